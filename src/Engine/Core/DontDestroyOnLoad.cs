@@ -1,0 +1,7 @@
+namespace Borewall.Engine.Core;
+
+/// <summary>At creation, marks its own object to survive scene loads.</summary>
+public sealed class DontDestroyOnLoad : Component
+{
+    protected internal override void Awake() => Runtime.DontDestroyOnLoad(GameObject);
+}

@@ -1,0 +1,52 @@
+namespace Borewall.Engine.Core;
+
+/// <summary>
+/// Base of everything that lives in a scene (objects and components). A destroyed object
+/// compares equal to <c>null</c> and converts to <c>false</c>, so callers can keep references
+/// across scene loads and test them with <c>== null</c> or <c>if (obj)</c>.
+/// </summary>
+public abstract class EngineObject
+{
+    internal bool _destroyed;
+
+    /// <summary>True once the object has been destroyed (after the end of the frame it was destroyed in).</summary>
+    public bool IsDestroyed => _destroyed;
+
+    public static bool IsAlive(EngineObject? obj) => obj is not null && !obj._destroyed;
+
+    public static bool operator ==(EngineObject? a, EngineObject? b)
+    {
+        bool aAbsent = !IsAlive(a);
+        bool bAbsent = !IsAlive(b);
+        if (aAbsent || bAbsent) return aAbsent && bAbsent;
+        return ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
+
+    public static implicit operator bool(EngineObject? obj) => IsAlive(obj);
+
+    public override bool Equals(object? obj) => obj is EngineObject other ? this == other : obj is null && _destroyed;
+
+    public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
+
+    /// <summary>Destroys an object or component at the end of the current frame (or after <paramref name="delaySeconds"/> of scaled time).</summary>
+    public static void Destroy(EngineObject? obj, float delaySeconds = 0f) => Runtime.Current.Destroy(obj, delaySeconds);
+
+    /// <summary>The first active component of type <typeparamref name="T"/> in load order, or null.</summary>
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Runtime.Current.FindObjectOfType<T>(includeInactive);
+
+    /// <summary>Every active component of type <typeparamref name="T"/> in load order.</summary>
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class => Runtime.Current.FindObjectsOfType<T>(includeInactive);
+
+    /// <summary>Builds a fresh copy of a template, optionally under a parent.</summary>
+    public static GameObject Instantiate(Template template, Transform? parent = null) => template.Instantiate(parent);
+
+    public static GameObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+    {
+        var go = template.Instantiate(parent);
+        go.Transform.Position = position;
+        go.Transform.Rotation = rotation;
+        return go;
+    }
+}

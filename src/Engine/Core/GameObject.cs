@@ -1,0 +1,153 @@
+namespace Borewall.Engine.Core;
+
+/// <summary>
+/// A scene object: name, tag, layer, active flag, a transform and an ordered list of components.
+/// Creating one adds it to the runtime's loaded scene at once.
+/// </summary>
+public sealed class GameObject : EngineObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    public GameObject(string name = "GameObject") : this(name, go => new Transform(go)) { }
+
+    /// <summary>Creates an object whose transform is made by <paramref name="makeTransform"/> (the UI uses this for rectangle transforms).</summary>
+    public GameObject(string name, Func<GameObject, Transform> makeTransform)
+    {
+        Name = name;
+        Runtime = Runtime.Current;
+        Transform = makeTransform(this);
+        Runtime.RegisterObject(this);
+    }
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    /// <summary>Layer index, 0..31 (see <see cref="Layers"/>).</summary>
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public Runtime Runtime { get; }
+
+    /// <summary>Marked by "survive scene loads"; the flag is kept on the root of its tree.</summary>
+    public bool SurvivesSceneLoads { get; internal set; }
+
+    /// <summary>Load order of this object in its runtime (creation order); lookups walk in this order.</summary>
+    internal long Serial { get; set; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (_destroyed) return false;
+            for (var t = Transform; t != null; t = t.Parent) if (!t.GameObject._activeSelf) return false;
+            return true;
+        }
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        bool was = ActiveInHierarchy;
+        _activeSelf = active;
+        OnHierarchyChanged(was);
+    }
+
+    internal void OnHierarchyChanged(bool wasActive)
+    {
+        bool now = ActiveInHierarchy;
+        if (now != wasActive) PropagateActivation(now);
+    }
+
+    private void PropagateActivation(bool now)
+    {
+        foreach (var c in _components.ToArray()) Runtime.Lifecycle.OnActiveChanged(c, now);
+        foreach (var child in Transform.Children.ToArray())
+            if (child.GameObject._activeSelf) child.GameObject.PropagateActivation(now);
+    }
+
+    /// <summary>Adds a component; its creation hook runs at once when the object is active, its start hook before its first frame.</summary>
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (_destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed '{Name}'.");
+        component.Attach(this);
+        _components.Add(component);
+        Runtime.Lifecycle.OnAdded(component, ActiveInHierarchy);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components) if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components) if (c is T t && !c.IsDestroyed) list.Add(t);
+        return list;
+    }
+
+    /// <summary>Depth-first: this object, then its children in order.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        Collect(this, list, includeInactive);
+        return list;
+
+        static void Collect(GameObject go, List<T> into, bool inactive)
+        {
+            if (!inactive && !go.ActiveInHierarchy) return;
+            into.AddRange(go.GetComponents<T>());
+            foreach (var child in go.Transform.Children) Collect(child.GameObject, into, inactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    /// <summary>The first active object with this name, or null.</summary>
+    public static GameObject? Find(string name) => Runtime.Current.FindObject(go => go.Name == name);
+
+    /// <summary>The first active object with this tag, or null.</summary>
+    public static GameObject? FindWithTag(string tag) => Runtime.Current.FindObject(go => go.Tag == tag);
+
+    public static List<GameObject> FindGameObjectsWithTag(string tag) => Runtime.Current.FindObjects(go => go.Tag == tag);
+
+    public override string ToString() => $"GameObject '{Name}'";
+}

@@ -1,0 +1,155 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Borewall.Engine.Core;
+
+/// <summary>
+/// Calls component hooks and keeps the per-hook lists of components that override them, so a
+/// frame only visits components with work to do. Structural changes made during a loop (adds,
+/// destroys) take effect between loops.
+/// </summary>
+internal sealed class Lifecycle
+{
+    [Flags]
+    private enum Hooks { None = 0, Update = 1, FixedUpdate = 2, LateUpdate = 4 }
+
+    private static readonly ConcurrentDictionary<Type, Hooks> _hooksByType = new();
+
+    private readonly Runtime _runtime;
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _fixedUpdaters = new();
+    private readonly List<Component> _lateUpdaters = new();
+    private readonly List<Component> _startQueue = new();
+    private bool _needsCompaction;
+
+    public Lifecycle(Runtime runtime) { _runtime = runtime; }
+
+    private static Hooks HooksOf(Type type) => _hooksByType.GetOrAdd(type, t =>
+    {
+        var h = Hooks.None;
+        if (Overrides(t, nameof(Component.Update))) h |= Hooks.Update;
+        if (Overrides(t, nameof(Component.FixedUpdate))) h |= Hooks.FixedUpdate;
+        if (Overrides(t, nameof(Component.LateUpdate))) h |= Hooks.LateUpdate;
+        return h;
+    });
+
+    private static bool Overrides(Type t, string name)
+    {
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+
+    public void OnAdded(Component c, bool objectActive)
+    {
+        var hooks = HooksOf(c.GetType());
+        if ((hooks & Hooks.Update) != 0) _updaters.Add(c);
+        if ((hooks & Hooks.FixedUpdate) != 0) _fixedUpdaters.Add(c);
+        if ((hooks & Hooks.LateUpdate) != 0) _lateUpdaters.Add(c);
+        if (objectActive) Activate(c);
+    }
+
+    public void OnActiveChanged(Component c, bool nowActive)
+    {
+        if (c._destroyed) return;
+        if (nowActive) Activate(c);
+        else
+        {
+            CallDisable(c);
+            c.StopAllCoroutines();
+        }
+    }
+
+    public void OnEnabledChanged(Component c)
+    {
+        if (c._destroyed || !c._awoken || !c.GameObject.ActiveInHierarchy) return;
+        if (c.Enabled) CallEnable(c);
+        else CallDisable(c);
+    }
+
+    private void Activate(Component c)
+    {
+        if (!c._awoken)
+        {
+            c._awoken = true;
+            Guard(c, "Awake", c.Awake);
+            if (c._destroyed || !c.GameObject.ActiveInHierarchy) return;
+        }
+        if (c.Enabled) CallEnable(c);
+    }
+
+    private void CallEnable(Component c)
+    {
+        if (c._enableCalled) return;
+        c._enableCalled = true;
+        Guard(c, "OnEnable", c.OnEnable);
+        if (!c._started) _startQueue.Add(c);
+    }
+
+    private void CallDisable(Component c)
+    {
+        if (!c._enableCalled) return;
+        c._enableCalled = false;
+        Guard(c, "OnDisable", c.OnDisable);
+    }
+
+    /// <summary>Runs pending start hooks, in the order the components were enabled.</summary>
+    public void RunStarts()
+    {
+        // Starts may enable more components; they start in the same pass.
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            if (c._started || !c.IsActiveAndEnabled) continue;
+            c._started = true;
+            Guard(c, "Start", c.Start);
+        }
+        _startQueue.RemoveAll(c => c._started || c._destroyed);
+    }
+
+    public void RunUpdates() => RunList(_updaters, static c => c.Update(), "Update");
+    public void RunFixedUpdates() => RunList(_fixedUpdaters, static c => c.FixedUpdate(), "FixedUpdate");
+    public void RunLateUpdates() => RunList(_lateUpdaters, static c => c.LateUpdate(), "LateUpdate");
+
+    private void RunList(List<Component> list, Action<Component> hook, string name)
+    {
+        int count = list.Count; // components added during the loop wait for the next one
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c._started || !c.IsActiveAndEnabled) continue;
+            Guard(c, name, () => hook(c));
+        }
+    }
+
+    /// <summary>Tears a component down: disable, routines stopped, destruction hook, then marked destroyed.</summary>
+    public void Teardown(Component c)
+    {
+        if (c._destroyed) return;
+        CallDisable(c);
+        c.StopAllCoroutines();
+        if (c._awoken) Guard(c, "OnDestroy", c.OnDestroy);
+        c._destroyed = true;
+        _needsCompaction = true;
+    }
+
+    public void Compact()
+    {
+        if (!_needsCompaction) return;
+        _needsCompaction = false;
+        _updaters.RemoveAll(static c => c._destroyed);
+        _fixedUpdaters.RemoveAll(static c => c._destroyed);
+        _lateUpdaters.RemoveAll(static c => c._destroyed);
+        _startQueue.RemoveAll(static c => c._destroyed);
+    }
+
+    /// <summary>An exception in one component's hook is logged and does not stop the others.</summary>
+    private void Guard(Component c, string hook, Action action)
+    {
+        try { action(); }
+        catch (Exception e) when (!_runtime.RethrowHookExceptions)
+        {
+            _runtime.HookExceptions++;
+            Log.Error($"{c.GetType().Name}.{hook} on '{c.GameObject.Name}' failed: {e}");
+        }
+    }
+}

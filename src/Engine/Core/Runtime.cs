@@ -1,0 +1,267 @@
+using Borewall.Engine.Storage;
+using Borewall.Engine.Timing;
+
+namespace Borewall.Engine.Core;
+
+/// <summary>Settings of a runtime, fixed at creation.</summary>
+public sealed record RuntimeOptions
+{
+    /// <summary>Seed of every random draw; null picks one from the clock.</summary>
+    public int? Seed { get; init; }
+    /// <summary>The preference store; an in-memory one when null.</summary>
+    public IPreferenceStore? Prefs { get; init; }
+    /// <summary>No window and no sound; everything else runs the same.</summary>
+    public bool Headless { get; init; } = true;
+    /// <summary>Tests set this so a failing hook fails the test instead of being logged.</summary>
+    public bool RethrowHookExceptions { get; init; }
+}
+
+/// <summary>
+/// One running game: its objects, clock, routines, scenes, preference store and services
+/// (physics, input, interface, audio). The thread that creates a runtime, or last calls
+/// <see cref="MakeCurrent"/>, reads it as <see cref="Current"/>; game code reaches everything
+/// through it. A frame (<see cref="Frame"/>) runs, in order: pending start hooks; the physics
+/// steps the frame needs (each: fixed hooks, <see cref="PhysicsStep"/>, routines waiting for a
+/// step); <see cref="EarlyFrame"/> (input and interface events); frame hooks; routines; awaitable
+/// continuations; <see cref="LateFrame"/> (tweens, animators, audio); late hooks; destructions;
+/// a pending scene load; <see cref="FrameEnded"/>.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    [ThreadStatic] private static Runtime? _current;
+
+    private readonly List<GameObject> _objects = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<(double At, EngineObject Target)> _delayedDestroys = new();
+    private readonly Dictionary<Type, object> _services = new();
+    private readonly MainThreadContext _context = new();
+    private long _nextSerial;
+    private bool _objectsDirty;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Options = options;
+        Seed = options.Seed ?? Environment.TickCount;
+        Random = new System.Random(Seed);
+        Prefs = options.Prefs ?? new MemoryPreferenceStore();
+        Headless = options.Headless;
+        RethrowHookExceptions = options.RethrowHookExceptions;
+        Clock = new Clock();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Delays = new Delays(this);
+        Scenes = new Scenes(this);
+        MakeCurrent();
+    }
+
+    /// <summary>The runtime of the calling thread.</summary>
+    public static Runtime Current => _current ?? throw new InvalidOperationException("No runtime is current on this thread.");
+
+    public static bool HasCurrent => _current != null;
+
+    public RuntimeOptions Options { get; }
+    public int Seed { get; }
+    public System.Random Random { get; }
+    public IPreferenceStore Prefs { get; }
+    public bool Headless { get; }
+    public Clock Clock { get; }
+    public Scenes Scenes { get; }
+    public bool RethrowHookExceptions { get; }
+    /// <summary>Hook and routine failures logged so far.</summary>
+    public int HookExceptions { get; internal set; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineScheduler Routines { get; }
+    internal Delays Delays { get; }
+
+    /// <summary>Live objects in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects
+    {
+        get
+        {
+            if (_objectsDirty) { _objects.RemoveAll(o => o._destroyed); _objectsDirty = false; }
+            return _objects;
+        }
+    }
+
+    /// <summary>Runs once per physics step, after the fixed hooks, with the step length in seconds.</summary>
+    public event Action<float>? PhysicsStep;
+    /// <summary>Runs after each physics step's routines (trigger dispatch lives in <see cref="PhysicsStep"/>).</summary>
+    public event Action? EarlyFrame;
+    public event Action? LateFrame;
+    public event Action? FrameEnded;
+    /// <summary>Raised before the objects of the loaded scene are torn down.</summary>
+    public event Action? SceneTearingDown;
+
+    public void MakeCurrent()
+    {
+        _current = this;
+        SynchronizationContext.SetSynchronizationContext(_context);
+    }
+
+    /// <summary>A service of this runtime (physics world, input, interface root...), created on first use.</summary>
+    public T GetService<T>(Func<Runtime, T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create(this);
+        _services[typeof(T)] = made;
+        return made;
+    }
+
+    public T? FindService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Awaitable delay on the unscaled clock; the awaiting code resumes on the main thread.</summary>
+    public Task Delay(int milliseconds) => Delays.Delay(milliseconds);
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
+    public void Frame(float realDeltaSeconds)
+    {
+        MakeCurrent();
+        int steps = Clock.BeginFrame(realDeltaSeconds);
+        Lifecycle.RunStarts();
+        for (int i = 0; i < steps; i++)
+        {
+            Clock.AdvanceFixed();
+            Clock.InFixedStep = true;
+            try
+            {
+                Lifecycle.RunFixedUpdates();
+                PhysicsStep?.Invoke(Clock.FixedDeltaTime);
+                Routines.RunFixed();
+            }
+            finally { Clock.InFixedStep = false; }
+            Lifecycle.RunStarts();
+        }
+        EarlyFrame?.Invoke();
+        Lifecycle.RunUpdates();
+        Routines.RunFrame();
+        Delays.Run();
+        _context.Pump();
+        LateFrame?.Invoke();
+        Lifecycle.RunLateUpdates();
+        ProcessDestroys();
+        Scenes.ProcessPending();
+        Lifecycle.Compact();
+        FrameEnded?.Invoke();
+    }
+
+    /// <summary>Runs frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of real time have passed.</summary>
+    public void Advance(float seconds, float frameSeconds = 1f / 60f)
+    {
+        int frames = Math.Max(1, (int)MathF.Round(seconds / frameSeconds));
+        for (int i = 0; i < frames; i++) Frame(frameSeconds);
+    }
+
+    public void AdvanceFrames(int frames, float frameSeconds = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) Frame(frameSeconds);
+    }
+
+    internal void RegisterObject(GameObject go)
+    {
+        go.Serial = _nextSerial++;
+        _objects.Add(go);
+    }
+
+    /// <summary>Marks the tree of <paramref name="go"/> to survive scene loads.</summary>
+    public static void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go.Transform.Root;
+        root.SetParent(null);
+        root.GameObject.SurvivesSceneLoads = true;
+    }
+
+    internal void Destroy(EngineObject? obj, float delaySeconds)
+    {
+        if (!EngineObject.IsAlive(obj)) return;
+        if (delaySeconds > 0) { _delayedDestroys.Add((Clock.FrameTime + delaySeconds, obj!)); return; }
+        if (obj is Component c) { if (c._destroyQueued) return; c._destroyQueued = true; }
+        _destroyQueue.Add(obj!);
+    }
+
+    private void ProcessDestroys()
+    {
+        if (_delayedDestroys.Count > 0)
+        {
+            var now = Clock.FrameTime + 1e-5;
+            foreach (var d in _delayedDestroys.Where(d => d.At <= now).ToList()) Destroy(d.Target, 0);
+            _delayedDestroys.RemoveAll(d => d.At <= now);
+        }
+        // Hooks may destroy more; those go in the same pass.
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            switch (_destroyQueue[i])
+            {
+                case GameObject go: TearDownTree(go); break;
+                case Component c when !c._destroyed:
+                    Lifecycle.Teardown(c);
+                    c.GameObject.RemoveComponent(c);
+                    break;
+            }
+        }
+        _destroyQueue.Clear();
+    }
+
+    private void TearDownTree(GameObject go)
+    {
+        if (go._destroyed) return;
+        foreach (var child in go.Transform.Children.ToArray()) TearDownTree(child.GameObject);
+        foreach (var c in go.Components.ToArray()) Lifecycle.Teardown(c);
+        go._destroyed = true;
+        go.Transform.DetachFromParentSilently();
+        _objectsDirty = true;
+    }
+
+    /// <summary>Tears down every object that does not survive scene loads.</summary>
+    internal void TearDownScene()
+    {
+        SceneTearingDown?.Invoke();
+        _delayedDestroys.Clear();
+        var doomed = _objects.Where(o => !o._destroyed && !o.Transform.Root.GameObject.SurvivesSceneLoads && o.Transform.Parent == null).ToList();
+        foreach (var go in doomed) TearDownTree(go);
+        Lifecycle.Compact();
+    }
+
+    internal T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var go in Objects)
+        {
+            if (go._destroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            var c = go.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var go in Objects)
+        {
+            if (go._destroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            list.AddRange(go.GetComponents<T>());
+        }
+        return list;
+    }
+
+    internal GameObject? FindObject(Func<GameObject, bool> match)
+    {
+        foreach (var go in Objects) if (!go._destroyed && go.ActiveInHierarchy && match(go)) return go;
+        return null;
+    }
+
+    internal List<GameObject> FindObjects(Func<GameObject, bool> match) =>
+        Objects.Where(go => !go._destroyed && go.ActiveInHierarchy && match(go)).ToList();
+
+    public void Dispose()
+    {
+        TearDownScene();
+        foreach (var go in _objects.Where(o => !o._destroyed).ToList()) TearDownTree(go);
+        Delays.CancelAll();
+        foreach (var s in _services.Values) (s as IDisposable)?.Dispose();
+        _services.Clear();
+        Prefs.Flush();
+        if (_current == this) _current = null;
+    }
+}

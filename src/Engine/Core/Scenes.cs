@@ -1,0 +1,100 @@
+namespace Borewall.Engine.Core;
+
+/// <summary>A background scene load; activation waits until <see cref="AllowSceneActivation"/> is true.</summary>
+public sealed class SceneLoad
+{
+    internal SceneLoad(string name) { SceneName = name; }
+
+    public string SceneName { get; }
+    /// <summary>While false the load stops at 0.9 and the current scene stays.</summary>
+    public bool AllowSceneActivation { get; set; } = true;
+    /// <summary>0 when issued, 0.9 when ready and held, 1 when the scene is active.</summary>
+    public float Progress { get; internal set; }
+    public bool IsDone { get; internal set; }
+    /// <summary>Raised right after the new scene has been built.</summary>
+    public event Action<SceneLoad>? Completed;
+    internal void RaiseCompleted() => Completed?.Invoke(this);
+    internal long IssuedFrame { get; set; }
+}
+
+/// <summary>
+/// Scenes registered by name with their builder. A load replaces the loaded scene at the end of
+/// the frame: every object not marked to survive is torn down, then the builder runs; the new
+/// objects get their start hook in the next frame.
+/// </summary>
+public sealed class Scenes
+{
+    private readonly Runtime _runtime;
+    private readonly Dictionary<string, Action<Runtime>> _builders = new(StringComparer.Ordinal);
+    private readonly List<SceneLoad> _pending = new();
+
+    internal Scenes(Runtime runtime) { _runtime = runtime; }
+
+    /// <summary>Name of the scene built last, or "" before the first load.</summary>
+    public string ActiveSceneName { get; private set; } = "";
+
+    /// <summary>Number of scene loads completed.</summary>
+    public int LoadCount { get; private set; }
+
+    public event Action<string>? SceneLoaded;
+
+    public IEnumerable<string> Registered => _builders.Keys;
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    public void Register(string name, Action<Runtime> builder) => _builders[name] = builder;
+
+    /// <summary>Replaces the loaded scene at the end of this frame.</summary>
+    public SceneLoad Load(string name)
+    {
+        var op = LoadInBackground(name);
+        op.AllowSceneActivation = true;
+        return op;
+    }
+
+    /// <summary>Starts a background load; it activates at the end of the first frame in which it is ready and allowed.</summary>
+    public SceneLoad LoadInBackground(string name)
+    {
+        if (!_builders.ContainsKey(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        var op = new SceneLoad(name) { IssuedFrame = _runtime.Clock.FrameCount };
+        _pending.Add(op);
+        return op;
+    }
+
+    /// <summary>Builds a scene at once (host start-up and tests).</summary>
+    public void LoadNow(string name)
+    {
+        if (!_builders.TryGetValue(name, out var build)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        Replace(name, build);
+    }
+
+    internal void ProcessPending()
+    {
+        if (_pending.Count == 0) return;
+        foreach (var op in _pending) op.Progress = MathF.Max(op.Progress, 0.9f);
+        var ready = _pending.FirstOrDefault(op => op.AllowSceneActivation);
+        if (ready == null) return;
+        _pending.Remove(ready);
+        Replace(ready.SceneName, _builders[ready.SceneName]);
+        ready.Progress = 1f;
+        ready.IsDone = true;
+        ready.RaiseCompleted();
+    }
+
+    private void Replace(string name, Action<Runtime> build)
+    {
+        _runtime.TearDownScene();
+        ActiveSceneName = name;
+        LoadCount++;
+        build(_runtime);
+        SceneLoaded?.Invoke(name);
+    }
+}
+
+/// <summary>Static access to the current runtime's scenes, as game code loads them.</summary>
+public static class SceneManager
+{
+    public static SceneLoad LoadScene(string name) => Runtime.Current.Scenes.Load(name);
+    public static SceneLoad LoadSceneAsync(string name) => Runtime.Current.Scenes.LoadInBackground(name);
+    public static string ActiveSceneName => Runtime.Current.Scenes.ActiveSceneName;
+}

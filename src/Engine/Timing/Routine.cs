@@ -1,0 +1,31 @@
+using System.Collections;
+using Borewall.Engine.Core;
+
+namespace Borewall.Engine.Timing;
+
+/// <summary>A running routine of a component. Ends when its enumerator ends, when stopped, or when its component is destroyed or its object deactivated.</summary>
+public sealed class Routine
+{
+    internal readonly Stack<IEnumerator> _stack = new();
+    internal object? _waitingOn;
+    internal double _resumeAt;
+    internal long _steppedFrame = -1;
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        _stack.Push(body);
+    }
+
+    public Component Owner { get; }
+    public bool IsRunning { get; private set; } = true;
+
+    public void Stop()
+    {
+        IsRunning = false;
+        _stack.Clear();
+        _waitingOn = null;
+    }
+
+    internal void Finish() => IsRunning = false;
+}
