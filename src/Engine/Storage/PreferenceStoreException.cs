@@ -1,0 +1,10 @@
+namespace Borewall.Engine.Storage;
+
+/// <summary>
+/// The preference store cannot be opened or written (a directory that cannot be created or is
+/// read-only, a failed write). The message names the path; the program refuses to start with it.
+/// </summary>
+public sealed class PreferenceStoreException : Exception
+{
+    public PreferenceStoreException(string message, Exception? inner = null) : base(message, inner) { }
+}
