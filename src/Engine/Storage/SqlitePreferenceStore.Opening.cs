@@ -84,7 +84,10 @@ public sealed partial class SqlitePreferenceStore
             if (problem.Length == 0)
             {
                 Execute(connection, "PRAGMA journal_mode = WAL");
-                Execute(connection, "PRAGMA synchronous = FULL");
+                // In WAL mode NORMAL still writes every commit to the log before the set returns, so
+                // a killed process loses nothing; only a power cut may drop the last sets. FULL adds
+                // an fsync per set (about 220 µs against 30 µs here) for that case alone.
+                Execute(connection, "PRAGMA synchronous = NORMAL");
                 Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
                 return connection;
             }

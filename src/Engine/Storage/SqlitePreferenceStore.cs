@@ -4,8 +4,9 @@ namespace Borewall.Engine.Storage;
 
 /// <summary>
 /// The preference store on disk: one SQLite file (<c>prefs.db</c>) in WAL mode, one row per key.
-/// Every set is its own committed transaction, so a value survives a kill of the process the
-/// moment its set returns. Values are also held in memory, so gets never touch the file.
+/// Every set is its own committed transaction, written to the log before it returns, so a value
+/// survives a kill of the process the moment its set returns (a power cut may lose the last few).
+/// Values are also held in memory, so gets never touch the file.
 /// Used from the main thread; calls are serialised by a lock all the same.
 /// </summary>
 public sealed partial class SqlitePreferenceStore : IPreferenceStore
