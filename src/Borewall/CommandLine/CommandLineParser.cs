@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Text;
+
+namespace Borewall.CommandLine;
+
+/// <summary>
+/// Reads the program's command line into <see cref="LaunchOptions"/>. Every option is checked here,
+/// before anything starts; values may follow as the next argument or after <c>=</c>.
+/// </summary>
+public static class CommandLineParser
+{
+    private const double MAX_SECONDS = 1e7;
+
+    private sealed record Option(string Name, string? ValueName, string Description);
+
+    private static readonly Option[] s_options =
+    {
+        new("--save-dir", "DIR", "Keep the saved game (prefs.db) in DIR instead of the user's data directory."),
+        new("--flag", "Record.Field=VALUE", "Override one feature flag, e.g. --flag ShopConfig.LengthUpgrades=[10,20,30] or --flag Transition.IsEnabled=true. Repeatable; a later value wins."),
+        new("--flags", "FILE", "Override feature flags from a JSON file of the form { \"Record\": { \"Field\": value } }."),
+        new("--headless", null, "Run without a window or sound."),
+        new("--seconds", "N", "Stop after N seconds of game time (0 < N <= 10000000)."),
+        new("--seed", "N", "Seed the game's randomness with the whole number N, for a repeatable run."),
+        new("--screenshot", "FILE.png", "Save the last frame to FILE.png when the run ends (needs a window)."),
+        new("--report", "FILE", "Write a report of the run (frames, steps, timings) to FILE when it ends."),
+        new("--bot", null, "Let the computer player steer and shop."),
+        new("--help", null, "Show this text and exit (also -h)."),
+    };
+
+    /// <summary>Usage text listing every option with its description.</summary>
+    public static string HelpText { get; } = BuildHelpText();
+
+    /// <summary>
+    /// Parses the arguments. Throws <see cref="CommandLineException"/> (exit code 2) naming the
+    /// option and value for an unknown option, a missing or bad value, or an unreadable
+    /// <c>--flags</c> file. With <c>--help</c> anywhere it returns options with only
+    /// <see cref="LaunchOptions.ShowHelp"/> set.
+    /// </summary>
+    public static LaunchOptions Parse(string[] args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (args.Any(a => a is "--help" or "-h")) return new LaunchOptions { ShowHelp = true };
+
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var overrides = new List<FlagOverride>();
+        string? saveDirectory = null, screenshot = null, report = null;
+        double? seconds = null;
+        int? seed = null;
+        bool headless = false, bot = false;
+
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            var equals = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=') : -1;
+            var name = equals > 0 ? arg[..equals] : arg;
+            var option = Array.Find(s_options, o => o.Name == name)
+                ?? throw Usage(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
+            if (name != "--flag" && name != "--flags" && !seen.Add(name)) throw Usage($"{name} is given more than once");
+
+            if (option.ValueName is null)
+            {
+                if (equals > 0) throw Usage($"{name} takes no value, but got '{arg[(equals + 1)..]}'");
+                if (name == "--headless") headless = true;
+                else bot = true;
+                continue;
+            }
+
+            string value;
+            if (equals > 0) value = arg[(equals + 1)..];
+            else if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+            else throw Usage($"{name} needs a value ({option.ValueName})");
+            if (value.Length == 0) throw Usage($"{name} needs a value ({option.ValueName}), but got an empty one");
+
+            switch (name)
+            {
+                case "--save-dir": saveDirectory = value; break;
+                case "--flag": overrides.Add(ParseFlag(value)); break;
+                case "--flags": overrides.AddRange(FlagOverrides.ReadFile(value)); break;
+                case "--seconds": seconds = ParseSeconds(value); break;
+                case "--seed":
+                    seed = int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s)
+                        ? s
+                        : throw Usage($"--seed: '{value}' is not a whole number from {int.MinValue} to {int.MaxValue}");
+                    break;
+                case "--screenshot":
+                    screenshot = value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+                        ? value
+                        : throw Usage($"--screenshot: '{value}' is not a .png file name");
+                    break;
+                case "--report": report = value; break;
+            }
+        }
+
+        if (headless && screenshot is not null) throw Usage($"--screenshot '{screenshot}' needs a window, so it cannot be used with --headless");
+
+        return new LaunchOptions
+        {
+            SaveDirectory = saveDirectory,
+            FlagOverrides = overrides,
+            Headless = headless,
+            Seconds = seconds,
+            Seed = seed,
+            ScreenshotPath = screenshot,
+            ReportPath = report,
+            Bot = bot,
+        };
+    }
+
+    private static double ParseSeconds(string value)
+    {
+        if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
+            && double.IsFinite(seconds) && seconds > 0 && seconds <= MAX_SECONDS)
+        {
+            return seconds;
+        }
+        throw Usage($"--seconds: '{value}' is not a number of seconds greater than 0 and at most {MAX_SECONDS.ToString(CultureInfo.InvariantCulture)}");
+    }
+
+    private static FlagOverride ParseFlag(string value)
+    {
+        var equals = value.IndexOf('=');
+        var dot = equals > 0 ? value.LastIndexOf('.', equals - 1) : -1;
+        if (dot <= 0 || dot == equals - 1) throw Usage($"--flag: '{value}' is not of the form Record.Field=VALUE");
+        return FlagOverride.FromText(value[..dot], value[(dot + 1)..equals], value[(equals + 1)..]);
+    }
+
+    private static CommandLineException Usage(string message) => new($"borewall: {message}. Try --help.");
+
+    private static string BuildHelpText()
+    {
+        var text = new StringBuilder();
+        text.AppendLine("Usage: borewall [options]");
+        text.AppendLine();
+        text.AppendLine("Options:");
+        var heads = s_options.Select(o => o.ValueName is null ? o.Name : $"{o.Name} {o.ValueName}").ToArray();
+        var width = heads.Max(h => h.Length) + 2;
+        for (var i = 0; i < s_options.Length; i++)
+        {
+            text.Append("  ").Append(heads[i].PadRight(width)).AppendLine(s_options[i].Description);
+        }
+        text.AppendLine();
+        text.AppendLine("Exit codes: 0 on success, 2 when the command line is refused.");
+        return text.ToString();
+    }
+}

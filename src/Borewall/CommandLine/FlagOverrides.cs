@@ -1,0 +1,210 @@
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Borewall.CommandLine;
+
+/// <summary>
+/// Feature-flag overrides: reading a <c>--flags</c> file and writing values into the flag registry
+/// (a type with one public static field per record, named after the record's class; each record
+/// has public instance fields of type bool, int, float, string or int[]).
+/// </summary>
+public static class FlagOverrides
+{
+    /// <summary>
+    /// Reads a JSON file of the form <c>{ "Record": { "Field": value } }</c> into overrides, in
+    /// file order. Throws <see cref="CommandLineException"/> naming the file (and the line and
+    /// column for invalid JSON).
+    /// </summary>
+    public static IReadOnlyList<FlagOverride> ReadFile(string path)
+    {
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw Refused($"--flags: cannot read '{path}': {e.Message}");
+        }
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            // JsonException counts lines and bytes from zero.
+            var where = e.LineNumber is { } line ? $" at line {line + 1}, column {e.BytePositionInLine + 1 ?? 1}" : "";
+            throw Refused($"--flags: '{path}' is not valid JSON{where}: {FirstSentence(e.Message)}");
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw Refused($"--flags: '{path}' must hold a JSON object of records, not {Describe(root.ValueKind)}");
+            }
+            var overrides = new List<FlagOverride>();
+            foreach (var record in root.EnumerateObject())
+            {
+                if (record.Value.ValueKind != JsonValueKind.Object)
+                {
+                    throw Refused($"--flags: in '{path}', record '{record.Name}' must be an object of fields, not {Describe(record.Value.ValueKind)}");
+                }
+                foreach (var field in record.Value.EnumerateObject())
+                {
+                    overrides.Add(FlagOverride.FromJson(record.Name, field.Name, field.Value, path));
+                }
+            }
+            return overrides;
+        }
+    }
+
+    /// <summary>
+    /// Writes every override into the registry's records, in order. All are checked first, so a
+    /// refused one changes nothing. Throws <see cref="CommandLineException"/> naming an unknown
+    /// record or field, a read-only field or a value of the wrong type.
+    /// </summary>
+    public static void Apply(Type registry, IEnumerable<FlagOverride> overrides)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        ArgumentNullException.ThrowIfNull(overrides);
+        var writes = overrides.Select(o => Resolve(registry, o)).ToList();
+        foreach (var (record, field, value) in writes) field.SetValue(record, value);
+    }
+
+    private static (object Record, FieldInfo Field, object? Value) Resolve(Type registry, FlagOverride flag)
+    {
+        var recordField = registry.GetField(flag.Record, BindingFlags.Public | BindingFlags.Static);
+        if (recordField is null || recordField.IsLiteral)
+        {
+            var known = registry.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => !f.IsLiteral).Select(f => f.Name);
+            throw Refused($"{flag.Origin}: unknown flag record '{flag.Record}' in '{flag.Name}'{Suggest(flag.Record, known)}");
+        }
+        var record = recordField.GetValue(null)
+            ?? throw Refused($"{flag.Origin}: flag record '{flag.Record}' is not set up in this build");
+
+        var recordType = record.GetType();
+        var field = recordType.GetField(flag.Field, BindingFlags.Public | BindingFlags.Instance);
+        if (field is null)
+        {
+            if (recordType.GetProperty(flag.Field, BindingFlags.Public | BindingFlags.Instance) is not null)
+            {
+                throw Refused($"{flag.Origin}: flag '{flag.Name}' is fixed and cannot be overridden");
+            }
+            var known = recordType.GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name);
+            throw Refused($"{flag.Origin}: unknown field '{flag.Field}' in flag record '{flag.Record}'{Suggest(flag.Field, known)}");
+        }
+        if (field.IsInitOnly) throw Refused($"{flag.Origin}: flag '{flag.Name}' is fixed and cannot be overridden");
+
+        var value = flag.Json is { } json ? FromJson(field.FieldType, json) : FromText(field.FieldType, flag.Text ?? "");
+        if (value is Failed)
+        {
+            throw Refused($"{flag.Origin}: flag '{flag.Name}' needs {Describe(field.FieldType)}, but got '{flag.ValueText}'");
+        }
+        return (record, field, value);
+    }
+
+    /// <summary>Marks a value that does not convert (null is a legal value for arrays and strings).</summary>
+    private sealed class Failed
+    {
+        public static readonly Failed Value = new();
+    }
+
+    private static object? FromText(Type type, string text)
+    {
+        if (type == typeof(string)) return text;
+        if (type == typeof(bool)) return bool.TryParse(text, out var b) ? b : Failed.Value;
+        if (type == typeof(int)) return int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i) ? i : Failed.Value;
+        if (type == typeof(float))
+        {
+            return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) ? f : Failed.Value;
+        }
+        if (type.IsArray)
+        {
+            // Arrays are written as JSON: [10,20,30], [] or null.
+            try
+            {
+                using var document = JsonDocument.Parse(text);
+                return FromJson(type, document.RootElement);
+            }
+            catch (JsonException)
+            {
+                return Failed.Value;
+            }
+        }
+        return Failed.Value;
+    }
+
+    private static object? FromJson(Type type, JsonElement json)
+    {
+        if (type == typeof(string)) return json.ValueKind == JsonValueKind.String ? json.GetString() : Failed.Value;
+        if (type == typeof(bool)) return json.ValueKind is JsonValueKind.True or JsonValueKind.False ? json.GetBoolean() : Failed.Value;
+        if (type == typeof(int)) return json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out var i) ? i : Failed.Value;
+        if (type == typeof(float))
+        {
+            return json.ValueKind == JsonValueKind.Number && json.TryGetSingle(out var f) && float.IsFinite(f) ? f : Failed.Value;
+        }
+        if (type.IsArray && type.GetElementType() is { } elementType)
+        {
+            if (json.ValueKind == JsonValueKind.Null) return null;
+            if (json.ValueKind != JsonValueKind.Array) return Failed.Value;
+            var array = Array.CreateInstance(elementType, json.GetArrayLength());
+            var index = 0;
+            foreach (var item in json.EnumerateArray())
+            {
+                var element = FromJson(elementType, item);
+                if (element is Failed || element is null) return Failed.Value;
+                array.SetValue(element, index++);
+            }
+            return array;
+        }
+        return Failed.Value;
+    }
+
+    private static string Describe(Type type) => type switch
+    {
+        _ when type == typeof(bool) => "true or false",
+        _ when type == typeof(int) => "a whole number",
+        _ when type == typeof(float) => "a number",
+        _ when type == typeof(string) => "a text",
+        { IsArray: true } => $"a JSON array of {Plural(type.GetElementType()!)}",
+        _ => $"a value of type {type.Name}",
+    };
+
+    private static string Plural(Type element) => element switch
+    {
+        _ when element == typeof(int) => "whole numbers such as [10,20,30]",
+        _ when element == typeof(float) => "numbers such as [0.5,2]",
+        _ when element == typeof(bool) => "true or false values",
+        _ when element == typeof(string) => "texts such as [\"a\",\"b\"]",
+        _ => $"{element.Name} values",
+    };
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        JsonValueKind.Null => "null",
+        _ => "an object",
+    };
+
+    private static string Suggest(string wanted, IEnumerable<string> known)
+    {
+        var match = known.FirstOrDefault(k => string.Equals(k, wanted, StringComparison.OrdinalIgnoreCase));
+        return match is null ? "" : $" (did you mean '{match}'?)";
+    }
+
+    private static string FirstSentence(string message)
+    {
+        var end = message.IndexOf(". ", StringComparison.Ordinal);
+        return (end > 0 ? message[..end] : message).TrimEnd('.');
+    }
+
+    private static CommandLineException Refused(string message) => new($"borewall: {message.TrimEnd('.')}.");
+}

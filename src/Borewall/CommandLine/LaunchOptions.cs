@@ -1,0 +1,32 @@
+namespace Borewall.CommandLine;
+
+/// <summary>What the program was asked to do, as read from its command line.</summary>
+public sealed class LaunchOptions
+{
+    /// <summary>Directory of the preference store; null for the platform's default data directory.</summary>
+    public string? SaveDirectory { get; init; }
+
+    /// <summary>Feature-flag overrides from <c>--flag</c> and <c>--flags</c>, in command-line order (a later one wins).</summary>
+    public IReadOnlyList<FlagOverride> FlagOverrides { get; init; } = Array.Empty<FlagOverride>();
+
+    /// <summary>Run without a window or sound.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many seconds of game time; null runs until closed.</summary>
+    public double? Seconds { get; init; }
+
+    /// <summary>Seed for the game's randomness; null for a fresh one.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>PNG file to save the last frame to when the run ends.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>File to write the run's report to when it ends.</summary>
+    public string? ReportPath { get; init; }
+
+    /// <summary>The computer player steers and shops.</summary>
+    public bool Bot { get; init; }
+
+    /// <summary><c>--help</c> was given: print <see cref="CommandLineParser.HelpText"/> and exit with 0; nothing else was checked.</summary>
+    public bool ShowHelp { get; init; }
+}
