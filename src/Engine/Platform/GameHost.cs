@@ -1,0 +1,73 @@
+using Borewall.Engine.Core;
+
+namespace Borewall.Engine.Platform;
+
+/// <summary>
+/// Drives a <see cref="Runtime"/>: headless (frames of 0.02 s back to back, no raylib) or in a
+/// resizable window (see <see cref="GameHost"/>'s windowed loop). One run at a time per process.
+/// A windowed frame: <see cref="BeforeFrame"/> (input), <c>runtime.Frame(frame time)</c>, the 3D
+/// pass of the main camera into the 720 × 1280 canvas, <see cref="DrawOverlay"/> into the same
+/// canvas, then the canvas letterboxed into the window. The loop ends on the window's close
+/// button, <see cref="RequestQuit"/>, Ctrl-C, <see cref="HostOptions.Seconds"/> or
+/// <see cref="HostOptions.MaxFrames"/>.
+/// </summary>
+public static partial class GameHost
+{
+    /// <summary>Shown when a window is asked for and there is no display.</summary>
+    public const string NO_DISPLAY_MESSAGE = "no display; use --headless or run under xvfb-run";
+
+    /// <summary>Seconds handed to the runtime per headless frame.</summary>
+    public const float HEADLESS_FRAME_SECONDS = 0.02f;
+
+    private static volatile bool _quitRequested;
+
+    /// <summary>Raised at the start of each windowed frame, before the runtime's frame, with where the canvas sits in the window; the input layer reads the devices here.</summary>
+    public static event Action<Runtime, Viewport>? BeforeFrame;
+
+    /// <summary>Raised each windowed frame after the 3D pass, while the canvas is the draw target: draw the interface here, in canvas pixels (720 × 1280, y down).</summary>
+    public static event Action<Runtime>? DrawOverlay;
+
+    /// <summary>Ends the running loop after the current frame (safe from any thread).</summary>
+    public static void RequestQuit() => _quitRequested = true;
+
+    /// <summary>Runs <paramref name="runtime"/> until the loop ends, then returns what ran. The runtime is not disposed.</summary>
+    /// <exception cref="InvalidOperationException">A window was asked for and none can be opened (<see cref="NO_DISPLAY_MESSAGE"/>).</exception>
+    public static HostReport Run(Runtime runtime, HostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(options);
+        _quitRequested = false;
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; RequestQuit(); };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            return options.Headless ? RunHeadless(runtime, options) : RunWindowed(runtime, options);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+
+    private static HostReport RunHeadless(Runtime runtime, HostOptions options)
+    {
+        Screen.WindowWidth = Screen.Width;
+        Screen.WindowHeight = Screen.Height;
+        if (options.ScreenshotPath != null) Log.Warning("A screenshot needs a window; none is taken headless.");
+        using var stats = new FrameStats(runtime);
+        while (!ShouldStop(stats, options))
+        {
+            stats.BeginFrame();
+            runtime.Frame(HEADLESS_FRAME_SECONDS);
+            stats.EndUpdate(HEADLESS_FRAME_SECONDS);
+            stats.EndFrame();
+        }
+        return stats.Report(null);
+    }
+
+    private static bool ShouldStop(FrameStats stats, HostOptions options) =>
+        _quitRequested
+        || (options.MaxFrames is { } frames && stats.Frames >= frames)
+        // A hair of slack so that 50 frames of 0.02 s make one second despite rounding.
+        || (options.Seconds is { } seconds && stats.SimulatedSeconds >= seconds - 1e-6);
+}

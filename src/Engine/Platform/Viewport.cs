@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Borewall.Engine.Platform;
+
+/// <summary>
+/// Where the canvas sits in the window this frame: scaled by <see cref="Scale"/> to fit while
+/// keeping its aspect, its top-left corner at (<see cref="OffsetX"/>, <see cref="OffsetY"/>)
+/// window pixels, black bars around. Input maps window pixels to canvas pixels with it.
+/// Both spaces have y pointing down.
+/// </summary>
+public readonly struct Viewport
+{
+    public Viewport(float offsetX, float offsetY, float scale, int windowWidth, int windowHeight)
+    {
+        OffsetX = offsetX;
+        OffsetY = offsetY;
+        Scale = scale;
+        WindowWidth = windowWidth;
+        WindowHeight = windowHeight;
+    }
+
+    /// <summary>Left edge of the canvas in window pixels.</summary>
+    public float OffsetX { get; }
+    /// <summary>Top edge of the canvas in window pixels.</summary>
+    public float OffsetY { get; }
+    /// <summary>Window pixels per canvas pixel.</summary>
+    public float Scale { get; }
+    public int WindowWidth { get; }
+    public int WindowHeight { get; }
+    public int CanvasWidth => Screen.CANVAS_WIDTH;
+    public int CanvasHeight => Screen.CANVAS_HEIGHT;
+
+    /// <summary>The letterboxed fit of the canvas into a window of the given size in pixels.</summary>
+    public static Viewport Fit(int windowWidth, int windowHeight)
+    {
+        if (windowWidth <= 0 || windowHeight <= 0) return new Viewport(0, 0, 1, Math.Max(windowWidth, 0), Math.Max(windowHeight, 0));
+        float scale = MathF.Min((float)windowWidth / Screen.CANVAS_WIDTH, (float)windowHeight / Screen.CANVAS_HEIGHT);
+        float x = (windowWidth - Screen.CANVAS_WIDTH * scale) / 2f;
+        float y = (windowHeight - Screen.CANVAS_HEIGHT * scale) / 2f;
+        return new Viewport(x, y, scale, windowWidth, windowHeight);
+    }
+
+    /// <summary>The canvas itself, one to one (headless).</summary>
+    public static Viewport Identity => new(0, 0, 1, Screen.CANVAS_WIDTH, Screen.CANVAS_HEIGHT);
+
+    /// <summary>A window pixel position to canvas pixels (may fall outside the canvas on the bars).</summary>
+    public Vector2 WindowToCanvas(Vector2 window) => new((window.X - OffsetX) / Scale, (window.Y - OffsetY) / Scale);
+
+    /// <summary>A canvas pixel position to window pixels.</summary>
+    public Vector2 CanvasToWindow(Vector2 canvas) => new(canvas.X * Scale + OffsetX, canvas.Y * Scale + OffsetY);
+
+    /// <summary>True when a window pixel lies on the canvas rather than on a bar.</summary>
+    public bool ContainsWindowPoint(Vector2 window)
+    {
+        var c = WindowToCanvas(window);
+        return c.X >= 0 && c.Y >= 0 && c.X < CanvasWidth && c.Y < CanvasHeight;
+    }
+}

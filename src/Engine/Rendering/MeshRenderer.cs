@@ -1,0 +1,17 @@
+using Borewall.Engine.Core;
+
+namespace Borewall.Engine.Rendering;
+
+/// <summary>Draws <see cref="Mesh"/> with <see cref="Material"/> at its object's transform each windowed frame.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? Mesh { get; set; }
+    public Material Material { get; set; } = new();
+    /// <summary>False skips drawing without disabling the component.</summary>
+    public bool Visible { get; set; } = true;
+    /// <summary>The mesh's vertices are already in world space: draw it with the identity transform.</summary>
+    public bool WorldSpaceVertices { get; set; }
+
+    protected internal override void OnEnable() => RenderRegistry.Of(GameObject.Runtime).MeshRenderers.Add(this);
+    protected internal override void OnDisable() => RenderRegistry.Of(GameObject.Runtime).MeshRenderers.Remove(this);
+}

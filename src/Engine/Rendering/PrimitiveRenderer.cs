@@ -1,0 +1,70 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+
+namespace Borewall.Engine.Rendering;
+
+/// <summary>
+/// Draws a built-in shape filling a box of <see cref="Size"/> (local units, before the object's
+/// scale) centred on the object: the parts of drills, sticks, machines and boards.
+/// </summary>
+public sealed class PrimitiveRenderer : Component
+{
+    private static readonly Dictionary<(PrimitiveShape, int), Mesh> _shared = new();
+
+    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
+    /// <summary>Extent along local x, y and z.</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+    public Color Color { get; set; } = Color.White;
+    /// <summary>Colour added after lighting.</summary>
+    public Color Emission { get; set; } = Color.Black;
+    public bool Lit { get; set; } = true;
+    public Texture? Texture { get; set; }
+    public bool Visible { get; set; } = true;
+
+    /// <summary>The unit mesh drawn and the scale that stretches it to <see cref="Size"/>. Capsules and tori keep their round
+    /// ends by using a mesh made for the size's proportions (shared between renderers of like proportions).</summary>
+    internal (Mesh Mesh, Vector3 Scale) Geometry()
+    {
+        var s = Size;
+        switch (Shape)
+        {
+            case PrimitiveShape.Capsule:
+            {
+                float d = MathF.Max(s.X, 1e-4f);
+                int heightInTwentieths = (int)MathF.Round(MathF.Max(s.Y / d, 1f) * 20f);
+                return (SharedMesh(Shape, heightInTwentieths), new Vector3(d, d, s.Z));
+            }
+            case PrimitiveShape.Torus:
+            {
+                float d = MathF.Max(s.X, 1e-4f);
+                int tubeInHundredths = (int)MathF.Round(Math.Clamp(s.Z / d, 0.01f, 0.5f) * 100f);
+                return (SharedMesh(Shape, tubeInHundredths), new Vector3(d, s.Y, d));
+            }
+            default:
+                return (SharedMesh(Shape, 0), s);
+        }
+    }
+
+    /// <summary>The unit-box mesh of a shape; <paramref name="variant"/> is the capsule's height or the torus's tube thickness in steps of its diameter.</summary>
+    private static Mesh SharedMesh(PrimitiveShape shape, int variant)
+    {
+        lock (_shared)
+        {
+            if (_shared.TryGetValue((shape, variant), out var mesh)) return mesh;
+            mesh = shape switch
+            {
+                PrimitiveShape.Sphere => Mesh.Sphere(0.5f, 16, 24),
+                PrimitiveShape.Cylinder => Mesh.Cylinder(0.5f, 1f, 24),
+                PrimitiveShape.Cone => Mesh.Cone(0.5f, 1f, 24),
+                PrimitiveShape.Capsule => Mesh.Capsule(0.5f, variant / 20f, 16, 24),
+                PrimitiveShape.Torus => Mesh.Torus(0.5f - variant / 200f, variant / 200f, 32, 16),
+                _ => Mesh.Cube(1f),
+            };
+            _shared[(shape, variant)] = mesh;
+            return mesh;
+        }
+    }
+
+    protected internal override void OnEnable() => RenderRegistry.Of(GameObject.Runtime).Primitives.Add(this);
+    protected internal override void OnDisable() => RenderRegistry.Of(GameObject.Runtime).Primitives.Remove(this);
+}

@@ -1,0 +1,16 @@
+namespace Borewall.Engine.Rendering;
+
+/// <summary>Built-in shapes of <see cref="PrimitiveRenderer"/>; each fills a box of the renderer's size.</summary>
+public enum PrimitiveShape
+{
+    Cube,
+    Sphere,
+    /// <summary>Along y.</summary>
+    Cylinder,
+    /// <summary>Along y, tip up.</summary>
+    Cone,
+    /// <summary>Along y; size y is the full height including the round ends.</summary>
+    Capsule,
+    /// <summary>A ring around z; size z is the tube's thickness.</summary>
+    Torus,
+}

@@ -1,0 +1,283 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Borewall.Engine.Rendering;
+
+/// <summary>
+/// Draws a runtime's scene through raylib; lives only while a window exists (the host owns it).
+/// <para><b>Handedness, written down once.</b> The engine's world is left-handed (x right, y up,
+/// z away from the viewer); raylib's is right-handed. Everything is handed to raylib in engine
+/// coordinates, and the view is mirrored in x: the raylib camera sits at the mirrored pose
+/// (x negated) and right after <c>BeginMode3D</c> the model-view matrix is multiplied by
+/// scale(-1, 1, 1). Net effect: a camera at (0, 2.5, -12) looking along +z shows +x on the right.
+/// Engine triangles are wound with <c>Cross(b - a, c - a)</c> out of the front face, which on
+/// screen is clockwise (the left-handed habit); GL's front is counter-clockwise, so the 3D pass
+/// culls GL's "front" faces and restores raylib's setting afterwards.
+/// Model matrices stay the engine's own (transposed into raylib's layout), so normals and the
+/// light direction are in engine world space.</para>
+/// GPU copies of meshes and textures are made on first draw, updated from the dirty flags, and
+/// freed when unused for a while, when the renderer is disposed, or with the window.
+/// </summary>
+internal sealed unsafe partial class SceneRenderer : IDisposable
+{
+    private const int EVICT_AFTER_FRAMES = 300;
+    private const int EVICT_EVERY_FRAMES = 60;
+    // rlgl's cull modes.
+    private const int CULL_GL_FRONT = 0;
+    private const int CULL_GL_BACK = 1;
+
+    private sealed class GpuMesh
+    {
+        public RlMesh Native;
+        public int LayoutVersion;
+        public long LastDrawnFrame;
+    }
+
+    private sealed class GpuTexture
+    {
+        public Texture2D Native;
+        public int Version;
+        public bool PointFiltering;
+        public long LastDrawnFrame;
+    }
+
+    private readonly Runtime _runtime;
+    private readonly Dictionary<Mesh, GpuMesh> _meshes = new();
+    private readonly Dictionary<Texture, GpuTexture> _textures = new();
+    private readonly List<Mesh> _evictMeshes = new();
+    private readonly List<Texture> _evictTextures = new();
+    private readonly Shader _shader;
+    private RlMaterial _material;
+    private readonly int _locLightDirection, _locLightColor, _locAmbient, _locEmission, _locLit;
+    private readonly Texture2D _white;
+    private long _frame;
+    private bool _disposed;
+
+    public SceneRenderer(Runtime runtime)
+    {
+        _runtime = runtime;
+        _shader = Raylib.LoadShaderFromMemory(Shaders.LIT_VERTEX, Shaders.LIT_FRAGMENT);
+        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The lit shader did not compile (GLSL 330 needed).");
+        _locLightDirection = Raylib.GetShaderLocation(_shader, "lightDirection");
+        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
+        _locAmbient = Raylib.GetShaderLocation(_shader, "ambientColor");
+        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
+        _locLit = Raylib.GetShaderLocation(_shader, "lit");
+        _material = Raylib.LoadMaterialDefault();
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _material.Shader = _shader;
+    }
+
+    /// <summary>Meshes with a GPU copy right now.</summary>
+    public int UploadedMeshCount => _meshes.Count;
+
+    /// <summary>Clears the current target with the camera's background and draws every visible renderer it sees.</summary>
+    public void Draw(Camera? camera)
+    {
+        _frame++;
+        Raylib.ClearBackground(camera != null ? camera.BackgroundColor.ToRaylib() : RlColor.Black);
+        if (camera != null)
+        {
+            var registry = RenderRegistry.Of(_runtime);
+            Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+            Raylib.BeginMode3D(ToRaylibCamera(camera));
+            Rlgl.Scalef(-1f, 1f, 1f);
+            Rlgl.SetCullFace(CULL_GL_FRONT);
+            SetLighting(SceneLighting.Of(_runtime));
+            foreach (var r in registry.MeshRenderers)
+            {
+                if (!r.Visible || r.Mesh == null) continue;
+                var m = r.Material;
+                DrawMesh(r.Mesh, r.WorldSpaceVertices ? Matrix4x4.Identity : r.Transform.LocalToWorldMatrix, m.Color, m.MainTexture, m.Lit, m.Emission);
+            }
+            foreach (var p in registry.Primitives)
+            {
+                if (!p.Visible) continue;
+                var (mesh, scale) = p.Geometry();
+                DrawMesh(mesh, Matrix4x4.CreateScale(scale) * p.Transform.LocalToWorldMatrix, p.Color, p.Texture, p.Lit, p.Emission);
+            }
+            DrawImmediate(registry, camera);
+            Raylib.EndMode3D();
+            Rlgl.SetCullFace(CULL_GL_BACK);
+        }
+        if (_frame % EVICT_EVERY_FRAMES == 0) EvictUnused(_frame - EVICT_AFTER_FRAMES);
+    }
+
+    private static Camera3D ToRaylibCamera(Camera camera)
+    {
+        var t = camera.Transform;
+        var p = t.Position;
+        return new Camera3D
+        {
+            Position = Mirror(p),
+            Target = Mirror(p + t.Forward),
+            Up = Mirror(t.Up),
+            FovY = camera.Orthographic ? 2f * camera.OrthographicSize : camera.FieldOfView,
+            Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+    }
+
+    private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+    private void SetLighting(SceneLighting lighting)
+    {
+        var dir = lighting.Direction;
+        var light = new Vector3(lighting.LightColor.r, lighting.LightColor.g, lighting.LightColor.b);
+        var ambient = new Vector3(lighting.Ambient.r, lighting.Ambient.g, lighting.Ambient.b);
+        Raylib.SetShaderValue(_shader, _locLightDirection, &dir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locLightColor, &light, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locAmbient, &ambient, ShaderUniformDataType.Vec3);
+    }
+
+    private void DrawMesh(Mesh mesh, Matrix4x4 world, Color color, Texture? texture, bool lit, Color emission)
+    {
+        if (mesh.VertexCount == 0 || mesh.Indices.Length == 0) return;
+        var gpu = Prepare(mesh);
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = color.ToRaylib();
+        map->Texture = texture != null ? Prepare(texture) : _white;
+        int litValue = lit ? 1 : 0;
+        var glow = new Vector3(emission.r, emission.g, emission.b);
+        Raylib.SetShaderValue(_shader, _locLit, &litValue, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shader, _locEmission, &glow, ShaderUniformDataType.Vec3);
+        // raylib reads the matrix in the transposed layout of System.Numerics.
+        Raylib.DrawMesh(gpu.Native, _material, Matrix4x4.Transpose(world));
+    }
+
+    private GpuMesh Prepare(Mesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh();
+            Upload(mesh, gpu);
+            _meshes[mesh] = gpu;
+        }
+        else if (gpu.LayoutVersion != mesh.LayoutVersion)
+        {
+            Unload(gpu);
+            Upload(mesh, gpu);
+        }
+        else if (mesh.DirtyBuffers != MeshBuffers.None)
+        {
+            UpdateDirty(mesh, gpu);
+        }
+        gpu.LastDrawnFrame = _frame;
+        return gpu;
+    }
+
+    private static readonly ushort* IndexedPlaceholder = (ushort*)System.Runtime.InteropServices.NativeMemory.Alloc(sizeof(ushort));
+
+    private static void Unload(GpuMesh gpu)
+    {
+        // UnloadMesh frees the CPU arrays it finds; ours are not raylib's.
+        gpu.Native.Indices = null;
+        Raylib.UnloadMesh(gpu.Native);
+    }
+
+    private static void Upload(Mesh mesh, GpuMesh gpu)
+    {
+        mesh.Validate();
+        int n = mesh.VertexCount;
+        // Empty uv or colours still need a buffer each so later in-place updates have somewhere to go.
+        var uv = mesh.Uv.Length == n ? mesh.Uv : new Vector2[n];
+        var native = new RlMesh { VertexCount = n, TriangleCount = mesh.TriangleCount };
+        fixed (Vector3* positions = mesh.Vertices)
+        fixed (Vector3* normals = mesh.Normals)
+        fixed (Vector2* texCoords = uv)
+        fixed (Color32* colors = mesh.Colors)
+        fixed (ushort* indices = mesh.Indices)
+        {
+            native.Vertices = (float*)positions;
+            native.Normals = (float*)normals;
+            native.TexCoords = (float*)texCoords;
+            native.Colors = (byte*)colors;
+            native.Indices = indices;
+            Raylib.UploadMesh(ref native, true);
+        }
+        // The arrays belong to the managed mesh; raylib must not keep or free them. DrawMesh draws
+        // indexed only when the index pointer is set, so it keeps a placeholder that is never read.
+        native.Vertices = null; native.Normals = null; native.TexCoords = null; native.Colors = null;
+        native.Indices = IndexedPlaceholder;
+        gpu.Native = native;
+        gpu.LayoutVersion = mesh.LayoutVersion;
+        mesh.ClearDirty();
+    }
+
+    private static void UpdateDirty(Mesh mesh, GpuMesh gpu)
+    {
+        var dirty = mesh.DirtyBuffers;
+        int first = mesh.DirtyFirstVertex, count = mesh.DirtyEndVertex - first;
+        if (count > 0)
+        {
+            if ((dirty & MeshBuffers.Positions) != 0)
+                fixed (Vector3* p = &mesh.Vertices[first]) Raylib.UpdateMeshBuffer(gpu.Native, RlMesh.VboIdIndexVertices, p, count * sizeof(Vector3), first * sizeof(Vector3));
+            if ((dirty & MeshBuffers.Normals) != 0)
+                fixed (Vector3* p = &mesh.Normals[first]) Raylib.UpdateMeshBuffer(gpu.Native, RlMesh.VboIdIndexNormals, p, count * sizeof(Vector3), first * sizeof(Vector3));
+            if ((dirty & MeshBuffers.Uv) != 0 && mesh.Uv.Length == mesh.VertexCount)
+                fixed (Vector2* p = &mesh.Uv[first]) Raylib.UpdateMeshBuffer(gpu.Native, RlMesh.VboIdIndexTexCoords, p, count * sizeof(Vector2), first * sizeof(Vector2));
+            if ((dirty & MeshBuffers.Colors) != 0 && mesh.Colors != null)
+                fixed (Color32* p = &mesh.Colors[first]) Raylib.UpdateMeshBuffer(gpu.Native, RlMesh.VboIdIndexColors, p, count * sizeof(Color32), first * sizeof(Color32));
+        }
+        if ((dirty & MeshBuffers.Indices) != 0)
+        {
+            mesh.Validate();
+            fixed (ushort* p = mesh.Indices) Raylib.UpdateMeshBuffer(gpu.Native, RlMesh.VboIdIndexIndices, p, mesh.Indices.Length * sizeof(ushort), 0);
+        }
+        mesh.ClearDirty();
+    }
+
+    private Texture2D Prepare(Texture texture)
+    {
+        if (!_textures.TryGetValue(texture, out var gpu))
+        {
+            gpu = new GpuTexture();
+            fixed (Color32* pixels = texture.Pixels)
+            {
+                var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                gpu.Native = Raylib.LoadTextureFromImage(image);
+            }
+            gpu.Version = texture.Version;
+            gpu.PointFiltering = !texture.PointFiltering;
+            _textures[texture] = gpu;
+        }
+        else if (gpu.Version != texture.Version)
+        {
+            fixed (Color32* pixels = texture.Pixels) Raylib.UpdateTexture(gpu.Native, pixels);
+            gpu.Version = texture.Version;
+        }
+        if (gpu.PointFiltering != texture.PointFiltering)
+        {
+            Raylib.SetTextureFilter(gpu.Native, texture.PointFiltering ? TextureFilter.Point : TextureFilter.Bilinear);
+            gpu.PointFiltering = texture.PointFiltering;
+        }
+        gpu.LastDrawnFrame = _frame;
+        return gpu.Native;
+    }
+
+    private void EvictUnused(long drawnBefore)
+    {
+        foreach (var (mesh, gpu) in _meshes) if (gpu.LastDrawnFrame < drawnBefore) _evictMeshes.Add(mesh);
+        foreach (var mesh in _evictMeshes) { Unload(_meshes[mesh]); _meshes.Remove(mesh); }
+        _evictMeshes.Clear();
+        foreach (var (texture, gpu) in _textures) if (gpu.LastDrawnFrame < drawnBefore) _evictTextures.Add(texture);
+        foreach (var texture in _evictTextures) { Raylib.UnloadTexture(_textures[texture].Native); _textures.Remove(texture); }
+        _evictTextures.Clear();
+    }
+
+    /// <summary>Frees every GPU copy and the shader; call before the window closes.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var gpu in _meshes.Values) Unload(gpu);
+        foreach (var gpu in _textures.Values) Raylib.UnloadTexture(gpu.Native);
+        _meshes.Clear();
+        _textures.Clear();
+        // The default material's maps are raylib's; only the shader is ours.
+        Raylib.UnloadShader(_shader);
+    }
+}

@@ -1,0 +1,52 @@
+namespace Borewall.Engine.Rendering;
+
+/// <summary>GLSL 330 sources of the lit shader: texture × tint × vertex colour, lit by one directional light plus ambient, then emission added.</summary>
+internal static class Shaders
+{
+    public const string LIT_VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LIT_FRAGMENT = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 emission;
+        uniform int lit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 baseColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 rgb = baseColor.rgb;
+            if (lit != 0)
+            {
+                float len = length(fragNormal);
+                float facing = len > 0.0 ? max(dot(fragNormal / len, -lightDirection), 0.0) : 1.0;
+                rgb *= ambientColor + lightColor * facing;
+            }
+            finalColor = vec4(rgb + emission, baseColor.a);
+        }
+        """;
+}

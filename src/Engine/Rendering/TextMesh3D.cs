@@ -1,0 +1,23 @@
+using Borewall.Engine.Core;
+
+namespace Borewall.Engine.Rendering;
+
+/// <summary>
+/// Text drawn in the scene: lines laid out in the object's local xy plane (x right, y up),
+/// readable from the -z side (a camera looking along +z), the block centred vertically on the
+/// origin. With <see cref="FaceCamera"/> it turns to face the camera instead. Drawn unlit.
+/// </summary>
+public sealed class TextMesh3D : Component
+{
+    public string Text { get; set; } = "";
+    /// <summary>Height of one line in world units (before the object's scale).</summary>
+    public float Size { get; set; } = 1f;
+    public Color Color { get; set; } = Color.White;
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+    /// <summary>Turn toward the camera (a billboard) rather than lie in the object's plane.</summary>
+    public bool FaceCamera { get; set; }
+    public bool Visible { get; set; } = true;
+
+    protected internal override void OnEnable() => RenderRegistry.Of(GameObject.Runtime).Texts.Add(this);
+    protected internal override void OnDisable() => RenderRegistry.Of(GameObject.Runtime).Texts.Remove(this);
+}

@@ -1,0 +1,95 @@
+namespace Borewall.Engine.Rendering;
+
+/// <summary>
+/// A picture: a CPU copy of its pixels (always kept, so game code can read them headless) and,
+/// once something draws with it in a window, a GPU copy made lazily by the renderer.
+/// Pixel coordinates: x to the right from the left column, y downward from the top row
+/// (the order of the rows in the image file).
+/// </summary>
+public sealed class Texture
+{
+    private readonly Color32[] _pixels;
+
+    private Texture(int width, int height, Color32[] pixels, string name)
+    {
+        Width = width;
+        Height = height;
+        _pixels = pixels;
+        Name = name;
+    }
+
+    public string Name { get; set; }
+    /// <summary>Width in pixels.</summary>
+    public int Width { get; }
+    /// <summary>Height in pixels.</summary>
+    public int Height { get; }
+    /// <summary>Nearest-pixel sampling (crisp pixel art) instead of bilinear.</summary>
+    public bool PointFiltering { get; set; }
+
+    /// <summary>Bumped by <see cref="Apply"/>; the renderer re-uploads when it changes.</summary>
+    internal int Version { get; private set; }
+    internal ReadOnlySpan<Color32> Pixels => _pixels;
+
+    /// <summary>Loads a PNG (or another format raylib reads) from disk. Works without a window.</summary>
+    /// <exception cref="FileNotFoundException">The file does not exist.</exception>
+    /// <exception cref="InvalidDataException">The file is not a readable picture.</exception>
+    public static unsafe Texture FromImageFile(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (!File.Exists(path)) throw new FileNotFoundException($"Picture not found: {path}", path);
+        RaylibSetup.QuietLogs();
+        var image = Raylib_cs.Raylib.LoadImage(path);
+        try
+        {
+            if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+                throw new InvalidDataException($"Picture could not be read: {path}");
+            var colors = Raylib_cs.Raylib.LoadImageColors(image);
+            try
+            {
+                var pixels = new Color32[image.Width * image.Height];
+                new ReadOnlySpan<Color32>(colors, pixels.Length).CopyTo(pixels);
+                return new Texture(image.Width, image.Height, pixels, Path.GetFileNameWithoutExtension(path));
+            }
+            finally { Raylib_cs.Raylib.UnloadImageColors(colors); }
+        }
+        finally { Raylib_cs.Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>A texture from pixels in rows from the top, <paramref name="width"/> per row; the array is copied.</summary>
+    public static Texture FromPixels(int width, int height, Color32[] pixels, string name = "Texture")
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Texture size must be positive, got {width} x {height}.");
+        if (pixels.Length != width * height)
+            throw new ArgumentException($"Expected {width * height} pixels for {width} x {height}, got {pixels.Length}.", nameof(pixels));
+        return new Texture(width, height, (Color32[])pixels.Clone(), name);
+    }
+
+    /// <summary>The pixel at column <paramref name="x"/>, row <paramref name="y"/> counted from the top.</summary>
+    public Color32 GetPixel(int x, int y)
+    {
+        CheckBounds(x, y);
+        return _pixels[y * Width + x];
+    }
+
+    /// <summary>Changes the CPU copy; call <see cref="Apply"/> to have the GPU copy follow.</summary>
+    public void SetPixel(int x, int y, Color32 color)
+    {
+        CheckBounds(x, y);
+        _pixels[y * Width + x] = color;
+    }
+
+    /// <summary>A copy of every pixel, rows from the top.</summary>
+    public Color32[] GetPixels() => (Color32[])_pixels.Clone();
+
+    /// <summary>Marks the pixels changed so the next draw re-uploads them.</summary>
+    public void Apply() => Version++;
+
+    private void CheckBounds(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside the {Width} x {Height} texture '{Name}'.");
+    }
+
+    public override string ToString() => $"Texture '{Name}' {Width}x{Height}";
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+using Borewall.Engine.Platform;
+using Borewall.Engine.Rendering;
+using Borewall.Engine.Tests.Rendering;
+
+namespace Borewall.Engine.Tests.Platform;
+
+/// <summary>Opens a real window; these run only where a display exists (CI runs the tests under xvfb-run).</summary>
+public class WindowHostTests
+{
+    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    [Fact]
+    public void Window_run_saves_a_portrait_canvas_with_plus_x_on_the_right()
+    {
+        // No display here: the test means nothing without a window.
+        if (!HasDisplay) return;
+        using var rt = new Runtime(new RuntimeOptions { Seed = 7, RethrowHookExceptions = true, Headless = false });
+        var scene = RenderSandbox.Build(rt);
+        var path = Path.Combine(Path.GetTempPath(), $"borewall-window-{Guid.NewGuid():N}.png");
+        int overlayCalls = 0;
+        Action<Runtime> overlay = _ => overlayCalls++;
+        GameHost.DrawOverlay += overlay;
+        try
+        {
+            var report = GameHost.Run(rt, new HostOptions { MaxFrames = 6, TargetFps = 0, ScreenshotPath = path });
+
+            Assert.Equal(6, report.Frames);
+            Assert.Equal(6, overlayCalls);
+            Assert.Equal(Path.GetFullPath(path), report.ScreenshotPath);
+            var shot = Texture.FromImageFile(path);
+            Assert.Equal((720, 1280), (shot.Width, shot.Height));
+            Assert.True(shot.GetPixels().Distinct().Count() > 50, "the screenshot should show a scene, not one flat colour");
+
+            // The markers land where the camera says, red on the right, blue on the left.
+            var redAt = scene.Camera.WorldToScreenPoint(scene.RedMarker.Transform.Position);
+            var blueAt = scene.Camera.WorldToScreenPoint(scene.BlueMarker.Transform.Position);
+            Assert.True(redAt.X > 360 && blueAt.X < 360, $"+x should project right of centre: red {redAt}, blue {blueAt}");
+            var red = shot.GetPixel((int)redAt.X, (int)redAt.Y);
+            var blue = shot.GetPixel((int)blueAt.X, (int)blueAt.Y);
+            Assert.True(red.R > 120 && red.B < 60, $"the red marker should be drawn at {redAt}, found {red}");
+            Assert.True(blue.B > 120 && blue.R < 60, $"the blue marker should be drawn at {blueAt}, found {blue}");
+        }
+        finally
+        {
+            GameHost.DrawOverlay -= overlay;
+            File.Delete(path);
+        }
+    }
+}
