@@ -1,9 +1,77 @@
+using System.Numerics;
 using Borewall.Engine.Core;
+using Jitter2.Collision.Shapes;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Borewall.Engine.Physics;
 
-/// <summary>Base of the colliders. (Placeholder until the physics layer lands.)</summary>
+/// <summary>
+/// A collision shape on a scene object. Without a <see cref="Rigidbody"/> on its object or a
+/// parent it is static: it gets a static body of its own, which costs nothing per step but is
+/// moved when its transform moves. Under a rigid body it becomes one shape of that body, at its
+/// local offset. Sizes are multiplied by the object's world scale when the shape is built;
+/// changing a size or <see cref="Center"/> rebuilds the shape. Enabling, disabling, deactivating
+/// or destroying the collider adds or removes its shape at once.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
+    private bool _isTrigger;
+    private Vector3 _center;
+
+    internal ColliderShape? _shape;
+    /// <summary>The static body this collider owns when no rigid body holds it.</summary>
+    internal JRigidBody? _staticBody;
+    /// <summary>The rigid body whose Jitter2 body holds the shape.</summary>
+    internal Rigidbody? _owner;
+    internal int _staticIndex = -1;
+    internal int _syncVersion;
+    internal Vector3 _builtScale;
+    internal int _triggerPairs;
+    internal bool _orphaned;
+
+    /// <summary>A trigger reports overlaps (OnTriggerEnter/Stay/Exit) and never pushes anything.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set => _isTrigger = value;
+    }
+
+    /// <summary>Centre of the shape in the object's local space (scaled with the object).</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { if (_center == value) return; _center = value; ShapeChanged(); }
+    }
+
+    /// <summary>The rigid body this collider moves with: on its own object or the nearest parent; null when static.</summary>
+    public Rigidbody? AttachedRigidbody => _owner ?? (GameObject.IsDestroyed ? null : GetComponentInParent<Rigidbody>());
+
+    /// <summary>World-space box around the shape as of the last physics step or move; null while the collider is not in the world.</summary>
+    public Bounds? Bounds
+    {
+        get
+        {
+            if (_shape == null) return null;
+            var box = _shape.WorldBoundingBox;
+            return new Bounds(box.Min, box.Max);
+        }
+    }
+
+    /// <summary>True while the collider's shape is in the physics world.</summary>
+    public bool InWorld => _shape != null;
+
+    /// <summary>The collider's primitive in its own frame, sized by the object's absolute world <paramref name="scale"/>.</summary>
+    internal abstract RigidBodyShape CreatePrimitive(Vector3 scale, out Quaternion primitiveRotation);
+
+    /// <summary>Subclasses call this when a size changes.</summary>
+    protected void ShapeChanged()
+    {
+        if (_shape != null) PhysicsWorld.Of(GameObject.Runtime).RebuildCollider(this);
+    }
+
+    /// <summary>Adds the shape to the world; a subclass that overrides this must call it.</summary>
+    protected internal override void OnEnable() => PhysicsWorld.Of(GameObject.Runtime).AddCollider(this);
+
+    /// <summary>Removes the shape from the world (sending trigger exits); a subclass that overrides this must call it.</summary>
+    protected internal override void OnDisable() => GameObject.Runtime.FindService<PhysicsWorld>()?.RemoveCollider(this);
 }

@@ -1,0 +1,218 @@
+using Borewall.Engine.Core;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Borewall.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>A trigger and a collider it overlaps (the other may be a trigger too).</summary>
+    private readonly record struct TriggerPair(Collider Trigger, Collider Other)
+    {
+        public bool Involves(Collider c) => ReferenceEquals(Trigger, c) || ReferenceEquals(Other, c);
+        public bool Equals(TriggerPair other) => ReferenceEquals(Trigger, other.Trigger) && ReferenceEquals(Other, other.Other);
+        public override int GetHashCode() => HashCode.Combine(
+            System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Trigger),
+            System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Other));
+    }
+
+    private enum ContactEvent { Enter, Stay, Exit, CollisionEnter }
+
+    private readonly uint[] _layerCollisions = new uint[32];
+    private readonly object _pairGate = new();
+    /// <summary>Pairs seen by the narrow phase in the running step (filled from worker threads).</summary>
+    private HashSet<TriggerPair> _seenPairs = new();
+    /// <summary>Pairs touching as of the last dispatch.</summary>
+    private HashSet<TriggerPair> _touchingPairs = new();
+    private readonly List<(ContactEvent Kind, Collider A, Collider B)> _events = new();
+    private readonly List<TriggerPair> _scratchPairs = new();
+    private readonly HashSet<ArbiterKey> _pendingEnters = new();
+    private readonly List<ArbiterKey> _pendingEnterOrder = new();
+    private readonly Action<Arbiter> _onBeginCollide;
+
+    /// <summary>Turns collisions between two layers off (or back on). Triggers obey it too.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        if (ignore)
+        {
+            _layerCollisions[layerA] &= ~(1u << layerB);
+            _layerCollisions[layerB] &= ~(1u << layerA);
+        }
+        else
+        {
+            _layerCollisions[layerA] |= 1u << layerB;
+            _layerCollisions[layerB] |= 1u << layerA;
+        }
+    }
+
+    /// <summary>True when collisions between the two layers are off.</summary>
+    public bool GetIgnoreLayerCollision(int layerA, int layerB)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        return (_layerCollisions[layerA] & (1u << layerB)) == 0;
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are 0 to 31.");
+    }
+
+    private bool LayersCollide(Collider a, Collider b) =>
+        (_layerCollisions[a.GameObject.Layer & 31] & (1u << (b.GameObject.Layer & 31))) != 0;
+
+    private sealed class BroadPhaseFilter(PhysicsWorld owner) : IBroadPhaseFilter
+    {
+        // May run on worker threads: reads only.
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+            proxyA is not ColliderShape a || proxyB is not ColliderShape b || owner.LayersCollide(a.Collider, b.Collider);
+    }
+
+    private sealed class NarrowPhaseFilter(PhysicsWorld owner) : INarrowPhaseFilter
+    {
+        // May run on worker threads: trigger pairs are recorded under a lock, nothing else is written.
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            if (shapeA is not ColliderShape a || shapeB is not ColliderShape b) return true;
+            var ca = a.Collider;
+            var cb = b.Collider;
+            if (!owner.LayersCollide(ca, cb)) return false;
+            if (!ca.IsTrigger && !cb.IsTrigger) return true;
+            // Speculative contacts (negative penetration) are near misses, not overlaps.
+            if (penetration >= 0)
+            {
+                var pair = ca.IsTrigger ? new TriggerPair(ca, cb) : new TriggerPair(cb, ca);
+                lock (owner._pairGate) owner._seenPairs.Add(pair);
+            }
+            return false;
+        }
+    }
+
+    /// <summary>A new solid contact between two shapes; Jitter2 raises it on the stepping thread.</summary>
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        var key = arbiter.Handle.Data.Key;
+        if (_pendingEnters.Add(key)) _pendingEnterOrder.Add(key);
+    }
+
+    /// <summary>Compares this step's trigger pairs with the last step's and sends enter / stay / exit, then collision enters.</summary>
+    private void DispatchContacts()
+    {
+        _events.Clear();
+        var seen = _seenPairs;
+        foreach (var pair in seen)
+        {
+            if (pair.Trigger._shape == null || pair.Other._shape == null) continue;
+            if (_touchingPairs.Remove(pair)) _events.Add((ContactEvent.Stay, pair.Trigger, pair.Other));
+            else
+            {
+                pair.Trigger._triggerPairs++;
+                pair.Other._triggerPairs++;
+                _events.Add((ContactEvent.Enter, pair.Trigger, pair.Other));
+            }
+        }
+        foreach (var pair in _touchingPairs)
+        {
+            // Sleeping or static pairs skip the narrow phase: they still touch.
+            if (!IsAwake(pair.Trigger) && !IsAwake(pair.Other) && pair.Trigger._shape != null && pair.Other._shape != null)
+            {
+                seen.Add(pair);
+                _events.Add((ContactEvent.Stay, pair.Trigger, pair.Other));
+                continue;
+            }
+            pair.Trigger._triggerPairs--;
+            pair.Other._triggerPairs--;
+            _events.Add((ContactEvent.Exit, pair.Trigger, pair.Other));
+        }
+        _touchingPairs.Clear();
+        _seenPairs = _touchingPairs;
+        _touchingPairs = seen;
+
+        for (int i = 0; i < _pendingEnterOrder.Count; i++)
+        {
+            var key = _pendingEnterOrder[i];
+            if (_collidersByShapeId.TryGetValue(key.Key1, out var a) && _collidersByShapeId.TryGetValue(key.Key2, out var b))
+                _events.Add((ContactEvent.CollisionEnter, a, b));
+        }
+        _pendingEnterOrder.Clear();
+        _pendingEnters.Clear();
+
+        // Callbacks may enable, disable or destroy colliders; the event list is fixed by now.
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var (kind, a, b) = _events[i];
+            if (kind != ContactEvent.Exit && (a._shape == null || b._shape == null)) continue;
+            Send(kind, a, b);
+        }
+        _events.Clear();
+    }
+
+    private static bool IsAwake(Collider c) => c._owner?._body?.IsActive ?? false;
+
+    /// <summary>Ends every trigger pair of a collider leaving the world, sending the exits now.</summary>
+    private void EndTriggerPairs(Collider c)
+    {
+        if (c._triggerPairs <= 0) return;
+        _scratchPairs.Clear();
+        foreach (var pair in _touchingPairs) if (pair.Involves(c)) _scratchPairs.Add(pair);
+        foreach (var pair in _scratchPairs)
+        {
+            _touchingPairs.Remove(pair);
+            pair.Trigger._triggerPairs--;
+            pair.Other._triggerPairs--;
+        }
+        // Copy: an exit callback may end more pairs and reuse the scratch list.
+        var ended = _scratchPairs.ToArray();
+        _scratchPairs.Clear();
+        foreach (var pair in ended) Send(ContactEvent.Exit, pair.Trigger, pair.Other);
+    }
+
+    /// <summary>Sends an event to both sides: each collider's object, and its rigid body's object when that is another one.</summary>
+    private void Send(ContactEvent kind, Collider a, Collider b)
+    {
+        var rbA = a._owner;
+        var rbB = b._owner;
+        SendTo(a.GameObject, kind, b);
+        if (rbA != null && !ReferenceEquals(rbA.GameObject, a.GameObject)) SendTo(rbA.GameObject, kind, b);
+        SendTo(b.GameObject, kind, a);
+        if (rbB != null && !ReferenceEquals(rbB.GameObject, b.GameObject)) SendTo(rbB.GameObject, kind, a);
+    }
+
+    private void SendTo(GameObject go, ContactEvent kind, Collider other)
+    {
+        var comps = go.Components;
+        int count = comps.Count;
+        for (int i = 0; i < count && i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsActiveAndEnabled && !(kind == ContactEvent.Exit && c.Enabled && !c.IsDestroyed)) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case ContactEvent.Enter: c.OnTriggerEnter(other); break;
+                    case ContactEvent.Stay: c.OnTriggerStay(other); break;
+                    case ContactEvent.Exit: c.OnTriggerExit(other); break;
+                    default: c.OnCollisionEnter(other); break;
+                }
+            }
+            catch (Exception e) when (!_runtime.RethrowHookExceptions)
+            {
+                _runtime.HookExceptions++;
+                Log.Error($"{c.GetType().Name}.{HookName(kind)} on '{go.Name}' failed: {e}");
+            }
+        }
+    }
+
+    private static string HookName(ContactEvent kind) => kind switch
+    {
+        ContactEvent.Enter => nameof(Component.OnTriggerEnter),
+        ContactEvent.Stay => nameof(Component.OnTriggerStay),
+        ContactEvent.Exit => nameof(Component.OnTriggerExit),
+        _ => nameof(Component.OnCollisionEnter),
+    };
+}

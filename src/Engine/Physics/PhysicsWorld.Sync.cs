@@ -1,0 +1,126 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Borewall.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>One physics step of <paramref name="dt"/> seconds: sync in, step, sync out, contact callbacks.</summary>
+    internal void Step(float dt)
+    {
+        if (_disposed || dt <= 0) return;
+        RehomeOrphans();
+        for (int i = 0; i < _joints.Count; i++) _joints[i].EnsureBuilt(_world);
+        SyncStatics();
+        SyncBodiesIn(dt);
+        _pendingEnters.Clear();
+        _world.Step(dt, Multithreaded);
+        SyncBodiesOut();
+        DispatchContacts();
+    }
+
+    private void RehomeOrphans()
+    {
+        if (_orphans.Count == 0) return;
+        for (int i = 0; i < _orphans.Count; i++)
+        {
+            var c = _orphans[i];
+            if (c._orphaned && c._shape == null && c.IsActiveAndEnabled) AddCollider(c);
+            c._orphaned = false;
+        }
+        _orphans.Clear();
+    }
+
+    /// <summary>Static colliders whose transform moved follow it (rebuilt when the scale changed).</summary>
+    private void SyncStatics()
+    {
+        for (int i = 0; i < _statics.Count; i++)
+        {
+            var c = _statics[i];
+            var t = c.Transform;
+            int v = VersionOf(t);
+            if (v == c._syncVersion) continue;
+            c._syncVersion = v;
+            if (t.LossyScale != c._builtScale) { RebuildCollider(c); i--; continue; }
+            var body = c._staticBody!;
+            body.Position = t.Position;
+            body.Orientation = t.Rotation;
+        }
+    }
+
+    private void SyncBodiesIn(float dt)
+    {
+        for (int i = 0; i < _rigidbodies.Count; i++)
+        {
+            var rb = _rigidbodies[i];
+            var body = rb._body!;
+            var t = rb.Transform;
+            int v = VersionOf(t);
+            if (rb.IsKinematic)
+            {
+                bool moved = v != rb._syncVersion;
+                if (!moved && rb._movePosition == null && rb._moveRotation == null)
+                {
+                    if (rb._driven) StopDriven(rb);
+                    continue;
+                }
+                Vector3 targetPosition = rb._movePosition ?? (moved ? t.Position : (Vector3)body.Position);
+                Quaternion targetRotation = rb._moveRotation ?? (moved ? t.Rotation : (Quaternion)body.Orientation);
+                rb._movePosition = null;
+                rb._moveRotation = null;
+                body.Velocity = (targetPosition - (Vector3)body.Position) / dt;
+                body.AngularVelocity = AngularVelocityTowards(body.Orientation, targetRotation, dt);
+                rb._driven = true;
+                rb._syncVersion = v;
+            }
+            else if (v != rb._syncVersion)
+            {
+                // Game code moved the transform: teleport.
+                body.Position = t.Position;
+                body.Orientation = t.Rotation;
+                rb._syncVersion = v;
+            }
+        }
+    }
+
+    private static void StopDriven(Rigidbody rb)
+    {
+        rb._driven = false;
+        rb._body!.Velocity = JVector.Zero;
+        rb._body.AngularVelocity = JVector.Zero;
+    }
+
+    private static Vector3 AngularVelocityTowards(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (delta.W < 0) delta = -delta;
+        float sinHalf = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
+        if (sinHalf < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        return new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
+    }
+
+    /// <summary>Writes moved bodies back to their transforms; only awake bodies are visited.</summary>
+    private void SyncBodiesOut()
+    {
+        var active = _world.RigidBodies.Active;
+        for (int i = 0; i < active.Length; i++)
+        {
+            if (active[i].Tag is not Rigidbody rb || rb._body == null) continue;
+            var body = rb._body;
+            if (rb._driven)
+            {
+                // A kinematic body that reached its target stops there; its transform already holds the pose.
+                StopDriven(rb);
+                continue;
+            }
+            if (body.MotionType == MotionType.Kinematic && body.Velocity.LengthSquared() == 0 && body.AngularVelocity.LengthSquared() == 0) continue;
+            var t = rb.Transform;
+            t.Position = body.Position;
+            t.Rotation = body.Orientation;
+            rb._syncVersion = VersionOf(t);
+        }
+    }
+}

@@ -1,0 +1,275 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Borewall.Engine.Physics;
+
+/// <summary>
+/// The 3D physics of one runtime, over a Jitter2 world. Created on first use by
+/// <see cref="Of"/> and stepped once per fixed step from <see cref="Runtime.PhysicsStep"/>
+/// (after the fixed hooks): transforms are read into bodies, the world steps, poses are written
+/// back, then trigger enter / stay / exit and collision enter are sent. Everything runs on the
+/// main thread except the collision filters, which run on Jitter2's workers when
+/// <see cref="Multithreaded"/> is on.
+/// <para>Static and kinematic bodies never meet in the broad phase, so a trigger that must see
+/// static colliders has to sit on a dynamic body (set its velocity each step if it is steered).</para>
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
+{
+    /// <summary>Smallest shape extent in world units; smaller sizes are raised to it.</summary>
+    internal const float MIN_SIZE = 1e-4f;
+
+    private readonly Runtime _runtime;
+    private readonly World _world;
+    private readonly List<Rigidbody> _rigidbodies = new();
+    private readonly List<Collider> _statics = new();
+    private readonly List<Collider> _orphans = new();
+    private readonly List<ChainJoint> _joints = new();
+    private readonly Dictionary<ulong, Collider> _collidersByShapeId = new();
+    private bool _disposed;
+
+    private PhysicsWorld(Runtime runtime)
+    {
+        _runtime = runtime;
+        _world = new World();
+        _world.Gravity = new JVector(0, -9.81f, 0);
+        _world.NarrowPhaseFilter = new NarrowPhaseFilter(this);
+        _world.BroadPhaseFilter = new BroadPhaseFilter(this);
+        _onBeginCollide = OnBeginCollide;
+        for (int i = 0; i < 32; i++) _layerCollisions[i] = uint.MaxValue;
+        runtime.PhysicsStep += Step;
+        runtime.SceneTearingDown += OnSceneTearingDown;
+    }
+
+    /// <summary>The physics world of <paramref name="runtime"/>, created on first use.</summary>
+    public static PhysicsWorld Of(Runtime runtime) => runtime.GetService(static r => new PhysicsWorld(r));
+
+    /// <summary>The Jitter2 world underneath, for benchmarks and diagnostics; game code should not change it.</summary>
+    public World JitterWorld => _world;
+
+    /// <summary>Gravity in world units per second², default (0, -9.81, 0).</summary>
+    public Vector3 Gravity
+    {
+        get => _world.Gravity;
+        set => _world.Gravity = value;
+    }
+
+    /// <summary>Velocity solver iterations per step (at least 1); Jitter2's default is 6.</summary>
+    public int SolverIterations
+    {
+        get => _world.SolverIterations.solver;
+        set => _world.SolverIterations = (Math.Max(1, value), _world.SolverIterations.relaxation);
+    }
+
+    /// <summary>Velocity relaxation iterations per step (0 or more); Jitter2's default is 4.</summary>
+    public int RelaxIterations
+    {
+        get => _world.SolverIterations.relaxation;
+        set => _world.SolverIterations = (_world.SolverIterations.solver, Math.Max(0, value));
+    }
+
+    /// <summary>Steps on Jitter2's worker threads. Off by default so tests are deterministic; the game's host turns it on.</summary>
+    public bool Multithreaded { get; set; }
+
+    /// <summary>Bodies in the world: one per rigid body and one per static collider.</summary>
+    public int BodyCount => _rigidbodies.Count + _statics.Count;
+
+    /// <summary>Sum of the change stamps of a transform and its ancestors: it moves whenever the world pose may have.</summary>
+    internal static int VersionOf(Transform t)
+    {
+        int v = 0;
+        for (var p = t; p != null; p = p.Parent) v += p.ChangeStamp;
+        return v;
+    }
+
+    // ---- registration (main thread, outside the step) ----
+
+    internal void AddCollider(Collider c)
+    {
+        if (_disposed || c._shape != null) return;
+        c._orphaned = false;
+        var home = FindHome(c);
+        if (home != null) AttachToBody(c, home);
+        else AttachStatic(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (_disposed) return;
+        c._orphaned = false;
+        if (c._shape == null) return;
+        EndTriggerPairs(c);
+        DetachShape(c);
+    }
+
+    internal void RebuildCollider(Collider c)
+    {
+        if (_disposed || c._shape == null) return;
+        var owner = c._owner;
+        EndTriggerPairs(c);
+        DetachShape(c);
+        if (owner != null && owner._body != null) AttachToBody(c, owner);
+        else AttachStatic(c);
+    }
+
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        if (_disposed || rb._body != null) return;
+        var t = rb.Transform;
+        var body = _world.CreateRigidBody();
+        body.Position = t.Position;
+        body.Orientation = t.Rotation;
+        rb.Configure(body);
+        body.BeginCollide += _onBeginCollide;
+        rb._syncVersion = VersionOf(t);
+        rb._index = _rigidbodies.Count;
+        _rigidbodies.Add(rb);
+        // Take over the colliders beneath this body whose nearest rigid body is now this one.
+        foreach (var c in rb.GetComponentsInChildren<Collider>())
+        {
+            if (!c.IsActiveAndEnabled || FindHome(c) != rb) continue;
+            if (c._shape != null) { EndTriggerPairs(c); DetachShape(c); }
+            AttachToBody(c, rb);
+        }
+        rb.ApplyMass();
+        foreach (var j in _joints) if (j.ConnectedBody == rb) j.MarkDirty();
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        if (_disposed || rb._body == null) return;
+        var body = rb._body;
+        foreach (var c in rb._colliders)
+        {
+            EndTriggerPairs(c);
+            _collidersByShapeId.Remove(c._shape!.ShapeId);
+            c._shape = null;
+            c._owner = null;
+            // Still-enabled colliders find a new home (a parent's body or a static one) before the next step.
+            c._orphaned = true;
+            _orphans.Add(c);
+        }
+        rb._colliders.Clear();
+        int i = rb._index;
+        int last = _rigidbodies.Count - 1;
+        _rigidbodies[i] = _rigidbodies[last];
+        _rigidbodies[i]._index = i;
+        _rigidbodies.RemoveAt(last);
+        rb._index = -1;
+        rb.Unconfigure();
+        body.BeginCollide -= _onBeginCollide;
+        // Jitter2 drops the body's contacts and constraints with it.
+        _world.Remove(body);
+        foreach (var j in _joints) j.OnBodyRemoved(rb);
+    }
+
+    internal void AddJoint(ChainJoint j) { if (!_disposed) _joints.Add(j); }
+
+    internal void RemoveJoint(ChainJoint j)
+    {
+        _joints.Remove(j);
+        if (!_disposed) j.DestroyConstraints(_world);
+    }
+
+    /// <summary>The nearest enabled rigid body at or above the collider's object, or null.</summary>
+    private static Rigidbody? FindHome(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && rb._body != null) return rb;
+        }
+        return null;
+    }
+
+    private void AttachStatic(Collider c)
+    {
+        var t = c.Transform;
+        var body = _world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.Position = t.Position;
+        body.Orientation = t.Rotation;
+        body.Tag = c;
+        var shape = BuildShape(c, t);
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        c._staticBody = body;
+        c._shape = shape;
+        c._syncVersion = VersionOf(t);
+        c._staticIndex = _statics.Count;
+        _statics.Add(c);
+        _collidersByShapeId[shape.ShapeId] = c;
+    }
+
+    private void AttachToBody(Collider c, Rigidbody rb)
+    {
+        var shape = BuildShape(c, rb.Transform);
+        rb._body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        rb.ApplyMass();
+        c._owner = rb;
+        c._shape = shape;
+        rb._colliders.Add(c);
+        _collidersByShapeId[shape.ShapeId] = c;
+    }
+
+    private void DetachShape(Collider c)
+    {
+        var shape = c._shape!;
+        _collidersByShapeId.Remove(shape.ShapeId);
+        if (c._staticBody != null)
+        {
+            _world.Remove(c._staticBody);
+            c._staticBody = null;
+            int i = c._staticIndex;
+            int last = _statics.Count - 1;
+            _statics[i] = _statics[last];
+            _statics[i]._staticIndex = i;
+            _statics.RemoveAt(last);
+            c._staticIndex = -1;
+        }
+        else if (c._owner != null)
+        {
+            var rb = c._owner;
+            rb._colliders.Remove(c);
+            if (rb._body != null)
+            {
+                rb._body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                rb.ApplyMass();
+            }
+            c._owner = null;
+        }
+        c._shape = null;
+    }
+
+    /// <summary>Builds the collider's shape in the frame of <paramref name="bodyTransform"/> (position and rotation, no scale).</summary>
+    private static ColliderShape BuildShape(Collider c, Transform bodyTransform)
+    {
+        var t = c.Transform;
+        var scale = Vector3.Abs(t.LossyScale);
+        c._builtScale = t.LossyScale;
+        var primitive = c.CreatePrimitive(scale, out var primitiveRotation);
+        var bodyRotationInverse = Quaternion.Inverse(bodyTransform.Rotation);
+        var offset = Vector3.Transform(t.TransformPoint(c.Center) - bodyTransform.Position, bodyRotationInverse);
+        var rotation = Quaternion.Normalize(bodyRotationInverse * t.Rotation * primitiveRotation);
+        return new ColliderShape(c, primitive, offset, JMatrix.CreateFromQuaternion(rotation));
+    }
+
+    private void OnSceneTearingDown()
+    {
+        // Nothing survives a teardown by accident: orphans re-home only if still enabled.
+        _orphans.RemoveAll(static c => !c.IsActiveAndEnabled);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _runtime.PhysicsStep -= Step;
+        _runtime.SceneTearingDown -= OnSceneTearingDown;
+        _world.Dispose();
+    }
+}
