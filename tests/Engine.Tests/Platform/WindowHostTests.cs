@@ -7,6 +7,7 @@ using Borewall.Engine.Tests.Rendering;
 namespace Borewall.Engine.Tests.Platform;
 
 /// <summary>Opens a real window; these run only where a display exists (CI runs the tests under xvfb-run).</summary>
+[Collection(nameof(GameHost))]
 public class WindowHostTests
 {
     private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+using Borewall.Engine.Platform;
+
+namespace Borewall.Engine.Tests.Platform;
+
+// The host is process-wide (one run at a time), so its tests never run side by side.
+[Collection(nameof(GameHost))]
+public class HeadlessHostTests
+{
+    private sealed class QuitAfter : Component
+    {
+        public int Frames;
+        public int Seen;
+        protected internal override void Update() { if (++Seen == Frames) GameHost.RequestQuit(); }
+    }
+
+    [Theory]
+    [InlineData(1.0, null, 50)]
+    [InlineData(null, 7L, 7)]
+    [InlineData(10.0, 3L, 3)]
+    public void Headless_run_stops_at_the_simulated_seconds_or_frame_limit(double? seconds, long? maxFrames, long expectedFrames)
+    {
+        using var rt = new Runtime(new RuntimeOptions { RethrowHookExceptions = true });
+        var report = GameHost.Run(rt, new HostOptions { Headless = true, Seconds = seconds, MaxFrames = maxFrames });
+        Assert.Equal(expectedFrames, report.Frames);
+        Assert.Equal(expectedFrames, report.PhysicsSteps);
+        Assert.Equal(expectedFrames * 0.02, report.SimulatedSeconds, 4);
+        Assert.True(report.FrameMsP95 >= report.FrameMsMedian);
+        Assert.NotNull(report.MeanPhysicsStepMs);
+    }
+
+    [Fact]
+    public void Request_quit_from_game_code_ends_the_loop_after_that_frame()
+    {
+        using var rt = new Runtime(new RuntimeOptions { RethrowHookExceptions = true });
+        new GameObject("Quitter").AddComponent<QuitAfter>().Frames = 12;
+        var report = GameHost.Run(rt, new HostOptions { Headless = true });
+        Assert.Equal(12, report.Frames);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0.75f, 0f, 0f)]
+    [InlineData(1280, 1280, 1f, 280f, 0f)]
+    [InlineData(720, 2000, 1f, 0f, 360f)]
+    public void Viewport_letterboxes_the_canvas_and_maps_window_pixels_back(int w, int h, float scale, float offsetX, float offsetY)
+    {
+        var vp = Viewport.Fit(w, h);
+        Assert.Equal(scale, vp.Scale, 4);
+        Assert.Equal((offsetX, offsetY), (vp.OffsetX, vp.OffsetY));
+        var canvasPoint = new Vector2(100, 1000);
+        Assert.Equal(canvasPoint, vp.WindowToCanvas(vp.CanvasToWindow(canvasPoint)));
+        Assert.Equal(offsetX > 0, !vp.ContainsWindowPoint(new Vector2(1, h / 2f)));
+    }
+
+    [Fact]
+    public void Without_a_display_a_window_is_refused_with_a_clear_message()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        try
+        {
+            using var rt = new Runtime(new RuntimeOptions { RethrowHookExceptions = true });
+            var ex = Assert.Throws<InvalidOperationException>(() => GameHost.Run(rt, new HostOptions { MaxFrames = 1 }));
+            Assert.Equal("no display; use --headless or run under xvfb-run", ex.Message);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+}
