@@ -1,0 +1,112 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+using Borewall.Engine.Physics;
+
+namespace Borewall.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    private static SphereCollider StaticTrigger(string name, Vector3 position, float radius)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.Radius = radius;
+        sphere.IsTrigger = true;
+        return sphere;
+    }
+
+    [Fact]
+    public void Body_falling_through_a_trigger_enters_stays_and_exits_on_both_objects_without_being_pushed()
+    {
+        using var scene = new PhysicsTestScene();
+        var trigger = StaticTrigger("zone", Vector3.Zero, 1f);
+        var zoneEars = trigger.GameObject.AddComponent<ContactRecorder>();
+        var box = PhysicsTestScene.DynamicBox("box", new Vector3(0, 3, 0), new Vector3(0.5f));
+        var boxEars = box.GameObject.AddComponent<ContactRecorder>();
+
+        scene.Seconds(2);
+
+        Assert.True(box.Transform.Position.Y < -3f, "a trigger does not hold the box up");
+        foreach (var (ears, other) in new[] { (zoneEars, "box"), (boxEars, "zone") })
+        {
+            Assert.Equal("Enter:" + other, ears.Calls.First());
+            Assert.Equal("Exit:" + other, ears.Calls.Last());
+            Assert.Equal(1, ears.Count("Enter:" + other));
+            Assert.Equal(1, ears.Count("Exit:" + other));
+            Assert.True(ears.Count("Stay:" + other) >= 2, "stays between enter and exit");
+            Assert.DoesNotContain(ears.Calls, c => c.StartsWith("Collision"));
+        }
+    }
+
+    [Fact]
+    public void Trigger_on_a_child_also_reports_to_the_rigidbody_object()
+    {
+        using var scene = new PhysicsTestScene();
+        scene.World.Gravity = Vector3.Zero;
+        var head = new GameObject("head");
+        var rb = head.AddComponent<Rigidbody>();
+        var sensor = new GameObject("sensor");
+        sensor.Transform.SetParent(head.Transform, false);
+        var sphere = sensor.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        var headEars = head.AddComponent<ContactRecorder>();
+        var sensorEars = sensor.AddComponent<ContactRecorder>();
+        PhysicsTestScene.StaticBox("cube", new Vector3(0.5f, 0, 0), Vector3.One);
+
+        scene.Steps(2);
+
+        Assert.Same(rb, sphere.AttachedRigidbody);
+        Assert.Equal(new[] { "Enter:cube", "Stay:cube" }, headEars.Calls);
+        Assert.Equal(new[] { "Enter:cube", "Stay:cube" }, sensorEars.Calls);
+    }
+
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("deactivate")]
+    [InlineData("disable collider")]
+    public void Trigger_exit_is_sent_when_the_other_side_leaves_the_world(string how)
+    {
+        using var scene = new PhysicsTestScene();
+        scene.World.Gravity = Vector3.Zero;
+        var trigger = StaticTrigger("zone", Vector3.Zero, 2f);
+        var zoneEars = trigger.GameObject.AddComponent<ContactRecorder>();
+        var box = PhysicsTestScene.DynamicBox("box", Vector3.Zero);
+
+        // Long enough for the resting box to fall asleep inside the zone: it still counts as inside.
+        scene.Seconds(4);
+        Assert.Equal(0, zoneEars.Count("Exit:box"));
+        Assert.Equal(1, zoneEars.Count("Enter:box"));
+        zoneEars.Calls.Clear();
+
+        switch (how)
+        {
+            case "destroy": EngineObject.Destroy(box.GameObject); break;
+            case "deactivate": box.GameObject.SetActive(false); break;
+            default: box.GetComponent<BoxCollider>()!.Enabled = false; break;
+        }
+        scene.Steps(3);
+
+        Assert.Equal(new[] { "Exit:box" }, zoneEars.Calls.Where(c => !c.StartsWith("Stay")));
+        Assert.Equal("Exit:box", zoneEars.Calls.Last());
+    }
+
+    [Fact]
+    public void Destroyed_trigger_sends_exit_to_the_objects_inside()
+    {
+        using var scene = new PhysicsTestScene();
+        scene.World.Gravity = Vector3.Zero;
+        var trigger = StaticTrigger("zone", Vector3.Zero, 2f);
+        var box = PhysicsTestScene.DynamicBox("box", Vector3.Zero);
+        var boxEars = box.GameObject.AddComponent<ContactRecorder>();
+        scene.Steps(2);
+        Assert.Equal(new[] { "Enter:zone", "Stay:zone" }, boxEars.Calls);
+        boxEars.Calls.Clear();
+
+        EngineObject.Destroy(trigger.GameObject);
+        scene.Steps(2);
+
+        // The step of the destroying frame still sees the zone; it is gone by the end of that frame.
+        Assert.Equal(new[] { "Stay:zone", "Exit:zone" }, boxEars.Calls);
+    }
+}
