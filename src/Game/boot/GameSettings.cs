@@ -1,0 +1,41 @@
+using System.Collections;
+using System.Numerics;
+using Borewall.Engine.Core;
+using Borewall.Engine.Rendering;
+using Borewall.Engine.Timing;
+using Borewall.Engine.UI;
+
+namespace Borewall.Game.Boot;
+
+/// <summary>Adapts the scene to the screen's shape once, when the scene starts.</summary>
+public sealed class GameSettings : Component
+{
+    public RectTransform[] _scaledUI = Array.Empty<RectTransform>();
+
+    /// <summary>Screen size used for the adaptation; the canvas size unless set (tests set it).</summary>
+    public (int Width, int Height)? ScreenOverride;
+
+    protected override void Start() => StartCoroutine(Adapt());
+
+    private IEnumerator Adapt()
+    {
+        var (w, h) = ScreenOverride ?? (Screen.WindowWidth, Screen.WindowHeight);
+        int ratio = w > 0 ? h / w : 0;
+        var cam = Camera.Main;
+        if (ratio < 2)
+        {
+            if (cam != null) cam.FieldOfView = 60f;
+        }
+        else
+        {
+            if (cam != null) cam.FieldOfView = 67f;
+            foreach (var rt in _scaledUI)
+            {
+                if (rt == null) continue;
+                rt.OffsetMax = new Vector2(0f, -120f);
+                rt.OffsetMin = new Vector2(0f, 120f);
+            }
+        }
+        yield return new WaitForSeconds(1f);
+    }
+}

@@ -1,0 +1,21 @@
+using Borewall.Engine.Storage;
+using Borewall.Engine.UI;
+
+namespace Borewall.Game.Boot;
+
+/// <summary>The money counter on screen; follows the stored "Money" within one frame.</summary>
+public sealed class Money : SingletonMB<Money>
+{
+    public Text? text;
+    private int _lastMoney = -1;
+
+    protected override void Start() => UpdateValue();
+    protected override void Update() => UpdateValue();
+
+    public void UpdateValue()
+    {
+        int value = (int)PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
+        if (value != _lastMoney && text != null) TextExtension.SetNumberText(text, value, true);
+        _lastMoney = value;
+    }
+}
