@@ -18,7 +18,7 @@ public sealed class Sequence : Tween
 
     public Sequence()
     {
-        SetEase(Ease.Linear);
+        ApplyEase(Ease.Linear);
         TweenManager.Of(Runtime.Current).Add(this);
     }
 
@@ -70,9 +70,6 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    /// <summary>Sets this sequence's completion callback (same as <see cref="Tween.OnComplete"/>, typed for chaining).</summary>
-    public new Sequence OnComplete(Action action) { base.OnComplete(action); return this; }
-
     private float Place(Tween tween, float at)
     {
         ArgumentNullException.ThrowIfNull(tween);
@@ -82,7 +79,7 @@ public sealed class Sequence : Tween
         if (!tween.IsActive()) throw new InvalidOperationException("A finished or killed tween cannot join a sequence.");
         TweenManager.Of(Runtime.Current).Remove(tween);
         tween._parent = this;
-        if (tween.Loops < 0) tween.SetLoops(1, tween.LoopType);
+        if (tween.Loops < 0) tween.ApplyLoops(1, tween.LoopType);
         float start = at + tween.Delay;
         float end = start + tween.FullDuration;
         _entries.Add(new Entry(tween, null, start, end));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Borewall.Engine.Core;
+using Borewall.Engine.Rendering;
 
 namespace Borewall.Engine.Tweening;
 
@@ -16,6 +17,10 @@ public abstract partial class Tween
     /// <summary>Tweens a 2D vector from its value at start to <paramref name="endValue"/> over <paramref name="seconds"/>.</summary>
     public static Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float seconds) =>
         To(getter, setter, endValue, seconds, static (a, b, t) => a + (b - a) * t);
+
+    /// <summary>Tweens a colour channel by channel (alpha included) from its value at start to <paramref name="endValue"/>.</summary>
+    public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float seconds) =>
+        To(getter, setter, endValue, seconds, static (a, b, t) => new Color(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a + (b.a - a.a) * t));
 
     /// <summary>Tweens any value with an unclamped <paramref name="lerp"/>(start, end, easedProgress).</summary>
     public static Tweener<T> To<T>(Func<T> getter, Action<T> setter, T endValue, float seconds, Func<T, T, float, T> lerp)

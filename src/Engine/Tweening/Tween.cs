@@ -5,10 +5,10 @@ namespace Borewall.Engine.Tweening;
 /// <summary>
 /// A value changing over time: a single <see cref="Tweener{T}"/> or a <see cref="Sequence"/> of them.
 /// Tweens advance once per frame at <see cref="Runtime.LateFrame"/> (after frame hooks and routines,
-/// before late hooks), on scaled time unless <see cref="SetUpdate"/> asks for unscaled time. A
+/// before late hooks), on scaled time unless <see cref="TweenSettings.SetUpdate"/> asks for unscaled time. A
 /// tween starts on the first frame after it is made (after its delay), captures its start value
 /// then, and is removed when it completes or is killed. A tween whose target object was destroyed
-/// stops silently. Setters return the tween so calls chain.
+/// stops silently. The setters in <see cref="TweenSettings"/> return the tween so calls chain.
 /// </summary>
 public abstract partial class Tween
 {
@@ -46,32 +46,22 @@ public abstract partial class Tween
     /// <summary>Total play time in seconds over all loops; infinity when looping forever.</summary>
     public float FullDuration => Loops < 0 ? float.PositiveInfinity : Duration * Loops;
 
-    public Tween SetEase(Ease ease) { Ease = ease; return this; }
+    // The chaining setters (SetEase, SetLoops, OnComplete...) are in TweenSettings, typed to keep the tween's own type.
+    internal void ApplyEase(Ease ease) => Ease = ease;
 
-    /// <summary>Plays <paramref name="loops"/> times (-1 = forever, 0 is taken as 1).</summary>
-    public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
+    internal void ApplyLoops(int loops, LoopType loopType)
     {
         Loops = loops < 0 ? -1 : Math.Max(1, loops);
         LoopType = loopType;
-        return this;
     }
 
-    /// <summary>Waits <paramref name="seconds"/> before starting.</summary>
-    public Tween SetDelay(float seconds) { Delay = Math.Max(0f, seconds); return this; }
-
-    public Tween SetTarget(object? target) { Target = target; return this; }
-
-    /// <summary>Runs on unscaled frame time when <paramref name="unscaled"/> (keeps moving while the game is paused by time scale 0).</summary>
-    public Tween SetUpdate(bool unscaled) { IsUnscaled = unscaled; return this; }
-
-    /// <summary>Called once, when the delay has passed and the tween first applies a value.</summary>
-    public Tween OnStart(Action action) { _onStart += action; return this; }
-    /// <summary>Called after every frame in which the tween applied a value.</summary>
-    public Tween OnUpdate(Action action) { _onUpdate += action; return this; }
-    /// <summary>Called once when the last loop ends (or <see cref="Complete"/> / <c>Kill(true)</c>); never for tweens that loop forever unless completed by hand.</summary>
-    public Tween OnComplete(Action action) { _onComplete += action; return this; }
-    /// <summary>Called once when the tween leaves the manager, completed or killed.</summary>
-    public Tween OnKill(Action action) { _onKill += action; return this; }
+    internal void ApplyDelay(float seconds) => Delay = float.IsNaN(seconds) ? 0f : Math.Max(0f, seconds);
+    internal void ApplyTarget(object? target) => Target = target;
+    internal void ApplyUnscaled(bool unscaled) => IsUnscaled = unscaled;
+    internal void AddOnStart(Action action) => _onStart += action;
+    internal void AddOnUpdate(Action action) => _onUpdate += action;
+    internal void AddOnComplete(Action action) => _onComplete += action;
+    internal void AddOnKill(Action action) => _onKill += action;
 
     /// <summary>True until the tween completes or is killed.</summary>
     public bool IsActive() => !_killed && !_completed;
@@ -81,10 +71,11 @@ public abstract partial class Tween
 
     public bool IsComplete() => _completed;
 
-    public Tween Pause() { _paused = true; return this; }
-    public Tween Play() { _paused = false; return this; }
+    /// <summary>Holds the tween where it is until <see cref="Play"/>.</summary>
+    public void Pause() => _paused = true;
+    public void Play() => _paused = false;
 
-    /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to its end value and calls <see cref="OnComplete"/>.</summary>
+    /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to its end value and calls <see cref="TweenSettings.OnComplete"/>.</summary>
     public void Kill(bool complete = false)
     {
         if (!IsActive()) return;
@@ -93,7 +84,7 @@ public abstract partial class Tween
         FireKill();
     }
 
-    /// <summary>Jumps to the end value (the end of the current loop when looping forever), calls <see cref="OnComplete"/> and stops.</summary>
+    /// <summary>Jumps to the end value (the end of the current loop when looping forever), calls <see cref="TweenSettings.OnComplete"/> and stops.</summary>
     public void Complete()
     {
         if (!IsActive()) return;

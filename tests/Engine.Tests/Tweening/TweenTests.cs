@@ -1,5 +1,6 @@
 using System.Numerics;
 using Borewall.Engine.Core;
+using Borewall.Engine.Rendering;
 using Borewall.Engine.Tweening;
 
 namespace Borewall.Engine.Tests.Tweening;
@@ -287,5 +288,20 @@ public class TweenTests
         Tween.To(() => a, v => a = v, 1f, 0.1f).OnComplete(() => Tween.To(() => b, v => b = v, 1f, 0.1f));
         rt.Advance(0.4f, FRAME);
         Assert.Equal(1f, b);
+    }
+
+    [Fact]
+    public void Color_tween_blends_every_channel_with_overshoot_allowed()
+    {
+        using var rt = NewRuntime();
+        var color = new Color(0, 0, 0, 0);
+        Tween.To(() => color, c => color = c, new Color(1, 0.5f, 0, 1), 1f).SetEase(Ease.Linear);
+        rt.Advance(0.5f, FRAME);
+        Assert.Equal(0.5f, color.r, 2);
+        Assert.Equal(0.25f, color.g, 2);
+        Assert.Equal(0.5f, color.a, 2);
+        Tween.To(() => color, c => color = c, Color.White, 1f).SetEase(Ease.OutBack).From(Color.Black);
+        rt.Advance(0.7f, FRAME);
+        Assert.True(color.g > 1f, "an overshooting ease should not be clamped by the blend");
     }
 }
