@@ -166,4 +166,20 @@ public class BodyTests
         ground.GameObject.SetActive(false);
         Assert.Equal(0, scene.World.BodyCount);
     }
+
+    [Fact]
+    public void Destroying_the_rigidbody_leaves_its_collider_static()
+    {
+        using var scene = new PhysicsTestScene();
+        var box = PhysicsTestScene.DynamicBox("box", new Vector3(0, 5, 0));
+        scene.Steps(1);
+        EngineObject.Destroy(box);
+        scene.Seconds(1);
+        float y = box.Transform.Position.Y;
+        Assert.True(Borewall.Engine.Physics.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit), "the collider is still in the world");
+        Assert.Null(hit.Rigidbody);
+        scene.Seconds(1);
+        Assert.Equal(y, box.Transform.Position.Y);
+        Assert.Equal(1, scene.World.BodyCount);
+    }
 }
