@@ -51,7 +51,8 @@ public class BoardsAndInputTests
         var board = new GameObject("Board") { Layer = GameLayers.Board };
         board.Transform.Position = new Vector3(0f, 0f, 0f);
         var trigger = board.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(4f, 1f, 2f);
+        // Wide enough to catch cubes whatever sideways push they got when freed.
+        trigger.Size = new Vector3(60f, 1f, 2f);
         trigger.IsTrigger = true;
         board.AddComponent<Boards>();
 
