@@ -1,0 +1,234 @@
+using System.Numerics;
+using System.Text;
+using Borewall.Engine.Core;
+
+namespace Borewall.Engine.Input;
+
+/// <summary>
+/// The input state of one runtime. A source (the desktop host's raylib reader, or a test) reports
+/// what the devices did through the <c>Simulate…</c> calls at any time between frames; the reports
+/// are queued and applied in order at the start of <see cref="Runtime.EarlyFrame"/>, so every hook
+/// of a frame sees the same state. Down and up edges, scroll and typed text last exactly that one
+/// frame. Positions are canvas pixels of the 720 × 1280 reference canvas, origin top-left, y down.
+/// </summary>
+public sealed class InputService
+{
+    /// <summary>Pointer id of the mouse (its left button) in interface events and <see cref="Pointers"/>.</summary>
+    public const int MOUSE_POINTER_ID = -1;
+    /// <summary>"Mouse ScrollWheel" reads this much per wheel notch.</summary>
+    public const float SCROLL_PER_NOTCH = 0.1f;
+    private const int MOUSE_BUTTON_COUNT = 3;
+
+    private abstract record Report;
+    private sealed record PointerReport(Vector2 Position, int Button, bool? Down) : Report;
+    private sealed record TouchReport(int FingerId, Vector2 Position, bool? Down) : Report;
+    private sealed record KeyReport(Key Key, bool Down) : Report;
+    private sealed record ScrollReport(float Notches) : Report;
+    private sealed record TextReport(string Text) : Report;
+    private sealed record StickReport(Vector2 Stick) : Report;
+
+    private sealed class Finger
+    {
+        public int Id;
+        public Vector2 Position;
+        public Vector2 Previous;
+        public bool Began;
+        public bool Ended;
+        public long Order;
+    }
+
+    private readonly Runtime _runtime;
+    private readonly List<Report> _queue = new();
+    private readonly bool[] _buttons = new bool[MOUSE_BUTTON_COUNT];
+    private readonly bool[] _buttonsDown = new bool[MOUSE_BUTTON_COUNT];
+    private readonly bool[] _buttonsUp = new bool[MOUSE_BUTTON_COUNT];
+    private readonly HashSet<Key> _keys = new();
+    private readonly HashSet<Key> _keysDown = new();
+    private readonly HashSet<Key> _keysUp = new();
+    private readonly Dictionary<int, Finger> _fingers = new();
+    private readonly List<Touch> _touches = new();
+    private readonly List<PointerSample> _pointers = new();
+    private readonly List<GamepadVibration> _vibrations = new();
+    private readonly StringBuilder _typed = new();
+    private Vector2 _mousePosition;
+    private Vector2 _mousePrevious;
+    private Vector2 _stick;
+    private float _scrollNotches;
+    private long _fingerOrder;
+
+    private InputService(Runtime runtime)
+    {
+        _runtime = runtime;
+        runtime.EarlyFrame += Apply;
+    }
+
+    /// <summary>The input service of <paramref name="runtime"/>, created on first use.</summary>
+    public static InputService Of(Runtime runtime) => runtime.GetService(rt => new InputService(rt));
+
+    /// <summary>Raised at <see cref="Runtime.EarlyFrame"/> right after the frame's reports are applied; the interface's event processing hangs here.</summary>
+    public event Action? Applied;
+
+    /// <summary>Mouse position, canvas pixels, origin top-left, y down.</summary>
+    public Vector2 MousePosition => _mousePosition;
+    /// <summary>Fingers on the screen this frame, in the order they went down.</summary>
+    public IReadOnlyList<Touch> Touches => _touches;
+    /// <summary>The mouse (left button) and every finger, for interface events.</summary>
+    public IReadOnlyList<PointerSample> Pointers => _pointers;
+    /// <summary>Characters typed this frame (for focused text fields).</summary>
+    public string TypedText { get; private set; } = "";
+    /// <summary>Gamepad left stick, each axis in [-1, 1], y up.</summary>
+    public Vector2 GamepadStick => _stick;
+    /// <summary>Every vibration asked for so far, oldest first; the host may pass them on to a device that has rumble.</summary>
+    public IReadOnlyList<GamepadVibration> VibrationRequests => _vibrations;
+
+    // ---- reports from a source -------------------------------------------------------------
+
+    /// <summary>Mouse button <paramref name="button"/> (0 left, 1 right, 2 middle) went down at <paramref name="canvasPosition"/>.</summary>
+    public void SimulatePointerDown(Vector2 canvasPosition, int button = 0) => Queue(new PointerReport(canvasPosition, CheckButton(button), true));
+
+    /// <summary>The mouse moved to <paramref name="canvasPosition"/>.</summary>
+    public void SimulatePointerMove(Vector2 canvasPosition) => Queue(new PointerReport(canvasPosition, 0, null));
+
+    /// <summary>Mouse button <paramref name="button"/> went up at <paramref name="canvasPosition"/>.</summary>
+    public void SimulatePointerUp(Vector2 canvasPosition, int button = 0) => Queue(new PointerReport(canvasPosition, CheckButton(button), false));
+
+    /// <summary>Finger <paramref name="fingerId"/> touched down at <paramref name="canvasPosition"/>.</summary>
+    public void SimulateTouchDown(int fingerId, Vector2 canvasPosition) => Queue(new TouchReport(fingerId, canvasPosition, true));
+
+    /// <summary>Finger <paramref name="fingerId"/> moved to <paramref name="canvasPosition"/>; ignored when the finger is not down.</summary>
+    public void SimulateTouchMove(int fingerId, Vector2 canvasPosition) => Queue(new TouchReport(fingerId, canvasPosition, null));
+
+    /// <summary>Finger <paramref name="fingerId"/> was lifted at <paramref name="canvasPosition"/>.</summary>
+    public void SimulateTouchUp(int fingerId, Vector2 canvasPosition) => Queue(new TouchReport(fingerId, canvasPosition, false));
+
+    public void SimulateKeyDown(Key key) => Queue(new KeyReport(key, true));
+    public void SimulateKeyUp(Key key) => Queue(new KeyReport(key, false));
+
+    /// <summary>The wheel turned by <paramref name="notches"/> (positive away from the player).</summary>
+    public void SimulateScroll(float notches) => Queue(new ScrollReport(notches));
+
+    /// <summary>Characters typed (after keyboard layout); control characters are dropped.</summary>
+    public void SimulateText(string text) => Queue(new TextReport(text ?? ""));
+
+    /// <summary>The gamepad's left stick now reads <paramref name="stick"/> (y up); it stays so until reported again.</summary>
+    public void SimulateGamepadStick(Vector2 stick) => Queue(new StickReport(stick));
+
+    // ---- reads ---------------------------------------------------------------------------------
+
+    /// <summary>True while mouse button <paramref name="button"/> is held.</summary>
+    public bool GetMouseButton(int button) => InRange(button) && _buttons[button];
+    /// <summary>True in the one frame in which the button went down.</summary>
+    public bool GetMouseButtonDown(int button) => InRange(button) && _buttonsDown[button];
+    /// <summary>True in the one frame in which the button went up.</summary>
+    public bool GetMouseButtonUp(int button) => InRange(button) && _buttonsUp[button];
+
+    public bool GetKey(Key key) => _keys.Contains(key);
+    public bool GetKeyDown(Key key) => _keysDown.Contains(key);
+    public bool GetKeyUp(Key key) => _keysUp.Contains(key);
+
+    /// <summary>
+    /// "Mouse ScrollWheel": this frame's wheel turn, <see cref="SCROLL_PER_NOTCH"/> per notch.
+    /// "Horizontal" / "Vertical": arrows, WASD and the gamepad's left stick together, in [-1, 1]
+    /// (right and up positive).
+    /// </summary>
+    /// <exception cref="ArgumentException">The axis name is not one of these.</exception>
+    public float GetAxis(string axisName) => axisName switch
+    {
+        "Mouse ScrollWheel" => _scrollNotches * SCROLL_PER_NOTCH,
+        "Horizontal" => Math.Clamp(KeyAxis(Key.RightArrow, Key.D, Key.LeftArrow, Key.A) + _stick.X, -1f, 1f),
+        "Vertical" => Math.Clamp(KeyAxis(Key.UpArrow, Key.W, Key.DownArrow, Key.S) + _stick.Y, -1f, 1f),
+        _ => throw new ArgumentException($"Input axis \"{axisName}\" is not set up; use \"Mouse ScrollWheel\", \"Horizontal\" or \"Vertical\".", nameof(axisName)),
+    };
+
+    /// <summary>Asks the gamepad to vibrate at <paramref name="strength"/> (clamped to 0..1) for <paramref name="seconds"/>; recorded in <see cref="VibrationRequests"/>.</summary>
+    public void GamepadVibrate(float strength, float seconds) =>
+        _vibrations.Add(new GamepadVibration(Math.Clamp(strength, 0f, 1f), Math.Max(0f, seconds), _runtime.Clock.FrameCount));
+
+    // ---- frame ----------------------------------------------------------------------------------
+
+    private void Queue(Report report) => _queue.Add(report);
+
+    private void Apply()
+    {
+        Array.Clear(_buttonsDown);
+        Array.Clear(_buttonsUp);
+        _keysDown.Clear();
+        _keysUp.Clear();
+        _scrollNotches = 0;
+        _typed.Clear();
+        _mousePrevious = _mousePosition;
+        foreach (var id in _fingers.Where(f => f.Value.Ended).Select(f => f.Key).ToList()) _fingers.Remove(id);
+        foreach (var f in _fingers.Values) { f.Previous = f.Position; f.Began = false; }
+
+        foreach (var report in _queue) ApplyReport(report);
+        _queue.Clear();
+        TypedText = _typed.ToString();
+        BuildFrameLists();
+        Applied?.Invoke();
+    }
+
+    private void ApplyReport(Report report)
+    {
+        switch (report)
+        {
+            case PointerReport p:
+                _mousePosition = p.Position;
+                if (p.Down == true && !_buttons[p.Button]) { _buttons[p.Button] = true; _buttonsDown[p.Button] = true; }
+                else if (p.Down == false && _buttons[p.Button]) { _buttons[p.Button] = false; _buttonsUp[p.Button] = true; }
+                break;
+            case TouchReport t:
+                ApplyTouch(t);
+                break;
+            case KeyReport k when k.Key != Key.None:
+                if (k.Down && _keys.Add(k.Key)) _keysDown.Add(k.Key);
+                else if (!k.Down && _keys.Remove(k.Key)) _keysUp.Add(k.Key);
+                break;
+            case ScrollReport s:
+                _scrollNotches += s.Notches;
+                break;
+            case TextReport text:
+                foreach (var ch in text.Text) if (!char.IsControl(ch)) _typed.Append(ch);
+                break;
+            case StickReport st:
+                _stick = new Vector2(Math.Clamp(st.Stick.X, -1f, 1f), Math.Clamp(st.Stick.Y, -1f, 1f));
+                break;
+        }
+    }
+
+    private void ApplyTouch(TouchReport t)
+    {
+        _fingers.TryGetValue(t.FingerId, out var f);
+        if (t.Down == true)
+        {
+            if (f != null && !f.Ended) { f.Position = t.Position; return; }
+            _fingers[t.FingerId] = new Finger { Id = t.FingerId, Position = t.Position, Previous = t.Position, Began = true, Order = _fingerOrder++ };
+        }
+        else if (f != null && !f.Ended)
+        {
+            f.Position = t.Position;
+            if (t.Down == false) f.Ended = true;
+        }
+    }
+
+    private void BuildFrameLists()
+    {
+        _touches.Clear();
+        _pointers.Clear();
+        _pointers.Add(new PointerSample(MOUSE_POINTER_ID, _mousePosition, _mousePosition - _mousePrevious, _buttonsDown[0], _buttonsUp[0], _buttons[0]));
+        foreach (var f in _fingers.Values.OrderBy(f => f.Order))
+        {
+            var delta = f.Position - f.Previous;
+            var phase = f.Ended ? TouchPhase.Ended : f.Began ? TouchPhase.Began : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
+            _touches.Add(new Touch(f.Id, f.Position, delta, phase));
+            _pointers.Add(new PointerSample(f.Id, f.Position, delta, f.Began, f.Ended, !f.Ended));
+        }
+    }
+
+    private float KeyAxis(Key plus, Key plusAlt, Key minus, Key minusAlt) =>
+        (GetKey(plus) || GetKey(plusAlt) ? 1f : 0f) - (GetKey(minus) || GetKey(minusAlt) ? 1f : 0f);
+
+    private static bool InRange(int button) => (uint)button < MOUSE_BUTTON_COUNT;
+
+    private static int CheckButton(int button) =>
+        InRange(button) ? button : throw new ArgumentOutOfRangeException(nameof(button), $"Mouse button {button} does not exist; use 0 (left), 1 (right) or 2 (middle).");
+}

@@ -1,0 +1,381 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Borewall.Engine.Core;
+using Borewall.Engine.UI;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+using Transform = Borewall.Engine.Core.Transform;
+using Color = Borewall.Engine.Rendering.Color;
+
+namespace Borewall.Engine.Rendering;
+
+/// <summary>
+/// Draws the interface of a runtime with raylib's 2D calls, in canvas pixels (origin top-left,
+/// y down); the host calls <see cref="Draw"/> inside the 720 × 1280 render target, after the 3D
+/// scene. Reads the interface tree only; never changes game state.
+/// </summary>
+public static unsafe class UiRenderer
+{
+    private const string FONT_FILE = "DejaVuSans-Bold.ttf";
+    /// <summary>Glyph size the font atlas is rendered at, pixels; texts are scaled down from it.</summary>
+    private const int FONT_ATLAS_SIZE = 96;
+    private const int CORNER_SEGMENTS = 8;
+    private const float CARET_BLINK_SECONDS = 0.5f;
+
+    private sealed class GpuTexture
+    {
+        public RlTexture Native;
+        public int Version;
+        public bool PointFiltering;
+    }
+
+    private static readonly ConditionalWeakTable<Texture, GpuTexture> _textures = new();
+    private static Font _font;
+    private static bool _fontLoaded;
+    private static bool _fontIsDefault = true;
+
+    /// <summary>Draws every active canvas of <paramref name="runtime"/> in sorting order. Call between BeginTextureMode and EndTextureMode (or BeginDrawing) with a window open.</summary>
+    public static void Draw(Runtime runtime)
+    {
+        var events = runtime.FindService<EventSystem>();
+        if (events == null) return;
+        EnsureFont();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        try
+        {
+            float time = (float)runtime.Clock.RealtimeSinceStartup;
+            foreach (var canvas in events.Canvases) DrawTree(canvas.Transform, 1f, null, events, time);
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndScissorMode();
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    /// <summary>The real font's width of <paramref name="text"/> at <paramref name="fontSize"/> pixels; used for layout once a window exists.</summary>
+    private sealed class FontMeasurer : ITextMeasurer
+    {
+        public float MeasureWidth(string text, float fontSize, bool bold) =>
+            text.Length == 0 ? 0f : Raylib.MeasureTextEx(_font, text, fontSize, Spacing(fontSize)).X + (bold ? BoldOffset(fontSize) : 0f);
+    }
+
+    private static float Spacing(float fontSize) => _fontIsDefault ? fontSize / 10f : 0f;
+    private static float BoldOffset(float fontSize) => MathF.Max(1f, fontSize / 28f);
+
+    private static void EnsureFont()
+    {
+        if (_fontLoaded) return;
+        _fontLoaded = true;
+        RaylibSetup.QuietLogs();
+        var path = FindFontFile();
+        if (path != null)
+        {
+            var codepoints = FontCodepoints();
+            var font = Raylib.LoadFontEx(path, FONT_ATLAS_SIZE, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
+            {
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                _font = font;
+                _fontIsDefault = false;
+            }
+            else Log.Warning($"Font '{path}' could not be loaded; using raylib's built-in font.");
+        }
+        else Log.Warning($"Font {FONT_FILE} not found next to the program; using raylib's built-in font.");
+        if (_fontIsDefault) _font = Raylib.GetFontDefault();
+        TextLayout.Measurer = new FontMeasurer();
+    }
+
+    private static string? FindFontFile()
+    {
+        var dir = AppContext.BaseDirectory;
+        var beside = Path.Combine(dir, "fonts", FONT_FILE);
+        if (File.Exists(beside)) return beside;
+        // Running from a build folder inside the repository: use the engine's copy.
+        for (var d = new DirectoryInfo(dir); d != null; d = d.Parent)
+        {
+            var candidate = Path.Combine(d.FullName, "src", "Engine", "Rendering", "fonts", FONT_FILE);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    private static int[] FontCodepoints()
+    {
+        var list = new List<int>();
+        void Range(int from, int to) { for (int c = from; c <= to; c++) list.Add(c); }
+        Range(32, 126);
+        Range(160, 383);    // Latin-1 and Latin Extended-A
+        Range(1024, 1119);  // Cyrillic
+        list.AddRange(new[] { 8211, 8212, 8216, 8217, 8220, 8221, 8226, 8230, 8364 });
+        return list.ToArray();
+    }
+
+    private static void DrawTree(Transform t, float alpha, UI.Rect? clip, EventSystem events, float time)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        foreach (var g in go.GetComponents<CanvasGroup>())
+            if (g.Enabled) alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+        if (alpha <= 0.002f) return;
+        var rt = t as RectTransform;
+        if (rt != null)
+        {
+            foreach (var c in go.Components)
+            {
+                if (!c.Enabled) continue;
+                switch (c)
+                {
+                    case UI.Image image: DrawImage(image, rt, alpha); break;
+                    case Text text: DrawText(text, rt, alpha); break;
+                    case InputField field when field.IsFocused && (time % (2 * CARET_BLINK_SECONDS)) < CARET_BLINK_SECONDS: DrawCaret(field, alpha); break;
+                }
+            }
+        }
+        var childClip = clip;
+        if (rt != null && go.GetComponent<RectMask2D>() is { Enabled: true })
+        {
+            var r = rt.GetWorldRect();
+            childClip = clip is { } outer ? outer.Intersect(r) : r;
+        }
+        if (childClip != clip) SetScissor(childClip);
+        for (int i = 0; i < t.ChildCount; i++) DrawTree(t.GetChild(i), alpha, childClip, events, time);
+        if (childClip != clip) SetScissor(clip);
+    }
+
+    private static void SetScissor(UI.Rect? clip)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (clip is { } r) Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        else Raylib.EndScissorMode();
+    }
+
+    /// <summary>Sets the matrix that maps the rectangle's own space (pivot at origin, y down) to canvas pixels; returns its rectangle in that space.</summary>
+    private static Rectangle PushLocalSpace(RectTransform rt)
+    {
+        var flip = Matrix3x2.CreateScale(1f, -1f);
+        var m = flip * rt.CanvasMatrix * flip * Matrix3x2.CreateTranslation(0f, Canvas.REFERENCE_HEIGHT);
+        var m4 = new Matrix4x4(m.M11, m.M12, 0, 0, m.M21, m.M22, 0, 0, 0, 0, 1, 0, m.M31, m.M32, 0, 1);
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(&m4.M11);
+        var r = rt.Rect;
+        return new Rectangle(r.X, -(r.Y + r.Height), r.Width, r.Height);
+    }
+
+    private static RlColor ToRl(Color c, float alpha) => c.WithAlpha(c.a * alpha).ToRaylib();
+
+    private static void DrawImage(UI.Image image, RectTransform rt, float alpha)
+    {
+        var color = ToRl(image.DrawColor, alpha);
+        bool visible = color.A > 0 && image.FillAmount > 0;
+        bool outline = image.OutlineWidth > 0 && image.OutlineColor.a * alpha > 0;
+        if (!visible && !outline) return;
+        var rect = PushLocalSpace(rt);
+        try
+        {
+            if (visible)
+            {
+                if (image.FillAmount < 1f && image.FillMethod == FillMethod.Radial360) DrawRadial(image, rect, color);
+                else DrawLinear(image, rect, color);
+            }
+            if (outline)
+            {
+                float w = MathF.Min(image.OutlineWidth, MathF.Min(rect.Width, rect.Height) / 2f);
+                var inner = new Rectangle(rect.X + w, rect.Y + w, rect.Width - 2 * w, rect.Height - 2 * w);
+                float radius = MathF.Max(0f, image.CornerRadius - w);
+                Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(radius, inner), CORNER_SEGMENTS, w, ToRl(image.OutlineColor, alpha));
+            }
+        }
+        finally { Rlgl.PopMatrix(); }
+    }
+
+    private static float Roundness(float radius, Rectangle r)
+    {
+        float shorter = MathF.Min(r.Width, r.Height);
+        return shorter <= 0 || radius <= 0 ? 0f : MathF.Min(1f, 2f * radius / shorter);
+    }
+
+    private static void DrawLinear(UI.Image image, Rectangle rect, RlColor color)
+    {
+        float f = image.FillAmount;
+        var dest = rect;
+        float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
+        if (f < 1f)
+        {
+            if (image.FillMethod == FillMethod.Horizontal)
+            {
+                dest.Width = rect.Width * f;
+                if (image.FillOrigin == 1) { dest.X = rect.X + rect.Width - dest.Width; u0 = 1 - f; } else u1 = f;
+            }
+            else
+            {
+                dest.Height = rect.Height * f;
+                // Origin 0 grows up from the bottom edge (y is down here).
+                if (image.FillOrigin == 1) v1 = f; else { dest.Y = rect.Y + rect.Height - dest.Height; v0 = 1 - f; }
+            }
+        }
+        if (image.Texture is { } texture)
+        {
+            var native = Prepare(texture);
+            var source = new Rectangle(u0 * texture.Width, v0 * texture.Height, (u1 - u0) * texture.Width, (v1 - v0) * texture.Height);
+            Raylib.DrawTexturePro(native, source, dest, Vector2.Zero, 0f, color);
+        }
+        else if (image.CornerRadius > 0) Raylib.DrawRectangleRounded(dest, Roundness(image.CornerRadius, dest), CORNER_SEGMENTS, color);
+        else Raylib.DrawRectangleRec(dest, color);
+    }
+
+    /// <summary>A clock-hand fill: a fan of triangles from the centre to the rectangle's border.</summary>
+    private static void DrawRadial(UI.Image image, Rectangle rect, RlColor color)
+    {
+        var center = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        var half = new Vector2(rect.Width / 2f, rect.Height / 2f);
+        // Angles on screen (y down): 90° points down. Origin 0 bottom, 1 right, 2 top, 3 left.
+        float start = (image.FillOrigin switch { 1 => 0f, 2 => 270f, 3 => 180f, _ => 90f }) * MathF.PI / 180f;
+        float sweep = image.FillAmount * MathF.Tau * (image.FillClockwise ? 1f : -1f);
+        var angles = new List<float>();
+        int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweep) / (MathF.PI / 45f)));
+        for (int i = 0; i <= steps; i++) angles.Add(start + sweep * i / steps);
+        // Exact corners so the fan hugs the rectangle.
+        foreach (var corner in new[] { new Vector2(1, 1), new Vector2(-1, 1), new Vector2(-1, -1), new Vector2(1, -1) })
+        {
+            float a = MathF.Atan2(corner.Y * half.Y, corner.X * half.X);
+            for (int k = -2; k <= 2; k++)
+            {
+                float candidate = a + k * MathF.Tau;
+                float progress = (candidate - start) / sweep;
+                if (progress > 0 && progress < 1) angles.Add(candidate);
+            }
+        }
+        angles.Sort((x, y) => ((x - start) / sweep).CompareTo((y - start) / sweep));
+
+        RlTexture? native = image.Texture is { } tex ? Prepare(tex) : null;
+        Rlgl.SetTexture(native?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i + 1 < angles.Count; i++)
+        {
+            Vertex(center);
+            Vertex(BorderPoint(center, half, angles[i]));
+            Vertex(BorderPoint(center, half, angles[i + 1]));
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        void Vertex(Vector2 p)
+        {
+            Rlgl.TexCoord2f((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+    }
+
+    private static Vector2 BorderPoint(Vector2 center, Vector2 half, float angle)
+    {
+        var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        float tx = MathF.Abs(d.X) > 1e-6f ? half.X / MathF.Abs(d.X) : float.MaxValue;
+        float ty = MathF.Abs(d.Y) > 1e-6f ? half.Y / MathF.Abs(d.Y) : float.MaxValue;
+        return center + d * MathF.Min(tx, ty);
+    }
+
+    private static void DrawText(Text text, RectTransform rt, float alpha)
+    {
+        var color = ToRl(text.DrawColor, alpha);
+        if (color.A == 0 || text.Value.Length == 0) return;
+        var rect = PushLocalSpace(rt);
+        try
+        {
+            var lines = text.Lines();
+            float size = text.FontSize;
+            float lineHeight = TextLayout.LinesHeight(1, size, text.LineSpacing);
+            var (alignX, alignY) = TextAlignmentFractions(text.Alignment);
+            float y = rect.Y + (rect.Height - lineHeight * lines.Count) * alignY;
+            // Glyph boxes are a little shorter than a line; centre them in it.
+            float glyphTop = (lineHeight - size) / 2f;
+            foreach (var line in lines)
+            {
+                float x = rect.X + (rect.Width - line.Width) * alignX;
+                foreach (var run in line.Runs)
+                {
+                    if (run.SpriteName != null) DrawGem(new Vector2(x + run.X + run.Width / 2f, y + lineHeight / 2f), size, alpha);
+                    else
+                    {
+                        var pos = new Vector2(x + run.X, y + glyphTop);
+                        Raylib.DrawTextEx(_font, run.Text, pos, size, Spacing(size), color);
+                        if (text.Bold) Raylib.DrawTextEx(_font, run.Text, pos + new Vector2(BoldOffset(size), 0), size, Spacing(size), color);
+                    }
+                }
+                y += lineHeight;
+            }
+        }
+        finally { Rlgl.PopMatrix(); }
+    }
+
+    private static (float X, float Y) TextAlignmentFractions(TextAnchor anchor)
+    {
+        int i = (int)anchor;
+        return ((i % 3) * 0.5f, (i / 3) * 0.5f);
+    }
+
+    /// <summary>The inline gem icon: a blue diamond with a lighter upper facet.</summary>
+    private static void DrawGem(Vector2 center, float size, float alpha)
+    {
+        float r = size * 0.42f;
+        var body = ToRl(new Color(0.18f, 0.52f, 1f), alpha);
+        var light = ToRl(new Color(0.62f, 0.85f, 1f), alpha);
+        var edge = ToRl(new Color(0.05f, 0.22f, 0.6f), alpha);
+        Raylib.DrawPoly(center, 4, r, 0f, body);
+        Raylib.DrawTriangle(center + new Vector2(-r * 0.5f, 0), center + new Vector2(r * 0.5f, 0), center + new Vector2(0, -r), light);
+        Raylib.DrawPolyLinesEx(center, 4, r, 0f, MathF.Max(1f, size / 16f), edge);
+    }
+
+    private static void DrawCaret(InputField field, float alpha)
+    {
+        var text = field.TextComponent;
+        if (text == null || text.Transform is not RectTransform rt) return;
+        var rect = PushLocalSpace(rt);
+        try
+        {
+            var lines = text.Lines();
+            float size = text.FontSize;
+            float lineHeight = TextLayout.LinesHeight(1, size, text.LineSpacing);
+            var (alignX, alignY) = TextAlignmentFractions(text.Alignment);
+            int count = Math.Max(1, lines.Count);
+            float lastWidth = lines.Count > 0 ? lines[^1].Width : 0f;
+            float top = rect.Y + (rect.Height - lineHeight * count) * alignY + lineHeight * (count - 1);
+            float x = rect.X + (rect.Width - lastWidth) * alignX + lastWidth + 2f;
+            Raylib.DrawRectangleRec(new Rectangle(x, top + lineHeight * 0.1f, MathF.Max(2f, size / 14f), lineHeight * 0.8f), ToRl(text.Color, alpha));
+        }
+        finally { Rlgl.PopMatrix(); }
+    }
+
+    private static RlTexture Prepare(Texture texture)
+    {
+        if (!_textures.TryGetValue(texture, out var gpu))
+        {
+            gpu = new GpuTexture();
+            fixed (Color32* pixels = texture.Pixels)
+            {
+                var image = new Raylib_cs.Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                gpu.Native = Raylib.LoadTextureFromImage(image);
+            }
+            gpu.Version = texture.Version;
+            gpu.PointFiltering = !texture.PointFiltering;
+            _textures.Add(texture, gpu);
+        }
+        else if (gpu.Version != texture.Version)
+        {
+            fixed (Color32* pixels = texture.Pixels) Raylib.UpdateTexture(gpu.Native, pixels);
+            gpu.Version = texture.Version;
+        }
+        if (gpu.PointFiltering != texture.PointFiltering)
+        {
+            Raylib.SetTextureFilter(gpu.Native, texture.PointFiltering ? TextureFilter.Point : TextureFilter.Bilinear);
+            gpu.PointFiltering = texture.PointFiltering;
+        }
+        return gpu.Native;
+    }
+}

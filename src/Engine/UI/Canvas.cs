@@ -1,0 +1,30 @@
+using Borewall.Engine.Core;
+
+namespace Borewall.Engine.UI;
+
+/// <summary>
+/// The root of an interface tree, drawn over the 3D scene on the 720 × 1280 reference canvas.
+/// Root canvases are drawn in ascending <see cref="SortingOrder"/>, equal orders in creation
+/// order; inside a canvas, parents before children and earlier siblings before later ones, so
+/// the last thing drawn is the first hit by the pointer. A canvas below another canvas is part
+/// of the outer canvas's tree.
+/// </summary>
+public sealed class Canvas : Component
+{
+    /// <summary>Width of the reference canvas, pixels.</summary>
+    public const float REFERENCE_WIDTH = 720f;
+    /// <summary>Height of the reference canvas, pixels.</summary>
+    public const float REFERENCE_HEIGHT = 1280f;
+
+    /// <summary>Higher orders are drawn later (on top) and hit first.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>True when no canvas sits above this one in the hierarchy.</summary>
+    public bool IsRootCanvas => Transform.Parent?.GameObject.GetComponentInParent<Canvas>() == null;
+
+    /// <summary>Runs layout (fitters, layout groups, rectangle placement) on every canvas now instead of at the next frame.</summary>
+    public static void ForceUpdateCanvases() => EventSystem.Of(Runtime.Current).UpdateLayout();
+
+    protected internal override void OnEnable() => EventSystem.Of(GameObject.Runtime).Register(this);
+    protected internal override void OnDisable() => EventSystem.Of(GameObject.Runtime).Unregister(this);
+}

@@ -1,0 +1,37 @@
+using Borewall.Engine.Core;
+
+namespace Borewall.Engine.UI;
+
+public sealed partial class EventSystem
+{
+    /// <summary>
+    /// Places every rectangle of every canvas, then runs fitters and layout groups children
+    /// first: each object fits itself to its content, then lays out its children. Runs at
+    /// <see cref="Runtime.EarlyFrame"/> and <see cref="Runtime.LateFrame"/>.
+    /// </summary>
+    public void UpdateLayout()
+    {
+        foreach (var canvas in Canvases)
+        {
+            if (canvas.Transform is RectTransform root) root.SyncTree();
+            LayoutTree(canvas.Transform);
+        }
+    }
+
+    private static void LayoutTree(Transform t)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        for (int i = 0; i < t.ChildCount; i++) LayoutTree(t.GetChild(i));
+        foreach (var c in go.Components)
+        {
+            if (!c.Enabled) continue;
+            if (c is ContentSizeFitter fitter) fitter.Fit();
+        }
+        foreach (var c in go.Components)
+        {
+            if (!c.Enabled) continue;
+            if (c is LayoutGroup group) group.SetLayout();
+        }
+    }
+}

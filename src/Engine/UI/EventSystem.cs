@@ -1,0 +1,118 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+using Borewall.Engine.Input;
+
+namespace Borewall.Engine.UI;
+
+/// <summary>
+/// The interface service of one runtime: knows the canvases, finds what a pointer is over, and
+/// turns the frame's pointers into down / up / click / enter / exit / drag events. Runs at
+/// <see cref="Runtime.EarlyFrame"/>, right after input is applied: layout first, then pointer
+/// events, so handlers run before every frame hook. Layout runs again at
+/// <see cref="Runtime.LateFrame"/> so the frame's changes are drawn.
+/// </summary>
+public sealed partial class EventSystem
+{
+    private readonly Runtime _runtime;
+    private readonly InputService _input;
+    private readonly List<Canvas> _canvases = new();
+
+    private EventSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        _input = InputService.Of(runtime);
+        _input.Applied += OnInputApplied;
+        runtime.LateFrame += UpdateLayout;
+    }
+
+    /// <summary>The interface service of <paramref name="runtime"/>, created on first use.</summary>
+    public static EventSystem Of(Runtime runtime) => runtime.GetService(rt => new EventSystem(rt));
+
+    /// <summary>
+    /// True when pointer <paramref name="pointerId"/> (the mouse is <see cref="InputService.MOUSE_POINTER_ID"/>,
+    /// a finger its finger id) is over an interface graphic that takes pointer hits, so game
+    /// steering can ignore it. False for a finger that is not down.
+    /// </summary>
+    public static bool IsPointerOverUI(int pointerId = InputService.MOUSE_POINTER_ID) => Of(Runtime.Current).IsPointerOver(pointerId);
+
+    /// <inheritdoc cref="IsPointerOverUI"/>
+    public bool IsPointerOver(int pointerId)
+    {
+        foreach (var p in _input.Pointers)
+            if (p.PointerId == pointerId) return Raycast(p.Position) != null;
+        return false;
+    }
+
+    /// <summary>The selected control (a focused text field, the last pressed button), or null.</summary>
+    public Selectable? Selected { get; private set; }
+
+    /// <summary>Selects <paramref name="selectable"/> (null clears); a text field selected this way takes typing.</summary>
+    public void SetSelected(Selectable? selectable) => Selected = selectable;
+
+    /// <summary>Active root canvases in drawing order: ascending sorting order, then creation order.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            var list = _canvases.Where(c => c.IsActiveAndEnabled && c.IsRootCanvas).ToList();
+            list.Sort((a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.GameObject.Serial.CompareTo(b.GameObject.Serial));
+            return list;
+        }
+    }
+
+    internal void Register(Canvas canvas) { if (!_canvases.Contains(canvas)) _canvases.Add(canvas); }
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>The topmost graphic taking pointer hits at <paramref name="canvasPoint"/> (pixels, origin top-left, y down), or null.</summary>
+    public Graphic? Raycast(Vector2 canvasPoint)
+    {
+        var canvases = Canvases;
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var hit = RaycastTree(canvases[i].Transform, canvasPoint);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    // Walks in reverse drawing order: later siblings and children are on top.
+    private static Graphic? RaycastTree(Transform t, Vector2 point)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return null;
+        foreach (var g in go.GetComponents<CanvasGroup>())
+            if (g.Enabled && !g.BlocksRaycasts) return null;
+        var rt = t as RectTransform;
+        if (rt != null && go.GetComponent<RectMask2D>() is { Enabled: true } && !rt.ContainsCanvasPoint(point)) return null;
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+        {
+            var hit = RaycastTree(t.GetChild(i), point);
+            if (hit != null) return hit;
+        }
+        if (rt == null) return null;
+        var graphics = go.GetComponents<Graphic>();
+        for (int i = graphics.Count - 1; i >= 0; i--)
+        {
+            var g = graphics[i];
+            if (g.Enabled && g.RaycastTarget && rt.ContainsCanvasPoint(point)) return g;
+        }
+        return null;
+    }
+
+    private void OnInputApplied()
+    {
+        UpdateLayout();
+        ProcessPointers();
+    }
+
+    /// <summary>Runs a handler, logging its failure like a hook's unless the runtime rethrows.</summary>
+    private void Guard(Component c, string what, Action action)
+    {
+        try { action(); }
+        catch (Exception e) when (!_runtime.RethrowHookExceptions)
+        {
+            _runtime.HookExceptions++;
+            Log.Error($"{c.GetType().Name}.{what} on '{c.GameObject.Name}' failed: {e}");
+        }
+    }
+}

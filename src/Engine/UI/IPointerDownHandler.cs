@@ -1,0 +1,7 @@
+namespace Borewall.Engine.UI;
+
+/// <summary>Implemented by a component to hear when the pointer went down over the object (or a child). Runs at the frame's interface events, before frame hooks.</summary>
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

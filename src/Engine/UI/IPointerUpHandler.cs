@@ -1,0 +1,7 @@
+namespace Borewall.Engine.UI;
+
+/// <summary>Implemented by a component to hear when the pointer that went down over the object was released, wherever it is now. Runs at the frame's interface events, before frame hooks.</summary>
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

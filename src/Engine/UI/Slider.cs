@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace Borewall.Engine.UI;
+
+/// <summary>
+/// A horizontal value control: <see cref="Value"/> between <see cref="MinValue"/> and
+/// <see cref="MaxValue"/>, shown by stretching <see cref="FillRect"/> from the left and placing
+/// <see cref="HandleRect"/>; pressing or dragging on it (when interactable) sets the value from the
+/// pointer's place along the track (the fill's parent rectangle, or the slider's own).
+/// </summary>
+public sealed class Slider : Selectable, IDragHandler
+{
+    private float _minValue;
+    private float _maxValue = 1f;
+    private float _value;
+
+    /// <summary>Called with the new value whenever it changes.</summary>
+    public UIEvent<float> OnValueChanged { get; } = new();
+    /// <summary>Grows from the track's left edge to the value's place.</summary>
+    public RectTransform? FillRect { get; set; }
+    /// <summary>Sits at the value's place on the track.</summary>
+    public RectTransform? HandleRect { get; set; }
+    /// <summary>Round values to whole numbers.</summary>
+    public bool WholeNumbers { get; set; }
+
+    public float MinValue { get => _minValue; set { _minValue = value; SetValue(_value, true); } }
+    public float MaxValue { get => _maxValue; set { _maxValue = value; SetValue(_value, true); } }
+
+    /// <summary>The value, clamped to the range (and rounded when <see cref="WholeNumbers"/>).</summary>
+    public float Value { get => _value; set => SetValue(value, true); }
+
+    /// <summary>Where the value lies in the range, 0..1.</summary>
+    public float NormalizedValue
+    {
+        get => _maxValue == _minValue ? 0f : (_value - _minValue) / (_maxValue - _minValue);
+        set => Value = _minValue + (_maxValue - _minValue) * Math.Clamp(value, 0f, 1f);
+    }
+
+    public void SetValueWithoutNotify(float value) => SetValue(value, false);
+
+    private void SetValue(float value, bool notify)
+    {
+        float lo = MathF.Min(_minValue, _maxValue), hi = MathF.Max(_minValue, _maxValue);
+        float v = float.IsNaN(value) ? lo : Math.Clamp(value, lo, hi);
+        if (WholeNumbers) v = MathF.Round(v);
+        bool changed = v != _value;
+        _value = v;
+        UpdateVisuals();
+        if (changed && notify) OnValueChanged.Invoke(v);
+    }
+
+    protected internal override void OnEnable() => UpdateVisuals();
+
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        base.OnPointerDown(eventData);
+        SetFromPointer(eventData.Position);
+    }
+
+    public void OnDrag(PointerEventData eventData) => SetFromPointer(eventData.Position);
+
+    private void SetFromPointer(Vector2 canvasPoint)
+    {
+        if (!IsInteractable()) return;
+        var track = FillRect?.Parent as RectTransform ?? HandleRect?.Parent as RectTransform ?? Transform as RectTransform;
+        if (track?.CanvasPointToLocal(canvasPoint) is not { } local) return;
+        var r = track.Rect;
+        if (r.Width <= 0) return;
+        NormalizedValue = (local.X - r.XMin) / r.Width;
+    }
+
+    private void UpdateVisuals()
+    {
+        float n = NormalizedValue;
+        if (FillRect != null)
+        {
+            FillRect.AnchorMin = Vector2.Zero;
+            FillRect.AnchorMax = new Vector2(n, 1f);
+        }
+        if (HandleRect != null)
+        {
+            HandleRect.AnchorMin = new Vector2(n, 0f);
+            HandleRect.AnchorMax = new Vector2(n, 1f);
+        }
+    }
+}

@@ -1,0 +1,39 @@
+namespace Borewall.Engine.UI;
+
+/// <summary>
+/// A text drawn in its rectangle: wrapped at spaces to the rectangle's width (when
+/// <see cref="Wrap"/>), placed by <see cref="Alignment"/>, with inline
+/// <c>&lt;sprite name=gem&gt;</c> icons. Sizes are canvas pixels. Unlike images, texts let
+/// pointers through unless <see cref="Graphic.RaycastTarget"/> is set, so labels never block
+/// the buttons around them.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private string _value = "";
+
+    /// <summary>The text shown; null reads as empty.</summary>
+    public string Value { get => _value; set => _value = value ?? ""; }
+    /// <summary>Glyph height, canvas pixels.</summary>
+    public float FontSize { get; set; } = 32f;
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    public bool Bold { get; set; }
+    /// <summary>Break lines at spaces to stay inside the rectangle's width.</summary>
+    public bool Wrap { get; set; } = true;
+    /// <summary>Multiple of the normal line height.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    public override bool RaycastTarget { get; set; }
+
+    /// <summary>Width of the widest line without wrapping, canvas pixels.</summary>
+    public float PreferredWidth => Lines(null).Select(l => l.Width).DefaultIfEmpty(0f).Max();
+
+    /// <summary>Height of all lines when wrapped to the current rectangle width, canvas pixels.</summary>
+    public float PreferredHeight => TextLayout.LinesHeight(Lines(WrapWidth).Count, FontSize, LineSpacing);
+
+    /// <summary>The lines as they are drawn in the current rectangle.</summary>
+    public List<TextLine> Lines() => Lines(WrapWidth);
+
+    private float? WrapWidth => Wrap && Transform is RectTransform rt ? rt.Rect.Width : null;
+
+    private List<TextLine> Lines(float? maxWidth) => TextLayout.Layout(_value, FontSize, Bold, maxWidth);
+}

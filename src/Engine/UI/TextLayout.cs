@@ -1,0 +1,154 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Borewall.Engine.UI;
+
+/// <summary>
+/// Breaks a text into lines: at explicit line breaks, and at spaces when a maximum width is
+/// given (a word longer than the width is split between characters). An inline tag
+/// <c>&lt;sprite name=gem&gt;</c> becomes an icon one font size wide.
+/// </summary>
+public static partial class TextLayout
+{
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public const float LINE_HEIGHT_PER_SIZE = 1.15f;
+    /// <summary>Width of an inline sprite as a multiple of the font size.</summary>
+    public const float SPRITE_WIDTH_PER_SIZE = 1f;
+
+    /// <summary>The measure used for layout; the deterministic <see cref="FixedWidthTextMeasurer"/> until the renderer installs the real font's.</summary>
+    public static ITextMeasurer Measurer { get; set; } = new FixedWidthTextMeasurer();
+
+    [GeneratedRegex("<sprite\\s+name\\s*=\\s*\"?([A-Za-z0-9_\\-]+)\"?\\s*/?>", RegexOptions.IgnoreCase)]
+    private static partial Regex SpriteTag();
+
+    private readonly record struct Token(string Text, string? Sprite, bool IsSpace, float Width);
+
+    /// <summary>Lines of <paramref name="text"/> at <paramref name="fontSize"/> pixels, wrapped to <paramref name="maxWidth"/> canvas pixels when given.</summary>
+    public static List<TextLine> Layout(string? text, float fontSize, bool bold, float? maxWidth)
+    {
+        var lines = new List<TextLine>();
+        if (string.IsNullOrEmpty(text) || fontSize <= 0) return lines;
+        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+            LayoutParagraph(Tokenize(paragraph, fontSize, bold), fontSize, bold, maxWidth, lines);
+        return lines;
+    }
+
+    /// <summary>Height in canvas pixels of <paramref name="lineCount"/> lines at <paramref name="fontSize"/>.</summary>
+    public static float LinesHeight(int lineCount, float fontSize, float lineSpacing = 1f) => lineCount * fontSize * LINE_HEIGHT_PER_SIZE * lineSpacing;
+
+    private static List<Token> Tokenize(string paragraph, float size, bool bold)
+    {
+        var tokens = new List<Token>();
+        int at = 0;
+        foreach (Match m in SpriteTag().Matches(paragraph))
+        {
+            AddText(paragraph[at..m.Index]);
+            tokens.Add(new Token("", m.Groups[1].Value, false, size * SPRITE_WIDTH_PER_SIZE));
+            at = m.Index + m.Length;
+        }
+        AddText(paragraph[at..]);
+        return tokens;
+
+        void AddText(string s)
+        {
+            int i = 0;
+            while (i < s.Length)
+            {
+                bool space = s[i] == ' ';
+                int j = i;
+                while (j < s.Length && (s[j] == ' ') == space) j++;
+                var piece = s[i..j];
+                tokens.Add(new Token(piece, null, space, Measurer.MeasureWidth(piece, size, bold)));
+                i = j;
+            }
+        }
+    }
+
+    private static void LayoutParagraph(List<Token> tokens, float size, bool bold, float? maxWidth, List<TextLine> lines)
+    {
+        var line = new List<Token>();
+        float width = 0;
+        var pendingSpace = new List<Token>();
+        int i = 0;
+        while (i < tokens.Count)
+        {
+            if (tokens[i].IsSpace) { pendingSpace.Add(tokens[i]); i++; continue; }
+            // A word: tokens up to the next space.
+            var word = new List<Token>();
+            while (i < tokens.Count && !tokens[i].IsSpace) word.Add(tokens[i++]);
+            float wordWidth = word.Sum(t => t.Width);
+            float spaceWidth = pendingSpace.Sum(t => t.Width);
+            if (maxWidth is { } max && line.Count > 0 && width + spaceWidth + wordWidth > max)
+            {
+                lines.Add(Finish(line));
+                line = new List<Token>();
+                width = 0;
+                pendingSpace.Clear();
+                spaceWidth = 0;
+            }
+            line.AddRange(pendingSpace);
+            width += spaceWidth;
+            pendingSpace.Clear();
+            if (maxWidth is { } limit && line.Count == 0 && wordWidth > limit && word.Count == 1 && word[0].Sprite == null)
+            {
+                // Too long for any line: split between characters.
+                var sb = new StringBuilder();
+                foreach (var ch in word[0].Text)
+                {
+                    var next = sb.ToString() + ch;
+                    if (sb.Length > 0 && Measurer.MeasureWidth(next, size, bold) > limit)
+                    {
+                        var part = sb.ToString();
+                        lines.Add(Finish(new List<Token> { new(part, null, false, Measurer.MeasureWidth(part, size, bold)) }));
+                        sb.Clear();
+                    }
+                    sb.Append(ch);
+                }
+                var rest = sb.ToString();
+                word = new List<Token> { new(rest, null, false, Measurer.MeasureWidth(rest, size, bold)) };
+                wordWidth = word[0].Width;
+            }
+            line.AddRange(word);
+            width += wordWidth;
+        }
+        if (line.Count == 0) line.AddRange(pendingSpace);
+        lines.Add(Finish(line));
+    }
+
+    private static TextLine Finish(List<Token> tokens)
+    {
+        // Trailing spaces do not count towards the width of a wrapped line.
+        int end = tokens.Count;
+        while (end > 0 && tokens[end - 1].IsSpace) end--;
+        var runs = new List<TextRun>();
+        float x = 0;
+        var text = new StringBuilder();
+        float textX = 0, textWidth = 0;
+        for (int i = 0; i < end; i++)
+        {
+            var t = tokens[i];
+            if (t.Sprite != null)
+            {
+                FlushText();
+                runs.Add(new TextRun("", t.Sprite, x, t.Width));
+            }
+            else
+            {
+                if (text.Length == 0) textX = x;
+                text.Append(t.Text);
+                textWidth += t.Width;
+            }
+            x += t.Width;
+        }
+        FlushText();
+        return new TextLine(runs, x);
+
+        void FlushText()
+        {
+            if (text.Length == 0) return;
+            runs.Add(new TextRun(text.ToString(), null, textX, textWidth));
+            text.Clear();
+            textWidth = 0;
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Borewall.Engine.Core;
+
+namespace Borewall.Engine.UI;
+
+/// <summary>A list of listeners taking one value (a slider's new value, a field's new text), called in the order they were added.</summary>
+public sealed class UIEvent<T>
+{
+    private readonly List<Action<T>> _listeners = new();
+
+    public int ListenerCount => _listeners.Count;
+
+    public void AddListener(Action<T> listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
+    public void RemoveAllListeners() => _listeners.Clear();
+
+    /// <summary>Calls every listener with <paramref name="value"/>; a failing listener is logged and the rest still run.</summary>
+    public void Invoke(T value)
+    {
+        foreach (var listener in _listeners.ToArray())
+        {
+            try { listener(value); }
+            catch (Exception e) when (!Runtime.HasCurrent || !Runtime.Current.RethrowHookExceptions)
+            {
+                Log.Error($"Interface listener failed: {e}");
+            }
+        }
+    }
+}
