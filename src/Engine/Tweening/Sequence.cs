@@ -125,8 +125,15 @@ public sealed class Sequence : Tween
         float lo = Math.Min(previous, time), hi = Math.Max(previous, time);
         if (previous >= 0 && (hi < e.Start || lo > e.End)) return;
         if (previous < 0 && time < e.Start) return;
+        if (previous < 0) tween.ResetPlayback();
         tween.GotoElapsed(Math.Clamp(time - e.Start, 0f, e.End - e.Start));
         if (forward && time >= e.End && (previous < e.End || previous < 0)) tween.FireComplete();
+    }
+
+    internal override void ResetPlayback()
+    {
+        base.ResetPlayback();
+        _position = -1f;
     }
 
     protected override void OnKilled()

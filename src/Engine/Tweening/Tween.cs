@@ -188,7 +188,8 @@ public abstract partial class Tween
         _ => false,
     };
 
-    internal void ResetPlayback()
+    /// <summary>Forgets where play was, so the next applied time counts as a fresh pass (a looping sequence replaying what it holds).</summary>
+    internal virtual void ResetPlayback()
     {
         _lastPosition = -1f;
         _elapsed = 0f;

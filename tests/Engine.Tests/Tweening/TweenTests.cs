@@ -304,4 +304,22 @@ public class TweenTests
         rt.Advance(0.7f, FRAME);
         Assert.True(color.g > 1f, "an overshooting ease should not be clamped by the blend");
     }
+
+    [Fact]
+    public void Nested_sequence_replays_with_its_parent_loops()
+    {
+        using var rt = NewRuntime();
+        int inner = 0;
+        float x = 0f;
+        var innerSeq = Tween.Sequence()
+            .Append(Tween.To(() => x, v => x = v, 1f, 0.2f).SetEase(Ease.Linear))
+            .AppendCallback(() => inner++);
+        Tween.Sequence().Append(innerSeq).AppendInterval(0.1f).SetLoops(3);
+        rt.Advance(0.4f, FRAME);
+        Assert.Equal(1, inner);
+        Assert.Equal(0.5f, x, 2); // 0.1 s into the second loop
+        rt.Advance(0.6f, FRAME);
+        Assert.Equal(3, inner);
+        Assert.Equal(1f, x);
+    }
 }
