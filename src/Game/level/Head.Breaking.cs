@@ -35,18 +35,7 @@ public sealed partial class Head
         bool duel = GameManager.Instance is { IsDuelMode: true };
         if (Preloader.RailDigging.IsEnabled && !BonusLevelManager.IsActive && !duel)
         {
-            _addedDifficulty = RAIL_START_DIFFICULTY;
-            var points = _mapGenerator?.CurrentLevel?.DifficultyPoints;
-            if (points is { Count: > 0 })
-            {
-                float d = -Transform.LocalPosition.X;
-                int perPoint = RAIL_CURVE_TOTAL / points.Count;
-                foreach (var p in points)
-                {
-                    if (p > d) break;
-                    _addedDifficulty += perPoint;
-                }
-            }
+            _addedDifficulty = RailDifficulty(_mapGenerator?.CurrentLevel?.DifficultyPoints, -Transform.LocalPosition.X);
         }
 
         if (_mapGenerator != null && _mapGenerator.IsBonusLevel)
@@ -56,6 +45,23 @@ public sealed partial class Head
         }
         _randomRoll = _addedDifficulty - amount + BASE_ROLL;
         if (_randomRoll < 2) _randomRoll = 1;
+    }
+
+    /// <summary>
+    /// Extra difficulty on a rail level for a head that has advanced <paramref name="distance"/>
+    /// (minus its local x): −10, plus ⌊25 / n⌋ for each of the n points passed, in order.
+    /// </summary>
+    internal static int RailDifficulty(IReadOnlyList<float>? points, float distance)
+    {
+        int added = RAIL_START_DIFFICULTY;
+        if (points is not { Count: > 0 }) return added;
+        int perPoint = RAIL_CURVE_TOTAL / points.Count;
+        foreach (var p in points)
+        {
+            if (p > distance) break;
+            added += perPoint;
+        }
+        return added;
     }
 
     protected override void FixedUpdate()

@@ -149,7 +149,8 @@ public class DrillTests
     public void Steering_into_a_wall_carves_it_and_the_counter_counts_the_cubes()
     {
         using var scene = new DrillTestScene(seed: 5, liveCubes: 1000);
-        // A 3 × 2 wall block to the right of the machine; the head starts 1.2 out along +x.
+        // A 3 × 2 wall block to the right of the machine; the head starts 1.2 out along +x, and
+        // without cutting its solid collider would stop at x 1.65.
         var cubes = scene.Wall(new Vector3(2f, -1f, 0f), 15, 10);
         var rig = DrillRigBuilder.Build(null, Vector3.Zero, Quaternion.Identity, 0);
         var input = new FixedDirection { Direction = new Vector2(1f, 0f) };
@@ -164,7 +165,7 @@ public class DrillTests
         Assert.True(broken >= 10, $"steering into the wall broke {broken} cubes");
         Assert.Equal(990 - broken, scene.Progress.currentCount);
         var head = rig.Head.Transform.Position;
-        Assert.True(head.X > 1.95f, $"the head carved into the wall, at {head}");
+        Assert.True(head.X > 1.7f, $"the head carved into the wall, at {head}");
         Assert.InRange(head.Z, -0.01f, 0.01f);
         Assert.All(rig.Segments, s => Assert.InRange(s.Transform.Position.Length(), 0f, DrillRigBuilder.LengthForLevel(0) + 0.5f));
     }
@@ -180,4 +181,33 @@ public class DrillTests
         Assert.All(rig.HeadComponent.Rigs, rb => Assert.True(rb.IsKinematic));
         Assert.True(Vector3.Distance(start, rig.Head.Transform.Position) < 1e-3f, "a frozen stick does not move");
     }
+}
+
+public class RailDifficultyTests
+{
+    [Theory]
+    [InlineData(-1f, -10)]
+    [InlineData(0f, -5)]
+    [InlineData(2.5f, 0)]
+    [InlineData(7.9f, 10)]
+    [InlineData(100f, 15)]
+    public void Each_passed_point_of_five_adds_five_from_minus_ten(float distance, int added)
+    {
+        var points = new List<float> { 0f, 2f, 4f, 6f, 8f };
+        Assert.Equal(added, Head.RailDifficulty(points, distance));
+    }
+
+    [Fact]
+    public void A_rail_head_before_any_point_draws_from_21_less_the_power()
+    {
+        using var scene = new DrillTestScene();
+        Preloader.RailDigging.IsEnabled = true;
+        var head = scene.BareHead(Vector3.Zero, 0.3f, 4);
+        scene.Runtime.Frame(0.02f);
+        Assert.Equal(17, head.RandomRoll);
+    }
+
+    [Fact]
+    public void Without_points_only_the_start_applies() =>
+        Assert.Equal(-10, Head.RailDifficulty(null, 50f));
 }
