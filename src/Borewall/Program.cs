@@ -1,6 +1,48 @@
+using Borewall.CommandLine;
+using Borewall.Engine.Core;
+using Borewall.Engine.Platform;
+using Borewall.Engine.Storage;
+using Borewall.Game.Boot;
+using Borewall.Game.Scenes;
+
 namespace Borewall;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = CommandLineParser.Parse(args);
+            if (options.ShowHelp)
+            {
+                Console.Out.WriteLine(CommandLineParser.HelpText);
+                return 0;
+            }
+            FlagOverrides.Apply(typeof(Preloader), options.FlagOverrides);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine("borewall: " + e.Message);
+            return e.ExitCode;
+        }
+
+        IPreferenceStore store;
+        string saveDirectory = options.SaveDirectory ?? PreferenceStoreLocation.DefaultDirectory();
+        try
+        {
+            store = SqlitePreferenceStore.Open(saveDirectory);
+        }
+        catch (PreferenceStoreException e)
+        {
+            Console.Error.WriteLine("borewall: " + e.Message);
+            return 1;
+        }
+
+        using (store)
+        {
+            return GameLauncher.Run(options, store);
+        }
+    }
 }

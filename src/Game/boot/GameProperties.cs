@@ -13,7 +13,7 @@ public sealed class GameProperties : Component
 
     private Money? _wallet;
 
-    protected override void Awake() => _wallet = Money.Instance;
+    protected override void Awake() => _wallet = Boot.Money.Instance;
 
     public static float Money() => PlayerPrefs.GetFloat(MONEY_PREF, 0f);
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Borewall.Engine.Core;
+using Borewall.Engine.Platform;
 using Borewall.Engine.Rendering;
 using Borewall.Engine.Timing;
 using Borewall.Engine.UI;

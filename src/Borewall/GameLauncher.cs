@@ -1,0 +1,45 @@
+using Borewall.CommandLine;
+using Borewall.Engine.Core;
+using Borewall.Engine.Platform;
+using Borewall.Engine.Storage;
+using Borewall.Game.Scenes;
+
+namespace Borewall;
+
+/// <summary>Builds the runtime, boots the game and runs it in the chosen host.</summary>
+public static class GameLauncher
+{
+    public static int Run(LaunchOptions options, IPreferenceStore store)
+    {
+        using var runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = options.Seed,
+            Prefs = store,
+            Headless = options.Headless,
+        });
+        DesktopWiring.Attach(options.Headless);
+        try
+        {
+            GameScenes.Boot(runtime);
+            if (options.Bot) GameScenes.AttachBot(runtime);
+            var report = GameHost.Run(runtime, new HostOptions
+            {
+                Headless = options.Headless,
+                Seconds = options.Seconds,
+                ScreenshotPath = options.ScreenshotPath,
+            });
+            if (options.ReportPath != null) RunReport.Write(options.ReportPath, runtime, report);
+            Log.Info(report.ToString());
+            return 0;
+        }
+        catch (InvalidOperationException e) when (e.Message == GameHost.NO_DISPLAY_MESSAGE)
+        {
+            Console.Error.WriteLine("borewall: " + e.Message);
+            return 1;
+        }
+        finally
+        {
+            DesktopWiring.Detach();
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using System.Text.Json;
+using Borewall.Engine.Core;
+using Borewall.Engine.Platform;
+using Borewall.Game.Scenes;
+
+namespace Borewall;
+
+/// <summary>The JSON summary written at exit by --report.</summary>
+public static class RunReport
+{
+    public static void Write(string path, Runtime runtime, HostReport host)
+    {
+        var summary = new Dictionary<string, object?>
+        {
+            ["scene"] = runtime.Scenes.ActiveSceneName,
+            ["Level"] = runtime.Prefs.GetInt("Level", 0),
+            ["Money"] = runtime.Prefs.GetFloat("Money", 0f),
+            ["frames"] = host.Frames,
+            ["physicsSteps"] = host.PhysicsSteps,
+            ["simulatedSeconds"] = host.SimulatedSeconds,
+            ["wallSeconds"] = host.WallSeconds,
+            ["frameMsMedian"] = host.FrameMsMedian,
+            ["frameMsP95"] = host.FrameMsP95,
+            ["meanPhysicsStepMs"] = host.MeanPhysicsStepMs,
+            ["simulatedPerWallSecond"] = host.WallSeconds > 0 ? host.SimulatedSeconds / host.WallSeconds : null,
+            ["hookExceptions"] = runtime.HookExceptions,
+        };
+        foreach (var (key, value) in GameStats.Collect(runtime)) summary[key] = value;
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.WriteAllText(path, JsonSerializer.Serialize(summary, new JsonSerializerOptions { WriteIndented = true }));
+    }
+}
