@@ -1,12 +1,13 @@
 using Borewall.Engine.Core;
+using Borewall.Engine.Input;
 
 namespace Borewall.Engine.Haptics;
 
 /// <summary>
 /// The runtime's haptics (a runtime service, made on first use). <see cref="Play"/> records every
 /// request in <see cref="Requests"/> (tests read it) and passes it to <see cref="Forward"/>, which
-/// the host points at gamepad rumble (see <see cref="Rumble"/> for the strength and length of each
-/// pattern). Without a forward target, requests are only recorded.
+/// starts as gamepad rumble through <see cref="InputService.GamepadVibrate"/> (strength and length
+/// per pattern in <see cref="Rumble"/>). Set <see cref="Forward"/> to null to only record.
 /// </summary>
 public sealed class HapticsService
 {
@@ -14,7 +15,11 @@ public sealed class HapticsService
     private readonly List<HapticRequest> _requests = new();
     private bool _forwardFailed;
 
-    private HapticsService(Runtime runtime) => _runtime = runtime;
+    private HapticsService(Runtime runtime)
+    {
+        _runtime = runtime;
+        Forward = RumbleGamepad;
+    }
 
     /// <summary>The haptics of <paramref name="runtime"/>.</summary>
     public static HapticsService Of(Runtime runtime) => runtime.GetService(rt => new HapticsService(rt));
@@ -25,7 +30,7 @@ public sealed class HapticsService
     /// <summary>Every request so far, oldest first.</summary>
     public IReadOnlyList<HapticRequest> Requests => _requests;
 
-    /// <summary>Where requests go after being recorded (gamepad rumble on the desktop); null records only.</summary>
+    /// <summary>Where requests go after being recorded (gamepad rumble by default); null records only.</summary>
     public Action<HapticPatterns>? Forward { get; set; }
 
     /// <summary>Asks for <paramref name="pattern"/> now. A failing forward target logs one warning and is skipped from then on; requests are still recorded.</summary>
@@ -42,6 +47,12 @@ public sealed class HapticsService
             _forwardFailed = true;
             Log.Warning($"Haptics off: the device refused {pattern} ({e.Message}).");
         }
+    }
+
+    private void RumbleGamepad(HapticPatterns pattern)
+    {
+        var (strength, seconds) = Rumble(pattern);
+        InputService.Of(_runtime).GamepadVibrate(strength, seconds);
     }
 
     /// <summary>Forgets the recorded requests.</summary>

@@ -1,5 +1,6 @@
 using Borewall.Engine.Core;
 using Borewall.Engine.Haptics;
+using Borewall.Engine.Input;
 using Borewall.Engine.Tests.Storage;
 
 namespace Borewall.Engine.Tests.Haptics;
@@ -22,6 +23,15 @@ public class HapticsServiceTests
         Assert.Equal(0.5f, haptics.Requests[1].UnscaledTime, 3);
         Assert.Equal(forwarded, haptics.Requests.Select(r => r.Pattern));
         Assert.Same(haptics, HapticsService.Current);
+    }
+
+    [Fact]
+    public void By_default_each_request_rumbles_the_gamepad()
+    {
+        using var rt = new Runtime(new RuntimeOptions { RethrowHookExceptions = true });
+        HapticsService.Of(rt).Play(HapticPatterns.HeavyImpact);
+        var rumble = Assert.Single(InputService.Of(rt).VibrationRequests);
+        Assert.Equal(HapticsService.Rumble(HapticPatterns.HeavyImpact), (rumble.Strength, rumble.Seconds));
     }
 
     [Fact]
