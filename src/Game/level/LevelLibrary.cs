@@ -1,0 +1,209 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+using Borewall.Engine.Rendering;
+
+namespace Borewall.Game.Level;
+
+/// <summary>
+/// Turns the level manifest into presets for the level generator: the regular cycle, the bonus
+/// wall, the block-style first level and a rail cycle (the regular pictures on rails). Pictures
+/// that are missing, unreadable or smaller than 800 × 800 are reported (file name) and skipped.
+/// <para>
+/// Facing: the wall of a Right or Left level is mirrored twice on its way to the screen (the
+/// generator, then the level or the wall), an Arch, Top or Rail wall once. Pictures of those
+/// sides are stored mirrored, so every picture reads the right way round.
+/// </para>
+/// </summary>
+public sealed class LevelLibrary
+{
+    /// <summary>Smallest picture side in pixels: the cell centres reach (795, 795).</summary>
+    public const int MIN_PICTURE_SIZE = 800;
+    /// <summary>How strongly the manifest's palette tints the wall's material.</summary>
+    public const float PALETTE_TINT = 0.2f;
+
+    private static readonly object _sharedGate = new();
+    private static LevelLibrary? _shared;
+
+    private readonly List<string> _problems = new();
+    /// <summary>Pictures read so far, by file name; null for one that could not be used.</summary>
+    private readonly Dictionary<string, Texture?> _pictures = new();
+
+    /// <summary>The regular level cycle, in play order.</summary>
+    public LevelPreset[] _levelPresets = Array.Empty<LevelPreset>();
+    /// <summary>The regular pictures as rail levels.</summary>
+    public LevelPreset[] _levelPresetsRailsAB = Array.Empty<LevelPreset>();
+    public LevelPreset? _bonuslevelPreset;
+    public LevelPreset? _minecraftlevelPreset;
+
+    /// <summary>Everything reported while loading (manifest fields and pictures).</summary>
+    public IReadOnlyList<string> Problems => _problems;
+
+    /// <summary>The game's levels folder next to the binaries.</summary>
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "levels");
+
+    /// <summary>The game's own levels, loaded once per process (pictures never change while the game runs).</summary>
+    public static LevelLibrary Shared
+    {
+        get { lock (_sharedGate) return _shared ??= Load(DefaultDirectory); }
+    }
+
+    /// <summary>Loads the manifest and pictures of <paramref name="directory"/>; every problem goes to <see cref="Log.Warning"/>.</summary>
+    public static LevelLibrary Load(string directory)
+    {
+        var library = new LevelLibrary();
+        var manifest = LevelManifest.Load(directory);
+        library._problems.AddRange(manifest.Problems);
+
+        var regular = new List<LevelPreset>();
+        foreach (var entry in manifest.Levels)
+            if (library.TryMakePreset(directory, entry, entry.Side) is { } preset) regular.Add(preset);
+        if (regular.Count == 0)
+        {
+            library._problems.Add($"No usable level in {Path.Combine(directory, LevelManifest.LEVELS_FILE)}; playing a plain square wall.");
+            regular.Add(CreatePreset("Square", FallbackPicture(), LevelPosType.Right, Vector3.Zero, Array.Empty<Color>(), Array.Empty<float>()));
+        }
+        library._levelPresets = regular.ToArray();
+
+        var rails = new List<LevelPreset>();
+        foreach (var entry in manifest.Levels)
+            if (library._levelPresets.Any(p => p.Name == entry.Name) && library.TryMakePreset(directory, entry, LevelPosType.Rail) is { } rail) rails.Add(rail);
+        library._levelPresetsRailsAB = rails.ToArray();
+
+        if (manifest.Bonus != null) library._bonuslevelPreset = library.TryMakePreset(directory, manifest.Bonus, manifest.Bonus.Side);
+        if (manifest.Blocks != null) library._minecraftlevelPreset = library.TryMakePreset(directory, manifest.Blocks, manifest.Blocks.Side);
+
+        foreach (var problem in library._problems) Log.Warning($"Levels: {problem}");
+        return library;
+    }
+
+    /// <summary>Hands the presets to a level generator.</summary>
+    public void ApplyTo(MapCreatorEditor generator)
+    {
+        generator._levelPresets = _levelPresets;
+        generator._levelPresetsRailsAB = _levelPresetsRailsAB;
+        generator._bonuslevelPreset = _bonuslevelPreset;
+        generator._minecraftlevelPreset = _minecraftlevelPreset;
+    }
+
+    private LevelPreset? TryMakePreset(string directory, LevelManifest.Entry entry, LevelPosType side)
+    {
+        if (!_pictures.TryGetValue(entry.Picture, out var picture))
+        {
+            picture = ReadPicture(directory, entry);
+            _pictures[entry.Picture] = picture;
+        }
+        if (picture == null) return null;
+        var preset = CreatePreset(entry.Name, picture, side, entry.LevelPosition, entry.Palette, entry.DifficultyPoints);
+        if (entry.Cells is int expected && CountCells(preset.Sprite!) is var counted && counted != expected)
+            _problems.Add($"level \"{entry.Name}\": \"cells\" says {expected} but \"{entry.Picture}\" has {counted} opaque cells (kept).");
+        return preset;
+    }
+
+    private Texture? ReadPicture(string directory, LevelManifest.Entry entry)
+    {
+        Texture picture;
+        try
+        {
+            picture = Texture.FromImageFile(Path.Combine(directory, entry.Picture));
+        }
+        catch (Exception e) when (e is FileNotFoundException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            _problems.Add($"picture \"{entry.Picture}\" of level \"{entry.Name}\" {(e is FileNotFoundException ? "is missing" : "cannot be read")}; level skipped.");
+            return null;
+        }
+        if (picture.Width < MIN_PICTURE_SIZE || picture.Height < MIN_PICTURE_SIZE)
+        {
+            _problems.Add($"picture \"{entry.Picture}\" of level \"{entry.Name}\" is {picture.Width} x {picture.Height}; at least {MIN_PICTURE_SIZE} x {MIN_PICTURE_SIZE} is needed; level skipped.");
+            return null;
+        }
+        return picture;
+    }
+
+    /// <summary>
+    /// A preset from a picture: stored mirrored for the sides that show the wall mirrored, with
+    /// two materials sharing the wall texture (one texel per cell) tinted by the palette.
+    /// </summary>
+    public static LevelPreset CreatePreset(string name, Texture picture, LevelPosType side, Vector3 position,
+        IReadOnlyList<Color> palette, IReadOnlyList<float> difficultyPoints)
+    {
+        var sprite = ShowsMirrored(side) ? MirrorHorizontally(picture) : picture;
+        var texture = BuildCellTexture(sprite);
+        var tint = Color.White;
+        if (palette.Count > 0)
+        {
+            var sum = new Color(0, 0, 0, 0);
+            foreach (var c in palette) sum += c;
+            tint = Color.Lerp(Color.White, sum * (1f / palette.Count), PALETTE_TINT).WithAlpha(1f);
+        }
+        return new LevelPreset
+        {
+            Name = name,
+            LevelPosType = side,
+            LevelPosition = position,
+            Sprite = sprite,
+            Material = new Material(tint, texture) { Name = $"{name} wall" },
+            OptimizedMaterial = new Material(tint, texture) { Name = $"{name} wall (optimized)" },
+            DifficultyPoints = difficultyPoints.ToList(),
+        };
+    }
+
+    /// <summary>True for the sides whose wall reaches the screen mirrored once (see the class summary).</summary>
+    public static bool ShowsMirrored(LevelPosType side) => side is LevelPosType.Arch or LevelPosType.Top or LevelPosType.Rail;
+
+    /// <summary>
+    /// The wall's texture: 80 × 80 texels, texel (column, row) — row 0 at the top of the texture —
+    /// holding the picture's colour at the centre of cell (column, row), rows counted from the
+    /// picture's bottom like the generator's. Point-filtered, opaque.
+    /// </summary>
+    public static Texture BuildCellTexture(Texture picture, int columns = 80, int rows = 80)
+    {
+        var pixels = new Color32[columns * rows];
+        for (int row = 0; row < rows; row++)
+            for (int column = 0; column < columns; column++)
+            {
+                int x = column * MapCreatorEditor.CELL_PIXELS + MapCreatorEditor.CELL_PIXELS / 2;
+                int y = picture.Height - 1 - (row * MapCreatorEditor.CELL_PIXELS + MapCreatorEditor.CELL_PIXELS / 2);
+                var c = x < picture.Width && y >= 0 ? picture.GetPixel(x, y) : new Color32(255, 255, 255, 255);
+                pixels[row * columns + column] = new Color32(c.R, c.G, c.B, 255);
+            }
+        var texture = Texture.FromPixels(columns, rows, pixels, $"{picture.Name} cells");
+        texture.PointFiltering = true;
+        return texture;
+    }
+
+    /// <summary>Cells of an 80 × 80 wall whose centre pixel is not fully transparent.</summary>
+    public static int CountCells(Texture picture, int columns = 80, int rows = 80)
+    {
+        int count = 0;
+        for (int row = 0; row < rows; row++)
+            for (int column = 0; column < columns; column++)
+            {
+                int x = column * MapCreatorEditor.CELL_PIXELS + MapCreatorEditor.CELL_PIXELS / 2;
+                int y = picture.Height - 1 - (row * MapCreatorEditor.CELL_PIXELS + MapCreatorEditor.CELL_PIXELS / 2);
+                if (x < picture.Width && y >= 0 && picture.GetPixel(x, y).A != 0) count++;
+            }
+        return count;
+    }
+
+    /// <summary>A left-right mirrored copy of <paramref name="picture"/>.</summary>
+    public static Texture MirrorHorizontally(Texture picture)
+    {
+        var source = picture.GetPixels();
+        var pixels = new Color32[source.Length];
+        int w = picture.Width;
+        for (int y = 0; y < picture.Height; y++)
+            for (int x = 0; x < w; x++)
+                pixels[y * w + x] = source[y * w + (w - 1 - x)];
+        return Texture.FromPixels(w, picture.Height, pixels, $"{picture.Name} (mirrored)");
+    }
+
+    /// <summary>A plain opaque square of 40 × 40 cells, low in the middle, for a game shipped without usable levels.</summary>
+    private static Texture FallbackPicture()
+    {
+        var pixels = new Color32[MIN_PICTURE_SIZE * MIN_PICTURE_SIZE];
+        for (int y = 0; y < MIN_PICTURE_SIZE; y++)
+            for (int x = 0; x < MIN_PICTURE_SIZE; x++)
+                if (x >= 200 && x < 600 && y >= 400) pixels[y * MIN_PICTURE_SIZE + x] = new Color32(200, 140, 60, 255);
+        return Texture.FromPixels(MIN_PICTURE_SIZE, MIN_PICTURE_SIZE, pixels, "square");
+    }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Borewall.Engine.Rendering;
+
+namespace Borewall.Game.Level;
+
+/// <summary>One level design: its picture, the wall's materials, where the wall stands and the side the drill comes from.</summary>
+public sealed class LevelPreset
+{
+    /// <summary>Name shown in messages and logs (the manifest entry's name).</summary>
+    public string Name = "Level";
+    /// <summary>The side of this level.</summary>
+    public LevelPosType LevelPosType;
+    /// <summary>World position of the wall's generator for this level.</summary>
+    public Vector3 LevelPosition;
+    /// <summary>The picture; only the alpha at the 80 × 80 cell centres decides which cubes stand (at least 800 × 800 pixels).</summary>
+    public Texture? Sprite;
+    /// <summary>The cubes' material for drawn and bonus walls.</summary>
+    public Material? Material;
+    /// <summary>The cubes' material for the regular and block-style walls.</summary>
+    public Material? OptimizedMaterial;
+    /// <summary>The level's difficulty curve, read by the drill on rail levels.</summary>
+    public List<float> DifficultyPoints = new();
+
+    public override string ToString() => $"LevelPreset '{Name}' ({LevelPosType})";
+}
