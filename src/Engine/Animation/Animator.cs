@@ -63,15 +63,15 @@ public sealed class Animator : Component
     }
 
     public void SetBool(string name, bool value) => Set(name, AnimatorParameterType.Bool, value ? 1f : 0f);
-    public bool GetBool(string name) => Get(name, AnimatorParameterType.Bool) != 0f;
+    public bool GetBool(string name) => ValueOf(name) != 0f;
     public void SetFloat(string name, float value) => Set(name, AnimatorParameterType.Float, value);
-    public float GetFloat(string name) => Get(name, AnimatorParameterType.Float);
+    public float GetFloat(string name) => ValueOf(name);
     public void SetInteger(string name, int value) => Set(name, AnimatorParameterType.Int, value);
-    public int GetInteger(string name) => (int)Get(name, AnimatorParameterType.Int);
+    public int GetInteger(string name) => (int)ValueOf(name);
     /// <summary>Sets trigger <paramref name="name"/>; it stays set until a transition that tests it is taken, or <see cref="ResetTrigger"/>.</summary>
     public void SetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 1f);
     public void ResetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 0f);
-    public bool IsTriggerSet(string name) => Get(name, AnimatorParameterType.Trigger) != 0f;
+    public bool IsTriggerSet(string name) => ValueOf(name) != 0f;
 
     protected internal override void OnEnable() => AnimatorSystem.Of(GameObject.Runtime).Register(this);
 
@@ -80,6 +80,8 @@ public sealed class Animator : Component
     /// <summary>Advances by <paramref name="deltaSeconds"/> of scaled time; the animator system calls this once per frame.</summary>
     internal void Tick(float deltaSeconds)
     {
+        // States may be added after the controller was assigned.
+        if (_state == null && _controller?.DefaultState != null) Enter(_controller.DefaultState, 0f);
         var state = _state;
         if (state == null) return;
         float previous = _normalizedTime;
@@ -150,7 +152,7 @@ public sealed class Animator : Component
         if (t.HasExitTime && !ExitReached(t.ExitTime, state, previous)) return false;
         foreach (var c in t.Conditions)
         {
-            if (!_parameters.TryGetValue(c.Parameter, out var p) || !c.Holds(p.Value)) return false;
+            if (!c.Holds(ValueOf(c.Parameter))) return false;
         }
         return true;
     }
@@ -173,12 +175,21 @@ public sealed class Animator : Component
             return;
         }
         if (_controller == null) { WarnOnce(name, $"Animator on '{GameObject.Name}' has no controller; \"{name}\" ignored."); return; }
-        // Parameters no condition reads are kept, so game code can set and read them back.
+        if (_controller.Parameters.TryGetValue(name, out var declared) && declared.Type != type)
+        {
+            WarnOnce(name, $"Animator parameter \"{name}\" is a {declared.Type}, not a {type}.");
+            return;
+        }
+        // Parameters no condition reads are kept too, so game code can set and read them back.
         _parameters[name] = (type, value);
     }
 
-    private float Get(string name, AnimatorParameterType type) =>
-        _parameters.TryGetValue(name, out var p) ? p.Value : 0f;
+    /// <summary>The parameter's value; one never set reads as the controller's default (declared after the controller was assigned, it is still there).</summary>
+    private float ValueOf(string name)
+    {
+        if (_parameters.TryGetValue(name, out var p)) return p.Value;
+        return _controller != null && _controller.Parameters.TryGetValue(name, out var d) ? d.Default : 0f;
+    }
 
     private void WarnOnce(string key, string message)
     {

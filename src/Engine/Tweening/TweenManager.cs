@@ -5,7 +5,8 @@ namespace Borewall.Engine.Tweening;
 /// <summary>
 /// The runtime's running tweens (a runtime service, made on first use). Advances every top-level
 /// tween once per frame at <see cref="Runtime.LateFrame"/>, in the order they were made. Tweens
-/// made or killed during the pass take effect from the next frame.
+/// made during the pass start from the next frame. A scene load leaves tweens running: those
+/// whose target went with the old scene stop by themselves, those on surviving objects go on.
 /// </summary>
 public sealed class TweenManager
 {
@@ -17,7 +18,6 @@ public sealed class TweenManager
     {
         _runtime = runtime;
         runtime.LateFrame += Update;
-        runtime.SceneTearingDown += KillAll;
     }
 
     /// <summary>The tween manager of <paramref name="runtime"/>.</summary>
@@ -46,7 +46,7 @@ public sealed class TweenManager
         return n;
     }
 
-    /// <summary>Kills every tween without completing it (a scene load does this).</summary>
+    /// <summary>Kills every tween without completing it.</summary>
     public void KillAll()
     {
         foreach (var t in _tweens.Concat(_added).ToList()) t.Kill();

@@ -1,8 +1,11 @@
 using Borewall.Engine.Animation;
 using Borewall.Engine.Core;
+using Borewall.Engine.Tests.Storage;
 
 namespace Borewall.Engine.Tests.Animation;
 
+// Some cases log warnings; keep them apart from the tests that collect warnings.
+[Collection(nameof(LogCapture))]
 public class AnimatorTests
 {
     private const float FRAME = 0.02f;
@@ -164,5 +167,21 @@ public class AnimatorTests
         animator.SetTrigger("Slam");
         rt.AdvanceFrames(3, FRAME);
         Assert.True(animator.IsInState("Closed"));
+    }
+
+    [Fact]
+    public void States_and_conditions_added_after_assignment_use_defaults()
+    {
+        using var rt = new Runtime(new RuntimeOptions { RethrowHookExceptions = true });
+        var animator = new GameObject("late").AddComponent<Animator>();
+        var controller = new AnimatorController();
+        animator.Controller = controller;
+        controller.AddState("Rest", 1f, loop: true, null);
+        controller.AddState("Wake", 1f, loop: false, null);
+        controller.AddTransition("Rest", "Wake").WhenBool("Asleep", false);
+        rt.Frame(FRAME);
+        Assert.True(animator.IsInState("Wake"), "a bool never set reads false");
+        animator.SetFloat("Asleep", 1f); // wrong type: warned and ignored
+        Assert.False(animator.GetBool("Asleep"));
     }
 }
