@@ -61,7 +61,8 @@ public static unsafe class UiRenderer
     private sealed class FontMeasurer : ITextMeasurer
     {
         public float MeasureWidth(string text, float fontSize, bool bold) =>
-            text.Length == 0 ? 0f : Raylib.MeasureTextEx(_font, text, fontSize, Spacing(fontSize)).X + (bold ? BoldOffset(fontSize) : 0f);
+            // One spacing per character, so pieces measured apart add up to the whole line.
+            text.Length == 0 ? 0f : Raylib.MeasureTextEx(_font, text, fontSize, Spacing(fontSize)).X + Spacing(fontSize) + (bold ? BoldOffset(fontSize) : 0f);
     }
 
     private static float Spacing(float fontSize) => _fontIsDefault ? fontSize / 10f : 0f;

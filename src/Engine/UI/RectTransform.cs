@@ -11,7 +11,9 @@ namespace Borewall.Engine.UI;
 /// parent) is placed in the whole 720 × 1280 reference canvas. The transform's local position is
 /// kept equal to the pivot's place in the parent (relative to the parent's pivot), so moving the
 /// transform directly (tweens) moves the anchored position too; local scale and z rotation apply
-/// about the pivot, to drawing and to pointer hits. <see cref="GetWorldRect"/> gives the result on
+/// about the pivot, to drawing and to pointer hits. An interface object's world position is thus
+/// its pivot in canvas pixels, y up from the canvas's bottom-left corner (see
+/// <see cref="UI.CanvasPixelsToWorld"/>). <see cref="GetWorldRect"/> gives the result on
 /// the canvas, y down from the top-left, as drawing and input see it.
 /// </summary>
 public sealed class RectTransform : Transform

@@ -62,6 +62,12 @@ public class RectTransformTests
         corner.LocalPosition += new Vector3(-50, 10, 0);
         Assert.Equal(new Vector2(-50, 10), corner.AnchoredPosition);
         Assert.Equal(new Rect(600, 520, 20, 20), corner.GetWorldRect());
+        Assert.Equal(corner.GetWorldRect().Center, UIFactory.WorldToCanvasPixels(corner.Position));
+
+        corner.Position = UIFactory.CanvasPixelsToWorld(new Vector2(100, 100));
+        Assert.Equal(new Rect(90, 90, 20, 20), corner.GetWorldRect());
+        corner.SetParent(null, worldPositionStays: true);
+        Assert.Equal(new Rect(90, 90, 20, 20), ((RectTransform)corner).GetWorldRect());
     }
 
     [Fact]
