@@ -1,6 +1,7 @@
 using Borewall.Engine.Core;
 using Borewall.Engine.Storage;
 using Borewall.Game.Boot;
+using Borewall.Game.Feedback;
 using Borewall.Game.Level;
 
 namespace Borewall.Game.Flow;
@@ -25,6 +26,9 @@ public sealed partial class GameManager : SingletonMB<GameManager>
 
     public Cam? Cam;
     public Control? Control;
+    public GameplayAudio? GameplayAudio;
+    public UIAudio? UIAudio;
+    public GameplayHaptic? GameplayHaptic;
 
     /// <summary>True between StartGame and the end of the attempt.</summary>
     public bool IsPlaying { get; private set; }
