@@ -17,6 +17,8 @@ public sealed class InputService
     public const int MOUSE_POINTER_ID = -1;
     /// <summary>"Mouse ScrollWheel" reads this much per wheel notch.</summary>
     public const float SCROLL_PER_NOTCH = 0.1f;
+    /// <summary>How many vibration requests are kept; older ones are dropped.</summary>
+    public const int MAX_VIBRATION_RECORDS = 256;
     private const int MOUSE_BUTTON_COUNT = 3;
 
     private abstract record Report;
@@ -78,7 +80,7 @@ public sealed class InputService
     public string TypedText { get; private set; } = "";
     /// <summary>Gamepad left stick, each axis in [-1, 1], y up.</summary>
     public Vector2 GamepadStick => _stick;
-    /// <summary>Every vibration asked for so far, oldest first; the host may pass them on to a device that has rumble.</summary>
+    /// <summary>The latest vibrations asked for (up to <see cref="MAX_VIBRATION_RECORDS"/>), oldest first; the host may pass them on to a device that has rumble.</summary>
     public IReadOnlyList<GamepadVibration> VibrationRequests => _vibrations;
 
     // ---- reports from a source -------------------------------------------------------------
@@ -141,8 +143,11 @@ public sealed class InputService
     };
 
     /// <summary>Asks the gamepad to vibrate at <paramref name="strength"/> (clamped to 0..1) for <paramref name="seconds"/>; recorded in <see cref="VibrationRequests"/>.</summary>
-    public void GamepadVibrate(float strength, float seconds) =>
+    public void GamepadVibrate(float strength, float seconds)
+    {
+        if (_vibrations.Count >= MAX_VIBRATION_RECORDS) _vibrations.RemoveAt(0);
         _vibrations.Add(new GamepadVibration(Math.Clamp(strength, 0f, 1f), Math.Max(0f, seconds), _runtime.Clock.FrameCount));
+    }
 
     // ---- frame ----------------------------------------------------------------------------------
 

@@ -121,14 +121,20 @@ public static unsafe class UiRenderer
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
-        foreach (var g in go.GetComponents<CanvasGroup>())
-            if (g.Enabled) alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+        var components = go.Components;
+        bool masks = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is CanvasGroup { Enabled: true } g) alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+            else if (components[i] is RectMask2D { Enabled: true }) masks = true;
+        }
         if (alpha <= 0.002f) return;
         var rt = t as RectTransform;
         if (rt != null)
         {
-            foreach (var c in go.Components)
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (!c.Enabled) continue;
                 switch (c)
                 {
@@ -139,7 +145,7 @@ public static unsafe class UiRenderer
             }
         }
         var childClip = clip;
-        if (rt != null && go.GetComponent<RectMask2D>() is { Enabled: true })
+        if (rt != null && masks)
         {
             var r = rt.GetWorldRect();
             childClip = clip is { } outer ? outer.Intersect(r) : r;

@@ -23,15 +23,10 @@ public sealed partial class EventSystem
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
         for (int i = 0; i < t.ChildCount; i++) LayoutTree(t.GetChild(i));
-        foreach (var c in go.Components)
-        {
-            if (!c.Enabled) continue;
-            if (c is ContentSizeFitter fitter) fitter.Fit();
-        }
-        foreach (var c in go.Components)
-        {
-            if (!c.Enabled) continue;
-            if (c is LayoutGroup group) group.SetLayout();
-        }
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ContentSizeFitter { Enabled: true } fitter) fitter.Fit();
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is LayoutGroup { Enabled: true } group) group.SetLayout();
     }
 }

@@ -80,8 +80,9 @@ public sealed partial class EventSystem
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return null;
-        foreach (var c in go.Components)
-            if (c is CanvasGroup { Enabled: true, BlocksRaycasts: false }) return null;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { Enabled: true, BlocksRaycasts: false }) return null;
         var rt = t as RectTransform;
         if (rt != null && go.GetComponent<RectMask2D>() is { Enabled: true } && !rt.ContainsCanvasPoint(point)) return null;
         for (int i = t.ChildCount - 1; i >= 0; i--)
@@ -90,7 +91,6 @@ public sealed partial class EventSystem
             if (hit != null) return hit;
         }
         if (rt == null) return null;
-        var components = go.Components;
         for (int i = components.Count - 1; i >= 0; i--)
             if (components[i] is Graphic { Enabled: true, RaycastTarget: true, IsDestroyed: false } g && rt.ContainsCanvasPoint(point)) return g;
         return null;

@@ -175,6 +175,6 @@ public sealed class RectTransform : Transform
     internal void SyncTree()
     {
         Sync();
-        foreach (var child in Children) if (child is RectTransform rt) rt.SyncTree();
+        for (int i = 0; i < ChildCount; i++) if (GetChild(i) is RectTransform rt) rt.SyncTree();
     }
 }

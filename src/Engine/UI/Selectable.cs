@@ -13,7 +13,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 {
     /// <summary>When false the control ignores pointers and keys and shows <see cref="DisabledColor"/>.</summary>
     public bool Interactable { get; set; } = true;
-    /// <summary>The graphic tinted by state; the object's own <see cref="Image"/> when not set.</summary>
+    /// <summary>The graphic tinted by state; when not set, the object's own <see cref="Image"/> (a slider's handle image).</summary>
     public Graphic? TargetGraphic { get; set; }
     public Color NormalColor { get; set; } = Color.White;
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
@@ -28,8 +28,6 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>True when <see cref="Interactable"/> and every canvas group above allow interaction.</summary>
     public bool IsInteractable() => Interactable && CanvasGroup.AllowsInteraction(GameObject);
 
-    protected internal override void Awake() => TargetGraphic ??= GetComponent<Image>();
-
     protected internal override void OnDisable()
     {
         _pointerDown = _pointerInside = false;
@@ -38,11 +36,15 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     protected internal override void LateUpdate() => ApplyState();
 
+    /// <summary>The graphic tinted when <see cref="TargetGraphic"/> is not set: the object's own image.</summary>
+    protected virtual Graphic? DefaultTargetGraphic => GetComponent<Image>();
+
     /// <summary>Shows the current state on the target graphic; runs after the frame's hooks.</summary>
     protected virtual void ApplyState()
     {
-        if (TargetGraphic == null) return;
-        TargetGraphic.Tint = !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+        var target = TargetGraphic ?? DefaultTargetGraphic;
+        if (target == null) return;
+        target.Tint = !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
     }
 
     public virtual void OnPointerDown(PointerEventData eventData) { _pointerDown = true; _pointerInside = true; ApplyState(); }

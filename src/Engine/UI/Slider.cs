@@ -49,6 +49,9 @@ public sealed class Slider : Selectable, IDragHandler
         if (changed && notify) OnValueChanged.Invoke(v);
     }
 
+    /// <summary>A slider tints its handle's image, not its background, so a handle-less progress bar keeps its colours.</summary>
+    protected override Graphic? DefaultTargetGraphic => HandleRect?.GameObject.GetComponent<Image>();
+
     protected internal override void OnEnable() => UpdateVisuals();
 
     public override void OnPointerDown(PointerEventData eventData)

@@ -22,6 +22,7 @@ public sealed class UIEvent
             try { listener(); }
             catch (Exception e) when (!Runtime.HasCurrent || !Runtime.Current.RethrowHookExceptions)
             {
+                if (Runtime.HasCurrent) Runtime.Current.HookExceptions++;
                 Log.Error($"Interface listener failed: {e}");
             }
         }

@@ -21,6 +21,7 @@ public sealed class UIEvent<T>
             try { listener(value); }
             catch (Exception e) when (!Runtime.HasCurrent || !Runtime.Current.RethrowHookExceptions)
             {
+                if (Runtime.HasCurrent) Runtime.Current.HookExceptions++;
                 Log.Error($"Interface listener failed: {e}");
             }
         }

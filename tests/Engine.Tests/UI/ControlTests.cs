@@ -27,7 +27,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void Slider_follows_the_pointer_and_shows_the_value_in_its_fill()
+    public void Slider_follows_the_pointer_shows_the_value_and_locked_keeps_its_colours()
     {
         using var s = new UiTestScene();
         var go = s.Box("slider", s.Canvas().Transform, CENTER, new Vector2(400, 40));
@@ -48,6 +48,12 @@ public class ControlTests
         s.Frame();
         Assert.Equal(new Rect(160, 620, 200, 40), fill.GetWorldRect());
         Assert.Equal(2, values.Count);
+
+        slider.Interactable = false;
+        s.Frame();
+        Assert.Equal(Borewall.Engine.Rendering.Color.White, go.GetComponent<Image>()!.DrawColor);
+        s.Tap(new Vector2(160, 640));
+        Assert.Equal(0.5f, slider.Value);
     }
 
     [Fact]
