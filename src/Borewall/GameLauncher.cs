@@ -1,5 +1,7 @@
 using Borewall.CommandLine;
+using Borewall.Engine.Audio;
 using Borewall.Engine.Core;
+using Borewall.Engine.Physics;
 using Borewall.Engine.Platform;
 using Borewall.Engine.Storage;
 using Borewall.Game.Scenes;
@@ -17,7 +19,10 @@ public static class GameLauncher
             Prefs = store,
             Headless = options.Headless,
         });
+        // Tests step physics on one thread for determinism; the game uses every core.
+        PhysicsWorld.Of(runtime).Multithreaded = true;
         DesktopWiring.Attach(options.Headless);
+        if (!options.Headless) AudioDevice.Open();
         try
         {
             GameScenes.Boot(runtime);
@@ -39,6 +44,7 @@ public static class GameLauncher
         }
         finally
         {
+            if (!options.Headless) AudioDevice.Close();
             DesktopWiring.Detach();
         }
     }
