@@ -5,7 +5,7 @@ namespace Borewall.Engine.UI;
 public sealed partial class EventSystem
 {
     /// <summary>
-    /// Places every rectangle of every canvas, then runs fitters and layout groups children
+    /// Places rectangles that were re-parented, then runs fitters and layout groups children
     /// first: each object fits itself to its content, then lays out its children. Runs at
     /// <see cref="Runtime.EarlyFrame"/> and <see cref="Runtime.LateFrame"/>.
     /// </summary>
@@ -13,7 +13,7 @@ public sealed partial class EventSystem
     {
         foreach (var canvas in Canvases)
         {
-            if (canvas.Transform is RectTransform root) root.SyncTree();
+            if (canvas.Transform is RectTransform root) root.SyncReparented();
             LayoutTree(canvas.Transform);
         }
     }

@@ -14,13 +14,14 @@ public static class LayoutUtility
     public static float GetPreferredSize(RectTransform rt, int axis)
     {
         var le = Element(rt);
-        float min = GetMinSize(rt, axis);
+        float setMin = le == null ? -1f : axis == 0 ? le.MinWidth : le.MinHeight;
         float set = le == null ? -1f : axis == 0 ? le.PreferredWidth : le.PreferredHeight;
-        if (set >= 0) return MathF.Max(set, min);
-        float content = 0f;
+        if (set >= 0) return MathF.Max(set, GetMinSize(rt, axis));
+        // A group's own minimum never exceeds its preferred size, so only a set minimum can raise it.
+        float content = MathF.Max(0f, setMin);
         if (rt.GameObject.GetComponent<LayoutGroup>() is { Enabled: true } g) content = MathF.Max(content, g.GetPreferredSize(axis));
         if (rt.GameObject.GetComponent<Text>() is { Enabled: true } t) content = MathF.Max(content, axis == 0 ? t.PreferredWidth : t.PreferredHeight);
-        return MathF.Max(content, min);
+        return content;
     }
 
     public static float GetFlexibleSize(RectTransform rt, int axis)

@@ -171,6 +171,16 @@ public sealed class RectTransform : Transform
         _writtenParent = Parent;
     }
 
+    /// <summary>
+    /// Re-places the rectangles below (and including) this one that were re-parented since they
+    /// were placed; every other change re-places its subtree at once in the setters.
+    /// </summary>
+    internal void SyncReparented()
+    {
+        if (Parent != _writtenParent) { SyncTree(); return; }
+        for (int i = 0; i < ChildCount; i++) if (GetChild(i) is RectTransform rt) rt.SyncReparented();
+    }
+
     /// <summary>Re-places this rectangle and every interface rectangle below it (their parent rectangle may have changed).</summary>
     internal void SyncTree()
     {

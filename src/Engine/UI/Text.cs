@@ -30,10 +30,30 @@ public sealed class Text : Graphic
     /// <summary>Height of all lines when wrapped to the current rectangle width, canvas pixels.</summary>
     public float PreferredHeight => TextLayout.LinesHeight(Lines(WrapWidth).Count, FontSize, LineSpacing);
 
-    /// <summary>The lines as they are drawn in the current rectangle.</summary>
+    /// <summary>The lines as they are drawn in the current rectangle (shared; do not change the list).</summary>
     public List<TextLine> Lines() => Lines(WrapWidth);
 
     private float? WrapWidth => Wrap && Transform is RectTransform rt ? rt.Rect.Width : null;
 
-    private List<TextLine> Lines(float? maxWidth) => TextLayout.Layout(_value, FontSize, Bold, maxWidth);
+    private sealed class LineCache
+    {
+        public (string Value, float Size, bool Bold, float? Width, ITextMeasurer Measurer) Key;
+        public List<TextLine>? Lines;
+    }
+
+    // Unwrapped lines (preferred width) and lines as drawn, each kept until its inputs change.
+    private readonly LineCache _unwrapped = new();
+    private readonly LineCache _wrapped = new();
+
+    private List<TextLine> Lines(float? maxWidth)
+    {
+        var cache = maxWidth == null ? _unwrapped : _wrapped;
+        var key = (_value, FontSize, Bold, maxWidth, TextLayout.Measurer);
+        if (cache.Lines == null || key != cache.Key)
+        {
+            cache.Lines = TextLayout.Layout(_value, FontSize, Bold, maxWidth);
+            cache.Key = key;
+        }
+        return cache.Lines;
+    }
 }
