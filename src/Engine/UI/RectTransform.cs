@@ -126,6 +126,8 @@ public sealed class RectTransform : Transform
     {
         get
         {
+            // Re-parented since last placed: place it in the new parent first.
+            if (Parent != _writtenParent) SyncTree();
             var axis = Vector3.Transform(Vector3.UnitX, LocalRotation);
             float angle = MathF.Atan2(axis.Y, axis.X);
             var scale = new Vector2(LocalScale.X, LocalScale.Y) * _pressScale;

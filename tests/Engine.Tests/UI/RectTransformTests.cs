@@ -71,6 +71,23 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void Moved_to_another_parent_keeping_local_values_it_keeps_its_anchoring()
+    {
+        using var rt = new Runtime(new RuntimeOptions { RethrowHookExceptions = true });
+        var small = UIFactory.Create("small").GetRectTransform();
+        small.SizeDelta = new Vector2(100, 100);
+        var wide = UIFactory.Create("wide").GetRectTransform();
+        wide.SizeDelta = new Vector2(700, 100);
+        var badge = UIFactory.Create("badge", small).GetRectTransform();
+        badge.AnchorMin = badge.AnchorMax = new Vector2(1, 1);
+        badge.SizeDelta = new Vector2(10, 10);
+        Assert.Equal(new Rect(405, 585, 10, 10), badge.GetWorldRect());
+        badge.SetParent(wide, worldPositionStays: false);
+        Assert.Equal(new Rect(705, 585, 10, 10), badge.GetWorldRect());
+        Assert.Equal(Vector2.Zero, badge.AnchoredPosition);
+    }
+
+    [Fact]
     public void Scale_and_rotation_apply_about_the_pivot()
     {
         using var rt = new Runtime(new RuntimeOptions { RethrowHookExceptions = true });
