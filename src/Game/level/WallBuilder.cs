@@ -128,6 +128,8 @@ public static class WallBuilder
 
         var oilTank = Box("OilTank", new Vector3(-10.6f, 0.6f, 0.6f), new Vector3(0.8f, 1.2f, 0.8f), new Color(0.2f, 0.2f, 0.25f));
         var blueCube = Box("BlueCube", new Vector3(0f, -1.2f, 0f), new Vector3(16.4f, 0.4f, 1.2f), new Color(0.25f, 0.45f, 0.9f));
+        // Shown by the layout for every side but rails.
+        blueCube.SetActive(false);
         var leftTreadmill = Box("LeftTreadmill", new Vector3(-4f, -1.5f, 0f), new Vector3(8f, 0.2f, 1.4f), new Color(0.3f, 0.3f, 0.3f));
         var rightTreadmill = Box("RightTreadmill", new Vector3(4f, -1.5f, 0f), new Vector3(8f, 0.2f, 1.4f), new Color(0.3f, 0.3f, 0.3f));
 
