@@ -30,7 +30,8 @@ public static unsafe class UiRenderer
         public bool PointFiltering;
     }
 
-    private static readonly ConditionalWeakTable<Texture, GpuTexture> _textures = new();
+    private static ConditionalWeakTable<Texture, GpuTexture> _textures = new();
+    private static nint _window;
     private static Font _font;
     private static bool _fontLoaded;
     private static bool _fontIsDefault = true;
@@ -40,6 +41,13 @@ public static unsafe class UiRenderer
     {
         var events = runtime.FindService<EventSystem>();
         if (events == null) return;
+        var window = (nint)Raylib.GetWindowHandle();
+        if (window != _window)
+        {
+            // A new window has its own GPU context: what the old one held is gone with it.
+            Forget();
+            _window = window;
+        }
         EnsureFont();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -55,6 +63,24 @@ public static unsafe class UiRenderer
             Raylib.EndScissorMode();
             Rlgl.EnableBackfaceCulling();
         }
+    }
+
+    /// <summary>Frees the font and textures the interface put on the GPU; the host calls it before closing the window.</summary>
+    public static void Unload()
+    {
+        if (_fontLoaded && !_fontIsDefault) Raylib.UnloadFont(_font);
+        foreach (var (_, gpu) in _textures) Raylib.UnloadTexture(gpu.Native);
+        Forget();
+    }
+
+    private static void Forget()
+    {
+        _textures = new ConditionalWeakTable<Texture, GpuTexture>();
+        _fontLoaded = false;
+        _fontIsDefault = true;
+        _font = default;
+        _window = 0;
+        TextLayout.Measurer = new FixedWidthTextMeasurer();
     }
 
     /// <summary>The real font's width of <paramref name="text"/> at <paramref name="fontSize"/> pixels; used for layout once a window exists.</summary>

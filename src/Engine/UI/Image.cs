@@ -20,7 +20,7 @@ public sealed class Image : Graphic
     public int FillOrigin { get; set; }
     /// <summary>Radial fills sweep clockwise when true.</summary>
     public bool FillClockwise { get; set; } = true;
-    /// <summary>Radius of the rounded corners, canvas pixels; 0 for sharp corners.</summary>
+    /// <summary>Radius of the rounded corners, canvas pixels; 0 for sharp corners. Textured images keep square corners.</summary>
     public float CornerRadius { get; set; }
     /// <summary>Colour of the outline; drawn when <see cref="OutlineWidth"/> is above 0.</summary>
     public Color OutlineColor { get; set; } = Color.Black;
