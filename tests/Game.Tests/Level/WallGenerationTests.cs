@@ -156,6 +156,12 @@ public class WallGenerationTests
 
         scene.Map.ResetMap();
         scene.Runtime.Advance(0.5f, 0.02f);
+        Head.AddPhysics(broken[2].GetComponent<Collider>()!);
+        scene.Runtime.Advance(0.5f, 0.02f);
+        Assert.True(broken[2].Transform.LocalPosition.Y < rest[2].Y - 0.5f, "a cube broken again after the reset falls again");
+        Head.AddPhysics(broken[2].GetComponent<Collider>()!);
+        scene.Map.ResetMap();
+        scene.Runtime.Advance(0.02f, 0.02f);
 
         for (int i = 0; i < scene.Map.Blocks.Count; i++)
         {
@@ -163,8 +169,7 @@ public class WallGenerationTests
             Assert.True(cube.ActiveSelf);
             Assert.Equal("Finish", cube.Tag);
             Assert.True(Vector3.Distance(rest[i], cube.Transform.LocalPosition) < 1e-4f, $"cube {i} stands at its recorded place");
-            var rb = cube.GetComponent<Rigidbody>();
-            Assert.True(rb == null || rb.IsKinematic, "a reset cube does not move by itself");
+            Assert.True(cube.GetComponent<Rigidbody>() == null, "a reset cube stands on a static collider again");
         }
         Assert.Equal(800, scene.Progress.maxCount);
         Assert.Equal(790, scene.Progress.currentCount);
