@@ -61,6 +61,7 @@ public static partial class GameHost
         finally
         {
             renderer?.Dispose();
+            UiRenderer.Unload();
             if (canvas.Id != 0) Raylib.UnloadRenderTexture(canvas);
             Raylib.CloseWindow();
         }

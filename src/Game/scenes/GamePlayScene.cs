@@ -6,6 +6,7 @@ using Borewall.Engine.UI;
 using EngineUI = Borewall.Engine.UI.UI;
 using Borewall.Game.Boot;
 using Borewall.Game.Economy;
+using Borewall.Game.Feedback;
 using Borewall.Game.Flow;
 using Borewall.Game.Level;
 
@@ -49,6 +50,7 @@ public static partial class GamePlayScene
         var layout = WallBuilder.BuildLayout(level.Transform, wall);
 
         var ui = BuildInterface(manager);
+        FeedbackBuilder.Build(null, manager, new[] { ui.Canvas.Transform });
         return new Built(manager, gameManager, wall, layout, cam, ui.Progress, upgrade, ui.Canvas);
     }
 
