@@ -1,5 +1,6 @@
 using Borewall.Engine.Core;
 using Borewall.Game.Boot;
+using Borewall.Game.Flow.Bot;
 
 namespace Borewall.Game.Scenes;
 
@@ -12,8 +13,17 @@ public static class GameScenes
         runtime.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Build);
     }
 
-    /// <summary>Attaches the computer player. (First cut: none yet.)</summary>
-    public static void AttachBot(Runtime runtime) { }
+    /// <summary>
+    /// Attaches the computer player: an object that survives scene loads and plays whichever
+    /// gameplay scene is loaded. Returns the bot.
+    /// </summary>
+    public static BotPlayer AttachBot(Runtime runtime)
+    {
+        runtime.MakeCurrent();
+        var go = new GameObject("Bot");
+        Runtime.DontDestroyOnLoad(go);
+        return go.AddComponent<BotPlayer>();
+    }
 
     /// <summary>Registers the scenes and opens the boot scene.</summary>
     public static void Boot(Runtime runtime)

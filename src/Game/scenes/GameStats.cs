@@ -1,9 +1,25 @@
 using Borewall.Engine.Core;
+using Borewall.Game.Flow;
+using Borewall.Game.Flow.Bot;
 
 namespace Borewall.Game.Scenes;
 
-/// <summary>Figures of this run for the exit report. (First cut: none yet.)</summary>
+/// <summary>Figures of this run for the exit report; they come from the flow's run counters, never from the save.</summary>
 public static class GameStats
 {
-    public static IEnumerable<(string Key, object? Value)> Collect(Runtime runtime) => Array.Empty<(string, object?)>();
+    public static IEnumerable<(string Key, object? Value)> Collect(Runtime runtime)
+    {
+        var stats = GameManagerRunStats.Of(runtime);
+        yield return ("levelsWon", stats.LevelsWon);
+        yield return ("gamesStarted", stats.GamesStarted);
+        yield return ("gamesPlayed", stats.GamesPlayed);
+        yield return ("cubesDestroyed", stats.CubesDestroyed);
+        yield return ("moneyEarned", Math.Round(stats.MoneyEarned, 2));
+        if (!ReferenceEquals(Runtime.HasCurrent ? Runtime.Current : null, runtime)) runtime.MakeCurrent();
+        var manager = EngineObject.FindObjectOfType<GameManager>();
+        yield return ("gameState", manager?.State.ToString());
+        yield return ("scene", runtime.Scenes.ActiveSceneName);
+        var bot = EngineObject.FindObjectOfType<BotPlayer>();
+        if (bot != null) yield return ("botBackPresses", bot.BackPresses);
+    }
 }
