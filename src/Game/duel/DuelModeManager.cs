@@ -6,6 +6,14 @@ namespace Borewall.Game.Duel;
 public sealed class DuelModeManager : SingletonMB<DuelModeManager>
 {
     public bool DuelStarted;
+    public DuelUpgradeLevels PlayerUpgrades = new();
+    public DuelUpgradeLevels OpponentUpgrades = new();
+    /// <summary>Raised after a side's levels change.</summary>
+    public Action? OnUpgradedPlayer;
+    public Action? OnUpgradedOpponent;
+    /// <summary>The two sides' duel money, raised by their sale machines.</summary>
+    public float PlayerMoney;
+    public float OpponentMoney;
 
     public static bool IsDuel => Instance != null;
 }
