@@ -1,0 +1,62 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+using Borewall.Engine.Rendering;
+using Borewall.Engine.UI;
+using Borewall.Game.Flow;
+
+namespace Borewall.Game.UI.Screens;
+
+/// <summary>
+/// The in-game view: the back button at the top left, the level caption and the progress bar
+/// between the current and the next level's dots at the top, and the slot the oil gauge fills on
+/// the left side.
+/// </summary>
+public static class GameScreen
+{
+    public const float DOT_SIZE = 60f;
+    public const float OIL_SLOT_WIDTH = 96f;
+    public const float OIL_SLOT_HEIGHT = 440f;
+
+    /// <param name="Group">the in-game group (GameManager's <c>_game</c>)</param>
+    /// <param name="Progress">the bar (the progress counter's slider)</param>
+    /// <param name="CurrentDot">the dot of the level played (<c>_1</c>)</param>
+    /// <param name="NextDot">the dot of the next level (<c>_2</c>)</param>
+    /// <param name="NextNumber">the next level's number (<c>_3</c>)</param>
+    /// <param name="OilSlot">the empty rectangle the oil gauge is built in</param>
+    public sealed record Parts(GameObject Group, UiKitButton BackButton, Text LevelCaption, Slider Progress,
+        Image CurrentDot, Image NextDot, Text CurrentNumber, Text NextNumber, RectTransform OilSlot);
+
+    public static Parts Build(Transform parent)
+    {
+        var group = UiKit.Group(parent, "Game");
+        var back = UiKit.Button(group.Transform, "Back", "", UiKitButtonStyle.Secondary, UiKit.TopLeft,
+            new Vector2(UiKitSizes.MARGIN, UiKitSizes.TOP_BAR_Y), new Vector2(UiKitSizes.ICON_BUTTON, UiKitSizes.ICON_BUTTON));
+        UiKit.Chevron(back.Face!, "Arrow", UiKit.Center, Vector2.Zero, UiKitSizes.ICON_BUTTON * 0.62f);
+        back.Button!.OnClick.AddListener(() => GameManager.Instance?.BackToMenu());
+
+        var caption = UiKit.LevelCaption(group.Transform, "Level", UiKit.Top, new Vector2(0f, UiKitSizes.CAPTION_Y),
+            new Vector2(UiKitSizes.PROGRESS_WIDTH, UiKitSizes.CAPTION_HEIGHT));
+
+        var bar = UiKit.ProgressBar(group.Transform, "Progress", UiKit.Top, new Vector2(0f, UiKitSizes.PROGRESS_Y),
+            new Vector2(UiKitSizes.PROGRESS_WIDTH, UiKitSizes.PROGRESS_HEIGHT));
+        float dotY = UiKitSizes.PROGRESS_Y + UiKitSizes.PROGRESS_HEIGHT / 2f - DOT_SIZE / 2f;
+        float dotX = UiKitSizes.PROGRESS_WIDTH / 2f;
+        var (currentDot, currentNumber) = Dot(group.Transform, "CurrentLevel", -dotX, dotY, UiKitPalette.Fill, UiKitPalette.TextDark);
+        var (nextDot, nextNumber) = Dot(group.Transform, "NextLevel", dotX, dotY, UiKitPalette.Grey, UiKitPalette.TextMuted);
+        group.AddComponent(new LevelDots { Current = currentNumber, Next = nextNumber });
+
+        var slot = UiKit.Create("OilSlot", group.Transform);
+        var slotRt = UiKit.Place(slot, UiKit.Left, new Vector2(UiKitSizes.MARGIN, 40f), new Vector2(OIL_SLOT_WIDTH, OIL_SLOT_HEIGHT));
+        return new Parts(group, back, caption, bar, currentDot, nextDot, currentNumber, nextNumber, slotRt);
+    }
+
+    /// <summary>A white dot with a coloured rim and a number, centred on x (from the top centre) and at y (top).</summary>
+    private static (Image Dot, Text Number) Dot(Transform parent, string name, float centerX, float top, Color rim, Color numberColor)
+    {
+        var dot = UiKit.Shape(parent, name, Color.White, DOT_SIZE / 2f, UiKit.Top, new Vector2(centerX, top), new Vector2(DOT_SIZE, DOT_SIZE));
+        dot.OutlineColor = rim;
+        dot.OutlineWidth = 6f;
+        var number = UiKit.Label(dot.Transform, "Number", "1", DOT_SIZE * 0.48f, UiKitTextLook.Plain, numberColor);
+        return (dot, number);
+    }
+}
