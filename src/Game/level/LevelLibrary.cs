@@ -152,8 +152,8 @@ public sealed class LevelLibrary
 
     /// <summary>
     /// The wall's texture: 80 × 80 texels, texel (column, row) — row 0 at the top of the texture —
-    /// holding the picture's colour at the centre of cell (column, row), rows counted from the
-    /// picture's bottom like the generator's. Point-filtered, opaque.
+    /// holding the picture's colour at the centre pixel of cell (column, row) (see
+    /// <see cref="MapCreatorEditor.CellCentrePixel"/>). Point-filtered, opaque.
     /// </summary>
     public static Texture BuildCellTexture(Texture picture, int columns = 80, int rows = 80)
     {
@@ -161,9 +161,8 @@ public sealed class LevelLibrary
         for (int row = 0; row < rows; row++)
             for (int column = 0; column < columns; column++)
             {
-                int x = column * MapCreatorEditor.CELL_PIXELS + MapCreatorEditor.CELL_PIXELS / 2;
-                int y = picture.Height - 1 - (row * MapCreatorEditor.CELL_PIXELS + MapCreatorEditor.CELL_PIXELS / 2);
-                var c = x < picture.Width && y >= 0 ? picture.GetPixel(x, y) : new Color32(255, 255, 255, 255);
+                var (x, y) = MapCreatorEditor.CellCentrePixel(column, row, rows);
+                var c = x < picture.Width && y < picture.Height ? picture.GetPixel(x, y) : new Color32(255, 255, 255, 255);
                 pixels[row * columns + column] = new Color32(c.R, c.G, c.B, 255);
             }
         var texture = Texture.FromPixels(columns, rows, pixels, $"{picture.Name} cells");
@@ -178,14 +177,17 @@ public sealed class LevelLibrary
         for (int row = 0; row < rows; row++)
             for (int column = 0; column < columns; column++)
             {
-                int x = column * MapCreatorEditor.CELL_PIXELS + MapCreatorEditor.CELL_PIXELS / 2;
-                int y = picture.Height - 1 - (row * MapCreatorEditor.CELL_PIXELS + MapCreatorEditor.CELL_PIXELS / 2);
-                if (x < picture.Width && y >= 0 && picture.GetPixel(x, y).A != 0) count++;
+                var (x, y) = MapCreatorEditor.CellCentrePixel(column, row, rows);
+                if (x < picture.Width && y < picture.Height && picture.GetPixel(x, y).A != 0) count++;
             }
         return count;
     }
 
-    /// <summary>A left-right mirrored copy of <paramref name="picture"/>.</summary>
+    /// <summary>
+    /// A left-right mirrored copy of <paramref name="picture"/> that swaps whole cells: pixel x
+    /// takes the source's pixel (width − x), so each cell's centre pixel lands on the mirrored
+    /// cell's centre pixel and the mirrored wall has exactly the same cubes.
+    /// </summary>
     public static Texture MirrorHorizontally(Texture picture)
     {
         var source = picture.GetPixels();
@@ -193,7 +195,7 @@ public sealed class LevelLibrary
         int w = picture.Width;
         for (int y = 0; y < picture.Height; y++)
             for (int x = 0; x < w; x++)
-                pixels[y * w + x] = source[y * w + (w - 1 - x)];
+                pixels[y * w + x] = source[y * w + (w - x) % w];
         return Texture.FromPixels(w, picture.Height, pixels, $"{picture.Name} (mirrored)");
     }
 

@@ -16,9 +16,10 @@ namespace Borewall.Game.Level;
 /// the machine for the level's side. Runs once when the scene starts (at start, so the whole
 /// scene exists) and again when a game on a bonus wall ends.
 /// <para>
-/// Cells: (column, row), row 0 at the bottom of the wall; cell (c, r) reads the picture's pixel
-/// (c × 10 + 5, r × 10 + 5) counted from the picture's bottom-left corner, and is child
-/// c + 80 × r of the container.
+/// Cells: (column, row), row 0 at the bottom of the wall; cell (c, r) is child c + 80 × r of
+/// the container and reads the centre pixel of its 10 × 10 block of the picture,
+/// <see cref="CellCentrePixel"/>: (c × 10 + 5, r' × 10 + 5) in the image's own pixel rows
+/// (from the top), where r' = 79 − r counts the cell's row from the top.
 /// </para>
 /// </summary>
 public sealed class MapCreatorEditor : Component
@@ -158,7 +159,7 @@ public sealed class MapCreatorEditor : Component
         {
             for (int column = 0; column < columns; column++)
             {
-                bool hidden = IsTransparent(sprite, column * CELL_PIXELS + CELL_PIXELS / 2, row * CELL_PIXELS + CELL_PIXELS / 2)
+                bool hidden = IsTransparent(sprite, column, row, rows)
                     || (drawing && (column > columns - DRAWN_RIGHT_MARGIN || row > rows - DRAWN_TOP_MARGIN));
                 var entry = hidden ? new Vector2(0f, 1f) : new Vector2(X * column + UV_OFFSET, Y * row + UV_OFFSET);
                 if (hidden) trashHolder.Add(new Vector2(column, row));
@@ -209,12 +210,19 @@ public sealed class MapCreatorEditor : Component
     /// <summary>The index of <paramref name="level"/> in a cycle of <paramref name="length"/> presets.</summary>
     public static int PositiveModulo(int level, int length) => ((level % length) + length) % length;
 
-    /// <summary>True when the picture is fully transparent at (x, y) counted from its bottom-left corner, or has no pixel there.</summary>
-    private static bool IsTransparent(Texture? sprite, int x, int yFromBottom)
+    /// <summary>
+    /// The pixel cell (<paramref name="column"/>, <paramref name="row"/>) reads, in the picture's
+    /// pixel coordinates (x from the left, y from the top): the centre of the cell's 10 × 10 block.
+    /// </summary>
+    public static (int X, int Y) CellCentrePixel(int column, int row, int rows = 80) =>
+        (column * CELL_PIXELS + CELL_PIXELS / 2, (rows - 1 - row) * CELL_PIXELS + CELL_PIXELS / 2);
+
+    /// <summary>True when the picture is fully transparent at the cell's centre pixel, or has no pixel there.</summary>
+    private static bool IsTransparent(Texture? sprite, int column, int row, int rows)
     {
         if (sprite == null) return true;
-        int y = sprite.Height - 1 - yFromBottom;
-        if (x < 0 || x >= sprite.Width || y < 0) return true;
+        var (x, y) = CellCentrePixel(column, row, rows);
+        if (x >= sprite.Width || y >= sprite.Height) return true;
         return sprite.GetPixel(x, y).A == 0;
     }
 }

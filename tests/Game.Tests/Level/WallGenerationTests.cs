@@ -47,8 +47,11 @@ public class WallGenerationTests
     public void Only_the_centre_pixel_of_a_cell_decides()
     {
         // Cell (3, 5) is opaque except its centre pixel; cell (10, 20) is transparent except its centre pixel.
+        var hole = MapCreatorEditor.CellCentrePixel(3, 5);
+        var dot = MapCreatorEditor.CellCentrePixel(10, 20);
+        Assert.Equal((35, 745), hole);
         var picture = WallTestScene.Picture((x, y) =>
-            (x / 10 == 3 && y / 10 == 5 && !(x == 35 && y == 55)) || (x == 105 && y == 205));
+            (x / 10 == 3 && 79 - y / 10 == 5 && (x, y) != hole) || (x, y) == dot);
         var preset = LevelLibrary.CreatePreset("Centres", picture, LevelPosType.Right, Vector3.Zero, [], []);
         using var scene = new WallTestScene(preset).Start();
 

@@ -91,7 +91,7 @@ public class WallSkinTests
         var pixels = new Color32[800 * 800];
         for (int y = 0; y < 800; y++)
             for (int x = 0; x < 800; x++)
-                pixels[y * 800 + x] = new Color32((byte)(x / 10), (byte)(79 - y / 10), 9, 255);
+                pixels[y * 800 + x] = new Color32((byte)(x / 10), (byte)(79 - y / 10), (byte)(y % 10 == 5 ? 9 : 1), 255);
         var texture = LevelLibrary.BuildCellTexture(Texture.FromPixels(800, 800, pixels));
 
         Assert.Equal((80, 80), (texture.Width, texture.Height));

@@ -38,19 +38,19 @@ internal sealed class WallTestScene : IDisposable
 
     public int LiveCount => Wall.Cubes.Count(c => c.ActiveSelf && c.CompareTag("Finish"));
 
-    /// <summary>An 800 × 800 picture opaque where <paramref name="opaque"/>(x, y) holds, x from the left, y from the BOTTOM.</summary>
+    /// <summary>An 800 × 800 picture opaque where <paramref name="opaque"/>(x, y) holds, in pixel coordinates (y from the top).</summary>
     public static Texture Picture(Func<int, int, bool> opaque, string name = "fixture")
     {
         var pixels = new Color32[SIZE * SIZE];
-        for (int yTop = 0; yTop < SIZE; yTop++)
+        for (int y = 0; y < SIZE; y++)
             for (int x = 0; x < SIZE; x++)
-                if (opaque(x, SIZE - 1 - yTop)) pixels[yTop * SIZE + x] = new Color32(200, 50, 50, 255);
+                if (opaque(x, y)) pixels[y * SIZE + x] = new Color32(200, 50, 50, 255);
         return Texture.FromPixels(SIZE, SIZE, pixels, name);
     }
 
-    /// <summary>A preset whose picture is opaque by cell: <paramref name="cell"/>(column, row), row 0 at the bottom.</summary>
+    /// <summary>A preset whose picture is opaque by cell: <paramref name="cell"/>(column, row), row 0 at the bottom of the wall.</summary>
     public static LevelPreset Preset(string name, Func<int, int, bool> cell, LevelPosType side = LevelPosType.Right) =>
-        LevelLibrary.CreatePreset(name, Picture((x, y) => cell(x / 10, y / 10), name), side, Vector3.Zero, Array.Empty<Color>(), Array.Empty<float>());
+        LevelLibrary.CreatePreset(name, Picture((x, y) => cell(x / 10, 79 - y / 10), name), side, Vector3.Zero, Array.Empty<Color>(), Array.Empty<float>());
 
     public void Dispose()
     {
