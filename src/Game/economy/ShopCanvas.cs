@@ -3,7 +3,7 @@ using Borewall.Game.Boot;
 
 namespace Borewall.Game.Economy;
 
-/// <summary>The shop's canvas between attempts. (First cut: shows and hides its group.)</summary>
+/// <summary>The shop's canvas between attempts; <see cref="Flow.GameManager"/> shows and hides it.</summary>
 public sealed class ShopCanvas : SingletonMB<ShopCanvas>
 {
     public CanvasGroup? Group;
@@ -11,12 +11,14 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
     /// <summary>True after <see cref="Show"/>, false after <see cref="Hide"/>.</summary>
     public bool IsShown { get; private set; }
 
+    /// <summary>Makes the shop visible and pressable.</summary>
     public void Show()
     {
         IsShown = true;
         if (Group != null) UsefulExtensions.Show(Group);
     }
 
+    /// <summary>Makes the shop invisible; it takes no pointer input.</summary>
     public void Hide()
     {
         IsShown = false;
