@@ -33,7 +33,7 @@ public static partial class UiKit
         shineRt.OffsetMin = new Vector2(12f, 0f);
         shineRt.OffsetMax = new Vector2(-12f, -6f);
 
-        var text = Label(face.Transform, "Label", label, fontSize);
+        var text = FitWidth(Label(face.Transform, "Label", label, fontSize));
 
         var button = root.AddComponent<Button>();
         button.TargetGraphic = hit;
@@ -73,8 +73,7 @@ public static partial class UiKit
         pillImage.RaycastTarget = false;
         Coin(root.Transform, "Coin", Left, Vector2.Zero, h);
         var amount = Label(root.Transform, "Amount", "0", h * 0.55f, Left, new Vector2(h + 6f, 0f), new Vector2(size.X - h - 22f, h * 0.8f));
-        amount.Alignment = TextAnchor.MiddleCenter;
-        return amount;
+        return FitWidth(amount);
     }
 
     /// <summary>

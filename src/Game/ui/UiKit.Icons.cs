@@ -45,7 +45,8 @@ public static partial class UiKit
     {
         var root = Create(name, parent);
         Place(root, anchor, offset, new Vector2(size, size * 0.7f));
-        var lens = Shape(root.Transform, "Lens", Color.White, size * 0.04f, Right, new Vector2(-size * 0.05f, 0f), new Vector2(size * 0.32f, size * 0.32f));
+        // The lens is a turned square half hidden behind the body: a triangle pointing right.
+        var lens = Shape(root.Transform, "Lens", Color.White, size * 0.04f, Left, new Vector2(size * 0.46f, 0f), new Vector2(size * 0.4f, size * 0.4f));
         lens.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
         var body = Shape(root.Transform, "Body", Color.White, size * 0.12f, Left, Vector2.Zero, new Vector2(size * 0.66f, size * 0.56f));
         body.OutlineColor = UiKitPalette.Ink.WithAlpha(0.35f);

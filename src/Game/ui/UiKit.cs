@@ -157,7 +157,7 @@ public static partial class UiKit
         var root = Create(name, parent);
         Stretch(root);
         var outline = new List<(float X, float Y, float Alpha)>();
-        float r = MathF.Max(2f, fontSize / 20f);
+        float r = MathF.Max(2f, fontSize / 16f);
         if (look == UiKitTextLook.Outlined)
         {
             outline.Add((0f, r * 2f, 0.55f));
@@ -195,12 +195,20 @@ public static partial class UiKit
         return text;
     }
 
+    /// <summary>Makes <paramref name="label"/> shrink to fit its width whenever its text changes; returns it.</summary>
+    public static Text FitWidth(Text label)
+    {
+        var fit = label.GetComponent<UiKitFitText>() ?? label.GameObject.AddComponent(new UiKitFitText { Label = label, MaxFontSize = label.FontSize });
+        fit.Fit();
+        return label;
+    }
+
     /// <summary>The object a label returned by <see cref="Label(Transform, string, string, float, UiKitTextLook, Color?)"/> is shown and hidden by.</summary>
     public static GameObject LabelObject(Text label) => label.Transform.Parent?.GameObject ?? label.GameObject;
 
     /// <summary>The level caption ("Level 3") over the scene.</summary>
     public static Text LevelCaption(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size) =>
-        Label(parent, name, string.Format(Localization.GetTranslation("Generic_Level"), 1), UiKitSizes.HEADING_FONT, anchor, offset, size);
+        FitWidth(Label(parent, name, string.Format(Localization.GetTranslation("Generic_Level"), 1), UiKitSizes.HEADING_FONT, anchor, offset, size));
 
     /// <summary>
     /// A wide ribbon with a darker edge and an outlined title: the banner of popups and of the
@@ -221,6 +229,6 @@ public static partial class UiKit
         shineRt.AnchorMin = new Vector2(0f, 0.55f);
         shineRt.OffsetMin = new Vector2(14f, 0f);
         shineRt.OffsetMax = new Vector2(-14f, -6f);
-        return Label(face.Transform, "Title", title, fontSize);
+        return FitWidth(Label(face.Transform, "Title", title, fontSize));
     }
 }

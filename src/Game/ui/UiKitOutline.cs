@@ -16,6 +16,7 @@ public sealed class UiKitOutline : Component
     /// <summary>Opacity of each copy when the label is fully opaque, in the order of <see cref="Copies"/>.</summary>
     public readonly List<float> CopyAlphas = new();
 
+    protected override void OnEnable() => Sync();
     protected override void LateUpdate() => Sync();
 
     /// <summary>Copies the label's text and look onto the outline now.</summary>

@@ -27,7 +27,7 @@ public static class UiKitPalette
     public static readonly Color Panel = Color.FromHex("FFFFFF");
     public static readonly Color PanelInset = Color.FromHex("EEF2FB");
     public static readonly Color Dim = Color.FromHex("141A36").WithAlpha(0.62f);
-    public static readonly Color Pill = Color.FromHex("1E2445").WithAlpha(0.6f);
+    public static readonly Color Pill = Color.FromHex("1E2445").WithAlpha(0.78f);
     public static readonly Color Shadow = Color.FromHex("0B1030");
 
     public static readonly Color Gold = Color.FromHex("FFCF2E");

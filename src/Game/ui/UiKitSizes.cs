@@ -27,7 +27,7 @@ public static class UiKitSizes
     public const float CORNER = 28f;
     public const float PANEL_CORNER = 40f;
     /// <summary>Height of a button's darker bottom edge; a pressed button sinks into it.</summary>
-    public const float EDGE_DEPTH = 10f;
+    public const float EDGE_DEPTH = 14f;
     public const float SHADOW_DROP = 8f;
     public const float OUTLINE = 3f;
 

@@ -20,6 +20,7 @@ public static class ClosingScreen
         UiKit.Coin(group.Transform, "Coin", UiKit.Center, new Vector2(-170f, 0f), 120f);
         var earned = UiKit.Label(group.Transform, "Earned", "+0$", 96f, UiKit.Center, new Vector2(110f, 0f), new Vector2(420f, 120f),
             alignment: TextAnchor.MiddleLeft);
+        UiKit.FitWidth(earned);
         return new Parts(group, earned);
     }
 }

@@ -40,6 +40,7 @@ public static class EndScreen
         UiKit.Coin(row.Transform, "Coin", UiKit.Left, new Vector2(16f, 0f), 72f);
         var earned = UiKit.Label(row.Transform, "Earned", "0$", UiKitSizes.HEADING_FONT, UiKit.Left, new Vector2(100f, 0f),
             new Vector2(264f, 80f), UiKitTextLook.Plain, UiKitPalette.TextDark);
+        UiKit.FitWidth(earned);
 
         var reward = UiKit.Button(panel, "RV", "+0$", UiKitButtonStyle.Reward, UiKit.Bottom, new Vector2(0f, -120f),
             new Vector2(UiKitSizes.BUTTON_WIDTH + 40f, UiKitSizes.BIG_BUTTON_HEIGHT), UiKitSizes.HEADING_FONT);

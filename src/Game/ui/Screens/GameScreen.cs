@@ -57,6 +57,9 @@ public static class GameScreen
         dot.OutlineColor = rim;
         dot.OutlineWidth = 6f;
         var number = UiKit.Label(dot.Transform, "Number", "1", DOT_SIZE * 0.48f, UiKitTextLook.Plain, numberColor);
+        UiKit.LabelObject(number).GetRectTransform().OffsetMin = new Vector2(8f, 0f);
+        UiKit.LabelObject(number).GetRectTransform().OffsetMax = new Vector2(-8f, 0f);
+        UiKit.FitWidth(number);
         return (dot, number);
     }
 }

@@ -31,6 +31,7 @@ public static class OutOfOilScreen
         UiKit.Coin(earnedRow.Transform, "Coin", UiKit.Left, new Vector2(14f, 0f), 60f);
         var earned = UiKit.Label(earnedRow.Transform, "Earned", "+0$", UiKitSizes.BODY_FONT, UiKit.Left, new Vector2(84f, 0f),
             new Vector2(260f, 60f), UiKitTextLook.Plain, UiKitPalette.TextDark);
+        UiKit.FitWidth(earned);
 
         var refill = UiKit.Button(panel, "Refill", UiKit.Tr("Generic_Refill", "REFILL"), UiKitButtonStyle.Reward, UiKit.Bottom,
             new Vector2(0f, -110f), new Vector2(UiKitSizes.BUTTON_WIDTH, UiKitSizes.BUTTON_HEIGHT));

@@ -1,0 +1,36 @@
+using Borewall.Engine.Core;
+using Borewall.Engine.UI;
+
+namespace Borewall.Game.UI;
+
+/// <summary>
+/// Shrinks a one-line label so that its text always fits its rectangle's width (a big amount of
+/// money, a four-digit level), never growing it past <see cref="MaxFontSize"/>. Re-measures only
+/// when the text changes.
+/// </summary>
+public sealed class UiKitFitText : Component
+{
+    public Text? Label;
+    /// <summary>Font size used whenever the text fits at it, canvas pixels.</summary>
+    public float MaxFontSize = 32f;
+
+    private string? _fittedValue;
+    private float _fittedWidth = -1f;
+
+    protected override void Start() => Fit();
+    protected override void LateUpdate() => Fit();
+
+    /// <summary>Sets the font size for the current text now.</summary>
+    public void Fit()
+    {
+        if (Label == null) return;
+        float width = Label.RectTransform.Rect.Width;
+        if (Label.Value == _fittedValue && width == _fittedWidth) return;
+        _fittedValue = Label.Value;
+        _fittedWidth = width;
+        Label.FontSize = MaxFontSize;
+        float needed = Label.PreferredWidth;
+        if (needed > width && needed > 0f) Label.FontSize = MathF.Floor(MaxFontSize * width / needed * 10f) / 10f;
+        GetComponent<UiKitOutline>()?.Sync();
+    }
+}
