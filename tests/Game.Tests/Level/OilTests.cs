@@ -262,4 +262,27 @@ public sealed class OilTests
         Assert.True(scene.Screen._GetXButton.ActiveSelf);
         Assert.Equal(GameManagerState.Closing, scene.Manager.State);
     }
+    [Fact]
+    public void The_built_money_screen_claims_the_rest_of_three_times_the_earnings_and_closes_the_attempt()
+    {
+        using var scene = new OilScene();
+        new GameObject("Inventory").AddComponent<InventoryManager>();
+        var sell = new GameObject("Sell").AddComponent<Sell>();
+        sell.deltaMoney = 10f;
+        var canvas = Borewall.Engine.UI.UI.CreateCanvas("Screens");
+        var built = LostFuelScreenBuilder.Build(canvas.Transform, new GameObject("Host"), sell);
+        built.Base.SetActive(true);
+        built.GetX.GameObject.SetActive(true);
+
+        built.GetX.OnClick.Invoke();
+        Assert.False(built.Base.ActiveSelf);
+        Assert.True(built.Money.ActiveSelf);
+        built.Claim.OnClick.Invoke();
+        Assert.Equal(20f, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f));
+        Assert.False(built.Money.ActiveSelf);
+
+        built.Money.SetActive(true);
+        built.Screen.FuelLost();
+        Assert.False(built.Money.ActiveSelf || built.Base.ActiveSelf || built.Fuel.ActiveSelf || built.GetX.GameObject.ActiveSelf);
+    }
 }
