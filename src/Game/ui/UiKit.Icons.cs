@@ -46,7 +46,7 @@ public static partial class UiKit
         var root = Create(name, parent);
         Place(root, anchor, offset, new Vector2(size, size * 0.7f));
         // The lens is a turned square half hidden behind the body: a triangle pointing right.
-        var lens = Shape(root.Transform, "Lens", Color.White, size * 0.04f, Left, new Vector2(size * 0.46f, 0f), new Vector2(size * 0.4f, size * 0.4f));
+        var lens = Shape(root.Transform, "Lens", Color.White, size * 0.04f, Center, new Vector2(size * 0.16f, 0f), new Vector2(size * 0.4f, size * 0.4f));
         lens.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
         var body = Shape(root.Transform, "Body", Color.White, size * 0.12f, Left, Vector2.Zero, new Vector2(size * 0.66f, size * 0.56f));
         body.OutlineColor = UiKitPalette.Ink.WithAlpha(0.35f);
@@ -70,6 +70,8 @@ public static partial class UiKit
         }
         return root;
     }
+
+    // Shapes turn about their pivot, so every turned piece here is placed by its centre.
 
     /// <summary>An eight-pointed burst of two turned squares, for celebrations. Takes no pointer hits.</summary>
     public static GameObject Burst(Transform parent, string name, Color color, Vector2 anchor, Vector2 offset, float size)
