@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using Borewall.Engine.Core;
+using Borewall.Engine.Platform;
+using Borewall.Game.Level;
+using static Borewall.Bench.SimulationSpeed;
+
+namespace Borewall.Bench;
+
+/// <summary>
+/// Figure 3: whole frames in a real window at 720 × 1280 (under Xvfb with software GL) while the
+/// computer player drills with more than 1,000 loose cubes, unthrottled, with the interface and
+/// input wiring of the desktop program. A frame is timed from one <see cref="GameHost.BeforeFrame"/>
+/// to the next (update, 3D pass, interface, present). The wall mesh update (the skin rewriting the
+/// vertices of moved cubes) is timed on its own: the skin's own late hook is switched off and the
+/// same call is made at the end of each frame instead.
+/// </summary>
+public static class FrameTime
+{
+    public const double TARGET_P95_MS = 16.7;
+    private const int LOOSE_MINIMUM = 1000;
+
+    public static Section Run(int seed, int frames)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return new Section("3. Frame time at 720 × 1280").Note("Not measured: no DISPLAY (bench/run.sh starts Xvfb).");
+
+        using var session = DrillSession.Start(seed, null, headless: false, multithreaded: true);
+        if (!session.RunUntilPlaying()) throw new InvalidOperationException("no attempt started");
+        bool heavy = session.RunUntilLoose(LOOSE_MINIMUM + 200);
+
+        var skin = EngineObject.FindObjectOfType<WallSkin>() ?? throw new InvalidOperationException("no wall skin");
+        skin.Enabled = false;
+        var skinMs = new Distribution();
+        var rewritten = new Distribution();
+        Action onFrameEnded = () =>
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            int n = skin.Skin();
+            skinMs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            rewritten.Add(n);
+        };
+        session.Runtime.FrameEnded += onFrameEnded;
+
+        var frameMs = new Distribution();
+        var allFrameMs = new Distribution();
+        var looseAtFrame = new Distribution();
+        long last = 0;
+        int lastLoose = 0, frameIndex = 0;
+        Action<Runtime, Viewport> onBeforeFrame = (_, _) =>
+        {
+            long now = Stopwatch.GetTimestamp();
+            // The first frames upload the meshes and textures; they are counted apart.
+            if (last != 0)
+            {
+                double ms = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+                allFrameMs.Add(ms);
+                if (lastLoose > LOOSE_MINIMUM && frameIndex > 3) frameMs.Add(ms);
+            }
+            last = now;
+            lastLoose = session.LooseCubes();
+            looseAtFrame.Add(lastLoose);
+            frameIndex++;
+        };
+
+        Borewall.DesktopWiring.Attach(false);
+        GameHost.BeforeFrame += onBeforeFrame;
+        HostReport report;
+        try
+        {
+            report = GameHost.Run(session.Runtime, new HostOptions
+            {
+                Headless = false,
+                MaxFrames = frames,
+                TargetFps = 0,
+                WindowWidth = Screen.Width,
+                WindowHeight = Screen.Height,
+                Title = "Borewall bench",
+            });
+        }
+        finally
+        {
+            GameHost.BeforeFrame -= onBeforeFrame;
+            Borewall.DesktopWiring.Detach();
+            session.Runtime.FrameEnded -= onFrameEnded;
+        }
+
+        var section = new Section("3. Frame time at 720 × 1280 while drilling");
+        section.Add("frame time, frames with > 1,000 loose cubes", frameMs.Describe("ms", "0.00"), $"p95 ≤ {TARGET_P95_MS} ms", frameMs.Count > 0 && frameMs.P95 <= TARGET_P95_MS);
+        section.Add("frame time, every frame of the run", allFrameMs.Describe("ms", "0.00"));
+        section.Add("wall mesh update alone (CPU skinning)", skinMs.Describe("ms", "0.000"));
+        section.Add("cubes rewritten per frame", rewritten.Describe("cubes", "0"));
+        section.Add("loose cubes during the run", looseAtFrame.Describe("cubes", "0"));
+        section.Add("host's own report", report.ToString());
+        if (!heavy) section.Note("The drill did not get more than 1,200 cubes loose before the window opened.");
+        section.Note("The GPU upload of the rewritten vertices is part of the 3D pass, not of the mesh update figure.");
+        return section;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Globalization;
+using System.Text.Json;
+using Borewall.CommandLine;
+using Borewall.Engine.Core;
+using Borewall.Engine.Storage;
+
+namespace Borewall.Bench;
+
+/// <summary>
+/// Figure 1: the program's own headless bot game on a fixed seed (GameLauncher with --headless
+/// --bot --seed --seconds and a fresh save directory), read back from its run report.
+/// </summary>
+public static class SimulationSpeed
+{
+    public const double TARGET_RATIO = 50;
+
+    public static Section Run(double seconds, int seed)
+    {
+        using var dir = new ScratchDirectory("sim");
+        var reportPath = Path.Combine(dir.Path, "report.json");
+        Log.EchoToConsole = false;
+        int exit;
+        using (var store = SqlitePreferenceStore.Open(dir.Path))
+        {
+            exit = Borewall.GameLauncher.Run(new LaunchOptions
+            {
+                Headless = true,
+                Bot = true,
+                Seed = seed,
+                Seconds = seconds,
+                ReportPath = reportPath,
+            }, store);
+        }
+        Log.EchoToConsole = true;
+        var report = JsonDocument.Parse(File.ReadAllText(reportPath)).RootElement;
+        double simulated = report.GetProperty("simulatedSeconds").GetDouble();
+        double wall = report.GetProperty("wallSeconds").GetDouble();
+        long steps = report.GetProperty("physicsSteps").GetInt64();
+        double ratio = simulated / wall;
+        double meanStep = report.TryGetProperty("meanPhysicsStepMs", out var ms) && ms.ValueKind == JsonValueKind.Number ? ms.GetDouble() : 0;
+
+        string Get(string key) => report.TryGetProperty(key, out var v) ? v.ToString() : "?";
+        return new Section("1. Simulation speed (headless bot game)")
+            .Add("simulated seconds per wall-clock second", F(ratio, "0.0"), $"≥ {TARGET_RATIO}", ratio >= TARGET_RATIO)
+            .Add("physics steps per wall-clock second", F(steps / wall, "0"))
+            .Add("mean physics step (fixed hooks + world step)", F(meanStep, "0.###") + " ms")
+            .Add("run", $"{F(simulated, "0")} s simulated in {F(wall, "0.0")} s; {steps} steps; exit {exit}")
+            .Add("game in the run", $"levels won {Get("levelsWon")}, attempts {Get("gamesStarted")}, cubes destroyed {Get("cubesDestroyed")}, hook exceptions {Get("hookExceptions")}")
+            .Note($"The program's own headless loop (frames of 0.02 s back to back) with the computer player, seed {seed}, multithreaded physics as the game runs it, SQLite store in a fresh directory.");
+    }
+
+    internal static string F(double v, string format) => v.ToString(format, CultureInfo.InvariantCulture);
+}
