@@ -1,4 +1,5 @@
 using Borewall.Engine.Core;
+using Borewall.Engine.UI;
 using Borewall.Game.Flow;
 
 namespace Borewall.Game.UI.Screens;
@@ -47,5 +48,22 @@ public static class GameInterface
         gameManager._earned = ui.Closing.Earned;
         gameManager.PlayButton = ui.Menu.PlayButton.GameObject;
         gameManager.BackButton = ui.Game.BackButton.GameObject;
+    }
+
+    /// <summary>
+    /// Puts the interface switch on <paramref name="owner"/>: the whole canvas fades as one
+    /// (<see cref="UIManager.AllUI"/>) and the chest room takes away the canvas, the menu and the
+    /// shop canvas (when there is one).
+    /// </summary>
+    public static UIManager AttachUIManager(Parts ui, Canvas canvas, GameObject owner, GameObject? shopCanvas = null)
+    {
+        var allUi = canvas.GameObject.GetComponent<CanvasGroup>() ?? canvas.GameObject.AddComponent<CanvasGroup>();
+        return owner.AddComponent(new UIManager
+        {
+            AllUI = allUi,
+            MainCanvas = canvas.GameObject,
+            MainMenuCanvas = ui.Menu.Group,
+            ShopCanvas = shopCanvas,
+        });
     }
 }
