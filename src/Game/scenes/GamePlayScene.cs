@@ -9,6 +9,7 @@ using Borewall.Game.Economy;
 using Borewall.Game.Feedback;
 using Borewall.Game.Flow;
 using Borewall.Game.Level;
+using Borewall.Game.UI.Screens;
 
 namespace Borewall.Game.Scenes;
 
@@ -49,7 +50,7 @@ public static partial class GamePlayScene
         var wall = WallBuilder.Build(level.Transform);
         var layout = WallBuilder.BuildLayout(level.Transform, wall);
 
-        var ui = BuildInterface(manager);
+        var ui = BuildInterface(manager, gameManager, wall, layout, level.Transform);
         FeedbackBuilder.Build(null, manager, new[] { ui.Canvas.Transform });
         return new Built(manager, gameManager, wall, layout, cam, ui.Progress, upgrade, ui.Canvas);
     }
@@ -70,71 +71,43 @@ public static partial class GamePlayScene
         return cam;
     }
 
-    private sealed record Interface(Canvas Canvas, Progress Progress);
+    private sealed record Interface(Canvas Canvas, Progress Progress, GameInterface.Parts Screens);
 
-    private static Interface BuildInterface(GameObject manager)
+    private static Interface BuildInterface(GameObject manager, GameManager gameManager, WallBuilder.Wall wall, WallBuilder.Layout layout, Transform level)
     {
+        var items = ItemLibrary.Shared;
         var canvas = EngineUI.CreateCanvas("Canvas", 5);
-        var root = canvas.Transform;
+        var screens = GameInterface.Build(canvas.Transform, manager);
+        GameInterface.Wire(screens, gameManager);
 
-        // Money counter, top right.
-        var moneyBox = EngineUI.Create("Money", root);
-        var moneyRt = (RectTransform)moneyBox.Transform;
-        moneyRt.AnchorMin = moneyRt.AnchorMax = new Vector2(1f, 1f);
-        moneyRt.Pivot = new Vector2(1f, 1f);
-        moneyRt.AnchoredPosition = new Vector2(-24f, -24f);
-        moneyRt.SizeDelta = new Vector2(260f, 72f);
-        var pill = moneyBox.AddComponent<Image>();
-        pill.Color = new Color(0f, 0f, 0f, 0.45f);
-        pill.CornerRadius = 36f;
-        var moneyTextGo = EngineUI.Create("Amount", moneyBox.Transform);
-        EngineUI.Stretch((RectTransform)moneyTextGo.Transform);
-        var moneyText = moneyTextGo.AddComponent<Text>();
-        moneyText.FontSize = 40f;
-        moneyText.Color = Color.White;
-        moneyText.Bold = true;
-        moneyBox.AddComponent(new Money { text = moneyText });
+        var progress = screens.Game.Progress.GameObject.AddComponent(new Progress
+        {
+            _slider = screens.Game.Progress,
+            _level = screens.Game.LevelCaption,
+        });
 
-        // Progress bar and level caption, top centre.
-        var bar = EngineUI.Create("Progress", root);
-        var barRt = (RectTransform)bar.Transform;
-        barRt.AnchorMin = barRt.AnchorMax = new Vector2(0.5f, 1f);
-        barRt.Pivot = new Vector2(0.5f, 1f);
-        barRt.AnchoredPosition = new Vector2(0f, -190f);
-        barRt.SizeDelta = new Vector2(480f, 36f);
-        var back = bar.AddComponent<Image>();
-        back.Color = new Color(0f, 0f, 0f, 0.4f);
-        back.CornerRadius = 18f;
-        var fill = EngineUI.Create("Fill", bar.Transform);
-        var fillRt = (RectTransform)fill.Transform;
-        EngineUI.Stretch(fillRt);
-        var fillImage = fill.AddComponent<Image>();
-        fillImage.Color = new Color(1f, 0.78f, 0.2f);
-        fillImage.CornerRadius = 18f;
-        var slider = bar.AddComponent<Slider>();
-        slider.FillRect = fillRt;
-        fillRt.AnchorMax = new Vector2(0f, 1f); // empty until the first cube falls
-        slider.Interactable = false;
+        // Oil: the gauge in the in-game view, the 3D tank on the machine, the out-of-oil screens.
+        var gauge = OilBuilder.Build(screens.Game.OilSlot, items.MaxOilUpgrade);
+        gameManager.currentOilUI = gauge.Oil;
+        OilBuilder.BuildTank(layout.OilTank.Transform, items.MaxOilUpgrade);
 
-        var caption = EngineUI.Create("Level", root);
-        var captionRt = (RectTransform)caption.Transform;
-        captionRt.AnchorMin = captionRt.AnchorMax = new Vector2(0.5f, 1f);
-        captionRt.Pivot = new Vector2(0.5f, 1f);
-        captionRt.AnchoredPosition = new Vector2(0f, -120f);
-        captionRt.SizeDelta = new Vector2(480f, 56f);
-        var captionText = caption.AddComponent<Text>();
-        captionText.FontSize = 44f;
-        captionText.Bold = true;
-        captionText.Color = Color.White;
-
-        var progress = bar.AddComponent(new Progress { _slider = slider, _level = captionText });
+        // The sale machine under the wall catches the falling cubes.
+        var machine = SellBuilder.Build(level, new Vector3(0f, SALE_MACHINE_Y, 0f), SALE_MACHINE_WIDTH, true, items.MultiplierUpgrade);
+        SellBuilder.BuildRewardButton(canvas.Transform, machine.Sell);
+        LostFuelScreenBuilder.Build(canvas.Transform, manager, machine.Sell);
 
         // Steering: the two joystick styles and the switch that picks one.
         var controls = EngineUI.CreateCanvas("Controls", 0);
         var fixedJoystick = Joystick.Create(controls.Transform, "DefaultJoystick", false, new Vector2(0f, -120f));
         var floatingJoystick = Joystick.Create(controls.Transform, "NewJoystick", true, new Vector2(0f, -120f));
         controls.GameObject.AddComponent(new InputSwitch { DefaultJoystick = fixedJoystick, NewJoystick = floatingJoystick, thisCanvas = controls });
+        gameManager._joy = controls.Transform as RectTransform;
 
-        return new Interface(canvas, progress);
+        return new Interface(canvas, progress, screens);
     }
+
+    /// <summary>Height of the sale machine's trough under the wall, level-local.</summary>
+    public const float SALE_MACHINE_Y = -0.6f;
+    /// <summary>Width of the sale machine's trough: the whole wall and a little more.</summary>
+    public const float SALE_MACHINE_WIDTH = 17f;
 }
