@@ -144,9 +144,23 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var glow = new Vector3(emission.r, emission.g, emission.b);
         Raylib.SetShaderValue(_shader, _locLit, &litValue, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, _locEmission, &glow, ShaderUniformDataType.Vec3);
+        // A mirrored model matrix turns the winding round: cull the other side for this draw only.
+        bool mirrored = IsMirrored(world);
+        if (mirrored) Rlgl.SetCullFace(CULL_GL_BACK);
         // raylib reads the matrix in the transposed layout of System.Numerics.
         Raylib.DrawMesh(gpu.Native, _material, Matrix4x4.Transpose(world));
+        if (mirrored) Rlgl.SetCullFace(CULL_GL_FRONT);
     }
+
+    /// <summary>
+    /// True when <paramref name="world"/> (an affine model matrix) mirrors space — an odd number of
+    /// negative scale axes, such as an object under a parent scaled (-1, 1, 1) — so its triangles
+    /// reach the screen with the opposite winding.
+    /// </summary>
+    internal static bool IsMirrored(in Matrix4x4 world) =>
+        world.M11 * (world.M22 * world.M33 - world.M23 * world.M32)
+        - world.M12 * (world.M21 * world.M33 - world.M23 * world.M31)
+        + world.M13 * (world.M21 * world.M32 - world.M22 * world.M31) < 0f;
 
     private GpuMesh Prepare(Mesh mesh)
     {
