@@ -9,6 +9,16 @@ namespace Borewall.Game.Economy;
 /// </summary>
 public sealed class SkinBuyButton : BuyButton
 {
+    /// <summary>Shown while this skin is the equipped one.</summary>
+    public Engine.Core.GameObject? EquippedMark;
+
+    public override void Fill(Item item, bool useCurrency, bool showLevel)
+    {
+        base.Fill(item, useCurrency, showLevel);
+        if (EquippedMark != null)
+            EquippedMark.SetActive(InventoryManager.Instance?.CurrentlySelected(ItemType.Skin) is { } equipped && equipped.ID == item.ID);
+    }
+
     public override void OnClick()
     {
         var inventory = InventoryManager.Instance;

@@ -23,6 +23,26 @@ public sealed class SkinContainer : BaseContainer<SkinContainer>
     public ScrollRect? Scroll;
 
     private readonly List<(Item Item, bool UseCurrency)> _filledWith = new();
+    private InventoryManager? _inventory;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // Equipping changes which card is marked.
+        _inventory = InventoryManager.Instance;
+        if (_inventory != null) _inventory.OnSkinChanged += RefreshWhenShown;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_inventory != null) _inventory.OnSkinChanged -= RefreshWhenShown;
+    }
+
+    private void RefreshWhenShown()
+    {
+        if (GameObject.ActiveInHierarchy) Refresh();
+    }
 
     public override void Fill()
     {

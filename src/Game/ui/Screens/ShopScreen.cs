@@ -1,0 +1,73 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+using Borewall.Engine.UI;
+using Borewall.Game.Economy;
+using EngineUI = Borewall.Engine.UI.UI;
+
+namespace Borewall.Game.UI.Screens;
+
+/// <summary>
+/// The shop as the player sees it between attempts, on its own canvas over the gameplay
+/// interface: the level panel along the bottom, the tab row over it, the skins list in the
+/// panel's place while its tab is open, and, on a canvas above everything, the new-skin pop-up.
+/// Also puts the shop's parts on the manager object: the inventory (when the scene has none),
+/// the level panel's <see cref="Shop"/>, the skin missions and the applicator that skins the
+/// player's stick. The game manager shows and hides the shop canvas.
+/// </summary>
+public static class ShopScreen
+{
+    public const int SORTING_ORDER = 6;
+    public const int POPUP_SORTING_ORDER = 30;
+    /// <summary>Middle of the skins tab, canvas pixels from the left.</summary>
+    public const float SKINS_TAB_X = UiKitSizes.CANVAS_WIDTH / 2f - 124f;
+    /// <summary>Middle of the upgrades tab's slot, canvas pixels from the left.</summary>
+    public const float UPGRADES_TAB_X = UiKitSizes.CANVAS_WIDTH / 2f + 124f;
+
+    public sealed record Parts(Canvas Canvas, CanvasGroup Group, ShopCanvas ShopCanvas, Shop Shop, ShopLevelPanel.Parts LevelPanel,
+        ShopTabs.Tab<SkinButton> SkinsTab, ShopSkinsList.Parts SkinsList, ShopUnlockPopUp.Parts PopUp, ShopButtonGroup Tabs,
+        InventoryManager Inventory, SkinMissionController Missions, SkinApplicator Applicator, Transform TabRow);
+
+    /// <param name="manager">the game manager's object; the shop's components go on it</param>
+    public static Parts Build(GameObject manager)
+    {
+        var inventory = InventoryManager.Instance ?? InventoryManager.AddTo(manager);
+        var missions = manager.GetComponent<SkinMissionController>() ?? manager.AddComponent<SkinMissionController>();
+
+        var popUpCanvas = EngineUI.CreateCanvas("SkinUnlockCanvas", POPUP_SORTING_ORDER);
+        var popUp = ShopUnlockPopUp.Build(popUpCanvas.Transform);
+
+        var canvas = EngineUI.CreateCanvas("ShopCanvas", SORTING_ORDER);
+        var root = UiKit.Group(canvas.Transform, "Shop");
+        var group = root.AddComponent<CanvasGroup>();
+        var levelPanel = ShopLevelPanel.Build(root.Transform);
+        var tabRow = UiKit.Group(root.Transform, "Tabs");
+        var skinsTab = ShopTabs.Build<SkinButton>(tabRow.Transform, "SkinButton", UiKit.Tr("Generic_Skins", "SKINS"), UiKitButtonStyle.Special, SKINS_TAB_X);
+        var skins = inventory.GetAllOfType(ItemType.Skin) ?? new List<Item>();
+        var skinsList = ShopSkinsList.Build(root.Transform, skins, popUp.PopUp);
+
+        var tabs = root.AddComponent(new ShopButtonGroup
+        {
+            SkinButton = skinsTab.Button,
+            InputGroup = group,
+            SkinsList = skinsList.Panel,
+            LevelPanel = levelPanel.Panel,
+        });
+
+        var shop = new Shop();
+        ShopLevelPanel.Wire(levelPanel, shop);
+        shop.OilMaxUpgrade = inventory.GetItem(ItemLibrary.MAX_OIL_ID);
+        manager.AddComponent(shop);
+
+        var shopCanvas = root.AddComponent(new ShopCanvas { Group = group });
+        var applicator = manager.AddComponent(new SkinApplicator { FollowUpgradeStick = true });
+        return new Parts(canvas, group, shopCanvas, shop, levelPanel, skinsTab, skinsList, popUp, tabs, inventory, missions, applicator, tabRow.Transform);
+    }
+
+    /// <summary>Adds the upgrades tab in its slot and hands it and its list to the tab group.</summary>
+    public static ShopTabs.Tab<T> AddUpgradesTab<T>(Parts parts, GameObject? upgradesList) where T : ShopButton, new()
+    {
+        var tab = ShopTabs.Build<T>(parts.TabRow, "UpgradesButton", UiKit.Tr("Generic_Upgrades", "UPGRADES"), UiKitButtonStyle.Secondary, UPGRADES_TAB_X);
+        parts.Tabs.Attach(tab.Button, upgradesList);
+        return tab;
+    }
+}
