@@ -80,7 +80,8 @@ public static partial class GamePlayScene
         var screens = GameInterface.Build(canvas.Transform, manager);
         GameInterface.Wire(screens, gameManager);
 
-        var progress = screens.Game.Progress.GameObject.AddComponent(new Progress
+        // The counter lives on an object that stays active: the in-game view hides between games.
+        var progress = canvas.GameObject.AddComponent(new Progress
         {
             _slider = screens.Game.Progress,
             _level = screens.Game.LevelCaption,
