@@ -24,7 +24,7 @@ public static class Program
         }
         catch (CommandLineException e)
         {
-            Console.Error.WriteLine("borewall: " + e.Message);
+            Console.Error.WriteLine(e.Message);
             return e.ExitCode;
         }
 
