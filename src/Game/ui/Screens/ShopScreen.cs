@@ -7,9 +7,11 @@ using EngineUI = Borewall.Engine.UI.UI;
 namespace Borewall.Game.UI.Screens;
 
 /// <summary>
-/// The shop as the player sees it between attempts, on its own canvas over the gameplay
-/// interface: the level panel along the bottom, the tab row over it, the skins list in the
-/// panel's place while its tab is open, and, on a canvas above everything, the new-skin pop-up.
+/// The shop as the player sees it between attempts: the level panel along the bottom of the
+/// menu (inside the menu's group, so it is there from the first game and goes with the menu),
+/// and on the shop's own canvas over the gameplay interface the tab row over it and the skins
+/// list in the panel's place while its tab is open; on a canvas above everything, the new-skin
+/// pop-up.
 /// Also puts the shop's parts on the manager object: the inventory (when the scene has none),
 /// the level panel's <see cref="Shop"/>, the skin missions and the applicator that skins the
 /// player's stick. The game manager shows and hides the shop canvas.
@@ -39,7 +41,10 @@ public static class ShopScreen
         var canvas = EngineUI.CreateCanvas("ShopCanvas", SORTING_ORDER);
         var root = UiKit.Group(canvas.Transform, "Shop");
         var group = root.AddComponent<CanvasGroup>();
-        var levelPanel = ShopLevelPanel.Build(root.Transform);
+        // The free onboarding levels must be reachable before the shop canvas first opens.
+        var menu = manager.GetComponent<Flow.GameManager>()?._menu;
+        var levelParent = menu != null && menu.Transform is RectTransform ? menu.Transform : root.Transform;
+        var levelPanel = ShopLevelPanel.Build(levelParent);
         var tabRow = UiKit.Group(root.Transform, "Tabs");
         var skinsTab = ShopTabs.Build<SkinButton>(tabRow.Transform, "SkinButton", UiKit.Tr("Generic_Skins", "SKINS"), UiKitButtonStyle.Special, SKINS_TAB_X);
         var skins = inventory.GetAllOfType(ItemType.Skin) ?? new List<Item>();

@@ -1,0 +1,246 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+using Borewall.Engine.Storage;
+using Borewall.Game.Boot;
+using Borewall.Game.Duel;
+using Borewall.Game.Economy;
+using Borewall.Game.Flow;
+using Borewall.Game.UI;
+
+namespace Borewall.Game.Tests.Economy;
+
+public sealed class ShopTests
+{
+    private static string Max => UiKit.Tr("Generic_Max", "MAX");
+    private static string Free => UiKit.Tr("Generic_Free", "FREE");
+
+    [Fact]
+    public void LengthTable_SellsEachLevelOnce_ThenShowsMaxAtReducedScale()
+    {
+        using var s = new ShopTestScene(() =>
+        {
+            Preloader.ShopConfig.LengthUpgrades = new[] { 50, 100 };
+            ShopTestScene.Money = 1000f;
+        });
+        var card = s.Panel.Long;
+        Assert.Equal("50$", card.Cost.Value);
+
+        Assert.True(ShopTestScene.Click(card.Button.Button), "an affordable level can be pressed");
+        Assert.Equal("100$", card.Cost.Value);
+        Assert.True(ShopTestScene.Click(card.Button.Button));
+
+        Assert.Equal(2, s.Shop.CurrentLengthLevel);
+        Assert.Equal(850f, ShopTestScene.Money);
+        Assert.Equal(Max, card.Cost.Value);
+        Assert.False(card.Button.Button!.Interactable, "a level at the end of its table cannot be pressed");
+        Assert.Equal(Vector3.One * Shop.DISABLED_SCALE, card.Holder.Transform.LocalScale);
+        Assert.NotNull(s.Game.Built.Upgrade.CurrentStick);
+    }
+
+    [Fact]
+    public void Purchases_NeverRunPastTheTableOrTheBalance()
+    {
+        using var s = new ShopTestScene(() =>
+        {
+            Preloader.ShopConfig.PowerUpgrades = new[] { 50 };
+            ShopTestScene.Money = 40f;
+        });
+        Assert.False(s.Panel.Power.Button.Button!.Interactable, "40 money does not cover 50");
+        Assert.Equal(0.9f, s.Panel.Power.Holder.Transform.LocalScale.X, 3);
+
+        s.Shop.BuyPower(false);
+        Assert.Equal(0, s.Shop.CurrentPowerLevel);
+        Assert.Equal(40f, ShopTestScene.Money);
+
+        ShopTestScene.Money = 60f;
+        s.Shop.CheckButtons();
+        Assert.Equal(1f, s.Panel.Power.Holder.Transform.LocalScale.X, 3);
+        s.Shop.BuyPower(false);
+        s.Shop.BuyPower(false); // at the end of the table: no price, no level
+        s.Shop.FreeUpgrade(UpgradeType.Power);
+        Assert.Equal(1, s.Shop.CurrentPowerLevel);
+        Assert.Equal(10f, ShopTestScene.Money);
+    }
+
+    [Fact]
+    public void OnboardingFreeLevels_HideThePlayButtonUntilTaken_AndCostNothing()
+    {
+        using var s = new ShopTestScene(() =>
+        {
+            Preloader.OnboardingConfig.IsEnabled = true;
+            // The game in which power and size are introduced.
+            PlayerPrefs.SetInt(OnboardingManager.GAME_COUNT_PREF, 3);
+            ShopTestScene.Money = 0f;
+        }, shopShown: false);
+        s.Game.Manager.GameObject.AddComponent<OnboardingManager>();
+        s.Shop.CheckButtons();
+        var play = s.Game.Manager.PlayButton!;
+
+        Assert.Equal(Free, s.Panel.Power.Cost.Value);
+        Assert.True(s.Panel.Power.OnboardingArea.ActiveSelf, "a free level is highlighted");
+        Assert.False(s.Panel.Long.Holder.ActiveSelf, "the length level is not introduced in this game");
+        Assert.False(play.ActiveSelf, "the play button waits for the free levels");
+        Assert.DoesNotContain(UpgradeType.Power, s.Shop.CanSomeUpgrade());
+
+        Assert.True(ShopTestScene.Click(s.Panel.Power.Button.Button));
+        Assert.Equal(1, s.Shop.CurrentPowerLevel);
+        Assert.Equal(0f, ShopTestScene.Money);
+        Assert.False(s.Panel.Power.OnboardingArea.ActiveSelf);
+        Assert.False(play.ActiveSelf, "size is still free");
+
+        Assert.True(ShopTestScene.Click(s.Panel.Size.Button.Button));
+        Assert.True(play.ActiveSelf, "every free level taken: the player may play");
+    }
+
+    [Fact]
+    public void OilTable_GrowsByOneStepPerMaxOilUpgrade()
+    {
+        using var s = new ShopTestScene(() =>
+        {
+            Preloader.ShopConfig.FuelUpgrades = new[] { 900, 1000 };
+            PlayerPrefs.SetInt(InventoryManager.UNLOCKED_PREF + ItemLibrary.MAX_OIL_ID, 2);
+            PlayerPrefs.SetInt(Shop.OIL_PREF, 2);
+            ShopTestScene.Money = 5000f;
+        });
+        Assert.Equal(new[] { 900, 1000, 1100, 1200 }, s.Shop.oilCosts);
+        Assert.Equal(2, s.Shop.MaxOilLevel);
+        Assert.Equal("1.1k$", s.Panel.Oil.Cost.Value);
+
+        s.Shop.BuyOil(false);
+        s.Shop.BuyOil(false);
+        s.Shop.BuyOil(false);
+        Assert.Equal(4, s.Shop.CurrentOilLevel);
+        Assert.Equal(5000f - 1100f - 1200f, ShopTestScene.Money);
+        Assert.Equal(Max, s.Panel.Oil.Cost.Value);
+
+        // One more upgrade: rebuilt from the original table, one entry longer, never two.
+        s.Inventory.UnlockItem(s.Inventory.GetItem(ItemLibrary.MAX_OIL_ID)!);
+        s.Shop.CheckButtons();
+        s.Shop.CheckButtons();
+        Assert.Equal(new[] { 900, 1000, 1100, 1200, 1300 }, s.Shop.oilCosts);
+    }
+
+    [Fact]
+    public void WonLevel_ResetsTheFourLevels_AndThePanelShowsFirstPrices()
+    {
+        using var s = new ShopTestScene(() =>
+        {
+            foreach (var key in new[] { Shop.LONG_PREF, Shop.OIL_PREF, Shop.POWER_PREF, Shop.SIZE_PREF }) PlayerPrefs.SetInt(key, 3);
+        });
+        Assert.Equal(TextExtension.Format(s.Shop.longCosts[3], true), s.Panel.Long.Cost.Value);
+        s.Game.StartPlaying();
+        s.Game.Manager.FinishLevel();
+
+        foreach (var key in new[] { Shop.LONG_PREF, Shop.OIL_PREF, Shop.POWER_PREF, Shop.SIZE_PREF })
+            Assert.Equal(0, PlayerPrefs.GetInt(key, -1));
+        s.Shop.CheckButtons();
+        Assert.Equal(TextExtension.Format(s.Shop.longCosts[0], true), s.Panel.Long.Cost.Value);
+
+        PlayerPrefs.SetInt(Shop.SIZE_PREF, 2);
+        s.Shop.ResetAllSells();
+        Assert.Equal(0, s.Shop.CurrentSizeLevel);
+    }
+
+    [Fact]
+    public void CanSomeUpgrade_ListsOnlyKindsWithAPrice()
+    {
+        using var s = new ShopTestScene(() =>
+        {
+            Preloader.ShopConfig.SizeUpgrades = new[] { 10 };
+            PlayerPrefs.SetInt(Shop.SIZE_PREF, 1);
+        });
+        Assert.Equal(new[] { UpgradeType.Long, UpgradeType.Oil, UpgradeType.Power }, s.Shop.CanSomeUpgrade());
+
+        s.Shop.FreeUpgrade(UpgradeType.Long);
+        Assert.Equal(1, s.Shop.CurrentLengthLevel);
+        Assert.Equal(0f, ShopTestScene.Money);
+    }
+
+    [Fact]
+    public void InADuel_CheckButtonsChangesNothing()
+    {
+        using var s = new ShopTestScene();
+        string before = s.Panel.Long.Cost.Value;
+        new GameObject("Duel").AddComponent<DuelModeManager>();
+        PlayerPrefs.SetInt(Shop.LONG_PREF, 5);
+        s.Shop.CheckButtons();
+        Assert.Equal(before, s.Panel.Long.Cost.Value);
+    }
+
+    [Fact]
+    public void SkinsTab_SwapsTheLevelPanelForTheList_WithInputHeldDuringItsTween()
+    {
+        using var s = new ShopTestScene();
+        var tab = s.Parts.SkinsTab;
+        Assert.Equal(ShopButtonState.Hidden, tab.Button.CurrentState);
+
+        Assert.True(ShopTestScene.Click(tab.Clickable));
+        Assert.Equal(ShopButtonState.Showing, tab.Button.CurrentState);
+        Assert.True(s.Parts.SkinsList.Panel.ActiveSelf);
+        Assert.False(s.Panel.Panel.ActiveSelf);
+        Assert.False(ShopTestScene.Click(tab.Clickable), "no input is taken during the tab's tween");
+
+        s.Advance(0.3f);
+        Assert.True(s.Parts.Tabs.InputBlocked);
+        s.Advance(0.3f);
+        Assert.False(s.Parts.Tabs.InputBlocked);
+        Assert.Equal(tab.Button.ShowingSize, ((Engine.UI.RectTransform)tab.Button.Transform).SizeDelta);
+
+        Assert.True(ShopTestScene.Click(tab.Clickable));
+        s.Advance(0.6f);
+        Assert.Equal(ShopButtonState.Hidden, tab.Button.CurrentState);
+        Assert.False(s.Parts.SkinsList.Panel.ActiveSelf);
+        Assert.True(s.Panel.Panel.ActiveSelf);
+        Assert.Equal(tab.Button.HiddinSize, ((Engine.UI.RectTransform)tab.Button.Transform).SizeDelta);
+    }
+
+    [Fact]
+    public void GameStart_FoldsTheTabsAndBringsTheLevelPanelBack()
+    {
+        using var s = new ShopTestScene();
+        ShopTestScene.Click(s.Parts.SkinsTab.Clickable);
+        s.Advance(0.6f);
+        s.Game.Manager.StartGame();
+        s.Advance(0.6f);
+        Assert.Equal(ShopButtonState.Hidden, s.Parts.SkinsTab.Button.CurrentState);
+        Assert.False(s.Parts.SkinsList.Panel.ActiveSelf);
+        Assert.True(s.Panel.Panel.ActiveSelf);
+        Assert.False(s.Parts.ShopCanvas.IsShown, "the shop goes while a game runs");
+    }
+
+    [Fact]
+    public void BotShopper_BuysTheCheapestAffordableLevels_ThroughTheButtons()
+    {
+        using var s = new ShopTestScene(() =>
+        {
+            Preloader.ShopConfig.LengthUpgrades = new[] { 30, 500 };
+            Preloader.ShopConfig.FuelUpgrades = new[] { 20, 25 };
+            Preloader.ShopConfig.PowerUpgrades = new[] { 1000 };
+            Preloader.ShopConfig.SizeUpgrades = new[] { 1000 };
+            ShopTestScene.Money = 80f;
+        });
+        var shopper = new BotShopper();
+        shopper.Shop(s.Game.Manager);
+
+        // 20 (oil), 25 (oil), 30 (length): 75 spent, nothing else affordable.
+        Assert.Equal(3, shopper.Purchases);
+        Assert.Equal(2, s.Shop.CurrentOilLevel);
+        Assert.Equal(1, s.Shop.CurrentLengthLevel);
+        Assert.Equal(5f, ShopTestScene.Money);
+    }
+
+    [Fact]
+    public void LevelPanel_IsThereBeforeTheShopOpens_AndGoesWithTheMenu()
+    {
+        using var s = new ShopTestScene(() => ShopTestScene.Money = 1000f, shopShown: false);
+        Assert.False(s.Parts.ShopCanvas.IsShown, "the tabs and lists wait for the third game");
+        Assert.True(s.Panel.Panel.ActiveInHierarchy, "the levels are sold from the first menu on");
+
+        s.Game.StartPlaying();
+        var shopper = new BotShopper();
+        shopper.Shop(s.Game.Manager);
+        Assert.False(s.Panel.Panel.ActiveInHierarchy);
+        Assert.Equal(0, shopper.Purchases);
+        Assert.Equal(1000f, ShopTestScene.Money);
+    }
+}
