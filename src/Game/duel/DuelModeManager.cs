@@ -6,6 +6,10 @@ namespace Borewall.Game.Duel;
 public sealed class DuelModeManager : SingletonMB<DuelModeManager>
 {
     public bool DuelStarted;
+    /// <summary>Where the camera looks while the duel has not started.</summary>
+    public Borewall.Engine.Core.Transform? DuelCameraPosition;
+    /// <summary>Raised when the match starts.</summary>
+    public Action? OnDuelStarted;
     public DuelUpgradeLevels PlayerUpgrades = new();
     public DuelUpgradeLevels OpponentUpgrades = new();
     /// <summary>Raised after a side's levels change.</summary>

@@ -6,6 +6,8 @@ namespace Borewall.Game.Extras;
 public sealed class PowerTimer : Component
 {
     public float timer;
+    /// <summary>The drill head the countdown follows; re-pointed whenever the stick is rebuilt.</summary>
+    public Transform? _head;
 
     public void FinishPower() => timer = 0f;
 }
