@@ -40,6 +40,11 @@ public static class FrameTime
             rewritten.Add(n);
         };
         session.Runtime.FrameEnded += onFrameEnded;
+        long updateEnd = 0;
+        Action onUpdateEnd = () => updateEnd = Stopwatch.GetTimestamp();
+        session.Runtime.FrameEnded += onUpdateEnd;
+        var updateMs = new Distribution();
+        var drawMs = new Distribution();
 
         var frameMs = new Distribution();
         var allFrameMs = new Distribution();
@@ -54,7 +59,12 @@ public static class FrameTime
             {
                 double ms = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
                 allFrameMs.Add(ms);
-                if (lastLoose > LOOSE_MINIMUM && frameIndex > 3) frameMs.Add(ms);
+                if (lastLoose > LOOSE_MINIMUM && frameIndex > 3)
+                {
+                    frameMs.Add(ms);
+                    updateMs.Add(Stopwatch.GetElapsedTime(last, updateEnd).TotalMilliseconds);
+                    drawMs.Add(Stopwatch.GetElapsedTime(updateEnd, now).TotalMilliseconds);
+                }
             }
             last = now;
             lastLoose = session.LooseCubes();
@@ -82,10 +92,13 @@ public static class FrameTime
             GameHost.BeforeFrame -= onBeforeFrame;
             Borewall.DesktopWiring.Detach();
             session.Runtime.FrameEnded -= onFrameEnded;
+            session.Runtime.FrameEnded -= onUpdateEnd;
         }
 
         var section = new Section("3. Frame time at 720 × 1280 while drilling");
         section.Add("frame time, frames with > 1,000 loose cubes", frameMs.Describe("ms", "0.00"), $"p95 ≤ {TARGET_P95_MS} ms", frameMs.Count > 0 && frameMs.P95 <= TARGET_P95_MS);
+        section.Add("  of which input and update (physics steps, hooks, wall mesh)", updateMs.Describe("ms", "0.00"));
+        section.Add("  of which drawing (3D pass, interface, present)", drawMs.Describe("ms", "0.00"));
         section.Add("frame time, every frame of the run", allFrameMs.Describe("ms", "0.00"));
         section.Add("wall mesh update alone (CPU skinning)", skinMs.Describe("ms", "0.000"));
         section.Add("cubes rewritten per frame", rewritten.Describe("cubes", "0"));
