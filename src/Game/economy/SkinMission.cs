@@ -36,9 +36,9 @@ public sealed class SkinMission
         return MissionType switch
         {
             SkinMissionType.Money => Format("Mission_MakeMoney", "Earn {0}/{1}$", TextExtension.TextNumber(p), TextExtension.TextNumber(Goal)),
-            SkinMissionType.UpgradeLength => Format("Mission_UpgradeLength", "Longer stick {0}/{1}", p, Goal),
-            SkinMissionType.Days => Format("Mission_PlayDays", "Play days {0}/{1}", p, Goal),
-            _ => Format("Mission_LevelComplete", "Finish levels {0}/{1}", p, Goal),
+            SkinMissionType.UpgradeLength => Format("Mission_UpgradeLength", "Length {0}/{1}", p, Goal),
+            SkinMissionType.Days => Format("Mission_PlayDays", "Days {0}/{1}", p, Goal),
+            _ => Format("Mission_LevelComplete", "Walls {0}/{1}", p, Goal),
         };
     }
 

@@ -243,4 +243,37 @@ public sealed class ShopTests
         Assert.Equal(0, shopper.Purchases);
         Assert.Equal(1000f, ShopTestScene.Money);
     }
+
+    [Fact]
+    public void Layout_AtTheReferenceCanvas_NothingOverlapsAndEveryLabelFits()
+    {
+        using var s = new ShopTestScene(() => ShopTestScene.Money = 123456f);
+        static Engine.UI.Rect R(GameObject go) => ((Engine.UI.RectTransform)go.Transform).GetWorldRect();
+        static bool Overlap(Engine.UI.Rect a, Engine.UI.Rect b) => a.XMin < b.XMax - 0.5f && b.XMin < a.XMax - 0.5f && a.YMin < b.YMax - 0.5f && b.YMin < a.YMax - 0.5f;
+
+        var cards = new[] { s.Panel.Long, s.Panel.Oil, s.Panel.Power, s.Panel.Size };
+        var boxes = cards.Select(c => R(c.Button.GameObject)).ToList();
+        boxes.Add(R(s.Game.Manager.PlayButton!));
+        var tab = R(s.Parts.SkinsTab.Button.GameObject);
+        boxes.Add(tab);
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            Assert.True(boxes[i].XMin >= 0f && boxes[i].XMax <= 720f && boxes[i].YMax <= 1280f, $"box {i} {boxes[i]} stays on the canvas");
+            for (int j = i + 1; j < boxes.Count; j++) Assert.False(Overlap(boxes[i], boxes[j]), $"{boxes[i]} and {boxes[j]} overlap");
+        }
+
+        // Open: the tab at its full size and the list in the panel's place still clear each other.
+        ShopTestScene.Click(s.Parts.SkinsTab.Clickable);
+        s.Advance(0.6f);
+        var list = R(s.Parts.SkinsList.Panel);
+        Assert.False(Overlap(R(s.Parts.SkinsTab.Button.GameObject), list));
+        Assert.False(Overlap(R(s.Game.Manager.PlayButton!), list));
+        Assert.False(Overlap(R(s.Parts.SkinsList.LeftArrow), R(s.Parts.SkinsList.Content.Parent!.GameObject)));
+
+        foreach (var card in cards)
+            Assert.True(card.Cost.PreferredWidth * card.Cost.Transform.LossyScale.X <= R(card.Cost.GameObject).Width + 1f, $"'{card.Cost.Value}' fits its pill");
+        foreach (var button in s.Parts.SkinsList.Container.buyButtons)
+            foreach (var label in new[] { button.MissionText!, button._description!, button.CostText! })
+                Assert.True(label.PreferredWidth * label.Transform.LossyScale.X <= R(label.GameObject).Width + 1f, $"'{label.Value}' fits its card");
+    }
 }

@@ -99,11 +99,17 @@ public static class ShopLevelPanel
         Text? bonusText = null;
         if (bonus)
         {
-            var chip = UiKit.Shape(holder.Transform, "Bonus", UiKitPalette.Green, 14f, UiKit.TopRight, new Vector2(6f, -12f), new Vector2(70f, 30f));
+            // The label's own object is the chip, so hiding the label hides the chip with it.
+            bonusText = UiKit.Label(holder.Transform, "Bonus", "+0%", 20f);
+            var chipObject = UiKit.LabelObject(bonusText);
+            UiKit.Place(chipObject, UiKit.TopRight, new Vector2(6f, -12f), new Vector2(70f, 30f));
+            var chip = chipObject.AddComponent<Image>();
+            chip.Color = UiKitPalette.Green;
+            chip.CornerRadius = 14f;
             chip.OutlineColor = Color.White;
             chip.OutlineWidth = 2f;
-            bonusText = UiKit.Label(chip.Transform, "Value", "+0%", 20f);
-            UiKit.LabelObject(bonusText).SetActive(false);
+            chip.RaycastTarget = false;
+            chipObject.SetActive(false);
         }
         return new Card(holder, button, cost, level, glow.GameObject, bonusText);
     }

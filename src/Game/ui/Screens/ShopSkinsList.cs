@@ -14,11 +14,13 @@ namespace Borewall.Game.UI.Screens;
 /// </summary>
 public static class ShopSkinsList
 {
-    public const float PANEL_HEIGHT = 236f;
+    public const float PANEL_HEIGHT = 200f;
     public const float CARD_WIDTH = 168f;
-    public const float CARD_HEIGHT = 196f;
+    public const float CARD_HEIGHT = 164f;
     public const float CARD_GAP = 14f;
-    public const float ARROW_SIZE = 56f;
+    public const float ARROW_SIZE = 48f;
+    /// <summary>Room kept free at each end of the panel for its arrow.</summary>
+    public const float ARROW_MARGIN = 60f;
 
     public sealed record Parts(GameObject Panel, SkinContainer Container, ScrollRect Scroll, RectTransform Content, GameObject LeftArrow, GameObject RightArrow);
 
@@ -30,7 +32,9 @@ public static class ShopSkinsList
         var body = UiKit.Panel(root.Transform, "Panel", UiKit.Center, Vector2.Zero, new Vector2(UiKitSizes.CANVAS_WIDTH - 2 * 16f, PANEL_HEIGHT));
 
         var viewport = UiKit.Create("Viewport", body);
-        UiKit.Stretch(viewport, 14f);
+        var viewportRt = UiKit.Stretch(viewport, 14f);
+        viewportRt.OffsetMin = new Vector2(ARROW_MARGIN, 14f);
+        viewportRt.OffsetMax = new Vector2(-ARROW_MARGIN, -14f);
         var viewportImage = viewport.AddComponent<Image>();
         viewportImage.Color = Color.Clear; // catches drags between the cards
         viewport.AddComponent<RectMask2D>();
@@ -50,8 +54,9 @@ public static class ShopSkinsList
         scroll.Content = contentRt;
         scroll.Viewport = viewport.GetRectTransform();
 
-        var left = Arrow(body, "LeftArrow", UiKit.Left, new Vector2(-ARROW_SIZE / 2f, 0f), pointsRight: false);
-        var right = Arrow(body, "RightArrow", UiKit.Right, new Vector2(ARROW_SIZE / 2f, 0f), pointsRight: true);
+        float arrowInset = (ARROW_MARGIN - ARROW_SIZE) / 2f + 2f;
+        var left = Arrow(body, "LeftArrow", UiKit.Left, new Vector2(arrowInset, 0f), pointsRight: false);
+        var right = Arrow(body, "RightArrow", UiKit.Right, new Vector2(-arrowInset, 0f), pointsRight: true);
 
         var container = root.AddComponent(new SkinContainer
         {
@@ -101,23 +106,23 @@ public static class ShopSkinsList
         button.TargetGraphic = face;
         button.PressedScale = 0.96f;
 
-        var iconBack = UiKit.Shape(card.Transform, "IconBack", Color.White, 48f, UiKit.Top, new Vector2(0f, 10f), new Vector2(96f, 96f));
+        var iconBack = UiKit.Shape(card.Transform, "IconBack", Color.White, 38f, UiKit.Top, new Vector2(0f, 8f), new Vector2(76f, 76f));
         var iconGo = UiKit.Create("Icon", iconBack.Transform);
         UiKit.Stretch(iconGo, 4f);
         var icon = iconGo.AddComponent<Image>();
         icon.RaycastTarget = false;
 
-        var name = UiKit.Label(card.Transform, "Name", "", 24f, UiKit.Top, new Vector2(0f, 110f), new Vector2(CARD_WIDTH - 12f, 30f),
+        var name = UiKit.Label(card.Transform, "Name", "", 24f, UiKit.Top, new Vector2(0f, 88f), new Vector2(CARD_WIDTH - 12f, 28f),
             UiKitTextLook.Plain, UiKitPalette.TextDark);
         UiKit.FitWidth(name);
 
-        var cost = UiKit.Label(card.Transform, "Cost", "", 26f, UiKit.Bottom, new Vector2(0f, -12f), new Vector2(CARD_WIDTH - 16f, 40f));
+        var cost = UiKit.Label(card.Transform, "Cost", "", 26f, UiKit.Bottom, new Vector2(0f, -8f), new Vector2(CARD_WIDTH - 16f, 36f));
         UiKit.FitWidth(cost);
-        var mission = UiKit.Label(card.Transform, "Mission", "", 20f, UiKit.Bottom, new Vector2(0f, -14f), new Vector2(CARD_WIDTH - 14f, 36f),
+        var mission = UiKit.Label(card.Transform, "Mission", "", 21f, UiKit.Bottom, new Vector2(0f, -10f), new Vector2(CARD_WIDTH - 14f, 32f),
             UiKitTextLook.Plain, UiKitPalette.TextMuted);
         UiKit.FitWidth(mission);
-        var max = UiKit.Label(card.Transform, "Owned", UiKit.Tr("Generic_Owned", "OWNED"), 24f, UiKit.Bottom, new Vector2(0f, -14f),
-            new Vector2(CARD_WIDTH - 16f, 36f), UiKitTextLook.Plain, UiKitPalette.GreenEdge);
+        var max = UiKit.Label(card.Transform, "Owned", UiKit.Tr("Generic_Owned", "OWNED"), 24f, UiKit.Bottom, new Vector2(0f, -10f),
+            new Vector2(CARD_WIDTH - 16f, 32f), UiKitTextLook.Plain, UiKitPalette.GreenEdge);
         UiKit.FitWidth(max);
 
         var equipped = UiKit.Shape(card.Transform, "Equipped", Color.Clear, UiKitSizes.CORNER, UiKit.Center, Vector2.Zero, new Vector2(CARD_WIDTH, CARD_HEIGHT));
@@ -134,8 +139,8 @@ public static class ShopSkinsList
         string[] chipNames = { "Fuel", "Power", "Size" };
         for (int i = 0; i < 3; i++)
         {
-            var chip = UiKit.Shape(card.Transform, chipNames[i] + "Chip", UiKitPalette.Green, 12f, UiKit.TopRight, new Vector2(-6f, 8f + i * 30f), new Vector2(58f, 26f));
-            chips[i] = UiKit.Label(chip.Transform, "Value", "", 17f);
+            var chip = UiKit.Shape(card.Transform, chipNames[i] + "Chip", UiKitPalette.Green, 11f, UiKit.TopRight, new Vector2(-3f, 6f + i * 26f), new Vector2(40f, 22f));
+            chips[i] = UiKit.FitWidth(UiKit.Label(chip.Transform, "Value", "", 15f));
             chip.GameObject.SetActive(false);
         }
 
