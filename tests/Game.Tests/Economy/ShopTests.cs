@@ -276,4 +276,22 @@ public sealed class ShopTests
             foreach (var label in new[] { button.MissionText!, button._description!, button.CostText! })
                 Assert.True(label.PreferredWidth * label.Transform.LossyScale.X <= R(label.GameObject).Width + 1f, $"'{label.Value}' fits its card");
     }
+
+    [Fact]
+    public void ComputerPlayer_ShopsInTheMenuBetweenAttempts()
+    {
+        using var s = new ShopTestScene(() => ShopTestScene.Money = 200f);
+        var bot = Borewall.Game.Scenes.GameScenes.AttachBot(s.Runtime);
+        var shopper = new BotShopper();
+        bot.Shopper = shopper;
+        bot.BackToMenuChance = 1f;
+        bot.BackToMenuAfterSeconds = new Vector2(1f, 1f);
+
+        s.Advance(1f);
+        Assert.Equal(GameManagerState.Playing, s.Game.Manager.State);
+        Assert.True(shopper.Purchases > 0, "the bot spends before its first attempt");
+        int levels = s.Shop.CurrentLengthLevel + s.Shop.CurrentOilLevel + s.Shop.CurrentPowerLevel + s.Shop.CurrentSizeLevel;
+        Assert.Equal(shopper.Purchases, levels);
+        Assert.True(ShopTestScene.Money < 40f, "nothing affordable is left unbought");
+    }
 }
