@@ -60,7 +60,7 @@ public sealed class LevelLibrary
         if (regular.Count == 0)
         {
             library._problems.Add($"No usable level in {Path.Combine(directory, LevelManifest.LEVELS_FILE)}; playing a plain square wall.");
-            regular.Add(CreatePreset("Square", FallbackPicture(), LevelPosType.Right, Vector3.Zero, Array.Empty<Color>(), Array.Empty<float>()));
+            regular.Add(CreatePreset("Square", FallbackPicture(), LevelPosType.Right, LevelOrientation.WallPosition(LevelPosType.Right), Array.Empty<Color>(), Array.Empty<float>()));
         }
         library._levelPresets = regular.ToArray();
 
@@ -93,7 +93,9 @@ public sealed class LevelLibrary
             _pictures[entry.Picture] = picture;
         }
         if (picture == null) return null;
-        var preset = CreatePreset(entry.Name, picture, side, entry.LevelPosition, entry.Palette, entry.DifficultyPoints);
+        // A rail copy of a regular level stands where rails put the wall, not at the level's own place.
+        var position = entry.PositionGiven && side == entry.Side ? entry.LevelPosition : LevelOrientation.WallPosition(side);
+        var preset = CreatePreset(entry.Name, picture, side, position, entry.Palette, entry.DifficultyPoints);
         if (entry.Cells is int expected && CountCells(preset.Sprite!) is var counted && counted != expected)
             _problems.Add($"level \"{entry.Name}\": \"cells\" says {expected} but \"{entry.Picture}\" has {counted} opaque cells (kept).");
         return preset;

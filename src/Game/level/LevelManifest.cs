@@ -16,7 +16,8 @@ namespace Borewall.Game.Level;
 /// special.json: { "bonus": "bonus.png", "blocks": { "picture": "blocks.png", "side": "Right" } }
 /// </code>
 /// "picture" is a file name in the levels folder; "side" is Right, Left, Arch, Top or Rail
-/// ("position" may also give the side, as a name, or the wall's world position, as three numbers);
+/// ("position" may also give the side, as a name, or the wall's world position, as three numbers;
+/// without numbers the wall stands where its side puts it, <see cref="LevelOrientation.WallPosition"/>);
 /// "palette", "difficultyPoints", "position" and "cells" (the expected number of cubes) are optional.
 /// </summary>
 public sealed class LevelManifest
@@ -24,9 +25,9 @@ public sealed class LevelManifest
     public const string LEVELS_FILE = "levels.json";
     public const string SPECIAL_FILE = "special.json";
 
-    /// <summary>One usable entry.</summary>
+    /// <summary>One usable entry; <paramref name="PositionGiven"/> is false when the wall stands where its side puts it.</summary>
     public sealed record Entry(string Name, string Picture, LevelPosType Side, Vector3 LevelPosition,
-        IReadOnlyList<Color> Palette, IReadOnlyList<float> DifficultyPoints, int? Cells);
+        IReadOnlyList<Color> Palette, IReadOnlyList<float> DifficultyPoints, int? Cells, bool PositionGiven = false);
 
     private readonly List<Entry> _levels = new();
     private readonly List<string> _problems = new();
@@ -155,6 +156,7 @@ public sealed class LevelManifest
 
         LevelPosType? side = null;
         var position = Vector3.Zero;
+        bool positionGiven = false;
         if (e.TryGetProperty("side", out var s))
         {
             side = ParseSide(s, where, "side");
@@ -173,7 +175,11 @@ public sealed class LevelManifest
                 }
                 side = posSide;
             }
-            else if (TryReadNumbers(p, out var xyz) && xyz.Count == 3) position = new Vector3(xyz[0], xyz[1], xyz[2]);
+            else if (TryReadNumbers(p, out var xyz) && xyz.Count == 3)
+            {
+                position = new Vector3(xyz[0], xyz[1], xyz[2]);
+                positionGiven = true;
+            }
             else
             {
                 _problems.Add($"{where}: field \"position\" must be a side name or three numbers [x, y, z].");
@@ -224,7 +230,7 @@ public sealed class LevelManifest
             cells = count;
         }
 
-        return new Entry(name, picture, side ?? defaultSide, position, palette, difficulty, cells);
+        return new Entry(name, picture, side ?? defaultSide, position, palette, difficulty, cells, positionGiven);
     }
 
     private LevelPosType? ParseSide(JsonElement value, string where, string field)

@@ -22,7 +22,16 @@ public sealed class LevelOrientation : Component
         [LevelPosType.Rail] = new(false, true, new(-7f, 5.27f, 0f), new(20f, 5.27f, 0f), new(1f, 1f, 1f), Vector3.Zero, new(1f, 1f, 1f)),
     };
 
+    /// <summary>Width of the wall, world units (80 cells of <see cref="WallBuilder.CUBE_PITCH"/>).</summary>
+    public const float WALL_WIDTH = WallBuilder.COLUMNS * WallBuilder.CUBE_PITCH;
+    /// <summary>World height of the sale machine's middle: its catching volume spans the wall's foot.</summary>
+    public const float SALE_MACHINE_Y = 0.35f;
+    /// <summary>Sale trough width: the wall plus a margin each side, still inside every side's boards.</summary>
+    public const float SALE_MACHINE_WIDTH = WALL_WIDTH + 0.6f;
+
     public GameObject? OilTank;
+    /// <summary>The sale machine, placed under the wall of the side (see <see cref="SaleMachinePosition"/>); the player's machine in the scene when not set.</summary>
+    public GameObject? SaleMachine;
     internal GameObject? _rightExcavator, _leftExcavator, _archExcavator, _toptExcavator, _railExcavator;
     internal Transform? _rightOilTankTransform, _leftOilTankTransform, _archOilTankTransform, _topOilTankTransform;
     internal Transform? _rightStickTransform, _leftStickTransform, _archStickTransform, _topStickTransform, _railStickTransform;
@@ -36,6 +45,28 @@ public sealed class LevelOrientation : Component
     /// <summary>The drill upgrades component; looked up in the scene when not set.</summary>
     internal Upgrade? _upgrade;
     private Vector3? _right2BoardRest;
+
+    /// <summary>World x of the wall's middle on a side: halfway between that side's boards.</summary>
+    public static float WallCentreX(LevelPosType side) => side switch
+    {
+        LevelPosType.Right => 3.84f,
+        LevelPosType.Left => -5.2f,
+        _ => 0f,
+    };
+
+    /// <summary>
+    /// The level generator's world position that puts the wall's middle at <see cref="WallCentreX"/>
+    /// once the side's mirroring is applied (a Left wall sits at its own offset, mirrored).
+    /// </summary>
+    public static Vector3 WallPosition(LevelPosType side)
+    {
+        var layout = LAYOUTS[side];
+        // Generator mirrored (-1) under the level object: the wall's own offset lands at −levelScale × offset.
+        return new Vector3(WallCentreX(side) + layout.LevelScale.X * layout.WallPosition.X, 0f, 0f);
+    }
+
+    /// <summary>World position of the sale machine's middle on a side (its trough is <see cref="SALE_MACHINE_WIDTH"/> wide).</summary>
+    public static Vector3 SaleMachinePosition(LevelPosType side) => new(WallCentreX(side), SALE_MACHINE_Y, 0f);
 
     /// <summary>Lays out the machine, stick, oil tank, boards and mirroring for <paramref name="type"/> (table in the level design).</summary>
     public void DetermineLevelPosType(LevelPosType type)
@@ -65,13 +96,17 @@ public sealed class LevelOrientation : Component
             _ => (_railExcavator, _railStickTransform, _topOilTankTransform),
         };
 
-        // Mirror first: the anchors' world poses below depend on it.
+        // Mirror first: the anchors' world poses below depend on it. The generator keeps the world
+        // position its preset gave it, whichever way the level object was mirrored before.
+        var generator = _map?.Transform.Parent;
+        var generatorPosition = generator?.Position;
         if (_map != null)
         {
             _map.Transform.LocalScale = layout.WallScale;
             _map.Transform.LocalPosition = layout.WallPosition;
         }
         if (_levelObject != null) _levelObject.Transform.LocalScale = layout.LevelScale;
+        if (generator != null && generatorPosition is { } keep) generator.Position = keep;
 
         excavator?.SetActive(true);
         _leftTreadmill?.SetActive(layout.LeftTreadmill);
@@ -88,6 +123,9 @@ public sealed class LevelOrientation : Component
             OilTank.Transform.Position = oilTank.Position;
             OilTank.Transform.LocalRotation = oilTank.LocalRotation;
         }
+
+        var sale = SaleMachine ??= FindObjectsOfType<Sell>().FirstOrDefault(s => s.IsPlayer)?.GameObject;
+        if (sale != null) sale.Transform.Position = SaleMachinePosition(type);
 
         if (_leftBoard != null) _leftBoard.Transform.LocalPosition = layout.LeftBoard;
         if (_rightBoard != null) _rightBoard.Transform.LocalPosition = layout.RightBoard;

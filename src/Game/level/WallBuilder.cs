@@ -12,9 +12,10 @@ namespace Borewall.Game.Level;
 /// The wall: a generator object "LevelGenerator" (<see cref="MapCreatorEditor"/>, <see cref="WallSkin"/>
 /// and the skin's chunk renderers) holding the container "Cubes" (<see cref="Map"/>, the
 /// <see cref="GemSpawner"/>) with 80 × 80 cube objects, child c + 80 × r for column c and row r.
-/// Cube pitch <see cref="CUBE_PITCH"/> = 0.2, so the wall is 16 × 16 world units: columns centred
-/// on the generator (column 0 at local x −7.9, column 79 at +7.9 before mirroring), row 0 at
-/// local y <see cref="WALL_BOTTOM"/> + 0.1, row 79 at 16.9. Each cube carries a static box
+/// Cube pitch <see cref="CUBE_PITCH"/> = 0.175, so the wall is 14 × 14 world units and fits between
+/// every side's boards: columns centred on the generator (column 0 at local x −6.9125, column 79 at
+/// +6.9125 before mirroring), rows from local y <see cref="WALL_BOTTOM"/> = 1 up to 15, the top of
+/// the camera's vertical follow band. Each cube carries a static box
 /// collider of the pitch's size on layer "Cube" and no rigid body until it breaks.
 /// </para>
 /// The cubes exist for the scene's life; the generator only shows, hides and moves them.
@@ -22,11 +23,20 @@ namespace Borewall.Game.Level;
 public static class WallBuilder
 {
     /// <summary>Distance between neighbouring cube centres, world units.</summary>
-    public const float CUBE_PITCH = 0.2f;
+    public const float CUBE_PITCH = 0.175f;
     /// <summary>Local height of the wall's lower edge above the generator.</summary>
     public const float WALL_BOTTOM = 1f;
     public const int COLUMNS = 80;
     public const int ROWS = 80;
+    /// <summary>World height of the ground's top, where the machines stand.</summary>
+    public const float GROUND_Y = -2f;
+    /// <summary>World z of the machines' middle: in front of the sale trough, clear of the wall's plane.</summary>
+    public const float MACHINE_Z = -1.7f;
+    /// <summary>World height of the stick anchor of side and arch levels: under the wall's lowest row.</summary>
+    public const float SIDE_STICK_Y = 0.55f;
+    /// <summary>World height of the gantry beam of top levels.</summary>
+    public const float GANTRY_Y = 16.4f;
+    public const float WALL_TOP = WALL_BOTTOM + ROWS * CUBE_PITCH;
 
     /// <summary>What <see cref="Build"/> made.</summary>
     public sealed record Wall(GameObject Generator, MapCreatorEditor Editor, GameObject Container, Map Map,
@@ -80,63 +90,74 @@ public static class WallBuilder
     }
 
     /// <summary>
-    /// Builds the layout the level's side chooses from under <paramref name="levelObject"/>: the
-    /// five machines (plain boxes for now), the stick and oil-tank anchors, the oil tank, the side
-    /// boards (triggers that put away fallen cubes), the treadmills and the blue cube, and a
-    /// <see cref="LevelOrientation"/> wired to them and to the wall's container.
-    /// Anchors sit under the level object, so a Right level (whose level object is mirrored) has
-    /// its machine on the right.
+    /// Builds the layout the level's side chooses from: the five machines (<see cref="MachineBuilder"/>),
+    /// the stick and oil-tank anchors, the oil tank, the side boards (triggers that put away fallen
+    /// cubes), the treadmills and the blue base, and a <see cref="LevelOrientation"/> wired to them,
+    /// to the wall's container and to <paramref name="levelObject"/>. Everything is placed in world
+    /// units beside <paramref name="levelObject"/> (under its parent, not under it), so mirroring
+    /// the level object mirrors the wall only.
+    /// <para>
+    /// Per side (world x): Right — wall from −3.16 to 10.84, excavator on the left facing right,
+    /// drill at (−0.9, 0.55); Left — wall from −12.2 to 1.8, excavator on the right facing left,
+    /// drill at (0.9, 0.55); Arch — wall from −7 to 7, excavator under the wall's left half, drill
+    /// at (−1.4, 0.55); Top — gantry over the wall, drill hanging at (0, 15.7) pointing down; Rail —
+    /// carriage on a rail along the ground, drill at (−5.8, 0.55).
+    /// </para>
     /// </summary>
     public static Layout BuildLayout(Transform levelObject, Wall wall)
     {
         GameLayers.Define();
         var root = new GameObject("LevelLayout");
-        root.Transform.SetParent(levelObject, false);
+        root.Transform.SetParent(levelObject.Parent, false);
+        var t = root.Transform;
 
-        GameObject Box(string name, Vector3 position, Vector3 size, Color color, Transform? parent = null)
+        Transform Anchor(string name, Vector3 position, Quaternion rotation)
         {
             var go = new GameObject(name);
-            go.Transform.SetParent(parent ?? root.Transform, false);
-            go.Transform.LocalPosition = position;
-            var r = go.AddComponent<PrimitiveRenderer>();
-            r.Shape = PrimitiveShape.Cube;
-            r.Size = size;
-            r.Color = color;
-            return go;
-        }
-        Transform Anchor(string name, Vector3 position, float turnDegrees)
-        {
-            var go = new GameObject(name);
-            go.Transform.SetParent(root.Transform, false);
-            go.Transform.LocalPosition = position;
-            go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turnDegrees * MathF.PI / 180f);
+            go.Transform.SetParent(t, false);
+            go.Transform.Position = position;
+            go.Transform.LocalRotation = rotation;
             return go.Transform;
         }
+        static Quaternion Turn(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
 
-        var machineColor = new Color(0.95f, 0.7f, 0.15f);
-        // Side machines stand left of the wall (the Right level mirrors them to the right), the
-        // arch machine below it, the top machine above it.
-        var sideMachine = new Vector3(-9.4f, 1.6f, 0f);
+        float groundY = GROUND_Y, z = MACHINE_Z, stickY = SIDE_STICK_Y;
+        var rightDrill = new Vector3(-0.9f, stickY, 0f);
+        var leftDrill = new Vector3(0.9f, stickY, 0f);
+        var archDrill = new Vector3(-1.4f, stickY, 0f);
+        var topDrill = new Vector3(0f, GANTRY_Y - 0.7f, 0f);
+        var railDrill = new Vector3(-5.8f, stickY, 0f);
+        float half = LevelOrientation.WALL_WIDTH / 2f;
+
         var machines = new Dictionary<LevelPosType, GameObject>
         {
-            [LevelPosType.Right] = Box("RightExcavator", sideMachine, new Vector3(1.6f, 1.4f, 1.6f), machineColor),
-            [LevelPosType.Left] = Box("LeftExcavator", sideMachine, new Vector3(1.6f, 1.4f, 1.6f), machineColor),
-            [LevelPosType.Arch] = Box("ArchExcavator", new Vector3(0f, -0.4f, 0f), new Vector3(1.8f, 1.2f, 1.6f), machineColor),
-            [LevelPosType.Top] = Box("TopExcavator", new Vector3(0f, WALL_BOTTOM + ROWS * CUBE_PITCH + 1f, 0f), new Vector3(1.8f, 1.2f, 1.6f), machineColor),
-            [LevelPosType.Rail] = Box("RailExcavator", sideMachine, new Vector3(1.6f, 1.4f, 1.6f), new Color(0.6f, 0.6f, 0.65f)),
+            [LevelPosType.Right] = MachineBuilder.BuildExcavator(t, "RightExcavator", new Vector3(-2.25f, groundY, z), true, rightDrill),
+            [LevelPosType.Left] = MachineBuilder.BuildExcavator(t, "LeftExcavator", new Vector3(2.25f, groundY, z), false, leftDrill),
+            [LevelPosType.Arch] = MachineBuilder.BuildExcavator(t, "ArchExcavator", new Vector3(-2.7f, groundY, z), true, archDrill),
+            [LevelPosType.Top] = MachineBuilder.BuildGantry(t, "TopExcavator", -half - 0.7f, half + 0.7f, groundY, GANTRY_Y, 0.9f, topDrill),
+            [LevelPosType.Rail] = MachineBuilder.BuildRailMachine(t, "RailExcavator", -half - 1f, half + 1f, new Vector3(0f, groundY + 0.1f, z - 0.2f), railDrill),
         };
 
-        var oilTank = Box("OilTank", new Vector3(-10.6f, 0.6f, 0.6f), new Vector3(0.8f, 1.2f, 0.8f), new Color(0.2f, 0.2f, 0.25f));
-        var blueCube = Box("BlueCube", new Vector3(0f, -1.2f, 0f), new Vector3(16.4f, 0.4f, 1.2f), new Color(0.25f, 0.45f, 0.9f));
+        // A plain drum until the gauge's 3D tank replaces it (that tank stands 0.6 below its anchor).
+        var oilTank = new GameObject("OilTank");
+        oilTank.Transform.SetParent(t, false);
+        var drum = oilTank.AddComponent<PrimitiveRenderer>();
+        drum.Shape = PrimitiveShape.Cylinder;
+        drum.Size = new Vector3(0.7f, 1.2f, 0.7f);
+        drum.Color = new Color(0.85f, 0.2f, 0.15f);
+        float deckTank = groundY + MachineBuilder.EXCAVATOR_DECK_TOP + 0.6f;
+
+        var blueCube = MachineBuilder.BuildBase(t, "BlueCube", new Vector3(-0.6f, (groundY + SALE_BASE_TOP) / 2f, 0f),
+            new Vector3(25f, SALE_BASE_TOP - groundY, 1.6f));
         // Shown by the layout for every side but rails.
         blueCube.SetActive(false);
-        var leftTreadmill = Box("LeftTreadmill", new Vector3(-4f, -1.5f, 0f), new Vector3(8f, 0.2f, 1.4f), new Color(0.3f, 0.3f, 0.3f));
-        var rightTreadmill = Box("RightTreadmill", new Vector3(4f, -1.5f, 0f), new Vector3(8f, 0.2f, 1.4f), new Color(0.3f, 0.3f, 0.3f));
+        var leftTreadmill = MachineBuilder.BuildTreadmill(t, "LeftTreadmill", new Vector3(-6.6f, SALE_BASE_TOP - 0.3f, -0.95f), 12f);
+        var rightTreadmill = MachineBuilder.BuildTreadmill(t, "RightTreadmill", new Vector3(6.2f, SALE_BASE_TOP - 0.3f, -0.95f), 11.8f);
 
         GameObject Board(string name)
         {
             var go = new GameObject(name) { Layer = GameLayers.Board };
-            go.Transform.SetParent(root.Transform, false);
+            go.Transform.SetParent(t, false);
             var c = go.AddComponent<BoxCollider>();
             c.Size = new Vector3(0.4f, 10.5f, 2f);
             c.IsTrigger = true;
@@ -146,6 +167,7 @@ public static class WallBuilder
         var leftBoard = Board("LeftBoard");
         var rightBoard = Board("RightBoard");
 
+        // Oil drums ride on the machine: behind the cab, or on the gantry's carriage.
         var orientation = root.AddComponent(new LevelOrientation
         {
             OilTank = oilTank,
@@ -154,15 +176,15 @@ public static class WallBuilder
             _archExcavator = machines[LevelPosType.Arch],
             _toptExcavator = machines[LevelPosType.Top],
             _railExcavator = machines[LevelPosType.Rail],
-            _rightStickTransform = Anchor("RightStick", sideMachine + new Vector3(0.8f, 0f, 0f), 180f),
-            _leftStickTransform = Anchor("LeftStick", sideMachine + new Vector3(0.8f, 0f, 0f), 0f),
-            _archStickTransform = Anchor("ArchStick", new Vector3(0f, 0.2f, 0f), 90f),
-            _topStickTransform = Anchor("TopStick", new Vector3(0f, WALL_BOTTOM + ROWS * CUBE_PITCH + 0.4f, 0f), -90f),
-            _railStickTransform = Anchor("RailStick", sideMachine + new Vector3(0.8f, 0f, 0f), 0f),
-            _rightOilTankTransform = Anchor("RightOilTank", new Vector3(-10.6f, 0.6f, 0.6f), 0f),
-            _leftOilTankTransform = Anchor("LeftOilTank", new Vector3(-10.6f, 0.6f, 0.6f), 0f),
-            _archOilTankTransform = Anchor("ArchOilTank", new Vector3(1.6f, -0.4f, 0.6f), 0f),
-            _topOilTankTransform = Anchor("TopOilTank", new Vector3(1.6f, WALL_BOTTOM + ROWS * CUBE_PITCH + 1f, 0.6f), 0f),
+            _rightStickTransform = Anchor("RightStick", rightDrill, Turn(0f)),
+            _leftStickTransform = Anchor("LeftStick", leftDrill, Turn(180f)),
+            _archStickTransform = Anchor("ArchStick", archDrill, Turn(0f)),
+            _topStickTransform = Anchor("TopStick", topDrill, Turn(-90f)),
+            _railStickTransform = Anchor("RailStick", railDrill, Turn(0f)),
+            _rightOilTankTransform = Anchor("RightOilTank", new Vector3(-2.75f, deckTank, z - 0.5f), Quaternion.Identity),
+            _leftOilTankTransform = Anchor("LeftOilTank", new Vector3(2.75f, deckTank, z - 0.5f), Quaternion.Identity),
+            _archOilTankTransform = Anchor("ArchOilTank", new Vector3(-3.2f, deckTank, z - 0.5f), Quaternion.Identity),
+            _topOilTankTransform = Anchor("TopOilTank", new Vector3(1.3f, GANTRY_Y + 0.55f, -0.3f), Quaternion.Identity),
             _map = wall.Container,
             _leftBoard = leftBoard,
             _rightBoard = rightBoard,
@@ -173,4 +195,7 @@ public static class WallBuilder
         });
         return new Layout(orientation, oilTank, machines, leftBoard, rightBoard, leftTreadmill, rightTreadmill, blueCube);
     }
+
+    /// <summary>World height of the blue base's top, just under the sale trough's floor.</summary>
+    public const float SALE_BASE_TOP = LevelOrientation.SALE_MACHINE_Y - 0.6f;
 }
