@@ -42,6 +42,7 @@ public sealed class SkinApplicator : Component
 
     private InventoryManager? _inventory;
     private GameObject? _boundStick;
+    private Upgrade? _upgrade;
     private string? _opponentSkinId;
 
     /// <summary>The skin put on by the last <see cref="ApplySkin"/>.</summary>
@@ -69,10 +70,11 @@ public sealed class SkinApplicator : Component
         ApplySkin();
     }
 
-    private static GameObject? CurrentUpgradeStick()
+    private GameObject? CurrentUpgradeStick()
     {
-        var upgrade = FindObjectOfType<Upgrade>();
-        return upgrade?.CurrentStick is { } stick && stick != null ? stick : null;
+        // Looked up once: a scene-wide search every frame would cost more than the rest of the drill.
+        if (_upgrade == null) _upgrade = FindObjectOfType<Upgrade>();
+        return _upgrade?.CurrentStick is { } stick && stick != null ? stick : null;
     }
 
     /// <summary>Takes the head holder and the stick segments of the stick <see cref="Upgrade"/> built last.</summary>
