@@ -286,9 +286,15 @@ public sealed partial class Upgrade : Component
 
     private static GameObject PlaceStick(Template template, Vector3 position, Quaternion rotation)
     {
-        var stick = template.Instantiate();
-        stick.Transform.Position = position;
-        stick.Transform.LocalRotation = rotation;
+        // Built in place: a kinematic stick moved after it is built would sweep there by velocity
+        // in the next step, pushing whatever it passes.
+        var anchor = new GameObject("StickAnchor");
+        anchor.Transform.Position = position;
+        anchor.Transform.LocalRotation = rotation;
+        var stick = template.Instantiate(anchor.Transform);
+        stick.Transform.SetParent(null, true);
+        anchor.SetActive(false);
+        Destroy(anchor);
         return stick;
     }
 

@@ -134,6 +134,36 @@ public class UpgradeTests
         Assert.Equal(scale, scene.Head.Transform.LocalScale.X, 4);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(180f)]
+    [InlineData(90f)]
+    public void A_stick_is_built_at_the_layouts_pose_and_stands_still(float turnDegrees)
+    {
+        using var scene = new UpgradeScene();
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turnDegrees * MathF.PI / 180f);
+        scene.Upgrade._stickPosition = new Vector3(-8.6f, 1.6f, 0f);
+        scene.Upgrade._stickRotation = rotation;
+        scene.Upgrade.UpdateLong();
+        // A loose cube between the origin and the machine: a stick sweeping over would hit it.
+        var cube = new GameObject("Loose") { Layer = GameLayers.Cube };
+        cube.Transform.Position = new Vector3(-4f, 0.8f, 0f);
+        cube.AddComponent<BoxCollider>().Size = new Vector3(0.2f);
+        var body = cube.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+
+        scene.Runtime.Frame(0.02f);
+        var stickBodies = scene.Upgrade.CurrentStick!.GetComponentsInChildren<Rigidbody>();
+        Assert.All(stickBodies, rb => Assert.True(rb.Velocity.Length() < 1e-3f, $"{rb.GameObject.Name} moves at {rb.Velocity}"));
+        scene.Runtime.Frame(0.02f);
+
+        var machine = scene.Upgrade.CurrentStick!.Transform.Children[0];
+        Assert.True(Vector3.Distance(new Vector3(-8.6f, 1.6f, 0f), machine.Position) < 1e-3f, $"machine at {machine.Position}");
+        var expectedHead = new Vector3(-8.6f, 1.6f, 0f) + Vector3.Transform(new Vector3(DrillRigBuilder.START_REACH, 0f, 0f), rotation);
+        Assert.True(Vector3.Distance(expectedHead, scene.Head.Transform.Position) < 0.05f, $"head at {scene.Head.Transform.Position}");
+        Assert.True(body.Velocity.Length() < 1e-3f, "nothing was swept on the way");
+    }
+
     [Fact]
     public void A_level_past_the_templates_builds_no_stick()
     {
