@@ -58,7 +58,16 @@ public sealed partial class PhysicsWorld
             var body = rb._body!;
             var t = rb.Transform;
             int v = VersionOf(t);
-            if (rb.IsKinematic)
+            bool first = !rb._stepped;
+            rb._stepped = true;
+            if (rb.IsKinematic && first)
+            {
+                // Placed by the code that built it, before it ever moved: put it there, do not sweep.
+                body.Position = t.Position;
+                body.Orientation = t.Rotation;
+                rb._syncVersion = v;
+            }
+            else if (rb.IsKinematic)
             {
                 bool moved = v != rb._syncVersion;
                 if (!moved && rb._movePosition == null && rb._moveRotation == null)

@@ -29,6 +29,8 @@ public sealed class Rigidbody : Component
     internal readonly List<Collider> _colliders = new();
     internal int _index = -1;
     internal int _syncVersion;
+    /// <summary>False until the body has been through one physics step; until then a moved kinematic body is placed, not driven.</summary>
+    internal bool _stepped;
     internal Vector3? _movePosition;
     internal Quaternion? _moveRotation;
     /// <summary>Set while a kinematic body moves towards a transform or move target in the current step.</summary>

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+using Borewall.Engine.Physics;
+using Borewall.Engine.Storage;
+using Borewall.Game.Boot;
+using Borewall.Game.Flow;
+using Borewall.Game.Level;
+using Borewall.Game.Scenes;
+
+namespace Borewall.Game.Tests.Scenes;
+
+/// <summary>The real gameplay scene driven by hand: a scripted steering toward the wall.</summary>
+public sealed class GamePlaySceneTests : IDisposable
+{
+    private const float FRAME = 0.02f;
+    private readonly Runtime _rt;
+
+    /// <summary>Steers toward the standing cube nearest the head.</summary>
+    private sealed class SteerTowardWall : MoveDirection
+    {
+        public Func<Vector2> Target = () => Vector2.Zero;
+        public Vector2 Direction => MathUtil.ClampMagnitude(Target(), 1f);
+    }
+
+    public GamePlaySceneTests()
+    {
+        Preloader.ResetFlagsToDefaults();
+        _rt = new Runtime(new RuntimeOptions { Seed = 5, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
+        PhysicsWorld.Of(_rt).Multithreaded = false;
+        PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
+        GameScenes.RegisterAll(_rt);
+        _rt.Scenes.LoadNow(SceneNames.GamePlay);
+        _rt.Advance(0.2f, FRAME);
+    }
+
+    public void Dispose()
+    {
+        _rt.Dispose();
+        Preloader.ResetFlagsToDefaults();
+    }
+
+    [Fact]
+    public void Drilling_into_the_wall_frees_cubes_that_fall_in_the_plane_and_are_counted()
+    {
+        var built = GamePlayScene.Last!;
+        var gm = built.GameManager;
+        var map = built.Wall.Map;
+        int goal = built.Progress.currentCount;
+        Assert.True(map.Blocks.Count > 100, "the first wall has a few hundred cubes");
+        Assert.Equal(map.Blocks.Count - Progress.SPARE_CUBES, goal);
+
+        var steer = new SteerTowardWall();
+        gm.ReplaceControls(steer, false);
+        gm.StartGame();
+        Assert.Equal(GameManagerState.Playing, gm.State);
+
+        var head = built.Upgrade.CurrentStick!.GetComponentInChildren<Head>()!;
+        steer.Target = () =>
+        {
+            var h = head.Transform.Position;
+            var nearest = map.Blocks.Where(b => b.ActiveSelf && b.CompareTag("Finish"))
+                .OrderBy(b => Vector3.DistanceSquared(b.Transform.Position, h)).FirstOrDefault();
+            if (nearest == null) return Vector2.Zero;
+            var d = nearest.Transform.Position - h;
+            return new Vector2(d.X, d.Y) * 4f;
+        };
+
+        var freed = new HashSet<GameObject>();
+        for (int i = 0; i < 8 * 50; i++)
+        {
+            _rt.Frame(FRAME);
+            foreach (var b in map.Blocks) if (b.CompareTag("Player")) freed.Add(b);
+        }
+
+        Assert.True(freed.Count >= 10, $"steering into the wall for 8 s should break cubes; broke {freed.Count}");
+        Assert.Equal(goal - freed.Count, built.Progress.currentCount);
+        float wallBottom = map.Blocks.Min(b => b.Transform.Position.Y);
+        foreach (var cube in freed)
+        {
+            var body = cube.GetComponent<Rigidbody>();
+            Assert.NotNull(body);
+            Assert.True(body!.ConstrainToPlaneXY, "a freed cube moves only in the wall's plane");
+            Assert.Equal(0.1f, body.Mass, 3);
+        }
+
+        // Let them fall: after a few more seconds without steering every freed cube is below the wall's bottom row or put away.
+        steer.Target = () => Vector2.Zero;
+        _rt.Advance(4f, FRAME);
+        var stillUp = freed.Where(c => c.ActiveInHierarchy && c.Transform.Position.Y > wallBottom + 0.05f && c.CompareTag("Player")).ToList();
+        Assert.True(stillUp.Count <= freed.Count / 5, $"freed cubes fall below the wall; {stillUp.Count} of {freed.Count} are still up");
+    }
+}
