@@ -61,6 +61,8 @@ public sealed partial class Upgrade : Component
     internal int _lastOpponentLength = -1;
 
     private Control? _control;
+    private bool _defaultSticks;
+    private bool _defaultOpponentSticks;
     private InventoryManager? _inventory;
     private DuelModeManager? _duel;
 
@@ -76,16 +78,32 @@ public sealed partial class Upgrade : Component
     protected override void Awake()
     {
         _ = Steering;
-        if (_stickLevels.Length == 0)
-            _stickLevels = StickUpgradeLevels.Create(StickUpgradeLevels.DEFAULT_LEVEL_COUNT, false, () => Steering)._stickLevels.ToArray();
-        if (_opponentStickTemplates.Length == 0)
-            _opponentStickTemplates = StickUpgradeLevels.Create(StickUpgradeLevels.DEFAULT_LEVEL_COUNT, true, null)._stickLevels.ToArray();
+        _defaultSticks = _stickLevels.Length == 0;
+        _defaultOpponentSticks = _opponentStickTemplates.Length == 0;
+        CoverShopLengths();
         _railsStick ??= RailRigBuilder.StickTemplate(() => Steering);
         if (Preloader.Transition.IsEnabled || Preloader.EnhancedIncremental.IsEnabled) PickCustomStickLevels();
         Subscribe();
     }
 
-    protected override void Start() => Subscribe();
+    protected override void Start()
+    {
+        CoverShopLengths();
+        Subscribe();
+    }
+
+    /// <summary>
+    /// The built-in stick sets hold one stick per length level the shop sells (its table may be
+    /// replaced by a flag), and never fewer than <see cref="StickUpgradeLevels.DEFAULT_LEVEL_COUNT"/>.
+    /// </summary>
+    private void CoverShopLengths()
+    {
+        int count = Math.Max(StickUpgradeLevels.DEFAULT_LEVEL_COUNT, (Shop.Instance?.MaxLengthLevel ?? 0) + 1);
+        if (_defaultSticks && _stickLevels.Length < count)
+            _stickLevels = StickUpgradeLevels.Create(count, false, () => Steering)._stickLevels.ToArray();
+        if (_defaultOpponentSticks && _opponentStickTemplates.Length < count)
+            _opponentStickTemplates = StickUpgradeLevels.Create(count, true, null)._stickLevels.ToArray();
+    }
 
     protected override void OnDestroy()
     {

@@ -174,6 +174,20 @@ public class UpgradeTests
     }
 
     [Fact]
+    public void The_built_in_sticks_cover_every_length_level_the_shop_sells()
+    {
+        using var scene = new UpgradeScene(() =>
+        {
+            Preloader.ShopConfig.LengthUpgrades = Enumerable.Range(1, 15).Select(i => i * 10).ToArray();
+            new GameObject("Shop").AddComponent<Shop>();
+            PlayerPrefs.SetInt("Long", 15);
+        });
+        scene.Upgrade.UpdateLong();
+        Assert.Equal(16, scene.Upgrade._stickLevels.Length);
+        Assert.Equal(Reach(15), SegmentLength(scene.Upgrade.CurrentStick!), 3);
+    }
+
+    [Fact]
     public void A_longer_stick_reaches_visibly_further_at_full_stretch()
     {
         // Steered straight out until the stick has had time to straighten, then let go.
