@@ -58,6 +58,8 @@ public static class ItemIcons
                 Rect(px, c - 22, c - 8, c + 22, c + 12, color);
                 Rect(px, 10, c - 20, c - 14, c - 14, dark);
                 Rect(px, c + 14, c - 20, SIZE - 10, c - 14, dark);
+                Rect(px, c - 26, c - 16, c - 20, c - 6, dark);
+                Rect(px, c + 20, c - 16, c + 26, c - 6, dark);
                 Disc(px, c, c + 22, 9, dark);
                 break;
             default:
