@@ -93,7 +93,10 @@ public static partial class GamePlayScene
         OilBuilder.BuildTank(layout.OilTank.Transform, items.MaxOilUpgrade);
 
         // The sale machine under the wall catches the falling cubes.
-        var machine = SellBuilder.Build(level, new Vector3(0f, SALE_MACHINE_Y, 0f), SALE_MACHINE_WIDTH, true, items.MultiplierUpgrade);
+        // At the scene root, not under the mirrored level object, so its sign reads the right way;
+        // the layout moves it under the wall for the level's side.
+        var machine = SellBuilder.Build(null, LevelOrientation.SaleMachinePosition(LevelPosType.Right), LevelOrientation.SALE_MACHINE_WIDTH, true, items.MultiplierUpgrade);
+        layout.Orientation.SaleMachine = machine.Root;
         SellBuilder.BuildRewardButton(canvas.Transform, machine.Sell);
         LostFuelScreenBuilder.Build(canvas.Transform, manager, machine.Sell);
 
@@ -106,9 +109,4 @@ public static partial class GamePlayScene
 
         return new Interface(canvas, progress, screens);
     }
-
-    /// <summary>Height of the sale machine's trough under the wall, level-local.</summary>
-    public const float SALE_MACHINE_Y = -0.6f;
-    /// <summary>Width of the sale machine's trough: the whole wall and a little more.</summary>
-    public const float SALE_MACHINE_WIDTH = 17f;
 }
