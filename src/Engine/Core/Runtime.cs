@@ -127,7 +127,7 @@ public sealed class Runtime : IDisposable
             try
             {
                 Lifecycle.RunFixedUpdates();
-                PhysicsStep?.Invoke(Clock.FixedDeltaTime);
+                StepPhysics();
                 Routines.RunFixed();
             }
             finally { Clock.InFixedStep = false; }
@@ -144,6 +144,24 @@ public sealed class Runtime : IDisposable
         Scenes.ProcessPending();
         Lifecycle.Compact();
         FrameEnded?.Invoke();
+    }
+
+    private string? _lastPhysicsFailure;
+
+    /// <summary>A failing physics step is logged (once per distinct failure) and the frame goes on, like a failing hook.</summary>
+    private void StepPhysics()
+    {
+        try
+        {
+            PhysicsStep?.Invoke(Clock.FixedDeltaTime);
+        }
+        catch (Exception e) when (!RethrowHookExceptions)
+        {
+            HookExceptions++;
+            string message = e.GetType().Name + ": " + e.Message;
+            if (message != _lastPhysicsFailure) Log.Error($"Physics step failed: {e}");
+            _lastPhysicsFailure = message;
+        }
     }
 
     /// <summary>Runs frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of real time have passed.</summary>
