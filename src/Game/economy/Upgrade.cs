@@ -219,7 +219,8 @@ public sealed partial class Upgrade : Component
         var (power, radius) = HeadPower(max, IsOpponentStick(stick));
         head.amount = power;
         if (head.GetComponent<CapsuleCollider>() is { } capsule) capsule.Radius = radius;
-        head.GetComponent<MultipleSawsUpgrade>()?.UpdatePoower(radius);
+        // The boosted head keeps the saws' last radius outside a duel.
+        if (!IsBoosted(max) || IsDuelMode) head.GetComponent<MultipleSawsUpgrade>()?.UpdatePoower(radius);
         head.UpdateRotationSpeed();
     }
 
@@ -236,10 +237,9 @@ public sealed partial class Upgrade : Component
     {
         int power;
         float radius;
-        var drillBoost = RvDrillBoost.Instance;
-        bool boostRunning = drillBoost is { bonusActive: true };
+        bool boostRunning = RvDrillBoost.Instance is { bonusActive: true };
         bool bonusLevelMachine = BonusLevelManager.IsActive && Preloader.BonusLevelConfig.UpgradedMachine;
-        bool boosted = max || bonusLevelMachine || boostRunning;
+        bool boosted = IsBoosted(max);
         if (boosted)
         {
             bool boostOnly = boostRunning && !max && !bonusLevelMachine && DuelModeManager.Instance == null;
@@ -260,6 +260,9 @@ public sealed partial class Upgrade : Component
         }
         return (power, radius);
     }
+
+    /// <summary>The boosted head: asked for, the bonus level's upgraded machine, or the drill boost running.</summary>
+    private static bool IsBoosted(bool max) => max || IsBonusMachine;
 
     /// <summary>Drill power for a power level and a skin bonus in percent, capped at <see cref="MAX_POWER"/>.</summary>
     public static int PowerFor(int powerLevel, int skinPercent, bool betterScaling)

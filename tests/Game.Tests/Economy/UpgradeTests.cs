@@ -114,6 +114,19 @@ public class UpgradeTests
         Assert.Equal(0.63f, scene.Radius, 4);
     }
 
+    [Fact]
+    public void The_extra_saws_get_the_heads_radius_from_the_levels_but_keep_it_while_boosted()
+    {
+        using var scene = new UpgradeScene(() => PlayerPrefs.SetInt("Size", 2));
+        scene.Upgrade.UpdateLong();
+        var saws = scene.Head.GameObject.AddComponent<MultipleSawsUpgrade>();
+        scene.Upgrade.CurrentPower();
+        Assert.Equal(0.56f, saws.Radius, 4);
+        scene.Upgrade.MaxPower();
+        Assert.Equal(0.56f, saws.Radius, 4);
+        Assert.Equal(0.3f, scene.Radius, 4);
+    }
+
     [Theory]
     [InlineData(true, false, 29, 0.3f, 0.85f)]  // bonus level with the upgraded machine
     [InlineData(false, true, 17, 0.4f, 0.85f)]  // drill boost alone
