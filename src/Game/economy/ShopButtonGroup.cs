@@ -62,22 +62,6 @@ public sealed class ShopButtonGroup : SingletonMB<ShopButtonGroup>
         }
     }
 
-    /// <summary>Hands the group an upgrades tab made after it (and its list); the same wiring as at creation.</summary>
-    public void Attach(ShopButton upgradesButton, GameObject? upgradesList)
-    {
-        if (UpgradesButton != null)
-        {
-            UpgradesButton.OnClicked -= OnUpgradesOpened;
-            UpgradesButton.AnimationStarted -= AnimStarted;
-            UpgradesButton.AnimationComplete -= AnimCompleted;
-        }
-        UpgradesButton = upgradesButton;
-        UpgradesList = upgradesList;
-        upgradesButton.OnClicked += OnUpgradesOpened;
-        upgradesButton.AnimationStarted += AnimStarted;
-        upgradesButton.AnimationComplete += AnimCompleted;
-    }
-
     /// <summary>True while a tab's tween holds the shop's input off.</summary>
     public bool InputBlocked => _runningTweens > 0;
 

@@ -254,8 +254,8 @@ public sealed class ShopTests
         var cards = new[] { s.Panel.Long, s.Panel.Oil, s.Panel.Power, s.Panel.Size };
         var boxes = cards.Select(c => R(c.Button.GameObject)).ToList();
         boxes.Add(R(s.Game.Manager.PlayButton!));
-        var tab = R(s.Parts.SkinsTab.Button.GameObject);
-        boxes.Add(tab);
+        boxes.Add(R(s.Parts.SkinsTab.Button.GameObject));
+        boxes.Add(R(s.Parts.UpgradesTab.Button.GameObject));
         for (int i = 0; i < boxes.Count; i++)
         {
             Assert.True(boxes[i].XMin >= 0f && boxes[i].XMax <= 720f && boxes[i].YMax <= 1280f, $"box {i} {boxes[i]} stays on the canvas");
@@ -270,10 +270,21 @@ public sealed class ShopTests
         Assert.False(Overlap(R(s.Game.Manager.PlayButton!), list));
         Assert.False(Overlap(R(s.Parts.SkinsList.LeftArrow), R(s.Parts.SkinsList.Content.Parent!.GameObject)));
 
+        ShopTestScene.Click(s.Parts.UpgradesTab.Clickable);
+        s.Advance(0.6f);
+        Assert.True(s.Parts.UpgradesList.Panel.ActiveSelf);
+        Assert.False(s.Parts.SkinsList.Panel.ActiveSelf, "one list at a time");
+        Assert.Equal(ShopButtonState.Hidden, s.Parts.SkinsTab.Button.CurrentState);
+        Assert.False(Overlap(R(s.Parts.UpgradesTab.Button.GameObject), R(s.Parts.UpgradesList.Panel)));
+        Assert.False(Overlap(R(s.Parts.UpgradesTab.Button.GameObject), R(s.Parts.SkinsTab.Button.GameObject)));
+
         foreach (var card in cards)
             Assert.True(card.Cost.PreferredWidth * card.Cost.Transform.LossyScale.X <= R(card.Cost.GameObject).Width + 1f, $"'{card.Cost.Value}' fits its pill");
         foreach (var button in s.Parts.SkinsList.Container.buyButtons)
             foreach (var label in new[] { button.MissionText!, button._description!, button.CostText! })
+                Assert.True(label.PreferredWidth * label.Transform.LossyScale.X <= R(label.GameObject).Width + 1f, $"'{label.Value}' fits its card");
+        foreach (var button in s.Parts.UpgradesList.Container.buyButtons)
+            foreach (var label in new[] { button.CostText!, button._description!, button.LevelText! })
                 Assert.True(label.PreferredWidth * label.Transform.LossyScale.X <= R(label.GameObject).Width + 1f, $"'{label.Value}' fits its card");
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Engine.UI;
+using Borewall.Game.Boot;
 using Borewall.Game.Economy;
 using EngineUI = Borewall.Engine.UI.UI;
 
@@ -10,7 +11,7 @@ namespace Borewall.Game.UI.Screens;
 /// The shop as the player sees it between attempts: the level panel along the bottom of the
 /// menu (inside the menu's group, so it is there from the first game and goes with the menu),
 /// and on the shop's own canvas over the gameplay interface the tab row over it and the skins
-/// list in the panel's place while its tab is open; on a canvas above everything, the new-skin
+/// or upgrades list in the panel's place while its tab is open; on a canvas above everything, the new-skin
 /// pop-up.
 /// Also puts the shop's parts on the manager object: the inventory (when the scene has none),
 /// the level panel's <see cref="Shop"/>, the skin missions and the applicator that skins the
@@ -22,11 +23,12 @@ public static class ShopScreen
     public const int POPUP_SORTING_ORDER = 30;
     /// <summary>Middle of the skins tab, canvas pixels from the left.</summary>
     public const float SKINS_TAB_X = UiKitSizes.CANVAS_WIDTH / 2f - 124f;
-    /// <summary>Middle of the upgrades tab's slot, canvas pixels from the left.</summary>
+    /// <summary>Middle of the upgrades tab, canvas pixels from the left.</summary>
     public const float UPGRADES_TAB_X = UiKitSizes.CANVAS_WIDTH / 2f + 124f;
 
     public sealed record Parts(Canvas Canvas, CanvasGroup Group, ShopCanvas ShopCanvas, Shop Shop, ShopLevelPanel.Parts LevelPanel,
-        ShopTabs.Tab<SkinButton> SkinsTab, ShopSkinsList.Parts SkinsList, ShopUnlockPopUp.Parts PopUp, ShopButtonGroup Tabs,
+        ShopTabs.Tab<SkinButton> SkinsTab, ShopSkinsList.Parts SkinsList, ShopTabs.Tab<UpgradesButton> UpgradesTab, ShopUpgradesList.Parts UpgradesList,
+        ShopUnlockPopUp.Parts PopUp, ShopButtonGroup Tabs,
         InventoryManager Inventory, SkinMissionController Missions, SkinApplicator Applicator, Transform TabRow);
 
     /// <param name="manager">the game manager's object; the shop's components go on it</param>
@@ -45,16 +47,24 @@ public static class ShopScreen
         var menu = manager.GetComponent<Flow.GameManager>()?._menu;
         var levelParent = menu != null && menu.Transform is RectTransform ? menu.Transform : root.Transform;
         var levelPanel = ShopLevelPanel.Build(levelParent);
+        levelPanel.Panel.AddComponent<IncrementalContainer>();
         var tabRow = UiKit.Group(root.Transform, "Tabs");
         var skinsTab = ShopTabs.Build<SkinButton>(tabRow.Transform, "SkinButton", UiKit.Tr("Generic_Skins", "SKINS"), UiKitButtonStyle.Special, SKINS_TAB_X);
+        var upgradesTab = ShopTabs.Build<UpgradesButton>(tabRow.Transform, "UpgradesButton", UiKit.Tr("Generic_Upgrades", "UPGRADES"), UiKitButtonStyle.Secondary, UPGRADES_TAB_X);
+        skinsTab.Button.GameObject.SetActive(Preloader.ShopConfig.SkinShop);
+        upgradesTab.Button.GameObject.SetActive(Preloader.ShopConfig.UpgradeShop);
         var skins = inventory.GetAllOfType(ItemType.Skin) ?? new List<Item>();
         var skinsList = ShopSkinsList.Build(root.Transform, skins, popUp.PopUp);
+        var upgrades = inventory.AllItems.Where(i => i.ItemType == ItemType.Upgrade && i.ID != ItemLibrary.DRONE_ID).OrderBy(i => i.Order).ToList();
+        var upgradesList = ShopUpgradesList.Build(root.Transform, upgrades, inventory.GetItem(ItemLibrary.DRONE_ID));
 
         var tabs = root.AddComponent(new ShopButtonGroup
         {
             SkinButton = skinsTab.Button,
+            UpgradesButton = upgradesTab.Button,
             InputGroup = group,
             SkinsList = skinsList.Panel,
+            UpgradesList = upgradesList.Panel,
             LevelPanel = levelPanel.Panel,
         });
 
@@ -65,14 +75,6 @@ public static class ShopScreen
 
         var shopCanvas = root.AddComponent(new ShopCanvas { Group = group });
         var applicator = manager.AddComponent(new SkinApplicator { FollowUpgradeStick = true });
-        return new Parts(canvas, group, shopCanvas, shop, levelPanel, skinsTab, skinsList, popUp, tabs, inventory, missions, applicator, tabRow.Transform);
-    }
-
-    /// <summary>Adds the upgrades tab in its slot and hands it and its list to the tab group.</summary>
-    public static ShopTabs.Tab<T> AddUpgradesTab<T>(Parts parts, GameObject? upgradesList) where T : ShopButton, new()
-    {
-        var tab = ShopTabs.Build<T>(parts.TabRow, "UpgradesButton", UiKit.Tr("Generic_Upgrades", "UPGRADES"), UiKitButtonStyle.Secondary, UPGRADES_TAB_X);
-        parts.Tabs.Attach(tab.Button, upgradesList);
-        return tab;
+        return new Parts(canvas, group, shopCanvas, shop, levelPanel, skinsTab, skinsList, upgradesTab, upgradesList, popUp, tabs, inventory, missions, applicator, tabRow.Transform);
     }
 }

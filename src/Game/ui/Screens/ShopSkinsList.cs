@@ -14,7 +14,6 @@ namespace Borewall.Game.UI.Screens;
 /// </summary>
 public static class ShopSkinsList
 {
-    public const float PANEL_HEIGHT = 200f;
     public const float CARD_WIDTH = 168f;
     public const float CARD_HEIGHT = 164f;
     public const float CARD_GAP = 14f;
@@ -27,32 +26,13 @@ public static class ShopSkinsList
     /// <summary>Builds the list for <paramref name="skins"/>; the list hides itself once its buttons are made.</summary>
     public static Parts Build(Transform parent, IReadOnlyList<Item> skins, SkinUnlockPopUp? popUp)
     {
-        var root = UiKit.Create("SkinsList", parent);
-        UiKit.Place(root, UiKit.Bottom, new Vector2(0f, -16f), new Vector2(UiKitSizes.CANVAS_WIDTH - 2 * 16f, PANEL_HEIGHT));
-        var body = UiKit.Panel(root.Transform, "Panel", UiKit.Center, Vector2.Zero, new Vector2(UiKitSizes.CANVAS_WIDTH - 2 * 16f, PANEL_HEIGHT));
-
-        var viewport = UiKit.Create("Viewport", body);
-        var viewportRt = UiKit.Stretch(viewport, 14f);
-        viewportRt.OffsetMin = new Vector2(ARROW_MARGIN, 14f);
-        viewportRt.OffsetMax = new Vector2(-ARROW_MARGIN, -14f);
-        var viewportImage = viewport.AddComponent<Image>();
-        viewportImage.Color = Color.Clear; // catches drags between the cards
-        viewport.AddComponent<RectMask2D>();
-        var content = UiKit.Create("Content", viewport.Transform);
-        var contentRt = content.GetRectTransform();
-        contentRt.AnchorMin = new Vector2(0f, 0f);
-        contentRt.AnchorMax = new Vector2(0f, 1f);
-        contentRt.Pivot = new Vector2(0f, 0.5f);
-        contentRt.AnchoredPosition = Vector2.Zero;
         int shown = skins.Count(s => s.ID != SkinContainer.CRAFT_ID || Preloader.MinecraftLevelConfig.IsEnabled);
-        contentRt.SizeDelta = new Vector2(Math.Max(1, shown) * (CARD_WIDTH + CARD_GAP) + CARD_GAP, 0f);
-        var layout = content.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = CARD_GAP;
-        layout.Padding = new RectOffset { Left = CARD_GAP, Right = CARD_GAP };
-        layout.ChildAlignment = TextAnchor.MiddleLeft;
-        var scroll = viewport.AddComponent<ScrollRect>();
-        scroll.Content = contentRt;
-        scroll.Viewport = viewport.GetRectTransform();
+        var list = ShopListPanel.Build(parent, "SkinsList", ARROW_MARGIN, Math.Max(1, shown) * (CARD_WIDTH + CARD_GAP) + CARD_GAP, CARD_GAP);
+        var root = list.Root;
+        var body = list.Body;
+        var scroll = list.Scroll;
+        var contentRt = list.Content;
+        var content = contentRt.GameObject;
 
         float arrowInset = (ARROW_MARGIN - ARROW_SIZE) / 2f + 2f;
         var left = Arrow(body, "LeftArrow", UiKit.Left, new Vector2(arrowInset, 0f), pointsRight: false);
