@@ -42,6 +42,8 @@ public sealed class Control : Component
         var dir = _joy?.Direction ?? Vector2.Zero;
         float m = Preloader.ABTestConfig.MovementSpeedMultiplier;
         if (!(m > 1f)) m = 1f;
+        // A broken input source must not poison the physics world.
+        if (!float.IsFinite(dir.X) || !float.IsFinite(dir.Y)) dir = Vector2.Zero;
         _head.Velocity = new Vector3(dir.X * _speedKf * m, dir.Y * _speedKf * m, 0f);
     }
 }
