@@ -1,5 +1,4 @@
 using System.Numerics;
-using Borewall.Engine.Animation;
 using Borewall.Engine.Core;
 using Borewall.Engine.Rendering;
 using Borewall.Game.Level;
@@ -8,7 +7,7 @@ namespace Borewall.Game.Economy;
 
 /// <summary>
 /// Builds a drill head model from an <see cref="ItemHeadLook"/>: a "Model" object that spins about
-/// its local z (<see cref="HeadSpin"/>, with an animator carrying "speed"), holding the body, the
+/// its local z (<see cref="HeadSpin"/>, whose speed the head sets), holding the body, the
 /// teeth and the pilot tip as primitives. The model faces the viewer (−z); sizes are in the head's
 /// local units, about 2 across at scale 1.
 /// </summary>
@@ -22,7 +21,6 @@ public static class ItemHeadModel
     {
         var model = new GameObject(name);
         if (parent != null) model.Transform.SetParent(parent, false);
-        model.AddComponent<Animator>();
         var spin = model.AddComponent<HeadSpin>();
         spin.Axis = Vector3.UnitZ;
         float s = look.Scale;
