@@ -1,0 +1,81 @@
+using Borewall.Engine.Core;
+using Borewall.Engine.Physics;
+using Borewall.Engine.Platform;
+using Borewall.Engine.Storage;
+using Borewall.Game.Boot;
+using Borewall.Game.Flow;
+using Borewall.Game.Flow.Bot;
+using Borewall.Game.Level;
+using Borewall.Game.Scenes;
+
+namespace Borewall.Tools.Shots;
+
+/// <summary>
+/// Takes a screenshot of each screen of the game: it plays the real scene headless up to the
+/// state wanted (on the engine's clock), then opens the window for a few frames and saves the
+/// last one. Run under a display (xvfb-run) with an output folder:
+/// <c>dotnet run --project tools/Shots -- /tmp/shots [name ...]</c>.
+/// </summary>
+public static class Program
+{
+    private sealed record Shot(string Name, Action<Runtime> Setup, Action<Runtime> Drive, string[]? Flags = null);
+
+    private static readonly Shot[] _shots =
+    {
+        new("menu", _ => { }, rt => Run(rt, 1f)),
+        new("play", _ => { }, rt => { Manager().StartGame(); Run(rt, 1f); }),
+        new("drilling", _ => { }, rt => { AttachBot(rt); Run(rt, 25f); }),
+        new("out-of-oil", _ => { }, rt => { Manager().StartGame(); Run(rt, 0.5f); Manager().GetComponent<LostFuelScreen>()?.FuelLost(); Run(rt, 0.3f); }),
+        new("closing", _ => { }, rt => { Manager().StartGame(); Run(rt, 0.5f); Manager().BackToMenu(); Run(rt, 0.2f); }),
+        new("level-won", _ => { }, rt => { Manager().StartGame(); Run(rt, 0.5f); Manager().FinishLevel(); Run(rt, 0.5f); }),
+        new("end-screen", _ => { }, rt => { Manager().StartGame(); Run(rt, 0.5f); Manager().FinishLevel(); Run(rt, 0.5f); },
+            new[] { "BetterWinScreen" }),
+        new("shop", rt => rt.Prefs.SetInt(GameManager.RETURN_PREF, 3), rt => { rt.Prefs.SetFloat(GameProperties.MONEY_PREF, 2500f); Run(rt, 1f); }),
+    };
+
+    private static GameManager Manager() => GameManager.Instance ?? throw new InvalidOperationException("no game manager in the scene");
+
+    private static void Run(Runtime rt, float seconds) => rt.Advance(seconds, 0.02f);
+
+    private static void AttachBot(Runtime rt)
+    {
+        var bot = GameScenes.AttachBot(rt);
+        bot.BackToMenuChance = 0f;
+    }
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0)
+        {
+            Console.Error.WriteLine("usage: Shots OUT_DIR [name ...]   names: " + string.Join(", ", _shots.Select(s => s.Name)));
+            return 2;
+        }
+        string outDir = Path.GetFullPath(args[0]);
+        Directory.CreateDirectory(outDir);
+        var wanted = args.Skip(1).ToHashSet();
+        foreach (var shot in _shots.Where(s => wanted.Count == 0 || wanted.Contains(s.Name)))
+        {
+            Preloader.ResetFlagsToDefaults();
+            foreach (var flag in shot.Flags ?? Array.Empty<string>())
+                typeof(Preloader).GetField(flag)!.FieldType.GetField("IsEnabled")!.SetValue(typeof(Preloader).GetField(flag)!.GetValue(null), true);
+            var prefs = new MemoryPreferenceStore();
+            prefs.SetInt(GameManager.FIRST_PREF, 1);
+            using var rt = new Runtime(new RuntimeOptions { Seed = 7, Prefs = prefs, Headless = false });
+            PhysicsWorld.Of(rt).Multithreaded = true;
+            shot.Setup(rt);
+            GameScenes.RegisterAll(rt);
+            rt.Scenes.LoadNow(SceneNames.GamePlay);
+            Run(rt, 0.5f); // the scene starts: menu shown, wall generated
+            shot.Drive(rt);
+            DesktopWiring.Attach(false);
+            try
+            {
+                string path = Path.Combine(outDir, shot.Name + ".png");
+                GameHost.Run(rt, new HostOptions { MaxFrames = 3, ScreenshotPath = path });
+                Console.WriteLine(path);
+            }
+            finally { DesktopWiring.Detach(); }
+        }
+        return 0;
+    }
+}
