@@ -17,6 +17,9 @@ public sealed class Control : Component
     /// <summary>Head speed per unit of input, world units per second.</summary>
     internal float _speedKf = DrillRigBuilder.HEAD_SPEED;
 
+    private Transform? _leashAnchor;
+    private float _reach;
+
     public MoveDirection? Joystick => _joy;
     public Rigidbody? HeadBody => _head;
     public float SpeedKf { get => _speedKf; set => _speedKf = value; }
@@ -36,6 +39,16 @@ public sealed class Control : Component
 
     public void SetHead(Rigidbody? head) => _head = head;
 
+    /// <summary>
+    /// Keeps the head within <paramref name="reach"/> world units of <paramref name="anchor"/> (the
+    /// machine end of the stick): the joints alone give way slowly when the steering keeps pulling.
+    /// </summary>
+    public void SetLeash(Transform? anchor, float reach)
+    {
+        _leashAnchor = anchor;
+        _reach = reach;
+    }
+
     protected override void FixedUpdate()
     {
         if (_head == null || _head.IsKinematic) return;
@@ -44,6 +57,22 @@ public sealed class Control : Component
         if (!(m > 1f)) m = 1f;
         // A broken input source must not poison the physics world.
         if (!float.IsFinite(dir.X) || !float.IsFinite(dir.Y)) dir = Vector2.Zero;
-        _head.Velocity = new Vector3(dir.X * _speedKf * m, dir.Y * _speedKf * m, 0f);
+        var velocity = new Vector3(dir.X * _speedKf * m, dir.Y * _speedKf * m, 0f);
+        _head.Velocity = Leashed(velocity);
+    }
+
+    private Vector3 Leashed(Vector3 velocity)
+    {
+        if (_leashAnchor == null || _reach <= 0f || _head == null) return velocity;
+        var offset = _head.Position - _leashAnchor.Position;
+        offset.Z = 0f;
+        float distance = offset.Length();
+        if (distance <= _reach || distance < 1e-5f) return velocity;
+        var outward = offset / distance;
+        float along = Vector3.Dot(velocity, outward);
+        if (along > 0f) velocity -= outward * along;
+        // Past the reach: ease back in over a few steps.
+        float back = MathF.Min((distance - _reach) / Borewall.Engine.Timing.Time.fixedDeltaTime * 0.25f, _speedKf);
+        return velocity - outward * back;
     }
 }

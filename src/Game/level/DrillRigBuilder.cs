@@ -19,11 +19,11 @@ namespace Borewall.Game.Level;
 public static class DrillRigBuilder
 {
     /// <summary>Stick length of length level 0, world units.</summary>
-    public const float FIRST_LENGTH = 5f;
+    public const float FIRST_LENGTH = 9f;
     /// <summary>Length added per length level, world units.</summary>
-    public const float LENGTH_PER_LEVEL = 1.5f;
+    public const float LENGTH_PER_LEVEL = 1.2f;
     /// <summary>The longest stick, world units.</summary>
-    public const float MAX_LENGTH = 17f;
+    public const float MAX_LENGTH = 20f;
     /// <summary>Head speed at full input, world units per second.</summary>
     public const float HEAD_SPEED = 2.5f;
     /// <summary>Distance from the machine to the head when the stick is built, world units.</summary>
@@ -134,6 +134,7 @@ public static class DrillRigBuilder
         // A steering that outlives sticks is re-pointed; otherwise the stick steers itself.
         control ??= root.AddComponent<Control>();
         control.SetHead(headBody);
+        control.SetLeash(machine.Transform, length);
 
         // The stick is a drawn linkage: it passes the wall and its own head; only the head cuts.
         Physics.IgnoreLayerCollision(GameLayers.Stick, GameLayers.Stick, true);
