@@ -2,7 +2,7 @@ using Borewall.Game.Boot;
 
 namespace Borewall.Game.Duel;
 
-/// <summary>The duel controller; its presence is the game's test for duel mode. (First cut: state only.)</summary>
+/// <summary>The duel controller; its presence is the game's test for duel mode. (First cut: state and the end of the match.)</summary>
 public sealed class DuelModeManager : SingletonMB<DuelModeManager>
 {
     public bool DuelStarted;
@@ -20,4 +20,7 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
     public float OpponentMoney;
 
     public static bool IsDuel => Instance != null;
+
+    /// <summary>The wall's goal was reached in the duel: stops the offers and the opponent's steering.</summary>
+    public void OnGameFinished() => DuelStarted = false;
 }

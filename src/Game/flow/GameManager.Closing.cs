@@ -72,6 +72,20 @@ public sealed partial class GameManager
         MessageCenter.Instance?.RaiseShowEndScreen(EndScreenMode.NoOIl, () => { }, EndGame);
     }
 
+    /// <summary>
+    /// The out-of-oil offer's refill reward: the tank is filled again and the same attempt goes on
+    /// (the offer hides, the game view and the oil spending come back). Only while the offer waits.
+    /// </summary>
+    public void RefillAndContinue()
+    {
+        if (finised || _finishPending || _state != GameManagerState.Closing) return;
+        SetActive(_outOfOilRv, false);
+        SetActive(_game, true);
+        currentOilUI?.UpdateValues();
+        if (!IsDuelMode) currentOilUI?.StartSpendingOil();
+        _state = GameManagerState.Playing;
+    }
+
     /// <summary>Declines the offer screens: ends the attempt after a short delay and closes every offer screen.</summary>
     public void EndGame()
     {

@@ -1,5 +1,4 @@
 using Borewall.Engine.Core;
-using Borewall.Engine.Storage;
 using Borewall.Game.Boot;
 using Borewall.Game.Chests;
 using Borewall.Game.Economy;
@@ -12,9 +11,6 @@ namespace Borewall.Game.Flow;
 // tests for absence first.
 public sealed partial class GameManager
 {
-    private const string UNLOCKED_ITEM_PREF = "Unlocked_Item";
-    private const string EQUIPPED_PREF = "Equiped_";
-
     private static bool ShopCanvasExists() => ShopCanvas.Instance != null;
 
     /// <summary>The shop opens with the menu after the third game, unless onboarding runs.</summary>
@@ -33,15 +29,11 @@ public sealed partial class GameManager
     private static void RefreshShopButtons() => Shop.Instance?.CheckButtons();
 
     /// <summary>The shop's per-level sales: the four upgrade levels go back to 0.</summary>
-    private static void ResetShopLevels()
-    {
-        foreach (var key in new[] { "Size", "Power", "Oil", "Long" }) PlayerPrefs.SetInt(key, 0);
-    }
+    private static void ResetShopLevels() => Shop.Instance?.ResetAllSells();
 
-    // The bonus bubble has no show or hide of its own yet; it is shown only with the lottery flag.
-    private static void ShowBubble() { }
+    private static void ShowBubble() => FindObjectOfType<BubbleBonusManager>()?.ShowBubble();
 
-    private static void HideBubble() { }
+    private static void HideBubble() => FindObjectOfType<BubbleBonusManager>()?.DisableBubble();
 
     private static void TellLevelChanged() => NoInternetPopup.instance?.LevelChanged();
 
@@ -49,7 +41,7 @@ public sealed partial class GameManager
 
     private static void EndPowerBooster() => FindObjectOfType<PowerTimer>()?.FinishPower();
 
-    private void RebuildUpgrades() => (GetComponent<Upgrade>() ?? FindObjectOfType<Upgrade>())?.UpdateLong();
+    private void RebuildUpgrades() => (GetComponent<Upgrade>() ?? FindObjectOfType<Upgrade>())?.UpdateAllStage();
 
     private static void ApplyEquippedSkin()
     {
@@ -79,19 +71,17 @@ public sealed partial class GameManager
         else onClose();
     }
 
-    /// <summary>Announces and equips a skin a mission unlocked; false when none waits.</summary>
+    /// <summary>Announces and equips the skin a mission unlocked, then clears the pending id; false when none waits.</summary>
     private static bool TakeUnlockedSkin()
     {
-        string id = PlayerPrefs.GetString(UNLOCKED_ITEM_PREF, "");
+        string id = SkinMissionController.UnlockedItem;
         if (string.IsNullOrEmpty(id)) return false;
-        if (InventoryManager.Instance is { } inventory
-            && inventory.AllItems.FirstOrDefault(i => string.Equals(i.ID, id, StringComparison.Ordinal)) is { } item)
+        if (InventoryManager.Instance is { } inventory && inventory.GetItem(id) is { } item)
         {
             FindObjectOfType<SkinUnlockPopUp>(true)?.Show(item);
-            PlayerPrefs.SetString(EQUIPPED_PREF + item.ItemType, item.ID);
-            inventory.OnSkinChanged?.Invoke();
+            inventory.SelectItem(item);
         }
-        PlayerPrefs.SetString(UNLOCKED_ITEM_PREF, "");
+        SkinMissionController.UnlockedItem = "";
         return true;
     }
 }

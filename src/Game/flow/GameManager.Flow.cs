@@ -169,8 +169,7 @@ public sealed partial class GameManager
         if (IsDuelMode)
         {
             TapSteering?.StopControl();
-            // The duel controller's end of match: its offers and the opponent's steering stop.
-            if (DuelModeManager.Instance is { } duel) duel.DuelStarted = false;
+            DuelModeManager.Instance?.OnGameFinished();
             return;
         }
 
@@ -201,7 +200,7 @@ public sealed partial class GameManager
     {
         yield return new WaitForSeconds(NEXT_SCENE_DELAY);
         _asyncTransition = null;
-        SceneManager.LoadSceneAsync(SceneNames.GamePlay);
+        LoadInBackground(SceneNames.GamePlay);
     }
 
     /// <summary>The duel player picked an upgrade: steering back on, sticks dynamic.</summary>

@@ -3,7 +3,8 @@ using Borewall.Game.Boot;
 
 namespace Borewall.Game.Flow;
 
-// Scene changes. The loaders work in every state, the won one included.
+// Scene changes. The loaders work in every state, the won one included. A scene this build does
+// not have falls back to the gameplay scene, so a flag switched on early never ends the game.
 public sealed partial class GameManager
 {
     /// <summary>The scene that follows a won level, by the flags (see <see cref="ApplyNextSceneRule"/>).</summary>
@@ -19,22 +20,22 @@ public sealed partial class GameManager
     public void ApplyNextSceneRule()
     {
         string next = NextSceneName();
-        if (next == SceneNames.GamePlayTransition || next == SceneNames.GamePlay) SceneManager.LoadSceneAsync(next);
-        else SceneManager.LoadScene(next);
+        if (next == SceneNames.GamePlayTransition || next == SceneNames.GamePlay) LoadInBackground(next);
+        else Load(next);
     }
 
     /// <summary>Loads the duel scene.</summary>
-    public void LoadIntoDuel() => SceneManager.LoadScene(SceneNames.DuelGame);
+    public void LoadIntoDuel() => Load(SceneNames.DuelGame);
 
     /// <summary>Loads the gameplay scene.</summary>
-    public void LoadIntoMain() => SceneManager.LoadScene(SceneNames.GamePlay);
+    public void LoadIntoMain() => Load(SceneNames.GamePlay);
 
     /// <summary>Starts loading the transition scene in the background, held back until <see cref="LoadIntoTransition"/>.</summary>
     public void StartLoadIntoTransition()
     {
         if (_asyncTransition is { IsDone: false }) return;
-        _asyncTransition = SceneManager.LoadSceneAsync(SceneNames.GamePlayTransition);
-        _asyncTransition.AllowSceneActivation = false;
+        _asyncTransition = LoadInBackground(SceneNames.GamePlayTransition);
+        if (_asyncTransition != null) _asyncTransition.AllowSceneActivation = false;
     }
 
     /// <summary>Lets the pending transition load activate, or loads the transition scene directly when none was begun.</summary>
@@ -46,6 +47,28 @@ public sealed partial class GameManager
             return;
         }
         _asyncTransition = null;
-        SceneManager.LoadScene(SceneNames.GamePlayTransition);
+        Load(SceneNames.GamePlayTransition);
+    }
+
+    /// <summary>Replaces the scene at the end of this frame (see <see cref="Reachable"/>); none when no scene can be loaded.</summary>
+    private static SceneLoad? Load(string name) =>
+        Reachable(name) is { } scene ? SceneManager.LoadScene(scene) : null;
+
+    /// <summary>Starts a background load (see <see cref="Reachable"/>); none when no scene can be loaded.</summary>
+    private static SceneLoad? LoadInBackground(string name) =>
+        Reachable(name) is { } scene ? SceneManager.LoadSceneAsync(scene) : null;
+
+    /// <summary><paramref name="name"/> when this build has that scene, else "GamePlay" with a warning; none when neither exists.</summary>
+    private static string? Reachable(string name)
+    {
+        var scenes = Runtime.Current.Scenes;
+        if (scenes.IsRegistered(name)) return name;
+        if (name != SceneNames.GamePlay && scenes.IsRegistered(SceneNames.GamePlay))
+        {
+            Log.Warning($"Scene \"{name}\" is not available; loading \"{SceneNames.GamePlay}\" instead.");
+            return SceneNames.GamePlay;
+        }
+        Log.Warning($"Scene \"{name}\" is not available; staying in this scene.");
+        return null;
     }
 }

@@ -5,11 +5,14 @@ using Borewall.Game.Economy;
 using Borewall.Game.Extras;
 using Borewall.Game.Flow;
 using Borewall.Game.Scenes;
+using Borewall.Game.UI.Screens;
 
 namespace Borewall.Game.Tests.Flow;
 
 public sealed class GameManagerTests
 {
+    private static readonly string[] UPGRADE_KEYS = { Shop.LONG_PREF, Shop.OIL_PREF, Shop.POWER_PREF, Shop.SIZE_PREF };
+
     [Fact]
     public void FirstLaunch_StartsAGameAfterPointTwoSeconds_WithoutTheMenu()
     {
@@ -114,20 +117,33 @@ public sealed class GameManagerTests
         Assert.Equal(1, GameStats.Collect(s.Runtime).First(p => p.Key == "levelsWon").Value);
     }
 
-    [Fact]
-    public void WonLevel_ResetsTheFourUpgradeLevels_ButABonusWallKeepsTheLevel()
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 2)]   // the transition sequence resets them instead
+    public void WonLevel_ResetsTheFourUpgradeLevelsThroughTheShop(bool transition, int expected)
     {
-        using (var s = new GameManagerTestScene().StartPlaying())
+        ShopScreen.Parts? shop = null;
+        using var s = new GameManagerTestScene(
+            beforeBuild: _ => Preloader.Transition.IsEnabled = transition,
+            afterBuild: b => shop = ShopScreen.Build(b.Manager)).StartPlaying();
+        foreach (var key in UPGRADE_KEYS) PlayerPrefs.SetInt(key, 2);
+        s.Manager.FinishLevel();
+        Assert.All(UPGRADE_KEYS, key => Assert.Equal(expected, GameManagerTestScene.Pref(key)));
+        Assert.Equal(expected, shop!.Shop.CurrentLengthLevel);
+    }
+
+    [Fact]
+    public void WonBonusWall_KeepsTheLevelAndTheUpgrades()
+    {
+        using var s = new GameManagerTestScene(afterBuild: b =>
         {
-            foreach (var key in new[] { "Long", "Oil", "Power", "Size" }) PlayerPrefs.SetInt(key, 2);
-            s.Manager.FinishLevel();
-            Assert.All(new[] { "Long", "Oil", "Power", "Size" }, key => Assert.Equal(0, GameManagerTestScene.Pref(key)));
-        }
-        using (var s = new GameManagerTestScene(afterBuild: b => b.Manager.AddComponent<BonusLevelManager>().IsBonusLevelActive = true).StartPlaying())
-        {
-            s.Manager.FinishLevel();
-            Assert.Equal(0, GameManager.Currentlevel);
-        }
+            ShopScreen.Build(b.Manager);
+            b.Manager.AddComponent<BonusLevelManager>().IsBonusLevelActive = true;
+        }).StartPlaying();
+        PlayerPrefs.SetInt(Shop.LONG_PREF, 2);
+        s.Manager.FinishLevel();
+        Assert.Equal(0, GameManager.Currentlevel);
+        Assert.Equal(2, GameManagerTestScene.Pref(Shop.LONG_PREF));
     }
 
     [Fact]

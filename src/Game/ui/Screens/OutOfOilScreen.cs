@@ -7,8 +7,8 @@ namespace Borewall.Game.UI.Screens;
 
 /// <summary>
 /// The out-of-oil offer: a popup with the oil drop, the money earned, a rewarded refill button and
-/// a quiet decline that closes the attempt (<see cref="GameManager.EndGame"/>). The refill's
-/// reward is bound by the out-of-oil screens' owner.
+/// a quiet decline that closes the attempt (<see cref="GameManager.EndGame"/>). The refill fills
+/// the tank and the attempt goes on (<see cref="GameManager.RefillAndContinue"/>).
 /// </summary>
 public static class OutOfOilScreen
 {
@@ -39,6 +39,9 @@ public static class OutOfOilScreen
         var labelRt = UiKit.LabelObject(refill.Label!).GetRectTransform();
         labelRt.OffsetMin = new Vector2(100f, 0f);
         labelRt.OffsetMax = new Vector2(-20f, 0f);
+
+        // A rewarded offer: the reward runs as soon as the button is pressed.
+        refill.Button!.OnClick.AddListener(() => GameManager.Instance?.RefillAndContinue());
 
         var noThanks = UiKit.TextButton(panel, "NoThanks", UiKit.Tr("Generic_NoThanks", "No thanks"), UiKit.Bottom,
             new Vector2(0f, -24f), new Vector2(300f, 64f));
