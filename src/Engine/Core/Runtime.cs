@@ -71,6 +71,13 @@ public sealed class Runtime : IDisposable
     /// <summary>Hook and routine failures logged so far.</summary>
     public int HookExceptions { get; internal set; }
 
+    /// <summary>
+    /// Bumped whenever game code changes any transform's local values or parent; the physics
+    /// write-back of simulated bodies does not count. Physics compares it once per step to skip
+    /// the static colliders when nothing was moved.
+    /// </summary>
+    internal int TransformEdits { get; set; }
+
     internal Lifecycle Lifecycle { get; }
     internal RoutineScheduler Routines { get; }
     internal Delays Delays { get; }

@@ -34,9 +34,26 @@ public class Transform
 
     public Transform Root => _parent == null ? this : _parent.Root;
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; ChangeStamp++; } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); ChangeStamp++; } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; ChangeStamp++; } }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Edited(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Edited(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Edited(); } }
+
+    private void Edited()
+    {
+        ChangeStamp++;
+        GameObject.Runtime.TransformEdits++;
+    }
+
+    /// <summary>
+    /// Sets the world pose from a simulated body after a physics step. Bumps <see cref="ChangeStamp"/>
+    /// like any move but not the runtime's edit count: no static collider lies beneath a simulated body.
+    /// </summary>
+    internal void SetPoseFromPhysics(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        _localPosition = _parent == null ? worldPosition : _parent.InverseTransformPoint(worldPosition);
+        _localRotation = Quaternion.Normalize(_parent == null ? worldRotation : Quaternion.Concatenate(worldRotation, Quaternion.Inverse(_parent.Rotation)));
+        ChangeStamp += 2;
+    }
 
     public Vector3 LocalEulerAngles { get => MathUtil.ToEuler(_localRotation); set => LocalRotation = MathUtil.FromEuler(value); }
     public Vector3 EulerAngles { get => MathUtil.ToEuler(Rotation); set => Rotation = MathUtil.FromEuler(value); }
@@ -109,7 +126,7 @@ public class Transform
             var ps = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
-        ChangeStamp++;
+        Edited();
         GameObject.OnHierarchyChanged(wasActive);
     }
 
@@ -148,5 +165,6 @@ public class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
+        GameObject.Runtime.TransformEdits++;
     }
 }

@@ -7,6 +7,9 @@ namespace Borewall.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>The runtime's transform edit count as of the last static sync.</summary>
+    private int _staticsSyncedAt = -1;
+
     /// <summary>One physics step of <paramref name="dt"/> seconds: sync in, step, sync out, contact callbacks.</summary>
     internal void Step(float dt)
     {
@@ -36,6 +39,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Static colliders whose transform moved follow it (rebuilt when the scale changed).</summary>
     private void SyncStatics()
     {
+        // Only game code moves what lies above a static collider, so no edit since the last sync means no static moved.
+        int edits = _runtime.TransformEdits;
+        if (edits == _staticsSyncedAt) return;
+        _staticsSyncedAt = edits;
         for (int i = 0; i < _statics.Count; i++)
         {
             var c = _statics[i];
@@ -127,8 +134,7 @@ public sealed partial class PhysicsWorld
             }
             if (body.MotionType == MotionType.Kinematic && body.Velocity.LengthSquared() == 0 && body.AngularVelocity.LengthSquared() == 0) continue;
             var t = rb.Transform;
-            t.Position = body.Position;
-            t.Rotation = body.Orientation;
+            t.SetPoseFromPhysics(body.Position, body.Orientation);
             rb._syncVersion = VersionOf(t);
         }
     }
