@@ -51,7 +51,8 @@ public static partial class GamePlayScene
         var layout = WallBuilder.BuildLayout(level.Transform, wall);
 
         var ui = BuildInterface(manager, gameManager, wall, layout, level.Transform);
-        FeedbackBuilder.Build(null, manager, new[] { ui.Canvas.Transform });
+        var shop = ShopScreen.Build(manager);
+        FeedbackBuilder.Build(null, manager, new[] { ui.Canvas.Transform, shop.Canvas.Transform });
         return new Built(manager, gameManager, wall, layout, cam, ui.Progress, upgrade, ui.Canvas);
     }
 

@@ -34,6 +34,8 @@ public static class ShopScreen
     /// <param name="manager">the game manager's object; the shop's components go on it</param>
     public static Parts Build(GameObject manager)
     {
+        // One shop per manager: the scene builder makes it; later callers get the same one.
+        if (manager.GetComponent<Built>() is { Parts: { } existing }) return existing;
         var inventory = InventoryManager.Instance ?? InventoryManager.AddTo(manager);
         var missions = manager.GetComponent<SkinMissionController>() ?? manager.AddComponent<SkinMissionController>();
 
@@ -75,6 +77,14 @@ public static class ShopScreen
 
         var shopCanvas = root.AddComponent(new ShopCanvas { Group = group });
         var applicator = manager.AddComponent(new SkinApplicator { FollowUpgradeStick = true });
-        return new Parts(canvas, group, shopCanvas, shop, levelPanel, skinsTab, skinsList, upgradesTab, upgradesList, popUp, tabs, inventory, missions, applicator, tabRow.Transform);
+        var parts = new Parts(canvas, group, shopCanvas, shop, levelPanel, skinsTab, skinsList, upgradesTab, upgradesList, popUp, tabs, inventory, missions, applicator, tabRow.Transform);
+        manager.AddComponent(new Built { Parts = parts });
+        return parts;
+    }
+
+    /// <summary>Marks the manager whose shop has been built, with what was built.</summary>
+    private sealed class Built : Component
+    {
+        public Parts? Parts;
     }
 }
