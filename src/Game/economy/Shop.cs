@@ -56,12 +56,13 @@ public sealed class Shop : SingletonMB<Shop>
     public Money? _moneyClass;
     public Upgrade? _upgrade;
 
-    // A few purchases per wall: the first wall after the tutorial pays about 1,700, later walls
-    // up to about 6,000, and the tables climb from pocket money to a whole wall's earnings.
-    public int[] longCosts = { 40, 90, 160, 260, 400, 600, 850, 1200 };
-    public int[] oilCosts = { 50, 100, 150, 250, 400, 600, 800, 1000 };
-    public int[] powerCosts = { 40, 80, 140, 220, 330, 480, 680, 950, 1300, 1800 };
-    public int[] sizeCosts = { 60, 120, 200, 320, 480, 700, 1000, 1400 };
+    // A wall after the tutorial pays about 1,300 to 3,000: enough for the first two or three
+    // levels of each kind, so a few purchases per wall, while the later entries cost a whole
+    // wall's earnings or more.
+    public int[] longCosts = { 100, 250, 450, 700, 1000, 1400, 1900, 2500 };
+    public int[] oilCosts = { 80, 200, 380, 600, 900, 1300, 1800, 2400 };
+    public int[] powerCosts = { 100, 220, 400, 650, 950, 1350, 1850, 2500, 3300, 4300 };
+    public int[] sizeCosts = { 120, 280, 500, 780, 1100, 1500, 2000, 2600 };
     /// <summary>The oil table before its extension by the max-oil upgrades; kept from the first <see cref="CheckButtons"/>.</summary>
     public int[]? originalOilCosts;
 
