@@ -67,7 +67,8 @@ public static class EngineOverhead
             }
 
             long bareStart = Stopwatch.GetTimestamp();
-            world.Step(DrillSession.FRAME_SECONDS, multithreaded);
+            // The same choice of threads as the game step makes.
+            world.Step(DrillSession.FRAME_SECONDS, multithreaded && world.RigidBodies.Active.Length >= PhysicsWorld.MULTITHREAD_MIN_AWAKE);
             bare.Add(Ms(Stopwatch.GetTimestamp() - bareStart));
         }
         session.Runtime.PhysicsStep -= onStep;

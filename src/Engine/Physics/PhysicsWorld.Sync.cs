@@ -7,6 +7,9 @@ namespace Borewall.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Below this many awake bodies a step runs on the calling thread even when <see cref="Multithreaded"/> is on: the workers' hand-off costs more than it saves.</summary>
+    public const int MULTITHREAD_MIN_AWAKE = 256;
+
     /// <summary>The runtime's transform edit count as of the last static sync.</summary>
     private int _staticsSyncedAt = -1;
 
@@ -19,7 +22,7 @@ public sealed partial class PhysicsWorld
         SyncStatics();
         SyncBodiesIn(dt);
         _pendingEnters.Clear();
-        _world.Step(dt, Multithreaded);
+        _world.Step(dt, Multithreaded && _world.RigidBodies.Active.Length >= MULTITHREAD_MIN_AWAKE);
         SyncBodiesOut();
         DispatchContacts();
     }

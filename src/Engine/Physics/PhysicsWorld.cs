@@ -72,7 +72,11 @@ public sealed partial class PhysicsWorld : IDisposable
         set => _world.SolverIterations = (_world.SolverIterations.solver, Math.Max(0, value));
     }
 
-    /// <summary>Steps on Jitter2's worker threads. Off by default so tests are deterministic; the game's host turns it on.</summary>
+    /// <summary>
+    /// Steps on Jitter2's worker threads while at least <see cref="MULTITHREAD_MIN_AWAKE"/> bodies are
+    /// awake (fewer step faster on the calling thread). Off by default so tests are deterministic;
+    /// the game's host turns it on.
+    /// </summary>
     public bool Multithreaded { get; set; }
 
     /// <summary>Bodies in the world: one per rigid body and one per static collider.</summary>
