@@ -24,7 +24,10 @@ public sealed partial class GameManager
         MoveDirection chosen = tap != null ? tap : joystick;
         Control?.ReplaceJoystick(chosen);
         GameplayAudio?.ReplaceJoystick(chosen);
-        if (!IsDuelMode && GameObject.Find("Oil")?.GetComponent<Oil>() is { } oil) oil.Joystick = chosen;
+        // The tank's gauge sits in the in-game view, which is hidden in the menu, where a lookup by
+        // name finds nothing: prefer the scene's own reference.
+        var tank = currentOilUI != null ? currentOilUI : GameObject.Find("Oil")?.GetComponent<Oil>();
+        if (!IsDuelMode && tank != null) tank.Joystick = chosen;
         if (tap != null)
         {
             tap.tapControlChosen = true;

@@ -89,4 +89,13 @@ public sealed class GamePlaySceneTests : IDisposable
         var stillUp = freed.Where(c => c.ActiveInHierarchy && c.Transform.Position.Y > wallBottom + 0.05f && c.CompareTag("Player")).ToList();
         Assert.True(stillUp.Count <= freed.Count / 5, $"freed cubes fall below the wall; {stillUp.Count} of {freed.Count} are still up");
     }
+
+    [Fact]
+    public void The_tank_takes_the_steering_chosen_in_the_menu()
+    {
+        var built = GamePlayScene.Last!;
+        Assert.Equal(GameManagerState.Menu, built.GameManager.State);
+        Assert.NotNull(built.GameManager.currentOilUI);
+        Assert.Same(built.GameManager.Control!.Joystick, built.GameManager.currentOilUI!.Joystick);
+    }
 }
