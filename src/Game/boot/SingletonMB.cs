@@ -21,12 +21,13 @@ public abstract class SingletonMB<T> : Component where T : Component
                 if (!IsAlive(_instance) || _instance!.GameObject.Runtime != Runtime.Current)
                 {
                     _instance = FindObjectOfType<T>();
+                    // No instance means no second one either: a miss scans the scene once.
+                    if (_instance == null) return null;
                     if (FindObjectsOfType<T>().Count >= 2)
                     {
                         Log.Error("There is more than one manager of this type in this scene : " + typeof(T).Name);
                         return _instance;
                     }
-                    if (_instance == null) return null;
                 }
                 return _instance;
             }
