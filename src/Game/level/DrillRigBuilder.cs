@@ -25,7 +25,7 @@ public static class DrillRigBuilder
     /// <summary>The longest stick, world units.</summary>
     public const float MAX_LENGTH = 20f;
     /// <summary>Head speed at full input, world units per second.</summary>
-    public const float HEAD_SPEED = 2.5f;
+    public const float HEAD_SPEED = 3.5f;
     /// <summary>Distance from the machine to the head when the stick is built, world units.</summary>
     public const float START_REACH = 1.2f;
     public const float SEGMENT_RADIUS = 0.07f;
@@ -36,7 +36,7 @@ public static class DrillRigBuilder
     /// <summary>Solid collider radius in the head's local units at size level 0.</summary>
     public const float DEFAULT_HEAD_RADIUS = 0.7f;
     /// <summary>Sphere trigger radius in the head's local units (scaled by its largest axis).</summary>
-    public const float TRIGGER_RADIUS = 1.05f;
+    public const float TRIGGER_RADIUS = 1.6f;
     private const float TARGET_SEGMENT_LENGTH = 0.6f;
     private const int MIN_SEGMENTS = 6;
     private const int MAX_SEGMENTS = 24;

@@ -52,6 +52,7 @@ public static partial class GamePlayScene
 
         var ui = BuildInterface(manager, gameManager, wall, layout, level.Transform);
         var shop = ShopScreen.Build(manager);
+        GameInterface.AttachUIManager(ui.Screens, ui.Canvas, manager, shop.Canvas.GameObject);
         FeedbackBuilder.Build(null, manager, new[] { ui.Canvas.Transform, shop.Canvas.Transform });
         return new Built(manager, gameManager, wall, layout, cam, ui.Progress, upgrade, ui.Canvas);
     }

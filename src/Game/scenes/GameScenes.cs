@@ -1,5 +1,6 @@
 using Borewall.Engine.Core;
 using Borewall.Game.Boot;
+using Borewall.Game.Economy;
 using Borewall.Game.Flow.Bot;
 
 namespace Borewall.Game.Scenes;
@@ -22,7 +23,9 @@ public static class GameScenes
         runtime.MakeCurrent();
         var go = new GameObject("Bot");
         Runtime.DontDestroyOnLoad(go);
-        return go.AddComponent<BotPlayer>();
+        var bot = go.AddComponent<BotPlayer>();
+        bot.Shopper = new BotShopper();
+        return bot;
     }
 
     /// <summary>Registers the scenes and opens the boot scene.</summary>

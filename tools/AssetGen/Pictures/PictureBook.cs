@@ -14,7 +14,7 @@ public static partial class PictureBook
 
     public static IReadOnlyList<LevelPicture> Levels { get; } = new LevelPicture[]
     {
-        new("Little Heart", "tutorial.png", "Right", 270, LittleHeart),
+        new("Little Heart", "tutorial.png", "Right", 190, LittleHeart),
         new("Star", "star.png", "Left", 900, Star),
         new("Apple", "apple.png", "Arch", 1100, Apple),
         new("Anchor", "anchor.png", "Top", 1300, Anchor),
@@ -24,8 +24,9 @@ public static partial class PictureBook
         new("House", "house.png", "Top", 2250, House),
         new("Duck", "duck.png", "Right", 2500, Duck),
         new("Crown", "crown.png", "Left", 2800, Crown),
-        new("Car", "car.png", "Arch", 3100, Car),
-        new("Tree", "tree.png", "Top", 3400, Tree),
+        // The tree fills almost the full height, so it stands on an arch level, clear of the top drill.
+        new("Tree", "tree.png", "Arch", 3100, Tree),
+        new("Car", "car.png", "Top", 3400, Car),
         new("Cat", "cat.png", "Right", 3700, CatFace),
         new("Ghost", "ghost.png", "Left", 4000, Ghost),
     };
