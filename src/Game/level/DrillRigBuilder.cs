@@ -21,9 +21,9 @@ public static class DrillRigBuilder
     /// <summary>Stick length of length level 0, world units.</summary>
     public const float FIRST_LENGTH = 9f;
     /// <summary>Length added per length level, world units.</summary>
-    public const float LENGTH_PER_LEVEL = 1.2f;
+    public const float LENGTH_PER_LEVEL = 1.6f;
     /// <summary>The longest stick, world units.</summary>
-    public const float MAX_LENGTH = 20f;
+    public const float MAX_LENGTH = 22f;
     /// <summary>Head speed at full input, world units per second.</summary>
     public const float HEAD_SPEED = 3.5f;
     /// <summary>Distance from the machine to the head when the stick is built, world units.</summary>
