@@ -9,6 +9,19 @@ namespace Borewall.Engine.Rendering;
 /// </summary>
 public sealed class PrimitiveRenderer : Component
 {
+    /// <summary>Builds an object named <paramref name="name"/> under <paramref name="parent"/> at a local position, drawn as one primitive of the given size and colour.</summary>
+    public static GameObject Create(Transform? parent, string name, PrimitiveShape shape, System.Numerics.Vector3 localPosition, System.Numerics.Vector3 size, Color color)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = localPosition;
+        var r = go.AddComponent<PrimitiveRenderer>();
+        r.Shape = shape;
+        r.Size = size;
+        r.Color = color;
+        return go;
+    }
+
     private static readonly Dictionary<(PrimitiveShape, int), Mesh> _shared = new();
 
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;

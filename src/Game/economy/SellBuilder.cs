@@ -225,17 +225,8 @@ public static class SellBuilder
         go.AddComponent<BoxCollider>().Size = size;
     }
 
-    private static GameObject Part(Transform parent, string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = position;
-        var r = go.AddComponent<PrimitiveRenderer>();
-        r.Shape = shape;
-        r.Size = size;
-        r.Color = color;
-        return go;
-    }
+    private static GameObject Part(Transform parent, string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color) =>
+        PrimitiveRenderer.Create(parent, name, shape, position, size, color);
 
     private static TextMesh3D Text3D(Transform parent, string name, string value, Vector3 position, float size, Color color)
     {

@@ -190,15 +190,6 @@ public static class MachineBuilder
         Part(parent, name, PrimitiveShape.Cylinder, position, new Vector3(diameter, 0.06f, diameter), color)
             .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
-    private static GameObject Part(Transform parent, string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = position;
-        var r = go.AddComponent<PrimitiveRenderer>();
-        r.Shape = shape;
-        r.Size = size;
-        r.Color = color;
-        return go;
-    }
+    private static GameObject Part(Transform parent, string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color) =>
+        PrimitiveRenderer.Create(parent, name, shape, position, size, color);
 }

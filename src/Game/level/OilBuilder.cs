@@ -210,14 +210,6 @@ public static class OilBuilder
         rt.OffsetMax = new Vector2(-inset, -inset);
     }
 
-    private static void Part(Transform parent, string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = position;
-        var r = go.AddComponent<PrimitiveRenderer>();
-        r.Shape = shape;
-        r.Size = size;
-        r.Color = color;
-    }
+    private static void Part(Transform parent, string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color) =>
+        _ = PrimitiveRenderer.Create(parent, name, shape, position, size, color);
 }
