@@ -174,7 +174,8 @@ public sealed class Animator : Component
             WarnOnce(name, $"Animator parameter \"{name}\" is a {p.Type}, not a {type}.");
             return;
         }
-        if (_controller == null) { WarnOnce(name, $"Animator on '{GameObject.Name}' has no controller; \"{name}\" ignored."); return; }
+        // No controller yet: keep the value, so a controller given later starts from it.
+        if (_controller == null) { _parameters[name] = (type, value); return; }
         if (_controller.Parameters.TryGetValue(name, out var declared) && declared.Type != type)
         {
             WarnOnce(name, $"Animator parameter \"{name}\" is a {declared.Type}, not a {type}.");
