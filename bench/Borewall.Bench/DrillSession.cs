@@ -5,6 +5,7 @@ using Borewall.Game.Flow;
 using Borewall.Game.Flow.Bot;
 using Borewall.Game.Level;
 using Borewall.Game.Scenes;
+using Borewall.Game.Economy;
 
 namespace Borewall.Bench;
 
@@ -76,6 +77,37 @@ public sealed class DrillSession : IDisposable
         for (int i = 0; i < seconds / FRAME_SECONDS; i++)
         {
             if (LooseCubes() > count) return true;
+            Frame();
+        }
+        return LooseCubes() > count;
+    }
+
+    /// <summary>
+    /// The heavy drilling state for this benchmark only: the sale machine's and the side boards'
+    /// triggers are switched off so nothing puts broken cubes away, and standing cubes of the wall
+    /// are freed with <see cref="Head.AddPhysics"/>, <paramref name="perFrame"/> a frame in the
+    /// wall's order, while the computer player keeps drilling, until more than
+    /// <paramref name="count"/> are loose. False if that takes longer than <paramref name="seconds"/>.
+    /// </summary>
+    public bool RunUntilHeavy(int count, int perFrame = 40, float seconds = 60f)
+    {
+        foreach (var collider in EngineObject.FindObjectsOfType<Collider>())
+            if (collider.IsTrigger && (collider.GetComponent<Sell>() != null || collider.GetComponent<Boards>() != null))
+                collider.Enabled = false;
+        _map ??= EngineObject.FindObjectOfType<Map>();
+        if (_map == null) return false;
+        int next = 0;
+        for (int i = 0; i < seconds / FRAME_SECONDS; i++)
+        {
+            if (LooseCubes() > count) return true;
+            for (int freed = 0; freed < perFrame && next < _map.Blocks.Count; next++)
+            {
+                var cube = _map.Blocks[next];
+                if (cube == null || !cube.ActiveInHierarchy || cube.CompareTag("Player") || cube.CompareTag("GemCollected")) continue;
+                if (cube.GetComponent<Collider>() is not { } collider) continue;
+                Head.AddPhysics(collider);
+                freed++;
+            }
             Frame();
         }
         return LooseCubes() > count;

@@ -26,7 +26,7 @@ public static class FrameTime
 
         using var session = DrillSession.Start(seed, null, headless: false, multithreaded: true);
         if (!session.RunUntilPlaying()) throw new InvalidOperationException("no attempt started");
-        bool heavy = session.RunUntilLoose(LOOSE_MINIMUM + 200);
+        bool heavy = session.RunUntilHeavy(LOOSE_MINIMUM + 200);
 
         var skin = EngineObject.FindObjectOfType<WallSkin>() ?? throw new InvalidOperationException("no wall skin");
         skin.Enabled = false;
@@ -45,6 +45,33 @@ public static class FrameTime
         session.Runtime.FrameEnded += onUpdateEnd;
         var updateMs = new Distribution();
         var drawMs = new Distribution();
+
+        // The interface is drawn by the desktop wiring's overlay handler: handlers added before and
+        // after it time it (CPU submission; the rasteriser's share lands in the present).
+        var stats = Borewall.Engine.Rendering.RenderStats.Of(session.Runtime);
+        var passMs = new Distribution();
+        var interfaceMs = new Distribution();
+        var drawCalls = new Distribution();
+        var triangles = new Distribution();
+        var kinds = new Dictionary<string, (long Calls, long Vertices, long Triangles)>();
+        int kindFrames = 0;
+        long overlayStart = 0;
+        int lastLooseForDraw = 0;
+        Action<Runtime> onOverlayStart = _ => overlayStart = Stopwatch.GetTimestamp();
+        Action<Runtime> onOverlayEnd = _ =>
+        {
+            if (lastLooseForDraw <= LOOSE_MINIMUM) return;
+            interfaceMs.Add(Stopwatch.GetElapsedTime(overlayStart).TotalMilliseconds);
+            passMs.Add(stats.PassMs);
+            drawCalls.Add(stats.DrawCalls);
+            triangles.Add(stats.Triangles);
+            kindFrames++;
+            foreach (var (kind, c) in stats.ByKind)
+            {
+                kinds.TryGetValue(kind, out var sum);
+                kinds[kind] = (sum.Calls + c.DrawCalls, sum.Vertices + c.Vertices, sum.Triangles + c.Triangles);
+            }
+        };
 
         var frameMs = new Distribution();
         var allFrameMs = new Distribution();
@@ -68,11 +95,14 @@ public static class FrameTime
             }
             last = now;
             lastLoose = session.LooseCubes();
+            lastLooseForDraw = lastLoose;
             looseAtFrame.Add(lastLoose);
             frameIndex++;
         };
 
+        GameHost.DrawOverlay += onOverlayStart;
         Borewall.DesktopWiring.Attach(false);
+        GameHost.DrawOverlay += onOverlayEnd;
         GameHost.BeforeFrame += onBeforeFrame;
         HostReport report;
         try
@@ -91,6 +121,8 @@ public static class FrameTime
         {
             GameHost.BeforeFrame -= onBeforeFrame;
             Borewall.DesktopWiring.Detach();
+            GameHost.DrawOverlay -= onOverlayStart;
+            GameHost.DrawOverlay -= onOverlayEnd;
             session.Runtime.FrameEnded -= onFrameEnded;
             session.Runtime.FrameEnded -= onUpdateEnd;
         }
@@ -99,12 +131,19 @@ public static class FrameTime
         section.Add("frame time, frames with > 1,000 loose cubes", frameMs.Describe("ms", "0.00"), $"p95 ≤ {TARGET_P95_MS} ms", frameMs.Count > 0 && frameMs.P95 <= TARGET_P95_MS);
         section.Add("  of which input and update (physics steps, hooks, wall mesh)", updateMs.Describe("ms", "0.00"));
         section.Add("  of which drawing (3D pass, interface, present)", drawMs.Describe("ms", "0.00"));
+        section.Add("  3D pass, CPU submission", passMs.Describe("ms", "0.00"));
+        section.Add("  interface, CPU submission", interfaceMs.Describe("ms", "0.00"));
+        section.Add("  draw calls in the 3D pass", drawCalls.Describe("calls", "0"));
+        section.Add("  triangles in the 3D pass", triangles.Describe("triangles", "0"));
+        foreach (var (kind, sum) in kinds.OrderByDescending(k => k.Value.Triangles))
+            section.Add($"  per frame: {kind}", kindFrames == 0 ? "" : $"{(double)sum.Calls / kindFrames:0.#} calls, {(double)sum.Vertices / kindFrames:0} vertices, {(double)sum.Triangles / kindFrames:0} triangles");
         section.Add("frame time, every frame of the run", allFrameMs.Describe("ms", "0.00"));
         section.Add("wall mesh update alone (CPU skinning)", skinMs.Describe("ms", "0.000"));
         section.Add("cubes rewritten per frame", rewritten.Describe("cubes", "0"));
         section.Add("loose cubes during the run", looseAtFrame.Describe("cubes", "0"));
         section.Add("host's own report", report.ToString());
-        if (!heavy) section.Note("The drill did not get more than 1,200 cubes loose before the window opened.");
+        if (!heavy) section.Note("More than 1,200 cubes were not loose before the window opened.");
+        section.Note("Heavy state, set up by the benchmark only: the sale machine's and the side boards' triggers are off and standing cubes are freed 40 a frame until more than 1,200 are loose; the computer player drills on.");
         section.Note("The GPU upload of the rewritten vertices is part of the 3D pass, not of the mesh update figure.");
         return section;
     }

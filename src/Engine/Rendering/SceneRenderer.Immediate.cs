@@ -16,9 +16,17 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         foreach (var emitter in registry.Emitters)
-            if (emitter.Visible && emitter.ParticleCount > 0) DrawParticles(emitter, right, up);
+            if (emitter.Visible && emitter.ParticleCount > 0)
+            {
+                _stats.Add("particles", 4 * emitter.ParticleCount, 2 * emitter.ParticleCount);
+                DrawParticles(emitter, right, up);
+            }
         foreach (var text in registry.Texts)
-            if (text.Visible && !string.IsNullOrEmpty(text.Text)) DrawText(text, cameraRotation);
+            if (text.Visible && !string.IsNullOrEmpty(text.Text))
+            {
+                _stats.Add("3D text", 4 * text.Text.Length, 2 * text.Text.Length);
+                DrawText(text, cameraRotation);
+            }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();

@@ -29,6 +29,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     // rlgl's cull modes.
     private const int CULL_GL_FRONT = 0;
     private const int CULL_GL_BACK = 1;
+    private static readonly string[] PRIMITIVE_KINDS = Enum.GetNames<PrimitiveShape>().Select(n => "primitive " + n.ToLowerInvariant()).ToArray();
 
     private sealed class GpuMesh
     {
@@ -46,6 +47,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     private readonly Runtime _runtime;
+    private readonly RenderStats _stats;
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new();
     private readonly Dictionary<Texture, GpuTexture> _textures = new();
     private readonly List<Mesh> _evictMeshes = new();
@@ -60,6 +62,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public SceneRenderer(Runtime runtime)
     {
         _runtime = runtime;
+        _stats = RenderStats.Of(runtime);
         _shader = Raylib.LoadShaderFromMemory(Shaders.LIT_VERTEX, Shaders.LIT_FRAGMENT);
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The lit shader did not compile (GLSL 330 needed).");
         _locLightDirection = Raylib.GetShaderLocation(_shader, "lightDirection");
@@ -83,6 +86,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (camera != null)
         {
             var registry = RenderRegistry.Of(_runtime);
+            _stats.BeginPass();
             Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
             Raylib.BeginMode3D(ToRaylibCamera(camera));
             Rlgl.Scalef(-1f, 1f, 1f);
@@ -92,17 +96,18 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             {
                 if (!r.Visible || r.Mesh == null) continue;
                 var m = r.Material;
-                DrawMesh(r.Mesh, r.WorldSpaceVertices ? Matrix4x4.Identity : r.Transform.LocalToWorldMatrix, m.Color, m.MainTexture, m.Lit, m.Emission);
+                DrawMesh(r.Mesh, r.WorldSpaceVertices ? Matrix4x4.Identity : r.Transform.LocalToWorldMatrix, m.Color, m.MainTexture, m.Lit, m.Emission, m.Name);
             }
             foreach (var p in registry.Primitives)
             {
                 if (!p.Visible) continue;
                 var (mesh, scale) = p.Geometry();
-                DrawMesh(mesh, Matrix4x4.CreateScale(scale) * p.Transform.LocalToWorldMatrix, p.Color, p.Texture, p.Lit, p.Emission);
+                DrawMesh(mesh, Matrix4x4.CreateScale(scale) * p.Transform.LocalToWorldMatrix, p.Color, p.Texture, p.Lit, p.Emission, PRIMITIVE_KINDS[(int)p.Shape]);
             }
             DrawImmediate(registry, camera);
             Raylib.EndMode3D();
             Rlgl.SetCullFace(CULL_GL_BACK);
+            _stats.EndPass();
         }
         if (_frame % EVICT_EVERY_FRAMES == 0) EvictUnused(_frame - EVICT_AFTER_FRAMES);
     }
@@ -133,9 +138,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_shader, _locAmbient, &ambient, ShaderUniformDataType.Vec3);
     }
 
-    private void DrawMesh(Mesh mesh, Matrix4x4 world, Color color, Texture? texture, bool lit, Color emission)
+    private void DrawMesh(Mesh mesh, Matrix4x4 world, Color color, Texture? texture, bool lit, Color emission, string kind)
     {
         if (mesh.VertexCount == 0 || mesh.Indices.Length == 0) return;
+        _stats.Add(kind, mesh.VertexCount, mesh.TriangleCount);
         var gpu = Prepare(mesh);
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = color.ToRaylib();
