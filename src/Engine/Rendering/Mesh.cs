@@ -51,7 +51,27 @@ public sealed partial class Mesh
     public Color32[]? Colors { get => _colors; set { _colors = value; LayoutVersion++; } }
 
     /// <summary>Three indices per triangle.</summary>
-    public ushort[] Indices { get => _indices; set { _indices = value ?? throw new ArgumentNullException(nameof(value)); LayoutVersion++; } }
+    public ushort[] Indices { get => _indices; set { _indices = value ?? throw new ArgumentNullException(nameof(value)); _drawnIndexCount = -1; LayoutVersion++; } }
+
+    private int _drawnIndexCount = -1;
+
+    /// <summary>
+    /// How many indices from the start of <see cref="Indices"/> are drawn, a whole number of
+    /// triangles; all of them by default and whenever the array is replaced. A mesh that keeps its
+    /// live triangles at the front of a fixed index buffer draws just those (with
+    /// <see cref="MarkDirty(MeshBuffers, int, int)"/> of <see cref="MeshBuffers.Indices"/> after rewriting them).
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">Negative, past the end, or not a multiple of 3.</exception>
+    public int DrawnIndexCount
+    {
+        get => _drawnIndexCount < 0 ? _indices.Length : _drawnIndexCount;
+        set
+        {
+            if (value < 0 || value > _indices.Length || value % 3 != 0)
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"Mesh '{Name}' draws a whole number of triangles from its {_indices.Length} indices.");
+            _drawnIndexCount = value;
+        }
+    }
 
     public int VertexCount => _vertices.Length;
     public int TriangleCount => _indices.Length / 3;

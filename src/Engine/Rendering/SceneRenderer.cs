@@ -140,9 +140,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private void DrawMesh(Mesh mesh, Matrix4x4 world, Color color, Texture? texture, bool lit, Color emission, string kind)
     {
-        if (mesh.VertexCount == 0 || mesh.Indices.Length == 0) return;
-        _stats.Add(kind, mesh.VertexCount, mesh.TriangleCount);
+        int drawnTriangles = mesh.DrawnIndexCount / 3;
+        if (mesh.VertexCount == 0 || drawnTriangles == 0) return;
+        _stats.Add(kind, mesh.VertexCount, drawnTriangles);
         var gpu = Prepare(mesh);
+        gpu.Native.TriangleCount = drawnTriangles;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = color.ToRaylib();
         map->Texture = texture != null ? Prepare(texture) : _white;

@@ -8,7 +8,7 @@ namespace Borewall.Game.Level;
 /// Draws every cube of the wall as one skinned mesh: 24 vertices per cube (four per face, faces
 /// +x, −x, +y, −y, +z, −z), cube k owning vertices 24k to 24k + 23, so the k-th group of texture
 /// coordinates colours cube k. Each cube's vertices follow its own transform; a hidden cube
-/// collapses to a point. The mesh is split into chunks of at most <see cref="CUBES_PER_CHUNK"/>
+/// collapses to a point and its triangles are left out of the drawn index range. The mesh is split into chunks of at most <see cref="CUBES_PER_CHUNK"/>
 /// cubes because meshes index with 16 bits. Vertices are kept in world space and rewritten in
 /// the late frame only for cubes whose transform or activity changed since the last frame.
 /// <para>
@@ -151,12 +151,14 @@ public sealed class WallSkin : Component
             int first = chunk * CUBES_PER_CHUNK;
             int end = Math.Min(first + CUBES_PER_CHUNK, _cubes.Length);
             int dirtyFirst = int.MaxValue, dirtyEnd = -1;
+            bool liveChanged = all;
             var mesh = _chunks[chunk];
             for (int k = first; k < end; k++)
             {
                 var t = _cubes[k];
                 var pose = new CubePose(t.LocalPosition, t.LocalRotation, t.LocalScale, t.GameObject.ActiveInHierarchy);
                 if (!all && pose.Equals(_poses[k])) continue;
+                liveChanged |= pose.Active != _poses[k].Active;
                 _poses[k] = pose;
                 WriteCube(mesh, (k - first) * VERTICES_PER_CUBE, t, pose, containerMatrix);
                 dirtyFirst = Math.Min(dirtyFirst, k - first);
@@ -165,6 +167,7 @@ public sealed class WallSkin : Component
             }
             if (dirtyEnd > 0)
                 mesh.MarkDirty(MeshBuffers.Positions | MeshBuffers.Normals, dirtyFirst * VERTICES_PER_CUBE, (dirtyEnd - dirtyFirst) * VERTICES_PER_CUBE);
+            if (liveChanged) WriteLiveIndices(mesh, first, end);
         }
 
         if (_uvDirty)
@@ -179,6 +182,31 @@ public sealed class WallSkin : Component
             }
         }
         return rewritten;
+    }
+
+    /// <summary>
+    /// Packs the triangles of the chunk's shown cubes at the front of its index buffer, in cube
+    /// order, and draws only those: hidden cubes (most of a wall whose picture is not square, and
+    /// every cube put away) then cost the rasteriser nothing.
+    /// </summary>
+    private void WriteLiveIndices(Mesh mesh, int firstCube, int endCube)
+    {
+        var indices = mesh.Indices;
+        int i = 0;
+        for (int k = firstCube; k < endCube; k++)
+        {
+            if (!_poses[k].Active) continue;
+            int a0 = (k - firstCube) * VERTICES_PER_CUBE;
+            for (int f = 0; f < 6; f++)
+            {
+                int a = a0 + f * 4;
+                indices[i] = (ushort)a; indices[i + 1] = (ushort)(a + 1); indices[i + 2] = (ushort)(a + 2);
+                indices[i + 3] = (ushort)a; indices[i + 4] = (ushort)(a + 2); indices[i + 5] = (ushort)(a + 3);
+                i += 6;
+            }
+        }
+        mesh.DrawnIndexCount = i;
+        mesh.MarkDirty(MeshBuffers.Indices, 0, 0);
     }
 
     private void WriteCube(Mesh mesh, int firstVertex, Transform cube, CubePose pose, Matrix4x4 containerMatrix)
