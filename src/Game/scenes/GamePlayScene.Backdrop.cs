@@ -8,7 +8,7 @@ namespace Borewall.Game.Scenes;
 
 // The scenery around the wall: a sky with clouds, the quarry's rock faces and benches, and its
 // floor. Muted, cool colours keep the bright wall in front readable; nothing here but the floor
-// has a collider.
+// has a collider, and nothing moves, so it is drawn as merged meshes.
 public static partial class GamePlayScene
 {
     private static readonly Color ROCK = new(0.7f, 0.66f, 0.62f);
@@ -93,5 +93,8 @@ public static partial class GamePlayScene
             float z = 2f + (float)rand.NextDouble() * 5f;
             Piece("Gravel", PrimitiveShape.Cylinder, new Vector3(x, groundTop + 0.01f, z), new Vector3(1f + (float)rand.NextDouble() * 1f, 0.02f, 0.5f), GRAVEL);
         }
+
+        // None of it moves: a couple of merged meshes draw it instead of a call per piece.
+        StaticBatch.Combine(root);
     }
 }

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+
+namespace Borewall.Engine.Rendering;
+
+/// <summary>
+/// Merges scenery that never moves into a few meshes, so that it costs a few draw calls instead of
+/// one per part. Opt-in: call <see cref="Combine"/> once the objects under a root are built (at
+/// scene start). Every enabled, visible, untextured and opaque <see cref="PrimitiveRenderer"/> under
+/// the root becomes part of one world-space mesh per lighting (lit or flat, emission), with its
+/// colour baked into the vertex colours; the originals stop drawing (<c>Visible = false</c>) but
+/// keep their objects, colliders and names. A merged part that is moved, recoloured or shown again
+/// later is not followed: merge only what stays put.
+/// </summary>
+public static class StaticBatch
+{
+    /// <summary>Name of the objects holding the merged meshes, made under the root.</summary>
+    public const string OBJECT_NAME = "Static batch";
+
+    /// <summary>
+    /// Merges the eligible primitives under <paramref name="root"/> (its own included) into
+    /// children of the root named <see cref="OBJECT_NAME"/>; returns how many primitives were merged.
+    /// </summary>
+    public static int Combine(Transform root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var groups = new Dictionary<(bool Lit, Color32 Emission), List<PrimitiveRenderer>>();
+        foreach (var p in root.GameObject.GetComponentsInChildren<PrimitiveRenderer>())
+        {
+            if (!p.Enabled || !p.Visible || !p.GameObject.ActiveInHierarchy || p.Texture != null || p.Color.ToColor32().A != 255) continue;
+            var key = (p.Lit, p.Emission.ToColor32());
+            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<PrimitiveRenderer>();
+            list.Add(p);
+        }
+
+        int merged = 0;
+        foreach (var ((lit, _), parts) in groups)
+        {
+            if (parts.Count < 2) continue;
+            var builder = new Builder();
+            foreach (var p in parts)
+            {
+                var (mesh, scale) = p.Geometry();
+                if (builder.VertexCount + mesh.VertexCount > Mesh.MAX_VERTICES) Emit(root, builder, lit, parts[0].Emission);
+                builder.Append(mesh, Matrix4x4.CreateScale(scale) * p.Transform.LocalToWorldMatrix, p.Color.ToColor32());
+                p.Visible = false;
+                merged++;
+            }
+            Emit(root, builder, lit, parts[0].Emission);
+        }
+        return merged;
+    }
+
+    private static void Emit(Transform root, Builder builder, bool lit, Color emission)
+    {
+        if (builder.VertexCount == 0) return;
+        var go = new GameObject(OBJECT_NAME);
+        go.Transform.SetParent(root, false);
+        var r = go.AddComponent<MeshRenderer>();
+        r.WorldSpaceVertices = true;
+        r.Mesh = builder.Build();
+        r.Material = new Material { Name = OBJECT_NAME, Lit = lit, Emission = emission };
+        builder.Clear();
+    }
+
+    /// <summary>World-space vertices, normals, uv, baked colours and indices of the parts added so far.</summary>
+    private sealed class Builder
+    {
+        private readonly List<Vector3> _vertices = new();
+        private readonly List<Vector3> _normals = new();
+        private readonly List<Vector2> _uv = new();
+        private readonly List<Color32> _colors = new();
+        private readonly List<ushort> _indices = new();
+
+        public int VertexCount => _vertices.Count;
+
+        public void Append(Mesh mesh, Matrix4x4 world, Color32 color)
+        {
+            int first = _vertices.Count;
+            // Normals go through the inverse transpose, as the shader's normal matrix would take them.
+            var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+            for (int i = 0; i < mesh.VertexCount; i++)
+            {
+                _vertices.Add(Vector3.Transform(mesh.Vertices[i], world));
+                var n = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
+                _normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : n);
+                _uv.Add(mesh.Uv.Length == mesh.VertexCount ? mesh.Uv[i] : Vector2.Zero);
+                _colors.Add(mesh.Colors is { } c ? Multiply(c[i], color) : color);
+            }
+            // A mirrored part would reach the screen inside out once drawn with the identity: turn its triangles round.
+            bool mirrored = SceneRenderer.IsMirrored(world);
+            var indices = mesh.Indices;
+            int count = mesh.DrawnIndexCount;
+            for (int t = 0; t + 2 < count; t += 3)
+            {
+                _indices.Add((ushort)(first + indices[t]));
+                _indices.Add((ushort)(first + indices[mirrored ? t + 2 : t + 1]));
+                _indices.Add((ushort)(first + indices[mirrored ? t + 1 : t + 2]));
+            }
+        }
+
+        public Mesh Build() => new(OBJECT_NAME)
+        {
+            Vertices = _vertices.ToArray(),
+            Normals = _normals.ToArray(),
+            Uv = _uv.ToArray(),
+            Colors = _colors.ToArray(),
+            Indices = _indices.ToArray(),
+        };
+
+        public void Clear()
+        {
+            _vertices.Clear(); _normals.Clear(); _uv.Clear(); _colors.Clear(); _indices.Clear();
+        }
+
+        private static Color32 Multiply(Color32 a, Color32 b) =>
+            new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
+    }
+}
