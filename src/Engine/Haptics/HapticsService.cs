@@ -12,6 +12,8 @@ namespace Borewall.Engine.Haptics;
 public sealed class HapticsService
 {
     private readonly Runtime _runtime;
+    /// <summary>How many of the latest requests <see cref="Requests"/> keeps.</summary>
+    public const int MAX_LOGGED_REQUESTS = 256;
     private readonly List<HapticRequest> _requests = new();
     private bool _forwardFailed;
 
@@ -36,6 +38,8 @@ public sealed class HapticsService
     /// <summary>Asks for <paramref name="pattern"/> now. A failing forward target logs one warning and is skipped from then on; requests are still recorded.</summary>
     public void Play(HapticPatterns pattern)
     {
+        // Keep the latest requests only: a long session must not grow the log without end.
+        if (_requests.Count >= MAX_LOGGED_REQUESTS) _requests.RemoveRange(0, _requests.Count - MAX_LOGGED_REQUESTS + 1);
         _requests.Add(new HapticRequest(pattern, _runtime.Clock.UnscaledTime, _runtime.Clock.FrameCount));
         if (Forward == null || _forwardFailed) return;
         try

@@ -34,7 +34,13 @@ internal sealed class RoutineScheduler
             if (!r.IsRunning || !Ready(r, fixedStep)) continue;
             Step(r);
         }
-        _running.RemoveAll(r => !r.IsRunning);
+        _running.RemoveAll(static r =>
+        {
+            if (r.IsRunning) return false;
+            // A finished routine leaves its component's list too, or long-lived components pile them up.
+            r.Owner._routines.Remove(r);
+            return true;
+        });
     }
 
     private bool Ready(Routine r, bool fixedStep)
