@@ -7,10 +7,12 @@ namespace Borewall.Engine.Rendering;
 /// Merges scenery that never moves into a few meshes, so that it costs a few draw calls instead of
 /// one per part. Opt-in: call <see cref="Combine"/> once the objects under a root are built (at
 /// scene start). Every enabled, visible, untextured and opaque <see cref="PrimitiveRenderer"/> under
-/// the root becomes part of one world-space mesh per lighting (lit or flat, emission), with its
-/// colour baked into the vertex colours; the originals stop drawing (<c>Visible = false</c>) but
-/// keep their objects, colliders and names. A merged part that is moved, recoloured or shown again
-/// later is not followed: merge only what stays put.
+/// the root becomes part of one mesh per lighting (lit or flat, emission), in the root's own space
+/// and with its colour baked into the vertex colours; the originals stop drawing
+/// (<c>Visible = false</c>) but keep their objects, colliders and names. The merged meshes hang
+/// under the root, so moving, scaling or hiding the root as a whole carries them along; a part
+/// moved against the root, recoloured or shown again later is not followed: merge only what stays
+/// put relative to its root.
 /// </summary>
 public static class StaticBatch
 {
@@ -33,6 +35,7 @@ public static class StaticBatch
             list.Add(p);
         }
 
+        var toRoot = Matrix4x4.Invert(root.LocalToWorldMatrix, out var worldToRoot) ? worldToRoot : Matrix4x4.Identity;
         int merged = 0;
         foreach (var ((lit, _), parts) in groups)
         {
@@ -42,7 +45,7 @@ public static class StaticBatch
             {
                 var (mesh, scale) = p.Geometry();
                 if (builder.VertexCount + mesh.VertexCount > Mesh.MAX_VERTICES) Emit(root, builder, lit, parts[0].Emission);
-                builder.Append(mesh, Matrix4x4.CreateScale(scale) * p.Transform.LocalToWorldMatrix, p.Color.ToColor32());
+                builder.Append(mesh, Matrix4x4.CreateScale(scale) * p.Transform.LocalToWorldMatrix * toRoot, p.Color.ToColor32());
                 p.Visible = false;
                 merged++;
             }
@@ -57,13 +60,12 @@ public static class StaticBatch
         var go = new GameObject(OBJECT_NAME);
         go.Transform.SetParent(root, false);
         var r = go.AddComponent<MeshRenderer>();
-        r.WorldSpaceVertices = true;
         r.Mesh = builder.Build();
         r.Material = new Material { Name = OBJECT_NAME, Lit = lit, Emission = emission };
         builder.Clear();
     }
 
-    /// <summary>World-space vertices, normals, uv, baked colours and indices of the parts added so far.</summary>
+    /// <summary>Root-space vertices, normals, uv, baked colours and indices of the parts added so far.</summary>
     private sealed class Builder
     {
         private readonly List<Vector3> _vertices = new();
@@ -87,7 +89,7 @@ public static class StaticBatch
                 _uv.Add(mesh.Uv.Length == mesh.VertexCount ? mesh.Uv[i] : Vector2.Zero);
                 _colors.Add(mesh.Colors is { } c ? Multiply(c[i], color) : color);
             }
-            // A mirrored part would reach the screen inside out once drawn with the identity: turn its triangles round.
+            // A part mirrored against the root would reach the screen inside out once drawn with the root's matrix: turn its triangles round.
             bool mirrored = SceneRenderer.IsMirrored(world);
             var indices = mesh.Indices;
             int count = mesh.DrawnIndexCount;

@@ -8,7 +8,8 @@ namespace Borewall.Game.Level;
 /// The level's machinery drawn from primitives: the excavator that carries the drill on a side or
 /// arch level, the gantry of a top level, the rail carriage, the blue base under the sale trough
 /// and the treadmills. Pure looks: nothing here has a collider. Every builder takes world
-/// positions and returns the root it made.
+/// positions and returns the root it made. The excavator, the base and the treadmills never move
+/// a part against their root, so each is drawn as merged meshes (<see cref="StaticBatch"/>).
 /// </summary>
 public static class MachineBuilder
 {
@@ -66,6 +67,7 @@ public static class MachineBuilder
         Strut(t, "Arm", elbow, tipLocal, 0.2f, DARK_YELLOW);
         Strut(t, "Ram", foot + new Vector3(-0.2f, -0.15f, 0f), (foot + elbow) / 2f, 0.09f, STEEL);
         Part(t, "Elbow", PrimitiveShape.Sphere, elbow, new Vector3(0.3f), DARK);
+        StaticBatch.Combine(t);
         return root;
     }
 
@@ -144,6 +146,7 @@ public static class MachineBuilder
             Part(t, "Bolt", PrimitiveShape.Sphere, new Vector3(x, size.Y / 2f - 0.3f, -size.Z / 2f - 0.02f), new Vector3(0.1f), STEEL);
             Part(t, "Rib", PrimitiveShape.Cube, new Vector3(x + 0.6f, -0.1f, -size.Z / 2f - 0.02f), new Vector3(0.08f, size.Y - 0.5f, 0.04f), new Color(0.16f, 0.33f, 0.7f));
         }
+        StaticBatch.Combine(t);
         return root;
     }
 
@@ -158,6 +161,7 @@ public static class MachineBuilder
         Part(t, "Frame", PrimitiveShape.Cube, new Vector3(0f, 0f, -0.27f), new Vector3(length - 0.3f, 0.2f, 0.04f), YELLOW);
         for (float x = -length / 2f + 0.35f; x < length / 2f; x += 0.7f)
             Disc(t, "Roller", new Vector3(x, 0f, -0.3f), 0.16f, STEEL);
+        StaticBatch.Combine(t);
         return root;
     }
 
