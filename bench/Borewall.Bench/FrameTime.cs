@@ -53,7 +53,7 @@ public static class FrameTime
         var interfaceMs = new Distribution();
         var drawCalls = new Distribution();
         var triangles = new Distribution();
-        var kinds = new Dictionary<string, (long Calls, long Vertices, long Triangles)>();
+        var kinds = new Dictionary<string, (long Calls, long Vertices, long Triangles, double Ms)>();
         int kindFrames = 0;
         long overlayStart = 0;
         int lastLooseForDraw = 0;
@@ -69,7 +69,7 @@ public static class FrameTime
             foreach (var (kind, c) in stats.ByKind)
             {
                 kinds.TryGetValue(kind, out var sum);
-                kinds[kind] = (sum.Calls + c.DrawCalls, sum.Vertices + c.Vertices, sum.Triangles + c.Triangles);
+                kinds[kind] = (sum.Calls + c.DrawCalls, sum.Vertices + c.Vertices, sum.Triangles + c.Triangles, sum.Ms + c.Milliseconds);
             }
         };
 
@@ -136,7 +136,7 @@ public static class FrameTime
         section.Add("  draw calls in the 3D pass", drawCalls.Describe("calls", "0"));
         section.Add("  triangles in the 3D pass", triangles.Describe("triangles", "0"));
         foreach (var (kind, sum) in kinds.OrderByDescending(k => k.Value.Triangles))
-            section.Add($"  per frame: {kind}", kindFrames == 0 ? "" : $"{(double)sum.Calls / kindFrames:0.#} calls, {(double)sum.Vertices / kindFrames:0} vertices, {(double)sum.Triangles / kindFrames:0} triangles");
+            section.Add($"  per frame: {kind}", kindFrames == 0 ? "" : $"{(double)sum.Calls / kindFrames:0.#} calls, {(double)sum.Vertices / kindFrames:0} vertices, {(double)sum.Triangles / kindFrames:0} triangles, {sum.Ms / kindFrames:0.00} ms");
         section.Add("frame time, every frame of the run", allFrameMs.Describe("ms", "0.00"));
         section.Add("wall mesh update alone (CPU skinning)", skinMs.Describe("ms", "0.000"));
         section.Add("cubes rewritten per frame", rewritten.Describe("cubes", "0"));

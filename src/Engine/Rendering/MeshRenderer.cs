@@ -11,6 +11,9 @@ public sealed class MeshRenderer : Component
     public bool Visible { get; set; } = true;
     /// <summary>The mesh's vertices are already in world space: draw it with the identity transform.</summary>
     public bool WorldSpaceVertices { get; set; }
+    /// <summary>Far scenery: drawn after every other mesh and primitive of the frame, so that the
+    /// depth test throws away the parts nearer surfaces hide before they are shaded. Opaque meshes only.</summary>
+    public bool Background { get; set; }
 
     protected internal override void OnEnable() => RenderRegistry.Of(GameObject.Runtime).MeshRenderers.Add(this);
     protected internal override void OnDisable() => RenderRegistry.Of(GameObject.Runtime).MeshRenderers.Remove(this);

@@ -38,10 +38,10 @@ public sealed class RenderStats
         _passStart = Stopwatch.GetTimestamp();
     }
 
-    internal void Add(string kind, int vertices, int triangles)
+    internal void Add(string kind, int vertices, int triangles, double milliseconds = 0)
     {
         _byKind.TryGetValue(kind, out var c);
-        _byKind[kind] = new RenderCount(c.DrawCalls + 1, c.Vertices + vertices, c.Triangles + triangles);
+        _byKind[kind] = new RenderCount(c.DrawCalls + 1, c.Vertices + vertices, c.Triangles + triangles, c.Milliseconds + milliseconds);
         DrawCalls++;
         Triangles += triangles;
     }

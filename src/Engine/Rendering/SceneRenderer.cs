@@ -92,12 +92,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             Rlgl.Scalef(-1f, 1f, 1f);
             Rlgl.SetCullFace(CULL_GL_FRONT);
             SetLighting(SceneLighting.Of(_runtime));
-            foreach (var r in registry.MeshRenderers)
-            {
-                if (!r.Visible || r.Mesh == null) continue;
-                var m = r.Material;
-                DrawMesh(r.Mesh, r.WorldSpaceVertices ? Matrix4x4.Identity : r.Transform.LocalToWorldMatrix, m.Color, m.MainTexture, m.Lit, m.Emission, m.Name);
-            }
+            // Opaque meshes, then far scenery (hidden parts fail the depth test before shading),
+            // then see-through meshes and primitives, which blend over both.
+            DrawMeshRenderers(registry, MeshPass.Opaque);
+            DrawMeshRenderers(registry, MeshPass.Background);
+            DrawMeshRenderers(registry, MeshPass.SeeThrough);
             foreach (var p in registry.Primitives)
             {
                 if (!p.Visible) continue;
@@ -110,6 +109,20 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             _stats.EndPass();
         }
         if (_frame % EVICT_EVERY_FRAMES == 0) EvictUnused(_frame - EVICT_AFTER_FRAMES);
+    }
+
+    private enum MeshPass { Opaque, Background, SeeThrough }
+
+    private void DrawMeshRenderers(RenderRegistry registry, MeshPass pass)
+    {
+        foreach (var r in registry.MeshRenderers)
+        {
+            if (!r.Visible || r.Mesh == null) continue;
+            var m = r.Material;
+            var rPass = r.Background ? MeshPass.Background : m.Color.a < 1f ? MeshPass.SeeThrough : MeshPass.Opaque;
+            if (rPass != pass) continue;
+            DrawMesh(r.Mesh, r.WorldSpaceVertices ? Matrix4x4.Identity : r.Transform.LocalToWorldMatrix, m.Color, m.MainTexture, m.Lit, m.Emission, m.Name);
+        }
     }
 
     private static Camera3D ToRaylibCamera(Camera camera)
@@ -142,7 +155,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         int drawnTriangles = mesh.DrawnIndexCount / 3;
         if (mesh.VertexCount == 0 || drawnTriangles == 0) return;
-        _stats.Add(kind, mesh.VertexCount, drawnTriangles);
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var gpu = Prepare(mesh);
         gpu.Native.TriangleCount = drawnTriangles;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
@@ -158,6 +171,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // raylib reads the matrix in the transposed layout of System.Numerics.
         Raylib.DrawMesh(gpu.Native, _material, Matrix4x4.Transpose(world));
         if (mirrored) Rlgl.SetCullFace(CULL_GL_FRONT);
+        _stats.Add(kind, mesh.VertexCount, drawnTriangles, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
     /// <summary>

@@ -22,8 +22,9 @@ public static class StaticBatch
     /// <summary>
     /// Merges the eligible primitives under <paramref name="root"/> (its own included) into
     /// children of the root named <see cref="OBJECT_NAME"/>; returns how many primitives were merged.
+    /// <paramref name="background"/> marks the merged meshes <see cref="MeshRenderer.Background"/> (far scenery drawn last).
     /// </summary>
-    public static int Combine(Transform root)
+    public static int Combine(Transform root, bool background = false)
     {
         ArgumentNullException.ThrowIfNull(root);
         var groups = new Dictionary<(bool Lit, Color32 Emission), List<PrimitiveRenderer>>();
@@ -44,22 +45,23 @@ public static class StaticBatch
             foreach (var p in parts)
             {
                 var (mesh, scale) = p.Geometry();
-                if (builder.VertexCount + mesh.VertexCount > Mesh.MAX_VERTICES) Emit(root, builder, lit, parts[0].Emission);
+                if (builder.VertexCount + mesh.VertexCount > Mesh.MAX_VERTICES) Emit(root, builder, lit, parts[0].Emission, background);
                 builder.Append(mesh, Matrix4x4.CreateScale(scale) * p.Transform.LocalToWorldMatrix * toRoot, p.Color.ToColor32());
                 p.Visible = false;
                 merged++;
             }
-            Emit(root, builder, lit, parts[0].Emission);
+            Emit(root, builder, lit, parts[0].Emission, background);
         }
         return merged;
     }
 
-    private static void Emit(Transform root, Builder builder, bool lit, Color emission)
+    private static void Emit(Transform root, Builder builder, bool lit, Color emission, bool background)
     {
         if (builder.VertexCount == 0) return;
         var go = new GameObject(OBJECT_NAME);
         go.Transform.SetParent(root, false);
         var r = go.AddComponent<MeshRenderer>();
+        r.Background = background;
         r.Mesh = builder.Build();
         r.Material = new Material { Name = OBJECT_NAME, Lit = lit, Emission = emission };
         builder.Clear();

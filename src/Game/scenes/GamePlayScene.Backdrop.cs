@@ -94,7 +94,8 @@ public static partial class GamePlayScene
             Piece("Gravel", PrimitiveShape.Cylinder, new Vector3(x, groundTop + 0.01f, z), new Vector3(1f + (float)rand.NextDouble() * 1f, 0.02f, 0.5f), GRAVEL);
         }
 
-        // None of it moves: a couple of merged meshes draw it instead of a call per piece.
-        StaticBatch.Combine(root);
+        // None of it moves: a couple of merged meshes draw it instead of a call per piece, after
+        // the wall and machines so that what they hide is never shaded.
+        StaticBatch.Combine(root, background: true);
     }
 }
