@@ -19,6 +19,13 @@ public static class StaticBatch
     /// <summary>Name of the objects holding the merged meshes, made under the root.</summary>
     public const string OBJECT_NAME = "Static batch";
 
+    /// <summary>Spheres and cylinders at most this big (world units, largest extent) are merged with
+    /// half the segments: a bolt or roller a few pixels across looks the same with a third of the triangles.</summary>
+    public const float SMALL_PART_SIZE = 0.5f;
+
+    private static readonly Lazy<Mesh> s_smallSphere = new(() => Mesh.Sphere(0.5f, 8, 12));
+    private static readonly Lazy<Mesh> s_smallCylinder = new(() => Mesh.Cylinder(0.5f, 1f, 12));
+
     /// <summary>
     /// Merges the eligible primitives under <paramref name="root"/> (its own included) into
     /// children of the root named <see cref="OBJECT_NAME"/>; returns how many primitives were merged.
@@ -45,6 +52,12 @@ public static class StaticBatch
             foreach (var p in parts)
             {
                 var (mesh, scale) = p.Geometry();
+                if (p.Shape is PrimitiveShape.Sphere or PrimitiveShape.Cylinder)
+                {
+                    var extent = Vector3.Abs(scale * p.Transform.LossyScale);
+                    if (MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) <= SMALL_PART_SIZE)
+                        mesh = p.Shape == PrimitiveShape.Sphere ? s_smallSphere.Value : s_smallCylinder.Value;
+                }
                 if (builder.VertexCount + mesh.VertexCount > Mesh.MAX_VERTICES) Emit(root, builder, lit, parts[0].Emission, background);
                 builder.Append(mesh, Matrix4x4.CreateScale(scale) * p.Transform.LocalToWorldMatrix * toRoot, p.Color.ToColor32());
                 p.Visible = false;
