@@ -1,5 +1,6 @@
 using System.Numerics;
 using Borewall.Engine.Core;
+using Borewall.Engine.Physics;
 using Borewall.Engine.Timing;
 using Borewall.Engine.UI;
 using Borewall.Game.Level;
@@ -9,8 +10,9 @@ namespace Borewall.Game.Flow.Bot;
 /// <summary>
 /// The computer player. It lives across scene loads, finds each scene's <see cref="GameManager"/>,
 /// hands it its own <see cref="BotDirection"/> as the steering input, presses the menu's play
-/// button, steers the head toward the nearest standing cubes, backs off when the head stops
-/// moving, now and then presses the back button, and lets <see cref="Shopper"/> spend money in the
+/// button, steers the head toward the nearest standing cube within the stick's reach (working the
+/// wall from its lower edge up), eases off the tilt while cubes it is cutting block the head, backs
+/// off when the head stops gaining on its target, now and then presses the back button, and lets <see cref="Shopper"/> spend money in the
 /// menu. It plays through the same buttons and the same steering input as a player.
 /// </summary>
 public sealed class BotPlayer : Component
@@ -27,12 +29,21 @@ public sealed class BotPlayer : Component
     public float BackOffSeconds = 0.5f;
     /// <summary>Seconds a target that got the bot stuck is left alone.</summary>
     public float IgnoreSeconds = 6f;
+    /// <summary>Tilt (0 to 1) held toward the target while standing cubes are inside the cutting ring.</summary>
+    public float CuttingTilt = 0f;
+    /// <summary>Extra distance counted per world unit a cube lies above the head.</summary>
+    public float UpwardWeight = 0.5f;
+    /// <summary>World units short of the stick's length still counted as within reach.</summary>
+    public float ReachMargin = 0.3f;
     /// <summary>Spends money in the menu; none until the shop exists.</summary>
     public IBotShopper? Shopper;
 
     private const string STANDING_TAG = "Finish";
     private const float RETARGET_SECONDS = 0.4f;
     private const float PROGRESS_DISTANCE = 0.05f;
+    private const float SPEED_SMOOTHING_SECONDS = 0.1f;
+    private const float BLOCKED_RATIO = 0.3f;
+    private const float UNBLOCKED_RATIO = 0.6f;
 
     private readonly BotDirection _direction = new();
     private readonly Dictionary<GameObject, float> _ignoredUntil = new();
@@ -47,6 +58,12 @@ public sealed class BotPlayer : Component
     private float _backOffTimer;
     private Vector2 _backOffDirection;
     private float _bestDistance = float.MaxValue;
+    private Vector2 _lastHeadPos;
+    private GameObject? _reachHead;
+    private Transform? _machine;
+    private float _reach = float.MaxValue;
+    private float _speedRatio = 1f;
+    private bool _blocked;
 
     /// <summary>The input the bot steers with.</summary>
     public BotDirection Steering => _direction;
@@ -136,13 +153,19 @@ public sealed class BotPlayer : Component
         var head = HeadObject(manager);
         if (head == null) { _direction.Set(Vector2.Zero); return; }
         var headPos = Flat(head.Transform.Position);
+        FindReach(head);
 
         if (_backOffTimer > 0f)
         {
             _backOffTimer -= dt;
             _direction.Set(_backOffDirection);
+            _lastHeadPos = headPos;
             return;
         }
+
+        // Cubes inside the cutting ring break whatever the tilt: hold still and let them go,
+        // burning no oil, instead of pushing against cubes the head cannot pass.
+        var cutting = head.GetComponent<Head>() is { } h ? CuttingCount(h) : 0;
 
         _retargetTimer -= dt;
         if (!IsStanding(_target) || _retargetTimer <= 0f)
@@ -152,11 +175,27 @@ public sealed class BotPlayer : Component
             _target = next;
             _retargetTimer = RETARGET_SECONDS;
         }
-        if (_target == null) { _direction.Set(Vector2.Zero); return; }
+        if (_target == null) { _direction.Set(Vector2.Zero); _lastHeadPos = headPos; return; }
 
         var toTarget = Flat(_target.Transform.Position) - headPos;
         float distance = toTarget.Length();
-        _direction.Set(distance > 1e-4f ? toTarget / distance : Vector2.Zero);
+        var unit = distance > 1e-4f ? toTarget / distance : Vector2.Zero;
+        // How fast the head really moved against what the last input asked for.
+        float asked = _direction.Direction.Length() * HeadSpeed(manager);
+        float moved = dt > 0f ? Vector2.Distance(headPos, _lastHeadPos) / dt : 0f;
+        _lastHeadPos = headPos;
+        if (asked > 1e-3f) _speedRatio += (MathF.Min(moved / asked, 1.5f) - _speedRatio) * MathF.Min(1f, dt / SPEED_SMOOTHING_SECONDS);
+        if (cutting > 0)
+        {
+            // Blocked by cubes the head is cutting: ease off and let them break instead of pushing.
+            _blocked = _blocked ? _speedRatio < UNBLOCKED_RATIO : _speedRatio < BLOCKED_RATIO;
+            _direction.Set(unit * (_blocked ? CuttingTilt : 1f));
+            _stuckTimer = 0f;
+            _bestDistance = float.MaxValue;
+            return;
+        }
+        _blocked = false;
+        _direction.Set(unit);
 
         // Stuck: no real gain on the target for a while (out of reach, pinned by the stick).
         if (distance < _bestDistance - PROGRESS_DISTANCE) { _bestDistance = distance; _stuckTimer = 0f; }
@@ -172,6 +211,33 @@ public sealed class BotPlayer : Component
         }
     }
 
+    private static float HeadSpeed(GameManager manager) => manager.Control?.SpeedKf ?? DrillRigBuilder.HEAD_SPEED;
+
+    private static int CuttingCount(Head head)
+    {
+        int n = 0;
+        foreach (var c in head.Colliders)
+            if (c != null && IsStanding(c.GameObject)) n++;
+        return n;
+    }
+
+    /// <summary>Remembers the machine end of the stick and the stick's length, to leave out cubes beyond reach.</summary>
+    private void FindReach(GameObject head)
+    {
+        if (head == _reachHead) return;
+        _reachHead = head;
+        _machine = null;
+        _reach = float.MaxValue;
+        var root = head.Transform.Parent;
+        if (root == null || root.Children.Count == 0) return;
+        _machine = root.Children[0];
+        float length = 0f;
+        foreach (var child in root.Children)
+            if (child.GameObject != head && child.GameObject.GetComponent<CapsuleCollider>() is { } capsule && child.GameObject.GetComponent<ChainJoint>() != null)
+                length += capsule.Height;
+        if (length > 0f) _reach = length;
+    }
+
     private static bool BackButtonMissing(GameManager manager)
     {
         if (manager.BackButton != null) return false;
@@ -179,26 +245,35 @@ public sealed class BotPlayer : Component
         return true;
     }
 
-    /// <summary>The standing cube nearest the head, leaving out the ones that recently got the bot stuck.</summary>
+    /// <summary>
+    /// The standing cube to cut next: the nearest within the stick's reach, with cubes above the
+    /// head counted farther so the wall is worked from its lower edge up. Cubes that recently got
+    /// the bot stuck, and then cubes beyond reach, only when nothing better is left.
+    /// </summary>
     private GameObject? ChooseTarget(Vector2 headPos)
     {
         var map = FindObjectOfType<Map>();
         if (map == null) return null;
-        GameObject? best = null, bestIgnored = null;
-        float bestDistance = float.MaxValue, bestIgnoredDistance = float.MaxValue;
+        var machine = _machine != null ? Flat(_machine.Position) : headPos;
+        float reach = _reach - ReachMargin;
+        GameObject? best = null, fallback = null;
+        float bestScore = float.MaxValue, fallbackScore = float.MaxValue;
         foreach (var cube in map.Blocks)
         {
             if (!IsStanding(cube)) continue;
-            float d = Vector2.DistanceSquared(Flat(cube.Transform.Position), headPos);
-            if (_ignoredUntil.TryGetValue(cube, out var until) && until > _playTimer)
+            var p = Flat(cube.Transform.Position);
+            float score = Vector2.Distance(p, headPos) + UpwardWeight * MathF.Max(0f, p.Y - headPos.Y);
+            bool ignored = _ignoredUntil.TryGetValue(cube, out var until) && until > _playTimer;
+            bool outOfReach = Vector2.Distance(p, machine) > reach;
+            if (ignored || outOfReach)
             {
-                if (d < bestIgnoredDistance) { bestIgnoredDistance = d; bestIgnored = cube; }
+                if (outOfReach) score += 1000f;
+                if (score < fallbackScore) { fallbackScore = score; fallback = cube; }
                 continue;
             }
-            if (d < bestDistance) { bestDistance = d; best = cube; }
+            if (score < bestScore) { bestScore = score; best = cube; }
         }
-        // When every cube left got the bot stuck once, try them again.
-        return best ?? bestIgnored;
+        return best ?? fallback;
     }
 
     private static bool IsStanding(GameObject? cube) => cube != null && cube.ActiveInHierarchy && cube.CompareTag(STANDING_TAG);
