@@ -15,7 +15,8 @@ public static partial class GameHost
             throw new InvalidOperationException(NO_DISPLAY_MESSAGE);
 
         RaylibSetup.QuietLogs();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the scene is drawn into the canvas texture and only copied to the window.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight), options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException(NO_DISPLAY_MESSAGE);
         string? saved = null;
