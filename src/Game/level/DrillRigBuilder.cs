@@ -36,7 +36,7 @@ public static class DrillRigBuilder
     /// <summary>Solid collider radius in the head's local units at size level 0.</summary>
     public const float DEFAULT_HEAD_RADIUS = 0.7f;
     /// <summary>Sphere trigger radius in the head's local units (scaled by its largest axis).</summary>
-    public const float TRIGGER_RADIUS = 1.6f;
+    public const float TRIGGER_RADIUS = 2.4f;
     private const float TARGET_SEGMENT_LENGTH = 0.6f;
     private const int MIN_SEGMENTS = 6;
     private const int MAX_SEGMENTS = 24;

@@ -33,7 +33,7 @@ public static class WallBuilder
     /// <summary>World z of the machines' middle: in front of the sale trough, clear of the wall's plane.</summary>
     public const float MACHINE_Z = -1.7f;
     /// <summary>World height of the stick anchor of side and arch levels: under the wall's lowest row.</summary>
-    public const float SIDE_STICK_Y = 0.3f;
+    public const float SIDE_STICK_Y = -0.05f;
     /// <summary>World height of the gantry beam of top levels.</summary>
     public const float GANTRY_Y = 16.4f;
     public const float WALL_TOP = WALL_BOTTOM + ROWS * CUBE_PITCH;
