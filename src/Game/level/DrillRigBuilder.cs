@@ -136,10 +136,9 @@ public static class DrillRigBuilder
         control.SetHead(headBody);
         control.SetLeash(machine.Transform, length);
 
-        // The stick is a drawn linkage: it passes the wall and its own head; only the head cuts.
-        Physics.IgnoreLayerCollision(GameLayers.Stick, GameLayers.Stick, true);
-        Physics.IgnoreLayerCollision(GameLayers.Stick, GameLayers.Cube, true);
-        Physics.IgnoreLayerCollision(GameLayers.Stick, GameLayers.Head, true);
+        // The stick is a drawn linkage: it passes the wall, the machines, the ground and its own
+        // head; only the head cuts.
+        for (int layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(GameLayers.Stick, layer, true);
 
         return new Rig(root, machine, head, headComponent, control, headBody, segments);
     }
