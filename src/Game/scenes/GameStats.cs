@@ -21,5 +21,14 @@ public static class GameStats
         yield return ("scene", runtime.Scenes.ActiveSceneName);
         var bot = EngineObject.FindObjectOfType<BotPlayer>();
         if (bot != null) yield return ("botBackPresses", bot.BackPresses);
+        if (bot?.Shopper is Borewall.Game.Economy.BotShopper shopper) yield return ("botPurchases", shopper.Purchases);
+        // The four upgrade levels bought for the wall being played (they reset when a wall is won).
+        yield return ("upgradeLevels", new Dictionary<string, int>
+        {
+            ["Long"] = runtime.Prefs.GetInt("Long", 0),
+            ["Oil"] = runtime.Prefs.GetInt("Oil", 0),
+            ["Power"] = runtime.Prefs.GetInt("Power", 0),
+            ["Size"] = runtime.Prefs.GetInt("Size", 0),
+        });
     }
 }
