@@ -38,7 +38,7 @@ public static class EngineOverhead
     {
         using var session = DrillSession.Start(seed, null, headless: true, multithreaded);
         if (!session.RunUntilPlaying()) throw new InvalidOperationException("no attempt started");
-        session.RunUntilLoose(1000);
+        session.RunUntilHeavy(1200);
         int loose = session.LooseCubes();
         var world = session.Physics.JitterWorld;
 
