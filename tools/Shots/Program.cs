@@ -31,7 +31,22 @@ public static class Program
         new("end-screen", _ => { }, rt => { Manager().StartGame(); Run(rt, 0.5f); Manager().FinishLevel(); Run(rt, 0.5f); },
             new[] { "BetterWinScreen" }),
         new("shop", rt => rt.Prefs.SetInt(GameManager.RETURN_PREF, 3), rt => { rt.Prefs.SetFloat(GameProperties.MONEY_PREF, 2500f); Run(rt, 1f); }),
+        new("shop-skins", rt => rt.Prefs.SetInt(GameManager.RETURN_PREF, 3), rt => { Equip("RUBY"); Run(rt, 1f); Shop().SkinsTab.Clickable.OnClick.Invoke(); Run(rt, 1f); }),
+        new("shop-upgrades", rt => rt.Prefs.SetInt(GameManager.RETURN_PREF, 3), rt => { rt.Prefs.SetFloat(GameProperties.MONEY_PREF, 5000f); Run(rt, 1f); Shop().UpgradesTab.Clickable.OnClick.Invoke(); Run(rt, 1f); }),
+        new("skin-gold", _ => { }, rt => { Equip("GOLD"); Manager().StartGame(); Run(rt, 1.5f); }),
+        new("skin-frost", _ => { }, rt => { Equip("FROST"); Manager().StartGame(); Run(rt, 1.5f); }),
+        new("skin-lava", _ => { }, rt => { Equip("LAVA"); Manager().StartGame(); Run(rt, 1.5f); }),
     };
+
+    private static Borewall.Game.UI.Screens.ShopScreen.Parts Shop() => Borewall.Game.UI.Screens.ShopScreen.Build(Manager().GameObject);
+
+    private static void Equip(string id)
+    {
+        var inventory = Borewall.Game.Economy.InventoryManager.Instance!;
+        var item = inventory.GetItem(id)!;
+        inventory.UnlockItem(item);
+        inventory.SelectItem(item);
+    }
 
     private static GameManager Manager() => GameManager.Instance ?? throw new InvalidOperationException("no game manager in the scene");
 
