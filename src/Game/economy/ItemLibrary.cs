@@ -93,42 +93,19 @@ public sealed partial class ItemLibrary
         return library;
     }
 
-    private void ReadManifest(string json, string source)
-    {
-        JsonDocument doc;
-        try
+    private void ReadManifest(string json, string source) =>
+        ManifestJson.ForEachEntry(json, source, "items", _problems, (index, entry) =>
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            _problems.Add($"{source}: not valid JSON ({e.Message}).");
-            return;
-        }
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object
-                || !doc.RootElement.TryGetProperty("items", out var list) || list.ValueKind != JsonValueKind.Array)
+            var reader = new EntryReader(source, index, entry);
+            var item = reader.Read();
+            if (item != null && _items.Any(i => i.ID == item.ID))
             {
-                _problems.Add($"{source}: expected an object with an \"items\" array.");
-                return;
+                reader.Problem($"the ID \"{item.ID}\" is already used by an earlier entry");
+                item = null;
             }
-            int index = 0;
-            foreach (var entry in list.EnumerateArray())
-            {
-                index++;
-                var reader = new EntryReader(source, index, entry);
-                var item = reader.Read();
-                if (item != null && _items.Any(i => i.ID == item.ID))
-                {
-                    reader.Problem($"the ID \"{item.ID}\" is already used by an earlier entry");
-                    item = null;
-                }
-                _problems.AddRange(reader.Problems);
-                if (item != null) _items.Add(item);
-            }
-        }
-    }
+            _problems.AddRange(reader.Problems);
+            if (item != null) _items.Add(item);
+        });
 
     private void Complete()
     {

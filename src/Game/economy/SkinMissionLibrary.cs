@@ -82,39 +82,16 @@ public sealed class SkinMissionLibrary
         return missions;
     }
 
-    private void Read(string json, string source)
-    {
-        JsonDocument doc;
-        try
+    private void Read(string json, string source) =>
+        ManifestJson.ForEachEntry(json, source, "missions", _problems, (index, entry) =>
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            _problems.Add($"{source}: not valid JSON ({e.Message}).");
-            return;
-        }
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object
-                || !doc.RootElement.TryGetProperty("missions", out var list) || list.ValueKind != JsonValueKind.Array)
+            if (ReadEntry(entry, out var error) is { } e)
             {
-                _problems.Add($"{source}: expected an object with a \"missions\" array.");
-                return;
+                if (_entries.Any(x => x.ID == e.ID)) _problems.Add($"{source}, entry {index} (\"{e.ID}\"): the ID is already used by an earlier entry; left out.");
+                else _entries.Add(e);
             }
-            int index = 0;
-            foreach (var entry in list.EnumerateArray())
-            {
-                index++;
-                if (ReadEntry(entry, out var error) is { } e)
-                {
-                    if (_entries.Any(x => x.ID == e.ID)) _problems.Add($"{source}, entry {index} (\"{e.ID}\"): the ID is already used by an earlier entry; left out.");
-                    else _entries.Add(e);
-                }
-                else _problems.Add($"{source}, entry {index}{NameOf(entry)}: {error}; left out.");
-            }
-        }
-    }
+            else _problems.Add($"{source}, entry {index}{NameOf(entry)}: {error}; left out.");
+        });
 
     private static string NameOf(JsonElement entry) =>
         entry.ValueKind == JsonValueKind.Object && entry.TryGetProperty("ID", out var id) && id.ValueKind == JsonValueKind.String
