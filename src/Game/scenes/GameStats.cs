@@ -30,5 +30,6 @@ public static class GameStats
             ["Power"] = runtime.Prefs.GetInt("Power", 0),
             ["Size"] = runtime.Prefs.GetInt("Size", 0),
         });
+        foreach (var entry in RunCounters.Of(runtime).Entries()) yield return entry;
     }
 }
