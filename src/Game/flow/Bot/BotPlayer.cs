@@ -37,6 +37,8 @@ public sealed class BotPlayer : Component
     public float ReachMargin = 0.3f;
     /// <summary>Spends money in the menu; none until the shop exists.</summary>
     public IBotShopper? Shopper;
+    /// <summary>What the bot does beyond steering and shopping, asked in order every frame.</summary>
+    public readonly List<IBotSkill> Skills = new();
 
     private const string STANDING_TAG = "Finish";
     private const float RETARGET_SECONDS = 0.4f;
@@ -80,6 +82,8 @@ public sealed class BotPlayer : Component
     protected override void Update()
     {
         var manager = GameManager.Instance;
+        foreach (var skill in Skills)
+            if (skill.Act(this, manager)) return;
         if (manager == null) { _manager = null; return; }
         if (manager != _manager) TakeOver(manager);
 
