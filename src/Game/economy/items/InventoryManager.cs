@@ -2,7 +2,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Storage;
 using Borewall.Game.Boot;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Items;
 
 /// <summary>
 /// Everything the player owns: how many times each item was bought ("Unlocked_" + ID, the level

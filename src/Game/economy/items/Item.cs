@@ -2,7 +2,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Rendering;
 using Borewall.Game.Boot;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Items;
 
 /// <summary>
 /// One skin or permanent upgrade the player can own, with its price rule and its look. Items

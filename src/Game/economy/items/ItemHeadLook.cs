@@ -1,6 +1,6 @@
 using Borewall.Engine.Rendering;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Items;
 
 /// <summary>
 /// How a skin's drill head is drawn: silhouette, tooth count and colours. The head model is

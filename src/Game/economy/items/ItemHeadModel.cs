@@ -3,7 +3,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Rendering;
 using Borewall.Game.Level;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Items;
 
 /// <summary>
 /// Builds a drill head model from an <see cref="ItemHeadLook"/>: a "Model" object that spins about

@@ -1,4 +1,4 @@
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Items;
 
 /// <summary>The silhouette of a skin's drill head model.</summary>
 public enum ItemHeadShape

@@ -1,6 +1,6 @@
 using Borewall.Engine.Rendering;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Items;
 
 /// <summary>
 /// Paints the shop's item icons: a skin's head seen face-on, or a symbol for an upgrade. Icons

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Borewall.Engine.Rendering;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Items;
 
 public sealed partial class ItemLibrary
 {

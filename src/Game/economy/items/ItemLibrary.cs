@@ -3,7 +3,7 @@ using System.Text.Json;
 using Borewall.Engine.Core;
 using Borewall.Engine.Rendering;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Items;
 
 /// <summary>
 /// The game's items, read from the item manifest (assets/items/items.json) once per process.

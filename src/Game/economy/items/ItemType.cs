@@ -1,4 +1,4 @@
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Items;
 
 /// <summary>What an item is; the member names are part of the "Equiped_" preference key.</summary>
 public enum ItemType

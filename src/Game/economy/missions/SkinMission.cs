@@ -2,7 +2,7 @@ using Borewall.Engine.Storage;
 using Borewall.Game.Boot;
 using Borewall.Game.UI;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Missions;
 
 /// <summary>
 /// A counter with a goal that unlocks <see cref="LinkedSkin"/> when reached. Missions are data

@@ -4,7 +4,7 @@ using Borewall.Engine.Storage;
 using Borewall.Game.Boot;
 using Borewall.Game.Flow;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Missions;
 
 /// <summary>
 /// Feeds the skin missions: completed levels, bought length levels, days played and money

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Borewall.Engine.Core;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Missions;
 
 /// <summary>
 /// The skin missions, read from the mission manifest (assets/missions/missions.json) once per

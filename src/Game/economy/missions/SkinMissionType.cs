@@ -1,4 +1,4 @@
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Missions;
 
 /// <summary>What a skin mission counts.</summary>
 public enum SkinMissionType

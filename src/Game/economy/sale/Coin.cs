@@ -3,7 +3,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Physics;
 using Borewall.Engine.Rendering;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Sale;
 
 /// <summary>
 /// One pooled coin of the sale machine's display: a body in the xy plane that is either

@@ -3,7 +3,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Timing;
 using Borewall.Engine.UI;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Sale;
 
 /// <summary>A payout flash: each time its object is shown it swells and fades over <see cref="SECONDS"/>, then stays clear.</summary>
 public sealed class CoinBurstFX : Component

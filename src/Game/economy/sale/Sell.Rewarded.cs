@@ -5,7 +5,7 @@ using Borewall.Game.Feedback;
 using Borewall.Game.Flow;
 using Borewall.Game.Level;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Sale;
 
 // The rewarded button: once the wall is a fifth cleared it offers a multiple of the level's
 // earnings; the payout is granted on the click.

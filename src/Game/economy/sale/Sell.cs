@@ -13,7 +13,7 @@ using Borewall.Game.Feedback;
 using Borewall.Game.Flow;
 using Borewall.Game.Level;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Sale;
 
 /// <summary>
 /// The sale machine under a wall, on the object with its trigger. A broken cube ("Player") or gem

@@ -6,7 +6,7 @@ using Borewall.Engine.UI;
 using Borewall.Game.Level;
 using EngineUI = Borewall.Engine.UI.UI;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Sale;
 
 /// <summary>
 /// Builds a sale machine: a trough with a conveyor along the wall's foot whose trigger sells what

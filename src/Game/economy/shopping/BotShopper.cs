@@ -2,7 +2,7 @@ using Borewall.Engine.UI;
 using Borewall.Game.Flow;
 using Borewall.Game.Flow.Bot;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Shopping;
 
 /// <summary>
 /// The computer player's shopping between attempts: it presses the level button it can afford
@@ -23,7 +23,7 @@ public sealed class BotShopper : IBotShopper
 
     public void Shop(GameManager manager)
     {
-        var shop = Economy.Shop.Instance;
+        var shop = Shopping.Shop.Instance;
         if (shop == null) return;
         for (int i = 0; i < MaxPurchasesPerVisit; i++)
         {

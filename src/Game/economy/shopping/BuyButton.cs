@@ -3,7 +3,7 @@ using Borewall.Engine.UI;
 using Borewall.Game.Boot;
 using Borewall.Game.UI;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Shopping;
 
 /// <summary>
 /// One item in a shop list: icon, name, price (money, or gems for upgrades under gem pricing),

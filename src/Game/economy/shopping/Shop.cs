@@ -7,7 +7,7 @@ using Borewall.Game.Duel;
 using Borewall.Game.Flow;
 using Borewall.Game.UI;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Shopping;
 
 /// <summary>
 /// The shop's level panel: four buttons that raise the drill's stick length, oil, power and head

@@ -3,7 +3,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Tweening;
 using Borewall.Engine.UI;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Shopping;
 
 /// <summary>
 /// A shop tab. A state change tweens the tab's size over <see cref="SWITCH_SECONDS"/> (to

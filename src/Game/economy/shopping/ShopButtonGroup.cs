@@ -3,7 +3,7 @@ using Borewall.Engine.UI;
 using Borewall.Game.Boot;
 using Borewall.Game.Flow;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Shopping;
 
 /// <summary>
 /// The row of shop tabs. Opening one tab folds the other and hides its list and the level panel;

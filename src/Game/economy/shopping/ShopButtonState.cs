@@ -1,4 +1,4 @@
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Shopping;
 
 /// <summary>Whether a shop tab shows its list or lies folded.</summary>
 public enum ShopButtonState

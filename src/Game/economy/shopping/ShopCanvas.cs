@@ -1,7 +1,7 @@
 using Borewall.Engine.UI;
 using Borewall.Game.Boot;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Shopping;
 
 /// <summary>The shop's canvas between attempts; <see cref="Flow.GameManager"/> shows and hides it.</summary>
 public sealed class ShopCanvas : SingletonMB<ShopCanvas>

@@ -8,7 +8,7 @@ using Borewall.Game.Extras;
 using Borewall.Game.Flow;
 using Borewall.Game.Level;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Skins;
 
 /// <summary>
 /// Puts the equipped skin on a drill: the head model (its bonus form on bonus levels and while

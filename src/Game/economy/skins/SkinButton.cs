@@ -1,6 +1,6 @@
 using Borewall.Game.Boot;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Skins;
 
 /// <summary>The skins tab: opens the skins list, or folds it back to the level panel. With missions on it never shows a dot.</summary>
 public sealed class SkinButton : ShopButton

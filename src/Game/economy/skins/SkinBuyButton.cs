@@ -1,6 +1,6 @@
 using Borewall.Game.Boot;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Skins;
 
 /// <summary>
 /// A skin in the skins list. Without missions a tap buys the skin when the money covers it and

@@ -3,7 +3,7 @@ using Borewall.Engine.UI;
 using Borewall.Game.Boot;
 using Borewall.Game.Level;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Skins;
 
 /// <summary>
 /// The skins list: a horizontal scroll of skin buttons, with arrows that show while there is more

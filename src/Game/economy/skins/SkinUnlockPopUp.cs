@@ -3,7 +3,7 @@ using Borewall.Engine.UI;
 using Borewall.Game.Feedback;
 using Borewall.Game.Flow;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Skins;
 
 /// <summary>Announces a new skin with its icon; shown after a purchase and when a mission unlocked one.</summary>
 public sealed class SkinUnlockPopUp : Component

@@ -1,4 +1,4 @@
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Upgrades;
 
 /// <summary>The buy button of the upgrades list; it shows and buys like any buy button.</summary>
 public sealed class BuyUpgradeButton : BuyButton

@@ -6,7 +6,7 @@ using Borewall.Game.Duel;
 using Borewall.Game.Flow;
 using Borewall.Game.Level;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Upgrades;
 
 public sealed partial class Upgrade
 {

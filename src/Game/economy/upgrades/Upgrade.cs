@@ -8,7 +8,7 @@ using Borewall.Game.Extras;
 using Borewall.Game.Flow;
 using Borewall.Game.Level;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Upgrades;
 
 /// <summary>
 /// Turns the stored upgrade levels ("Long", "Oil", "Power", "Size" and the skin bonuses) into

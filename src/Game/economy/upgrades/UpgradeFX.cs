@@ -2,7 +2,7 @@ using Borewall.Engine.Core;
 using Borewall.Game.Feedback;
 using Borewall.Game.Flow;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Upgrades;
 
 /// <summary>
 /// Celebrates a new level of one upgrade item: when its inventory count has changed since the

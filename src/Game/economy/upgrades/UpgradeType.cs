@@ -1,4 +1,4 @@
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Upgrades;
 
 /// <summary>The four level tracks the shop sells: stick length, oil capacity, drill power and head size.</summary>
 public enum UpgradeType

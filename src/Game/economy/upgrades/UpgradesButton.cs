@@ -1,4 +1,4 @@
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Upgrades;
 
 /// <summary>The shop tab of the upgrade items: opens the list, or folds it back to the level panel.</summary>
 public sealed class UpgradesButton : ShopButton

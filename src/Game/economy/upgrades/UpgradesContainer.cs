@@ -3,7 +3,7 @@ using Borewall.Engine.UI;
 using Borewall.Game.Boot;
 using Borewall.Game.Level;
 
-namespace Borewall.Game.Economy;
+namespace Borewall.Game.Economy.Upgrades;
 
 /// <summary>
 /// The shop's list of upgrade items (extra saws only with their flag), with a last button for the

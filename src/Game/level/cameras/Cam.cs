@@ -5,7 +5,7 @@ using Borewall.Engine.Timing;
 using Borewall.Game.Boot;
 using Borewall.Game.Flow;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Cameras;
 
 /// <summary>
 /// The gameplay camera rig. Follows the drill head across the wall with a dead zone around the

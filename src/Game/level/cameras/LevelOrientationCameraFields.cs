@@ -1,4 +1,4 @@
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Cameras;
 
 /// <summary>The camera's follow layout for one side of the wall (world x / y).</summary>
 public sealed class LevelOrientationCameraFields

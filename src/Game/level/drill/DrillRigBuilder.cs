@@ -4,7 +4,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Physics;
 using Borewall.Engine.Rendering;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Drill;
 
 /// <summary>
 /// Builds the player's drill: a root object "Stick" whose child 0 is the machine (a kinematic

@@ -6,7 +6,7 @@ using Borewall.Game.Extras;
 using Borewall.Game.Feedback;
 using Borewall.Game.Flow;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Drill;
 
 // The break draw: the bound is worked out each frame, the draws run each physics step.
 public sealed partial class Head

@@ -5,7 +5,7 @@ using Borewall.Engine.Physics;
 using Borewall.Game.Extras;
 using Borewall.Game.Feedback;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Drill;
 
 /// <summary>
 /// The drill's cutting head. Every physics step each cube inside the head's trigger may break

@@ -2,7 +2,7 @@ using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Timing;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Drill;
 
 /// <summary>Spins the drill head's model about its local z axis; <see cref="Speed"/> 1 is the base spin.</summary>
 public sealed class HeadSpin : Component

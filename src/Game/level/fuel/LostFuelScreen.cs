@@ -6,7 +6,7 @@ using Borewall.Game.Economy;
 using Borewall.Game.Flow;
 using Borewall.Game.UI;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Fuel;
 
 /// <summary>
 /// The out-of-oil screens, on the game controller's object: <see cref="FuelLost"/> closes them and

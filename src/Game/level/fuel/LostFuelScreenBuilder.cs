@@ -7,7 +7,7 @@ using Borewall.Game.Economy;
 using Borewall.Game.Flow;
 using EngineUI = Borewall.Engine.UI.UI;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Fuel;
 
 /// <summary>
 /// Builds the out-of-oil screens on the canvas and the <see cref="LostFuelScreen"/> on the game

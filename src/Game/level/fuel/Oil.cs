@@ -11,7 +11,7 @@ using Borewall.Game.Economy;
 using Borewall.Game.Extras;
 using Borewall.Game.Flow;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Fuel;
 
 /// <summary>
 /// The oil tank of one attempt, on the object named "Oil". While spending, every 0.3 s of

@@ -4,7 +4,7 @@ using Borewall.Engine.Tweening;
 using Borewall.Game.Boot;
 using Borewall.Game.Economy;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Fuel;
 
 /// <summary>
 /// The oil tank in the scene: shown only with the upgrade shop, it grows from <see cref="MinSize"/>

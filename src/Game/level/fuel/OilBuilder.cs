@@ -7,11 +7,11 @@ using Borewall.Game.Economy;
 using Borewall.Game.UI;
 using EngineUI = Borewall.Engine.UI.UI;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Fuel;
 
 /// <summary>
 /// Builds the oil tank's objects: the gauge in the interface (the object "Oil" with the
-/// <see cref="Level.Oil"/> component, a vertical bar whose frame grows upwards from its bottom
+/// <see cref="Oil"/> component, a vertical bar whose frame grows upwards from its bottom
 /// edge, the bonus layer behind the content, the low-oil warning and the eco bar) and the 3D tank
 /// in the level.
 /// </summary>

@@ -1,7 +1,7 @@
 using Borewall.Engine.Core;
 using Borewall.Game.Flow;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Fuel;
 
 /// <summary>Makes <see cref="customOil"/> the game controller's oil tank in its scene.</summary>
 public sealed class OilUISwitcher : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Borewall.Engine.Core;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Rails;
 
 /// <summary>
 /// The sliding joint of a rail carriage: the point on the rail it is anchored to and how far it

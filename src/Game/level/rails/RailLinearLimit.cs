@@ -1,4 +1,4 @@
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Rails;
 
 /// <summary>How far a rail carriage may slide from its anchor, world units, with the stop's feel.</summary>
 public struct RailLinearLimit

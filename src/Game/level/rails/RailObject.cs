@@ -1,7 +1,7 @@
 using Borewall.Engine.Core;
 using Borewall.Game.Boot;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Rails;
 
 /// <summary>A scene object that exists only in rail digging: it removes itself at start otherwise.</summary>
 public sealed class RailObject : Component

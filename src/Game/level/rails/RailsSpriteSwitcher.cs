@@ -3,7 +3,7 @@ using Borewall.Engine.Rendering;
 using Borewall.Engine.UI;
 using Borewall.Game.Boot;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Rails;
 
 /// <summary>Puts the rail variant's picture on an interface image when rail digging is on.</summary>
 public sealed class RailsSpriteSwitcher : Component

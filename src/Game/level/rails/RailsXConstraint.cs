@@ -2,7 +2,7 @@ using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Timing;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Rails;
 
 /// <summary>
 /// The rail carriage: each frame it slides along its local x towards the drill head, never past

@@ -4,7 +4,7 @@ using Borewall.Engine.Physics;
 using Borewall.Game.Boot;
 using Borewall.Game.Flow;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Steering;
 
 /// <summary>
 /// Joystick steering: each physics step sets the head body's velocity from the steering input,

@@ -3,7 +3,7 @@ using Borewall.Engine.UI;
 using Borewall.Game.Boot;
 using Borewall.Game.Flow;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Steering;
 
 /// <summary>
 /// Picks the steering input at start from the flags: the fixed joystick, the fixed joystick with

@@ -3,7 +3,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Rendering;
 using Borewall.Engine.UI;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Steering;
 
 /// <summary>
 /// The on-screen joystick: a base circle and a knob. A finger going down anywhere in the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Input;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Steering;
 
 /// <summary>
 /// Steering from the arrow keys, WASD and the gamepad's left stick: the "Horizontal" and

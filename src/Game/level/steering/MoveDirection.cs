@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Steering;
 
 /// <summary>
 /// A steering input: <see cref="Direction"/> has components in [−1, 1]; (0, 0) means no input.

@@ -7,7 +7,7 @@ using Borewall.Engine.Storage;
 using Borewall.Engine.Timing;
 using Borewall.Game.Boot;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Steering;
 
 /// <summary>
 /// Tap steering: the player touches the point the head should travel to; the output points from

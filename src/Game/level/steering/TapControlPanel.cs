@@ -1,7 +1,7 @@
 using Borewall.Engine.Core;
 using Borewall.Engine.UI;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Steering;
 
 /// <summary>The full-screen area that feeds tap steering: down starts pressing, up or leaving stops.</summary>
 public sealed class TapControlPanel : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler, IDragHandler

@@ -2,7 +2,7 @@ using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Physics;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Walls;
 
 /// <summary>A side board's trigger: broken cubes that fall against it are put away.</summary>
 public sealed class Boards : Component

@@ -3,7 +3,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Physics;
 using Borewall.Game.Extras;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Walls;
 
 /// <summary>
 /// The block list on the cube container: the live cubes of the level's regular wall in child

@@ -7,7 +7,7 @@ using Borewall.Game.Duel;
 using Borewall.Game.Extras;
 using Borewall.Game.Flow;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Walls;
 
 /// <summary>
 /// The level generator: picks the level's preset from the stored level number and the feature

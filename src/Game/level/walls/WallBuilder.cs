@@ -4,7 +4,7 @@ using Borewall.Engine.Physics;
 using Borewall.Engine.Rendering;
 using Borewall.Game.Extras;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Walls;
 
 /// <summary>
 /// Builds the wall and the level's layout objects for a gameplay scene.

@@ -2,7 +2,7 @@ using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Rendering;
 
-namespace Borewall.Game.Level;
+namespace Borewall.Game.Level.Walls;
 
 /// <summary>
 /// Draws every cube of the wall as one skinned mesh: 24 vertices per cube (four per face, faces
