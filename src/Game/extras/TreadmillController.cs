@@ -5,6 +5,7 @@ using Borewall.Engine.Rendering;
 using Borewall.Game.Boot;
 using Borewall.Game.Duel;
 using Borewall.Game.Economy;
+using Borewall.Game.Economy.Items;
 using Borewall.Game.Flow;
 
 namespace Borewall.Game.Extras;

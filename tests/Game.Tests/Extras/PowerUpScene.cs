@@ -38,7 +38,7 @@ internal sealed class PowerUpScene : IDisposable
     public GameObject LooseCube(System.Numerics.Vector3 position)
     {
         var cube = Built.Wall.Map.Blocks.First(b => b.ActiveSelf && b.CompareTag("Finish"));
-        Game.Level.Head.AddPhysics(cube.GetComponent<Collider>()!);
+        Game.Level.Drill.Head.AddPhysics(cube.GetComponent<Collider>()!);
         var body = cube.GetComponent<Rigidbody>()!;
         body.Position = position;
         body.Velocity = System.Numerics.Vector3.Zero;

@@ -3,6 +3,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Physics;
 using Borewall.Engine.Storage;
 using Borewall.Game.Economy;
+using Borewall.Game.Economy.Items;
 using Borewall.Game.Extras;
 
 namespace Borewall.Game.Tests.Extras;

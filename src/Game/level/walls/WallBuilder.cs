@@ -153,7 +153,7 @@ public static class WallBuilder
         blueCube.SetActive(false);
         var leftTreadmill = MachineBuilder.BuildTreadmill(t, "LeftTreadmill", new Vector3(-6.6f, SALE_BASE_TOP - 0.3f, -0.95f), 12f);
         var rightTreadmill = MachineBuilder.BuildTreadmill(t, "RightTreadmill", new Vector3(6.2f, SALE_BASE_TOP - 0.3f, -0.95f), 11.8f);
-        var treadmillItem = Economy.ItemLibrary.Shared.TreadmillItem;
+        var treadmillItem = Economy.Items.ItemLibrary.Shared.TreadmillItem;
         TreadmillController.Attach(leftTreadmill, 12f, false, treadmillItem);
         TreadmillController.Attach(rightTreadmill, 11.8f, true, treadmillItem);
 
