@@ -21,6 +21,9 @@ public sealed class ReachabilityTests
     {
         ["BuyButton"] = "a base type: the shop's lists hold its upgrade and skin buttons",
         ["ShopButton"] = "a base type: the shop's tabs are its skin, upgrade and city buttons",
+        ["Booster"] = "created at run time: the pickups placed in the wall when an attempt starts",
+        ["Multyplyer"] = "created at run time: the effect of a taken cash, oil, power or multiplier pickup",
+        ["Tnt"] = "created at run time: the effect of a taken explosive pickup",
         // Parts still being built; each leaves this list when its scene creates it.
         ["ChestRoomKeysManager"] = "not built yet: the chest room",
         ["CityBuildingManager"] = "not built yet: the city builder",
@@ -29,9 +32,6 @@ public sealed class ReachabilityTests
         ["BonusFX"] = "not built yet: bonus levels",
         ["BonusLevelManager"] = "not built yet: bonus levels",
         ["BubbleBonusManager"] = "not built yet: bonus bubbles",
-        ["Booster"] = "not built yet: boosters in the wall",
-        ["BoosterSpawn"] = "not built yet: boosters in the wall",
-        ["PowerTimer"] = "not built yet: boosters in the wall",
         ["MultipleSawsUpgrade"] = "not built yet: multiple saws",
         ["ExtraHead"] = "not built yet: multiple saws",
         ["RvDrillBoost"] = "not built yet: the drill boost",
@@ -92,10 +92,10 @@ public sealed class ReachabilityTests
             .Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.IsGenericTypeDefinition)
             .ToList();
         var orphans = gameTypes.Where(t => !seen.Contains(t) && !NotInAnyScene.ContainsKey(t.Name)).Select(t => t.FullName).OrderBy(n => n).ToList();
-        Assert.True(orphans.Count == 0, "no real scene creates these component types (wire them, or list them with their reason):\n  " + string.Join("\n  ", orphans));
-
         var stale = NotInAnyScene.Keys.Where(name => gameTypes.Any(t => t.Name == name && seen.Contains(t)) || gameTypes.All(t => t.Name != name)).ToList();
-        Assert.True(stale.Count == 0, "listed as in no scene, but a scene creates them or they no longer exist: " + string.Join(", ", stale));
+        Assert.True(orphans.Count == 0 && stale.Count == 0,
+            "no real scene creates these component types (wire them, or list them with their reason):\n  " + string.Join("\n  ", orphans)
+            + "\nlisted as in no scene, but a scene creates them or they no longer exist (take them off the list):\n  " + string.Join("\n  ", stale));
     }
 
     public static IEnumerable<object[]> Flags() => FeatureFlagCases.Rows();
