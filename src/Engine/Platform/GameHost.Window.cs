@@ -22,6 +22,7 @@ public static partial class GameHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            DesktopWindow.Restore(runtime);
             Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
             canvas = Raylib.LoadRenderTexture(Screen.Width, Screen.Height);
             Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
@@ -34,8 +35,10 @@ public static partial class GameHost
                 var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Screen.WindowWidth = viewport.WindowWidth;
                 Screen.WindowHeight = viewport.WindowHeight;
+                DesktopWindow.Poll(runtime);
                 BeforeFrame?.Invoke(runtime, viewport);
-                float dt = stats.Frames == 0 ? firstFrame : Raylib.GetFrameTime();
+                // While paused the game's clock stands still; the window is still drawn.
+                float dt = DesktopWindow.Paused ? 0f : stats.Frames == 0 ? firstFrame : Raylib.GetFrameTime();
                 runtime.Frame(dt);
                 stats.EndUpdate(dt);
 
@@ -58,6 +61,7 @@ public static partial class GameHost
         }
         finally
         {
+            if (Raylib.IsWindowReady()) DesktopWindow.Save(runtime);
             renderer?.Dispose();
             UiRenderer.Unload();
             if (canvas.Id != 0) Raylib.UnloadRenderTexture(canvas);
