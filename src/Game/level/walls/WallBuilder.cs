@@ -63,7 +63,7 @@ public static class WallBuilder
 
         var container = new GameObject("Cubes");
         container.Transform.SetParent(generator.Transform, false);
-        var spawner = container.AddComponent<GemSpawner>();
+        var spawner = container.AddComponent(new GemSpawner { _brick = GemModel.Template() });
         var map = container.AddComponent(new Map { _gemSpawner = spawner });
 
         var cubes = new GameObject[COLUMNS * ROWS];
