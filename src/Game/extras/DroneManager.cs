@@ -30,7 +30,7 @@ public sealed class DroneManager : Component
     /// <summary>World height of the dock, just above the wall's foot.</summary>
     public const float DOCK_Y = 1.1f;
 
-    private static DroneManager? _instance;
+    private static readonly RuntimeLocal<DroneManager?> _instance = new(() => null);
 
     /// <summary>The drone upgrade; its inventory count is the drone's level.</summary>
     public Item? DroneItem;
@@ -47,9 +47,9 @@ public sealed class DroneManager : Component
     {
         get
         {
-            if (IsAlive(_instance) && _instance!.GameObject.Runtime == Runtime.Current) return _instance;
-            _instance = Runtime.HasCurrent ? FindObjectOfType<DroneManager>(true) : null;
-            return _instance;
+            if (!Runtime.HasCurrent) return null;
+            if (IsAlive(_instance.Value)) return _instance.Value;
+            return _instance.Value = FindObjectOfType<DroneManager>(true);
         }
     }
 
@@ -66,7 +66,7 @@ public sealed class DroneManager : Component
     /// <summary>Drone scale for a level: 0.9 at level 0 up to 1.5 from level 7.</summary>
     public static float ScaleFor(int level) => MIN_SCALE + (MAX_SCALE - MIN_SCALE) * MathF.Min(level / (float)FULL_SIZE_LEVEL, 1f);
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => _instance.Value = this;
 
     protected override void Start()
     {
