@@ -176,6 +176,7 @@ public sealed partial class Sell : Component
                 gem.SetParent(null);
             }
             EarnCoin(6);
+            Scenes.RunCounters.Count("gemsCollected");
         }
     }
 

@@ -63,7 +63,7 @@ public static class WallBuilder
 
         var container = new GameObject("Cubes");
         container.Transform.SetParent(generator.Transform, false);
-        var spawner = container.AddComponent<GemSpawner>();
+        var spawner = container.AddComponent(new GemSpawner { _brick = GemModel.Template() });
         var map = container.AddComponent(new Map { _gemSpawner = spawner });
 
         var cubes = new GameObject[COLUMNS * ROWS];
@@ -153,6 +153,9 @@ public static class WallBuilder
         blueCube.SetActive(false);
         var leftTreadmill = MachineBuilder.BuildTreadmill(t, "LeftTreadmill", new Vector3(-6.6f, SALE_BASE_TOP - 0.3f, -0.95f), 12f);
         var rightTreadmill = MachineBuilder.BuildTreadmill(t, "RightTreadmill", new Vector3(6.2f, SALE_BASE_TOP - 0.3f, -0.95f), 11.8f);
+        var treadmillItem = Economy.Items.ItemLibrary.Shared.TreadmillItem;
+        TreadmillController.Attach(leftTreadmill, 12f, false, treadmillItem);
+        TreadmillController.Attach(rightTreadmill, 11.8f, true, treadmillItem);
 
         GameObject Board(string name)
         {
