@@ -25,11 +25,29 @@ public static partial class GameHost
     /// <summary>Texture pixels per canvas pixel of the frame being drawn: 1 for a portrait canvas, the window's scale for a landscape one (drawn at the window's own resolution).</summary>
     public static float CanvasTextureScale { get; private set; } = 1f;
 
-    /// <summary>Raised at the start of each windowed frame, before the runtime's frame, with where the canvas sits in the window; the input layer reads the devices here.</summary>
-    public static event Action<Runtime, Viewport>? BeforeFrame;
+    private static readonly RuntimeLocal<Action<Runtime, Viewport>?> _beforeFrame = new(() => null);
+    private static readonly RuntimeLocal<Action<Runtime>?> _drawOverlay = new(() => null);
 
-    /// <summary>Raised each windowed frame after the 3D pass, while the canvas is the draw target: draw the interface here, in canvas pixels (<see cref="Screen.Width"/> × <see cref="Screen.Height"/>, y down; the texture may hold more pixels than the canvas, see <see cref="CanvasTextureScale"/>).</summary>
-    public static event Action<Runtime>? DrawOverlay;
+    /// <summary>
+    /// Raised at the start of each windowed frame of the current runtime, before the runtime's
+    /// frame, with where the canvas sits in the window; the input layer reads the devices here.
+    /// </summary>
+    public static event Action<Runtime, Viewport>? BeforeFrame
+    {
+        add => _beforeFrame.Value += value;
+        remove => _beforeFrame.Value -= value;
+    }
+
+    /// <summary>
+    /// Raised each windowed frame of the current runtime after the 3D pass, while the canvas is the
+    /// draw target: draw the interface here, in canvas pixels (<see cref="Screen.Width"/> × <see cref="Screen.Height"/>,
+    /// y down; the texture may hold more pixels than the canvas, see <see cref="CanvasTextureScale"/>).
+    /// </summary>
+    public static event Action<Runtime>? DrawOverlay
+    {
+        add => _drawOverlay.Value += value;
+        remove => _drawOverlay.Value -= value;
+    }
 
     /// <summary>Ends the running loop after the current frame (safe from any thread).</summary>
     public static void RequestQuit() => _quitRequested = true;
@@ -40,6 +58,7 @@ public static partial class GameHost
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
+        runtime.MakeCurrent();
         _quitRequested = false;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; RequestQuit(); };
         Console.CancelKeyPress += onCancel;
