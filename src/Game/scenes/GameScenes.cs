@@ -25,6 +25,7 @@ public static class GameScenes
         Runtime.DontDestroyOnLoad(go);
         var bot = go.AddComponent<BotPlayer>();
         bot.Shopper = new BotShopper();
+        bot.Skills.Add(new BotExtrasSkill());
         bot.Skills.Add(new BotChestSkill());
         return bot;
     }
