@@ -23,8 +23,6 @@ public sealed class ChestRoomAdapter : Component
     /// <summary>Seconds of the fade-in.</summary>
     public const float FADE_SECONDS = 0.5f;
 
-    private static ChestRoomAdapter? _instance;
-
     public CanvasGroup? canvasGroup;
     public ChestRoomView? chestRoomView;
     public GameObject? rvButton;
@@ -38,8 +36,7 @@ public sealed class ChestRoomAdapter : Component
     private Routine? _running;
 
     /// <summary>The registered panel of the current runtime.</summary>
-    public static ChestRoomAdapter? Instance =>
-        _instance != null && _instance.GameObject.Runtime == Runtime.Current ? _instance : null;
+    public static ChestRoomAdapter? Instance => Runtime.HasCurrent ? Runtime.Current.FindSingleton<ChestRoomAdapter>() : null;
 
     public RewardInfo? BestReward => _bestReward;
 
@@ -51,12 +48,12 @@ public sealed class ChestRoomAdapter : Component
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
+        if (GameObject.Runtime.FindSingleton<ChestRoomAdapter>() is { } other && other != this)
         {
             Destroy(GameObject);
             return;
         }
-        _instance = this;
+        GameObject.Runtime.KeepSingleton(this);
         Runtime.DontDestroyOnLoad(GameObject);
         SetHidden();
     }
@@ -64,7 +61,6 @@ public sealed class ChestRoomAdapter : Component
     protected override void OnDestroy()
     {
         Cancel();
-        if (_instance == this) _instance = null;
     }
 
     /// <summary>Opens the room over the menu; <paramref name="onClose"/> runs when it closes.</summary>

@@ -14,8 +14,6 @@ public sealed class ChestRoomKeysManager : Component
     public const string KEYS_PREF = "Tessel_Total_Collected_Key";
     public const string LAST_KEY_LEVEL_PREF = "Tessel_Last_Collected_Key_Level";
 
-    private static ChestRoomKeysManager? _instance;
-
     /// <summary>Builds the room panel; set by the scene builder.</summary>
     internal Func<ChestRoomAdapter>? _chestRoomPanel;
     /// <summary>Keys needed to open the room.</summary>
@@ -23,16 +21,8 @@ public sealed class ChestRoomKeysManager : Component
     /// <summary>Fired after each pickup.</summary>
     public event Action? onKeyCollected;
 
-    /// <summary>The registered manager, or the first one in the loaded scenes.</summary>
-    public static ChestRoomKeysManager? Instance
-    {
-        get
-        {
-            if (_instance != null && _instance.GameObject.Runtime == Runtime.Current) return _instance;
-            _instance = FindObjectOfType<ChestRoomKeysManager>();
-            return _instance;
-        }
-    }
+    /// <summary>The registered manager of the current runtime, or the first one in the loaded scenes.</summary>
+    public static ChestRoomKeysManager? Instance => Runtime.HasCurrent ? Runtime.Current.FindSingleton<ChestRoomKeysManager>() : null;
 
     /// <summary>Keys held towards the next visit.</summary>
     public static int KeysCount
@@ -57,18 +47,13 @@ public sealed class ChestRoomKeysManager : Component
 
     protected override void Awake()
     {
-        if (_instance != null && _instance != this && _instance.GameObject.Runtime == GameObject.Runtime)
+        if (GameObject.Runtime.FindSingleton<ChestRoomKeysManager>() is { } other && other != this)
         {
             Destroy(GameObject);
             return;
         }
-        _instance = this;
+        GameObject.Runtime.KeepSingleton(this);
         if (ChestRoomAdapter.Instance == null) _chestRoomPanel?.Invoke();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
     }
 
     /// <summary>Counts a picked-up key.</summary>
