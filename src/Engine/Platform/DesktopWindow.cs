@@ -33,9 +33,6 @@ public static class DesktopWindow
     /// <summary>True while the game is paused because its window lost the focus or is minimised.</summary>
     public static bool Paused { get; private set; }
 
-    /// <summary>Fires when <see cref="Paused"/> changes.</summary>
-    public static event Action<bool>? PausedChanged;
-
     /// <summary>True while the window covers the screen.</summary>
     public static bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
@@ -127,6 +124,5 @@ public static class DesktopWindow
         if (paused == Paused) return;
         Paused = paused;
         if (AudioDevice.IsOpen) Raylib.SetMasterVolume(paused ? 0f : 1f);
-        PausedChanged?.Invoke(paused);
     }
 }

@@ -19,7 +19,7 @@ public static class TextShaper
     private const int CACHE_LIMIT = 8192;
 
     /// <summary>Face name → font file in the fonts folder.</summary>
-    private static readonly Dictionary<string, string> _faceFiles = new(StringComparer.Ordinal)
+    private static readonly IReadOnlyDictionary<string, string> _faceFiles = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         [Font.DEFAULT_NAME] = "DejaVuSans-Bold.ttf",
         ["SansRussian"] = "NotoSans-Bold.ttf",

@@ -5,8 +5,10 @@ using Borewall.Engine.Rendering;
 using Borewall.Engine.UI;
 using EngineUI = Borewall.Engine.UI.UI;
 using Borewall.Game.Boot;
+using Borewall.Game.Chests;
 using Borewall.Game.Economy;
 using Borewall.Game.Feedback;
+using Borewall.Game.Extras;
 using Borewall.Game.Flow;
 using Borewall.Game.Level;
 using Borewall.Game.UI.Screens;
@@ -25,7 +27,13 @@ public static partial class GamePlayScene
         Cam Cam, Progress Progress, Upgrade Upgrade, Canvas Canvas);
 
     /// <summary>The objects of the last scene built (per runtime; tests read it).</summary>
-    public static Built? Last { get; private set; }
+    public static Built? Last
+    {
+        get => _last.Value;
+        private set => _last.Value = value;
+    }
+
+    private static readonly RuntimeLocal<Built?> _last = new(() => null);
 
     public static void Build(Runtime runtime) => Last = BuildScene(runtime);
 
@@ -51,11 +59,13 @@ public static partial class GamePlayScene
         var layout = WallBuilder.BuildLayout(level.Transform, wall);
 
         var ui = BuildInterface(manager, gameManager, wall, layout, level.Transform);
+        PowerUpsBuilder.Build(ui.Screens, ItemLibrary.Shared);
         var shop = ShopScreen.Build(manager);
         GameInterface.AttachUIManager(ui.Screens, ui.Canvas, manager, shop.Canvas.GameObject);
         FeedbackBuilder.Build(null, manager, new[] { ui.Canvas.Transform, shop.Canvas.Transform });
+        BuildExtras(manager, gameManager, ui.Canvas.Transform);
+        ChestRoomBuilder.Build(manager, ui.Canvas.Transform, wall.GemSpawner);
         Borewall.Game.UI.ShellBuilder.Build(ui.Screens.Menu.Group.Transform, new[] { ui.Canvas.Transform, shop.Canvas.Transform });
-        BuildExtras(manager, gameManager);
         return new Built(manager, gameManager, wall, layout, cam, ui.Progress, upgrade, ui.Canvas);
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Borewall.Engine.Core;
+using Borewall.Engine.Rendering;
 using Borewall.Engine.Storage;
 
 namespace Borewall.Game.UI;
@@ -25,18 +26,17 @@ public static class Localization
         /// <summary>Requests for texts the table lacks in the language asked for, by key.</summary>
         public readonly SortedDictionary<string, long> Missing = new(StringComparer.Ordinal);
         public Action? languageChanged;
+        // The table as loaded, and the table version it was loaded from (−1: not yet).
+        public string[]? _languageCodes;
+        public List<string>? _translationKeys;
+        public HashSet<string>? _keyLookup;
+        public LocalizationSet? _set;
+        public int _mountedVersion = -1;
     }
 
-    private static readonly State _noRuntime = new();
-    private static string[]? _languageCodes;
-    private static List<string>? _translationKeys;
-    private static HashSet<string>? _keyLookup;
-    private static LocalizationSet? _set;
-    private static bool _mounted;
+    private static readonly RuntimeLocal<State> _state = new(() => new State());
 
-    static Localization() => LocalizationIO.sheetChanged += Remount;
-
-    private static State S => Runtime.HasCurrent ? Runtime.Current.GetService(_ => new State()) : _noRuntime;
+    private static State S => _state.Value;
 
     /// <summary>Fires after <see cref="TranslateAll"/> has re-translated the loaded scenes.</summary>
     public static event Action? languageChanged
@@ -58,9 +58,9 @@ public static class Localization
         }
     }
 
-    public static IReadOnlyList<string>? LanguageCodes { get { Mount(); return _languageCodes; } }
-    public static IReadOnlyList<string>? TranslationKeys { get { Mount(); return _translationKeys; } }
-    public static LocalizationSet? Set { get { Mount(); return _set; } }
+    public static IReadOnlyList<string>? LanguageCodes => Mount()._languageCodes;
+    public static IReadOnlyList<string>? TranslationKeys => Mount()._translationKeys;
+    public static LocalizationSet? Set => Mount()._set;
     public static bool IsValid => Set != null;
     public static bool IsRightToLeftLanguage => IsRightToLeft(LanguageCode);
     public static LocalizationDebugger? Debugger => S._debugger;
@@ -71,30 +71,28 @@ public static class Localization
     /// <summary>Requests this runtime made for texts the table lacks in the language asked for, by key.</summary>
     public static IReadOnlyDictionary<string, long> MissingTexts => S.Missing;
 
-    private static void Remount()
+    /// <summary>Loads the table's selected sheet when it is not loaded yet or has changed since (the table's sheet-changed notice).</summary>
+    private static State Mount()
     {
-        _mounted = false;
-        Mount();
-    }
-
-    private static void Mount()
-    {
-        if (_mounted) return;
-        _mounted = true;
-        _set?.Dispose();
+        var s = S;
+        // Read the table first: its first read may count as a change.
         var sheet = LocalizationIO.HasData ? LocalizationIO.Sheet : null;
+        if (s._mountedVersion == LocalizationIO.Version) return s;
+        s._mountedVersion = LocalizationIO.Version;
+        s._set?.Dispose();
         if (sheet == null)
         {
-            _languageCodes = null;
-            _translationKeys = null;
-            _keyLookup = null;
-            _set = null;
-            return;
+            s._languageCodes = null;
+            s._translationKeys = null;
+            s._keyLookup = null;
+            s._set = null;
+            return s;
         }
-        _languageCodes = sheet.languageCodes.Select(c => c.ToUpperInvariant()).ToArray();
-        _translationKeys = sheet.translationRows.Select(r => r.key).ToList();
-        _keyLookup = new HashSet<string>(_translationKeys, StringComparer.Ordinal);
-        _set = sheet.GetLocalizationSet();
+        s._languageCodes = sheet.languageCodes.Select(c => c.ToUpperInvariant()).ToArray();
+        s._translationKeys = sheet.translationRows.Select(r => r.key).ToList();
+        s._keyLookup = new HashSet<string>(s._translationKeys, StringComparer.Ordinal);
+        s._set = sheet.GetLocalizationSet();
+        return s;
     }
 
     /// <summary>
@@ -107,12 +105,13 @@ public static class Localization
         var s = S;
         if (s.Initialized) return;
         s.Initialized = true;
-        Mount();
-        if (_set != null)
+        var set = Mount()._set;
+        if (set != null)
         {
             var chosen = Runtime.HasCurrent ? PlayerPrefs.GetString(LANGUAGE_PREF, "").ToUpperInvariant() : "";
-            s._languageCode = chosen.Length > 0 && _set.languages.ContainsKey(chosen) ? chosen : LocalizationLanguageCode.GetLanguageCode(_set);
+            s._languageCode = chosen.Length > 0 && set.languages.ContainsKey(chosen) ? chosen : LocalizationLanguageCode.GetLanguageCode(set);
         }
+        TextShaper.Language = LanguageCode;
         if (!Runtime.HasCurrent) return;
         TranslateAll();
 #if DEBUG
@@ -123,11 +122,7 @@ public static class Localization
     }
 
     /// <summary>True when the table has a row for <paramref name="key"/>.</summary>
-    public static bool KeyExist(string key)
-    {
-        Mount();
-        return _keyLookup != null && _keyLookup.Contains(key);
-    }
+    public static bool KeyExist(string key) => Mount()._keyLookup is { } keys && keys.Contains(key);
 
     /// <summary>
     /// The text of <paramref name="key"/> in <paramref name="languageCode"/> (the current language
@@ -146,13 +141,14 @@ public static class Localization
         var s = S;
         if (s._debugger != null && s._debugger.longestStringModeEnabled) return GetLongestString(key);
         var code = (languageCode ?? LanguageCode).ToUpperInvariant();
+        var set = s._set!;
         string text = "";
-        if (_set!.languages.TryGetValue(code, out var registry)) registry.translations.TryGetValue(key, out text!);
+        if (set.languages.TryGetValue(code, out var registry)) registry.translations.TryGetValue(key, out text!);
         if (string.IsNullOrEmpty(text))
         {
             CountMissing(key);
             if (logError) Log.Error($"Key {key} has no text in {code}.");
-            if (_set.languages.TryGetValue(LocalizationLanguageCode.EN, out var english)) english.translations.TryGetValue(key, out text!);
+            if (set.languages.TryGetValue(LocalizationLanguageCode.EN, out var english)) english.translations.TryGetValue(key, out text!);
         }
         return text ?? "";
     }
@@ -171,7 +167,7 @@ public static class Localization
         if (set == null) return "";
         string longest = "";
         int best = 0;
-        foreach (var code in _languageCodes!)
+        foreach (var code in S._languageCodes!)
         {
             if (!set.languages.TryGetValue(code, out var registry) || !registry.translations.TryGetValue(key, out var text)) continue;
             int length = GetRoughLength(text);
@@ -198,12 +194,14 @@ public static class Localization
     {
         Initialize();
         S._languageCode = code.ToUpperInvariant();
+        TextShaper.Language = LanguageCode;
         TranslateAll();
     }
 
     /// <summary>Every translator in the loaded scenes translates again; then <see cref="languageChanged"/> fires.</summary>
     public static void TranslateAll()
     {
+        TextShaper.Language = LanguageCode;
         if (Runtime.HasCurrent)
             foreach (var translator in EngineObject.FindObjectsOfType<Translator>(true)) translator.Translate(null);
         S.languageChanged?.Invoke();
@@ -212,11 +210,12 @@ public static class Localization
     /// <summary>Lets the table go (at quit); the next use loads it again.</summary>
     public static void Dispose()
     {
-        _set?.Dispose();
-        _set = null;
-        _languageCodes = null;
-        _translationKeys = null;
-        _keyLookup = null;
-        _mounted = false;
+        var s = S;
+        s._set?.Dispose();
+        s._set = null;
+        s._languageCodes = null;
+        s._translationKeys = null;
+        s._keyLookup = null;
+        s._mountedVersion = -1;
     }
 }

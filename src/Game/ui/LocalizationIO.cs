@@ -13,11 +13,26 @@ public static class LocalizationIO
     /// <summary>The built-in resource name of the table.</summary>
     public const string RESOURCE_NAME = "LocData";
 
-    private static LocalizationData? _data;
-    private static bool _loaded;
+    /// <summary>One runtime's table: loaded on first use; <see cref="Version"/> counts the changes since.</summary>
+    private sealed class Table
+    {
+        public LocalizationData? Data;
+        public bool Loaded;
+        public int Version;
+        public Action? SheetChanged;
+    }
+
+    private static readonly RuntimeLocal<Table> _table = new(() => new Table());
 
     /// <summary>Fires when the selected sheet changes (or another table is put in place).</summary>
-    public static event Action? sheetChanged;
+    public static event Action? sheetChanged
+    {
+        add => _table.Value.SheetChanged += value;
+        remove => _table.Value.SheetChanged -= value;
+    }
+
+    /// <summary>Rises each time the table or its selected sheet changes.</summary>
+    public static int Version => _table.Value.Version;
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "assets", "localization", RESOURCE_NAME + ".json");
 
@@ -26,12 +41,13 @@ public static class LocalizationIO
     {
         get
         {
-            if (!_loaded)
+            var table = _table.Value;
+            if (!table.Loaded)
             {
-                _data = Load(DefaultPath);
-                _loaded = true;
+                table.Data = Load(DefaultPath);
+                table.Loaded = true;
             }
-            return _data;
+            return table.Data;
         }
     }
 
@@ -46,7 +62,7 @@ public static class LocalizationIO
         var data = Data;
         if (data == null || index < 0 || index >= data.sheetVersions.Count) return;
         data.selectedSheetIndex = index;
-        sheetChanged?.Invoke();
+        Changed();
     }
 
     /// <summary>The index of the sheet named <paramref name="name"/>, or −1.</summary>
@@ -57,9 +73,17 @@ public static class LocalizationIO
     /// <summary>Puts <paramref name="data"/> in place of the built-in table (none: no table); null <paramref name="data"/> with <paramref name="reload"/> reads the file again.</summary>
     public static void Use(LocalizationData? data, bool reload = false)
     {
-        _data = reload ? null : data;
-        _loaded = !reload;
-        sheetChanged?.Invoke();
+        var table = _table.Value;
+        table.Data = reload ? null : data;
+        table.Loaded = !reload;
+        Changed();
+    }
+
+    private static void Changed()
+    {
+        var table = _table.Value;
+        table.Version++;
+        table.SheetChanged?.Invoke();
     }
 
     /// <summary>Reads a table file; a missing or malformed file is logged with its name and yields none.</summary>

@@ -46,7 +46,9 @@ public static class LocalizationLanguageCode
     };
 
     /// <summary>Reads an environment variable; replaced in tests.</summary>
-    public static Func<string, string?> Environment { get; set; } = System.Environment.GetEnvironmentVariable;
+    public static Func<string, string?> Environment { get => _environment.Value; set => _environment.Value = value; }
+
+    private static readonly Engine.Core.RuntimeLocal<Func<string, string?>> _environment = new(() => System.Environment.GetEnvironmentVariable);
 
     /// <summary>
     /// The code of the device language when <paramref name="set"/> has a column for it; otherwise

@@ -16,7 +16,8 @@ public sealed class NoInternetPopup : Component
     /// <summary>Wait before the first check, and between the later ones, seconds.</summary>
     public const float FIRST_CHECK_SECONDS = 1f, CHECK_SECONDS = 3f;
 
-    public static NoInternetPopup? instance;
+    /// <summary>The registered popup of the current runtime, or null.</summary>
+    public static NoInternetPopup? instance => Runtime.HasCurrent ? Runtime.Current.FindSingleton<NoInternetPopup>() : null;
     public GameObject? panel;
     public bool _internetOff = true;
 
@@ -25,12 +26,13 @@ public sealed class NoInternetPopup : Component
 
     protected override void Awake()
     {
-        if (instance == null || instance.IsDestroyed) instance = this;
-        else if (instance != this)
+        var registered = GameObject.Runtime.FindSingleton<NoInternetPopup>();
+        if (registered != null && registered != this)
         {
             Destroy(GameObject);
             return;
         }
+        GameObject.Runtime.KeepSingleton(this);
         panel = GameObject.Find(PANEL_NAME);
         Runtime.DontDestroyOnLoad(GameObject);
     }
@@ -42,11 +44,6 @@ public sealed class NoInternetPopup : Component
         panel ??= GameObject.Find(PANEL_NAME);
         panel?.SetActive(false);
         StartCoroutine(CheckInternet());
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     /// <summary>Hides the panel (looking it up by name when it is missing); called when the gameplay scene starts.</summary>
