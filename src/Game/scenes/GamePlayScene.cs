@@ -107,7 +107,8 @@ public static partial class GamePlayScene
         var controls = EngineUI.CreateCanvas("Controls", 0);
         var fixedJoystick = Joystick.Create(controls.Transform, "DefaultJoystick", false, new Vector2(0f, -120f));
         var floatingJoystick = Joystick.Create(controls.Transform, "NewJoystick", true, new Vector2(0f, -120f));
-        controls.GameObject.AddComponent(new InputSwitch { DefaultJoystick = fixedJoystick, NewJoystick = floatingJoystick, thisCanvas = controls });
+        var tap = TapSteeringBuilder.Build(manager, controls.Transform, canvas.Transform);
+        controls.GameObject.AddComponent(new InputSwitch { DefaultJoystick = fixedJoystick, NewJoystick = floatingJoystick, TapPanel = tap.Panel, thisCanvas = controls });
         gameManager._joy = controls.Transform as RectTransform;
 
         return new Interface(canvas, progress, screens);

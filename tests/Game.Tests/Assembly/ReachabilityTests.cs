@@ -45,8 +45,6 @@ public sealed class ReachabilityTests
         ["OnboardingManager"] = "not wired yet",
         ["OilUISwitcher"] = "not wired yet",
         ["RailsSpriteSwitcher"] = "not wired yet",
-        ["TapControl"] = "not wired yet",
-        ["TapControlPanel"] = "not wired yet",
         ["ContentSizeFitterMaxWidth"] = "not wired yet",
         ["ScaleUI"] = "not wired yet",
     };
