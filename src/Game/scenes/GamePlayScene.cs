@@ -44,6 +44,7 @@ public static partial class GamePlayScene
         var messages = manager.AddComponent<MessageCenter>();
         var gameManager = manager.AddComponent<GameManager>();
         gameManager.Cam = cam;
+        gameManager._sky = BuildSky();
         var upgrade = manager.AddComponent<Upgrade>();
 
         var level = new GameObject("Level");
@@ -92,7 +93,8 @@ public static partial class GamePlayScene
 
         // Oil: the gauge in the in-game view, the 3D tank on the machine, the out-of-oil screens.
         var gauge = OilBuilder.Build(screens.Game.OilSlot, items.MaxOilUpgrade);
-        gameManager.currentOilUI = gauge.Oil;
+        gauge.Oil.GameObject.AddComponent(new OilUISwitcher { customOil = gauge.Oil });
+        gameManager.currentOilUI ??= gauge.Oil;
         OilBuilder.BuildTank(layout.OilTank.Transform, items.MaxOilUpgrade);
 
         // The sale machine under the wall catches the falling cubes.
@@ -101,7 +103,7 @@ public static partial class GamePlayScene
         var machine = SellBuilder.Build(null, LevelOrientation.SaleMachinePosition(LevelPosType.Right), LevelOrientation.SALE_MACHINE_WIDTH, true, items.MultiplierUpgrade);
         layout.Orientation.SaleMachine = machine.Root;
         SellBuilder.BuildRewardButton(canvas.Transform, machine.Sell);
-        LostFuelScreenBuilder.Build(canvas.Transform, manager, machine.Sell);
+        LostFuelScreenBuilder.Build(canvas.Transform, manager, machine.Sell, screens.OutOfOil);
 
         // Steering: the two joystick styles and the switch that picks one.
         var controls = EngineUI.CreateCanvas("Controls", 0);

@@ -43,7 +43,6 @@ public sealed class ReachabilityTests
         ["GemsCounter"] = "not wired yet",
         ["UpgradeFX"] = "not wired yet",
         ["OnboardingManager"] = "not wired yet",
-        ["OilUISwitcher"] = "not wired yet",
         ["RailsSpriteSwitcher"] = "not wired yet",
         ["ContentSizeFitterMaxWidth"] = "not wired yet",
         ["ScaleUI"] = "not wired yet",

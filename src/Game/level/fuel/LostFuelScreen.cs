@@ -29,7 +29,11 @@ public sealed class LostFuelScreen : Component
     /// <summary>The player's sale machine, whose earnings the screen shows.</summary>
     public Sell? _sell;
 
-    /// <summary>The tank ran dry: resets and hides the three screens and the offer, then lets the game controller close the attempt.</summary>
+    /// <summary>
+    /// The tank ran dry: resets and hides the three screens and the offer. The first time in an
+    /// attempt on a regular wall the player is offered a refill (<see cref="ShowScreen"/>);
+    /// otherwise the game controller closes the attempt.
+    /// </summary>
     public void FuelLost()
     {
         foreach (var screen in Screens())
@@ -40,7 +44,38 @@ public sealed class LostFuelScreen : Component
             screen.SetActive(false);
         }
         if (_GetXButton != null) _GetXButton.SetActive(false);
+        if (OfferRefill())
+        {
+            _offeredThisGame = true;
+            ShowScreen();
+            return;
+        }
         GameManager.Instance?.OilLostNoRV();
+    }
+
+    // One refill offer per attempt, never on a bonus wall or in a duel.
+    private bool _offeredThisGame;
+    private GameManager? _subscribed;
+
+    protected override void Start()
+    {
+        _subscribed = GameManager.Instance;
+        if (_subscribed != null) _subscribed.OnGameStart += ResetOffer;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed != null) _subscribed.OnGameStart -= ResetOffer;
+    }
+
+    private void ResetOffer() => _offeredThisGame = false;
+
+    private bool OfferRefill()
+    {
+        if (_offeredThisGame) return false;
+        var manager = GameManager.Instance;
+        if (manager == null || manager.IsDuelMode) return false;
+        return FindObjectOfType<MapCreatorEditor>() is not { IsBonusLevel: true };
     }
 
     /// <summary>Shows the earnings of the attempt and hands over to the offer path; the multiply offer shows below 60 % cleared on a regular wall.</summary>
