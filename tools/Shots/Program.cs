@@ -72,7 +72,10 @@ public static class Program
         {
             Preloader.ResetFlagsToDefaults();
             foreach (var flag in shot.Flags ?? Array.Empty<string>())
-                typeof(Preloader).GetField(flag)!.FieldType.GetField("IsEnabled")!.SetValue(typeof(Preloader).GetField(flag)!.GetValue(null), true);
+                {
+                var record = typeof(Preloader).GetProperty(flag)!.GetValue(null)!;
+                record.GetType().GetField("IsEnabled")!.SetValue(record, true);
+            }
             var prefs = new MemoryPreferenceStore();
             prefs.SetInt(GameManager.FIRST_PREF, 1);
             using var rt = new Runtime(new RuntimeOptions { Seed = 7, Prefs = prefs, Headless = false });

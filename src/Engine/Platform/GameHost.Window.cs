@@ -34,14 +34,14 @@ public static partial class GameHost
                 var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Screen.WindowWidth = viewport.WindowWidth;
                 Screen.WindowHeight = viewport.WindowHeight;
-                BeforeFrame?.Invoke(runtime, viewport);
+                _beforeFrame.Value?.Invoke(runtime, viewport);
                 float dt = stats.Frames == 0 ? firstFrame : Raylib.GetFrameTime();
                 runtime.Frame(dt);
                 stats.EndUpdate(dt);
 
                 Raylib.BeginTextureMode(canvas);
                 renderer.Draw(Camera.Main);
-                DrawOverlay?.Invoke(runtime);
+                _drawOverlay.Value?.Invoke(runtime);
                 Raylib.EndTextureMode();
 
                 Raylib.BeginDrawing();
@@ -60,6 +60,7 @@ public static partial class GameHost
         {
             renderer?.Dispose();
             UiRenderer.Unload();
+            GpuTextureCache.Of(runtime).Unload();
             if (canvas.Id != 0) Raylib.UnloadRenderTexture(canvas);
             Raylib.CloseWindow();
         }

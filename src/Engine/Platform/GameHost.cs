@@ -21,11 +21,28 @@ public static partial class GameHost
 
     private static volatile bool _quitRequested;
 
-    /// <summary>Raised at the start of each windowed frame, before the runtime's frame, with where the canvas sits in the window; the input layer reads the devices here.</summary>
-    public static event Action<Runtime, Viewport>? BeforeFrame;
+    private static readonly RuntimeLocal<Action<Runtime, Viewport>?> _beforeFrame = new(() => null);
+    private static readonly RuntimeLocal<Action<Runtime>?> _drawOverlay = new(() => null);
 
-    /// <summary>Raised each windowed frame after the 3D pass, while the canvas is the draw target: draw the interface here, in canvas pixels (720 × 1280, y down).</summary>
-    public static event Action<Runtime>? DrawOverlay;
+    /// <summary>
+    /// Raised at the start of each windowed frame of the current runtime, before the runtime's
+    /// frame, with where the canvas sits in the window; the input layer reads the devices here.
+    /// </summary>
+    public static event Action<Runtime, Viewport>? BeforeFrame
+    {
+        add => _beforeFrame.Value += value;
+        remove => _beforeFrame.Value -= value;
+    }
+
+    /// <summary>
+    /// Raised each windowed frame of the current runtime after the 3D pass, while the canvas is the
+    /// draw target: draw the interface here, in canvas pixels (720 × 1280, y down).
+    /// </summary>
+    public static event Action<Runtime>? DrawOverlay
+    {
+        add => _drawOverlay.Value += value;
+        remove => _drawOverlay.Value -= value;
+    }
 
     /// <summary>Ends the running loop after the current frame (safe from any thread).</summary>
     public static void RequestQuit() => _quitRequested = true;
@@ -36,6 +53,7 @@ public static partial class GameHost
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
+        runtime.MakeCurrent();
         _quitRequested = false;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; RequestQuit(); };
         Console.CancelKeyPress += onCancel;

@@ -23,14 +23,6 @@ public static unsafe class UiRenderer
     private const int CORNER_SEGMENTS = 8;
     private const float CARET_BLINK_SECONDS = 0.5f;
 
-    private sealed class GpuTexture
-    {
-        public RlTexture Native;
-        public int Version;
-        public bool PointFiltering;
-    }
-
-    private static ConditionalWeakTable<Texture, GpuTexture> _textures = new();
     private static nint _window;
     private static Font _font;
     private static bool _fontLoaded;
@@ -65,17 +57,15 @@ public static unsafe class UiRenderer
         }
     }
 
-    /// <summary>Frees the font and textures the interface put on the GPU; the host calls it before closing the window.</summary>
+    /// <summary>Frees the font the interface put on the GPU (its textures live in the shared cache); the host calls it before closing the window.</summary>
     public static void Unload()
     {
         if (_fontLoaded && !_fontIsDefault) Raylib.UnloadFont(_font);
-        foreach (var (_, gpu) in _textures) Raylib.UnloadTexture(gpu.Native);
         Forget();
     }
 
     private static void Forget()
     {
-        _textures = new ConditionalWeakTable<Texture, GpuTexture>();
         _fontLoaded = false;
         _fontIsDefault = true;
         _font = default;
@@ -385,30 +375,6 @@ public static unsafe class UiRenderer
         finally { Rlgl.PopMatrix(); }
     }
 
-    private static RlTexture Prepare(Texture texture)
-    {
-        if (!_textures.TryGetValue(texture, out var gpu))
-        {
-            gpu = new GpuTexture();
-            fixed (Color32* pixels = texture.Pixels)
-            {
-                var image = new Raylib_cs.Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                gpu.Native = Raylib.LoadTextureFromImage(image);
-            }
-            gpu.Version = texture.Version;
-            gpu.PointFiltering = !texture.PointFiltering;
-            _textures.Add(texture, gpu);
-        }
-        else if (gpu.Version != texture.Version)
-        {
-            fixed (Color32* pixels = texture.Pixels) Raylib.UpdateTexture(gpu.Native, pixels);
-            gpu.Version = texture.Version;
-        }
-        if (gpu.PointFiltering != texture.PointFiltering)
-        {
-            Raylib.SetTextureFilter(gpu.Native, texture.PointFiltering ? TextureFilter.Point : TextureFilter.Bilinear);
-            gpu.PointFiltering = texture.PointFiltering;
-        }
-        return gpu.Native;
-    }
+    /// <summary>The GPU copy of <paramref name="texture"/> from the cache the scene renderer shares (drawing runs with its runtime current).</summary>
+    private static RlTexture Prepare(Texture texture) => GpuTextureCache.Of(Runtime.Current).Prepare(texture);
 }
