@@ -93,6 +93,8 @@ public static partial class GamePlayScene
         var screens = GameInterface.Build(canvas.Transform, manager);
         GameInterface.Wire(screens, gameManager);
         GemsCounterView.Build(canvas.Transform);
+        // On tall screens the menu and the in-game display keep clear of the screen's rounded ends.
+        manager.GetComponent<GameSettings>()!._scaledUI = new[] { screens.Menu.Group.GetRectTransform(), screens.Game.Group.GetRectTransform() };
 
         // The counter lives on an object that stays active: the in-game view hides between games.
         // With onboarding the bar also reads the cleared percentage, and a flag marks the wall's top.

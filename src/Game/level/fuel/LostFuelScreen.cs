@@ -5,6 +5,7 @@ using Borewall.Engine.UI;
 using Borewall.Game.Economy;
 using Borewall.Game.Flow;
 using Borewall.Game.UI;
+using Borewall.Game.Scenes;
 
 namespace Borewall.Game.Level.Fuel;
 
@@ -83,11 +84,14 @@ public sealed class LostFuelScreen : Component
     {
         if (_earned != null) _earned.Value = "+" + Math.Ceiling(EarnedMoney()).ToString(CultureInfo.InvariantCulture) + "$";
         int percent = Progress.Instance?.Pr() ?? 0;
+        RunCounters.Count("screens", nameof(LostFuelScreen));
+        RunCounters.Count("offers", "Refill");
         GameManager.Instance?.OilLostOilRV();
         bool bonusWall = FindObjectOfType<MapCreatorEditor>() is { IsBonusLevel: true };
         if (percent < GET_X_BELOW_PERCENT && !bonusWall)
         {
             if (_GetXButton != null) _GetXButton.SetActive(true);
+            RunCounters.Count("offers", "TripleEarnings");
             if (_getX != null) _getX.Value = string.Format(CultureInfo.InvariantCulture, Localization.GetTranslation("Generic_GetX"), GET_X_FACTOR);
         }
     }

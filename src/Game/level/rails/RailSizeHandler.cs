@@ -57,14 +57,17 @@ public sealed class RailSizeHandler : Component
             // Never on the first update after launch, only when the rail changed to a real length.
             // A second update at the same length (the rebuilt rig's own start) leaves a running
             // burst alone; the burst ends by itself.
-            if (level != _lastSize && level > 0 && _lastSize != -1)
+            if (level != _lastSize || _fxRoutine == null)
             {
                 FX.SetActive(false);
-                FX.SetActive(true);
                 StopCoroutine(_fxRoutine);
-                _fxRoutine = StartCoroutine(EndBurst());
+                _fxRoutine = null;
+                if (level != _lastSize && level > 0 && _lastSize != -1)
+                {
+                    FX.SetActive(true);
+                    _fxRoutine = StartCoroutine(EndBurst());
+                }
             }
-            else if (_fxRoutine == null) FX.SetActive(false);
             _lastSize = level;
         }
         if (TransformToScale != null)
