@@ -31,6 +31,7 @@ public static class GameScenes
         bot.Shopper = new BotShopper();
         bot.Skills.Add(new BotPopupSkill());
         bot.Skills.Add(new BotExtrasSkill());
+        bot.Skills.Add(new BotPowerUpSkill());
         bot.Skills.Add(new BotChestSkill());
         return bot;
     }
