@@ -1,4 +1,7 @@
+using Borewall.Engine.Core;
+using Borewall.Engine.Storage;
 using Borewall.Engine.UI;
+using Borewall.Game.Boot;
 using Borewall.Game.Flow;
 using Borewall.Game.Flow.Bot;
 
