@@ -60,7 +60,8 @@ public sealed class BotShopper : IBotShopper
     private void BuyOneUpgradeItem()
     {
         var inventory = InventoryManager.Instance;
-        if (inventory == null) return;
+        // The item lists are on the shop canvas: nothing to press while it is hidden.
+        if (inventory == null || ShopCanvas.Instance is not { IsShown: true }) return;
         float money = PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
         BuyButton? best = null;
         int bestPrice = int.MaxValue;
