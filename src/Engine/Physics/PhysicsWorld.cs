@@ -37,7 +37,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _runtime = runtime;
         _world = new World();
         _world.Gravity = new JVector(0, -9.81f, 0);
-        _world.NarrowPhaseFilter = new NarrowPhaseFilter(this);
+        // Triggers and layer switches are settled before the narrow phase (see BroadPhaseFilter).
+        _world.NarrowPhaseFilter = null;
         _world.BroadPhaseFilter = new BroadPhaseFilter(this);
         _onBeginCollide = OnBeginCollide;
         for (int i = 0; i < 32; i++) _layerCollisions[i] = uint.MaxValue;
