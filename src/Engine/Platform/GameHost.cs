@@ -6,8 +6,9 @@ namespace Borewall.Engine.Platform;
 /// Drives a <see cref="Runtime"/>: headless (frames of 0.02 s back to back, no raylib) or in a
 /// resizable window (see <see cref="GameHost"/>'s windowed loop). One run at a time per process.
 /// A windowed frame: <see cref="BeforeFrame"/> (input), <c>runtime.Frame(frame time)</c>, the 3D
-/// pass of the main camera into the 720 × 1280 canvas, <see cref="DrawOverlay"/> into the same
-/// canvas, then the canvas letterboxed into the window. The loop ends on the window's close
+/// pass of the main camera into the canvas texture, <see cref="DrawOverlay"/> into the same
+/// texture, then the texture into the window (a portrait canvas letterboxed, a landscape canvas
+/// filling it; see <see cref="Screen"/>). The loop ends on the window's close
 /// button, <see cref="RequestQuit"/>, Ctrl-C, <see cref="HostOptions.Seconds"/> or
 /// <see cref="HostOptions.MaxFrames"/>.
 /// </summary>
@@ -20,6 +21,9 @@ public static partial class GameHost
     public const float HEADLESS_FRAME_SECONDS = 0.02f;
 
     private static volatile bool _quitRequested;
+
+    /// <summary>Texture pixels per canvas pixel of the frame being drawn: 1 for a portrait canvas, the window's scale for a landscape one (drawn at the window's own resolution).</summary>
+    public static float CanvasTextureScale { get; private set; } = 1f;
 
     private static readonly RuntimeLocal<Action<Runtime, Viewport>?> _beforeFrame = new(() => null);
     private static readonly RuntimeLocal<Action<Runtime>?> _drawOverlay = new(() => null);
@@ -36,7 +40,8 @@ public static partial class GameHost
 
     /// <summary>
     /// Raised each windowed frame of the current runtime after the 3D pass, while the canvas is the
-    /// draw target: draw the interface here, in canvas pixels (720 × 1280, y down).
+    /// draw target: draw the interface here, in canvas pixels (<see cref="Screen.Width"/> × <see cref="Screen.Height"/>,
+    /// y down; the texture may hold more pixels than the canvas, see <see cref="CanvasTextureScale"/>).
     /// </summary>
     public static event Action<Runtime>? DrawOverlay
     {
@@ -69,8 +74,7 @@ public static partial class GameHost
 
     private static HostReport RunHeadless(Runtime runtime, HostOptions options)
     {
-        Screen.WindowWidth = Screen.Width;
-        Screen.WindowHeight = Screen.Height;
+        Screen.Reset();
         if (options.ScreenshotPath != null) Log.Warning("A screenshot needs a window; none is taken headless.");
         using var stats = new FrameStats(runtime);
         while (!ShouldStop(stats, options))

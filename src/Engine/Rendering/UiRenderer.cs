@@ -12,7 +12,7 @@ namespace Borewall.Engine.Rendering;
 
 /// <summary>
 /// Draws the interface of a runtime with raylib's 2D calls, in canvas pixels (origin top-left,
-/// y down); the host calls <see cref="Draw"/> inside the 720 × 1280 render target, after the 3D
+/// y down); the host calls <see cref="Draw"/> inside the canvas's render target, after the 3D
 /// scene. Reads the interface tree only; never changes game state.
 /// </summary>
 public static unsafe class UiRenderer
@@ -27,6 +27,7 @@ public static unsafe class UiRenderer
     private static Font _font;
     private static bool _fontLoaded;
     private static bool _fontIsDefault = true;
+    private static float _pixelScale = 1f;
 
     /// <summary>Draws every active canvas of <paramref name="runtime"/> in sorting order. Call between BeginTextureMode and EndTextureMode (or BeginDrawing) with a window open.</summary>
     public static void Draw(Runtime runtime)
@@ -44,6 +45,10 @@ public static unsafe class UiRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        // The target may hold more pixels than the canvas (a landscape window is drawn at its own resolution).
+        _pixelScale = Platform.GameHost.CanvasTextureScale;
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(_pixelScale, _pixelScale, 1f);
         try
         {
             float time = (float)runtime.Clock.RealtimeSinceStartup;
@@ -52,6 +57,7 @@ public static unsafe class UiRenderer
         finally
         {
             Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
             Raylib.EndScissorMode();
             Rlgl.EnableBackfaceCulling();
         }
@@ -174,7 +180,8 @@ public static unsafe class UiRenderer
     private static void SetScissor(UI.Rect? clip)
     {
         Rlgl.DrawRenderBatchActive();
-        if (clip is { } r) Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        float k = _pixelScale;
+        if (clip is { } r) Raylib.BeginScissorMode((int)MathF.Floor(r.X * k), (int)MathF.Floor(r.Y * k), (int)MathF.Ceiling(r.Width * k), (int)MathF.Ceiling(r.Height * k));
         else Raylib.EndScissorMode();
     }
 
@@ -182,7 +189,7 @@ public static unsafe class UiRenderer
     private static Rectangle PushLocalSpace(RectTransform rt)
     {
         var flip = Matrix3x2.CreateScale(1f, -1f);
-        var m = flip * rt.CanvasMatrix * flip * Matrix3x2.CreateTranslation(0f, Canvas.REFERENCE_HEIGHT);
+        var m = flip * rt.CanvasMatrix * flip * Matrix3x2.CreateTranslation(0f, Canvas.Height);
         var m4 = new Matrix4x4(m.M11, m.M12, 0, 0, m.M21, m.M22, 0, 0, 0, 0, 1, 0, m.M31, m.M32, 0, 1);
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(&m4.M11);
