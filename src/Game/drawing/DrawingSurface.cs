@@ -34,6 +34,8 @@ public sealed class DrawingSurface : Component, IPointerDownHandler, IDragHandle
     protected override void Awake()
     {
         GameObject.Runtime.KeepSingleton(this);
+        // The brush listens to the colour buttons from now on, before the first click.
+        DrawingSettings.Of(GameObject.Runtime);
         Reload();
     }
 
