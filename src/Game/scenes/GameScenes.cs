@@ -14,6 +14,7 @@ public static class GameScenes
         runtime.Scenes.SceneLoaded += CountScene;
         runtime.Scenes.Register(SceneNames.Boot, BootScene.Build);
         runtime.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Build);
+        runtime.Scenes.Register(SceneNames.Drawing, DrawingScene.Build);
     }
 
     private static void CountScene(string name) => RunCounters.Count("scenes", name);
@@ -33,6 +34,7 @@ public static class GameScenes
         bot.Skills.Add(new BotExtrasSkill());
         bot.Skills.Add(new BotPowerUpSkill());
         bot.Skills.Add(new BotChestSkill());
+        bot.Skills.Add(new BotDrawingSkill());
         return bot;
     }
 
