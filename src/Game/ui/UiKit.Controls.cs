@@ -41,6 +41,7 @@ public static partial class UiKit
         labelRoot.OffsetMax = new Vector2(-inset, 0f);
         FitWidth(text);
 
+        root.Tag = Borewall.Game.Feedback.UIAudio.BUTTON_TAG;
         var button = root.AddComponent<Button>();
         button.TargetGraphic = hit;
         // The look component does the state colours; the engine's tint stays neutral.
@@ -124,6 +125,7 @@ public static partial class UiKit
         var hit = root.AddComponent<Image>();
         hit.Color = Color.Clear;
         Label(root.Transform, "Label", label, fontSize, UiKitTextLook.Plain, color ?? UiKitPalette.TextMuted);
+        root.Tag = Borewall.Game.Feedback.UIAudio.BUTTON_TAG;
         var button = root.AddComponent<Button>();
         button.TargetGraphic = hit;
         button.NormalColor = button.PressedColor = button.DisabledColor = Color.White;
