@@ -3,6 +3,7 @@ using Borewall.Engine.Physics;
 using Borewall.Engine.Platform;
 using Borewall.Engine.Storage;
 using Borewall.Game.Boot;
+using Borewall.Game.Duel;
 using Borewall.Game.Flow;
 using Borewall.Game.Flow.Bot;
 using Borewall.Game.Level;
@@ -36,7 +37,31 @@ public static class Program
         new("skin-gold", _ => { }, rt => { Equip("GOLD"); Manager().StartGame(); Run(rt, 1.5f); }),
         new("skin-frost", _ => { }, rt => { Equip("FROST"); Manager().StartGame(); Run(rt, 1.5f); }),
         new("skin-lava", _ => { }, rt => { Equip("LAVA"); Manager().StartGame(); Run(rt, 1.5f); }),
+        new("duel-search", _ => { }, rt => { Duel(rt); Run(rt, 0.25f); }),
+        new("duel-lobby", _ => { }, rt => { Duel(rt); Run(rt, 2f); }),
+        new("duel-match", _ => { }, rt => { Duel(rt); Run(rt, 2f); AttachBot(rt); Run(rt, 9.3f); }),
+        new("duel-offer", _ => { }, rt => { Duel(rt); Run(rt, 2f); AttachBot(rt); Run(rt, 11.5f); DuelModeManager.Instance!.UpgradesContainer!.Show(); Run(rt, 1f); }),
+        new("duel-win", _ => { }, rt => { Duel(rt); Run(rt, 2f); DuelEnd(rt, 640f, 410f); Run(rt, 3.6f); }),
+        new("duel-loss", _ => { }, rt => { Duel(rt); Run(rt, 2f); DuelEnd(rt, 180f, 520f); Run(rt, 3.6f); }),
+        new("duel-leaderboard", _ => { }, rt => { Duel(rt); Run(rt, 2f); DuelEnd(rt, 640f, 410f); Run(rt, 12f); }),
     };
+
+    private static void Duel(Runtime rt)
+    {
+        Manager().LoadIntoDuel();
+        Run(rt, 0.1f);
+    }
+
+    /// <summary>Starts the match through its start offer, sets both sides' money and reaches the wall's goal.</summary>
+    private static void DuelEnd(Runtime rt, float player, float opponent)
+    {
+        var duel = DuelModeManager.Instance!;
+        duel.UpgradesContainer!.ShownItems[0].SelectUpgrade();
+        Run(rt, 1f);
+        duel.PlayerMoney = player;
+        duel.OpponentMoney = opponent;
+        Manager().FinishLevel();
+    }
 
     private static Borewall.Game.UI.Screens.ShopScreen.Parts Shop() => Borewall.Game.UI.Screens.ShopScreen.Build(Manager().GameObject);
 
