@@ -4,6 +4,7 @@ using Borewall.Engine.Rendering;
 using Borewall.Game.Boot;
 using Borewall.Game.Duel;
 using Borewall.Game.Economy;
+using Borewall.Game.Extras;
 using Borewall.Game.Feedback;
 using Borewall.Game.Flow;
 using Borewall.Game.Level;
@@ -148,12 +149,14 @@ public static partial class DuelGameScene
     }
 
     /// <summary>
-    /// The place for the conveyors' push (each side's duel belt level moves loose cubes toward its
-    /// own machine). The belts are drawn; their controller is added here once the game has one.
+    /// The conveyors: each side's duel belt level pushes loose cubes on its belt toward its own
+    /// machine (the player's along −x, the opponent's along +x).
     /// </summary>
     private static void AttachTreadmills(GameObject playerBelt, GameObject opponentBelt)
     {
-        _ = playerBelt;
-        _ = opponentBelt;
+        float length = LevelOrientation.WALL_WIDTH / 2f - 0.2f;
+        var item = ItemLibrary.Shared.TreadmillItem;
+        TreadmillController.Attach(playerBelt, length, true, item).IsPlayer = true;
+        TreadmillController.Attach(opponentBelt, length, true, item).IsPlayer = false;
     }
 }
