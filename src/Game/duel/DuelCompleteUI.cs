@@ -46,12 +46,13 @@ public sealed class DuelCompleteUI : Component
 
     private bool _paid;
     private bool _won;
+    private float _payout;
 
     /// <summary>True once the leaderboard has closed and the two ways on are offered.</summary>
     public bool ButtonsShown { get; private set; }
 
-    /// <summary>What either button pays.</summary>
-    public float Payout => _playerMoney;
+    /// <summary>What either way back pays: the player's sum once the pour is done (both sums after a win).</summary>
+    public float Payout => _payout;
 
     protected override void Start()
     {
@@ -74,6 +75,7 @@ public sealed class DuelCompleteUI : Component
         else if (p > o && o / p < NARROW_GAP) o = MathF.Truncate(p * 0.5f);
 
         WinningObject?.SetActive(o < p);
+        _payout = _won ? p + o : p;
         _playerMoney = 0f;
         _opponentMoney = 0f;
         _totalMoney = 1f;
@@ -112,7 +114,8 @@ public sealed class DuelCompleteUI : Component
         GameManager.Instance?.LoadIntoDuel();
     }
 
-    private void BackToMain()
+    /// <summary>The main-game action: pays and loads the gameplay scene.</summary>
+    public void BackToMain()
     {
         Pay();
         GameManager.Instance?.LoadIntoMain();
@@ -123,7 +126,8 @@ public sealed class DuelCompleteUI : Component
     {
         if (_paid) return;
         _paid = true;
-        PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f) + _playerMoney);
+        // The sum the sequence ends on, even when the way back is taken while it still runs.
+        PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f) + _payout);
     }
 
     /// <summary>Restarts the win effect.</summary>

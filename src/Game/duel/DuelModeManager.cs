@@ -300,4 +300,14 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
     }
 
     public void HideLeaderboard() => _leaderboard?.GameObject.SetActive(false);
+
+    /// <summary>
+    /// The duel's back button: before the result the match is left (its duel money is the
+    /// match's only); once the result is up it goes the result's way back, paying the player.
+    /// </summary>
+    public void Leave()
+    {
+        if (_resultPlayerMoney != null && DuelCompleteUI != null) DuelCompleteUI.BackToMain();
+        else _gameManager?.LoadIntoMain();
+    }
 }

@@ -34,6 +34,7 @@ public sealed class Leaderboard : Component
     private Action? _onComplete;
     private Routine? _delayedTapArea;
     private bool _showing;
+    private bool _saved;
 
     /// <summary>True from <see cref="Show"/> to <see cref="Stop"/>.</summary>
     public bool IsShowing => _showing;
@@ -62,6 +63,7 @@ public sealed class Leaderboard : Component
         StopAllCoroutines();
         if (Config.allowAnimationSkip) _delayedTapArea = Invoke(() => _interactionCanvas?.SetActive(true), Config.delaySkipBtn);
         Logic.Initialize(previousScore, newScore);
+        _saved = false;
         StartCoroutine(Showing());
     }
 
@@ -91,13 +93,13 @@ public sealed class Leaderboard : Component
                 audio?.PlaySound(Config.rollSFX);
             }
         }
-        Logic.SaveNewRank();
+        SaveOnce();
         Draw(to, Logic.NewScore);
         audio?.PlaySound(Config.endSFXOneShot);
         if (!Config.allowAnimationSkip) Stop();
     }
 
-    /// <summary>The tap: ends the screen once the tap area is up; before that it only cancels the tap area's delay.</summary>
+    /// <summary>The tap: ends the screen once the tap area is up; before that it brings the tap area up at once.</summary>
     public void Next()
     {
         if (!Config.allowAnimationSkip) return;
@@ -110,11 +112,13 @@ public sealed class Leaderboard : Component
         }
     }
 
-    /// <summary>Hides the screen and runs the completion.</summary>
+    /// <summary>Hides the screen and runs the completion; a rank not yet stored (the roll cut short) is stored first.</summary>
     public void Stop()
     {
         if (!_showing) return;
         _showing = false;
+        StopAllCoroutines();
+        SaveOnce();
         _interactionCanvas?.SetActive(false);
         if (_canvas != null)
         {
@@ -125,6 +129,13 @@ public sealed class Leaderboard : Component
         var done = _onComplete;
         _onComplete = null;
         done?.Invoke();
+    }
+
+    private void SaveOnce()
+    {
+        if (_saved) return;
+        _saved = true;
+        Logic.SaveNewRank();
     }
 
     /// <summary>Lays the rows out around the player's row at <paramref name="playerRank"/>.</summary>

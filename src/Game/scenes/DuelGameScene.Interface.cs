@@ -25,12 +25,17 @@ public static partial class DuelGameScene
         var canvas = EngineUI.CreateCanvas("Canvas", 5);
         var t = canvas.Transform;
 
-        var (hud, gauge, leave, hudView) = BuildHud(t);
+        var (hud, gauge, hudView) = BuildHud(t);
         var progress = canvas.GameObject.AddComponent(new Progress { DuelModeProgress = gauge });
         var (lobby, search, names, field, startTitle) = BuildLobby(t);
         var offers = BuildOffers(t, startTitle);
         var result = BuildResult(t);
         var (board, tap) = BuildLeaderboard(t);
+        // Last, so it stays on top of every duel screen: the one way back to the main game.
+        var leave = UiKit.Button(t, "Leave", "X", UiKitButtonStyle.Danger, UiKit.TopLeft,
+            new Vector2(UiKitSizes.MARGIN, UiKitSizes.TOP_BAR_Y), new Vector2(UiKitSizes.ICON_BUTTON, UiKitSizes.ICON_BUTTON), UiKitSizes.BUTTON_FONT);
+        leave.Button!.OnClick.AddListener(duel.Leave);
+        gameManager.BackButton = leave.GameObject;
 
         duel.PlayerNames = names;
         duel.UpgradesContainer = offers;
@@ -61,13 +66,9 @@ public static partial class DuelGameScene
         return button;
     }
 
-    private static (GameObject Hud, DuelModeProgressUI Gauge, UiKitButton Leave, DuelHud View) BuildHud(Transform parent)
+    private static (GameObject Hud, DuelModeProgressUI Gauge, DuelHud View) BuildHud(Transform parent)
     {
         var hud = UiKit.Group(parent, "DuelHud");
-        var leave = UiKit.Button(hud.Transform, "Leave", "X", UiKitButtonStyle.Danger, UiKit.TopLeft,
-            new Vector2(UiKitSizes.MARGIN, UiKitSizes.TOP_BAR_Y), new Vector2(UiKitSizes.ICON_BUTTON, UiKitSizes.ICON_BUTTON), UiKitSizes.BUTTON_FONT);
-        leave.Button!.OnClick.AddListener(() => GameManager.Instance?.LoadIntoMain());
-
         // Names and money of both sides over the gauge.
         var bar = UiKit.Panel(hud.Transform, "Sides", UiKit.Top, new Vector2(40f, UiKitSizes.TOP_BAR_Y), new Vector2(560f, 150f), UiKitPalette.Pill);
         var playerName = UiKit.Label(bar, "PlayerName", "Player", UiKitSizes.SMALL_FONT, UiKit.TopLeft, new Vector2(20f, 10f), new Vector2(250f, 40f),
@@ -102,15 +103,12 @@ public static partial class DuelGameScene
             PlayerPercentage = playerShare,
             OpponentPercentage = opponentShare,
         });
-        return (hud, gauge, leave, view);
+        return (hud, gauge, view);
     }
 
     private static (GameObject Lobby, DuelModeFindPlayer Search, DuelPlayerNames Names, InputField Field, GameObject StartTitle) BuildLobby(Transform parent)
     {
         var lobby = UiKit.Group(parent, "Lobby");
-        var back = UiKit.Button(lobby.Transform, "Back", "X", UiKitButtonStyle.Danger, UiKit.TopLeft,
-            new Vector2(UiKitSizes.MARGIN, UiKitSizes.TOP_BAR_Y), new Vector2(UiKitSizes.ICON_BUTTON, UiKitSizes.ICON_BUTTON), UiKitSizes.BUTTON_FONT);
-        back.Button!.OnClick.AddListener(() => GameManager.Instance?.LoadIntoMain());
         UiKit.Ribbon(lobby.Transform, "Title", "DUEL", UiKitButtonStyle.Special, UiKit.Top, new Vector2(0f, UiKitSizes.TOP_BAR_Y + 6f), new Vector2(300f, 80f));
 
         var card = UiKit.Panel(lobby.Transform, "Versus", UiKit.Top, new Vector2(0f, 150f), new Vector2(660f, 330f));

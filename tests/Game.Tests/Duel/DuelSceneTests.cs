@@ -196,15 +196,16 @@ public sealed class DuelSceneTests : IDisposable
         var result = duel.Ui.Result;
         Assert.Equal(title, result.TitleText!.Value);
 
-        // Bars, pour, then the leaderboard; a tap once it allows one, then the two ways on.
-        Run(12f);
+        // Bars, pour, then the leaderboard; a tap as soon as it allows one (the roll may still run), then the two ways on.
+        for (int i = 0; i < 600 && !duel.Ui.Leaderboard.CanContinue; i++) _rt.Frame(FRAME);
         Assert.True(duel.Ui.Leaderboard.IsShowing);
         Assert.True(duel.Ui.Leaderboard.CanContinue);
         duel.Ui.LeaderboardTap.OnClick.Invoke();
         Run(0.1f);
         Assert.True(result.ButtonsShown);
         Assert.Equal(1000f + scored, PlayerPrefs.GetFloat(DuelModeManager.PLAYER_CASH_PREF, 0f), 2);
-        Assert.True(PlayerPrefs.HasKey(LeaderboardConst.playerRankLeaderboardKey));
+        Assert.True(PlayerPrefs.GetInt(LeaderboardConst.playerRankLeaderboardKey, LeaderboardRankData.DEFAULT_START_RANK) < LeaderboardRankData.DEFAULT_START_RANK,
+            "a rising duel score moves the stored rank up, even when the tap cuts the roll short");
 
         result.ReturnToMain!.OnClick.Invoke();
         Run(0.1f);
@@ -212,6 +213,28 @@ public sealed class DuelSceneTests : IDisposable
         foreach (var (key, value) in stored) Assert.Equal(value, PlayerPrefs.GetInt(key, -1));
         Assert.Equal(SceneNames.GamePlay, _rt.Scenes.ActiveSceneName);
         Assert.False(GameManager.Instance!.IsDuelMode);
+    }
+
+    [Fact]
+    public void The_back_button_during_the_pour_still_pays_the_whole_win()
+    {
+        Open();
+        var duel = EnterDuel();
+        Run(1.2f);
+        duel.Ui.Offers.ShownItems[0].SelectUpgrade();
+        Run(0.5f);
+        duel.PlayerSell.GameObject.SetActive(false);
+        duel.OpponentSell.GameObject.SetActive(false);
+        duel.GameManager.FinishLevel();
+        duel.Duel.PlayerMoney = 300f;
+        duel.Duel.OpponentMoney = 200f;
+        Run(DuelModeManager.RESULT_DELAY_SECONDS + 2f);
+        Assert.False(duel.Ui.Result.ButtonsShown);
+        Assert.Same(duel.Ui.LeaveButton.GameObject, duel.GameManager.BackButton);
+        duel.GameManager.BackButton!.GetComponent<Button>()!.OnClick.Invoke();
+        Run(0.1f);
+        Assert.Equal(500f, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f));
+        Assert.Equal(SceneNames.GamePlay, _rt.Scenes.ActiveSceneName);
     }
 
     [Fact]

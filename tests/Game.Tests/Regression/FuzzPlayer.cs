@@ -121,7 +121,8 @@ public sealed class FuzzPlayer : IDisposable
         for (int f = 0; f < RECOVERY_SECONDS / FRAME_SECONDS; f++)
         {
             if (MenuInteractive()) return true;
-            if (f % 50 == 25 && GameManager.Instance is { IsPlaying: true } manager) Press(manager.BackButton);
+            // The duel scene has one back button for its lobby, match and result.
+            if (f % 50 == 25 && GameManager.Instance is { } manager && (manager.IsPlaying || manager.IsDuelMode)) Press(manager.BackButton);
             Frame();
         }
         return MenuInteractive();
