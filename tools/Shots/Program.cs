@@ -3,6 +3,8 @@ using Borewall.Engine.Physics;
 using Borewall.Engine.Platform;
 using Borewall.Engine.Storage;
 using Borewall.Game.Boot;
+using Borewall.Game.Chests;
+using Borewall.Game.Extras;
 using Borewall.Game.Duel;
 using Borewall.Game.Flow;
 using Borewall.Game.Flow.Bot;
@@ -36,6 +38,14 @@ public static class Program
         new("shop-upgrades", rt => rt.Prefs.SetInt(GameManager.RETURN_PREF, 3), rt => { rt.Prefs.SetFloat(GameProperties.MONEY_PREF, 5000f); Run(rt, 1f); Shop().UpgradesTab.Clickable.OnClick.Invoke(); Run(rt, 1f); }),
         new("skin-gold", _ => { }, rt => { Equip("GOLD"); Manager().StartGame(); Run(rt, 1.5f); }),
         new("skin-frost", _ => { }, rt => { Equip("FROST"); Manager().StartGame(); Run(rt, 1.5f); }),
+        new("key", rt => rt.Prefs.SetString(GemSpawner.LAST_KEY_SPAWN_PREF, "0"), rt => { Run(rt, 0.5f); Console.WriteLine($"key at {EngineObject.FindObjectOfType<KeyCollectable>()?.Transform.Position}"); Manager().StartGame(); Run(rt, 1f); }, new[] { "ChestRoomConfig" }),
+        new("chest-room", rt => rt.Prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 3), rt => { Manager().StartGame(); Run(rt, 0.5f); Manager().BackToMenu(); Run(rt, 2.2f); }),
+        new("chest-room-half", rt => rt.Prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 3), rt =>
+        {
+            Manager().StartGame(); Run(rt, 0.5f); Manager().BackToMenu(); Run(rt, 2.2f);
+            var chests = ChestRoomAdapter.Instance!.chestRoomView!.chestArea!.chests;
+            chests[1].OnClick(); Run(rt, 0.3f); chests[5].OnClick(); Run(rt, 1.2f); chests[6].OnClick(); Run(rt, 0.55f);
+        }),
         new("skin-lava", _ => { }, rt => { Equip("LAVA"); Manager().StartGame(); Run(rt, 1.5f); }),
         new("duel-search", _ => { }, rt => { Duel(rt); Run(rt, 0.25f); }),
         new("duel-lobby", _ => { }, rt => { Duel(rt); Run(rt, 2f); }),
@@ -85,9 +95,19 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // --window WIDTHxHEIGHT anywhere: the window's size (default: sized to the screen).
+        int windowWidth = 0, windowHeight = 0;
+        int at = Array.IndexOf(args, "--window");
+        if (at >= 0 && at + 1 < args.Length)
+        {
+            var size = args[at + 1].Split('x');
+            windowWidth = int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture);
+            windowHeight = int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture);
+            args = args.Where((_, i) => i != at && i != at + 1).ToArray();
+        }
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Shots OUT_DIR [name ...]   names: " + string.Join(", ", _shots.Select(s => s.Name)));
+            Console.Error.WriteLine("usage: Shots OUT_DIR [name ...] [--window WIDTHxHEIGHT]   names: " + string.Join(", ", _shots.Select(s => s.Name)));
             return 2;
         }
         string outDir = Path.GetFullPath(args[0]);
@@ -97,7 +117,10 @@ public static class Program
         {
             Preloader.ResetFlagsToDefaults();
             foreach (var flag in shot.Flags ?? Array.Empty<string>())
-                typeof(Preloader).GetField(flag)!.FieldType.GetField("IsEnabled")!.SetValue(typeof(Preloader).GetField(flag)!.GetValue(null), true);
+                {
+                var record = typeof(Preloader).GetProperty(flag)!.GetValue(null)!;
+                record.GetType().GetField("IsEnabled")!.SetValue(record, true);
+            }
             var prefs = new MemoryPreferenceStore();
             prefs.SetInt(GameManager.FIRST_PREF, 1);
             using var rt = new Runtime(new RuntimeOptions { Seed = 7, Prefs = prefs, Headless = false });
@@ -111,7 +134,7 @@ public static class Program
             try
             {
                 string path = Path.Combine(outDir, shot.Name + ".png");
-                GameHost.Run(rt, new HostOptions { MaxFrames = 3, ScreenshotPath = path });
+                GameHost.Run(rt, new HostOptions { MaxFrames = 3, ScreenshotPath = path, WindowWidth = windowWidth, WindowHeight = windowHeight });
                 Console.WriteLine(path);
             }
             finally { DesktopWiring.Detach(); }

@@ -5,6 +5,7 @@ using Borewall.Engine.Rendering;
 using Borewall.Engine.UI;
 using EngineUI = Borewall.Engine.UI.UI;
 using Borewall.Game.Boot;
+using Borewall.Game.Chests;
 using Borewall.Game.Economy;
 using Borewall.Game.Feedback;
 using Borewall.Game.Flow;
@@ -25,7 +26,13 @@ public static partial class GamePlayScene
         Cam Cam, Progress Progress, Upgrade Upgrade, Canvas Canvas);
 
     /// <summary>The objects of the last scene built (per runtime; tests read it).</summary>
-    public static Built? Last { get; private set; }
+    public static Built? Last
+    {
+        get => _last.Value;
+        private set => _last.Value = value;
+    }
+
+    private static readonly RuntimeLocal<Built?> _last = new(() => null);
 
     public static void Build(Runtime runtime) => Last = BuildScene(runtime);
 
@@ -56,6 +63,7 @@ public static partial class GamePlayScene
         GameInterface.AttachUIManager(ui.Screens, ui.Canvas, manager, shop.Canvas.GameObject);
         FeedbackBuilder.Build(null, manager, new[] { ui.Canvas.Transform, shop.Canvas.Transform });
         BuildExtras(manager, gameManager);
+        ChestRoomBuilder.Build(manager, ui.Canvas.Transform, wall.GemSpawner);
         return new Built(manager, gameManager, wall, layout, cam, ui.Progress, upgrade, ui.Canvas);
     }
 
