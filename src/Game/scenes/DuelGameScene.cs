@@ -31,8 +31,14 @@ public static partial class DuelGameScene
         Cam Cam, Progress Progress, Sell PlayerSell, Sell OpponentSell, OpponentControl Opponent, Interface Ui,
         GameObject PlayerTreadmill, GameObject OpponentTreadmill);
 
-    /// <summary>The objects of the last scene built (tests read it).</summary>
-    public static Built? Last { get; private set; }
+    /// <summary>The objects of the last scene built (per runtime; tests read it).</summary>
+    public static Built? Last
+    {
+        get => _last.Value;
+        private set => _last.Value = value;
+    }
+
+    private static readonly RuntimeLocal<Built?> _last = new(() => null);
 
     public static void Build(Runtime runtime) => Last = BuildScene(runtime);
 
