@@ -8,6 +8,7 @@ using Borewall.Game.Boot;
 using Borewall.Game.Chests;
 using Borewall.Game.Economy;
 using Borewall.Game.Feedback;
+using Borewall.Game.Extras;
 using Borewall.Game.Flow;
 using Borewall.Game.Level;
 using Borewall.Game.UI.Screens;
@@ -59,10 +60,11 @@ public static partial class GamePlayScene
 
         var ui = BuildInterface(manager, gameManager, wall, layout, level.Transform);
         if (Preloader.DuelFightModeConfig.IsEnabled) DuelGameScene.BuildMenuButton(ui.Screens.Menu.Group.Transform);
+        PowerUpsBuilder.Build(ui.Screens, ItemLibrary.Shared);
         var shop = ShopScreen.Build(manager);
         GameInterface.AttachUIManager(ui.Screens, ui.Canvas, manager, shop.Canvas.GameObject);
         FeedbackBuilder.Build(null, manager, new[] { ui.Canvas.Transform, shop.Canvas.Transform });
-        BuildExtras(manager, gameManager);
+        BuildExtras(manager, gameManager, ui.Canvas.Transform);
         ChestRoomBuilder.Build(manager, ui.Canvas.Transform, wall.GemSpawner);
         return new Built(manager, gameManager, wall, layout, cam, ui.Progress, upgrade, ui.Canvas);
     }

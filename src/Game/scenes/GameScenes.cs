@@ -27,6 +27,7 @@ public static class GameScenes
         var bot = go.AddComponent<BotPlayer>();
         bot.Shopper = new BotShopper();
         bot.Skills.Add(new BotExtrasSkill());
+        bot.Skills.Add(new BotPowerUpSkill());
         bot.Skills.Add(new BotChestSkill());
         bot.Skills.Add(new BotDuelSkill());
         return bot;
