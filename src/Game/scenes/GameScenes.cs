@@ -12,6 +12,7 @@ public static class GameScenes
     {
         runtime.Scenes.Register(SceneNames.Boot, BootScene.Build);
         runtime.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Build);
+        runtime.Scenes.Register(SceneNames.CityBuilder, CityBuilderScene.Build);
     }
 
     /// <summary>
@@ -25,6 +26,7 @@ public static class GameScenes
         Runtime.DontDestroyOnLoad(go);
         var bot = go.AddComponent<BotPlayer>();
         bot.Shopper = new BotShopper();
+        bot.Skills.Add(new BotCitySkill());
         return bot;
     }
 
