@@ -42,6 +42,12 @@ public static class GameLauncher
             Console.Error.WriteLine("borewall: " + e.Message);
             return 1;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The paths were checked at start; this is a disk that filled up or a file taken away meanwhile.
+            Console.Error.WriteLine("borewall: " + e.Message);
+            return 1;
+        }
         finally
         {
             if (!options.Headless) AudioDevice.Close();

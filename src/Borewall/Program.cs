@@ -20,12 +20,20 @@ public static class Program
                 Console.Out.WriteLine(CommandLineParser.HelpText);
                 return 0;
             }
+            PathChecks.Check(options);
             FlagOverrides.Apply(typeof(Preloader), options.FlagOverrides);
         }
         catch (CommandLineException e)
         {
             Console.Error.WriteLine(e.Message);
             return e.ExitCode;
+        }
+
+        // Before the store, the sound device or anything else says a word.
+        if (!options.Headless && !GameHost.DisplayAvailable())
+        {
+            Console.Error.WriteLine("borewall: " + GameHost.NO_DISPLAY_MESSAGE);
+            return 1;
         }
 
         IPreferenceStore store;

@@ -94,7 +94,7 @@ public static class Program
 
     private static void Equip(string id)
     {
-        var inventory = Borewall.Game.Economy.InventoryManager.Instance!;
+        var inventory = Borewall.Game.Economy.Items.InventoryManager.Instance!;
         var item = inventory.GetItem(id)!;
         inventory.UnlockItem(item);
         inventory.SelectItem(item);

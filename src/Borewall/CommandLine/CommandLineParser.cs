@@ -139,7 +139,7 @@ public static class CommandLineParser
             text.Append("  ").Append(heads[i].PadRight(width)).AppendLine(s_options[i].Description);
         }
         text.AppendLine();
-        text.AppendLine("Exit codes: 0 on success, 2 when the command line is refused.");
+        text.AppendLine("Exit codes: 0 on success, 2 when the command line or one of its paths is refused, 1 when no window can open or the save cannot be used.");
         return text.ToString();
     }
 }

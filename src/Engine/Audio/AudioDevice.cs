@@ -82,11 +82,17 @@ public static class AudioDevice
     /// <summary>Forgets the warning already given, so a test can see it again.</summary>
     internal static void ResetWarningForTests() => _warned = false;
 
-    private static bool OpenRaylib()
+    private static bool OpenRaylib() => NativeErrorSilencer.Run(() =>
     {
-        Raylib.InitAudioDevice();
-        return Raylib.IsAudioDeviceReady();
-    }
+        // raylib's own warning about a missing device would repeat ours.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            Raylib.InitAudioDevice();
+            return Raylib.IsAudioDeviceReady();
+        }
+        finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
+    });
 
     private static void WarnOnce(string reason)
     {

@@ -9,10 +9,7 @@ public static partial class GameHost
 {
     private static HostReport RunWindowed(Runtime runtime, HostOptions options)
     {
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new InvalidOperationException(NO_DISPLAY_MESSAGE);
+        if (!DisplayAvailable()) throw new InvalidOperationException(NO_DISPLAY_MESSAGE);
 
         RaylibSetup.QuietLogs();
         // No multisampling: the scene is drawn into the canvas texture and only copied to the window.
@@ -67,6 +64,12 @@ public static partial class GameHost
             Raylib.CloseWindow();
         }
     }
+
+    /// <summary>False where a window surely cannot open (Linux with neither an X nor a Wayland display); checked before any native library is touched.</summary>
+    public static bool DisplayAvailable() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>Writes the canvas as a PNG the right way up; returns the full path.</summary>
     private static string SaveCanvas(RenderTexture2D canvas, string path)

@@ -36,7 +36,8 @@ public sealed partial class Preloader : SingletonMB<Preloader>
     private IEnumerator WaitForServices(string target)
     {
         while (!ServicesInitOk) yield return null;
-        SceneManager.LoadScene(target);
+        // A scene this build lacks falls back to the gameplay scene, as the flow's loaders do.
+        if (Borewall.Game.Flow.GameManager.Reachable(target) is { } scene) SceneManager.LoadScene(scene);
         Done = true;
         OnComplete?.Invoke();
     }

@@ -59,7 +59,7 @@ public sealed partial class GameManager
         Reachable(name) is { } scene ? SceneManager.LoadSceneAsync(scene) : null;
 
     /// <summary><paramref name="name"/> when this build has that scene, else "GamePlay" with a warning; none when neither exists.</summary>
-    private static string? Reachable(string name)
+    internal static string? Reachable(string name)
     {
         var scenes = Runtime.Current.Scenes;
         if (scenes.IsRegistered(name)) return name;

@@ -27,6 +27,7 @@ public static class GameScenes
         var bot = go.AddComponent<BotPlayer>();
         bot.Shopper = new BotShopper();
         bot.Skills.Add(new BotCitySkill());
+        bot.Skills.Add(new BotExtrasSkill());
         return bot;
     }
 

@@ -21,7 +21,7 @@ public static class GameStats
         yield return ("scene", runtime.Scenes.ActiveSceneName);
         var bot = EngineObject.FindObjectOfType<BotPlayer>();
         if (bot != null) yield return ("botBackPresses", bot.BackPresses);
-        if (bot?.Shopper is Borewall.Game.Economy.BotShopper shopper) yield return ("botPurchases", shopper.Purchases);
+        if (bot?.Shopper is Borewall.Game.Economy.Shopping.BotShopper shopper) yield return ("botPurchases", shopper.Purchases);
         // The four upgrade levels bought for the wall being played (they reset when a wall is won).
         yield return ("upgradeLevels", new Dictionary<string, int>
         {

@@ -10,13 +10,9 @@ namespace Borewall.Engine.Tests.Platform;
 [Collection(nameof(GameHost))]
 public class WindowHostTests
 {
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    [Fact]
+    [WindowFact]
     public void Window_run_saves_a_portrait_canvas_with_plus_x_on_the_right()
     {
-        // No display here: the test means nothing without a window.
-        if (!HasDisplay) return;
         using var rt = new Runtime(new RuntimeOptions { Seed = 7, RethrowHookExceptions = true, Headless = false });
         var scene = RenderSandbox.Build(rt);
         var path = Path.Combine(Path.GetTempPath(), $"borewall-window-{Guid.NewGuid():N}.png");

@@ -43,7 +43,7 @@ public sealed class SkinTests
         var applicator = s.Parts.Applicator;
         Assert.Same(ruby, applicator.AppliedSkin);
         Assert.Equal(ruby.HeadObject!.Name, applicator.HeadObject!.Name);
-        Assert.Same(applicator.HeadParent, s.Game.Built.Upgrade.CurrentStick!.GetComponentInChildren<Borewall.Game.Level.Head>()!.GameObject);
+        Assert.Same(applicator.HeadParent, s.Game.Built.Upgrade.CurrentStick!.GetComponentInChildren<Borewall.Game.Level.Drill.Head>()!.GameObject);
         Assert.Equal(ruby.CylindarMaterial!.Color, FirstSegmentColor(s));
         Assert.True(card.EquippedMark!.ActiveSelf, "the list marks the equipped skin");
     }

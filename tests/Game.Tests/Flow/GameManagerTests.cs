@@ -48,7 +48,7 @@ public sealed class GameManagerTests
         s.BreakCubes(25);
         Assert.Equal(standing - 25, s.StandingCubes);
 
-        if (throughLostFuelScreen) s.Manager.GameObject.AddComponent<Borewall.Game.Level.LostFuelScreen>().FuelLost();
+        if (throughLostFuelScreen) s.Manager.GameObject.AddComponent<Borewall.Game.Level.Fuel.LostFuelScreen>().FuelLost();
         else s.Manager.OilLostNoRV();
         Assert.Equal(GameManagerState.Closing, s.Manager.State);
         Assert.True(s.OutOf.ActiveSelf);

@@ -118,19 +118,55 @@ public sealed class ProgramEntryTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/proc/borewall-save")]
-    [InlineData("{file}/save")]
-    public void A_save_directory_that_cannot_be_written_is_refused_with_its_path(string directory)
+    [InlineData("--save-dir", "/proc/borewall-save")]
+    [InlineData("--save-dir", "{file}")]
+    [InlineData("--save-dir", "{file}/save")]
+    [InlineData("--report", "{dir}")]
+    [InlineData("--report", "{file}/report.json")]
+    [InlineData("--screenshot", "{dir}/a-directory.png")]
+    [InlineData("--screenshot", "{file}/deeper/shot.png")]
+    public void A_path_that_cannot_be_used_is_refused_with_its_name_before_anything_starts(string option, string path)
     {
-        if (directory == "/proc/borewall-save" && !OperatingSystem.IsLinux()) return;
+        if (path.StartsWith("/proc", StringComparison.Ordinal) && !OperatingSystem.IsLinux()) return;
         var blocker = Path.Combine(_root, "a-file");
         File.WriteAllText(blocker, "not a directory");
-        directory = directory.Replace("{file}", blocker);
+        Directory.CreateDirectory(Path.Combine(_root, "a-directory.png"));
+        path = path.Replace("{file}", blocker).Replace("{dir}", _root);
+        var args = new List<string> { "--seconds", "0.1" };
+        // A screenshot needs a window run; the check must come before the window opens.
+        if (option != "--screenshot") args.Add("--headless");
+        if (option != "--save-dir") args.AddRange(new[] { "--save-dir", SaveDirectory });
+        args.AddRange(new[] { option, path });
 
-        var (exit, errors) = Run("--headless", "--seconds", "0.1", "--save-dir", directory);
+        var (exit, errors) = Run(args.ToArray());
 
-        Assert.Equal(1, exit);
-        Assert.Contains(Path.GetFullPath(directory), errors);
+        Assert.Equal(2, exit);
+        Assert.Contains(option, errors);
+        Assert.Contains(path, errors);
+        Assert.DoesNotContain("   at ", errors);
         Assert.Equal("not a directory", File.ReadAllText(blocker));
+        Assert.False(Directory.Exists(SaveDirectory), "a refused path must not start the game or touch the save");
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_in_one_line_before_anything_starts()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        try
+        {
+            var (exit, errors) = Run("--seconds", "1", "--save-dir", SaveDirectory);
+            if (!OperatingSystem.IsLinux()) return;
+            Assert.Equal(1, exit);
+            Assert.Equal("borewall: no display; use --headless or run under xvfb-run", errors.Trim());
+            Assert.False(Directory.Exists(SaveDirectory), "no store is opened for a window that cannot open");
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
     }
 }

@@ -134,7 +134,7 @@ public class ScreenLayoutTests
         ui.Closing.Earned.Value = "+99999$";
         ui.OutOfOil.Group.SetActive(state == "out-of-oil");
         ui.OutOfOil.Earned.Value = "+99999$";
-        new GameObject("Machine").AddComponent<Borewall.Game.Economy.Sell>().deltaMoney = 99_999.5f;
+        new GameObject("Machine").AddComponent<Borewall.Game.Economy.Sale.Sell>().deltaMoney = 99_999.5f;
         switch (state)
         {
             case "end-no-oil": ui.End.View.ShowScreen(EndScreenMode.NoOIl, null, null); break;

@@ -1,8 +1,0 @@
-namespace Borewall.Game.Economy;
-
-/// <summary>What an item is; the member names are part of the "Equiped_" preference key.</summary>
-public enum ItemType
-{
-    Skin = 0,
-    Upgrade = 1,
-}

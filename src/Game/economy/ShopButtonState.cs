@@ -1,8 +1,0 @@
-namespace Borewall.Game.Economy;
-
-/// <summary>Whether a shop tab shows its list or lies folded.</summary>
-public enum ShopButtonState
-{
-    Showing = 0,
-    Hidden = 1,
-}

@@ -1,0 +1,58 @@
+using Borewall.Engine.UI;
+using Borewall.Game.Flow;
+using Borewall.Game.Flow.Bot;
+
+namespace Borewall.Game.Economy.Shopping;
+
+/// <summary>
+/// The computer player's shopping between attempts: it presses the level button it can afford
+/// with the lowest weighted price (a free one first), again and again until none is left, through
+/// the shop's own buttons and only while they are shown and pressable, the way a player's finger
+/// would. Power and size raise the cutting rate and weigh least, oil next, length last.
+/// </summary>
+public sealed class BotShopper : IBotShopper
+{
+    /// <summary>Most buttons pressed in one visit to the menu.</summary>
+    public int MaxPurchasesPerVisit = 32;
+
+    /// <summary>Price multipliers when choosing what to buy next: power, size, oil, length.</summary>
+    public float PowerWeight = 1f, SizeWeight = 1f, OilWeight = 1.4f, LongWeight = 1.8f;
+
+    /// <summary>Levels bought so far.</summary>
+    public int Purchases { get; private set; }
+
+    public void Shop(GameManager manager)
+    {
+        var shop = Shopping.Shop.Instance;
+        if (shop == null) return;
+        for (int i = 0; i < MaxPurchasesPerVisit; i++)
+        {
+            shop.CheckButtons();
+            Button? cheapest = null;
+            float cheapestPrice = float.MaxValue;
+            foreach (var type in new[] { UpgradeType.Power, UpgradeType.Size, UpgradeType.Oil, UpgradeType.Long })
+            {
+                var button = shop.ButtonOf(type);
+                int price = shop.CurrentCost(type);
+                float weighted = price * WeightOf(type);
+                if (price < 0 || !Pressable(button) || weighted >= cheapestPrice) continue;
+                cheapest = button;
+                cheapestPrice = weighted;
+            }
+            if (cheapest == null) return;
+            cheapest.OnClick.Invoke();
+            Purchases++;
+        }
+    }
+
+    private float WeightOf(UpgradeType type) => type switch
+    {
+        UpgradeType.Power => PowerWeight,
+        UpgradeType.Size => SizeWeight,
+        UpgradeType.Oil => OilWeight,
+        _ => LongWeight,
+    };
+
+    private static bool Pressable(Button? button) =>
+        button != null && button.GameObject.ActiveInHierarchy && button.IsActiveAndEnabled && button.IsInteractable();
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+using Borewall.Engine.Timing;
+using Borewall.Engine.UI;
+using Borewall.Game.Economy;
+using Borewall.Game.Extras;
+using Borewall.Game.Level;
+
+namespace Borewall.Game.Flow.Bot;
+
+/// <summary>
+/// The level extras for the computer player: it steers for a booster pickup within the stick's
+/// reach (giving up on one after a few seconds), accepts a bonus-level offer and presses the
+/// bonus bubble in the menu.
+/// </summary>
+public sealed class BotExtrasSkill : IBotSkill
+{
+    /// <summary>Seconds the bot chases one pickup before leaving it.</summary>
+    public float ChaseSeconds = 5f;
+    /// <summary>World units short of the stick's length still counted as within reach.</summary>
+    public float ReachMargin = 0.5f;
+
+    private readonly HashSet<Booster> _givenUp = new();
+    private Booster? _chasing;
+    private float _chaseTimer;
+
+    public bool Act(BotPlayer bot, GameManager? manager)
+    {
+        if (manager == null) return false;
+        if (manager.State == GameManagerState.Playing) return ChaseBooster(bot);
+        _chasing = null;
+        return false;
+    }
+
+    private bool ChaseBooster(BotPlayer bot)
+    {
+        var stick = EngineObject.FindObjectOfType<Upgrade>()?.CurrentStick;
+        var head = Upgrade.HeadOf(stick);
+        if (stick == null || head == null || stick.Transform.Children.Count == 0) return false;
+        var machine = stick.Transform.Children[0].Position;
+        float reach = DrillRigBuilder.LengthForLevel(Borewall.Engine.Storage.PlayerPrefs.GetInt(Upgrade.LONG_PREF, 0)) - ReachMargin;
+
+        if (_chasing == null || _chasing.Got || !_chasing.GameObject.ActiveInHierarchy)
+        {
+            _chasing = null;
+            foreach (var pickup in EngineObject.FindObjectsOfType<Booster>())
+            {
+                if (pickup.Got || _givenUp.Contains(pickup)) continue;
+                if (Vector2.Distance(Flat(pickup.Transform.Position), Flat(machine)) > reach) continue;
+                _chasing = pickup;
+                _chaseTimer = 0f;
+                break;
+            }
+            if (_chasing == null) return false;
+        }
+
+        _chaseTimer += Time.deltaTime;
+        if (_chaseTimer > ChaseSeconds)
+        {
+            _givenUp.Add(_chasing);
+            _chasing = null;
+            return false;
+        }
+        var to = Flat(_chasing.Transform.Position) - Flat(head.Transform.Position);
+        bot.Steering.Set(to.LengthSquared() > 1e-6f ? Vector2.Normalize(to) : Vector2.Zero);
+        return true;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>Presses a button as a player would: only when it is shown and can be pressed.</summary>
+    internal static bool Press(GameObject? buttonObject)
+    {
+        if (buttonObject == null || !buttonObject.ActiveInHierarchy) return false;
+        var button = buttonObject.GetComponent<Button>();
+        if (button == null || !button.IsActiveAndEnabled || !button.IsInteractable()) return false;
+        button.OnClick.Invoke();
+        return true;
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+using Borewall.Engine.Rendering;
+using Borewall.Engine.Timing;
+using Borewall.Game.Boot;
+using Borewall.Game.Flow;
+
+namespace Borewall.Game.Level.Cameras;
+
+/// <summary>
+/// The gameplay camera rig. Follows the drill head across the wall with a dead zone around the
+/// machine and clamps at the far boards (per side, see <see cref="SetCameraSide"/>), rises with the
+/// head, or flies to <see cref="custom"/> with <see cref="customFOV"/> when that is set.
+/// </summary>
+public sealed class Cam : Component
+{
+    private const float DUEL_DELTA_X = 1.64f;
+    private const float WHOLE_LEVEL_FOV = 70f;
+
+    private GameObject? _head;
+
+    /// <summary>Follow band of the head's x (plus the side offset) in duel mode, world units.</summary>
+    public float startXPos = 3.23f;
+    public float lastXPos = 15.44f;
+    /// <summary>Vertical follow band of the head's world y.</summary>
+    public float startYPos = 6.23f;
+    public float lastYPos = 15.44f;
+
+    public LevelOrientationCameraFields rightcamera = null!;
+    public LevelOrientationCameraFields leftcamera = null!;
+    public LevelOrientationCameraFields topcamera = null!;
+    public LevelOrientationCameraFields archcamera = null!;
+    public LevelOrientationCameraFields currentCamera = null!;
+
+    public Camera? camera;
+
+    /// <summary>Rest position of the rig (local), from the camera settings.</summary>
+    public Vector3 BasePosition;
+
+    /// <summary>When set, the camera flies to this object instead of following the head.</summary>
+    public GameObject? custom;
+    public float originalFOV = 60f;
+    public float customFOV = 60f;
+    /// <summary>The current follow strength, 0 to 1.</summary>
+    public float lerpAmount;
+    /// <summary>The point from which the whole level is seen.</summary>
+    public GameObject? zoomedOut;
+
+    /// <summary>The head being followed.</summary>
+    public GameObject? head => _head;
+
+    /// <summary>The engine camera of the rig, looked up on first use.</summary>
+    public Camera? cameraObject => camera ??= GetComponent<Camera>() ?? GetComponentInChildren<Camera>(true);
+
+    protected override void Awake()
+    {
+        rightcamera = new LevelOrientationCameraFields(1.64f, 3.23f, 15.44f, -20f, -20f, 6.23f, 15.44f);
+        leftcamera = new LevelOrientationCameraFields(-1.64f, 20f, 20f, -1.23f, -9f, 6.23f, 15.44f);
+        topcamera = new LevelOrientationCameraFields(0f, 0f, 13f, 0f, -13f, 6.23f, 15.44f);
+        archcamera = new LevelOrientationCameraFields(0f, 1.5f, 13f, -1.5f, -13f, 6.23f, 15.44f);
+        currentCamera = leftcamera;
+        BasePosition = ConfiguredBasePosition();
+    }
+
+    protected override void Start()
+    {
+        if (GameManager.Instance is { } gm) gm.Cam = this;
+        if (cameraObject is { } c) originalFOV = c.FieldOfView;
+        BasePosition = ConfiguredBasePosition();
+        if (Preloader.ShowLevelAtBeginning.IsEnabled || Preloader.Transition.IsEnabled) ShowWholeLevel();
+    }
+
+    private static Vector3 ConfiguredBasePosition() =>
+        new(Preloader.CameraConfig.x, Preloader.CameraConfig.y, Preloader.CameraConfig.z);
+
+    /// <summary>Picks the follow layout of a side; <see cref="LevelPosType.Rail"/> keeps the current one.</summary>
+    public void SetCameraSide(LevelPosType side)
+    {
+        currentCamera = side switch
+        {
+            LevelPosType.Right => rightcamera,
+            LevelPosType.Left => leftcamera,
+            LevelPosType.Arch => archcamera,
+            LevelPosType.Top => topcamera,
+            _ => currentCamera,
+        };
+    }
+
+    /// <summary>Flies to the whole-level view point at field of view 70, jumping there at once.</summary>
+    public void ShowWholeLevel()
+    {
+        custom = zoomedOut;
+        customFOV = WHOLE_LEVEL_FOV;
+        if (zoomedOut == null) return;
+        var p = zoomedOut.Transform.Position;
+        Transform.Position = new Vector3(p.X, p.Y, BasePosition.Z);
+    }
+
+    /// <summary>Puts the rig at local (0, 2.5, −10); following then eases it back to the rest position.</summary>
+    public void SetZeroPos() => Transform.LocalPosition = new Vector3(0f, 2.5f, -10f);
+
+    /// <summary>Jumps at once to the custom target (x, y) at the rest depth.</summary>
+    public void ForceFollowCustom()
+    {
+        if (custom == null) return;
+        var p = custom.Transform.Position;
+        Transform.Position = new Vector3(p.X, p.Y, BasePosition.Z);
+    }
+
+    public void SetHead(GameObject? head) => _head = head;
+
+    protected override void Update()
+    {
+        float k = Math.Clamp(Time.deltaTime, 0f, 1f);
+        var cam = cameraObject;
+
+        if (custom != null)
+        {
+            var p = custom.Transform.Position;
+            var target = new Vector3(p.X, p.Y, BasePosition.Z);
+            Transform.Position = Vector3.Lerp(Transform.Position, target, k);
+            if (cam != null) cam.FieldOfView += (customFOV - cam.FieldOfView) * k;
+            lerpAmount = Time.deltaTime;
+            return;
+        }
+
+        if (cam != null) cam.FieldOfView += (originalFOV - cam.FieldOfView) * k;
+        if (_head == null) return;
+
+        var headPos = _head.Transform.Position;
+        float c = HorizontalOffset(headPos.X);
+        float d = VerticalOffset(headPos.Y);
+        var follow = new Vector3(BasePosition.X + c, BasePosition.Y + d, BasePosition.Z);
+        Transform.LocalPosition = Vector3.Lerp(Transform.LocalPosition, follow, Math.Clamp(lerpAmount, 0f, 1f));
+        lerpAmount += (1f - lerpAmount) * k;
+    }
+
+    /// <summary>Camera x offset from the rest position for a head at world x <paramref name="h"/>.</summary>
+    public float HorizontalOffset(float h)
+    {
+        if (GameManager.Instance is { IsDuelMode: true })
+        {
+            float shifted = h + DUEL_DELTA_X;
+            return shifted >= startXPos && shifted <= lastXPos ? shifted - startXPos : 0f;
+        }
+        var f = currentCamera;
+        if (Preloader.RailDigging.IsEnabled) return h - f.leftFirstBoardX;
+        if (h > f.leftFirstBoardX && h < f.rightFirstBoardX) return 0f;
+        if (h > f.rightSecondBoardX || h < f.leftSecondBoardX)
+            return h > 0 ? f.rightSecondBoardX - f.rightFirstBoardX : f.leftSecondBoardX - f.leftFirstBoardX;
+        return h > 0 ? h - f.rightFirstBoardX : h - f.leftFirstBoardX;
+    }
+
+    /// <summary>Camera y offset for a head at world y <paramref name="v"/>; back to 0 above the band.</summary>
+    public float VerticalOffset(float v)
+    {
+        float d = v >= startYPos && v <= lastYPos ? v - startYPos : 0f;
+        if (Preloader.Transition.IsEnabled) d -= 0.75f;
+        return d;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+using Borewall.Engine.Animation;
+using Borewall.Engine.Core;
+using Borewall.Engine.UI;
+using Borewall.Game.Economy;
+using Borewall.Game.Flow;
+using Borewall.Game.UI;
+
+namespace Borewall.Game.Level.Fuel;
+
+/// <summary>
+/// The out-of-oil screens, on the game controller's object: <see cref="FuelLost"/> closes them and
+/// hands the empty tank to the game controller; <see cref="ShowScreen"/> shows the earnings and,
+/// early in the wall, the offer to multiply them.
+/// </summary>
+public sealed class LostFuelScreen : Component
+{
+    /// <summary>Below this cleared percentage the multiply offer shows.</summary>
+    public const int GET_X_BELOW_PERCENT = 60;
+    /// <summary>Factor the offer advertises.</summary>
+    public const int GET_X_FACTOR = 3;
+
+    public GameObject? _baseScreen;
+    public GameObject? _getMoreMoneyScreen;
+    public GameObject? _getMoreFuelScreen;
+    public GameObject? _GetXButton;
+    public Text? _earned;
+    public Text? _getX;
+    /// <summary>The player's sale machine, whose earnings the screen shows.</summary>
+    public Sell? _sell;
+
+    /// <summary>The tank ran dry: resets and hides the three screens and the offer, then lets the game controller close the attempt.</summary>
+    public void FuelLost()
+    {
+        foreach (var screen in Screens())
+        {
+            if (screen == null) continue;
+            var animator = screen.GetComponent<Animator>();
+            if (animator?.Controller?.DefaultState is { } first) animator.Play(first.Name, 0f);
+            screen.SetActive(false);
+        }
+        if (_GetXButton != null) _GetXButton.SetActive(false);
+        GameManager.Instance?.OilLostNoRV();
+    }
+
+    /// <summary>Shows the earnings of the attempt and hands over to the offer path; the multiply offer shows below 60 % cleared on a regular wall.</summary>
+    public void ShowScreen()
+    {
+        if (_earned != null) _earned.Value = "+" + Math.Ceiling(EarnedMoney()).ToString(CultureInfo.InvariantCulture) + "$";
+        int percent = Progress.Instance?.Pr() ?? 0;
+        GameManager.Instance?.OilLostOilRV();
+        bool bonusWall = FindObjectOfType<MapCreatorEditor>() is { IsBonusLevel: true };
+        if (percent < GET_X_BELOW_PERCENT && !bonusWall)
+        {
+            if (_GetXButton != null) _GetXButton.SetActive(true);
+            if (_getX != null) _getX.Value = string.Format(CultureInfo.InvariantCulture, Localization.GetTranslation("Generic_GetX"), GET_X_FACTOR);
+        }
+    }
+
+    private float EarnedMoney() => (_sell ?? FindObjectOfType<Sell>())?.deltaMoney ?? 0f;
+
+    private IEnumerable<GameObject?> Screens()
+    {
+        yield return _baseScreen;
+        yield return _getMoreMoneyScreen;
+        yield return _getMoreFuelScreen;
+    }
+}

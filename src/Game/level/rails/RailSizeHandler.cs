@@ -1,0 +1,54 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+using Borewall.Engine.Storage;
+
+namespace Borewall.Game.Level.Rails;
+
+/// <summary>
+/// Grows the rail with the stick-length level "Long": more pieces, a longer track, a wider
+/// carriage travel, and a burst when it has just grown.
+/// </summary>
+public sealed class RailSizeHandler : Component
+{
+    /// <summary>Travel added per length level, world units.</summary>
+    public const float TRAVEL_PER_LEVEL = 2.4f;
+    /// <summary>Travel at length level 0, world units.</summary>
+    public const float MIN_TRAVEL = 0.5f;
+
+    /// <summary>Rail pieces; piece i shows when the length level is above i.</summary>
+    public List<GameObject> ObjectPerLevel = new();
+    /// <summary>When set, this object is stretched along x with the length level.</summary>
+    public GameObject? TransformToScale;
+    /// <summary>The carriage joint whose travel grows with the length level.</summary>
+    public RailCarriageJoint? JointToLimit;
+    /// <summary>Played when the rail has just grown.</summary>
+    public GameObject? FX;
+
+    /// <summary>The length level seen at the last update, shared by every rail and kept across scenes.</summary>
+    public static int _lastSize = -1;
+
+    protected override void Start() => UpdateSize();
+
+    /// <summary>Fits the rail to the stored length level.</summary>
+    public void UpdateSize()
+    {
+        int level = PlayerPrefs.GetInt("Long", 0);
+        if (FX != null)
+        {
+            FX.SetActive(false);
+            // Never on the first update after launch, only when the rail changed to a real length.
+            if (level != _lastSize && level > 0 && _lastSize != -1) FX.SetActive(true);
+            _lastSize = level;
+        }
+        if (TransformToScale != null)
+        {
+            // This object is the one stretched; the field only switches the stretching on.
+            var s = Transform.LocalScale;
+            Transform.LocalScale = new Vector3(level + 1, s.Y, s.Z);
+        }
+        if (JointToLimit != null)
+            JointToLimit.linearLimit = JointToLimit.linearLimit with { limit = MathF.Max(TRAVEL_PER_LEVEL * level, MIN_TRAVEL) };
+        for (int i = 0; i < ObjectPerLevel.Count; i++)
+            if (ObjectPerLevel[i] != null) ObjectPerLevel[i].SetActive(i < level);
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+using Borewall.Engine.Input;
+
+namespace Borewall.Game.Level.Steering;
+
+/// <summary>
+/// Steering from the arrow keys, WASD and the gamepad's left stick: the "Horizontal" and
+/// "Vertical" axes, each in [−1, 1]; a diagonal is scaled back to unit length.
+/// </summary>
+public sealed class KeyboardGamepadDirection : Component, MoveDirection
+{
+    public Vector2 Direction
+    {
+        get
+        {
+            if (!Runtime.HasCurrent) return Vector2.Zero;
+            var input = InputService.Of(GameObject.Runtime);
+            var v = new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical"));
+            return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
+        }
+    }
+}

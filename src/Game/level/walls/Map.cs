@@ -1,0 +1,109 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+using Borewall.Engine.Physics;
+using Borewall.Game.Extras;
+
+namespace Borewall.Game.Level.Walls;
+
+/// <summary>
+/// The block list on the cube container: the live cubes of the level's regular wall in child
+/// order, with their rest positions. Sets the progress goal and has the gem spawner place gems.
+/// </summary>
+public sealed class Map : Component
+{
+    private const string FINISH_TAG = "Finish";
+
+    private readonly List<GameObject> blocks = new();
+    private readonly HashSet<GameObject> _registered = new();
+    private readonly List<Vector3> blocksPoses = new();
+    private readonly List<Vector3> _restScales = new();
+    private bool _restScalesRecorded;
+
+    /// <summary>Places gems and the key among the registered cubes; looked up in the scene when not set.</summary>
+    internal GemSpawner? _gemSpawner;
+
+    /// <summary>The registered cubes, in child order.</summary>
+    public IReadOnlyList<GameObject> Blocks => blocks;
+
+    /// <summary>Rest local position of each entry of <see cref="Blocks"/>, same index.</summary>
+    public IReadOnlyList<Vector3> BlocksPoses => blocksPoses;
+
+    /// <summary>
+    /// Jitters every standing cube (tag "Finish") a little in depth, size and angle and registers
+    /// the ones not yet in the list, unless a bonus wall is being built; then sets the progress goal
+    /// and places gems. A cube already registered keeps its first rest position, so regenerating
+    /// the regular wall after a bonus wall keeps the goal equal to the number of cubes.
+    /// </summary>
+    public void Processs()
+    {
+        bool bonusActive = BonusLevelManager.IsActive;
+        foreach (var t in Transform.Children)
+        {
+            var cube = t.GameObject;
+            if (!cube.CompareTag(FINISH_TAG)) continue;
+            if (!_restScalesRecorded) RecordRestScales();
+            if (Rand.Int(0, 9) == 4)
+            {
+                var p = t.Position;
+                t.Position = new Vector3(p.X, p.Y, p.Z + Rand.Float(-0.02f, 0.02f));
+            }
+            // Scaled from the cube's rest size, so building the wall again never compounds it.
+            int index = t.GetSiblingIndex();
+            t.LocalScale = _restScales[index] * Rand.Float(0.9f, 1.3f);
+            t.LocalEulerAngles = new Vector3(Rand.Int(0, 13), Rand.Int(0, 13), Rand.Int(0, 13));
+            if (!bonusActive && _registered.Add(cube))
+            {
+                blocks.Add(cube);
+                blocksPoses.Add(t.LocalPosition);
+            }
+        }
+        SetGoalAndGems();
+    }
+
+    /// <summary>Stands every registered cube back up for a new attempt at the same wall and resets the goal. Does nothing on a bonus wall.</summary>
+    public void ResetMap()
+    {
+        if (BonusLevelManager.IsActive) return;
+        for (int i = 0; i < blocks.Count; i++)
+        {
+            var cube = blocks[i];
+            if (cube == null) continue;
+            cube.Transform.LocalPosition = blocksPoses[i];
+            cube.Tag = FINISH_TAG;
+            cube.SetActive(true);
+            cube.Transform.LocalEulerAngles = new Vector3(Rand.Int(0, 11), Rand.Int(0, 11), Rand.Int(0, 11));
+            MakeStatic(cube);
+        }
+        SetGoalAndGems();
+    }
+
+    /// <summary>
+    /// Puts a broken cube back into the standing wall: its rigid body leaves the world at once and
+    /// the component goes at the end of the frame, so the cube's collider is static again. A
+    /// standing wall of static colliders costs almost nothing per physics step (about 1.5 ms per
+    /// step for 6,400 cubes with 40 loose ones), where kinematic bodies would cost about 14 ms.
+    /// The next break adds a fresh body.
+    /// </summary>
+    public static void MakeStatic(GameObject cube)
+    {
+        var rb = cube.GetComponent<Rigidbody>();
+        if (rb == null) return;
+        rb.Enabled = false;
+        Destroy(rb);
+    }
+
+    private void RecordRestScales()
+    {
+        _restScalesRecorded = true;
+        foreach (var t in Transform.Children) _restScales.Add(t.LocalScale);
+    }
+
+    private void SetGoalAndGems()
+    {
+        Progress.Instance?.SetMaxCount(blocks.Count);
+        var spawner = _gemSpawner ??= FindObjectOfType<GemSpawner>();
+        if (spawner == null) return;
+        spawner.SpawnGems(blocks);
+        spawner.SpawnKey(blocks);
+    }
+}

@@ -1,0 +1,13 @@
+using Borewall.Engine.Platform;
+
+namespace Borewall.Engine.Tests.Platform;
+
+/// <summary>A test that opens a real window: reported as skipped where no display exists (CI runs the tests under xvfb-run).</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!GameHost.DisplayAvailable())
+            Skip = "no display: run the tests under xvfb-run to open the window";
+    }
+}

@@ -1,0 +1,123 @@
+using Borewall.Engine.Core;
+using Borewall.Engine.Physics;
+using Borewall.Engine.Storage;
+using Borewall.Game.Boot;
+using Borewall.Game.Flow;
+using Borewall.Game.Scenes;
+
+namespace Borewall.Game.Tests.Assembly;
+
+/// <summary>
+/// The game as the player gets it: every component type of the game is created by some real
+/// scene under some flag setting (or is listed below with its reason), and every feature flag
+/// switched on alone starts a game that the computer player plays without a fault.
+/// </summary>
+public sealed class ReachabilityTests
+{
+    private const float FRAME = 0.02f;
+
+    /// <summary>Component types no scene builder creates, each with the reason.</summary>
+    private static readonly Dictionary<string, string> NotInAnyScene = new(StringComparer.Ordinal)
+    {
+        ["BuyButton"] = "a base type: the shop's lists hold its upgrade and skin buttons",
+        ["ShopButton"] = "a base type: the shop's tabs are its skin, upgrade and city buttons",
+        ["Booster"] = "created at run time: the pickups placed in the wall when an attempt starts",
+        ["Multyplyer"] = "created at run time: the effect of a taken cash, oil, power or multiplier pickup",
+        ["Tnt"] = "created at run time: the effect of a taken explosive pickup",
+        // Parts still being built; each leaves this list when its scene creates it.
+        ["ChestRoomKeysManager"] = "not built yet: the chest room",
+        ["CityBuildingManager"] = "not built yet: the city builder",
+        ["DuelModeManager"] = "not built yet: the duel scene",
+        ["OpponentControl"] = "not built yet: the duel scene",
+        ["BonusFX"] = "not built yet: bonus levels",
+        ["BonusLevelManager"] = "not built yet: bonus levels",
+        ["BubbleBonusManager"] = "not built yet: bonus bubbles",
+        ["MultipleSawsUpgrade"] = "not built yet: multiple saws",
+        ["ExtraHead"] = "not built yet: multiple saws",
+        ["RvDrillBoost"] = "not built yet: the drill boost",
+        ["TransitionMachine"] = "not built yet: the transition scene",
+        ["Rotate"] = "not built yet: the transition scene turns the head with it",
+        ["NoInternetPopup"] = "not built yet: the connectivity popup",
+        ["MoneyCheat"] = "not built yet: the settings panel holds it",
+        // Built, being wired into the gameplay scene.
+        ["GemsCounter"] = "not wired yet",
+        ["UpgradeFX"] = "not wired yet",
+        ["OnboardingManager"] = "not wired yet",
+        ["OilUISwitcher"] = "not wired yet",
+        ["RailsSpriteSwitcher"] = "not wired yet",
+        ["TapControl"] = "not wired yet",
+        ["TapControlPanel"] = "not wired yet",
+        ["ContentSizeFitterMaxWidth"] = "not wired yet",
+        ["ScaleUI"] = "not wired yet",
+    };
+
+    private static Runtime NewRuntime(int seed = 7)
+    {
+        var runtime = new Runtime(new RuntimeOptions { Seed = seed, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
+        PhysicsWorld.Of(runtime).Multithreaded = false;
+        return runtime;
+    }
+
+    private static IEnumerable<(string Record, string Field)?> FlagSettings()
+    {
+        yield return null;
+        foreach (var flag in FeatureFlagCases.OffByDefault()) yield return flag;
+    }
+
+    [Fact]
+    public void Every_component_type_of_the_game_is_created_by_a_real_scene()
+    {
+        var seen = new HashSet<Type>();
+        foreach (var flag in FlagSettings())
+        {
+            Preloader.ResetFlagsToDefaults();
+            if (flag is var (record, field)) FeatureFlagCases.SwitchOn(record, field);
+            using var runtime = NewRuntime();
+            runtime.MakeCurrent();
+            GameScenes.RegisterAll(runtime);
+            GameScenes.AttachBot(runtime);
+            foreach (var scene in runtime.Scenes.Registered.ToList())
+            {
+                runtime.Scenes.LoadNow(scene);
+                for (int frame = 0; frame < 15; frame++)
+                {
+                    foreach (var component in EngineObject.FindObjectsOfType<Component>(includeInactive: true)) seen.Add(component.GetType());
+                    runtime.Frame(FRAME);
+                }
+            }
+        }
+        Preloader.ResetFlagsToDefaults();
+
+        var gameTypes = typeof(GameManager).Assembly.GetTypes()
+            .Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.IsGenericTypeDefinition)
+            .ToList();
+        var orphans = gameTypes.Where(t => !seen.Contains(t) && !NotInAnyScene.ContainsKey(t.Name)).Select(t => t.FullName).OrderBy(n => n).ToList();
+        var stale = NotInAnyScene.Keys.Where(name => gameTypes.Any(t => t.Name == name && seen.Contains(t)) || gameTypes.All(t => t.Name != name)).ToList();
+        Assert.True(orphans.Count == 0 && stale.Count == 0,
+            "no real scene creates these component types (wire them, or list them with their reason):\n  " + string.Join("\n  ", orphans)
+            + "\nlisted as in no scene, but a scene creates them or they no longer exist (take them off the list):\n  " + string.Join("\n  ", stale));
+    }
+
+    public static IEnumerable<object[]> Flags() => FeatureFlagCases.Rows();
+
+    [Theory]
+    [MemberData(nameof(Flags))]
+    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field)
+    {
+        Preloader.ResetFlagsToDefaults();
+        try
+        {
+            FeatureFlagCases.SwitchOn(record, field);
+            using var runtime = NewRuntime(seed: 3);
+            GameScenes.Boot(runtime);
+            var bot = GameScenes.AttachBot(runtime);
+            runtime.Advance(60f, FRAME);
+            Assert.NotEqual(SceneNames.Boot, runtime.Scenes.ActiveSceneName);
+            Assert.True(bot.GamesStarted > 0 || GameManagerRunStats.Of(runtime).GamesStarted > 0, $"with {record}.{field} on, the computer player should have started a game within a minute");
+        }
+        finally
+        {
+            Preloader.ResetFlagsToDefaults();
+        }
+    }
+}
