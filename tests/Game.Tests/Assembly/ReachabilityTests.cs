@@ -24,9 +24,10 @@ public sealed class ReachabilityTests
         ["Booster"] = "created at run time: the pickups placed in the wall when an attempt starts",
         ["Multyplyer"] = "created at run time: the effect of a taken cash, oil, power or multiplier pickup",
         ["Tnt"] = "created at run time: the effect of a taken explosive pickup",
+        ["ImageAnimationItem"] = "created at run time: the reward animator's pooled icons, made at the first collection",
+        ["TextAnimatedItem"] = "created at run time: the reward animator's pooled labels",
         // Parts still being built; each leaves this list when its scene creates it.
         ["ChestRoomKeysManager"] = "not built yet: the chest room",
-        ["CityBuildingManager"] = "not built yet: the city builder",
         ["DuelModeManager"] = "not built yet: the duel scene",
         ["OpponentControl"] = "not built yet: the duel scene",
         ["BonusFX"] = "not built yet: bonus levels",
