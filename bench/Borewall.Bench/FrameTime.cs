@@ -112,8 +112,8 @@ public static class FrameTime
                 Headless = false,
                 MaxFrames = frames,
                 TargetFps = 0,
-                WindowWidth = Screen.Width,
-                WindowHeight = Screen.Height,
+                WindowWidth = Screen.CANVAS_WIDTH,
+                WindowHeight = Screen.CANVAS_HEIGHT,
                 Title = "Borewall bench",
             });
         }

@@ -32,6 +32,8 @@ public static class GameLauncher
                 Headless = options.Headless,
                 Seconds = options.Seconds,
                 ScreenshotPath = options.ScreenshotPath,
+                WindowWidth = options.WindowSize?.Width ?? 0,
+                WindowHeight = options.WindowSize?.Height ?? 0,
             });
             if (options.ReportPath != null) RunReport.Write(options.ReportPath, runtime, report);
             Log.Info(report.ToString());

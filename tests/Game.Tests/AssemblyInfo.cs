@@ -1,2 +1,3 @@
-// The feature-flag registry is process-wide, so game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Game state lives in each runtime (flags, listeners, caches), so test classes run side by side;
+// what must run alone (the program's entry point) sits in a collection that opts out.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

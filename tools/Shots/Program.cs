@@ -112,9 +112,19 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // --window WIDTHxHEIGHT anywhere: the window's size (default: sized to the screen).
+        int windowWidth = 0, windowHeight = 0;
+        int at = Array.IndexOf(args, "--window");
+        if (at >= 0 && at + 1 < args.Length)
+        {
+            var size = args[at + 1].Split('x');
+            windowWidth = int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture);
+            windowHeight = int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture);
+            args = args.Where((_, i) => i != at && i != at + 1).ToArray();
+        }
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Shots OUT_DIR [name ...]   names: " + string.Join(", ", _shots.Select(s => s.Name)));
+            Console.Error.WriteLine("usage: Shots OUT_DIR [name ...] [--window WIDTHxHEIGHT]   names: " + string.Join(", ", _shots.Select(s => s.Name)));
             return 2;
         }
         string outDir = Path.GetFullPath(args[0]);
@@ -124,7 +134,10 @@ public static class Program
         {
             Preloader.ResetFlagsToDefaults();
             foreach (var flag in shot.Flags ?? Array.Empty<string>())
-                typeof(Preloader).GetField(flag)!.FieldType.GetField("IsEnabled")!.SetValue(typeof(Preloader).GetField(flag)!.GetValue(null), true);
+                {
+                var record = typeof(Preloader).GetProperty(flag)!.GetValue(null)!;
+                record.GetType().GetField("IsEnabled")!.SetValue(record, true);
+            }
             var prefs = new MemoryPreferenceStore();
             prefs.SetInt(GameManager.FIRST_PREF, 1);
             using var rt = new Runtime(new RuntimeOptions { Seed = 7, Prefs = prefs, Headless = false });
@@ -138,7 +151,7 @@ public static class Program
             try
             {
                 string path = Path.Combine(outDir, shot.Name + ".png");
-                GameHost.Run(rt, new HostOptions { MaxFrames = 3, ScreenshotPath = path });
+                GameHost.Run(rt, new HostOptions { MaxFrames = 3, ScreenshotPath = path, WindowWidth = windowWidth, WindowHeight = windowHeight });
                 Console.WriteLine(path);
             }
             finally { DesktopWiring.Detach(); }

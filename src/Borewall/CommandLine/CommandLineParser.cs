@@ -23,6 +23,7 @@ public static class CommandLineParser
         new("--seed", "N", "Seed the game's randomness with the whole number N, for a repeatable run."),
         new("--screenshot", "FILE.png", "Save the last frame to FILE.png when the run ends (needs a window)."),
         new("--report", "FILE", "Write a report of the run (frames, steps, timings) to FILE when it ends."),
+        new("--window", "WIDTHxHEIGHT", "Open the window at this size in pixels, e.g. 1920x1080 (default: four fifths of the screen, in the screen's shape)."),
         new("--bot", null, "Let the computer player steer and shop."),
         new("--help", null, "Show this text and exit (also -h)."),
     };
@@ -46,6 +47,7 @@ public static class CommandLineParser
         string? saveDirectory = null, screenshot = null, report = null;
         double? seconds = null;
         int? seed = null;
+        (int Width, int Height)? window = null;
         bool headless = false, bot = false;
 
         for (var i = 0; i < args.Length; i++)
@@ -88,9 +90,11 @@ public static class CommandLineParser
                         : throw Usage($"--screenshot: '{value}' is not a .png file name");
                     break;
                 case "--report": report = value; break;
+                case "--window": window = ParseWindow(value); break;
             }
         }
 
+        if (headless && window is not null) throw Usage($"--window '{window.Value.Width}x{window.Value.Height}' needs a window, so it cannot be used with --headless");
         if (headless && screenshot is not null) throw Usage($"--screenshot '{screenshot}' needs a window, so it cannot be used with --headless");
 
         return new LaunchOptions
@@ -102,6 +106,7 @@ public static class CommandLineParser
             Seed = seed,
             ScreenshotPath = screenshot,
             ReportPath = report,
+            WindowSize = window,
             Bot = bot,
         };
     }
@@ -114,6 +119,21 @@ public static class CommandLineParser
             return seconds;
         }
         throw Usage($"--seconds: '{value}' is not a number of seconds greater than 0 and at most {MAX_SECONDS.ToString(CultureInfo.InvariantCulture)}");
+    }
+
+    private const int MIN_WINDOW = 64, MAX_WINDOW = 16384;
+
+    private static (int, int) ParseWindow(string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= MIN_WINDOW and <= MAX_WINDOW && h is >= MIN_WINDOW and <= MAX_WINDOW)
+        {
+            return (w, h);
+        }
+        throw Usage($"--window: '{value}' is not WIDTHxHEIGHT with each from {MIN_WINDOW} to {MAX_WINDOW} pixels");
     }
 
     private static FlagOverride ParseFlag(string value)

@@ -6,7 +6,7 @@ namespace Borewall.CommandLine;
 
 /// <summary>
 /// Feature-flag overrides: reading a <c>--flags</c> file and writing values into the flag registry
-/// (a type with one public static field per record, named after the record's class; each record
+/// (a type with one public static field or read-only property per record, named after the record's class; each record
 /// has public instance fields of type bool, int, float, string or int[]).
 /// </summary>
 public static class FlagOverrides
@@ -78,14 +78,12 @@ public static class FlagOverrides
 
     private static (object Record, FieldInfo Field, object? Value) Resolve(Type registry, FlagOverride flag)
     {
-        var recordField = registry.GetField(flag.Record, BindingFlags.Public | BindingFlags.Static);
-        if (recordField is null || recordField.IsLiteral)
+        var record = RecordOf(registry, flag.Record, out bool isRecord);
+        if (!isRecord)
         {
-            var known = registry.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => !f.IsLiteral).Select(f => f.Name);
-            throw Refused($"{flag.Origin}: unknown flag record '{flag.Record}' in '{flag.Name}'{Suggest(flag.Record, known)}");
+            throw Refused($"{flag.Origin}: unknown flag record '{flag.Record}' in '{flag.Name}'{Suggest(flag.Record, RecordNames(registry))}");
         }
-        var record = recordField.GetValue(null)
-            ?? throw Refused($"{flag.Origin}: flag record '{flag.Record}' is not set up in this build");
+        if (record is null) throw Refused($"{flag.Origin}: flag record '{flag.Record}' is not set up in this build");
 
         var recordType = record.GetType();
         var field = recordType.GetField(flag.Field, BindingFlags.Public | BindingFlags.Instance);
@@ -106,6 +104,27 @@ public static class FlagOverrides
             throw Refused($"{flag.Origin}: flag '{flag.Name}' needs {Describe(field.FieldType)}, but got '{flag.ValueText}'");
         }
         return (record, field, value);
+    }
+
+    /// <summary>The registry's records: its public static fields and its public static read-only properties.</summary>
+    private static IEnumerable<string> RecordNames(Type registry) =>
+        registry.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => !f.IsLiteral).Select(f => f.Name)
+            .Concat(registry.GetProperties(BindingFlags.Public | BindingFlags.Static).Where(p => p.GetIndexParameters().Length == 0).Select(p => p.Name));
+
+    private static object? RecordOf(Type registry, string name, out bool known)
+    {
+        if (registry.GetField(name, BindingFlags.Public | BindingFlags.Static) is { IsLiteral: false } field)
+        {
+            known = true;
+            return field.GetValue(null);
+        }
+        if (registry.GetProperty(name, BindingFlags.Public | BindingFlags.Static) is { CanRead: true } property && property.GetIndexParameters().Length == 0)
+        {
+            known = true;
+            return property.GetValue(null);
+        }
+        known = false;
+        return null;
     }
 
     /// <summary>Marks a value that does not convert (null is a legal value for arrays and strings).</summary>

@@ -24,6 +24,9 @@ public sealed class LaunchOptions
     /// <summary>File to write the run's report to when it ends.</summary>
     public string? ReportPath { get; init; }
 
+    /// <summary>Initial window size in pixels; null sizes the window to the screen.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>The computer player steers and shops.</summary>
     public bool Bot { get; init; }
 

@@ -33,6 +33,8 @@ public abstract class Component : EngineObject
     internal bool _started;
     internal bool _enableCalled;
     internal bool _destroyQueued;
+    /// <summary>Order of addition within the runtime; breaks ties between components of one object in lookups.</summary>
+    internal long Serial;
     internal readonly List<Routine> _routines = new();
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");

@@ -78,6 +78,7 @@ public sealed class GameObject : EngineObject
         if (_destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed '{Name}'.");
         component.Attach(this);
         _components.Add(component);
+        Runtime.Components.Add(component);
         Runtime.Lifecycle.OnAdded(component, ActiveInHierarchy);
         return component;
     }

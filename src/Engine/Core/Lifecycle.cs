@@ -129,6 +129,7 @@ internal sealed class Lifecycle
         c.StopAllCoroutines();
         if (c._awoken) Guard(c, "OnDestroy", c.OnDestroy);
         c._destroyed = true;
+        _runtime.Components.Removed(c);
         _needsCompaction = true;
     }
 

@@ -2,16 +2,30 @@ namespace Borewall.Engine.Core;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>The engine's log. Lines go to standard error and to any listeners (tests capture them).</summary>
+/// <summary>
+/// The engine's log. Lines go to standard error and to any listeners (tests capture them).
+/// Listeners and the echo switch belong to the current runtime (see <see cref="RuntimeLocal{T}"/>),
+/// so a runtime hears only its own lines.
+/// </summary>
 public static class Log
 {
     private static readonly object _gate = new();
+    private static readonly RuntimeLocal<Action<LogLevel, string>?> _written = new(() => null);
+    private static readonly RuntimeLocal<bool> _echo = new(() => true);
 
-    /// <summary>Raised for every line, on the thread that logged it.</summary>
-    public static event Action<LogLevel, string>? Written;
+    /// <summary>Raised for every line the current runtime logs, on the thread that logged it.</summary>
+    public static event Action<LogLevel, string>? Written
+    {
+        add => _written.Value += value;
+        remove => _written.Value -= value;
+    }
 
-    /// <summary>When false, lines are not echoed to standard error (listeners still get them).</summary>
-    public static bool EchoToConsole { get; set; } = true;
+    /// <summary>When false, the current runtime's lines are not echoed to standard error (listeners still get them).</summary>
+    public static bool EchoToConsole
+    {
+        get => _echo.Value;
+        set => _echo.Value = value;
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -23,6 +37,6 @@ public static class Log
         {
             lock (_gate) Console.Error.WriteLine(level switch { LogLevel.Error => "error: ", LogLevel.Warning => "warning: ", _ => "" } + message);
         }
-        Written?.Invoke(level, message);
+        _written.Value?.Invoke(level, message);
     }
 }

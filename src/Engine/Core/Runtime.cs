@@ -37,6 +37,7 @@ public sealed class Runtime : IDisposable
     private readonly MainThreadContext _context = new();
     private long _nextSerial;
     private bool _objectsDirty;
+    private object?[] _locals = [];
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -53,6 +54,7 @@ public sealed class Runtime : IDisposable
         Delays = new Delays(this);
         Scenes = new Scenes(this);
         MakeCurrent();
+        RuntimeLocalSlots.AdoptUnbound(this);
     }
 
     /// <summary>The runtime of the calling thread.</summary>
@@ -79,6 +81,7 @@ public sealed class Runtime : IDisposable
     internal int TransformEdits { get; set; }
 
     internal Lifecycle Lifecycle { get; }
+    internal ComponentRegistry Components { get; } = new();
     internal RoutineScheduler Routines { get; }
     internal Delays Delays { get; }
 
@@ -105,6 +108,13 @@ public sealed class Runtime : IDisposable
     {
         _current = this;
         SynchronizationContext.SetSynchronizationContext(_context);
+    }
+
+    /// <summary>This runtime's values of every <see cref="RuntimeLocal{T}"/>, grown to hold <paramref name="slot"/>.</summary>
+    internal object?[] Locals(int slot)
+    {
+        if (slot >= _locals.Length) Array.Resize(ref _locals, Math.Max(slot + 1, RuntimeLocalSlots.Count));
+        return _locals;
     }
 
     /// <summary>A service of this runtime (physics world, input, interface root...), created on first use.</summary>
@@ -248,8 +258,19 @@ public sealed class Runtime : IDisposable
         Lifecycle.Compact();
     }
 
+    /// <summary>
+    /// The live instance of a singleton component type, in O(1): the one found last time while it
+    /// is not destroyed (even if inactive since), else the first active one in load order.
+    /// <paramref name="onSeveral"/> hears of a second active one when the instance is found anew.
+    /// </summary>
+    public T? FindSingleton<T>(Action<Type>? onSeveral = null) where T : Component => Components.Singleton<T>(onSeveral);
+
+    /// <summary>Makes <paramref name="instance"/> what <see cref="FindSingleton{T}"/> returns while it lives.</summary>
+    public void KeepSingleton<T>(T instance) where T : Component => Components.Keep(instance);
+
     internal T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
+        if (ComponentRegistry.Tracks(typeof(T))) return Components.First<T>(includeInactive);
         foreach (var go in Objects)
         {
             if (go._destroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
@@ -261,6 +282,7 @@ public sealed class Runtime : IDisposable
 
     internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
     {
+        if (ComponentRegistry.Tracks(typeof(T))) return Components.All<T>(includeInactive);
         var list = new List<T>();
         foreach (var go in Objects)
         {

@@ -13,9 +13,12 @@ public static partial class GameHost
 
         RaylibSetup.QuietLogs();
         // No multisampling: the scene is drawn into the canvas texture and only copied to the window.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight), options.Title);
+        bool autoSize = options.WindowWidth <= 0 || options.WindowHeight <= 0;
+        // A window sized to the screen opens hidden, is sized once the screen is known, then shown.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (autoSize ? ConfigFlags.HiddenWindow : 0));
+        Raylib.InitWindow(autoSize ? 540 : options.WindowWidth, autoSize ? 960 : options.WindowHeight, options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException(NO_DISPLAY_MESSAGE);
+        if (autoSize) SizeToMonitor();
         string? saved = null;
         RenderTexture2D canvas = default;
         SceneRenderer? renderer = null;
@@ -23,8 +26,6 @@ public static partial class GameHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
-            canvas = Raylib.LoadRenderTexture(Screen.Width, Screen.Height);
-            Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
             renderer = new SceneRenderer(runtime);
             float firstFrame = options.TargetFps > 0 ? 1f / options.TargetFps : HEADLESS_FRAME_SECONDS;
             using var stats = new FrameStats(runtime);
@@ -32,23 +33,23 @@ public static partial class GameHost
             {
                 stats.BeginFrame();
                 var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                Screen.WindowWidth = viewport.WindowWidth;
-                Screen.WindowHeight = viewport.WindowHeight;
-                BeforeFrame?.Invoke(runtime, viewport);
+                Screen.UseWindow(viewport.WindowWidth, viewport.WindowHeight);
+                canvas = FitCanvasTexture(canvas, viewport);
+                _beforeFrame.Value?.Invoke(runtime, viewport);
                 float dt = stats.Frames == 0 ? firstFrame : Raylib.GetFrameTime();
                 runtime.Frame(dt);
                 stats.EndUpdate(dt);
 
                 Raylib.BeginTextureMode(canvas);
                 renderer.Draw(Camera.Main);
-                DrawOverlay?.Invoke(runtime);
+                _drawOverlay.Value?.Invoke(runtime);
                 Raylib.EndTextureMode();
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 // Render textures are stored bottom-up: a negative source height flips them.
-                var source = new Rectangle(0, 0, Screen.Width, -Screen.Height);
-                var dest = new Rectangle(viewport.OffsetX, viewport.OffsetY, Screen.Width * viewport.Scale, Screen.Height * viewport.Scale);
+                var source = new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height);
+                var dest = new Rectangle(viewport.OffsetX, viewport.OffsetY, viewport.CanvasWidth * viewport.Scale, viewport.CanvasHeight * viewport.Scale);
                 Raylib.DrawTexturePro(canvas.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
                 Raylib.EndDrawing();
                 stats.EndFrame();
@@ -60,9 +61,58 @@ public static partial class GameHost
         {
             renderer?.Dispose();
             UiRenderer.Unload();
+            GpuTextureCache.Of(runtime).Unload();
             if (canvas.Id != 0) Raylib.UnloadRenderTexture(canvas);
             Raylib.CloseWindow();
+            CanvasTextureScale = 1f;
+            Screen.Reset();
         }
+    }
+
+    /// <summary>
+    /// A window of the screen's own shape: on a landscape screen a 16:9 window, on a portrait one
+    /// a 9:16 window, each about four fifths of the screen, centred.
+    /// </summary>
+    private static void SizeToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw > 0 && mh > 0)
+        {
+            var (w, h) = DefaultWindowSize(mw, mh);
+            Raylib.SetWindowSize(w, h);
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    /// <summary>The window size <see cref="HostOptions.WindowWidth"/> 0 asks for on a screen of the given size in pixels.</summary>
+    public static (int Width, int Height) DefaultWindowSize(int screenWidth, int screenHeight)
+    {
+        const float SHARE = 0.8f;
+        float aspect = screenWidth > screenHeight ? 16f / 9f : 9f / 16f;
+        float h = MathF.Min(screenHeight * SHARE, screenWidth * SHARE / aspect);
+        return (Math.Max(1, (int)MathF.Round(h * aspect)), Math.Max(1, (int)MathF.Round(h)));
+    }
+
+    /// <summary>
+    /// The texture the frame is drawn into: the canvas's own size for a portrait canvas (scaled
+    /// into the window as a whole), the window's size for a landscape one, so that neither the
+    /// scene nor the text is drawn at one resolution and shown at another. Made again when the
+    /// size it needs changes (the window was resized).
+    /// </summary>
+    private static RenderTexture2D FitCanvasTexture(RenderTexture2D current, Viewport viewport)
+    {
+        float scale = viewport.IsLandscape ? viewport.Scale : 1f;
+        int width = Math.Max(1, (int)MathF.Round(viewport.CanvasWidth * scale));
+        int height = Math.Max(1, (int)MathF.Round(viewport.CanvasHeight * scale));
+        CanvasTextureScale = (float)width / viewport.CanvasWidth;
+        if (current.Id != 0 && current.Texture.Width == width && current.Texture.Height == height) return current;
+        if (current.Id != 0) Raylib.UnloadRenderTexture(current);
+        var texture = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     /// <summary>False where a window surely cannot open (Linux with neither an X nor a Wayland display); checked before any native library is touched.</summary>

@@ -6,8 +6,9 @@ namespace Borewall.Engine.Platform;
 /// Drives a <see cref="Runtime"/>: headless (frames of 0.02 s back to back, no raylib) or in a
 /// resizable window (see <see cref="GameHost"/>'s windowed loop). One run at a time per process.
 /// A windowed frame: <see cref="BeforeFrame"/> (input), <c>runtime.Frame(frame time)</c>, the 3D
-/// pass of the main camera into the 720 × 1280 canvas, <see cref="DrawOverlay"/> into the same
-/// canvas, then the canvas letterboxed into the window. The loop ends on the window's close
+/// pass of the main camera into the canvas texture, <see cref="DrawOverlay"/> into the same
+/// texture, then the texture into the window (a portrait canvas letterboxed, a landscape canvas
+/// filling it; see <see cref="Screen"/>). The loop ends on the window's close
 /// button, <see cref="RequestQuit"/>, Ctrl-C, <see cref="HostOptions.Seconds"/> or
 /// <see cref="HostOptions.MaxFrames"/>.
 /// </summary>
@@ -21,11 +22,32 @@ public static partial class GameHost
 
     private static volatile bool _quitRequested;
 
-    /// <summary>Raised at the start of each windowed frame, before the runtime's frame, with where the canvas sits in the window; the input layer reads the devices here.</summary>
-    public static event Action<Runtime, Viewport>? BeforeFrame;
+    /// <summary>Texture pixels per canvas pixel of the frame being drawn: 1 for a portrait canvas, the window's scale for a landscape one (drawn at the window's own resolution).</summary>
+    public static float CanvasTextureScale { get; private set; } = 1f;
 
-    /// <summary>Raised each windowed frame after the 3D pass, while the canvas is the draw target: draw the interface here, in canvas pixels (720 × 1280, y down).</summary>
-    public static event Action<Runtime>? DrawOverlay;
+    private static readonly RuntimeLocal<Action<Runtime, Viewport>?> _beforeFrame = new(() => null);
+    private static readonly RuntimeLocal<Action<Runtime>?> _drawOverlay = new(() => null);
+
+    /// <summary>
+    /// Raised at the start of each windowed frame of the current runtime, before the runtime's
+    /// frame, with where the canvas sits in the window; the input layer reads the devices here.
+    /// </summary>
+    public static event Action<Runtime, Viewport>? BeforeFrame
+    {
+        add => _beforeFrame.Value += value;
+        remove => _beforeFrame.Value -= value;
+    }
+
+    /// <summary>
+    /// Raised each windowed frame of the current runtime after the 3D pass, while the canvas is the
+    /// draw target: draw the interface here, in canvas pixels (<see cref="Screen.Width"/> × <see cref="Screen.Height"/>,
+    /// y down; the texture may hold more pixels than the canvas, see <see cref="CanvasTextureScale"/>).
+    /// </summary>
+    public static event Action<Runtime>? DrawOverlay
+    {
+        add => _drawOverlay.Value += value;
+        remove => _drawOverlay.Value -= value;
+    }
 
     /// <summary>Ends the running loop after the current frame (safe from any thread).</summary>
     public static void RequestQuit() => _quitRequested = true;
@@ -36,6 +58,7 @@ public static partial class GameHost
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
+        runtime.MakeCurrent();
         _quitRequested = false;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; RequestQuit(); };
         Console.CancelKeyPress += onCancel;
@@ -51,8 +74,7 @@ public static partial class GameHost
 
     private static HostReport RunHeadless(Runtime runtime, HostOptions options)
     {
-        Screen.WindowWidth = Screen.Width;
-        Screen.WindowHeight = Screen.Height;
+        Screen.Reset();
         if (options.ScreenshotPath != null) Log.Warning("A screenshot needs a window; none is taken headless.");
         using var stats = new FrameStats(runtime);
         while (!ShouldStop(stats, options))

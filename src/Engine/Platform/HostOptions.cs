@@ -11,12 +11,12 @@ public sealed record HostOptions
     public double? Seconds { get; init; }
     /// <summary>Stop after this many frames; null for no limit.</summary>
     public long? MaxFrames { get; init; }
-    /// <summary>Where to save the last frame's 720 × 1280 canvas as PNG when the loop ends (windowed only).</summary>
+    /// <summary>Where to save the last frame's canvas as PNG (720 × 1280 in a portrait window, the window's size in a landscape one) when the loop ends (windowed only).</summary>
     public string? ScreenshotPath { get; init; }
     /// <summary>Frames per second the window aims for; 0 or less runs unthrottled.</summary>
     public int TargetFps { get; init; } = 60;
-    /// <summary>Initial window width in pixels (the window can be resized).</summary>
-    public int WindowWidth { get; init; } = 540;
-    /// <summary>Initial window height in pixels.</summary>
-    public int WindowHeight { get; init; } = 960;
+    /// <summary>Initial window width in pixels (the window can be resized); 0 sizes the window to the screen's shape (<see cref="GameHost.DefaultWindowSize"/>).</summary>
+    public int WindowWidth { get; init; }
+    /// <summary>Initial window height in pixels; 0 as for <see cref="WindowWidth"/>.</summary>
+    public int WindowHeight { get; init; }
 }

@@ -1,24 +1,59 @@
 namespace Borewall.Engine.Platform;
 
 /// <summary>
-/// Sizes of the game's canvas and of the real window. The game always draws into a portrait
-/// canvas of <see cref="Width"/> × <see cref="Height"/> pixels, headless or windowed; the host
-/// scales it into the window with black bars (see <see cref="Viewport"/>).
+/// Sizes of the game's canvas and of the real window. The canvas is what the game draws on and
+/// what the interface is laid out in, in canvas pixels: a portrait window (and every headless
+/// run) gets the 720 × 1280 portrait canvas, letterboxed into the window; a landscape window gets
+/// a canvas 1280 pixels high and as wide as the window's shape asks, filling the window, so the
+/// 3D scene is drawn at the window's own aspect and the interface's anchors reach its edges.
 /// </summary>
 public static class Screen
 {
-    /// <summary>Canvas width in pixels.</summary>
+    /// <summary>Width of the portrait canvas in pixels.</summary>
     public const int CANVAS_WIDTH = 720;
-    /// <summary>Canvas height in pixels.</summary>
+    /// <summary>Height of the canvas in pixels, in either shape.</summary>
     public const int CANVAS_HEIGHT = 1280;
 
-    /// <summary>Canvas width in pixels (720 in every mode).</summary>
-    public static int Width => CANVAS_WIDTH;
+    /// <summary>Canvas width in pixels: 720 in a portrait window and headless, wider in a landscape window.</summary>
+    public static int Width { get; private set; } = CANVAS_WIDTH;
     /// <summary>Canvas height in pixels (1280 in every mode).</summary>
-    public static int Height => CANVAS_HEIGHT;
+    public static int Height { get; private set; } = CANVAS_HEIGHT;
+
+    /// <summary>True while the canvas is wider than high (a landscape window).</summary>
+    public static bool IsLandscape => Width > Height;
+
+    /// <summary>Counts changes of the canvas size, so that layouts placed for an older size are placed again.</summary>
+    public static int Version { get; private set; }
 
     /// <summary>Width of the real window in pixels; the canvas width when headless. Updated by the host each frame.</summary>
-    public static int WindowWidth { get; internal set; } = CANVAS_WIDTH;
+    public static int WindowWidth { get; private set; } = CANVAS_WIDTH;
     /// <summary>Height of the real window in pixels; the canvas height when headless.</summary>
-    public static int WindowHeight { get; internal set; } = CANVAS_HEIGHT;
+    public static int WindowHeight { get; private set; } = CANVAS_HEIGHT;
+
+    /// <summary>The canvas size for a window of the given size in pixels (see the class summary).</summary>
+    public static (int Width, int Height) CanvasFor(int windowWidth, int windowHeight)
+    {
+        if (windowWidth <= windowHeight || windowHeight <= 0) return (CANVAS_WIDTH, CANVAS_HEIGHT);
+        int width = (int)MathF.Round(CANVAS_HEIGHT * (float)windowWidth / windowHeight);
+        return (Math.Max(CANVAS_WIDTH, width), CANVAS_HEIGHT);
+    }
+
+    /// <summary>
+    /// Takes the window's size (the host calls it each frame; headless runs pass the portrait
+    /// canvas; tests pass a landscape size to lay a scene out for a desktop window, and
+    /// <see cref="Reset"/> after).
+    /// </summary>
+    public static void UseWindow(int windowWidth, int windowHeight)
+    {
+        WindowWidth = windowWidth;
+        WindowHeight = windowHeight;
+        var (w, h) = CanvasFor(windowWidth, windowHeight);
+        if (w == Width && h == Height) return;
+        Width = w;
+        Height = h;
+        Version++;
+    }
+
+    /// <summary>Back to the portrait canvas of a headless run.</summary>
+    public static void Reset() => UseWindow(CANVAS_WIDTH, CANVAS_HEIGHT);
 }

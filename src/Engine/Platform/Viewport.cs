@@ -3,20 +3,25 @@ using System.Numerics;
 namespace Borewall.Engine.Platform;
 
 /// <summary>
-/// Where the canvas sits in the window this frame: scaled by <see cref="Scale"/> to fit while
-/// keeping its aspect, its top-left corner at (<see cref="OffsetX"/>, <see cref="OffsetY"/>)
-/// window pixels, black bars around. Input maps window pixels to canvas pixels with it.
-/// Both spaces have y pointing down.
+/// Where the canvas sits in the window this frame: scaled by <see cref="Scale"/>, its top-left
+/// corner at (<see cref="OffsetX"/>, <see cref="OffsetY"/>) window pixels. A portrait canvas is
+/// fitted whole with black bars around; a landscape canvas has the window's own shape and fills
+/// it. Input maps window pixels to canvas pixels with it. Both spaces have y pointing down.
 /// </summary>
 public readonly struct Viewport
 {
     public Viewport(float offsetX, float offsetY, float scale, int windowWidth, int windowHeight)
+        : this(offsetX, offsetY, scale, windowWidth, windowHeight, Screen.CANVAS_WIDTH, Screen.CANVAS_HEIGHT) { }
+
+    public Viewport(float offsetX, float offsetY, float scale, int windowWidth, int windowHeight, int canvasWidth, int canvasHeight)
     {
         OffsetX = offsetX;
         OffsetY = offsetY;
         Scale = scale;
         WindowWidth = windowWidth;
         WindowHeight = windowHeight;
+        CanvasWidth = canvasWidth;
+        CanvasHeight = canvasHeight;
     }
 
     /// <summary>Left edge of the canvas in window pixels.</summary>
@@ -27,20 +32,25 @@ public readonly struct Viewport
     public float Scale { get; }
     public int WindowWidth { get; }
     public int WindowHeight { get; }
-    public int CanvasWidth => Screen.CANVAS_WIDTH;
-    public int CanvasHeight => Screen.CANVAS_HEIGHT;
+    /// <summary>Canvas size in canvas pixels (see <see cref="Screen.CanvasFor"/>).</summary>
+    public int CanvasWidth { get; }
+    public int CanvasHeight { get; }
 
-    /// <summary>The letterboxed fit of the canvas into a window of the given size in pixels.</summary>
+    /// <summary>True when the canvas has the window's landscape shape and fills it.</summary>
+    public bool IsLandscape => CanvasWidth > CanvasHeight;
+
+    /// <summary>The canvas for a window of the given size in pixels, fitted into it keeping its aspect.</summary>
     public static Viewport Fit(int windowWidth, int windowHeight)
     {
-        if (windowWidth <= 0 || windowHeight <= 0) return new Viewport(0, 0, 1, Math.Max(windowWidth, 0), Math.Max(windowHeight, 0));
-        float scale = MathF.Min((float)windowWidth / Screen.CANVAS_WIDTH, (float)windowHeight / Screen.CANVAS_HEIGHT);
-        float x = (windowWidth - Screen.CANVAS_WIDTH * scale) / 2f;
-        float y = (windowHeight - Screen.CANVAS_HEIGHT * scale) / 2f;
-        return new Viewport(x, y, scale, windowWidth, windowHeight);
+        var (cw, ch) = Screen.CanvasFor(windowWidth, windowHeight);
+        if (windowWidth <= 0 || windowHeight <= 0) return new Viewport(0, 0, 1, Math.Max(windowWidth, 0), Math.Max(windowHeight, 0), cw, ch);
+        float scale = MathF.Min((float)windowWidth / cw, (float)windowHeight / ch);
+        float x = (windowWidth - cw * scale) / 2f;
+        float y = (windowHeight - ch * scale) / 2f;
+        return new Viewport(x, y, scale, windowWidth, windowHeight, cw, ch);
     }
 
-    /// <summary>The canvas itself, one to one (headless).</summary>
+    /// <summary>The portrait canvas itself, one to one (headless).</summary>
     public static Viewport Identity => new(0, 0, 1, Screen.CANVAS_WIDTH, Screen.CANVAS_HEIGHT);
 
     /// <summary>A window pixel position to canvas pixels (may fall outside the canvas on the bars).</summary>

@@ -38,20 +38,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         public long LastDrawnFrame;
     }
 
-    private sealed class GpuTexture
-    {
-        public Texture2D Native;
-        public int Version;
-        public bool PointFiltering;
-        public long LastDrawnFrame;
-    }
-
     private readonly Runtime _runtime;
     private readonly RenderStats _stats;
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new();
-    private readonly Dictionary<Texture, GpuTexture> _textures = new();
+    private readonly GpuTextureCache _textures;
     private readonly List<Mesh> _evictMeshes = new();
-    private readonly List<Texture> _evictTextures = new();
     private readonly Shader _shader;
     private RlMaterial _material;
     private readonly int _locLightDirection, _locLightColor, _locAmbient, _locEmission, _locLit;
@@ -63,6 +54,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         _runtime = runtime;
         _stats = RenderStats.Of(runtime);
+        _textures = GpuTextureCache.Of(runtime);
         _shader = Raylib.LoadShaderFromMemory(Shaders.LIT_VERTEX, Shaders.LIT_FRAGMENT);
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The lit shader did not compile (GLSL 330 needed).");
         _locLightDirection = Raylib.GetShaderLocation(_shader, "lightDirection");
@@ -82,6 +74,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Draw(Camera? camera)
     {
         _frame++;
+        _textures.BeginFrame();
         Raylib.ClearBackground(camera != null ? camera.BackgroundColor.ToRaylib() : RlColor.Black);
         if (camera != null)
         {
@@ -266,42 +259,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         mesh.ClearDirty();
     }
 
-    private Texture2D Prepare(Texture texture)
-    {
-        if (!_textures.TryGetValue(texture, out var gpu))
-        {
-            gpu = new GpuTexture();
-            fixed (Color32* pixels = texture.Pixels)
-            {
-                var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                gpu.Native = Raylib.LoadTextureFromImage(image);
-            }
-            gpu.Version = texture.Version;
-            gpu.PointFiltering = !texture.PointFiltering;
-            _textures[texture] = gpu;
-        }
-        else if (gpu.Version != texture.Version)
-        {
-            fixed (Color32* pixels = texture.Pixels) Raylib.UpdateTexture(gpu.Native, pixels);
-            gpu.Version = texture.Version;
-        }
-        if (gpu.PointFiltering != texture.PointFiltering)
-        {
-            Raylib.SetTextureFilter(gpu.Native, texture.PointFiltering ? TextureFilter.Point : TextureFilter.Bilinear);
-            gpu.PointFiltering = texture.PointFiltering;
-        }
-        gpu.LastDrawnFrame = _frame;
-        return gpu.Native;
-    }
+    private Texture2D Prepare(Texture texture) => _textures.Prepare(texture);
 
     private void EvictUnused(long drawnBefore)
     {
         foreach (var (mesh, gpu) in _meshes) if (gpu.LastDrawnFrame < drawnBefore) _evictMeshes.Add(mesh);
         foreach (var mesh in _evictMeshes) { Unload(_meshes[mesh]); _meshes.Remove(mesh); }
         _evictMeshes.Clear();
-        foreach (var (texture, gpu) in _textures) if (gpu.LastDrawnFrame < drawnBefore) _evictTextures.Add(texture);
-        foreach (var texture in _evictTextures) { Raylib.UnloadTexture(_textures[texture].Native); _textures.Remove(texture); }
-        _evictTextures.Clear();
+        _textures.EvictUnused(_textures.Frame - EVICT_AFTER_FRAMES);
     }
 
     /// <summary>Frees every GPU copy and the shader; call before the window closes.</summary>
@@ -310,9 +275,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (_disposed) return;
         _disposed = true;
         foreach (var gpu in _meshes.Values) Unload(gpu);
-        foreach (var gpu in _textures.Values) Raylib.UnloadTexture(gpu.Native);
         _meshes.Clear();
-        _textures.Clear();
+        _textures.Unload();
         // The default material's maps are raylib's; only the shader is ours.
         Raylib.UnloadShader(_shader);
     }

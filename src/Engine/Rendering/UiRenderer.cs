@@ -12,7 +12,7 @@ namespace Borewall.Engine.Rendering;
 
 /// <summary>
 /// Draws the interface of a runtime with raylib's 2D calls, in canvas pixels (origin top-left,
-/// y down); the host calls <see cref="Draw"/> inside the 720 × 1280 render target, after the 3D
+/// y down); the host calls <see cref="Draw"/> inside the canvas's render target, after the 3D
 /// scene. Reads the interface tree only; never changes game state.
 /// </summary>
 public static unsafe class UiRenderer
@@ -23,18 +23,11 @@ public static unsafe class UiRenderer
     private const int CORNER_SEGMENTS = 8;
     private const float CARET_BLINK_SECONDS = 0.5f;
 
-    private sealed class GpuTexture
-    {
-        public RlTexture Native;
-        public int Version;
-        public bool PointFiltering;
-    }
-
-    private static ConditionalWeakTable<Texture, GpuTexture> _textures = new();
     private static nint _window;
     private static Font _font;
     private static bool _fontLoaded;
     private static bool _fontIsDefault = true;
+    private static float _pixelScale = 1f;
 
     /// <summary>Draws every active canvas of <paramref name="runtime"/> in sorting order. Call between BeginTextureMode and EndTextureMode (or BeginDrawing) with a window open.</summary>
     public static void Draw(Runtime runtime)
@@ -52,6 +45,10 @@ public static unsafe class UiRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        // The target may hold more pixels than the canvas (a landscape window is drawn at its own resolution).
+        _pixelScale = Platform.GameHost.CanvasTextureScale;
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(_pixelScale, _pixelScale, 1f);
         try
         {
             float time = (float)runtime.Clock.RealtimeSinceStartup;
@@ -60,22 +57,21 @@ public static unsafe class UiRenderer
         finally
         {
             Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
             Raylib.EndScissorMode();
             Rlgl.EnableBackfaceCulling();
         }
     }
 
-    /// <summary>Frees the font and textures the interface put on the GPU; the host calls it before closing the window.</summary>
+    /// <summary>Frees the font the interface put on the GPU (its textures live in the shared cache); the host calls it before closing the window.</summary>
     public static void Unload()
     {
         if (_fontLoaded && !_fontIsDefault) Raylib.UnloadFont(_font);
-        foreach (var (_, gpu) in _textures) Raylib.UnloadTexture(gpu.Native);
         Forget();
     }
 
     private static void Forget()
     {
-        _textures = new ConditionalWeakTable<Texture, GpuTexture>();
         _fontLoaded = false;
         _fontIsDefault = true;
         _font = default;
@@ -184,7 +180,8 @@ public static unsafe class UiRenderer
     private static void SetScissor(UI.Rect? clip)
     {
         Rlgl.DrawRenderBatchActive();
-        if (clip is { } r) Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        float k = _pixelScale;
+        if (clip is { } r) Raylib.BeginScissorMode((int)MathF.Floor(r.X * k), (int)MathF.Floor(r.Y * k), (int)MathF.Ceiling(r.Width * k), (int)MathF.Ceiling(r.Height * k));
         else Raylib.EndScissorMode();
     }
 
@@ -192,7 +189,7 @@ public static unsafe class UiRenderer
     private static Rectangle PushLocalSpace(RectTransform rt)
     {
         var flip = Matrix3x2.CreateScale(1f, -1f);
-        var m = flip * rt.CanvasMatrix * flip * Matrix3x2.CreateTranslation(0f, Canvas.REFERENCE_HEIGHT);
+        var m = flip * rt.CanvasMatrix * flip * Matrix3x2.CreateTranslation(0f, Canvas.Height);
         var m4 = new Matrix4x4(m.M11, m.M12, 0, 0, m.M21, m.M22, 0, 0, 0, 0, 1, 0, m.M31, m.M32, 0, 1);
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(&m4.M11);
@@ -385,30 +382,6 @@ public static unsafe class UiRenderer
         finally { Rlgl.PopMatrix(); }
     }
 
-    private static RlTexture Prepare(Texture texture)
-    {
-        if (!_textures.TryGetValue(texture, out var gpu))
-        {
-            gpu = new GpuTexture();
-            fixed (Color32* pixels = texture.Pixels)
-            {
-                var image = new Raylib_cs.Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                gpu.Native = Raylib.LoadTextureFromImage(image);
-            }
-            gpu.Version = texture.Version;
-            gpu.PointFiltering = !texture.PointFiltering;
-            _textures.Add(texture, gpu);
-        }
-        else if (gpu.Version != texture.Version)
-        {
-            fixed (Color32* pixels = texture.Pixels) Raylib.UpdateTexture(gpu.Native, pixels);
-            gpu.Version = texture.Version;
-        }
-        if (gpu.PointFiltering != texture.PointFiltering)
-        {
-            Raylib.SetTextureFilter(gpu.Native, texture.PointFiltering ? TextureFilter.Point : TextureFilter.Bilinear);
-            gpu.PointFiltering = texture.PointFiltering;
-        }
-        return gpu.Native;
-    }
+    /// <summary>The GPU copy of <paramref name="texture"/> from the cache the scene renderer shares (drawing runs with its runtime current).</summary>
+    private static RlTexture Prepare(Texture texture) => GpuTextureCache.Of(Runtime.Current).Prepare(texture);
 }

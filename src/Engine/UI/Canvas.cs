@@ -3,7 +3,9 @@ using Borewall.Engine.Core;
 namespace Borewall.Engine.UI;
 
 /// <summary>
-/// The root of an interface tree, drawn over the 3D scene on the 720 × 1280 reference canvas.
+/// The root of an interface tree, drawn over the 3D scene on the canvas: 720 × 1280 reference
+/// pixels in a portrait window, 1280 high and as wide as the window's shape in a landscape one
+/// (<see cref="Width"/>, <see cref="Height"/>); anchors place the tree against its edges.
 /// Root canvases are drawn in ascending <see cref="SortingOrder"/>, equal orders in creation
 /// order; inside a canvas, parents before children and earlier siblings before later ones, so
 /// the last thing drawn is the first hit by the pointer. A canvas below another canvas is part
@@ -11,10 +13,15 @@ namespace Borewall.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    /// <summary>Width of the reference canvas, pixels.</summary>
+    /// <summary>Width of the portrait reference canvas, pixels.</summary>
     public const float REFERENCE_WIDTH = 720f;
     /// <summary>Height of the reference canvas, pixels.</summary>
     public const float REFERENCE_HEIGHT = 1280f;
+
+    /// <summary>Width of the canvas roots are laid out in this frame, pixels.</summary>
+    public static float Width => Borewall.Engine.Platform.Screen.Width;
+    /// <summary>Height of the canvas roots are laid out in this frame, pixels.</summary>
+    public static float Height => Borewall.Engine.Platform.Screen.Height;
 
     /// <summary>Higher orders are drawn later (on top) and hit first.</summary>
     public int SortingOrder { get; set; }

@@ -4,6 +4,8 @@ namespace Borewall.Engine.UI;
 
 public sealed partial class EventSystem
 {
+    private int _layoutCanvasVersion = Platform.Screen.Version;
+
     /// <summary>
     /// Places rectangles that were re-parented, then runs fitters and layout groups children
     /// first: each object fits itself to its content, then lays out its children. Runs at
@@ -11,9 +13,21 @@ public sealed partial class EventSystem
     /// </summary>
     public void UpdateLayout()
     {
+        // The window changed shape: every rectangle is placed again in the new canvas.
+        bool resized = _layoutCanvasVersion != Platform.Screen.Version;
+        _layoutCanvasVersion = Platform.Screen.Version;
         foreach (var canvas in Canvases)
         {
-            if (canvas.Transform is RectTransform root) root.SyncReparented();
+            if (canvas.Transform is RectTransform root)
+            {
+                if (resized) root.SyncTree();
+                else root.SyncReparented();
+            }
+            else if (resized)
+            {
+                for (int i = 0; i < canvas.Transform.ChildCount; i++)
+                    if (canvas.Transform.GetChild(i) is RectTransform child) child.SyncTree();
+            }
             LayoutTree(canvas.Transform);
         }
     }

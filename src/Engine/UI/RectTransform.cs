@@ -8,7 +8,7 @@ namespace Borewall.Engine.UI;
 /// pivot, anchored position and size. Layout values are canvas pixels measured the way the
 /// designs give them, y up: anchors and pivot are fractions of the parent's rectangle from its
 /// bottom-left corner, a positive <see cref="AnchoredPosition"/> y moves up. A root (no interface
-/// parent) is placed in the whole 720 × 1280 reference canvas. The transform's local position is
+/// parent) is placed in the whole canvas (<see cref="Canvas.Width"/> × <see cref="Canvas.Height"/>). The transform's local position is
 /// kept equal to the pivot's place in the parent (relative to the parent's pivot), so moving the
 /// transform directly (tweens) moves the anchored position too; local scale and z rotation apply
 /// about the pivot, to drawing and to pointer hits. An interface object's world position is thus
@@ -112,7 +112,7 @@ public sealed class RectTransform : Transform
     public Vector2? CanvasPointToLocal(Vector2 canvasPoint)
     {
         if (!Matrix3x2.Invert(CanvasMatrix, out var inv)) return null;
-        return Vector2.Transform(new Vector2(canvasPoint.X, Canvas.REFERENCE_HEIGHT - canvasPoint.Y), inv);
+        return Vector2.Transform(new Vector2(canvasPoint.X, Canvas.Height - canvasPoint.Y), inv);
     }
 
     /// <summary>True when the canvas point (pixels, origin top-left, y down) falls inside the drawn rectangle.</summary>
@@ -137,16 +137,16 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Canvas space (y up) to canvas pixels (y down).</summary>
-    internal static Vector2 ToCanvasPixels(Vector2 canvasUp) => new(canvasUp.X, Canvas.REFERENCE_HEIGHT - canvasUp.Y);
+    internal static Vector2 ToCanvasPixels(Vector2 canvasUp) => new(canvasUp.X, Canvas.Height - canvasUp.Y);
 
-    private Vector2 ParentSize => Parent is RectTransform p ? p.Rect.Size : new Vector2(Canvas.REFERENCE_WIDTH, Canvas.REFERENCE_HEIGHT);
+    private Vector2 ParentSize => Parent is RectTransform p ? p.Rect.Size : new Vector2(Canvas.Width, Canvas.Height);
 
     /// <summary>Where the pivot sits in the parent's space when the anchored position is zero.</summary>
     private Vector2 LayoutBase()
     {
         Vector2 parentMin, parentSize;
         if (Parent is RectTransform p) { var pr = p.Rect; parentMin = pr.Min; parentSize = pr.Size; }
-        else { parentMin = Vector2.Zero; parentSize = new Vector2(Canvas.REFERENCE_WIDTH, Canvas.REFERENCE_HEIGHT); }
+        else { parentMin = Vector2.Zero; parentSize = new Vector2(Canvas.Width, Canvas.Height); }
         return parentMin + parentSize * _anchorMin + parentSize * (_anchorMax - _anchorMin) * _pivot;
     }
 

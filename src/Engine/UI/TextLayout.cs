@@ -1,3 +1,4 @@
+using Borewall.Engine.Core;
 using System.Text;
 using System.Text.RegularExpressions;
 
@@ -15,8 +16,17 @@ public static partial class TextLayout
     /// <summary>Width of an inline sprite as a multiple of the font size.</summary>
     public const float SPRITE_WIDTH_PER_SIZE = 1f;
 
-    /// <summary>The measure used for layout; the deterministic <see cref="FixedWidthTextMeasurer"/> until the renderer installs the real font's.</summary>
-    public static ITextMeasurer Measurer { get; set; } = new FixedWidthTextMeasurer();
+    private static readonly RuntimeLocal<ITextMeasurer> _measurer = new(() => new FixedWidthTextMeasurer());
+
+    /// <summary>
+    /// The current runtime's measure used for layout; the deterministic
+    /// <see cref="FixedWidthTextMeasurer"/> until the renderer installs the real font's.
+    /// </summary>
+    public static ITextMeasurer Measurer
+    {
+        get => _measurer.Value;
+        set => _measurer.Value = value;
+    }
 
     [GeneratedRegex("<sprite\\s+name\\s*=\\s*\"?([A-Za-z0-9_\\-]+)\"?\\s*/?>", RegexOptions.IgnoreCase)]
     private static partial Regex SpriteTag();

@@ -38,10 +38,10 @@ public static class UI
     /// The world position of a canvas point (pixels, origin top-left, y down): interface objects'
     /// world positions are canvas pixels with y up from the bottom-left corner.
     /// </summary>
-    public static Vector3 CanvasPixelsToWorld(Vector2 canvasPixels) => new(canvasPixels.X, Canvas.REFERENCE_HEIGHT - canvasPixels.Y, 0f);
+    public static Vector3 CanvasPixelsToWorld(Vector2 canvasPixels) => new(canvasPixels.X, Canvas.Height - canvasPixels.Y, 0f);
 
     /// <summary>The canvas point (pixels, origin top-left, y down) of an interface world position.</summary>
-    public static Vector2 WorldToCanvasPixels(Vector3 world) => new(world.X, Canvas.REFERENCE_HEIGHT - world.Y);
+    public static Vector2 WorldToCanvasPixels(Vector3 world) => new(world.X, Canvas.Height - world.Y);
 
     /// <summary>The object's <see cref="RectTransform"/>; throws when it has none.</summary>
     public static RectTransform GetRectTransform(this GameObject go) => go.Transform as RectTransform

@@ -1,46 +1,44 @@
 namespace Borewall.Game.Boot;
 
-// The feature-flag registry: one static field per record, named after the record's class.
+// The feature-flag registry: one static property per record, named after the record's class, read
+// from the current runtime's FlagRegistry (declare a new record the same way, never as a field).
 // Read as Preloader.<Record>.<Field>; constant while the game runs.
 public sealed partial class Preloader
 {
-    public static ABTestConfig ABTestConfig = new();
-    public static ShopConfig ShopConfig = new();
-    public static CameraConfig CameraConfig = new();
-    public static HouseLevelConfig HouseLevelConfig = new();
-    public static OptimizationConfig OptimizationConfig = new();
-    public static BonusLevelConfig BonusLevelConfig = new();
-    public static TapControlConfig TapControlConfig = new();
-    public static WallGemsConfig WallGemsConfig = new();
-    public static OnboardingConfig OnboardingConfig = new();
-    public static FSSoonerConfig FSSoonerConfig = new();
-    public static CityBuilderConfig CityBuilderConfig = new();
-    public static DuelFightModeConfig DuelFightModeConfig = new();
-    public static EnvironmentConfig EnvironmentConfig = new();
-    public static LotteryRVConfig LotteryRVConfig = new();
-    public static StartingPositionConfig StartingPositionConfig = new();
-    public static MinecraftLevelConfig MinecraftLevelConfig = new();
-    public static RailDigging RailDigging = new();
-    public static ShowLevelAtBeginning ShowLevelAtBeginning = new();
-    public static StartRVConfig StartRVConfig = new();
-    public static MouthpiecesGameplay MouthpiecesGameplay = new();
-    public static Transition Transition = new();
-    public static DrawYourOwnLevel DrawYourOwnLevel = new();
-    public static ChestRoomConfig ChestRoomConfig = new();
-    public static EnhancedIncremental EnhancedIncremental = new();
-    public static BetterUpgradeScaling BetterUpgradeScaling = new();
-    public static DifferentHeads DifferentHeads = new();
-    public static BetterWinScreen BetterWinScreen = new();
-    public static ExcavationMode ExcavationMode = new();
-    public static FlyingBonusLevel FlyingBonusLevel = new();
-    public static NewGamePlus NewGamePlus = new();
-    public static RenewableEnergyBooster RenewableEnergyBooster = new();
+    public static ABTestConfig ABTestConfig => Flag<ABTestConfig>();
+    public static ShopConfig ShopConfig => Flag<ShopConfig>();
+    public static CameraConfig CameraConfig => Flag<CameraConfig>();
+    public static HouseLevelConfig HouseLevelConfig => Flag<HouseLevelConfig>();
+    public static OptimizationConfig OptimizationConfig => Flag<OptimizationConfig>();
+    public static BonusLevelConfig BonusLevelConfig => Flag<BonusLevelConfig>();
+    public static TapControlConfig TapControlConfig => Flag<TapControlConfig>();
+    public static WallGemsConfig WallGemsConfig => Flag<WallGemsConfig>();
+    public static OnboardingConfig OnboardingConfig => Flag<OnboardingConfig>();
+    public static FSSoonerConfig FSSoonerConfig => Flag<FSSoonerConfig>();
+    public static CityBuilderConfig CityBuilderConfig => Flag<CityBuilderConfig>();
+    public static DuelFightModeConfig DuelFightModeConfig => Flag<DuelFightModeConfig>();
+    public static EnvironmentConfig EnvironmentConfig => Flag<EnvironmentConfig>();
+    public static LotteryRVConfig LotteryRVConfig => Flag<LotteryRVConfig>();
+    public static StartingPositionConfig StartingPositionConfig => Flag<StartingPositionConfig>();
+    public static MinecraftLevelConfig MinecraftLevelConfig => Flag<MinecraftLevelConfig>();
+    public static RailDigging RailDigging => Flag<RailDigging>();
+    public static ShowLevelAtBeginning ShowLevelAtBeginning => Flag<ShowLevelAtBeginning>();
+    public static StartRVConfig StartRVConfig => Flag<StartRVConfig>();
+    public static MouthpiecesGameplay MouthpiecesGameplay => Flag<MouthpiecesGameplay>();
+    public static Transition Transition => Flag<Transition>();
+    public static DrawYourOwnLevel DrawYourOwnLevel => Flag<DrawYourOwnLevel>();
+    public static ChestRoomConfig ChestRoomConfig => Flag<ChestRoomConfig>();
+    public static EnhancedIncremental EnhancedIncremental => Flag<EnhancedIncremental>();
+    public static BetterUpgradeScaling BetterUpgradeScaling => Flag<BetterUpgradeScaling>();
+    public static DifferentHeads DifferentHeads => Flag<DifferentHeads>();
+    public static BetterWinScreen BetterWinScreen => Flag<BetterWinScreen>();
+    public static ExcavationMode ExcavationMode => Flag<ExcavationMode>();
+    public static FlyingBonusLevel FlyingBonusLevel => Flag<FlyingBonusLevel>();
+    public static NewGamePlus NewGamePlus => Flag<NewGamePlus>();
+    public static RenewableEnergyBooster RenewableEnergyBooster => Flag<RenewableEnergyBooster>();
 
-    /// <summary>Restores every record to its defaults (tests; the program applies overrides after this).</summary>
-    public static void ResetFlagsToDefaults()
-    {
-        foreach (var f in typeof(Preloader).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
-            if (f.FieldType.Namespace == typeof(Preloader).Namespace && f.FieldType.IsClass && f.FieldType != typeof(string))
-                f.SetValue(null, Activator.CreateInstance(f.FieldType));
-    }
+    /// <summary>Restores every record of the current runtime to its defaults (tests; the program applies overrides after this).</summary>
+    public static void ResetFlagsToDefaults() => FlagRegistry.Current.Reset();
+
+    private static T Flag<T>() where T : class, new() => FlagRegistry.Current.Get<T>();
 }

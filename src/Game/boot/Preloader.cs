@@ -11,8 +11,14 @@ namespace Borewall.Game.Boot;
 /// </summary>
 public sealed partial class Preloader : SingletonMB<Preloader>
 {
-    /// <summary>Raised once, right after the boot issues the load of the next scene.</summary>
-    public static event Action? OnComplete;
+    private static readonly RuntimeLocal<Action?> _onComplete = new(() => null);
+
+    /// <summary>Raised once per runtime, right after the boot issues the load of the next scene.</summary>
+    public static event Action? OnComplete
+    {
+        add => _onComplete.Value += value;
+        remove => _onComplete.Value -= value;
+    }
 
     public Animator? LoadingAnim;
     public string NextScene = SceneNames.GamePlay;
@@ -39,6 +45,6 @@ public sealed partial class Preloader : SingletonMB<Preloader>
         // A scene this build lacks falls back to the gameplay scene, as the flow's loaders do.
         if (Borewall.Game.Flow.GameManager.Reachable(target) is { } scene) SceneManager.LoadScene(scene);
         Done = true;
-        OnComplete?.Invoke();
+        _onComplete.Value?.Invoke();
     }
 }

@@ -28,8 +28,6 @@ public sealed class CityBuildingManager : Component
     /// <summary>Longest picking ray, world units.</summary>
     public const float RAY_LENGTH = 10000f;
 
-    private static CityBuildingManager? _instance;
-
     /// <summary>A building was selected; null when the selection was cleared.</summary>
     public event Action<CityBuildingElementHandler?>? OnElementSelected;
     /// <summary>The boost started (true) or ended (false).</summary>
@@ -53,14 +51,7 @@ public sealed class CityBuildingManager : Component
     private Vector2 _screenStart;
 
     /// <summary>The registered manager, or the first one in the loaded scenes; null outside the city scene.</summary>
-    public static CityBuildingManager? Instance
-    {
-        get
-        {
-            if (_instance == null || _instance.GameObject.Runtime != Runtime.Current) _instance = FindObjectOfType<CityBuildingManager>();
-            return _instance;
-        }
-    }
+    public static CityBuildingManager? Instance => Runtime.HasCurrent ? Runtime.Current.FindSingleton<CityBuildingManager>() : null;
 
     /// <summary>"Money" as a whole number.</summary>
     public int Money
@@ -109,7 +100,7 @@ public sealed class CityBuildingManager : Component
 
     protected override void Awake()
     {
-        _instance = this;
+        GameObject.Runtime.KeepSingleton(this);
         _rvX2Enable = IsX2Enable();
     }
 
@@ -123,11 +114,6 @@ public sealed class CityBuildingManager : Component
             foreach (var sw in go.GetComponents<ISwichSound>())
                 if (SoundEnable) sw.SoundOn(); else sw.SoundOff();
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
     }
 
     /// <summary>Starts the boost (the boost button's reward).</summary>

@@ -37,7 +37,13 @@ public static partial class CityBuilderScene
         Interface Ui);
 
     /// <summary>The objects of the last scene built (tests and tools read it).</summary>
-    public static Built? Last { get; private set; }
+    public static Built? Last
+    {
+        get => _last.Value;
+        private set => _last.Value = value;
+    }
+
+    private static readonly RuntimeLocal<Built?> _last = new(() => null);
 
     public static void Build(Runtime runtime) => Last = BuildScene(runtime);
 

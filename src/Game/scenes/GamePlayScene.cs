@@ -25,7 +25,13 @@ public static partial class GamePlayScene
         Cam Cam, Progress Progress, Upgrade Upgrade, Canvas Canvas);
 
     /// <summary>The objects of the last scene built (per runtime; tests read it).</summary>
-    public static Built? Last { get; private set; }
+    public static Built? Last
+    {
+        get => _last.Value;
+        private set => _last.Value = value;
+    }
+
+    private static readonly RuntimeLocal<Built?> _last = new(() => null);
 
     public static void Build(Runtime runtime) => Last = BuildScene(runtime);
 

@@ -41,8 +41,6 @@ public sealed class OldGenericRewardAnimator : Component
         public RectTransform? GemDefaultDestination;
     }
 
-    private static OldGenericRewardAnimator? _instance;
-
     public EditorReferences references = new();
 
     private readonly Queue<ImageAnimationItem> _readyItems = new();
@@ -52,14 +50,7 @@ public sealed class OldGenericRewardAnimator : Component
     private readonly List<Sequence> _playingSequences = new();
 
     /// <summary>The registered animator, or the first one in the loaded scenes.</summary>
-    public static OldGenericRewardAnimator? Instance
-    {
-        get
-        {
-            if (_instance == null || _instance.GameObject.Runtime != Runtime.Current) _instance = FindObjectOfType<OldGenericRewardAnimator>();
-            return _instance;
-        }
-    }
+    public static OldGenericRewardAnimator? Instance => Runtime.HasCurrent ? Runtime.Current.FindSingleton<OldGenericRewardAnimator>() : null;
 
     /// <summary>Icons created so far (ready and moving).</summary>
     public int PooledIcons => _readyItems.Count + _movingItems.Count;
@@ -68,21 +59,17 @@ public sealed class OldGenericRewardAnimator : Component
 
     protected override void Awake()
     {
-        if (_instance != null && _instance != this && _instance.GameObject.Runtime == Runtime.Current)
+        var registered = GameObject.Runtime.FindSingleton<OldGenericRewardAnimator>();
+        if (registered != null && registered != this)
         {
             Destroy(GameObject);
             return;
         }
-        _instance = this;
+        GameObject.Runtime.KeepSingleton(this);
         if (Transform.Parent == null) Runtime.DontDestroyOnLoad(GameObject);
     }
 
     protected override void OnDisable() => Clear();
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
 
     public void SetDefaultOriginPosition(Vector2 position)
     {

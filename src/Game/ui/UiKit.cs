@@ -82,6 +82,23 @@ public static partial class UiKit
     }
 
     /// <summary>A full-screen group with a canvas group, for screens shown and hidden by fading.</summary>
+    /// <summary>
+    /// An empty object as high as its parent and as wide as the portrait canvas, centred: rows
+    /// laid out from the portrait canvas's left edge stay together in the middle of a wider
+    /// (landscape) canvas.
+    /// </summary>
+    public static GameObject Band(Transform parent, string name)
+    {
+        var go = Create(name, parent);
+        var rt = go.GetRectTransform();
+        rt.AnchorMin = new Vector2(0.5f, 0f);
+        rt.AnchorMax = new Vector2(0.5f, 1f);
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = new Vector2(UiKitSizes.CANVAS_WIDTH, 0f);
+        rt.AnchoredPosition = Vector2.Zero;
+        return go;
+    }
+
     public static CanvasGroup FadeGroup(Transform parent, string name) => Group(parent, name).AddComponent<CanvasGroup>();
 
     /// <summary>A plain rounded rectangle filling its parent; it never takes pointer hits.</summary>

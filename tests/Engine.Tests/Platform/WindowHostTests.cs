@@ -21,7 +21,7 @@ public class WindowHostTests
         GameHost.DrawOverlay += overlay;
         try
         {
-            var report = GameHost.Run(rt, new HostOptions { MaxFrames = 6, TargetFps = 0, ScreenshotPath = path });
+            var report = GameHost.Run(rt, new HostOptions { MaxFrames = 6, TargetFps = 0, ScreenshotPath = path, WindowWidth = 540, WindowHeight = 960 });
 
             Assert.Equal(6, report.Frames);
             Assert.Equal(6, overlayCalls);

@@ -18,11 +18,8 @@ public sealed class InventoryManager : Component
     /// <summary>What an absent "Equiped_" key reads as.</summary>
     public const string DEFAULT_EQUIPPED = "Default";
 
-    private static InventoryManager? _instance;
-
-    /// <summary>The live manager, set at creation; none when the scene has none.</summary>
-    public static InventoryManager? Instance =>
-        _instance != null && _instance.GameObject.Runtime == Runtime.Current ? _instance : null;
+    /// <summary>The live manager of the current runtime; none when the scene has none.</summary>
+    public static InventoryManager? Instance => Runtime.HasCurrent ? Runtime.Current.FindSingleton<InventoryManager>() : null;
 
     /// <summary>Every item of the game, in asset order; holds no empty entries after creation.</summary>
     public List<Item> AllItems = new();
@@ -38,16 +35,11 @@ public sealed class InventoryManager : Component
 
     protected override void Awake()
     {
-        if (Instance != null) Log.Error("InventoryManger - Cant have more than one Instance in a scene.");
+        if (FindObjectsOfType<InventoryManager>().Exists(m => m != this)) Log.Error("InventoryManger - Cant have more than one Instance in a scene.");
         var items = AllItems?.Where(i => i != null).ToList() ?? new List<Item>();
         if (items.Count == 0) Log.Error("InventoryManger - List of items cant be empty.");
         AllItems = items;
-        _instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        GameObject.Runtime.KeepSingleton(this);
     }
 
     /// <summary>Times the item was bought (the level of an upgrade); 0 when never.</summary>

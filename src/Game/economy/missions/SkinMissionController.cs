@@ -23,8 +23,14 @@ public sealed class SkinMissionController : SingletonMB<SkinMissionController>
     /// <summary>The missions, in order; read from the mission manifest when the scene sets none.</summary>
     public List<SkinMission> AllMissions = new();
 
-    /// <summary>The device clock in UTC; tests set their own.</summary>
-    internal static Func<DateTime> Now = () => DateTime.UtcNow;
+    private static readonly RuntimeLocal<Func<DateTime>> _now = new(() => static () => DateTime.UtcNow);
+
+    /// <summary>The current runtime's device clock in UTC; tests set their own.</summary>
+    internal static Func<DateTime> Now
+    {
+        get => _now.Value;
+        set => _now.Value = value;
+    }
 
     private GameManager? _gameManager;
 

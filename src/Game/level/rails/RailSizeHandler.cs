@@ -24,8 +24,14 @@ public sealed class RailSizeHandler : Component
     /// <summary>Played when the rail has just grown.</summary>
     public GameObject? FX;
 
-    /// <summary>The length level seen at the last update, shared by every rail and kept across scenes.</summary>
-    public static int _lastSize = -1;
+    private static readonly RuntimeLocal<int> _lastSizeSeen = new(() => -1);
+
+    /// <summary>The length level seen at the last update, shared by every rail of the runtime and kept across scenes.</summary>
+    public static int _lastSize
+    {
+        get => _lastSizeSeen.Value;
+        set => _lastSizeSeen.Value = value;
+    }
 
     protected override void Start() => UpdateSize();
 

@@ -8,7 +8,8 @@ namespace Borewall.Game.UI.Screens;
 
 /// <summary>
 /// The in-game view: the back button at the top left, the level caption and the progress bar
-/// between the current and the next level's dots at the top, and the slot the oil gauge fills on
+/// between the current and the next level's dots at the top (beside the back button in a
+/// landscape window), and the slot the oil gauge fills on
 /// the left side.
 /// </summary>
 public static class GameScreen
@@ -34,20 +35,41 @@ public static class GameScreen
         UiKit.Chevron(back.Face!, "Arrow", UiKit.Center, Vector2.Zero, UiKitSizes.ICON_BUTTON * 0.62f);
         back.Button!.OnClick.AddListener(() => GameManager.Instance?.BackToMenu());
 
-        var caption = UiKit.LevelCaption(group.Transform, "Level", UiKit.Top, new Vector2(0f, UiKitSizes.CAPTION_Y),
+        var info = LevelInfoBlock(group.Transform, "LevelInfo");
+        var caption = UiKit.LevelCaption(info.Transform, "Level", UiKit.Top, Vector2.Zero,
             new Vector2(UiKitSizes.PROGRESS_WIDTH, UiKitSizes.CAPTION_HEIGHT));
 
-        var bar = UiKit.ProgressBar(group.Transform, "Progress", UiKit.Top, new Vector2(0f, UiKitSizes.PROGRESS_Y),
+        float barTop = UiKitSizes.PROGRESS_Y - UiKitSizes.CAPTION_Y;
+        var bar = UiKit.ProgressBar(info.Transform, "Progress", UiKit.Top, new Vector2(0f, barTop),
             new Vector2(UiKitSizes.PROGRESS_WIDTH, UiKitSizes.PROGRESS_HEIGHT));
-        float dotY = UiKitSizes.PROGRESS_Y + UiKitSizes.PROGRESS_HEIGHT / 2f - DOT_SIZE / 2f;
+        float dotY = barTop + UiKitSizes.PROGRESS_HEIGHT / 2f - DOT_SIZE / 2f;
         float dotX = UiKitSizes.PROGRESS_WIDTH / 2f;
-        var (currentDot, currentNumber) = Dot(group.Transform, "CurrentLevel", -dotX, dotY, UiKitPalette.Fill, UiKitPalette.TextDark);
-        var (nextDot, nextNumber) = Dot(group.Transform, "NextLevel", dotX, dotY, UiKitPalette.Grey, UiKitPalette.TextMuted);
+        var (currentDot, currentNumber) = Dot(info.Transform, "CurrentLevel", -dotX, dotY, UiKitPalette.Fill, UiKitPalette.TextDark);
+        var (nextDot, nextNumber) = Dot(info.Transform, "NextLevel", dotX, dotY, UiKitPalette.Grey, UiKitPalette.TextMuted);
         group.AddComponent(new LevelDots { Current = currentNumber, Next = nextNumber });
 
         var slot = UiKit.Create("OilSlot", group.Transform);
         var slotRt = UiKit.Place(slot, UiKit.Left, new Vector2(UiKitSizes.MARGIN, 40f), new Vector2(OIL_SLOT_WIDTH, OIL_SLOT_HEIGHT));
         return new Parts(group, back, caption, bar, currentDot, nextDot, currentNumber, nextNumber, slotRt);
+    }
+
+    /// <summary>Size of the block holding the level caption, the progress bar and its dots.</summary>
+    public static readonly Vector2 INFO_SIZE = new(UiKitSizes.PROGRESS_WIDTH + DOT_SIZE,
+        UiKitSizes.PROGRESS_Y + UiKitSizes.PROGRESS_HEIGHT / 2f + DOT_SIZE / 2f - UiKitSizes.CAPTION_Y);
+
+    /// <summary>Where the level caption's block goes in a landscape window: in the top-left corner beside the back button, off the wall.</summary>
+    public static readonly Vector2 LANDSCAPE_INFO_OFFSET = new(UiKitSizes.MARGIN + UiKitSizes.ICON_BUTTON + UiKitSizes.GAP, UiKitSizes.TOP_BAR_Y - 12f);
+
+    /// <summary>
+    /// An empty block for the level caption (and the bar): at the top in the middle of a portrait
+    /// canvas, in the top-left corner beside the back button on a landscape one, where the wall
+    /// is seen whole and its top must stay clear.
+    /// </summary>
+    public static GameObject LevelInfoBlock(Transform parent, string name)
+    {
+        var info = UiKit.Create(name, parent);
+        ScreenShapeAnchor.Attach(info, INFO_SIZE, UiKit.Top, new Vector2(0f, UiKitSizes.CAPTION_Y), UiKit.TopLeft, LANDSCAPE_INFO_OFFSET);
+        return info;
     }
 
     /// <summary>A white dot with a coloured rim and a number, centred on x (from the top centre) and at y (top).</summary>

@@ -20,7 +20,9 @@ public static class MenuScreen
     public static Parts Build(Transform parent)
     {
         var group = UiKit.Group(parent, "Menu");
-        var caption = UiKit.LevelCaption(group.Transform, "Level", UiKit.Top, new Vector2(0f, UiKitSizes.CAPTION_Y),
+        // Where the in-game view has its caption, so that it does not jump when the game starts.
+        var info = GameScreen.LevelInfoBlock(group.Transform, "LevelInfo");
+        var caption = UiKit.LevelCaption(info.Transform, "Level", UiKit.Top, Vector2.Zero,
             new Vector2(UiKitSizes.PROGRESS_WIDTH, UiKitSizes.CAPTION_HEIGHT));
         group.AddComponent(new MenuCaption { Caption = caption });
 

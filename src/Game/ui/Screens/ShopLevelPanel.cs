@@ -26,7 +26,7 @@ public static class ShopLevelPanel
 
     public static Parts Build(Transform parent)
     {
-        var panel = UiKit.Group(parent, "LevelPanel");
+        var panel = UiKit.Band(parent, "LevelPanel");
         float total = 4 * CARD_WIDTH + 3 * CARD_GAP;
         float left = (UiKitSizes.CANVAS_WIDTH - total) / 2f;
         Card Make(int i, string name, string key, string english, UiKitButtonStyle style, Action<Transform, float> drawIcon, bool bonus) =>

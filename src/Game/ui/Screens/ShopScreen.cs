@@ -55,7 +55,7 @@ public static class ShopScreen
         var levelParent = menu != null && menu.Transform is RectTransform ? menu.Transform : root.Transform;
         var levelPanel = ShopLevelPanel.Build(levelParent);
         levelPanel.Panel.AddComponent<IncrementalContainer>();
-        var tabRow = UiKit.Group(root.Transform, "Tabs");
+        var tabRow = UiKit.Band(root.Transform, "Tabs");
         var skinsTab = ShopTabs.Build<SkinButton>(tabRow.Transform, "SkinButton", UiKit.Tr("Generic_Skins", "SKINS"), UiKitButtonStyle.Special, SKINS_TAB_X);
         var upgradesTab = ShopTabs.Build<UpgradesButton>(tabRow.Transform, "UpgradesButton", UiKit.Tr("Generic_Upgrades", "UPGRADES"), UiKitButtonStyle.Secondary, UPGRADES_TAB_X);
         var cityTab = CityTab(tabRow.Transform);

@@ -1,0 +1,194 @@
+using System.Collections;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Borewall.Engine.Audio;
+using Borewall.Engine.Core;
+using Borewall.Engine.UI;
+using Borewall.Game.Boot;
+using Borewall.Game.Scenes;
+
+namespace Borewall.Game.Tests.Boot;
+
+/// <summary>
+/// Game state belongs to a runtime: what one runtime changes, another never sees, so game tests
+/// can run side by side. Also guards against new process-wide state creeping in.
+/// </summary>
+public class RuntimeStateTests
+{
+    private sealed class WideMeasurer : ITextMeasurer
+    {
+        public float MeasureWidth(string text, float fontSize, bool bold) => 1000f;
+    }
+
+    /// <summary>Each runtime-held value: how to change it from its default, and whether it still has its default.</summary>
+    public static TheoryData<string> States => new(_states.Keys);
+
+    private static readonly Dictionary<string, (Action Change, Func<bool> IsDefault)> _states = new()
+    {
+        ["every flag record"] = (ChangeEveryFlag, EveryFlagIsDefault),
+        ["log listeners"] = (() => Log.Written += (_, _) => { }, () => !LogHasListeners()),
+        ["log echo"] = (() => Log.EchoToConsole = false, () => Log.EchoToConsole),
+        ["mission clock"] = (() => SkinMissionController.Now = () => new DateTime(2001, 1, 1), () => SkinMissionController.Now().Year > 2001),
+        ["rail's last size"] = (() => RailSizeHandler._lastSize = 4, () => RailSizeHandler._lastSize == -1),
+        ["text measurer"] = (() => TextLayout.Measurer = new WideMeasurer(), () => TextLayout.Measurer is FixedWidthTextMeasurer),
+        ["listener volume"] = (() => AudioListener.Volume = 0.25f, () => AudioListener.Volume == 1f),
+        ["last gameplay scene"] = (BuildGamePlay, () => GamePlayScene.Last == null),
+    };
+
+    [Theory]
+    [MemberData(nameof(States))]
+    public void A_change_in_one_runtime_is_not_seen_by_another_and_stays_with_its_own(string state)
+    {
+        var (change, isDefault) = _states[state];
+        using var first = new Runtime(new RuntimeOptions { Seed = 1, RethrowHookExceptions = true });
+        Assert.True(isDefault(), $"{state}: a new runtime should start from the default");
+        change();
+        Assert.False(isDefault(), $"{state}: the change should be seen by the runtime that made it");
+
+        using (var second = new Runtime(new RuntimeOptions { Seed = 2, RethrowHookExceptions = true }))
+        {
+            Assert.True(isDefault(), $"{state}: another runtime should not see the first one's change");
+        }
+
+        first.MakeCurrent();
+        Assert.False(isDefault(), $"{state}: the first runtime should keep its change after another one ran");
+    }
+
+    [Fact]
+    public void Flags_set_before_a_runtime_exists_go_to_that_runtime_only()
+    {
+        Preloader.ResetFlagsToDefaults();
+        Preloader.Transition.IsEnabled = true;
+        using (new Runtime(new RuntimeOptions { Seed = 1 }))
+        {
+            Assert.True(Preloader.Transition.IsEnabled, "an override written before start-up should reach the runtime");
+        }
+        using (new Runtime(new RuntimeOptions { Seed = 1 }))
+        {
+            Assert.False(Preloader.Transition.IsEnabled, "the next runtime should start from the defaults");
+        }
+    }
+
+    /// <summary>
+    /// Static state that may stay process-wide, with why. Anything else that is static and
+    /// writable (or a mutable collection) leaks between runtimes: keep it in a
+    /// <see cref="RuntimeLocal{T}"/> or a runtime service instead.
+    /// </summary>
+    private static readonly Dictionary<string, string> _processWide = new()
+    {
+        ["Borewall.Engine.Core.Lifecycle._hooksByType"] = "which hooks a type overrides; a fact of the type",
+        ["Borewall.Engine.Core.ComponentRegistry._keysByType"] = "a type's classes and interfaces; a fact of the type",
+        ["Borewall.Engine.Core.RuntimeLocalSlots._adopters"] = "the slots themselves, one per static holder",
+        ["Borewall.Engine.Core.RuntimeLocalSlots._snapshot"] = "the slots themselves, one per static holder",
+        ["Borewall.Engine.Core.RuntimeLocalSlots.<Count>k__BackingField"] = "the slots themselves, one per static holder",
+        ["Borewall.Game.Boot.FlagRegistry._recordTypes"] = "slot numbers of the record types",
+        ["Borewall.Engine.Rendering.PrimitiveRenderer._shared"] = "unit meshes, never changed once made (locked)",
+        ["Borewall.Game.Level.LevelLibrary._shared"] = "the game's own pictures, read once, never changed",
+        ["Borewall.Game.Economy.Items.ItemLibrary._shared"] = "the game's own items, read once, never changed",
+        ["Borewall.Game.Economy.Missions.SkinMissionLibrary._shared"] = "the game's own missions, read once, never changed",
+        ["Borewall.Game.UI.Localization._english"] = "a constant table",
+        ["Borewall.Game.Level.LevelOrientation.LAYOUTS"] = "a constant table",
+        // One window, one GPU context and one audio device per process.
+        ["Borewall.Engine.Rendering.RaylibSetup._done"] = "the window's log level, set once",
+        ["Borewall.Engine.Rendering.UiRenderer._window"] = "the window whose GPU context holds the font",
+        ["Borewall.Engine.Rendering.UiRenderer._font"] = "the font in the window's GPU context",
+        ["Borewall.Engine.Rendering.UiRenderer._fontLoaded"] = "the font in the window's GPU context",
+        ["Borewall.Engine.Rendering.UiRenderer._fontIsDefault"] = "the font in the window's GPU context",
+        ["Borewall.Engine.Platform.GameHost._quitRequested"] = "Ctrl-C and the close request of the one window",
+        ["Borewall.Engine.Platform.RaylibInput._lastMouse"] = "the window's mouse",
+        ["Borewall.Engine.Platform.RaylibInput._lastStick"] = "the window's gamepad",
+        ["Borewall.Engine.Platform.RaylibInput._touches"] = "the window's touches",
+        ["Borewall.Engine.Platform.Screen.<WindowWidth>k__BackingField"] = "the one window's size",
+        ["Borewall.Engine.Platform.Screen.<WindowHeight>k__BackingField"] = "the one window's size",
+        ["Borewall.Engine.Platform.Screen.<Width>k__BackingField"] = "the canvas shape of the one window",
+        ["Borewall.Engine.Platform.Screen.<Height>k__BackingField"] = "the canvas shape of the one window",
+        ["Borewall.Engine.Platform.Screen.<Version>k__BackingField"] = "changes of the one window's canvas shape",
+        ["Borewall.Engine.Platform.GameHost.<CanvasTextureScale>k__BackingField"] = "the resolution of the one window's canvas texture",
+        ["Borewall.Engine.Rendering.UiRenderer._pixelScale"] = "the resolution of the one window's canvas texture, for the frame being drawn",
+        ["Borewall.Engine.Audio.AudioDevice._warned"] = "the one audio device",
+        ["Borewall.Engine.Audio.AudioDevice._loadedClips"] = "the one audio device",
+        ["Borewall.Engine.Audio.AudioDevice._voices"] = "the one audio device",
+        ["Borewall.Engine.Audio.AudioDevice.<IsOpen>k__BackingField"] = "the one audio device",
+    };
+
+    [Fact]
+    public void No_writable_static_state_outside_the_runtime_but_the_listed_process_wide_kind()
+    {
+        var found = new List<string>();
+        foreach (var assembly in new[] { typeof(Runtime).Assembly, typeof(Preloader).Assembly })
+        foreach (var type in assembly.GetTypes())
+        foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+        {
+            if (field.IsLiteral || field.IsDefined(typeof(ThreadStaticAttribute))) continue;
+            if (type.IsDefined(typeof(CompilerGeneratedAttribute)) || type.Name.Contains('<')) continue; // lambdas' caches
+            if (field.FieldType.IsGenericType && field.FieldType.GetGenericTypeDefinition() == typeof(RuntimeLocal<>)) continue;
+            bool mutableCollection = field.FieldType != typeof(string) && !field.FieldType.IsArray
+                && (typeof(IEnumerable).IsAssignableFrom(field.FieldType) || field.FieldType.Name.StartsWith("ConditionalWeakTable", StringComparison.Ordinal))
+                && !field.FieldType.Name.StartsWith("IReadOnly", StringComparison.Ordinal);
+            if (field.IsInitOnly && !mutableCollection) continue;
+            string name = $"{type.FullName}.{field.Name}";
+            if (!_processWide.ContainsKey(name)) found.Add(name);
+        }
+        Assert.True(found.Count == 0,
+            "static state shared by every runtime (put it in a RuntimeLocal or a runtime service, or list it with its reason): "
+            + string.Join(", ", found));
+    }
+
+    [Fact]
+    public void Flag_records_are_read_through_the_runtime_not_held_in_static_fields()
+    {
+        var fields = typeof(Preloader).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => !f.IsLiteral && f.FieldType.Namespace == typeof(Preloader).Namespace).Select(f => f.Name).ToList();
+        Assert.True(fields.Count == 0,
+            "declare each flag record as 'public static Record Record => Flag<Record>();', not as a field: " + string.Join(", ", fields));
+        Assert.NotEmpty(FlagRecordProperties());
+    }
+
+    private static IEnumerable<PropertyInfo> FlagRecordProperties() =>
+        typeof(Preloader).GetProperties(BindingFlags.Public | BindingFlags.Static)
+            .Where(p => p.PropertyType.Namespace == typeof(Preloader).Namespace && p.PropertyType.IsClass);
+
+    private static void ChangeEveryFlag()
+    {
+        foreach (var p in FlagRecordProperties())
+        {
+            var record = p.GetValue(null)!;
+            foreach (var f in record.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => !f.IsInitOnly))
+            {
+                if (f.FieldType == typeof(bool)) f.SetValue(record, !(bool)f.GetValue(record)!);
+                else if (f.FieldType == typeof(int)) f.SetValue(record, (int)f.GetValue(record)! + 7);
+                else if (f.FieldType == typeof(float)) f.SetValue(record, (float)f.GetValue(record)! + 7f);
+            }
+        }
+    }
+
+    private static bool EveryFlagIsDefault()
+    {
+        foreach (var p in FlagRecordProperties())
+        {
+            var record = p.GetValue(null)!;
+            var fresh = Activator.CreateInstance(record.GetType())!;
+            foreach (var f in record.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+                if (f.FieldType.IsValueType && !Equals(f.GetValue(record), f.GetValue(fresh))) return false;
+        }
+        return true;
+    }
+
+    private static bool LogHasListeners() => ListenerCount() > 0;
+
+    private static int ListenerCount()
+    {
+        var holder = (RuntimeLocalField(typeof(Log), "_written").GetValue(null))!;
+        var value = (Delegate?)holder.GetType().GetProperty("Value")!.GetValue(holder);
+        return value?.GetInvocationList().Length ?? 0;
+    }
+
+    private static FieldInfo RuntimeLocalField(Type owner, string name) =>
+        owner.GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static void BuildGamePlay()
+    {
+        Preloader.ResetFlagsToDefaults();
+        GamePlayScene.Build(Runtime.Current);
+    }
+}

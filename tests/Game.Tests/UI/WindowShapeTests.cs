@@ -1,0 +1,159 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+using Borewall.Engine.Physics;
+using Borewall.Engine.Platform;
+using Borewall.Engine.Rendering;
+using Borewall.Engine.Storage;
+using Borewall.Engine.UI;
+using Borewall.Game.Boot;
+using Borewall.Game.Flow;
+using Borewall.Game.Scenes;
+using Borewall.Game.Tests.Regression;
+
+namespace Borewall.Game.Tests.UI;
+
+/// <summary>
+/// The real gameplay scene laid out for a desktop window of each shape: a landscape window gets
+/// a canvas of its own aspect, the whole wall in view and the interface at its edges; a portrait
+/// window keeps the portrait canvas. Nothing of the interface covers the wall's top rows. The
+/// canvas shape is process-wide, so these run apart from the parallel tests.
+/// </summary>
+[Collection(nameof(ProgramEntryCollection))]
+public sealed class WindowShapeTests : IDisposable
+{
+    private const float FRAME = 0.02f;
+    private Runtime? _rt;
+
+    public void Dispose()
+    {
+        _rt?.Dispose();
+        Screen.Reset();
+        Preloader.ResetFlagsToDefaults();
+    }
+
+    private GamePlayScene.Built Load(int windowWidth, int windowHeight, int level)
+    {
+        Screen.UseWindow(windowWidth, windowHeight);
+        Preloader.ResetFlagsToDefaults();
+        _rt = new Runtime(new RuntimeOptions { Seed = 5, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
+        PhysicsWorld.Of(_rt).Multithreaded = false;
+        PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
+        PlayerPrefs.SetInt(GameManager.LEVEL_PREF, level);
+        GameScenes.RegisterAll(_rt);
+        _rt.Scenes.LoadNow(SceneNames.GamePlay);
+        _rt.Advance(1f, FRAME);
+        return GamePlayScene.Last!;
+    }
+
+    /// <summary>Canvas-pixel bounds of the given cubes as the main camera shows them.</summary>
+    private static Rect Projected(IEnumerable<GameObject> cubes)
+    {
+        var cam = Camera.Main!;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        float half = Borewall.Game.Level.Walls.WallBuilder.CUBE_PITCH / 2f;
+        foreach (var cube in cubes)
+            foreach (var corner in new[] { new Vector3(-half, -half, -half), new Vector3(half, half, -half) })
+            {
+                var p = cam.WorldToScreenPoint(cube.Transform.Position + corner);
+                x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+            }
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        float x0 = MathF.Min(a.XMin, b.XMin), y0 = MathF.Min(a.YMin, b.YMin);
+        return new Rect(x0, y0, MathF.Max(a.XMax, b.XMax) - x0, MathF.Max(a.YMax, b.YMax) - y0);
+    }
+
+    /// <summary>Drawn interface pieces (images and texts) of the main canvas that are shown now.</summary>
+    private static IEnumerable<(string Name, Rect Rect)> ShownGraphics(Canvas canvas)
+    {
+        var stack = new Stack<(Transform, string)>();
+        stack.Push((canvas.Transform, ""));
+        while (stack.Count > 0)
+        {
+            var (t, path) = stack.Pop();
+            if (!t.GameObject.ActiveSelf) continue;
+            if (t.GameObject.GetComponent<CanvasGroup>() is { Alpha: <= 0.01f }) continue;
+            path += "/" + t.GameObject.Name;
+            foreach (var g in t.GameObject.GetComponents<Graphic>())
+                if (g.Enabled && g.Color.a > 0.01f && t is RectTransform rt) yield return (path, rt.GetWorldRect());
+            for (int i = 0; i < t.ChildCount; i++) stack.Push((t.GetChild(i), path));
+        }
+    }
+
+    public static TheoryData<int, int, int, string> Windows => new()
+    {
+        { 1920, 1080, 0, "menu" }, { 1920, 1080, 0, "play" }, { 1920, 1080, 1, "high" }, { 1920, 1080, 3, "high" },
+        { 1280, 720, 0, "menu" }, { 1280, 720, 2, "play" }, { 1280, 720, 2, "high" },
+        { 720, 1280, 0, "menu" }, { 720, 1280, 0, "play" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_wall_is_seen_whole_in_a_landscape_window_with_the_interface_at_its_edges_and_off_the_top_rows(int width, int height, int level, string state)
+    {
+        var built = Load(width, height, level);
+        if (state != "menu")
+        {
+            built.GameManager.StartGame();
+            _rt!.Advance(1f, FRAME);
+        }
+        if (state == "high")
+        {
+            // The camera follows the head up to the wall's top rows (a stand-in head, held there).
+            var standing = built.Wall.Map.Blocks.Where(b => b.ActiveSelf && b.CompareTag("Finish")).ToList();
+            var head = new GameObject("HeadStandIn");
+            head.Transform.Position = new Vector3(standing.Average(b => b.Transform.Position.X), standing.Max(b => b.Transform.Position.Y) - 1f, 0f);
+            built.Cam.SetHead(head);
+            _rt!.Advance(3f, FRAME);
+        }
+        Canvas.ForceUpdateCanvases();
+        bool landscape = width > height;
+        Assert.Equal(landscape ? (int)MathF.Round(1280f * width / height) : 720, Screen.Width);
+        Assert.Equal(1280, Screen.Height);
+
+        var cubes = built.Wall.Map.Blocks.Where(b => b.ActiveSelf && b.CompareTag("Finish")).ToList();
+        var wall = Projected(cubes);
+        if (landscape)
+            Assert.True(wall.XMin >= 0f && wall.XMax <= Screen.Width, $"the whole wall {wall} should be in the {Screen.Width}-wide view");
+
+        var shown = ShownGraphics(built.Canvas).ToList();
+        foreach (var (name, r) in shown)
+            Assert.True(r.XMin >= -0.5f && r.YMin >= -0.5f && r.XMax <= Screen.Width + 0.5f && r.YMax <= Screen.Height + 0.5f, $"'{name}' {r} must stay on the canvas");
+
+        // The money counter sits in the top-right corner of whatever canvas there is.
+        var money = shown.Where(s => s.Name.Contains("/Money/")).Select(s => s.Rect).Aggregate(Union);
+        Assert.True(Screen.Width - money.XMax < 60f && money.YMin < 60f, $"the money counter {money} should sit in the top-right corner");
+
+        // The top rows of what stands of the wall: nothing of the interface is drawn over them.
+        int topRows = 3;
+        float topY = cubes.Max(c => c.Transform.Position.Y);
+        var top = Projected(cubes.Where(c => c.Transform.Position.Y > topY - topRows * Borewall.Game.Level.Walls.WallBuilder.CUBE_PITCH));
+        var visibleTop = top.Intersect(new Rect(0, 0, Screen.Width, Screen.Height));
+        if (visibleTop.Width <= 0 || visibleTop.Height <= 0) return; // above the view: the camera rises with the head
+        foreach (var (name, r) in shown)
+        {
+            var o = r.Intersect(visibleTop);
+            Assert.False(o.Width > 1f && o.Height > 1f, $"{state}: '{name}' {r} covers the wall's top rows {visibleTop}");
+        }
+    }
+
+    [Fact]
+    public void A_window_turned_from_portrait_to_landscape_lays_the_interface_out_again()
+    {
+        var built = Load(540, 960, 0);
+        Canvas.ForceUpdateCanvases();
+        Rect MoneyRect() => ShownGraphics(built.Canvas).Where(s => s.Name.Contains("/Money/")).Select(s => s.Rect).Aggregate(Union);
+        Assert.True(MoneyRect().XMax <= 720.5f);
+
+        Screen.UseWindow(1600, 900);
+        _rt!.Advance(0.1f, FRAME);
+        Assert.True(Screen.Width - MoneyRect().XMax < 60f, $"the money counter {MoneyRect()} should follow the right edge of the {Screen.Width}-wide canvas");
+
+        Screen.UseWindow(540, 960);
+        _rt.Advance(0.1f, FRAME);
+        Assert.True(MoneyRect().XMax <= 720.5f && 720f - MoneyRect().XMax < 60f, "back in portrait, the counter returns to the portrait corner");
+    }
+}
