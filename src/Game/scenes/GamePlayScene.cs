@@ -5,8 +5,10 @@ using Borewall.Engine.Rendering;
 using Borewall.Engine.UI;
 using EngineUI = Borewall.Engine.UI.UI;
 using Borewall.Game.Boot;
+using Borewall.Game.Chests;
 using Borewall.Game.Economy;
 using Borewall.Game.Feedback;
+using Borewall.Game.Extras;
 using Borewall.Game.Flow;
 using Borewall.Game.Level;
 using Borewall.Game.UI.Screens;
@@ -57,10 +59,12 @@ public static partial class GamePlayScene
         var layout = WallBuilder.BuildLayout(level.Transform, wall);
 
         var ui = BuildInterface(manager, gameManager, wall, layout, level.Transform);
+        PowerUpsBuilder.Build(ui.Screens, ItemLibrary.Shared);
         var shop = ShopScreen.Build(manager);
         GameInterface.AttachUIManager(ui.Screens, ui.Canvas, manager, shop.Canvas.GameObject);
         FeedbackBuilder.Build(null, manager, new[] { ui.Canvas.Transform, shop.Canvas.Transform });
-        BuildExtras(manager, gameManager);
+        BuildExtras(manager, gameManager, ui.Canvas.Transform);
+        ChestRoomBuilder.Build(manager, ui.Canvas.Transform, wall.GemSpawner);
         return new Built(manager, gameManager, wall, layout, cam, ui.Progress, upgrade, ui.Canvas);
     }
 

@@ -28,6 +28,8 @@ public static class GameScenes
         bot.Shopper = new BotShopper();
         bot.Skills.Add(new BotCitySkill());
         bot.Skills.Add(new BotExtrasSkill());
+        bot.Skills.Add(new BotPowerUpSkill());
+        bot.Skills.Add(new BotChestSkill());
         return bot;
     }
 
