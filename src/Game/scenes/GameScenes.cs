@@ -10,11 +10,15 @@ public static class GameScenes
 {
     public static void RegisterAll(Runtime runtime)
     {
+        runtime.Scenes.SceneLoaded -= CountScene;
+        runtime.Scenes.SceneLoaded += CountScene;
         runtime.Scenes.Register(SceneNames.Boot, BootScene.Build);
         runtime.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Build);
         runtime.Scenes.Register(SceneNames.CityBuilder, CityBuilderScene.Build);
         runtime.Scenes.Register(SceneNames.Drawing, DrawingScene.Build);
     }
+
+    private static void CountScene(string name) => RunCounters.Count("scenes", name);
 
     /// <summary>
     /// Attaches the computer player: an object that survives scene loads and plays whichever
@@ -27,6 +31,7 @@ public static class GameScenes
         Runtime.DontDestroyOnLoad(go);
         var bot = go.AddComponent<BotPlayer>();
         bot.Shopper = new BotShopper();
+        bot.Skills.Add(new BotPopupSkill());
         bot.Skills.Add(new BotCitySkill());
         bot.Skills.Add(new BotExtrasSkill());
         bot.Skills.Add(new BotPowerUpSkill());
