@@ -78,7 +78,14 @@ public static class Program
         new("city-stage-2", rt => City(rt, 9, 30), rt => CloseUp(rt, 1)),
         new("city-stage-3", rt => City(rt, 9, 30), rt => CloseUp(rt, 2)),
         new("city-stage-4", rt => City(rt, 9, 30), rt => CloseUp(rt, 3)),
+        new("settings", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.5f); }),
+        new("privacy", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.2f);
+            Find<Borewall.Game.UI.Settings>().GDPR!.OnClick.Invoke(); Run(rt, 0.5f); }),
+        new("quit-prompt", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.BackKey>().Back(); Run(rt, 0.5f); }),
+        new("paused", _ => { }, rt => { Manager().StartGame(); Run(rt, 0.5f); Find<Borewall.Game.UI.PauseOverlay>().IsPaused = () => true; Run(rt, 0.2f); }),
     };
+
+    private static T Find<T>() where T : class => Borewall.Engine.Core.EngineObject.FindObjectOfType<T>(true) ?? throw new InvalidOperationException("no " + typeof(T).Name);
 
     private static CityBuilderScene.Built CityScene() => CityBuilderScene.Last ?? throw new InvalidOperationException("no city scene");
 
