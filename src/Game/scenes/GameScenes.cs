@@ -15,6 +15,7 @@ public static class GameScenes
         runtime.Scenes.Register(SceneNames.Boot, BootScene.Build);
         runtime.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Build);
         runtime.Scenes.Register(SceneNames.CityBuilder, CityBuilderScene.Build);
+        runtime.Scenes.Register(SceneNames.DuelGame, DuelGameScene.Build);
         runtime.Scenes.Register(SceneNames.Drawing, DrawingScene.Build);
     }
 
@@ -36,6 +37,7 @@ public static class GameScenes
         bot.Skills.Add(new BotExtrasSkill());
         bot.Skills.Add(new BotPowerUpSkill());
         bot.Skills.Add(new BotChestSkill());
+        bot.Skills.Add(new BotDuelSkill());
         bot.Skills.Add(new BotDrawingSkill());
         return bot;
     }
