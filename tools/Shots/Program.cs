@@ -20,7 +20,7 @@ namespace Borewall.Tools.Shots;
 /// last one. Run under a display (xvfb-run) with an output folder:
 /// <c>dotnet run --project tools/Shots -- /tmp/shots [name ...]</c>.
 /// </summary>
-public static class Program
+public static partial class Program
 {
     private sealed record Shot(string Name, Action<Runtime> Setup, Action<Runtime> Drive, string[]? Flags = null);
 
@@ -95,16 +95,7 @@ public static class Program
             Run(rt, 0.6f);
         }),
         new("duel-unlocked", rt => rt.Prefs.SetInt(GameManager.LEVEL_PREF, 1), rt => Run(rt, 1f)),
-        new("city-welcome", rt => City(rt, 1, 0), rt => { Visit(rt); }),
         new("city", rt => City(rt, 9, 30), rt => { Visit(rt); }),
-        new("city-upgrade", rt => City(rt, 9, 30), rt => { Visit(rt); CityScene().Buildings[0].Select(); Run(rt, 3f); }),
-        new("city-unlock", rt => City(rt, 9, 30), rt => { Visit(rt); CityScene().Buildings[7].Select(); Run(rt, 1f); }),
-        new("city-coins", rt => City(rt, 9, 30), rt => { Visit(rt); CityScene().Buildings[2].DoCollect(); Run(rt, 0.75f); }),
-        new("city-boost", rt => City(rt, 9, 30), rt => { Visit(rt); CityScene().Ui.X2.OnClick(); Run(rt, 2f); }),
-        new("city-stage-1", rt => City(rt, 9, 30), rt => CloseUp(rt, 0)),
-        new("city-stage-2", rt => City(rt, 9, 30), rt => CloseUp(rt, 1)),
-        new("city-stage-3", rt => City(rt, 9, 30), rt => CloseUp(rt, 2)),
-        new("city-stage-4", rt => City(rt, 9, 30), rt => CloseUp(rt, 3)),
         new("settings", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.5f); }),
         new("privacy", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.2f);
             Find<Borewall.Game.UI.Settings>().GDPR!.OnClick.Invoke(); Run(rt, 0.5f); }),
@@ -121,46 +112,6 @@ public static class Program
 
     private static T Find<T>() where T : class => Borewall.Engine.Core.EngineObject.FindObjectOfType<T>(true) ?? throw new InvalidOperationException("no " + typeof(T).Name);
 
-    private static CityBuilderScene.Built CityScene() => CityBuilderScene.Last ?? throw new InvalidOperationException("no city scene");
-
-    /// <summary>A save at <paramref name="level"/> with gems, the welcome closed from level 2 on, and buildings built to varied levels.</summary>
-    private static void City(Runtime rt, int level, int gems)
-    {
-        rt.Prefs.SetInt(GameManager.LEVEL_PREF, level);
-        rt.Prefs.SetInt("Gems", gems);
-        rt.Prefs.SetFloat(GameProperties.MONEY_PREF, 1250f);
-        if (level <= 1) return;
-        rt.Prefs.SetInt(Borewall.Game.City.CityBuildingFirstTimePopup.FIRST_DONE, 1);
-        int[] levels = { 1, 3, 2, 0, 2, 1, -1, -1 };
-        var catalog = Borewall.Game.City.CityBuildingCatalog.Of(rt);
-        for (int i = 0; i < levels.Length; i++)
-        {
-            if (levels[i] < 0) continue;
-            rt.Prefs.SetInt(Borewall.Game.City.CityBuildingElementData.IS_UNLOCKED + catalog.Buildings[i].ID, 1);
-            rt.Prefs.SetInt(Borewall.Game.City.CityBuildingElementData.CURRENT_LEVEL + catalog.Buildings[i].ID, levels[i]);
-        }
-    }
-
-    private static void Visit(Runtime rt)
-    {
-        rt.Scenes.LoadNow(SceneNames.CityBuilder);
-        Run(rt, 1f);
-    }
-
-    /// <summary>The cottage at <paramref name="stage"/>, the camera close in front of it.</summary>
-    private static void CloseUp(Runtime rt, int stage)
-    {
-        Visit(rt);
-        var city = CityScene();
-        var cottage = city.Buildings[1];
-        cottage.Data!.Level = stage;
-        cottage.Refresh();
-        var at = cottage.Transform.Position;
-        city.Camera.Transform.Position = at + new System.Numerics.Vector3(0f, 6.5f, -7.5f);
-        city.Camera.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitX, 0.68f);
-        city.Camera.FieldOfView = 50f;
-        city.PanZoom.Enabled = false;
-        Run(rt, 0.5f);
     private static void Duel(Runtime rt)
     {
         Manager().LoadIntoDuel();
@@ -256,13 +207,13 @@ public static class Program
         }
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Shots OUT_DIR [name ...] [--window WIDTHxHEIGHT]   names: " + string.Join(", ", _shots.Select(s => s.Name)));
+            Console.Error.WriteLine("usage: Shots OUT_DIR [name ...] [--window WIDTHxHEIGHT]   names: " + string.Join(", ", _shots.Concat(_cityShots).Select(s => s.Name)));
             return 2;
         }
         string outDir = Path.GetFullPath(args[0]);
         Directory.CreateDirectory(outDir);
         var wanted = args.Skip(1).ToHashSet();
-        foreach (var shot in _shots.Where(s => wanted.Count == 0 || wanted.Contains(s.Name)))
+        foreach (var shot in _shots.Concat(_cityShots).Where(s => wanted.Count == 0 || wanted.Contains(s.Name)))
         {
             Preloader.ResetFlagsToDefaults();
             foreach (var flag in shot.Flags ?? Array.Empty<string>())
