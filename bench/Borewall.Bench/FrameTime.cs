@@ -47,8 +47,11 @@ public static class FrameTime
             rewritten.Add(n);
         };
         session.Runtime.FrameEnded += onFrameEnded;
-        long updateEnd = 0;
-        Action onUpdateEnd = () => updateEnd = Stopwatch.GetTimestamp();
+        long updateEnd = 0, updateEndBytes = 0, overlayStartBytes = 0, overlayEndBytes = 0;
+        var updateBytes = new Distribution();
+        var passBytes = new Distribution();
+        var interfaceBytes = new Distribution();
+        Action onUpdateEnd = () => { updateEnd = Stopwatch.GetTimestamp(); updateEndBytes = GC.GetAllocatedBytesForCurrentThread(); };
         session.Runtime.FrameEnded += onUpdateEnd;
         var updateMs = new Distribution();
         var drawMs = new Distribution();
@@ -64,9 +67,10 @@ public static class FrameTime
         int kindFrames = 0;
         long overlayStart = 0;
         int lastLooseForDraw = 0;
-        Action<Runtime> onOverlayStart = _ => overlayStart = Stopwatch.GetTimestamp();
+        Action<Runtime> onOverlayStart = _ => { overlayStart = Stopwatch.GetTimestamp(); overlayStartBytes = GC.GetAllocatedBytesForCurrentThread(); };
         Action<Runtime> onOverlayEnd = _ =>
         {
+            overlayEndBytes = GC.GetAllocatedBytesForCurrentThread();
             if (lastLooseForDraw <= looseMinimum) return;
             interfaceMs.Add(Stopwatch.GetElapsedTime(overlayStart).TotalMilliseconds);
             passMs.Add(stats.PassMs);
@@ -100,6 +104,9 @@ public static class FrameTime
                 {
                     frameMs.Add(ms);
                     allocated.Add(bytes - lastAllocated);
+                    updateBytes.Add(updateEndBytes - lastAllocated);
+                    passBytes.Add(overlayStartBytes - updateEndBytes);
+                    interfaceBytes.Add(overlayEndBytes - overlayStartBytes);
                     updateMs.Add(Stopwatch.GetElapsedTime(last, updateEnd).TotalMilliseconds);
                     drawMs.Add(Stopwatch.GetElapsedTime(updateEnd, now).TotalMilliseconds);
                 }
@@ -145,6 +152,9 @@ public static class FrameTime
             frameMs.Describe("ms", "0.00"), $"p95 ≤ {target} ms", frameMs.Count > 0 && frameMs.P95 <= target);
         section.Add("  managed allocation per frame (main thread)", allocated.Describe("bytes", "0"),
             heavyState ? "" : $"< {TARGET_ORDINARY_ALLOCATION_BYTES} bytes", heavyState ? null : allocated.Count > 0 && allocated.Median < TARGET_ORDINARY_ALLOCATION_BYTES);
+        section.Add("    in the update (physics steps, hooks)", updateBytes.Describe("bytes", "0"));
+        section.Add("    in the 3D pass", passBytes.Describe("bytes", "0"));
+        section.Add("    in the interface", interfaceBytes.Describe("bytes", "0"));
         section.Add("  of which input and update (physics steps, hooks, wall mesh)", updateMs.Describe("ms", "0.00"));
         section.Add("  of which drawing (3D pass, interface, present)", drawMs.Describe("ms", "0.00"));
         section.Add("  3D pass, CPU submission", passMs.Describe("ms", "0.00"));
