@@ -35,8 +35,6 @@ public sealed class ReachabilityTests
         ["CityBuildingManager"] = "not built yet: the city builder",
         ["DuelModeManager"] = "not built yet: the duel scene",
         ["OpponentControl"] = "not built yet: the duel scene",
-        ["MultipleSawsUpgrade"] = "not built yet: multiple saws",
-        ["ExtraHead"] = "not built yet: multiple saws",
         ["RvDrillBoost"] = "not built yet: the drill boost",
         ["TransitionMachine"] = "not built yet: the transition scene",
         ["Rotate"] = "not built yet: the transition scene turns the head with it",
