@@ -68,7 +68,14 @@ public static class Program
             Borewall.Engine.Input.FileDrops.Of(rt).Report(new[] { path }); Run(rt, 0.5f);
         }),
         new("skin-lava", _ => { }, rt => { Equip("LAVA"); Manager().StartGame(); Run(rt, 1.5f); }),
+        new("settings", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.5f); }),
+        new("privacy", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.2f);
+            Find<Borewall.Game.UI.Settings>().GDPR!.OnClick.Invoke(); Run(rt, 0.5f); }),
+        new("quit-prompt", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.BackKey>().Back(); Run(rt, 0.5f); }),
+        new("paused", _ => { }, rt => { Manager().StartGame(); Run(rt, 0.5f); Find<Borewall.Game.UI.PauseOverlay>().IsPaused = () => true; Run(rt, 0.2f); }),
     };
+
+    private static T Find<T>() where T : class => Borewall.Engine.Core.EngineObject.FindObjectOfType<T>(true) ?? throw new InvalidOperationException("no " + typeof(T).Name);
 
     private static Borewall.Game.UI.Screens.ShopScreen.Parts Shop() => Borewall.Game.UI.Screens.ShopScreen.Build(Manager().GameObject);
 
