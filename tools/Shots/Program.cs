@@ -38,7 +38,7 @@ public static class Program
         new("shop-upgrades", rt => rt.Prefs.SetInt(GameManager.RETURN_PREF, 3), rt => { rt.Prefs.SetFloat(GameProperties.MONEY_PREF, 5000f); Run(rt, 1f); Shop().UpgradesTab.Clickable.OnClick.Invoke(); Run(rt, 1f); }),
         new("skin-gold", _ => { }, rt => { Equip("GOLD"); Manager().StartGame(); Run(rt, 1.5f); }),
         new("skin-frost", _ => { }, rt => { Equip("FROST"); Manager().StartGame(); Run(rt, 1.5f); }),
-        new("key", rt => rt.Prefs.SetString(GemSpawner.LAST_KEY_SPAWN_PREF, "0"), rt => { Run(rt, 0.5f); Console.WriteLine($"key at {EngineObject.FindObjectOfType<KeyCollectable>()?.Transform.Position}"); Manager().StartGame(); Run(rt, 1f); }, new[] { "ChestRoomConfig" }),
+        new("key", rt => rt.Prefs.SetString(GemSpawner.LAST_KEY_SPAWN_PREF, "0"), rt => { Run(rt, 0.5f); Run(rt, 1f); }, new[] { "ChestRoomConfig" }),
         new("chest-room", rt => rt.Prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 3), rt => { Manager().StartGame(); Run(rt, 0.5f); Manager().BackToMenu(); Run(rt, 2.2f); }),
         new("chest-room-half", rt => rt.Prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 3), rt =>
         {
@@ -48,6 +48,9 @@ public static class Program
         }),
         new("drawing-tutorial", _ => { }, rt => { rt.Scenes.LoadNow(SceneNames.Drawing); Run(rt, 1.3f); }),
         new("drawing", rt => rt.Prefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1), rt => { rt.Scenes.LoadNow(SceneNames.Drawing); Paint(rt, 1.8f); }),
+        new("drawing-palettes", rt => { rt.Prefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1); rt.Prefs.SetFloat(GameProperties.MONEY_PREF, 1200f); rt.Prefs.SetInt("PaletteUnlock_2", 1); },
+            rt => { rt.Scenes.LoadNow(SceneNames.Drawing); Run(rt, 0.2f); DrawingScene.Last!.PaletteToggle.OnToggle(); Run(rt, 0.3f); }),
+        new("menu-paint", rt => rt.Prefs.SetInt(GameManager.LEVEL_PREF, 1), rt => Run(rt, 1f), new[] { "DrawYourOwnLevel" }),
         new("drawn-wall", rt => rt.Prefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1), rt =>
         {
             rt.Scenes.LoadNow(SceneNames.Drawing); Paint(rt, 6f); Run(rt, 1f);
