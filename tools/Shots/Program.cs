@@ -71,6 +71,29 @@ public static class Program
             Borewall.Engine.Input.FileDrops.Of(rt).Report(new[] { path }); Run(rt, 0.5f);
         }),
         new("skin-lava", _ => { }, rt => { Equip("LAVA"); Manager().StartGame(); Run(rt, 1.5f); }),
+        new("tap-steering", _ => { }, rt =>
+        {
+            Manager().StartGame(); Run(rt, 0.5f);
+            var head = Manager().GetComponent<Borewall.Game.Level.Steering.TapControl>()!.HeadObject!.Transform.Position;
+            var screen = Borewall.Engine.Rendering.Camera.Main!.WorldToScreenPoint(head + new System.Numerics.Vector3(2.2f, 2.4f, 0f));
+            Borewall.Engine.Input.InputService.Of(rt).SimulatePointerDown(new System.Numerics.Vector2(screen.X, screen.Y));
+            Run(rt, 0.45f);
+        }, new[] { "TapControlConfig" }),
+        new("tap-guide", rt => rt.Prefs.SetInt(GameManager.FIRST_PREF, 0), rt => Run(rt, 1f), new[] { "TapControlConfig" }),
+        new("onboarding-free", rt => rt.Prefs.SetInt(OnboardingManager.GAME_COUNT_PREF, 1), rt => Run(rt, 1f), new[] { "OnboardingConfig" }),
+        new("onboarding-play", rt => rt.Prefs.SetInt(OnboardingManager.GAME_COUNT_PREF, 1), rt =>
+        {
+            Run(rt, 0.5f); Borewall.Game.Economy.Shopping.Shop.Instance!.BuyLong(true); Run(rt, 0.3f); Manager().StartGame(); Run(rt, 2f);
+        }, new[] { "OnboardingConfig" }),
+        new("level-up", rt => { rt.Prefs.SetInt(GameManager.RETURN_PREF, 3); rt.Prefs.SetFloat(GameProperties.MONEY_PREF, 5000f); }, rt =>
+        {
+            Run(rt, 0.5f);
+            var inventory = Borewall.Game.Economy.Items.InventoryManager.Instance!;
+            foreach (var button in EngineObject.FindObjectsOfType<Borewall.Game.Economy.Upgrades.BuyUpgradeButton>(includeInactive: true))
+                if (button.Item?.ID == "MAXOIL") button.OnClick();
+            Run(rt, 0.6f);
+        }),
+        new("duel-unlocked", rt => rt.Prefs.SetInt(GameManager.LEVEL_PREF, 1), rt => Run(rt, 1f)),
         new("settings", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.5f); }),
         new("privacy", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.2f);
             Find<Borewall.Game.UI.Settings>().GDPR!.OnClick.Invoke(); Run(rt, 0.5f); }),
