@@ -143,15 +143,14 @@ public static partial class CityBuilderScene
         UiKit.Label(inactive.Transform, "Duration", "5 MIN", 24f, UiKit.Bottom, new Vector2(0f, -16f), new Vector2(110f, 30f));
 
         var active = UiKit.Group(root.Transform, "Active");
-        var track = UiKit.Fill(active.Transform, "Track", UiKitPalette.Ink.WithAlpha(0.35f), X2_SIZE / 2f - 10f, 10f);
-        _ = track;
-        var fill = UiKit.Fill(active.Transform, "Fill", UiKitPalette.Green, X2_SIZE / 2f - 10f, 10f);
-        fill.FillMethod = FillMethod.Radial360;
-        fill.FillOrigin = 2;
-        var inner = UiKit.Fill(active.Transform, "Inner", UiKitPalette.YellowEdge, X2_SIZE / 2f - 26f, 26f);
+        var inner = UiKit.Fill(active.Transform, "Inner", UiKitPalette.YellowEdge, X2_SIZE / 2f - 12f, 12f);
         _ = inner;
-        UiKit.Label(active.Transform, "X3", "x3", 30f, UiKit.Top, new Vector2(0f, 34f), new Vector2(90f, 34f));
-        var timer = UiKit.Label(active.Transform, "Timer", "5:00", 36f, UiKit.Center, new Vector2(0f, 14f), new Vector2(110f, 44f));
+        UiKit.Label(active.Transform, "X3", "x3", 30f, UiKit.Top, new Vector2(0f, 26f), new Vector2(90f, 34f));
+        var timer = UiKit.Label(active.Transform, "Timer", "5:00", 36f, UiKit.Center, new Vector2(0f, 6f), new Vector2(110f, 44f));
+        // The time left as a bar that drains from the right.
+        UiKit.Shape(active.Transform, "Track", UiKitPalette.Ink.WithAlpha(0.45f), 6f, UiKit.Bottom, new Vector2(0f, -30f), new Vector2(86f, 14f));
+        var fill = UiKit.Shape(active.Transform, "Fill", UiKitPalette.Green, 6f, UiKit.Bottom, new Vector2(0f, -30f), new Vector2(86f, 14f));
+        fill.FillMethod = FillMethod.Horizontal;
         active.SetActive(false);
 
         var button = root.AddComponent(new CityBuildingX2Button
