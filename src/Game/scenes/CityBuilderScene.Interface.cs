@@ -197,8 +197,8 @@ public static partial class CityBuilderScene
         costRt.OffsetMin = new Vector2(140f, 0f);
         costRt.OffsetMax = new Vector2(-40f, 0f);
 
-        UiKit.Label(sheet, "Hint", "Income piles up for one hour: come back and tap to collect.", 24f, UiKit.Top, new Vector2(0f, 262f),
-            new Vector2(600f, 34f), UiKitTextLook.Plain, UiKitPalette.TextMuted);
+        var hint = UiKit.FitWidth(UiKit.Label(sheet, "Hint", "Earns while you are away, up to one hour.", 26f, UiKit.Top, new Vector2(0f, 206f),
+            new Vector2(560f, 40f), UiKitTextLook.Plain, UiKitPalette.TextMuted));
         var rvDock = UiKit.Create("RVDock", sheet);
         UiKit.Place(rvDock, UiKit.Top, new Vector2(0f, 206f), new Vector2(420f, 48f));
         UiKit.VideoIcon(rvDock.Transform, "Video", UiKit.Left, new Vector2(20f, 0f), 52f);
@@ -211,7 +211,7 @@ public static partial class CityBuilderScene
             CurrentState = current, Arrow = arrow, NextState = next,
             CurrentGainText = currentGain, NextGainText = nextGain, NextCost = cost,
             UpgradeButton = upgradeButton.Button, Title = title, LevelText = levelText, BuildingName = name,
-            AvailableColor = Color.White, RVPrice = rvPrice, RVDock = rvDock,
+            AvailableColor = Color.White, RVPrice = rvPrice, RVDock = rvDock, Hint = UiKit.LabelObject(hint),
         });
         upgradeButton.Button!.OnClick.AddListener(ui.OnUpgradeClicked);
         close.Button!.OnClick.AddListener(ui.OnCloseClicked);
