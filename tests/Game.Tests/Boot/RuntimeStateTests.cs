@@ -98,6 +98,7 @@ public class RuntimeStateTests
         ["Borewall.Engine.Platform.RaylibInput._lastMouse"] = "the window's mouse",
         ["Borewall.Engine.Platform.RaylibInput._lastStick"] = "the window's gamepad",
         ["Borewall.Engine.Platform.RaylibInput._touches"] = "the window's touches",
+        ["Borewall.Engine.Platform.RaylibInput._held"] = "the window's mouse buttons",
         ["Borewall.Engine.Platform.Screen.<WindowWidth>k__BackingField"] = "the one window's size",
         ["Borewall.Engine.Platform.Screen.<WindowHeight>k__BackingField"] = "the one window's size",
         ["Borewall.Engine.Platform.Screen.<Width>k__BackingField"] = "the canvas shape of the one window",
