@@ -3,6 +3,8 @@ using Borewall.Engine.Physics;
 using Borewall.Engine.Platform;
 using Borewall.Engine.Storage;
 using Borewall.Game.Boot;
+using Borewall.Game.Chests;
+using Borewall.Game.Extras;
 using Borewall.Game.Flow;
 using Borewall.Game.Flow.Bot;
 using Borewall.Game.Level;
@@ -35,6 +37,14 @@ public static class Program
         new("shop-upgrades", rt => rt.Prefs.SetInt(GameManager.RETURN_PREF, 3), rt => { rt.Prefs.SetFloat(GameProperties.MONEY_PREF, 5000f); Run(rt, 1f); Shop().UpgradesTab.Clickable.OnClick.Invoke(); Run(rt, 1f); }),
         new("skin-gold", _ => { }, rt => { Equip("GOLD"); Manager().StartGame(); Run(rt, 1.5f); }),
         new("skin-frost", _ => { }, rt => { Equip("FROST"); Manager().StartGame(); Run(rt, 1.5f); }),
+        new("key", rt => rt.Prefs.SetString(GemSpawner.LAST_KEY_SPAWN_PREF, "0"), rt => { Run(rt, 0.5f); Console.WriteLine($"key at {EngineObject.FindObjectOfType<KeyCollectable>()?.Transform.Position}"); Manager().StartGame(); Run(rt, 1f); }, new[] { "ChestRoomConfig" }),
+        new("chest-room", rt => rt.Prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 3), rt => { Manager().StartGame(); Run(rt, 0.5f); Manager().BackToMenu(); Run(rt, 2.2f); }),
+        new("chest-room-half", rt => rt.Prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 3), rt =>
+        {
+            Manager().StartGame(); Run(rt, 0.5f); Manager().BackToMenu(); Run(rt, 2.2f);
+            var chests = ChestRoomAdapter.Instance!.chestRoomView!.chestArea!.chests;
+            chests[1].OnClick(); Run(rt, 0.3f); chests[5].OnClick(); Run(rt, 1.2f); chests[6].OnClick(); Run(rt, 0.55f);
+        }),
         new("skin-lava", _ => { }, rt => { Equip("LAVA"); Manager().StartGame(); Run(rt, 1.5f); }),
     };
 

@@ -55,6 +55,57 @@ public sealed class Texture
         finally { Raylib_cs.Raylib.UnloadImage(image); }
     }
 
+    /// <summary>
+    /// Writes the pixels as a PNG to <paramref name="path"/>, through a temporary file beside it
+    /// that replaces the old file only once complete. Works without a window.
+    /// </summary>
+    /// <exception cref="IOException">The file could not be written.</exception>
+    public unsafe void SaveAsPng(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        RaylibSetup.QuietLogs();
+        string temporary = path + ".tmp.png";
+        fixed (Color32* data = _pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = Width,
+                Height = Height,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            };
+            if (!Raylib_cs.Raylib.ExportImage(image, temporary)) throw new IOException($"Could not write the picture {path}.");
+        }
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    /// <summary>
+    /// Decodes a picture held in memory; <paramref name="fileType"/> names its format by extension
+    /// (".png", ".jpg", ".bmp"). Works without a window.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The bytes are not a readable picture of that format.</exception>
+    public static unsafe Texture FromImageBytes(byte[] data, string fileType, string name)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        RaylibSetup.QuietLogs();
+        var image = Raylib_cs.Raylib.LoadImageFromMemory(fileType, data);
+        try
+        {
+            if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+                throw new InvalidDataException($"Picture could not be read: {name}");
+            var colors = Raylib_cs.Raylib.LoadImageColors(image);
+            try
+            {
+                var pixels = new Color32[image.Width * image.Height];
+                new ReadOnlySpan<Color32>(colors, pixels.Length).CopyTo(pixels);
+                return new Texture(image.Width, image.Height, pixels, name);
+            }
+            finally { Raylib_cs.Raylib.UnloadImageColors(colors); }
+        }
+        finally { Raylib_cs.Raylib.UnloadImage(image); }
+    }
+
     /// <summary>A texture from pixels in rows from the top, <paramref name="width"/> per row; the array is copied.</summary>
     public static Texture FromPixels(int width, int height, Color32[] pixels, string name = "Texture")
     {

@@ -70,7 +70,10 @@ internal sealed class RoutineScheduler
             while (r.IsRunning && r._stack.Count > 0)
             {
                 var top = r._stack.Peek();
-                if (!top.MoveNext())
+                bool more = top.MoveNext();
+                // The step may have stopped its own routine (its object hidden or destroyed).
+                if (!r.IsRunning) return;
+                if (!more)
                 {
                     r._stack.Pop();
                     continue;

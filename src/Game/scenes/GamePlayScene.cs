@@ -5,6 +5,7 @@ using Borewall.Engine.Rendering;
 using Borewall.Engine.UI;
 using EngineUI = Borewall.Engine.UI.UI;
 using Borewall.Game.Boot;
+using Borewall.Game.Chests;
 using Borewall.Game.Economy;
 using Borewall.Game.Feedback;
 using Borewall.Game.Flow;
@@ -61,6 +62,7 @@ public static partial class GamePlayScene
         GameInterface.AttachUIManager(ui.Screens, ui.Canvas, manager, shop.Canvas.GameObject);
         FeedbackBuilder.Build(null, manager, new[] { ui.Canvas.Transform, shop.Canvas.Transform });
         BuildExtras(manager, gameManager);
+        ChestRoomBuilder.Build(manager, ui.Canvas.Transform, wall.GemSpawner);
         return new Built(manager, gameManager, wall, layout, cam, ui.Progress, upgrade, ui.Canvas);
     }
 

@@ -27,6 +27,23 @@ public class RoutineBookkeepingTests
     }
 
     [Fact]
+    public void A_routine_that_stops_its_own_component_ends_quietly()
+    {
+        using var rt = new Runtime(new RuntimeOptions { RethrowHookExceptions = true });
+        var host = new GameObject("h").AddComponent<Host>();
+        IEnumerator StopSelfAndEnd()
+        {
+            yield return null;
+            host.StopAllCoroutines();
+        }
+        var routine = host.StartCoroutine(StopSelfAndEnd());
+        rt.Frame(0.02f);
+        rt.Frame(0.02f);
+        Assert.False(routine.IsRunning);
+        Assert.Equal(0, host.Tracked);
+    }
+
+    [Fact]
     public void The_haptics_log_keeps_only_the_latest_requests()
     {
         using var rt = new Runtime();

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+using Borewall.Engine.Physics;
+using Borewall.Engine.UI;
+using Borewall.Game.Chests;
+using Borewall.Game.Level;
+
+namespace Borewall.Game.Flow.Bot;
+
+/// <summary>
+/// The computer player's keys and chests: while it plays it steers for a key within the stick's
+/// reach; while the chest room is shown it taps a closed chest now and then, and leaves once the
+/// leave button is up.
+/// </summary>
+public sealed class BotChestSkill : IBotSkill
+{
+    /// <summary>Seconds between the bot's taps in the chest room.</summary>
+    public float TapSeconds = 0.6f;
+    /// <summary>World units short of the stick's length still counted as within reach.</summary>
+    public float ReachMargin = 0.3f;
+    private float _tapTimer;
+
+    public bool Act(BotPlayer bot, GameManager? manager)
+    {
+        if (ChestRoomAdapter.Instance is { IsShown: true } room) return ActInRoom(room);
+        if (manager == null || !manager.IsPlaying) return false;
+        return SteerForKey(bot, manager);
+    }
+
+    private bool ActInRoom(ChestRoomAdapter room)
+    {
+        _tapTimer -= Borewall.Engine.Timing.Time.deltaTime;
+        if (_tapTimer > 0f) return true;
+        _tapTimer = TapSeconds;
+        if (room.noThanksButton is { ActiveInHierarchy: true } leave)
+        {
+            leave.GetComponent<Button>()?.OnClick.Invoke();
+            return true;
+        }
+        var view = room.chestRoomView;
+        if (view?.keyArea is not { } keys || !keys.IsAKeyAvailable() || view.chestArea == null) return true;
+        var closed = view.chestArea.chests.Where(c => !c.isOpen).ToList();
+        if (closed.Count > 0) closed[Rand.Int(0, closed.Count - 1)].GetComponent<Button>()?.OnClick.Invoke();
+        return true;
+    }
+
+    private bool SteerForKey(BotPlayer bot, GameManager manager)
+    {
+        var key = EngineObject.FindObjectOfType<KeyCollectable>();
+        if (key == null || key.Collected) return false;
+        var head = manager.Cam?.head ?? EngineObject.FindObjectsOfType<Head>().FirstOrDefault(h => !h.isOpponent)?.GameObject;
+        if (head == null) return false;
+        var stick = head.Transform.Parent;
+        if (stick == null || stick.Children.Count == 0) return false;
+        float reach = 0f;
+        foreach (var child in stick.Children)
+            if (child.GameObject != head && child.GameObject.GetComponent<CapsuleCollider>() is { } capsule && child.GameObject.GetComponent<ChainJoint>() != null)
+                reach += capsule.Height;
+        var machine = Flat(stick.Children[0].Position);
+        var target = Flat(key.Transform.Position);
+        if (reach <= 0f || Vector2.Distance(machine, target) > reach - ReachMargin) return false;
+        var toKey = target - Flat(head.Transform.Position);
+        bot.Steering.Set(toKey * 4f);
+        return true;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}

@@ -1,0 +1,90 @@
+using Borewall.Engine.Core;
+using Borewall.Engine.Storage;
+using Borewall.Engine.Timing;
+using Borewall.Game.Boot;
+using Borewall.Game.Chests;
+using Borewall.Game.Extras;
+using Borewall.Game.Level;
+using Borewall.Game.Scenes;
+using Borewall.Game.Tests.Flow;
+
+namespace Borewall.Game.Tests.Chests;
+
+/// <summary>Keys in front of the real wall: placed at most every three minutes of device time, picked up by the head.</summary>
+public sealed class KeyTests
+{
+    private static GameManagerTestScene Scene(string? lastSpawn)
+    {
+        return new GameManagerTestScene(beforeBuild: rt =>
+        {
+            Preloader.ChestRoomConfig.IsEnabled = true;
+            if (lastSpawn != null) rt.Prefs.SetString(GemSpawner.LAST_KEY_SPAWN_PREF, lastSpawn);
+        });
+    }
+
+    private static KeyCollectable? PlacedKey() => EngineObject.FindObjectOfType<KeyCollectable>();
+
+    [Fact]
+    public void A_key_is_placed_among_the_cubes_and_the_head_picks_it_up()
+    {
+        using var s = Scene(DateTime.Now.AddMinutes(-4).ToBinary().ToString());
+        s.StartPlaying();
+        var key = PlacedKey();
+        Assert.NotNull(key);
+        var box = s.Map.Blocks.Select(b => b.Transform.Position).ToList();
+        var p = key!.Transform.Position;
+        Assert.InRange(p.X, box.Min(b => b.X), box.Max(b => b.X));
+        Assert.InRange(p.Y, box.Min(b => b.Y), box.Max(b => b.Y));
+
+        var head = s.Built.Upgrade.CurrentStick!.GetComponentInChildren<Head>()!;
+        key.Transform.Position = head.Transform.Position;
+        s.Advance(0.1f);
+        Assert.Null(PlacedKey());
+        Assert.Equal(1, ChestRoomKeysManager.KeysCount);
+        Assert.Equal(1L, RunCounters.Of(s.Runtime).Get("keysCollected"));
+    }
+
+    [Fact]
+    public void Resetting_the_wall_within_three_minutes_removes_the_key_and_places_none_until_the_spacing_has_passed()
+    {
+        using var s = Scene("0");
+        s.StartPlaying();
+        Assert.NotNull(PlacedKey());
+        var placedAt = GemSpawner.lastSpawnTime;
+
+        s.Manager.BackToMenu();
+        s.Advance(2f);
+        Assert.Null(PlacedKey());
+
+        DeviceClock.Of(s.Runtime).StartLocal += TimeSpan.FromMinutes(3);
+        s.Manager.StartGame();
+        s.Advance(0.5f);
+        s.Manager.BackToMenu();
+        s.Advance(2f);
+        Assert.NotNull(PlacedKey());
+        Assert.True(GemSpawner.lastSpawnTime >= placedAt.AddMinutes(3));
+        Assert.Equal(2L, RunCounters.Of(s.Runtime).Get("keysPlaced"));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("not a date")]
+    [InlineData("9223372036854775807")]
+    public void A_missing_or_unreadable_last_placement_starts_the_clock_now(string? stored)
+    {
+        using var s = Scene(stored);
+        s.StartPlaying();
+        Assert.Null(PlacedKey());
+        var now = DeviceClock.Now;
+        Assert.InRange(GemSpawner.lastSpawnTime, now.AddSeconds(-5), now);
+        Assert.True(long.TryParse(PlayerPrefs.GetString(GemSpawner.LAST_KEY_SPAWN_PREF), out _));
+    }
+
+    [Fact]
+    public void With_the_chest_room_off_no_key_is_placed()
+    {
+        using var s = new GameManagerTestScene(beforeBuild: rt => rt.Prefs.SetString(GemSpawner.LAST_KEY_SPAWN_PREF, "0"));
+        s.StartPlaying();
+        Assert.Null(PlacedKey());
+    }
+}
