@@ -61,7 +61,7 @@ public static partial class GamePlayScene
         var shop = ShopScreen.Build(manager);
         GameInterface.AttachUIManager(ui.Screens, ui.Canvas, manager, shop.Canvas.GameObject);
         FeedbackBuilder.Build(null, manager, new[] { ui.Canvas.Transform, shop.Canvas.Transform });
-        BuildExtras(manager, gameManager);
+        BuildExtras(manager, gameManager, ui.Canvas.Transform);
         ChestRoomBuilder.Build(manager, ui.Canvas.Transform, wall.GemSpawner);
         return new Built(manager, gameManager, wall, layout, cam, ui.Progress, upgrade, ui.Canvas);
     }

@@ -125,22 +125,18 @@ public sealed class GameManagerConnectionsTests
     [InlineData(false)]
     public void BonusBubble_ShowsInTheMenuWithTheLottery_AndHidesDuringPlay(bool lottery)
     {
-        var bubble = new GameObject[1];
-        using var s = new GameManagerTestScene(
-            beforeBuild: _ => Preloader.LotteryRVConfig.IsEnabled = lottery,
-            afterBuild: b =>
-            {
-                bubble[0] = new GameObject("Bubble");
-                bubble[0].SetActive(false);
-                b.Manager.AddComponent(new BubbleBonusManager { _bubbleObject = bubble[0] });
-            });
+        using var s = new GameManagerTestScene(beforeBuild: _ => Preloader.LotteryRVConfig.IsEnabled = lottery);
         s.Advance(0.1f);
-        Assert.Equal(lottery, bubble[0].ActiveSelf);
+        var manager = EngineObject.FindObjectOfType<BubbleBonusManager>();
+        Assert.Equal(lottery, manager != null);
+        if (manager == null) return;
+        var bubble = manager._bubbleObject!;
+        Assert.True(bubble.ActiveSelf);
         s.Manager.StartGame();
-        Assert.False(bubble[0].ActiveSelf);
+        Assert.False(bubble.ActiveSelf);
         s.Manager.BackToMenu();
         s.Advance(0.5f);
-        Assert.Equal(lottery, bubble[0].ActiveSelf);
+        Assert.True(bubble.ActiveSelf);
     }
 
     [Fact]

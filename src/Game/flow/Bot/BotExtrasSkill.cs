@@ -27,10 +27,28 @@ public sealed class BotExtrasSkill : IBotSkill
     public bool Act(BotPlayer bot, GameManager? manager)
     {
         if (manager == null) return false;
+        if (TakeBonusOffer(manager) || TakeBubble(manager)) return true;
         if (manager.State == GameManagerState.Playing) return ChaseBooster(bot);
         _chasing = null;
         return false;
     }
+
+    private static bool TakeBonusOffer(GameManager manager)
+    {
+        if (manager._bonusLevelRv is not { } offer || !offer.ActiveInHierarchy) return false;
+        if (BonusLevelManager.Instance is not { CanShowBonusLevelRV: true }) return false;
+        return Press(ButtonNamed(offer, "Play"));
+    }
+
+    private static bool TakeBubble(GameManager manager)
+    {
+        if (manager.State != GameManagerState.Menu || EngineObject.FindObjectOfType<BubbleBonusManager>() is not { } bubble) return false;
+        if (bubble._bonusPanel is { } panel && panel.ActiveInHierarchy) return Press(ButtonNamed(panel, "Great"));
+        return Press(bubble._bubbleObject);
+    }
+
+    private static GameObject? ButtonNamed(GameObject root, string name) =>
+        root.GetComponentsInChildren<Button>().FirstOrDefault(b => b.GameObject.Name == name)?.GameObject;
 
     private bool ChaseBooster(BotPlayer bot)
     {
