@@ -8,6 +8,7 @@ using Borewall.Game.Boot;
 using Borewall.Game.Chests;
 using Borewall.Game.Economy;
 using Borewall.Game.Feedback;
+using Borewall.Game.Extras;
 using Borewall.Game.Flow;
 using Borewall.Game.Level;
 using Borewall.Game.UI.Screens;
@@ -58,6 +59,7 @@ public static partial class GamePlayScene
         var layout = WallBuilder.BuildLayout(level.Transform, wall);
 
         var ui = BuildInterface(manager, gameManager, wall, layout, level.Transform);
+        PowerUpsBuilder.Build(ui.Screens, ItemLibrary.Shared);
         var shop = ShopScreen.Build(manager);
         GameInterface.AttachUIManager(ui.Screens, ui.Canvas, manager, shop.Canvas.GameObject);
         FeedbackBuilder.Build(null, manager, new[] { ui.Canvas.Transform, shop.Canvas.Transform });

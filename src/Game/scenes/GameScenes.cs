@@ -26,6 +26,7 @@ public static class GameScenes
         var bot = go.AddComponent<BotPlayer>();
         bot.Shopper = new BotShopper();
         bot.Skills.Add(new BotExtrasSkill());
+        bot.Skills.Add(new BotPowerUpSkill());
         bot.Skills.Add(new BotChestSkill());
         return bot;
     }
