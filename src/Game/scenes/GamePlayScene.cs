@@ -65,6 +65,7 @@ public static partial class GamePlayScene
         FeedbackBuilder.Build(null, manager, new[] { ui.Canvas.Transform, shop.Canvas.Transform });
         BuildExtras(manager, gameManager, ui.Canvas.Transform);
         ChestRoomBuilder.Build(manager, ui.Canvas.Transform, wall.GemSpawner);
+        BuildDrawingLinks(runtime, manager, ui.Canvas.Transform, ui.Screens.Menu.Group.Transform, wall);
         return new Built(manager, gameManager, wall, layout, cam, ui.Progress, upgrade, ui.Canvas);
     }
 

@@ -12,6 +12,7 @@ public static class GameScenes
     {
         runtime.Scenes.Register(SceneNames.Boot, BootScene.Build);
         runtime.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Build);
+        runtime.Scenes.Register(SceneNames.Drawing, DrawingScene.Build);
     }
 
     /// <summary>
@@ -28,6 +29,7 @@ public static class GameScenes
         bot.Skills.Add(new BotExtrasSkill());
         bot.Skills.Add(new BotPowerUpSkill());
         bot.Skills.Add(new BotChestSkill());
+        bot.Skills.Add(new BotDrawingSkill());
         return bot;
     }
 
