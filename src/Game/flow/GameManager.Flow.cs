@@ -162,7 +162,7 @@ public sealed partial class GameManager
 
         if (Preloader.BetterWinScreen.IsEnabled)
         {
-            MessageCenter.Instance?.RaiseShowEndScreen(EndScreenMode.LevelCompelete, () => { }, ApplyNextSceneRule);
+            MessageCenter.Instance?.RaiseShowEndScreen(EndScreenMode.LevelCompelete, RewardThen(ApplyNextSceneRule), ApplyNextSceneRule);
             return;
         }
 

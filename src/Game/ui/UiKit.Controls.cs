@@ -35,6 +35,7 @@ public static partial class UiKit
 
         var text = FitWidth(Label(face.Transform, "Label", label, fontSize));
 
+        root.Tag = Borewall.Game.Feedback.UIAudio.BUTTON_TAG;
         var button = root.AddComponent<Button>();
         button.TargetGraphic = hit;
         // The look component does the state colours; the engine's tint stays neutral.
@@ -118,6 +119,7 @@ public static partial class UiKit
         var hit = root.AddComponent<Image>();
         hit.Color = Color.Clear;
         Label(root.Transform, "Label", label, fontSize, UiKitTextLook.Plain, color ?? UiKitPalette.TextMuted);
+        root.Tag = Borewall.Game.Feedback.UIAudio.BUTTON_TAG;
         var button = root.AddComponent<Button>();
         button.TargetGraphic = hit;
         button.NormalColor = button.PressedColor = button.DisabledColor = Color.White;

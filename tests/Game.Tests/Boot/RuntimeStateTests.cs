@@ -97,6 +97,7 @@ public class RuntimeStateTests
         ["Borewall.Engine.Platform.GameHost._quitRequested"] = "Ctrl-C and the close request of the one window",
         ["Borewall.Engine.Platform.RaylibInput._lastMouse"] = "the window's mouse",
         ["Borewall.Engine.Platform.RaylibInput._lastStick"] = "the window's gamepad",
+        ["Borewall.Engine.Platform.RaylibInput._vibrationsSent"] = "the window's gamepad rumble already sent",
         ["Borewall.Engine.Platform.RaylibInput._touches"] = "the window's touches",
         ["Borewall.Engine.Platform.RaylibInput._held"] = "the window's mouse buttons",
         ["Borewall.Engine.Platform.Screen.<WindowWidth>k__BackingField"] = "the one window's size",

@@ -307,6 +307,7 @@ public sealed class Shop : SingletonMB<Shop>
             if (money < price) return;
             PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, money - price);
         }
+        if (pay && price == 0 && IsFree(type)) Scenes.RunCounters.Count("onboardingFreeLevels", type.ToString());
         PlayerPrefs.SetInt(key, level + 1);
         if (type == UpgradeType.Long) SkinMissionController.Instance?.ProgressMission(SkinMissionType.UpgradeLength, 1);
         Apply(type);
