@@ -38,7 +38,7 @@ public static class Program
         new("shop-upgrades", rt => rt.Prefs.SetInt(GameManager.RETURN_PREF, 3), rt => { rt.Prefs.SetFloat(GameProperties.MONEY_PREF, 5000f); Run(rt, 1f); Shop().UpgradesTab.Clickable.OnClick.Invoke(); Run(rt, 1f); }),
         new("skin-gold", _ => { }, rt => { Equip("GOLD"); Manager().StartGame(); Run(rt, 1.5f); }),
         new("skin-frost", _ => { }, rt => { Equip("FROST"); Manager().StartGame(); Run(rt, 1.5f); }),
-        new("key", rt => rt.Prefs.SetString(GemSpawner.LAST_KEY_SPAWN_PREF, "0"), rt => { Run(rt, 0.5f); Console.WriteLine($"key at {EngineObject.FindObjectOfType<KeyCollectable>()?.Transform.Position}"); Manager().StartGame(); Run(rt, 1f); }, new[] { "ChestRoomConfig" }),
+        new("key", rt => rt.Prefs.SetString(GemSpawner.LAST_KEY_SPAWN_PREF, "0"), rt => { Run(rt, 0.5f); Run(rt, 1f); }, new[] { "ChestRoomConfig" }),
         new("chest-room", rt => rt.Prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 3), rt => { Manager().StartGame(); Run(rt, 0.5f); Manager().BackToMenu(); Run(rt, 2.2f); }),
         new("chest-room-half", rt => rt.Prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 3), rt =>
         {
@@ -48,6 +48,9 @@ public static class Program
         }),
         new("drawing-tutorial", _ => { }, rt => { rt.Scenes.LoadNow(SceneNames.Drawing); Run(rt, 1.3f); }),
         new("drawing", rt => rt.Prefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1), rt => { rt.Scenes.LoadNow(SceneNames.Drawing); Paint(rt, 1.8f); }),
+        new("drawing-palettes", rt => { rt.Prefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1); rt.Prefs.SetFloat(GameProperties.MONEY_PREF, 1200f); rt.Prefs.SetInt("PaletteUnlock_2", 1); },
+            rt => { rt.Scenes.LoadNow(SceneNames.Drawing); Run(rt, 0.2f); DrawingScene.Last!.PaletteToggle.OnToggle(); Run(rt, 0.3f); }),
+        new("menu-paint", rt => rt.Prefs.SetInt(GameManager.LEVEL_PREF, 1), rt => Run(rt, 1f), new[] { "DrawYourOwnLevel" }),
         new("drawn-wall", rt => rt.Prefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1), rt =>
         {
             rt.Scenes.LoadNow(SceneNames.Drawing); Paint(rt, 6f); Run(rt, 1f);
@@ -68,7 +71,37 @@ public static class Program
             Borewall.Engine.Input.FileDrops.Of(rt).Report(new[] { path }); Run(rt, 0.5f);
         }),
         new("skin-lava", _ => { }, rt => { Equip("LAVA"); Manager().StartGame(); Run(rt, 1.5f); }),
+        new("tap-steering", _ => { }, rt =>
+        {
+            Manager().StartGame(); Run(rt, 0.5f);
+            var head = Manager().GetComponent<Borewall.Game.Level.Steering.TapControl>()!.HeadObject!.Transform.Position;
+            var screen = Borewall.Engine.Rendering.Camera.Main!.WorldToScreenPoint(head + new System.Numerics.Vector3(2.2f, 2.4f, 0f));
+            Borewall.Engine.Input.InputService.Of(rt).SimulatePointerDown(new System.Numerics.Vector2(screen.X, screen.Y));
+            Run(rt, 0.45f);
+        }, new[] { "TapControlConfig" }),
+        new("tap-guide", rt => rt.Prefs.SetInt(GameManager.FIRST_PREF, 0), rt => Run(rt, 1f), new[] { "TapControlConfig" }),
+        new("onboarding-free", rt => rt.Prefs.SetInt(OnboardingManager.GAME_COUNT_PREF, 1), rt => Run(rt, 1f), new[] { "OnboardingConfig" }),
+        new("onboarding-play", rt => rt.Prefs.SetInt(OnboardingManager.GAME_COUNT_PREF, 1), rt =>
+        {
+            Run(rt, 0.5f); Borewall.Game.Economy.Shopping.Shop.Instance!.BuyLong(true); Run(rt, 0.3f); Manager().StartGame(); Run(rt, 2f);
+        }, new[] { "OnboardingConfig" }),
+        new("level-up", rt => { rt.Prefs.SetInt(GameManager.RETURN_PREF, 3); rt.Prefs.SetFloat(GameProperties.MONEY_PREF, 5000f); }, rt =>
+        {
+            Run(rt, 0.5f);
+            var inventory = Borewall.Game.Economy.Items.InventoryManager.Instance!;
+            foreach (var button in EngineObject.FindObjectsOfType<Borewall.Game.Economy.Upgrades.BuyUpgradeButton>(includeInactive: true))
+                if (button.Item?.ID == "MAXOIL") button.OnClick();
+            Run(rt, 0.6f);
+        }),
+        new("duel-unlocked", rt => rt.Prefs.SetInt(GameManager.LEVEL_PREF, 1), rt => Run(rt, 1f)),
+        new("settings", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.5f); }),
+        new("privacy", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.2f);
+            Find<Borewall.Game.UI.Settings>().GDPR!.OnClick.Invoke(); Run(rt, 0.5f); }),
+        new("quit-prompt", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.BackKey>().Back(); Run(rt, 0.5f); }),
+        new("paused", _ => { }, rt => { Manager().StartGame(); Run(rt, 0.5f); Find<Borewall.Game.UI.PauseOverlay>().IsPaused = () => true; Run(rt, 0.2f); }),
     };
+
+    private static T Find<T>() where T : class => Borewall.Engine.Core.EngineObject.FindObjectOfType<T>(true) ?? throw new InvalidOperationException("no " + typeof(T).Name);
 
     private static Borewall.Game.UI.Screens.ShopScreen.Parts Shop() => Borewall.Game.UI.Screens.ShopScreen.Build(Manager().GameObject);
 

@@ -63,8 +63,8 @@ public static class DrawingScene
         layout.AddComponent(new FitInParent { DesignSize = LAYOUT_SIZE + new Vector2(20f, 20f), MaxScale = 1.25f });
         var l = layout.Transform;
 
-        UiKit.Ribbon(l, "Title", UiKit.Tr("Drawing_Title", "DRAW YOUR LEVEL"), UiKitButtonStyle.Secondary, UiKit.Top, Vector2.Zero, new Vector2(620f, 90f));
-        var money = UiKit.Counter(l, "Money", UiKit.TopRight, new Vector2(0f, 10f), new Vector2(190f, 64f));
+        UiKit.Ribbon(l, "Title", UiKit.Tr("Drawing_Title", "DRAW YOUR LEVEL"), UiKitButtonStyle.Secondary, UiKit.TopLeft, new Vector2(40f, 0f), new Vector2(640f, 90f));
+        var money = UiKit.Counter(l, "Money", UiKit.TopRight, new Vector2(0f, 12f), new Vector2(240f, 64f));
         manager.AddComponent(new Money { text = money });
 
         var surface = BuildSurface(l);
@@ -77,9 +77,9 @@ public static class DrawingScene
         clear.GameObject.AddComponent(new EraserButton { m_Button = clear.Button });
         var palettesButton = UiKit.Button(l, "Palettes", UiKit.Tr("Drawing_Palettes", "Palettes"), UiKitButtonStyle.Reward, UiKit.TopRight, new Vector2(0f, 730f), new Vector2(270f, 70f));
 
-        var ready = UiKit.Button(l, "Ready", UiKit.Tr("Drawing_Ready", "Ready!"), UiKitButtonStyle.Primary, UiKit.BottomLeft, new Vector2(80f, 0f), new Vector2(340f, 100f));
+        var ready = UiKit.Button(l, "Ready", UiKit.Tr("Drawing_Ready", "Ready!"), UiKitButtonStyle.Primary, UiKit.BottomLeft, new Vector2(190f, -20f), new Vector2(340f, 100f));
         ready.GameObject.AddComponent(new DrawingReadyButton { m_Button = ready.Button });
-        var noThanks = UiKit.TextButton(l, "NoThanks", UiKit.Tr("Drawing_NoThanks", "No thanks, play a level"), UiKit.BottomLeft, new Vector2(430f, -20f), new Vector2(300f, 60f));
+        var noThanks = UiKit.TextButton(l, "NoThanks", UiKit.Tr("Drawing_NoThanks", "No thanks"), UiKit.BottomRight, new Vector2(0f, -40f), new Vector2(270f, 60f));
         noThanks.GameObject.AddComponent(new DrawingNoThanksButton { m_Button = noThanks });
 
         var (toggle, paletteButtons) = BuildPaletteChooser(l, colors, palettesButton);
@@ -165,10 +165,14 @@ public static class DrawingScene
 
     private static (PalettePopupToggle, IReadOnlyList<PaletteSelectButton>) BuildPaletteChooser(Transform l, PreSetColorController colors, UiKitButton open)
     {
-        var popup = UiKit.Create("PalettePopup", l);
-        UiKit.Place(popup, UiKit.Center, Vector2.Zero, LAYOUT_SIZE);
+        // Over the whole window: the veil covers every side of the square layout.
+        var popup = UiKit.Create("PalettePopup", l.Parent!);
+        UiKit.Stretch(popup);
         UiKit.Dim(popup.Transform);
-        var panel = UiKit.Panel(popup.Transform, "Panel", UiKit.Center, Vector2.Zero, new Vector2(640f, 560f));
+        var holder = UiKit.Create("Holder", popup.Transform);
+        UiKit.Place(holder, UiKit.Center, Vector2.Zero, new Vector2(660f, 620f));
+        holder.AddComponent(new FitInParent { DesignSize = new Vector2(680f, 640f), MaxScale = 1.25f });
+        var panel = UiKit.Panel(holder.Transform, "Panel", UiKit.Center, Vector2.Zero, new Vector2(640f, 600f));
         UiKit.Label(panel, "Title", UiKit.Tr("Drawing_Palettes", "Palettes"), 44f, UiKit.Top, new Vector2(0f, 20f), new Vector2(500f, 60f), UiKitTextLook.Plain, UiKitPalette.TextDark);
         var toggle = popup.AddComponent(new PalettePopupToggle { palettePopup = popup });
         open.Button!.OnClick.AddListener(toggle.OnToggle);

@@ -68,6 +68,7 @@ public static partial class GamePlayScene
         BuildExtras(manager, gameManager, ui.Canvas.Transform);
         ChestRoomBuilder.Build(manager, ui.Canvas.Transform, wall.GemSpawner);
         BuildDrawingLinks(runtime, manager, ui.Canvas.Transform, ui.Screens.Menu.Group.Transform, wall);
+        Borewall.Game.UI.ShellBuilder.Build(ui.Screens.Menu.Group.Transform, new[] { ui.Canvas.Transform, shop.Canvas.Transform });
         return new Built(manager, gameManager, wall, layout, cam, ui.Progress, upgrade, ui.Canvas);
     }
 

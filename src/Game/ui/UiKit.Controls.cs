@@ -33,7 +33,13 @@ public static partial class UiKit
         shineRt.OffsetMin = new Vector2(12f, 0f);
         shineRt.OffsetMax = new Vector2(-12f, -6f);
 
-        var text = FitWidth(Label(face.Transform, "Label", label, fontSize));
+        var text = Label(face.Transform, "Label", label, fontSize);
+        var labelRoot = LabelObject(text).GetRectTransform();
+        // Kept clear of the rounded ends, so a long word never runs over the edge.
+        float inset = MathF.Min(16f, size.X * 0.05f);
+        labelRoot.OffsetMin = new Vector2(inset, 0f);
+        labelRoot.OffsetMax = new Vector2(-inset, 0f);
+        FitWidth(text);
 
         root.Tag = Borewall.Game.Feedback.UIAudio.BUTTON_TAG;
         var button = root.AddComponent<Button>();

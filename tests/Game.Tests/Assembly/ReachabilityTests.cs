@@ -40,8 +40,6 @@ public sealed class ReachabilityTests
         ["RvDrillBoost"] = "not built yet: the drill boost",
         ["TransitionMachine"] = "not built yet: the transition scene",
         ["Rotate"] = "not built yet: the transition scene turns the head with it",
-        ["NoInternetPopup"] = "not built yet: the connectivity popup",
-        ["MoneyCheat"] = "not built yet: the settings panel holds it",
         // Built, being wired into the gameplay scene.
         ["ScaleUI"] = "the canvas itself gives each interface root the 720 × 1280 reference size; a panel forced to it would break the landscape layout",
     };

@@ -85,7 +85,8 @@ public sealed class LostFuelScreen : Component
         if (_earned != null) _earned.Value = "+" + Math.Ceiling(EarnedMoney()).ToString(CultureInfo.InvariantCulture) + "$";
         int percent = Progress.Instance?.Pr() ?? 0;
         RunCounters.Count("screens", nameof(LostFuelScreen));
-        RunCounters.Count("offers", "Refill");
+        // With the end screen on, it stands in for the refill offer and counts its own.
+        if (!Boot.Preloader.BetterWinScreen.IsEnabled) RunCounters.Count("offers", "Refill");
         GameManager.Instance?.OilLostOilRV();
         bool bonusWall = FindObjectOfType<MapCreatorEditor>() is { IsBonusLevel: true };
         if (percent < GET_X_BELOW_PERCENT && !bonusWall)

@@ -69,12 +69,12 @@ public static class TapSteeringBuilder
         UiKit.Place(guide, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(560f, 150f));
         var body = UiKit.Panel(guide.Transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 150f), UiKitPalette.Panel.WithAlpha(0.92f));
         body.GameObject.GetComponent<Image>()!.RaycastTarget = false;
-        var dot = UiKit.Shape(body, "Finger", UiKitPalette.Blue, 32f, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(64f, 64f));
+        var dot = UiKit.Shape(body, "Finger", UiKitPalette.Blue, 32f, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(64f, 64f));
         dot.RaycastTarget = false;
-        var ring = UiKit.Shape(body, "Ripple", UiKitPalette.Blue.WithAlpha(0.35f), 50f, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(100f, 100f));
+        var ring = UiKit.Shape(body, "Ripple", UiKitPalette.Blue.WithAlpha(0.35f), 50f, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(100f, 100f));
         ring.RaycastTarget = false;
         UiKit.Label(body, "Text", UiKit.Tr("tap_guide", "Tap where the drill should go"), 34f,
-            new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(400f, 110f), UiKitTextLook.Plain, UiKitPalette.Ink);
+            new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(410f, 110f), UiKitTextLook.Plain, UiKitPalette.Ink);
         guide.SetActive(false);
         return guide;
     }
