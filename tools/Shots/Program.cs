@@ -107,6 +107,8 @@ public static class Program
         new("duel-win", _ => { }, rt => { Duel(rt); Run(rt, 2f); DuelEnd(rt, 640f, 410f); Run(rt, 3.6f); }),
         new("duel-loss", _ => { }, rt => { Duel(rt); Run(rt, 2f); DuelEnd(rt, 180f, 520f); Run(rt, 3.6f); }),
         new("duel-leaderboard", _ => { }, rt => { Duel(rt); Run(rt, 2f); DuelEnd(rt, 640f, 410f); Run(rt, 12f); }),
+        new("duel-result-ways", _ => { }, rt => { Duel(rt); Run(rt, 2f); DuelEnd(rt, 640f, 410f); Run(rt, 12f);
+            DuelModeManager.Instance!._leaderboard!.Next(); Run(rt, 0.6f); }),
     };
 
     private static T Find<T>() where T : class => Borewall.Engine.Core.EngineObject.FindObjectOfType<T>(true) ?? throw new InvalidOperationException("no " + typeof(T).Name);
