@@ -24,6 +24,8 @@ public sealed class ReachabilityTests
         ["Booster"] = "created at run time: the pickups placed in the wall when an attempt starts",
         ["Multyplyer"] = "created at run time: the effect of a taken cash, oil, power or multiplier pickup",
         ["Tnt"] = "created at run time: the effect of a taken explosive pickup",
+        ["ImageAnimationItem"] = "created at run time: the reward animator's pooled icons, made at the first collection",
+        ["TextAnimatedItem"] = "created at run time: the reward animator's pooled labels",
         ["KeyCollectable"] = "created at run time: the key the gem spawner places three minutes after the last one",
         ["KeySpin"] = "created at run time: the idle motion of a placed key",
         ["Chest"] = "created at run time: the chest room makes its chests the first time it opens",
@@ -32,7 +34,6 @@ public sealed class ReachabilityTests
         ["ChestHidder"] = "created at run time: the content shown when a chest opens",
         ["KeyVisual"] = "created at run time: the chest room makes its keys the first time it opens",
         // Parts still being built; each leaves this list when its scene creates it.
-        ["CityBuildingManager"] = "not built yet: the city builder",
         ["MultipleSawsUpgrade"] = "not built yet: multiple saws",
         ["ExtraHead"] = "not built yet: multiple saws",
         ["RvDrillBoost"] = "not built yet: the drill boost",
