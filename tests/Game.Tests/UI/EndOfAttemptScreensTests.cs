@@ -49,4 +49,27 @@ public class EndOfAttemptScreensTests
         var dots = s.Manager._game!.GetComponent<Borewall.Game.UI.Screens.LevelDots>()!;
         Assert.Equal(("1", "2"), (dots.Current!.Value, dots.Next!.Value));
     }
+
+    [Fact]
+    public void The_steering_hint_shows_in_the_first_game_until_the_player_has_steered()
+    {
+        using var s = new GameManagerTestScene();
+        var hint = s.Built.Canvas.GameObject.GetComponent<Borewall.Game.UI.Screens.SteeringHint>()!;
+        Assert.False(hint.Showing, "no hint in the menu");
+        var input = Borewall.Engine.Input.InputService.Of(s.Runtime);
+        s.Manager.StartGame();
+        s.Advance(2f);
+        Assert.True(hint.Showing, "a new player's first game says how to steer");
+
+        input.SimulateKeyDown(Borewall.Engine.Input.Key.RightArrow);
+        s.Advance(1f);
+        input.SimulateKeyUp(Borewall.Engine.Input.Key.RightArrow);
+        Assert.False(hint.Showing, "the hint goes once the player has steered");
+
+        s.Manager.BackToMenu();
+        s.Advance(3f);
+        s.Manager.StartGame();
+        s.Advance(1f);
+        Assert.False(hint.Showing, "a player who has steered is not told again");
+    }
 }
