@@ -89,6 +89,8 @@ public sealed class SkinApplicator : Component
         if (stick == null) return;
         var head = stick.GetComponentInChildren<Head>();
         HeadParent = head?.GameObject;
+        // The extra saws wear the skin's head model too.
+        HeadParents = head?.GetComponent<MultipleSawsUpgrade>()?.SawHolders ?? Array.Empty<GameObject>();
         // The stock model the rig builder made is the head model until a skin replaces it.
         if (HeadParent != null)
             foreach (var child in HeadParent.Transform.Children)
