@@ -14,9 +14,18 @@ internal static class RunSeed
 {
     private delegate ref uint SeedSlot();
 
-    /// <summary>Gives <see cref="HashCode"/> a seed taken from <paramref name="seed"/>; false (and nothing changed) where the runtime keeps its seed elsewhere.</summary>
+    private static bool _fixed;
+
+    /// <summary>
+    /// Gives <see cref="HashCode"/> a seed taken from <paramref name="seed"/>; false (and nothing
+    /// changed) where the runtime keeps its seed elsewhere, or when the program is not the
+    /// process's own entry (a test host calling <see cref="Program.Main"/> has hash sets alive
+    /// whose entries a new seed would lose).
+    /// </summary>
     public static bool FixHashing(int seed)
     {
+        if (Assembly.GetEntryAssembly() != typeof(RunSeed).Assembly || _fixed) return false;
+        _fixed = true;
         var field = typeof(HashCode).GetField("s_seed", BindingFlags.NonPublic | BindingFlags.Static);
         if (field == null || field.FieldType != typeof(uint)) return false;
         try

@@ -109,6 +109,7 @@ public class RuntimeStateTests
         ["Borewall.Engine.Platform.DesktopWindow._changedAt"] = "the one window's place on the screen",
         ["Borewall.Engine.Platform.DesktopWindow.<Paused>k__BackingField"] = "the one window's focus",
         ["Borewall.Engine.Platform.GameHost._quitRequested"] = "Ctrl-C and the close request of the one window",
+        ["Borewall.RunSeed._fixed"] = "the process's hash seed, fixed once at the program's entry",
         ["Borewall.Engine.Platform.GameHost.<DrawnFrames>k__BackingField"] = "frames the one window drew in its last run",
         ["Borewall.Engine.Platform.RaylibInput._lastMouse"] = "the window's mouse",
         ["Borewall.Engine.Platform.RaylibInput._lastStick"] = "the window's gamepad",
