@@ -59,7 +59,7 @@ public static partial class GamePlayScene
         var layout = WallBuilder.BuildLayout(level.Transform, wall);
 
         var ui = BuildInterface(manager, gameManager, wall, layout, level.Transform);
-        PowerUpsBuilder.Build(ui.Screens, ItemLibrary.Shared);
+        PowerUpsBuilder.Build(ui.Screens, ui.Canvas, layout, ItemLibrary.Shared);
         var shop = ShopScreen.Build(manager);
         GameInterface.AttachUIManager(ui.Screens, ui.Canvas, manager, shop.Canvas.GameObject);
         FeedbackBuilder.Build(null, manager, new[] { ui.Canvas.Transform, shop.Canvas.Transform });

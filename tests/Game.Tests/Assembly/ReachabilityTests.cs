@@ -37,7 +37,6 @@ public sealed class ReachabilityTests
         ["OpponentControl"] = "not built yet: the duel scene",
         ["MultipleSawsUpgrade"] = "not built yet: multiple saws",
         ["ExtraHead"] = "not built yet: multiple saws",
-        ["RvDrillBoost"] = "not built yet: the drill boost",
         ["TransitionMachine"] = "not built yet: the transition scene",
         ["Rotate"] = "not built yet: the transition scene turns the head with it",
         ["NoInternetPopup"] = "not built yet: the connectivity popup",
