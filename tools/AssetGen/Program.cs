@@ -39,7 +39,7 @@ public static class Program
         Directory.CreateDirectory(sounds);
 
         var entries = new List<(LevelPicture Picture, int Cells, IReadOnlyList<Rgba> Palette)>();
-        foreach (var picture in PictureBook.Levels.Append(PictureBook.Bonus).Append(PictureBook.Blocks))
+        foreach (var picture in PictureBook.Levels.Append(PictureBook.Bonus).Append(PictureBook.Blocks).Concat(PictureBook.Houses).Concat(PictureBook.StartPositions))
         {
             var canvas = PictureRenderer.Render(picture);
             File.WriteAllBytes(Path.Combine(levels, picture.File), PngWriter.Encode(canvas.Width, canvas.Height, canvas.Pixels));
@@ -49,6 +49,9 @@ public static class Program
             Console.WriteLine($"{picture.File,-14} {cells,5} cells (wanted {picture.TargetCells?.ToString() ?? "as large as fits"})");
         }
         File.WriteAllText(Path.Combine(levels, "levels.json"), LevelsJson(entries.Take(PictureBook.Levels.Count).ToList()));
+        int otherCycles = PictureBook.Levels.Count + 2;
+        File.WriteAllText(Path.Combine(levels, "house.json"), LevelsJson(entries.Skip(otherCycles).Take(PictureBook.Houses.Count).ToList()));
+        File.WriteAllText(Path.Combine(levels, "startpos.json"), LevelsJson(entries.Skip(otherCycles + PictureBook.Houses.Count).ToList()));
         File.WriteAllText(Path.Combine(levels, "special.json"),
             JsonSerializer.Serialize(new Dictionary<string, string> { ["bonus"] = PictureBook.Bonus.File, ["blocks"] = PictureBook.Blocks.File }) + "\n");
 

@@ -4,6 +4,7 @@ using Borewall.Engine.Platform;
 using Borewall.Engine.Storage;
 using Borewall.Game.Boot;
 using Borewall.Game.Chests;
+using Borewall.Game.Drawing;
 using Borewall.Game.Extras;
 using Borewall.Game.Flow;
 using Borewall.Game.Flow.Bot;
@@ -37,7 +38,7 @@ public static class Program
         new("shop-upgrades", rt => rt.Prefs.SetInt(GameManager.RETURN_PREF, 3), rt => { rt.Prefs.SetFloat(GameProperties.MONEY_PREF, 5000f); Run(rt, 1f); Shop().UpgradesTab.Clickable.OnClick.Invoke(); Run(rt, 1f); }),
         new("skin-gold", _ => { }, rt => { Equip("GOLD"); Manager().StartGame(); Run(rt, 1.5f); }),
         new("skin-frost", _ => { }, rt => { Equip("FROST"); Manager().StartGame(); Run(rt, 1.5f); }),
-        new("key", rt => rt.Prefs.SetString(GemSpawner.LAST_KEY_SPAWN_PREF, "0"), rt => { Run(rt, 0.5f); Console.WriteLine($"key at {EngineObject.FindObjectOfType<KeyCollectable>()?.Transform.Position}"); Manager().StartGame(); Run(rt, 1f); }, new[] { "ChestRoomConfig" }),
+        new("key", rt => rt.Prefs.SetString(GemSpawner.LAST_KEY_SPAWN_PREF, "0"), rt => { Run(rt, 0.5f); Run(rt, 1f); }, new[] { "ChestRoomConfig" }),
         new("chest-room", rt => rt.Prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 3), rt => { Manager().StartGame(); Run(rt, 0.5f); Manager().BackToMenu(); Run(rt, 2.2f); }),
         new("chest-room-half", rt => rt.Prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 3), rt =>
         {
@@ -45,8 +46,62 @@ public static class Program
             var chests = ChestRoomAdapter.Instance!.chestRoomView!.chestArea!.chests;
             chests[1].OnClick(); Run(rt, 0.3f); chests[5].OnClick(); Run(rt, 1.2f); chests[6].OnClick(); Run(rt, 0.55f);
         }),
+        new("drawing-tutorial", _ => { }, rt => { rt.Scenes.LoadNow(SceneNames.Drawing); Run(rt, 1.3f); }),
+        new("drawing", rt => rt.Prefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1), rt => { rt.Scenes.LoadNow(SceneNames.Drawing); Paint(rt, 1.8f); }),
+        new("drawing-palettes", rt => { rt.Prefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1); rt.Prefs.SetFloat(GameProperties.MONEY_PREF, 1200f); rt.Prefs.SetInt("PaletteUnlock_2", 1); },
+            rt => { rt.Scenes.LoadNow(SceneNames.Drawing); Run(rt, 0.2f); DrawingScene.Last!.PaletteToggle.OnToggle(); Run(rt, 0.3f); }),
+        new("menu-paint", rt => rt.Prefs.SetInt(GameManager.LEVEL_PREF, 1), rt => Run(rt, 1f), new[] { "DrawYourOwnLevel" }),
+        new("drawn-wall", rt => rt.Prefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1), rt =>
+        {
+            rt.Scenes.LoadNow(SceneNames.Drawing); Paint(rt, 6f); Run(rt, 1f);
+        }, new[] { "DrawYourOwnLevel" }),
+        new("dropped", rt => rt.Prefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1), rt =>
+        {
+            Borewall.Engine.Input.FileDrops.Of(rt).Report(new[] { PhotoLikePicture() }); Run(rt, 0.6f);
+        }),
+        new("dropped-wall", rt => rt.Prefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1), rt =>
+        {
+            Borewall.Engine.Input.FileDrops.Of(rt).Report(new[] { PhotoLikePicture() }); Run(rt, 0.6f);
+            DrawingScene.Last!.Ready.OnClick.Invoke(); Run(rt, 1f);
+        }),
+        new("drop-refused", _ => { }, rt =>
+        {
+            string path = Path.Combine(Path.GetTempPath(), "notes.txt");
+            File.WriteAllText(path, "not a picture");
+            Borewall.Engine.Input.FileDrops.Of(rt).Report(new[] { path }); Run(rt, 0.5f);
+        }),
         new("skin-lava", _ => { }, rt => { Equip("LAVA"); Manager().StartGame(); Run(rt, 1.5f); }),
+        new("tap-steering", _ => { }, rt =>
+        {
+            Manager().StartGame(); Run(rt, 0.5f);
+            var head = Manager().GetComponent<Borewall.Game.Level.Steering.TapControl>()!.HeadObject!.Transform.Position;
+            var screen = Borewall.Engine.Rendering.Camera.Main!.WorldToScreenPoint(head + new System.Numerics.Vector3(2.2f, 2.4f, 0f));
+            Borewall.Engine.Input.InputService.Of(rt).SimulatePointerDown(new System.Numerics.Vector2(screen.X, screen.Y));
+            Run(rt, 0.45f);
+        }, new[] { "TapControlConfig" }),
+        new("tap-guide", rt => rt.Prefs.SetInt(GameManager.FIRST_PREF, 0), rt => Run(rt, 1f), new[] { "TapControlConfig" }),
+        new("onboarding-free", rt => rt.Prefs.SetInt(OnboardingManager.GAME_COUNT_PREF, 1), rt => Run(rt, 1f), new[] { "OnboardingConfig" }),
+        new("onboarding-play", rt => rt.Prefs.SetInt(OnboardingManager.GAME_COUNT_PREF, 1), rt =>
+        {
+            Run(rt, 0.5f); Borewall.Game.Economy.Shopping.Shop.Instance!.BuyLong(true); Run(rt, 0.3f); Manager().StartGame(); Run(rt, 2f);
+        }, new[] { "OnboardingConfig" }),
+        new("level-up", rt => { rt.Prefs.SetInt(GameManager.RETURN_PREF, 3); rt.Prefs.SetFloat(GameProperties.MONEY_PREF, 5000f); }, rt =>
+        {
+            Run(rt, 0.5f);
+            var inventory = Borewall.Game.Economy.Items.InventoryManager.Instance!;
+            foreach (var button in EngineObject.FindObjectsOfType<Borewall.Game.Economy.Upgrades.BuyUpgradeButton>(includeInactive: true))
+                if (button.Item?.ID == "MAXOIL") button.OnClick();
+            Run(rt, 0.6f);
+        }),
+        new("duel-unlocked", rt => rt.Prefs.SetInt(GameManager.LEVEL_PREF, 1), rt => Run(rt, 1f)),
+        new("settings", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.5f); }),
+        new("privacy", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.2f);
+            Find<Borewall.Game.UI.Settings>().GDPR!.OnClick.Invoke(); Run(rt, 0.5f); }),
+        new("quit-prompt", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.BackKey>().Back(); Run(rt, 0.5f); }),
+        new("paused", _ => { }, rt => { Manager().StartGame(); Run(rt, 0.5f); Find<Borewall.Game.UI.PauseOverlay>().IsPaused = () => true; Run(rt, 0.2f); }),
     };
+
+    private static T Find<T>() where T : class => Borewall.Engine.Core.EngineObject.FindObjectOfType<T>(true) ?? throw new InvalidOperationException("no " + typeof(T).Name);
 
     private static Borewall.Game.UI.Screens.ShopScreen.Parts Shop() => Borewall.Game.UI.Screens.ShopScreen.Build(Manager().GameObject);
 
@@ -56,6 +111,50 @@ public static class Program
         var item = inventory.GetItem(id)!;
         inventory.UnlockItem(item);
         inventory.SelectItem(item);
+    }
+
+    /// <summary>Lets the computer player's painting skill paint for <paramref name="seconds"/>.</summary>
+    private static void Paint(Runtime rt, float seconds)
+    {
+        var skill = new BotDrawingSkill();
+        for (float t = 0f; t < seconds; t += 0.02f)
+        {
+            skill.Act(null!, null);
+            rt.Frame(0.02f);
+        }
+    }
+
+    /// <summary>A photo-like picture without transparency: a shaded apple with a leaf on a pale, grainy backdrop with a soft shadow.</summary>
+    private static string PhotoLikePicture()
+    {
+        const int W = 1200, H = 900;
+        var pixels = new Borewall.Engine.Rendering.Color32[W * H];
+        var random = new Random(4);
+        for (int y = 0; y < H; y++)
+            for (int x = 0; x < W; x++)
+            {
+                float grain = (float)random.NextDouble() * 10f;
+                float r = 236 + grain, g = 233 + grain, b = 226 + grain;
+                float sx = (x - 600f) / 300f, sy = (y - 790f) / 60f;
+                float shadow = MathF.Max(0f, 1f - (sx * sx + sy * sy));
+                r -= 60f * shadow; g -= 60f * shadow; b -= 55f * shadow;
+                float ax = (x - 600f) / 280f, ay = (y - 500f) / 290f;
+                float d = ax * ax + ay * ay;
+                if (d <= 1f)
+                {
+                    float nz = MathF.Sqrt(1f - d);
+                    float light = Math.Clamp(0.25f + 0.75f * (nz * 0.7f - ax * 0.3f - ay * 0.4f), 0f, 1f);
+                    float spec = MathF.Pow(MathF.Max(0f, nz * 0.6f - ax * 0.45f - ay * 0.55f), 18f);
+                    r = 200f * light + 255f * spec + grain; g = 30f * light + 40f * (1f - light) * 0.3f + 255f * spec; b = 35f * light + 255f * spec;
+                }
+                float lx = (x - 680f) / 90f, ly = (y - 180f) / 40f;
+                if (lx * lx + ly * ly <= 1f) { r = 60f + grain; g = 150f + 40f * (1f - ly); b = 50f; }
+                if (MathF.Abs(x - 600f) < 10f && y > 150f && y < 235f) { r = 95f; g = 60f; b = 30f; }
+                pixels[y * W + x] = new Borewall.Engine.Rendering.Color32((byte)Math.Clamp(r, 0, 255), (byte)Math.Clamp(g, 0, 255), (byte)Math.Clamp(b, 0, 255), 255);
+            }
+        string path = Path.Combine(Path.GetTempPath(), "apple-photo.png");
+        Borewall.Engine.Rendering.Texture.FromPixels(W, H, pixels, "apple").SaveAsPng(path);
+        return path;
     }
 
     private static GameManager Manager() => GameManager.Instance ?? throw new InvalidOperationException("no game manager in the scene");

@@ -71,7 +71,7 @@ internal sealed class Lifecycle
         if (!c._awoken)
         {
             c._awoken = true;
-            Guard(c, "Awake", c.Awake);
+            Guard(c, "Awake", static c => c.Awake());
             if (c._destroyed || !c.GameObject.ActiveInHierarchy) return;
         }
         if (c.Enabled) CallEnable(c);
@@ -81,7 +81,7 @@ internal sealed class Lifecycle
     {
         if (c._enableCalled) return;
         c._enableCalled = true;
-        Guard(c, "OnEnable", c.OnEnable);
+        Guard(c, "OnEnable", static c => c.OnEnable());
         if (!c._started) _startQueue.Add(c);
     }
 
@@ -89,7 +89,7 @@ internal sealed class Lifecycle
     {
         if (!c._enableCalled) return;
         c._enableCalled = false;
-        Guard(c, "OnDisable", c.OnDisable);
+        Guard(c, "OnDisable", static c => c.OnDisable());
     }
 
     /// <summary>Runs pending start hooks, in the order the components were enabled.</summary>
@@ -101,7 +101,7 @@ internal sealed class Lifecycle
             var c = _startQueue[i];
             if (c._started || !c.IsActiveAndEnabled) continue;
             c._started = true;
-            Guard(c, "Start", c.Start);
+            Guard(c, "Start", static c => c.Start());
         }
         _startQueue.RemoveAll(c => c._started || c._destroyed);
     }
@@ -117,7 +117,7 @@ internal sealed class Lifecycle
         {
             var c = list[i];
             if (!c._started || !c.IsActiveAndEnabled) continue;
-            Guard(c, name, () => hook(c));
+            Guard(c, name, hook);
         }
     }
 
@@ -127,7 +127,7 @@ internal sealed class Lifecycle
         if (c._destroyed) return;
         CallDisable(c);
         c.StopAllCoroutines();
-        if (c._awoken) Guard(c, "OnDestroy", c.OnDestroy);
+        if (c._awoken) Guard(c, "OnDestroy", static c => c.OnDestroy());
         c._destroyed = true;
         _runtime.Components.Removed(c);
         _needsCompaction = true;
@@ -143,10 +143,13 @@ internal sealed class Lifecycle
         _startQueue.RemoveAll(static c => c._destroyed);
     }
 
-    /// <summary>An exception in one component's hook is logged and does not stop the others.</summary>
-    private void Guard(Component c, string hook, Action action)
+    /// <summary>
+    /// An exception in one component's hook is logged and does not stop the others. The hook is a
+    /// static delegate taking the component, so a call allocates nothing.
+    /// </summary>
+    private void Guard(Component c, string hook, Action<Component> action)
     {
-        try { action(); }
+        try { action(c); }
         catch (Exception e) when (!_runtime.RethrowHookExceptions)
         {
             _runtime.HookExceptions++;

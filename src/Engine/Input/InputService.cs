@@ -83,6 +83,9 @@ public sealed class InputService
     /// <summary>The latest vibrations asked for (up to <see cref="MAX_VIBRATION_RECORDS"/>), oldest first; the host may pass them on to a device that has rumble.</summary>
     public IReadOnlyList<GamepadVibration> VibrationRequests => _vibrations;
 
+    /// <summary>Vibration requests ever made in this runtime (the record keeps only the latest); the window host sends each new one to the pad.</summary>
+    public long VibrationCount { get; private set; }
+
     // ---- reports from a source -------------------------------------------------------------
 
     /// <summary>Mouse button <paramref name="button"/> (0 left, 1 right, 2 middle) went down at <paramref name="canvasPosition"/>.</summary>
@@ -145,6 +148,7 @@ public sealed class InputService
     /// <summary>Asks the gamepad to vibrate at <paramref name="strength"/> (clamped to 0..1) for <paramref name="seconds"/>; recorded in <see cref="VibrationRequests"/>.</summary>
     public void GamepadVibrate(float strength, float seconds)
     {
+        VibrationCount++;
         if (_vibrations.Count >= MAX_VIBRATION_RECORDS) _vibrations.RemoveAt(0);
         _vibrations.Add(new GamepadVibration(Math.Clamp(strength, 0f, 1f), Math.Max(0f, seconds), _runtime.Clock.FrameCount));
     }

@@ -28,6 +28,8 @@ public abstract class Collider : Component
     internal Vector3 _builtScale;
     internal int _triggerPairs;
     internal bool _orphaned;
+    /// <summary>Waiting to enter the world as a static collider (see <see cref="PhysicsWorld.FlushPendingStatics"/>).</summary>
+    internal bool _pendingStatic;
 
     /// <summary>A trigger reports overlaps (OnTriggerEnter/Stay/Exit) and never pushes anything.</summary>
     public bool IsTrigger
@@ -51,6 +53,7 @@ public abstract class Collider : Component
     {
         get
         {
+            if (_pendingStatic) PhysicsWorld.Of(GameObject.Runtime).FlushPendingStatics();
             if (_shape == null) return null;
             var box = _shape.WorldBoundingBox;
             return new Bounds(box.Min, box.Max);
@@ -58,7 +61,14 @@ public abstract class Collider : Component
     }
 
     /// <summary>True while the collider's shape is in the physics world.</summary>
-    public bool InWorld => _shape != null;
+    public bool InWorld
+    {
+        get
+        {
+            if (_pendingStatic) PhysicsWorld.Of(GameObject.Runtime).FlushPendingStatics();
+            return _shape != null;
+        }
+    }
 
     /// <summary>The collider's primitive in its own frame, sized by the object's absolute world <paramref name="scale"/>.</summary>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 scale, out Quaternion primitiveRotation);

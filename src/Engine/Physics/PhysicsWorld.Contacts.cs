@@ -65,31 +65,34 @@ public sealed partial class PhysicsWorld
     private bool LayersCollide(Collider a, Collider b) =>
         (_layerCollisions[a.GameObject.Layer & 31] & (1u << (b.GameObject.Layer & 31))) != 0;
 
+    /// <summary>
+    /// Runs for every pair the broad phase hands the step (possibly on worker threads). Pairs of
+    /// layers that do not collide go no further. A pair with a trigger needs only a yes or no, so it
+    /// is settled here with a plain overlap test and recorded, and never reaches Jitter2's contact
+    /// generation (whose penetration search is costly for a trigger sunk deep in the wall).
+    /// </summary>
     private sealed class BroadPhaseFilter(PhysicsWorld owner) : IBroadPhaseFilter
     {
-        // May run on worker threads: reads only.
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            proxyA is not ColliderShape a || proxyB is not ColliderShape b || owner.LayersCollide(a.Collider, b.Collider);
-    }
-
-    private sealed class NarrowPhaseFilter(PhysicsWorld owner) : INarrowPhaseFilter
-    {
-        // May run on worker threads: trigger pairs are recorded under a lock, nothing else is written.
-        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
-            if (shapeA is not ColliderShape a || shapeB is not ColliderShape b) return true;
+            if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
             var ca = a.Collider;
             var cb = b.Collider;
             if (!owner.LayersCollide(ca, cb)) return false;
             if (!ca.IsTrigger && !cb.IsTrigger) return true;
-            // Speculative contacts (negative penetration) are near misses, not overlaps.
-            if (penetration >= 0)
+            ref var da = ref a.RigidBody.Data;
+            ref var db = ref b.RigidBody.Data;
+            // As in the narrow phase: nothing new between two bodies that are each static or asleep.
+            if (Idle(ref da) && Idle(ref db)) return false;
+            if (NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position))
             {
                 var pair = ca.IsTrigger ? new TriggerPair(ca, cb) : new TriggerPair(cb, ca);
                 lock (owner._pairGate) owner._seenPairs.Add(pair);
             }
             return false;
         }
+
+        private static bool Idle(ref RigidBodyData d) => !d.IsActive || d.MotionType == MotionType.Static;
     }
 
     /// <summary>A new solid contact between two shapes; Jitter2 raises it on the stepping thread.</summary>

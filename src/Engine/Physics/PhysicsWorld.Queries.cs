@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         float length = direction.Length();
         if (_disposed || !(length > 0) || !float.IsFinite(length) || !(maxDistance > 0)) return false;
+        FlushPendingStatics();
         var dir = direction / length;
         _rayLayerMask = layerMask;
         _rayHitsTriggers = hitTriggers;
@@ -77,6 +78,7 @@ public sealed partial class PhysicsWorld
     {
         _overlapResults.Clear();
         if (_disposed || !(radius >= 0) || !float.IsFinite(radius)) return;
+        FlushPendingStatics();
         var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
         _queryHits.Clear();
         _world.DynamicTree.Query(_queryHits, box);

@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         if (_disposed || dt <= 0) return;
+        FlushPendingStatics();
         RehomeOrphans();
         for (int i = 0; i < _joints.Count; i++) _joints[i].EnsureBuilt(_world);
         SyncStatics();

@@ -37,7 +37,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _runtime = runtime;
         _world = new World();
         _world.Gravity = new JVector(0, -9.81f, 0);
-        _world.NarrowPhaseFilter = new NarrowPhaseFilter(this);
+        // Triggers and layer switches are settled before the narrow phase (see BroadPhaseFilter).
+        _world.NarrowPhaseFilter = null;
         _world.BroadPhaseFilter = new BroadPhaseFilter(this);
         _onBeginCollide = OnBeginCollide;
         for (int i = 0; i < 32; i++) _layerCollisions[i] = uint.MaxValue;
@@ -80,9 +81,18 @@ public sealed partial class PhysicsWorld : IDisposable
     public bool Multithreaded { get; set; }
 
     /// <summary>Bodies in the world: one per rigid body and one per static collider.</summary>
-    public int BodyCount => _rigidbodies.Count + _statics.Count;
+    public int BodyCount
+    {
+        get
+        {
+            FlushPendingStatics();
+            return _rigidbodies.Count + _statics.Count;
+        }
+    }
 
     /// <summary>Sum of the change stamps of a transform and its ancestors: it moves whenever the world pose may have.</summary>
+    private readonly List<Collider> _pendingStatics = new();
+
     internal static int VersionOf(Transform t)
     {
         int v = 0;
@@ -98,13 +108,37 @@ public sealed partial class PhysicsWorld : IDisposable
         c._orphaned = false;
         var home = FindHome(c);
         if (home != null) AttachToBody(c, home);
-        else AttachStatic(c);
+        else if (!c._pendingStatic)
+        {
+            // A static collider enters the world at the next step or query: a freshly built wall
+            // hides most of its cubes (and sizes them) before then, which costs nothing this way.
+            c._pendingStatic = true;
+            _pendingStatics.Add(c);
+        }
+    }
+
+    /// <summary>Puts the static colliders enabled since the last step into the world; steps and queries call it first.</summary>
+    internal void FlushPendingStatics()
+    {
+        if (_pendingStatics.Count == 0 || _disposed) return;
+        for (int i = 0; i < _pendingStatics.Count; i++)
+        {
+            var c = _pendingStatics[i];
+            if (!c._pendingStatic) continue;
+            c._pendingStatic = false;
+            if (c._shape != null || !c.IsActiveAndEnabled) continue;
+            var home = FindHome(c);
+            if (home != null) AttachToBody(c, home);
+            else AttachStatic(c);
+        }
+        _pendingStatics.Clear();
     }
 
     internal void RemoveCollider(Collider c)
     {
         if (_disposed) return;
         c._orphaned = false;
+        c._pendingStatic = false;
         if (c._shape == null) return;
         EndTriggerPairs(c);
         DetachShape(c);

@@ -25,6 +25,7 @@ public static partial class GameHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            DesktopWindow.Restore(runtime);
             Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
             renderer = new SceneRenderer(runtime);
             float firstFrame = options.TargetFps > 0 ? 1f / options.TargetFps : HEADLESS_FRAME_SECONDS;
@@ -35,8 +36,10 @@ public static partial class GameHost
                 var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Screen.UseWindow(viewport.WindowWidth, viewport.WindowHeight);
                 canvas = FitCanvasTexture(canvas, viewport);
+                DesktopWindow.Poll(runtime);
                 _beforeFrame.Value?.Invoke(runtime, viewport);
-                float dt = stats.Frames == 0 ? firstFrame : Raylib.GetFrameTime();
+                // While paused the game's clock stands still; the window is still drawn.
+                float dt = DesktopWindow.Paused ? 0f : stats.Frames == 0 ? firstFrame : Raylib.GetFrameTime();
                 runtime.Frame(dt);
                 stats.EndUpdate(dt);
 
@@ -59,6 +62,7 @@ public static partial class GameHost
         }
         finally
         {
+            if (Raylib.IsWindowReady()) DesktopWindow.Save(runtime);
             renderer?.Dispose();
             UiRenderer.Unload();
             GpuTextureCache.Of(runtime).Unload();

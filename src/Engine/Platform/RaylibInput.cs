@@ -21,6 +21,7 @@ public static class RaylibInput
     private static readonly Dictionary<int, Vector2> _touches = new();
     private static Vector2? _lastMouse;
     private static Vector2 _lastStick;
+    private static long _vibrationsSent;
 
     /// <summary>Reads the devices and reports to <paramref name="runtime"/>'s input; call once per frame with the window open.</summary>
     public static void Poll(Runtime runtime, Viewport viewport)
@@ -61,6 +62,19 @@ public static class RaylibInput
         }
         if (stick != _lastStick) input.SimulateGamepadStick(stick);
         _lastStick = stick;
+
+        Rumble(input);
+    }
+
+    /// <summary>The latest vibration asked for since the last frame goes to the first pad, both motors alike.</summary>
+    private static void Rumble(InputService input)
+    {
+        if (input.VibrationCount == _vibrationsSent) return;
+        _vibrationsSent = input.VibrationCount;
+        var requests = input.VibrationRequests;
+        if (requests.Count == 0 || !Raylib.IsGamepadAvailable(0)) return;
+        var latest = requests[^1];
+        Raylib.SetGamepadVibration(0, latest.Strength, latest.Strength, latest.Seconds);
     }
 
     /// <summary>

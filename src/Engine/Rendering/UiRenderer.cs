@@ -17,16 +17,14 @@ namespace Borewall.Engine.Rendering;
 /// </summary>
 public static unsafe class UiRenderer
 {
-    private const string FONT_FILE = "DejaVuSans-Bold.ttf";
-    /// <summary>Glyph size the font atlas is rendered at, pixels; texts are scaled down from it.</summary>
-    private const int FONT_ATLAS_SIZE = 96;
     private const int CORNER_SEGMENTS = 8;
     private const float CARET_BLINK_SECONDS = 0.5f;
 
     private static nint _window;
-    private static Font _font;
+    private static GlyphAtlas? _atlas;
+    private static readonly List<(GlyphAtlas.Entry Entry, Vector2 At)> _placed = new();
     private static bool _fontLoaded;
-    private static bool _fontIsDefault = true;
+    private static float _ascender = 0.9f, _descender = -0.25f;
     private static float _pixelScale = 1f;
 
     /// <summary>Draws every active canvas of <paramref name="runtime"/> in sorting order. Call between BeginTextureMode and EndTextureMode (or BeginDrawing) with a window open.</summary>
@@ -66,28 +64,32 @@ public static unsafe class UiRenderer
     /// <summary>Frees the font the interface put on the GPU (its textures live in the shared cache); the host calls it before closing the window.</summary>
     public static void Unload()
     {
-        if (_fontLoaded && !_fontIsDefault) Raylib.UnloadFont(_font);
+        _atlas?.Dispose();
         Forget();
     }
 
     private static void Forget()
     {
         _fontLoaded = false;
-        _fontIsDefault = true;
-        _font = default;
+        _atlas = null;
         _window = 0;
         TextLayout.Measurer = new FixedWidthTextMeasurer();
     }
 
-    /// <summary>The real font's width of <paramref name="text"/> at <paramref name="fontSize"/> pixels; used for layout once a window exists.</summary>
+    /// <summary>The shaped width of <paramref name="text"/> at <paramref name="fontSize"/> pixels; used for layout once a window exists.</summary>
     private sealed class FontMeasurer : ITextMeasurer
     {
-        public float MeasureWidth(string text, float fontSize, bool bold) =>
-            // One spacing per character, so pieces measured apart add up to the whole line.
-            text.Length == 0 ? 0f : Raylib.MeasureTextEx(_font, text, fontSize, Spacing(fontSize)).X + Spacing(fontSize) + (bold ? BoldOffset(fontSize) : 0f);
+        public float MeasureWidth(string text, float fontSize, bool bold, UI.Font? font = null) =>
+            text.Length == 0 ? 0f : TextShaper.Measure(text, fontSize, font) + (bold ? BoldOffset(fontSize) : 0f);
     }
 
-    private static float Spacing(float fontSize) => _fontIsDefault ? fontSize / 10f : 0f;
+    /// <summary>Raylib's built-in font, for when the fonts folder is missing: Latin only, unshaped.</summary>
+    private sealed class BuiltInMeasurer : ITextMeasurer
+    {
+        public float MeasureWidth(string text, float fontSize, bool bold, UI.Font? font = null) =>
+            text.Length == 0 ? 0f : Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, fontSize, fontSize / 10f).X + fontSize / 10f;
+    }
+
     private static float BoldOffset(float fontSize) => MathF.Max(1f, fontSize / 28f);
 
     private static void EnsureFont()
@@ -95,48 +97,18 @@ public static unsafe class UiRenderer
         if (_fontLoaded) return;
         _fontLoaded = true;
         RaylibSetup.QuietLogs();
-        var path = FindFontFile();
-        if (path != null)
+        if (TextShaper.DefaultFace is { } face)
         {
-            var codepoints = FontCodepoints();
-            var font = Raylib.LoadFontEx(path, FONT_ATLAS_SIZE, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
-            {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                _font = font;
-                _fontIsDefault = false;
-            }
-            else Log.Warning($"Font '{path}' could not be loaded; using raylib's built-in font.");
+            _atlas = new GlyphAtlas();
+            _ascender = face.Ascender;
+            _descender = face.Descender;
+            TextLayout.Measurer = new FontMeasurer();
         }
-        else Log.Warning($"Font {FONT_FILE} not found next to the program; using raylib's built-in font.");
-        if (_fontIsDefault) _font = Raylib.GetFontDefault();
-        TextLayout.Measurer = new FontMeasurer();
-    }
-
-    private static string? FindFontFile()
-    {
-        var dir = AppContext.BaseDirectory;
-        var beside = Path.Combine(dir, "fonts", FONT_FILE);
-        if (File.Exists(beside)) return beside;
-        // Running from a build folder inside the repository: use the engine's copy.
-        for (var d = new DirectoryInfo(dir); d != null; d = d.Parent)
+        else
         {
-            var candidate = Path.Combine(d.FullName, "src", "Engine", "Rendering", "fonts", FONT_FILE);
-            if (File.Exists(candidate)) return candidate;
+            Log.Warning("Fonts not found next to the program; using raylib's built-in font.");
+            TextLayout.Measurer = new BuiltInMeasurer();
         }
-        return null;
-    }
-
-    private static int[] FontCodepoints()
-    {
-        var list = new List<int>();
-        void Range(int from, int to) { for (int c = from; c <= to; c++) list.Add(c); }
-        Range(32, 126);
-        Range(160, 383);    // Latin-1 and Latin Extended-A
-        Range(1024, 1119);  // Cyrillic
-        list.AddRange(new[] { 8211, 8212, 8216, 8217, 8220, 8221, 8226, 8230, 8364 });
-        return list.ToArray();
     }
 
     private static void DrawTree(Transform t, float alpha, UI.Rect? clip, EventSystem events, float time)
@@ -323,8 +295,8 @@ public static unsafe class UiRenderer
             float lineHeight = TextLayout.LinesHeight(1, size, text.LineSpacing);
             var (alignX, alignY) = TextAlignmentFractions(text.Alignment);
             float y = rect.Y + (rect.Height - lineHeight * lines.Count) * alignY;
-            // Glyph boxes are a little shorter than a line; centre them in it.
-            float glyphTop = (lineHeight - size) / 2f;
+            // The font's ascent-to-descent box is centred in each line.
+            float baseline = (lineHeight - (_ascender - _descender) * size) / 2f + _ascender * size;
             foreach (var line in lines)
             {
                 float x = rect.X + (rect.Width - line.Width) * alignX;
@@ -333,15 +305,47 @@ public static unsafe class UiRenderer
                     if (run.SpriteName != null) DrawGem(new Vector2(x + run.X + run.Width / 2f, y + lineHeight / 2f), size, alpha);
                     else
                     {
-                        var pos = new Vector2(x + run.X, y + glyphTop);
-                        Raylib.DrawTextEx(_font, run.Text, pos, size, Spacing(size), color);
-                        if (text.Bold) Raylib.DrawTextEx(_font, run.Text, pos + new Vector2(BoldOffset(size), 0), size, Spacing(size), color);
+                        var pen = new Vector2(x + run.X, y + baseline);
+                        DrawRun(run.Text, text, pen, size, color);
+                        if (text.Bold) DrawRun(run.Text, text, pen + new Vector2(BoldOffset(size), 0), size, color);
                     }
                 }
                 y += lineHeight;
             }
         }
         finally { Rlgl.PopMatrix(); }
+    }
+
+    /// <summary>Draws one shaped run with its pen starting at <paramref name="pen"/> on the baseline (canvas pixels).</summary>
+    private static void DrawRun(string value, Text text, Vector2 pen, float size, RlColor color)
+    {
+        if (_atlas == null)
+        {
+            var font = Raylib.GetFontDefault();
+            Raylib.DrawTextEx(font, value, pen - new Vector2(0, size * 0.8f), size, size / 10f, color);
+            return;
+        }
+        var shaped = TextShaper.Shape(value, text.Font, text.RightToLeft);
+        float scale = size / GlyphAtlas.PIXELS_PER_EM;
+        bool added = false;
+        var placed = _placed;
+        placed.Clear();
+        foreach (var glyph in shaped.Glyphs)
+        {
+            if (_atlas.Get(glyph.Face, glyph.Glyph, ref added) is not { } entry) continue;
+            placed.Add((entry, new Vector2(pen.X + glyph.X * size + entry.Left * scale, pen.Y + glyph.Y * size + entry.Top * scale)));
+        }
+        if (added)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _atlas.Upload();
+        }
+        for (int i = 0; i < placed.Count; i++)
+        {
+            var (entry, at) = placed[i];
+            var dest = new Rectangle(at.X, at.Y, entry.Source.Width * scale, entry.Source.Height * scale);
+            Raylib.DrawTexturePro(_atlas.Texture(entry.Page), entry.Source, dest, Vector2.Zero, 0f, color);
+        }
     }
 
     private static (float X, float Y) TextAlignmentFractions(TextAnchor anchor)

@@ -49,16 +49,31 @@ public sealed partial class EventSystem
     /// <summary>Selects <paramref name="selectable"/> (null clears); a text field selected this way takes typing.</summary>
     public void SetSelected(Selectable? selectable) => Selected = selectable;
 
-    /// <summary>Active root canvases in drawing order: ascending sorting order, then creation order.</summary>
+    private readonly List<Canvas> _drawOrder = new();
+
+    /// <summary>
+    /// Active root canvases in drawing order: ascending sorting order, then creation order. The
+    /// list is reused: it holds until the next read (several reads a frame allocate nothing).
+    /// </summary>
     public IReadOnlyList<Canvas> Canvases
     {
         get
         {
-            var list = _canvases.Where(c => c.IsActiveAndEnabled && c.IsRootCanvas).ToList();
-            list.Sort((a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.GameObject.Serial.CompareTo(b.GameObject.Serial));
-            return list;
+            _drawOrder.Clear();
+            foreach (var c in _canvases)
+            {
+                if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
+                // Insertion keeps equal keys in registration order; there are only a handful of canvases.
+                int i = _drawOrder.Count;
+                while (i > 0 && DrawsAfter(_drawOrder[i - 1], c)) i--;
+                _drawOrder.Insert(i, c);
+            }
+            return _drawOrder;
         }
     }
+
+    private static bool DrawsAfter(Canvas a, Canvas b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder > b.SortingOrder : a.GameObject.Serial > b.GameObject.Serial;
 
     internal void Register(Canvas canvas) { if (!_canvases.Contains(canvas)) _canvases.Add(canvas); }
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);

@@ -5,5 +5,5 @@ public sealed class FixedWidthTextMeasurer : ITextMeasurer
 {
     public const float CHAR_WIDTH_PER_SIZE = 0.55f;
 
-    public float MeasureWidth(string text, float fontSize, bool bold) => text.Length * fontSize * CHAR_WIDTH_PER_SIZE;
+    public float MeasureWidth(string text, float fontSize, bool bold, Font? font = null) => text.Length * fontSize * CHAR_WIDTH_PER_SIZE;
 }

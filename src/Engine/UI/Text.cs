@@ -21,6 +21,10 @@ public sealed class Text : Graphic
     public bool Wrap { get; set; } = true;
     /// <summary>Multiple of the normal line height.</summary>
     public float LineSpacing { get; set; } = 1f;
+    /// <summary>The typeface; none is <see cref="UI.Font.Default"/>.</summary>
+    public Font? Font { get; set; }
+    /// <summary>Reading direction of the lines: right to left, left to right, or (none) from the first letter of each line.</summary>
+    public bool? RightToLeft { get; set; }
 
     public override bool RaycastTarget { get; set; }
 
@@ -37,7 +41,7 @@ public sealed class Text : Graphic
 
     private sealed class LineCache
     {
-        public (string Value, float Size, bool Bold, float? Width, ITextMeasurer Measurer) Key;
+        public (string Value, float Size, bool Bold, float? Width, ITextMeasurer Measurer, Font? Font) Key;
         public List<TextLine>? Lines;
     }
 
@@ -48,10 +52,10 @@ public sealed class Text : Graphic
     private List<TextLine> Lines(float? maxWidth)
     {
         var cache = maxWidth == null ? _unwrapped : _wrapped;
-        var key = (_value, FontSize, Bold, maxWidth, TextLayout.Measurer);
+        var key = (_value, FontSize, Bold, maxWidth, TextLayout.Measurer, Font);
         if (cache.Lines == null || key != cache.Key)
         {
-            cache.Lines = TextLayout.Layout(_value, FontSize, Bold, maxWidth);
+            cache.Lines = TextLayout.Layout(_value, FontSize, Bold, maxWidth, Font);
             cache.Key = key;
         }
         return cache.Lines;

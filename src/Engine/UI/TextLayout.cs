@@ -34,19 +34,31 @@ public static partial class TextLayout
     private readonly record struct Token(string Text, string? Sprite, bool IsSpace, float Width);
 
     /// <summary>Lines of <paramref name="text"/> at <paramref name="fontSize"/> pixels, wrapped to <paramref name="maxWidth"/> canvas pixels when given.</summary>
-    public static List<TextLine> Layout(string? text, float fontSize, bool bold, float? maxWidth)
+    public static List<TextLine> Layout(string? text, float fontSize, bool bold, float? maxWidth, Font? font = null)
     {
         var lines = new List<TextLine>();
         if (string.IsNullOrEmpty(text) || fontSize <= 0) return lines;
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
-            LayoutParagraph(Tokenize(paragraph, fontSize, bold), fontSize, bold, maxWidth, lines);
+            LayoutParagraph(Tokenize(paragraph, fontSize, bold, font), fontSize, bold, maxWidth, font, lines);
         return lines;
+    }
+
+    /// <summary>A zero-width space: a place where a line may break in scripts written without spaces (Thai).</summary>
+    public const char BREAK_OPPORTUNITY = '\u200B';
+
+    private static bool IsBreak(char c) => c == ' ' || c == BREAK_OPPORTUNITY;
+
+    /// <summary>True when a line must not break before <paramref name="c"/> (a vowel sign or tone mark belongs to the letter before it).</summary>
+    private static bool IsCombining(char c)
+    {
+        var category = char.GetUnicodeCategory(c);
+        return category is System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.SpacingCombiningMark or System.Globalization.UnicodeCategory.EnclosingMark;
     }
 
     /// <summary>Height in canvas pixels of <paramref name="lineCount"/> lines at <paramref name="fontSize"/>.</summary>
     public static float LinesHeight(int lineCount, float fontSize, float lineSpacing = 1f) => lineCount * fontSize * LINE_HEIGHT_PER_SIZE * lineSpacing;
 
-    private static List<Token> Tokenize(string paragraph, float size, bool bold)
+    private static List<Token> Tokenize(string paragraph, float size, bool bold, Font? font)
     {
         var tokens = new List<Token>();
         int at = 0;
@@ -64,17 +76,18 @@ public static partial class TextLayout
             int i = 0;
             while (i < s.Length)
             {
-                bool space = s[i] == ' ';
+                bool space = IsBreak(s[i]);
                 int j = i;
-                while (j < s.Length && (s[j] == ' ') == space) j++;
+                while (j < s.Length && IsBreak(s[j]) == space) j++;
                 var piece = s[i..j];
-                tokens.Add(new Token(piece, null, space, Measurer.MeasureWidth(piece, size, bold)));
+                float width = space && piece.Replace(BREAK_OPPORTUNITY.ToString(), "").Length == 0 ? 0f : Measurer.MeasureWidth(piece.Replace(BREAK_OPPORTUNITY.ToString(), ""), size, bold, font);
+                tokens.Add(new Token(piece, null, space, width));
                 i = j;
             }
         }
     }
 
-    private static void LayoutParagraph(List<Token> tokens, float size, bool bold, float? maxWidth, List<TextLine> lines)
+    private static void LayoutParagraph(List<Token> tokens, float size, bool bold, float? maxWidth, Font? font, List<TextLine> lines)
     {
         var line = new List<Token>();
         float width = 0;
@@ -106,16 +119,16 @@ public static partial class TextLayout
                 foreach (var ch in word[0].Text)
                 {
                     var next = sb.ToString() + ch;
-                    if (sb.Length > 0 && Measurer.MeasureWidth(next, size, bold) > limit)
+                    if (sb.Length > 0 && !IsCombining(ch) && Measurer.MeasureWidth(next, size, bold, font) > limit)
                     {
                         var part = sb.ToString();
-                        lines.Add(Finish(new List<Token> { new(part, null, false, Measurer.MeasureWidth(part, size, bold)) }));
+                        lines.Add(Finish(new List<Token> { new(part, null, false, Measurer.MeasureWidth(part, size, bold, font)) }));
                         sb.Clear();
                     }
                     sb.Append(ch);
                 }
                 var rest = sb.ToString();
-                word = new List<Token> { new(rest, null, false, Measurer.MeasureWidth(rest, size, bold)) };
+                word = new List<Token> { new(rest, null, false, Measurer.MeasureWidth(rest, size, bold, font)) };
                 wordWidth = word[0].Width;
             }
             line.AddRange(word);

@@ -25,11 +25,11 @@ public sealed class GameSettings : Component
         var cam = Camera.Main;
         if (ratio < 2)
         {
-            if (cam != null) cam.FieldOfView = 60f;
+            SetFieldOfView(cam, 60f);
         }
         else
         {
-            if (cam != null) cam.FieldOfView = 67f;
+            SetFieldOfView(cam, 67f);
             foreach (var rt in _scaledUI)
             {
                 if (rt == null) continue;
@@ -38,5 +38,16 @@ public sealed class GameSettings : Component
             }
         }
         yield return new WaitForSeconds(1f);
+    }
+
+    /// <summary>
+    /// The camera's field of view, and the one the gameplay camera eases back to: whichever of the
+    /// two starts first, the adapted view holds.
+    /// </summary>
+    private static void SetFieldOfView(Camera? cam, float degrees)
+    {
+        if (cam == null) return;
+        cam.FieldOfView = degrees;
+        if (cam.GetComponent<Borewall.Game.Level.Cameras.Cam>() is { } follow) follow.originalFOV = degrees;
     }
 }

@@ -57,11 +57,12 @@ public static class ChestRoomBuilder
         var go = new GameObject("Key");
         go.Transform.SetParent(parent, false);
         var collider = go.AddComponent<SphereCollider>();
-        collider.Radius = 0.3f;
+        collider.Radius = 0.35f;
         collider.IsTrigger = true;
 
         var model = new GameObject("Model");
         model.Transform.SetParent(go.Transform, false);
+        model.Transform.LocalScale = new Vector3(1.7f);
         var gold = UiKitPalette.Gold;
         var glowEmission = new Color(0.45f, 0.32f, 0.05f);
         void Part(string name, PrimitiveShape shape, Vector3 at, Vector3 size)
@@ -75,7 +76,7 @@ public static class ChestRoomBuilder
         Part("Tooth2", PrimitiveShape.Cube, new Vector3(0.13f, -0.04f, 0f), new Vector3(0.04f, 0.06f, 0.05f));
         model.AddComponent(new KeySpin());
 
-        var glow = PrimitiveRenderer.Create(go.Transform, "Glow", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.62f), new Color(1f, 0.85f, 0.3f, 0.28f));
+        var glow = PrimitiveRenderer.Create(go.Transform, "Glow", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.9f), new Color(1f, 0.85f, 0.3f, 0.25f));
         glow.GetComponent<PrimitiveRenderer>()!.Lit = false;
         var getKey = new GameObject("GetKey");
         getKey.Transform.SetParent(go.Transform, false);

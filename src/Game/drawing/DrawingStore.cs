@@ -3,6 +3,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Rendering;
 using Borewall.Engine.Storage;
 using Borewall.Game.Level;
+using Borewall.Game.Level.Walls;
 
 namespace Borewall.Game.Drawing;
 

@@ -1,5 +1,6 @@
 using Borewall.Engine.Rendering;
 using Borewall.Game.Level;
+using Borewall.Game.Level.Walls;
 
 namespace Borewall.Game.Drawing;
 

@@ -18,7 +18,7 @@ public sealed partial class GemSpawner
     /// <summary>Cubes whose average position is the key's place.</summary>
     public const int KEY_CUBES = 5;
     /// <summary>World units the key stands in front of the wall's plane, toward the camera.</summary>
-    public const float KEY_FRONT_OFFSET = 0.05f;
+    public const float KEY_FRONT_OFFSET = 0.25f;
 
     /// <summary>Builds a key; set by the scene builder.</summary>
     internal Template? _key;

@@ -6,6 +6,8 @@ using Borewall.Game.City;
 using Borewall.Game.Flow;
 using Borewall.Game.Level;
 
+using Borewall.Game.Scenes;
+
 namespace Borewall.Game.Feedback;
 
 /// <summary>
@@ -156,6 +158,7 @@ public sealed class GameplayAudio : Component, ISwichSound
 
     private void Play(AudioClip clip, float pitch, GameplaySoundType kind)
     {
+        RunCounters.Count("sounds", kind.ToString());
         var source = audioSource();
         source.Volume = SOUND_VOLUME;
         source.Clip = clip;

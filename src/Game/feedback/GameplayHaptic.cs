@@ -2,6 +2,8 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Haptics;
 using Borewall.Engine.Timing;
 
+using Borewall.Game.Scenes;
+
 namespace Borewall.Game.Feedback;
 
 /// <summary>
@@ -46,6 +48,7 @@ public sealed class GameplayHaptic : Component, ISwichHaptic
         };
         if (pattern is not { } p) return;
         if (type == HapticType.Dig) hapticTimer = DIG_COOLDOWN;
+        RunCounters.Count("haptics", type.ToString());
         HapticsService.Of(GameObject.Runtime).Play(p);
     }
 }

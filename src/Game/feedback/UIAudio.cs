@@ -5,6 +5,8 @@ using Borewall.Game.City;
 using Borewall.Game.Flow;
 using Borewall.Game.UI;
 
+using Borewall.Game.Scenes;
+
 namespace Borewall.Game.Feedback;
 
 /// <summary>
@@ -71,12 +73,15 @@ public sealed class UIAudio : Component, ISwichSound
             UISoundType.BuildingUpgrade => _buildingUpgrade,
             _ => null,
         };
+        if (clip != null) RunCounters.Count("sounds", soundType.ToString());
         audioSource?.PlayOneShot(clip);
     }
 
     public void PlayButtonSound()
     {
-        if (canPlay) audioSource?.PlayOneShot(_button);
+        if (!canPlay) return;
+        RunCounters.Count("sounds", nameof(UISoundType.Button));
+        audioSource?.PlayOneShot(_button);
     }
 
     /// <summary>Asks the game controller's haptic player for a button tick; nothing without a game controller.</summary>

@@ -2,6 +2,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.UI;
 using Borewall.Game.Boot;
 using Borewall.Game.Economy;
+using Borewall.Game.Scenes;
 
 namespace Borewall.Game.Flow;
 
@@ -60,6 +61,8 @@ public sealed class EndScreenView : Component
             _ => _LevelFailedObjects,
         }, true);
         Mode = mode;
+        RunCounters.Count("screens", nameof(EndScreenView));
+        RunCounters.Count("offers", "EndScreen" + mode);
         RVAction = _rvAction;
         NoThanksAction = _noThanks;
         if (_group != null) UsefulExtensions.Show(_group);

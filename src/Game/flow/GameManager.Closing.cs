@@ -34,11 +34,12 @@ public sealed partial class GameManager
 
         if (Preloader.BetterWinScreen.IsEnabled)
         {
-            MessageCenter.Instance?.RaiseShowEndScreen(EndScreenMode.LevelFailed, () => { }, () =>
+            void close()
             {
                 FinishGame();
                 SetActive(_outOf, false);
-            });
+            }
+            MessageCenter.Instance?.RaiseShowEndScreen(EndScreenMode.LevelFailed, RewardThen(close), close);
             return;
         }
 
@@ -69,7 +70,25 @@ public sealed partial class GameManager
             SetActive(_outOfOilRv, true);
             return;
         }
-        MessageCenter.Instance?.RaiseShowEndScreen(EndScreenMode.NoOIl, () => { }, EndGame);
+        MessageCenter.Instance?.RaiseShowEndScreen(EndScreenMode.NoOIl, RewardThen(EndGame), EndGame);
+    }
+
+    /// <summary>
+    /// The end screen's reward: pays what its reward button shows (twice the attempt's earnings,
+    /// rounded up as the screen rounds them), then goes on as the decline does.
+    /// </summary>
+    private static Action RewardThen(Action next) => () =>
+    {
+        int shown = EndScreenView.RoundUp(PlayerEarnings()) * 2;
+        if (shown > 0) InventoryManager.Instance?.AddMoney(shown);
+        next();
+    };
+
+    private static float PlayerEarnings()
+    {
+        foreach (var sell in FindObjectsOfType<Sell>())
+            if (sell.IsPlayer) return sell.deltaMoney;
+        return 0f;
     }
 
     /// <summary>

@@ -138,7 +138,7 @@ public sealed partial class GameManager
         if (Preloader.DuelFightModeConfig.IsEnabled && Currentlevel > 0 && PlayerPrefs.GetInt(DUEL_UNLOCK_SHOWN_PREF, 0) == 0)
         {
             PlayerPrefs.SetInt(DUEL_UNLOCK_SHOWN_PREF, 1);
-            _duelModeUnlocked.SetActive(true);
+            SetActive(_duelModeUnlocked, true);
         }
     }
 
@@ -162,7 +162,7 @@ public sealed partial class GameManager
 
         if (Preloader.BetterWinScreen.IsEnabled)
         {
-            MessageCenter.Instance?.RaiseShowEndScreen(EndScreenMode.LevelCompelete, () => { }, ApplyNextSceneRule);
+            MessageCenter.Instance?.RaiseShowEndScreen(EndScreenMode.LevelCompelete, RewardThen(ApplyNextSceneRule), ApplyNextSceneRule);
             return;
         }
 

@@ -5,6 +5,7 @@ using Borewall.Engine.UI;
 using Borewall.Game.Boot;
 using Borewall.Game.Feedback;
 using Borewall.Game.Level;
+using Borewall.Game.Scenes;
 
 namespace Borewall.Game.Flow;
 
@@ -141,9 +142,12 @@ public sealed partial class GameManager : SingletonMB<GameManager>
 
     public void RegisterControl(Control control) => Control = control;
 
+    /// <summary>Shows or hides one of the controller's screens; a screen coming up is counted for the report by its object's name.</summary>
     private static void SetActive(GameObject? go, bool active)
     {
-        if (go != null) go.SetActive(active);
+        if (go == null) return;
+        if (active && !go.ActiveSelf) RunCounters.Count("screens", go.Name);
+        go.SetActive(active);
     }
 
     private static bool IsLive(object? o) => o is not EngineObject e || e != null;

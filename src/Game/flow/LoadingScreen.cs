@@ -1,5 +1,6 @@
 using Borewall.Engine.Core;
 using Borewall.Game.Boot;
+using Borewall.Game.Scenes;
 
 namespace Borewall.Game.Flow;
 
@@ -11,6 +12,7 @@ public sealed class LoadingScreen : SingletonMB<LoadingScreen>
     public void Show()
     {
         if (panel == null) return;
+        RunCounters.Count("screens", nameof(LoadingScreen));
         panel.SetActive(false);
         panel.SetActive(true);
     }

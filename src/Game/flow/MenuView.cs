@@ -2,6 +2,7 @@ using System.Collections;
 using Borewall.Engine.Core;
 using Borewall.Engine.Timing;
 using Borewall.Game.Boot;
+using Borewall.Game.Scenes;
 
 namespace Borewall.Game.Flow;
 
@@ -21,6 +22,7 @@ public sealed class MenuView : Component
 
     protected override void OnEnable()
     {
+        RunCounters.Count("screens", nameof(MenuView));
         if (BoostRV != null) BoostRV.SetActive(false);
         if (Preloader.ABTestConfig.RVStartBoost) _poll = StartCoroutine(PollBoost());
     }
@@ -45,7 +47,11 @@ public sealed class MenuView : Component
         while (true)
         {
             yield return new WaitForSeconds(BOOST_POLL_SECONDS);
-            if (BoostRV != null && !BoostRV.ActiveSelf) BoostRV.SetActive(true);
+            if (BoostRV != null && !BoostRV.ActiveSelf)
+            {
+                BoostRV.SetActive(true);
+                RunCounters.Count("offers", "StartBoost");
+            }
         }
     }
 }

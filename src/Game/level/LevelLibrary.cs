@@ -30,6 +30,10 @@ public sealed class LevelLibrary
 
     /// <summary>The regular level cycle, in play order.</summary>
     public LevelPreset[] _levelPresets = Array.Empty<LevelPreset>();
+    /// <summary>The house cycle.</summary>
+    public LevelPreset[] _levelPresetsAB = Array.Empty<LevelPreset>();
+    /// <summary>The starting-position cycle.</summary>
+    public LevelPreset[] _levelPresetsStartPosAB = Array.Empty<LevelPreset>();
     /// <summary>The regular pictures as rail levels.</summary>
     public LevelPreset[] _levelPresetsRailsAB = Array.Empty<LevelPreset>();
     public LevelPreset? _bonuslevelPreset;
@@ -69,6 +73,9 @@ public sealed class LevelLibrary
             if (library._levelPresets.Any(p => p.Name == entry.Name) && library.TryMakePreset(directory, entry, LevelPosType.Rail) is { } rail) rails.Add(rail);
         library._levelPresetsRailsAB = rails.ToArray();
 
+        library._levelPresetsAB = library.LoadCycle(directory, LevelManifest.HOUSE_FILE);
+        library._levelPresetsStartPosAB = library.LoadCycle(directory, LevelManifest.START_POSITION_FILE);
+
         if (manifest.Bonus != null) library._bonuslevelPreset = library.TryMakePreset(directory, manifest.Bonus, manifest.Bonus.Side);
         if (manifest.Blocks != null) library._minecraftlevelPreset = library.TryMakePreset(directory, manifest.Blocks, manifest.Blocks.Side);
 
@@ -76,11 +83,23 @@ public sealed class LevelLibrary
         return library;
     }
 
+    private LevelPreset[] LoadCycle(string directory, string fileName)
+    {
+        var cycle = LevelManifest.LoadCycle(directory, fileName);
+        _problems.AddRange(cycle.Problems);
+        var presets = new List<LevelPreset>();
+        foreach (var entry in cycle.Levels)
+            if (TryMakePreset(directory, entry, entry.Side) is { } preset) presets.Add(preset);
+        return presets.ToArray();
+    }
+
     /// <summary>Hands the presets to a level generator.</summary>
     public void ApplyTo(MapCreatorEditor generator)
     {
         generator._levelPresets = _levelPresets;
         generator._levelPresetsRailsAB = _levelPresetsRailsAB;
+        generator._levelPresetsAB = _levelPresetsAB;
+        generator._levelPresetsStartPosAB = _levelPresetsStartPosAB;
         generator._bonuslevelPreset = _bonuslevelPreset;
         generator._minecraftlevelPreset = _minecraftlevelPreset;
     }

@@ -24,6 +24,10 @@ public sealed class LevelManifest
 {
     public const string LEVELS_FILE = "levels.json";
     public const string SPECIAL_FILE = "special.json";
+    /// <summary>The house cycle (played instead of the regular one when the house-level flag is on).</summary>
+    public const string HOUSE_FILE = "house.json";
+    /// <summary>The starting-position cycle (walls placed for other drill starts).</summary>
+    public const string START_POSITION_FILE = "startpos.json";
 
     /// <summary>One usable entry; <paramref name="PositionGiven"/> is false when the wall stands where its side puts it.</summary>
     public sealed record Entry(string Name, string Picture, LevelPosType Side, Vector3 LevelPosition,
@@ -55,11 +59,27 @@ public sealed class LevelManifest
         return manifest;
     }
 
+    /// <summary>
+    /// Reads another level cycle, <paramref name="fileName"/> in <paramref name="directory"/>, in the
+    /// form of levels.json; its entries come back as <see cref="Levels"/>. An absent file is an
+    /// empty cycle, not a problem.
+    /// </summary>
+    public static LevelManifest LoadCycle(string directory, string fileName)
+    {
+        var m = new LevelManifest();
+        string path = Path.Combine(directory, fileName);
+        if (!File.Exists(path)) return m;
+        string? json = ReadText(path, out var problem);
+        if (problem != null) m._problems.Add(problem);
+        if (json != null) m.ParseLevels(json, fileName);
+        return m;
+    }
+
     /// <summary>Reads the two files' texts; null text means the file is absent.</summary>
     public static LevelManifest Parse(string? levelsJson, string? specialJson)
     {
         var m = new LevelManifest();
-        if (levelsJson != null) m.ParseLevels(levelsJson);
+        if (levelsJson != null) m.ParseLevels(levelsJson, LEVELS_FILE);
         if (specialJson != null) m.ParseSpecial(specialJson);
         return m;
     }
@@ -75,19 +95,19 @@ public sealed class LevelManifest
         }
     }
 
-    private void ParseLevels(string json)
+    private void ParseLevels(string json, string fileName)
     {
-        using var doc = TryParse(json, LEVELS_FILE);
+        using var doc = TryParse(json, fileName);
         if (doc == null) return;
         if (doc.RootElement.ValueKind != JsonValueKind.Array)
         {
-            _problems.Add($"{LEVELS_FILE}: expected an array of level entries.");
+            _problems.Add($"{fileName}: expected an array of level entries.");
             return;
         }
         int index = 0;
         foreach (var element in doc.RootElement.EnumerateArray())
         {
-            var entry = ParseEntry(element, $"{LEVELS_FILE} entry {index}", LevelPosType.Right, sideRequired: true);
+            var entry = ParseEntry(element, $"{fileName} entry {index}", LevelPosType.Right, sideRequired: true);
             if (entry != null) _levels.Add(entry);
             index++;
         }

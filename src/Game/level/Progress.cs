@@ -51,6 +51,22 @@ public sealed class Progress : SingletonMB<Progress>
         _textProgress?.GameObject.SetActive(onboarding);
     }
 
+    /// <summary>Stands the finish marker on the highest of <paramref name="liveCubes"/> (world space), where the player's drilling ends.</summary>
+    public void PlaceEndFlag(IReadOnlyList<GameObject> liveCubes)
+    {
+        if (_endFlag == null || liveCubes.Count == 0) return;
+        var top = liveCubes[0].Transform.Position;
+        foreach (var cube in liveCubes)
+        {
+            var p = cube.Transform.Position;
+            if (p.Y > top.Y) top = p;
+        }
+        _endFlag.Transform.Position = top + new System.Numerics.Vector3(0f, END_FLAG_LIFT, 0f);
+    }
+
+    /// <summary>World units between the highest cube's centre and the marker's foot.</summary>
+    public const float END_FLAG_LIFT = 0.09f;
+
     /// <summary>Sets the goal for a wall of <paramref name="liveCubes"/> cubes; the level generator calls it whenever it builds or resets the wall.</summary>
     public void SetMaxCount(int liveCubes)
     {

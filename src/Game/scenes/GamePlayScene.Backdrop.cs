@@ -98,4 +98,23 @@ public static partial class GamePlayScene
         // the wall and machines so that what they hide is never shaded.
         StaticBatch.Combine(root, background: true);
     }
+
+    /// <summary>
+    /// A small cloud that hangs over the wall's top edge; the game controller moves it sideways to
+    /// a new place each level. It moves, so it stays out of the backdrop's merged batch.
+    /// </summary>
+    private static GameObject BuildSky()
+    {
+        var sky = new GameObject("Sky");
+        var rand = new System.Random(5);
+        for (int puff = 0; puff < 4; puff++)
+        {
+            float s = 0.8f + (float)rand.NextDouble() * 0.5f;
+            var go = PrimitiveRenderer.Create(sky.Transform, "Puff", PrimitiveShape.Sphere,
+                new Vector3((puff - 1.5f) * 0.75f, (float)rand.NextDouble() * 0.3f - MathF.Abs(puff - 1.5f) * 0.15f, -puff * 0.02f),
+                new Vector3(s * 1.3f, s * 0.8f, 0.4f), CLOUD);
+            go.GetComponent<PrimitiveRenderer>()!.Lit = false;
+        }
+        return sky;
+    }
 }

@@ -10,9 +10,14 @@ public static class GameScenes
 {
     public static void RegisterAll(Runtime runtime)
     {
+        runtime.Scenes.SceneLoaded -= CountScene;
+        runtime.Scenes.SceneLoaded += CountScene;
         runtime.Scenes.Register(SceneNames.Boot, BootScene.Build);
         runtime.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Build);
+        runtime.Scenes.Register(SceneNames.Drawing, DrawingScene.Build);
     }
+
+    private static void CountScene(string name) => RunCounters.Count("scenes", name);
 
     /// <summary>
     /// Attaches the computer player: an object that survives scene loads and plays whichever
@@ -25,9 +30,11 @@ public static class GameScenes
         Runtime.DontDestroyOnLoad(go);
         var bot = go.AddComponent<BotPlayer>();
         bot.Shopper = new BotShopper();
+        bot.Skills.Add(new BotPopupSkill());
         bot.Skills.Add(new BotExtrasSkill());
         bot.Skills.Add(new BotPowerUpSkill());
         bot.Skills.Add(new BotChestSkill());
+        bot.Skills.Add(new BotDrawingSkill());
         return bot;
     }
 

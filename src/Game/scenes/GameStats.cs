@@ -30,6 +30,9 @@ public static class GameStats
             ["Power"] = runtime.Prefs.GetInt("Power", 0),
             ["Size"] = runtime.Prefs.GetInt("Size", 0),
         });
+        // The language in use and the texts asked for that the table lacks in it, by key.
+        yield return ("language", Borewall.Game.UI.Localization.LanguageCode);
+        yield return ("textsMissing", new SortedDictionary<string, long>(Borewall.Game.UI.Localization.MissingTexts.ToDictionary(p => p.Key, p => p.Value), StringComparer.Ordinal));
         foreach (var entry in RunCounters.Of(runtime).Entries()) yield return entry;
     }
 }

@@ -7,6 +7,8 @@ namespace Borewall.Game.UI;
 public sealed class ContentSizeFitterMaxWidth : Component
 {
     public float maxWidth;
+    /// <summary>Width added to the content's around it (a chip's rounded ends), canvas pixels.</summary>
+    public float Padding;
     private RectTransform? _rtfm;
     private ContentSizeFitter? _fitter;
     private LayoutElement? _layout;
@@ -23,7 +25,7 @@ public sealed class ContentSizeFitterMaxWidth : Component
     protected override void Update()
     {
         if (_rtfm == null) return;
-        float preferred = _content?.PreferredWidth ?? _rtfm.SizeDelta.X;
+        float preferred = _content != null ? _content.PreferredWidth + Padding : _rtfm.SizeDelta.X;
         if (preferred > maxWidth)
         {
             if (_fitter != null) _fitter.HorizontalFit = FitMode.Unconstrained;

@@ -1,91 +1,221 @@
+using System.Globalization;
+using Borewall.Engine.Core;
+using Borewall.Engine.Rendering;
+using Borewall.Engine.Storage;
+
 namespace Borewall.Game.UI;
 
-/// <summary>Fixed interface texts. (First cut: English only; the table and languages come later.)</summary>
+/// <summary>
+/// The translation service: loads the table once, picks the language (the one the player chose
+/// in the settings, else the device's, else English) and answers <see cref="GetTranslation"/>.
+/// The table is shared by the process; the language in use, the debugging component and the
+/// count of missing texts belong to the current runtime.
+/// </summary>
 public static class Localization
 {
-    // Every key the screens ask for. Keys with {0} are format strings.
-    private static readonly Dictionary<string, string> _english = new(StringComparer.Ordinal)
+    /// <summary>Preference key of the language the player chose in the settings ("" or absent: the device's).</summary>
+    public const string LANGUAGE_PREF = "Language";
+
+    /// <summary>What one runtime's service holds.</summary>
+    private sealed class State
     {
-        // Menu, game view and closing screens.
-        ["Generic_Level"] = "Level {0}",
-        ["Generic_Play"] = "PLAY",
-        ["Generic_Back"] = "BACK",
-        ["Generic_StartBoost"] = "x3 BOOST",
-        ["Generic_Earned"] = "EARNED",
-        ["Generic_Loading"] = "LOADING...",
-        ["Generic_NextWall"] = "Next wall coming up",
-        ["Generic_Great"] = "GREAT!",
-        ["Generic_Ok"] = "OK",
-        ["Generic_New"] = "NEW",
-        ["NoInternetPopup"] = "No connection. Check your network and try again.",
-        ["Options_PrivacyPolicy"] = "Privacy policy",
+        public string? forcedLanguage;
+        public string _languageCode = LocalizationLanguageCode.EN;
+        public bool Initialized;
+        public LocalizationDebugger? _debugger;
+        /// <summary>Requests for texts the table lacks in the language asked for, by key.</summary>
+        public readonly SortedDictionary<string, long> Missing = new(StringComparer.Ordinal);
+        public Action? languageChanged;
+        // The table as loaded, and the table version it was loaded from (−1: not yet).
+        public string[]? _languageCodes;
+        public List<string>? _translationKeys;
+        public HashSet<string>? _keyLookup;
+        public LocalizationSet? _set;
+        public int _mountedVersion = -1;
+    }
 
-        // End of a game.
-        ["Generic_LevelComplete"] = "LEVEL COMPLETE!",
-        ["Generic_LevelCompleted"] = "LEVEL COMPLETED!",
-        ["Generic_LevelFailed"] = "LEVEL FAILED",
-        ["Generic_NoThanks"] = "No thanks",
+    private static readonly RuntimeLocal<State> _state = new(() => new State());
 
-        // Out of oil.
-        ["Generic_OutOfOil"] = "OUT OF OIL!",
-        ["Generic_OutOfFuel"] = "OUT OF FUEL!",
-        ["Generic_RefillHint"] = "Refill the tank and keep drilling!",
-        ["Generic_Refill"] = "REFILL",
-        ["Generic_FillTank"] = "FILL TANK",
-        ["Generic_GetX"] = "Get x{0}",
+    private static State S => _state.Value;
 
-        // Shop.
-        ["Generic_Skins"] = "SKINS",
-        ["Generic_Upgrades"] = "UPGRADES",
-        ["Generic_Free"] = "FREE",
-        ["Generic_Max"] = "MAX",
-        ["Generic_Lv"] = "LV",
-        ["Generic_Owned"] = "OWNED",
-        ["Generic_Unlocked"] = "UNLOCKED",
-        ["Generic_NewSkin"] = "NEW SKIN!",
-        ["Increment_Length"] = "LENGTH",
-        ["Increment_Fuel"] = "OIL",
-        ["Increment_Power"] = "POWER",
-        ["Increment_Size"] = "SIZE",
-        ["Upgrade_Long"] = "LENGTH",
-        ["Upgrade_Oil"] = "OIL",
-        ["Upgrade_Power"] = "POWER",
-        ["Upgrade_Size"] = "SIZE",
-        ["Upgrade_MaxOil"] = "Bigger Tank",
-        ["Upgrade_Multiplier"] = "Cash Multiplier",
-        ["Upgrade_Treadmill"] = "Treadmill",
-        ["Upgrade_MultipleSaws"] = "Multiple Saws",
-        ["Upgrade_Drone"] = "Drone",
-        ["Skin_Classic"] = "Classic",
-        ["Skin_Ruby"] = "Ruby",
-        ["Skin_Emerald"] = "Emerald",
-        ["Skin_Gold"] = "Gold",
-        ["Skin_Frost"] = "Frost",
-        ["Skin_Lava"] = "Lava",
-        ["Skin_Neon"] = "Neon",
-        ["Skin_Steel"] = "Steel",
-        ["Skin_Craft"] = "Craft",
-        ["SkinUnlockedPopup_Header"] = "NEW SKIN!",
-        ["SkinUnlockedPopup_Select"] = "SELECT",
+    /// <summary>Fires after <see cref="TranslateAll"/> has re-translated the loaded scenes.</summary>
+    public static event Action? languageChanged
+    {
+        add => S.languageChanged += value;
+        remove => S.languageChanged -= value;
+    }
 
-        // Skin missions: {0} progress, {1} goal.
-        ["Mission_MakeMoney"] = "Earn {0}/{1}$",
-        ["Mission_UpgradeLength"] = "Length {0}/{1}",
-        ["Mission_PlayDays"] = "Days {0}/{1}",
-        ["Mission_LevelComplete"] = "Walls {0}/{1}",
+    /// <summary>The language the debugging component forces, when set.</summary>
+    public static string? forcedLanguage { get => S.forcedLanguage; set => S.forcedLanguage = value; }
 
-        // Boosters and bonus levels.
-        ["RocketLauncher"] = "Rocket Launcher",
-        ["BonusLevel_Header"] = "BONUS LEVEL",
-        ["BonusLevel_Go"] = "GO!",
-        ["BonusLevel_Description"] = "Drill the bonus wall: every cube pays!",
-        ["CashBoost"] = "Cash Boost",
-        ["DrillBoost"] = "Drill Boost",
-    };
+    /// <summary>The forced language when set, else the current one.</summary>
+    public static string LanguageCode
+    {
+        get
+        {
+            Initialize();
+            return S.forcedLanguage ?? S._languageCode;
+        }
+    }
 
-    /// <summary>The English text for <paramref name="key"/>; the key itself when the table has none.</summary>
-    public static string GetTranslation(string key) => _english.TryGetValue(key, out var s) ? s : key;
+    public static IReadOnlyList<string>? LanguageCodes => Mount()._languageCodes;
+    public static IReadOnlyList<string>? TranslationKeys => Mount()._translationKeys;
+    public static LocalizationSet? Set => Mount()._set;
+    public static bool IsValid => Set != null;
+    public static bool IsRightToLeftLanguage => IsRightToLeft(LanguageCode);
+    public static LocalizationDebugger? Debugger => S._debugger;
 
-    /// <summary>True when the table has a text for <paramref name="key"/>.</summary>
-    public static bool KeyExist(string key) => _english.ContainsKey(key);
+    /// <summary>True for the languages written right to left.</summary>
+    public static bool IsRightToLeft(string code) => code is LocalizationLanguageCode.HE or LocalizationLanguageCode.AR;
+
+    /// <summary>Requests this runtime made for texts the table lacks in the language asked for, by key.</summary>
+    public static IReadOnlyDictionary<string, long> MissingTexts => S.Missing;
+
+    /// <summary>Loads the table's selected sheet when it is not loaded yet or has changed since (the table's sheet-changed notice).</summary>
+    private static State Mount()
+    {
+        var s = S;
+        // Read the table first: its first read may count as a change.
+        var sheet = LocalizationIO.HasData ? LocalizationIO.Sheet : null;
+        if (s._mountedVersion == LocalizationIO.Version) return s;
+        s._mountedVersion = LocalizationIO.Version;
+        s._set?.Dispose();
+        if (sheet == null)
+        {
+            s._languageCodes = null;
+            s._translationKeys = null;
+            s._keyLookup = null;
+            s._set = null;
+            return s;
+        }
+        s._languageCodes = sheet.languageCodes.Select(c => c.ToUpperInvariant()).ToArray();
+        s._translationKeys = sheet.translationRows.Select(r => r.key).ToList();
+        s._keyLookup = new HashSet<string>(s._translationKeys, StringComparer.Ordinal);
+        s._set = sheet.GetLocalizationSet();
+        return s;
+    }
+
+    /// <summary>
+    /// Chooses the language, once per runtime: the stored choice when the table has it, else the
+    /// device language (English when the table lacks it, with an error-log line); then
+    /// translates the loaded scenes and, in debug builds, adds the debugging component.
+    /// </summary>
+    public static void Initialize()
+    {
+        var s = S;
+        if (s.Initialized) return;
+        s.Initialized = true;
+        var set = Mount()._set;
+        if (set != null)
+        {
+            var chosen = Runtime.HasCurrent ? PlayerPrefs.GetString(LANGUAGE_PREF, "").ToUpperInvariant() : "";
+            s._languageCode = chosen.Length > 0 && set.languages.ContainsKey(chosen) ? chosen : LocalizationLanguageCode.GetLanguageCode(set);
+        }
+        TextShaper.Language = LanguageCode;
+        if (!Runtime.HasCurrent) return;
+        TranslateAll();
+#if DEBUG
+        var go = new GameObject("LocalizationDebugger");
+        Runtime.DontDestroyOnLoad(go);
+        s._debugger = go.AddComponent<LocalizationDebugger>();
+#endif
+    }
+
+    /// <summary>True when the table has a row for <paramref name="key"/>.</summary>
+    public static bool KeyExist(string key) => Mount()._keyLookup is { } keys && keys.Contains(key);
+
+    /// <summary>
+    /// The text of <paramref name="key"/> in <paramref name="languageCode"/> (the current language
+    /// when none). A key the table lacks answers the empty text with an information-log line; a
+    /// row with no text in that language answers its English text. Both are counted as missing.
+    /// </summary>
+    public static string GetTranslation(string key, string? languageCode = null, bool logError = false)
+    {
+        Initialize();
+        if (!KeyExist(key))
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Key: <color=cyan>{0}</color> doesn't exist.", key));
+            CountMissing(key);
+            return "";
+        }
+        var s = S;
+        if (s._debugger != null && s._debugger.longestStringModeEnabled) return GetLongestString(key);
+        var code = (languageCode ?? LanguageCode).ToUpperInvariant();
+        var set = s._set!;
+        string text = "";
+        if (set.languages.TryGetValue(code, out var registry)) registry.translations.TryGetValue(key, out text!);
+        if (string.IsNullOrEmpty(text))
+        {
+            CountMissing(key);
+            if (logError) Log.Error($"Key {key} has no text in {code}.");
+            if (set.languages.TryGetValue(LocalizationLanguageCode.EN, out var english)) english.translations.TryGetValue(key, out text!);
+        }
+        return text ?? "";
+    }
+
+    private static void CountMissing(string key)
+    {
+        var missing = S.Missing;
+        missing.TryGetValue(key, out var count);
+        missing[key] = count + 1;
+    }
+
+    /// <summary>Over every language, the translation of <paramref name="key"/> with the greatest <see cref="GetRoughLength"/>; the first wins a tie.</summary>
+    public static string GetLongestString(string key)
+    {
+        var set = Set;
+        if (set == null) return "";
+        string longest = "";
+        int best = 0;
+        foreach (var code in S._languageCodes!)
+        {
+            if (!set.languages.TryGetValue(code, out var registry) || !registry.translations.TryGetValue(key, out var text)) continue;
+            int length = GetRoughLength(text);
+            if (length > best)
+            {
+                best = length;
+                longest = text;
+            }
+        }
+        return longest;
+    }
+
+    /// <summary>A rough width: 4 for M, W, m, w; 1 for I, i, l; 2 for any other character.</summary>
+    public static int GetRoughLength(string word)
+    {
+        int sum = 0;
+        foreach (var c in word)
+            sum += c switch { 'M' or 'W' or 'm' or 'w' => 4, 'I' or 'i' or 'l' => 1, _ => 2 };
+        return sum;
+    }
+
+    /// <summary>Makes <paramref name="code"/> the current language and re-translates the loaded scenes.</summary>
+    public static void SetLanguage(string code)
+    {
+        Initialize();
+        S._languageCode = code.ToUpperInvariant();
+        TextShaper.Language = LanguageCode;
+        TranslateAll();
+    }
+
+    /// <summary>Every translator in the loaded scenes translates again; then <see cref="languageChanged"/> fires.</summary>
+    public static void TranslateAll()
+    {
+        TextShaper.Language = LanguageCode;
+        if (Runtime.HasCurrent)
+            foreach (var translator in EngineObject.FindObjectsOfType<Translator>(true)) translator.Translate(null);
+        S.languageChanged?.Invoke();
+    }
+
+    /// <summary>Lets the table go (at quit); the next use loads it again.</summary>
+    public static void Dispose()
+    {
+        var s = S;
+        s._set?.Dispose();
+        s._set = null;
+        s._languageCodes = null;
+        s._translationKeys = null;
+        s._keyLookup = null;
+        s._mountedVersion = -1;
+    }
 }

@@ -1,19 +1,72 @@
+using System.Collections;
 using Borewall.Engine.Core;
+using Borewall.Engine.Timing;
 
 namespace Borewall.Game.UI;
 
-/// <summary>The connection-missing panel. (First cut: registers itself and keeps its panel hidden.)</summary>
+/// <summary>
+/// Owns the connection-missing panel "NoInternetPopUp". Created once and kept across scene loads
+/// (a copy in a later scene removes its own object); the game has no network, so every check
+/// finds the connection there and the panel stays hidden. The game controller tells it of every
+/// start of the gameplay scene.
+/// </summary>
 public sealed class NoInternetPopup : Component
 {
-    /// <summary>The live popup of the current runtime, or null.</summary>
+    public const string PANEL_NAME = "NoInternetPopUp";
+    /// <summary>Wait before the first check, and between the later ones, seconds.</summary>
+    public const float FIRST_CHECK_SECONDS = 1f, CHECK_SECONDS = 3f;
+
+    /// <summary>The registered popup of the current runtime, or null.</summary>
     public static NoInternetPopup? instance => Runtime.HasCurrent ? Runtime.Current.FindSingleton<NoInternetPopup>() : null;
     public GameObject? panel;
+    public bool _internetOff = true;
 
-    protected override void Awake() => GameObject.Runtime.KeepSingleton(this);
+    /// <summary>Checks made so far (each hides the panel).</summary>
+    public int Checks { get; private set; }
 
+    protected override void Awake()
+    {
+        var registered = GameObject.Runtime.FindSingleton<NoInternetPopup>();
+        if (registered != null && registered != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        GameObject.Runtime.KeepSingleton(this);
+        panel = GameObject.Find(PANEL_NAME);
+        Runtime.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void Start()
+    {
+        if (instance != this) return;
+        StopAllCoroutines();
+        panel ??= GameObject.Find(PANEL_NAME);
+        panel?.SetActive(false);
+        StartCoroutine(CheckInternet());
+    }
+
+    /// <summary>Hides the panel (looking it up by name when it is missing); called when the gameplay scene starts.</summary>
     public void LevelChanged()
     {
-        panel ??= GameObject.Find("NoInternetPopUp");
+        if (panel == null) panel = GameObject.Find(PANEL_NAME);
         panel?.SetActive(false);
+    }
+
+    /// <summary>The periodic check: the first after 1 s, then every 3 s; each finds the connection there and hides the panel.</summary>
+    public IEnumerator CheckInternet()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(_internetOff ? FIRST_CHECK_SECONDS : CHECK_SECONDS);
+            if (panel == null)
+            {
+                panel = GameObject.Find(PANEL_NAME);
+                continue;
+            }
+            Checks++;
+            _internetOff = false;
+            panel.SetActive(false);
+        }
     }
 }

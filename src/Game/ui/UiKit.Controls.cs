@@ -33,8 +33,15 @@ public static partial class UiKit
         shineRt.OffsetMin = new Vector2(12f, 0f);
         shineRt.OffsetMax = new Vector2(-12f, -6f);
 
-        var text = FitWidth(Label(face.Transform, "Label", label, fontSize));
+        var text = Label(face.Transform, "Label", label, fontSize);
+        var labelRoot = LabelObject(text).GetRectTransform();
+        // Kept clear of the rounded ends, so a long word never runs over the edge.
+        float inset = MathF.Min(16f, size.X * 0.05f);
+        labelRoot.OffsetMin = new Vector2(inset, 0f);
+        labelRoot.OffsetMax = new Vector2(-inset, 0f);
+        FitWidth(text);
 
+        root.Tag = Borewall.Game.Feedback.UIAudio.BUTTON_TAG;
         var button = root.AddComponent<Button>();
         button.TargetGraphic = hit;
         // The look component does the state colours; the engine's tint stays neutral.
@@ -118,6 +125,7 @@ public static partial class UiKit
         var hit = root.AddComponent<Image>();
         hit.Color = Color.Clear;
         Label(root.Transform, "Label", label, fontSize, UiKitTextLook.Plain, color ?? UiKitPalette.TextMuted);
+        root.Tag = Borewall.Game.Feedback.UIAudio.BUTTON_TAG;
         var button = root.AddComponent<Button>();
         button.TargetGraphic = hit;
         button.NormalColor = button.PressedColor = button.DisabledColor = Color.White;

@@ -27,11 +27,33 @@ public static partial class UiKit
     public static readonly Vector2 Bottom = new(0.5f, 1f);
     public static readonly Vector2 BottomRight = new(1f, 1f);
 
-    /// <summary>The translated text of <paramref name="key"/>, or <paramref name="english"/> while the table has no entry for it.</summary>
+    // The key of the text Tr answered last: a label made from that very text gets a translator for
+    // the key, so it follows a change of language.
+    [ThreadStatic] private static string? _lastKey;
+    [ThreadStatic] private static string? _lastText;
+
+    /// <summary>
+    /// The translated text of <paramref name="key"/>, or <paramref name="english"/> while the table
+    /// has no entry for it. A label built from the answer (<see cref="Label(Transform, string, string, float, UiKitTextLook, Color?)"/>
+    /// and everything made of labels) is translated again whenever the language changes.
+    /// </summary>
     public static string Tr(string key, string english)
     {
         var s = Localization.GetTranslation(key);
-        return string.IsNullOrEmpty(s) || s == key ? english : s;
+        var text = string.IsNullOrEmpty(s) ? english : s;
+        // A fresh string, so only a label made from this answer matches it by reference.
+        text = new string(text.AsSpan());
+        _lastKey = key;
+        _lastText = text;
+        return text;
+    }
+
+    /// <summary>Gives <paramref name="text"/> a translator for <paramref name="key"/>, so it shows the key's text in the current language.</summary>
+    public static Translator Translate(Text text, string key)
+    {
+        var translator = text.GetComponent<Translator>() ?? text.GameObject.AddComponent(new Translator { key = key, _textMesh = text });
+        translator.key = key;
+        return translator;
     }
 
     /// <summary>A new interface object under <paramref name="parent"/>.</summary>
@@ -198,6 +220,11 @@ public static partial class UiKit
         Stretch(textGo);
         var text = textGo.AddComponent<Text>();
         text.Value = value;
+        if (_lastText != null && ReferenceEquals(value, _lastText))
+        {
+            Translate(text, _lastKey!);
+            _lastText = null;
+        }
         text.FontSize = fontSize;
         text.Bold = true;
         text.Wrap = false;

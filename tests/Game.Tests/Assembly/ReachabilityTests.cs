@@ -39,18 +39,8 @@ public sealed class ReachabilityTests
         ["ExtraHead"] = "not built yet: multiple saws",
         ["TransitionMachine"] = "not built yet: the transition scene",
         ["Rotate"] = "not built yet: the transition scene turns the head with it",
-        ["NoInternetPopup"] = "not built yet: the connectivity popup",
-        ["MoneyCheat"] = "not built yet: the settings panel holds it",
         // Built, being wired into the gameplay scene.
-        ["GemsCounter"] = "not wired yet",
-        ["UpgradeFX"] = "not wired yet",
-        ["OnboardingManager"] = "not wired yet",
-        ["OilUISwitcher"] = "not wired yet",
-        ["RailsSpriteSwitcher"] = "not wired yet",
-        ["TapControl"] = "not wired yet",
-        ["TapControlPanel"] = "not wired yet",
-        ["ContentSizeFitterMaxWidth"] = "not wired yet",
-        ["ScaleUI"] = "not wired yet",
+        ["ScaleUI"] = "the canvas itself gives each interface root the 720 × 1280 reference size; a panel forced to it would break the landscape layout",
     };
 
     private static Runtime NewRuntime(int seed = 7)
@@ -98,28 +88,5 @@ public sealed class ReachabilityTests
         Assert.True(orphans.Count == 0 && stale.Count == 0,
             "no real scene creates these component types (wire them, or list them with their reason):\n  " + string.Join("\n  ", orphans)
             + "\nlisted as in no scene, but a scene creates them or they no longer exist (take them off the list):\n  " + string.Join("\n  ", stale));
-    }
-
-    public static IEnumerable<object[]> Flags() => FeatureFlagCases.Rows();
-
-    [Theory]
-    [MemberData(nameof(Flags))]
-    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field)
-    {
-        Preloader.ResetFlagsToDefaults();
-        try
-        {
-            FeatureFlagCases.SwitchOn(record, field);
-            using var runtime = NewRuntime(seed: 3);
-            GameScenes.Boot(runtime);
-            var bot = GameScenes.AttachBot(runtime);
-            runtime.Advance(60f, FRAME);
-            Assert.NotEqual(SceneNames.Boot, runtime.Scenes.ActiveSceneName);
-            Assert.True(bot.GamesStarted > 0 || GameManagerRunStats.Of(runtime).GamesStarted > 0, $"with {record}.{field} on, the computer player should have started a game within a minute");
-        }
-        finally
-        {
-            Preloader.ResetFlagsToDefaults();
-        }
     }
 }

@@ -17,7 +17,7 @@ public class RuntimeStateTests
 {
     private sealed class WideMeasurer : ITextMeasurer
     {
-        public float MeasureWidth(string text, float fontSize, bool bold) => 1000f;
+        public float MeasureWidth(string text, float fontSize, bool bold, Font? font = null) => 1000f;
     }
 
     /// <summary>Each runtime-held value: how to change it from its default, and whether it still has its default.</summary>
@@ -86,17 +86,30 @@ public class RuntimeStateTests
         ["Borewall.Game.Level.LevelLibrary._shared"] = "the game's own pictures, read once, never changed",
         ["Borewall.Game.Economy.Items.ItemLibrary._shared"] = "the game's own items, read once, never changed",
         ["Borewall.Game.Economy.Missions.SkinMissionLibrary._shared"] = "the game's own missions, read once, never changed",
-        ["Borewall.Game.UI.Localization._english"] = "a constant table",
         ["Borewall.Game.Level.LevelOrientation.LAYOUTS"] = "a constant table",
         // One window, one GPU context and one audio device per process.
         ["Borewall.Engine.Rendering.RaylibSetup._done"] = "the window's log level, set once",
         ["Borewall.Engine.Rendering.UiRenderer._window"] = "the window whose GPU context holds the font",
-        ["Borewall.Engine.Rendering.UiRenderer._font"] = "the font in the window's GPU context",
-        ["Borewall.Engine.Rendering.UiRenderer._fontLoaded"] = "the font in the window's GPU context",
-        ["Borewall.Engine.Rendering.UiRenderer._fontIsDefault"] = "the font in the window's GPU context",
+        ["Borewall.Engine.Rendering.UiRenderer._fontLoaded"] = "the fonts in the window's GPU context",
+        ["Borewall.Engine.Rendering.UiRenderer._atlas"] = "the glyph atlas in the window's GPU context",
+        ["Borewall.Engine.Rendering.UiRenderer._placed"] = "scratch list of the text being drawn in the one window",
+        ["Borewall.Engine.Rendering.UiRenderer._ascender"] = "the metrics of the fonts in the window's GPU context",
+        ["Borewall.Engine.Rendering.UiRenderer._descender"] = "the metrics of the fonts in the window's GPU context",
+        // The shipped font files, opened once; shaped text depends only on its text, face and the window's language.
+        ["Borewall.Engine.UI.Font._byName"] = "face names, each one object (locked)",
+        ["Borewall.Engine.Rendering.TextShaper._opened"] = "the shipped font files, each opened once (locked)",
+        ["Borewall.Engine.Rendering.TextShaper._cache"] = "shaped lines, a pure function of text, face and the window's language (locked)",
+        ["Borewall.Engine.Rendering.TextShaper._language"] = "the one window's interface language, which picks the CJK face",
+        ["Borewall.Engine.Rendering.TextShaper._directory"] = "where the shipped fonts are",
+        ["Borewall.Engine.Platform.DesktopWindow._wasFocused"] = "the one window's focus",
+        ["Borewall.Engine.Platform.DesktopWindow._placement"] = "the one window's place on the screen",
+        ["Borewall.Engine.Platform.DesktopWindow._stored"] = "the one window's place on the screen",
+        ["Borewall.Engine.Platform.DesktopWindow._changedAt"] = "the one window's place on the screen",
+        ["Borewall.Engine.Platform.DesktopWindow.<Paused>k__BackingField"] = "the one window's focus",
         ["Borewall.Engine.Platform.GameHost._quitRequested"] = "Ctrl-C and the close request of the one window",
         ["Borewall.Engine.Platform.RaylibInput._lastMouse"] = "the window's mouse",
         ["Borewall.Engine.Platform.RaylibInput._lastStick"] = "the window's gamepad",
+        ["Borewall.Engine.Platform.RaylibInput._vibrationsSent"] = "the window's gamepad rumble already sent",
         ["Borewall.Engine.Platform.RaylibInput._touches"] = "the window's touches",
         ["Borewall.Engine.Platform.Screen.<WindowWidth>k__BackingField"] = "the one window's size",
         ["Borewall.Engine.Platform.Screen.<WindowHeight>k__BackingField"] = "the one window's size",

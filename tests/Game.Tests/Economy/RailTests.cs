@@ -89,6 +89,7 @@ public class RailTests : IDisposable
         Assert.False(Update(2), "never on the first update after launch");
         Assert.False(Update(2), "not when the level stays");
         Assert.True(Update(3));
+        Assert.True(Update(3), "a second update at the same length (the rebuilt rig's own start) keeps the burst");
         Assert.False(Update(0), "not for level 0");
         Assert.True(Update(1));
 

@@ -157,6 +157,24 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void CanSomeUpgrade_ReadsPricesAndFreeStates_NotTheLabels()
+    {
+        using var s = new ShopTestScene(() =>
+        {
+            Preloader.OnboardingConfig.IsEnabled = true;
+            Preloader.ShopConfig.SizeUpgrades = new[] { 10 };
+            PlayerPrefs.SetInt(Shop.SIZE_PREF, 1);
+        });
+        // A caption written in a script without ASCII digits, or no caption at all, changes nothing.
+        foreach (var slot in s.Shop.Slots) if (slot.CostLabel != null) slot.CostLabel.Value = "—";
+        var expected = s.Shop.Slots.Where(slot => !slot.Free && slot.Price > 0).Select(slot => slot.Type).ToList();
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected, s.Shop.CanSomeUpgrade());
+        Assert.DoesNotContain(UpgradeType.Size, s.Shop.CanSomeUpgrade()); // past the end of its table
+        Assert.All(s.Shop.Slots.Where(slot => slot.Free), slot => Assert.DoesNotContain(slot.Type, s.Shop.CanSomeUpgrade()));
+    }
+
+    [Fact]
     public void InADuel_CheckButtonsChangesNothing()
     {
         using var s = new ShopTestScene();

@@ -48,7 +48,14 @@ public sealed class GameManagerTests
         s.BreakCubes(25);
         Assert.Equal(standing - 25, s.StandingCubes);
 
-        if (throughLostFuelScreen) s.Manager.GameObject.AddComponent<Borewall.Game.Level.Fuel.LostFuelScreen>().FuelLost();
+        if (throughLostFuelScreen)
+        {
+            // The first dry tank offers a refill; once it is taken, the next one closes the attempt.
+            var screen = s.Manager.GetComponent<Borewall.Game.Level.Fuel.LostFuelScreen>()!;
+            screen.FuelLost();
+            s.Manager.RefillAndContinue();
+            screen.FuelLost();
+        }
         else s.Manager.OilLostNoRV();
         Assert.Equal(GameManagerState.Closing, s.Manager.State);
         Assert.True(s.OutOf.ActiveSelf);

@@ -153,8 +153,9 @@ public sealed class OilTests
         scene.Runtime.Frame(0.01f);
         Assert.False(scene.Oil.IsSpending);
         Assert.Equal(GameManagerState.Closing, scene.Manager.State);
-        Assert.False(scene.Screen._GetXButton.ActiveSelf);
+        Assert.True(scene.Screen._GetXButton.ActiveSelf, "the first dry tank of an attempt early in the wall offers to triple the earnings");
 
+        scene.Manager.EndGame();
         scene.Ticks(10);
         Assert.Equal(1, scene.Manager.GameCount);
         Assert.Equal(60f, scene.Oil.CurrentOilValue);
@@ -270,7 +271,8 @@ public sealed class OilTests
         var sell = new GameObject("Sell").AddComponent<Sell>();
         sell.deltaMoney = 10f;
         var canvas = Borewall.Engine.UI.UI.CreateCanvas("Screens");
-        var built = LostFuelScreenBuilder.Build(canvas.Transform, new GameObject("Host"), sell);
+        var offer = Borewall.Game.UI.Screens.OutOfOilScreen.Build(canvas.Transform);
+        var built = LostFuelScreenBuilder.Build(canvas.Transform, new GameObject("Host"), sell, offer);
         built.Base.SetActive(true);
         built.GetX.GameObject.SetActive(true);
 
@@ -282,7 +284,8 @@ public sealed class OilTests
         Assert.False(built.Money.ActiveSelf);
 
         built.Money.SetActive(true);
+        built.Fuel.SetActive(true);
         built.Screen.FuelLost();
-        Assert.False(built.Money.ActiveSelf || built.Base.ActiveSelf || built.Fuel.ActiveSelf || built.GetX.GameObject.ActiveSelf);
+        Assert.False(built.Money.ActiveSelf || built.Fuel.ActiveSelf, "a dry tank hides the money and fuel screens");
     }
 }

@@ -24,6 +24,7 @@ public sealed class FuzzPlayer : IDisposable
     private readonly Random _random;
     private readonly Runtime _runtime;
     private readonly InputService _input;
+    private readonly Borewall.Game.Flow.Bot.BotPopupSkill _popups = new();
     private readonly List<string> _errors = new();
     private readonly HashSet<Key> _held = new();
     private Vector2? _drag;
@@ -121,6 +122,8 @@ public sealed class FuzzPlayer : IDisposable
         for (int f = 0; f < RECOVERY_SECONDS / FRAME_SECONDS; f++)
         {
             if (MenuInteractive()) return true;
+            // An offer waits for an answer; a player who stops touching the screen still declines it.
+            if (f % 25 == 10) _popups.AnswerOpen(takeReward: false);
             if (f % 50 == 25 && GameManager.Instance is { IsPlaying: true } manager) Press(manager.BackButton);
             Frame();
         }

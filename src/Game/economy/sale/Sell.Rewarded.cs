@@ -4,6 +4,7 @@ using Borewall.Engine.Timing;
 using Borewall.Game.Feedback;
 using Borewall.Game.Flow;
 using Borewall.Game.Level;
+using Borewall.Game.Scenes;
 
 namespace Borewall.Game.Economy.Sale;
 
@@ -55,6 +56,7 @@ public sealed partial class Sell
 
         SetActive(_VideoImage, !FirstTimeRVBoost);
         SetActive(_MultiplierRV, true);
+        if (IsPlayer) RunCounters.Count("offers", "SaleMultiplier");
         RVmultiplier = chosenMultiplier > 1f ? 2 : 3;
         while (true)
         {

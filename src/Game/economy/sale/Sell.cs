@@ -42,13 +42,18 @@ public sealed partial class Sell : Component
     /// <summary>True for the player's machine, false for the duel opponent's.</summary>
     public bool IsPlayer = true;
 
-    // Coin templates in denomination order 1–6; the last is the gem coin, whose first child carries a text.
-    public Template? _quater;
-    public Template? _half;
-    public Template? _one;
-    public Template? _three;
-    public Template? _five;
-    public Template? _twenty;
+    /// <summary>The six coin kinds in denomination order 1–6 (index kind − 1); the last is the gem coin, whose first child carries a text.</summary>
+    public IReadOnlyList<CoinSlot> Coins => _coins;
+
+    private readonly CoinSlot[] _coins = { new(1), new(2), new(3), new(4), new(5), new(6) };
+
+    // The kinds' templates by their given names, as the scene builder sets them.
+    public Template? _quater { get => _coins[0].Template; set => _coins[0].Template = value; }
+    public Template? _half { get => _coins[1].Template; set => _coins[1].Template = value; }
+    public Template? _one { get => _coins[2].Template; set => _coins[2].Template = value; }
+    public Template? _three { get => _coins[3].Template; set => _coins[3].Template = value; }
+    public Template? _five { get => _coins[4].Template; set => _coins[4].Template = value; }
+    public Template? _twenty { get => _coins[5].Template; set => _coins[5].Template = value; }
 
     public Transform? _spawnPoint;
     /// <summary>Badge of the pickup multiplier; its first child holds a text.</summary>
@@ -64,12 +69,12 @@ public sealed partial class Sell : Component
     /// <summary>Money of one coin of kinds 1–6 (the gem coin's entry is not used for money).</summary>
     public float[] values = { 0.25f, 0.5f, 1f, 3f, 5f, 20f };
 
-    public readonly List<Coin> _quaterL = new();
-    public readonly List<Coin> _halfL = new();
-    public readonly List<Coin> _oneL = new();
-    public readonly List<Coin> _threeL = new();
-    public readonly List<Coin> _fiveL = new();
-    public readonly List<Coin> _twentyL = new();
+    public List<Coin> _quaterL => _coins[0].Pool;
+    public List<Coin> _halfL => _coins[1].Pool;
+    public List<Coin> _oneL => _coins[2].Pool;
+    public List<Coin> _threeL => _coins[3].Pool;
+    public List<Coin> _fiveL => _coins[4].Pool;
+    public List<Coin> _twentyL => _coins[5].Pool;
 
     public TransitionMachine? _transitionMachine;
 
@@ -103,14 +108,7 @@ public sealed partial class Sell : Component
         SetActive(_MultiplierRV, false);
         CoinParent = new GameObject("Coins");
         for (int i = 0; i < POOL_SIZE; i++)
-        {
-            AddToPool(_quater, _quaterL, 1);
-            AddToPool(_half, _halfL, 2);
-            AddToPool(_one, _oneL, 3);
-            AddToPool(_three, _threeL, 4);
-            AddToPool(_five, _fiveL, 5);
-            AddToPool(_twenty, _twentyL, 6);
-        }
+            foreach (var slot in _coins) AddToPool(slot);
         // Coins fall only in their own display: they meet nothing but each other and its walls.
         for (int layer = 0; layer < 32; layer++)
             if (layer != GameLayers.Coin) Physics.IgnoreLayerCollision(GameLayers.Coin, layer);
@@ -326,27 +324,19 @@ public sealed partial class Sell : Component
         }
     }
 
-    private void AddToPool(Template? template, List<Coin> pool, int kind)
+    private void AddToPool(CoinSlot slot)
     {
-        if (template == null || CoinParent == null) return;
-        var go = template.Instantiate(CoinParent.Transform);
+        if (slot.Template == null || CoinParent == null) return;
+        var go = slot.Template.Instantiate(CoinParent.Transform);
         go.Layer = GameLayers.Coin;
         var coin = go.GetComponent<Coin>() ?? go.AddComponent<Coin>();
-        coin.Kind = kind;
+        coin.Kind = slot.Kind;
         coin.Park(PARKED_POSITION);
-        pool.Add(coin);
+        slot.Pool.Add(coin);
     }
 
-    /// <summary>The pool of coin kind <paramref name="value"/> (1–6).</summary>
-    public List<Coin> Pool(int value) => value switch
-    {
-        1 => _quaterL,
-        2 => _halfL,
-        3 => _oneL,
-        4 => _threeL,
-        5 => _fiveL,
-        _ => _twentyL,
-    };
+    /// <summary>The pool of coin kind <paramref name="value"/> (1–6; anything else reads as the gem coin's).</summary>
+    public List<Coin> Pool(int value) => (value is >= 1 and <= 5 ? _coins[value - 1] : _coins[5]).Pool;
 
     private static string Format(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 

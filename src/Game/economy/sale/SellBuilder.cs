@@ -183,6 +183,7 @@ public static class SellBuilder
         fx.AddComponent<CoinBurstFX>();
         fx.SetActive(false);
 
+        root.Tag = Borewall.Game.Feedback.UIAudio.BUTTON_TAG;
         var button = root.AddComponent<Button>();
         button.TargetGraphic = faceImage;
         button.OnClick.AddListener(sell.OnClickRV);

@@ -1,4 +1,7 @@
+using Borewall.Engine.Core;
+using Borewall.Engine.Storage;
 using Borewall.Engine.UI;
+using Borewall.Game.Boot;
 using Borewall.Game.Flow;
 using Borewall.Game.Flow.Bot;
 
@@ -39,10 +42,40 @@ public sealed class BotShopper : IBotShopper
                 cheapest = button;
                 cheapestPrice = weighted;
             }
-            if (cheapest == null) return;
+            if (cheapest == null) break;
             cheapest.OnClick.Invoke();
             Purchases++;
         }
+        BuyOneUpgradeItem();
+    }
+
+    /// <summary>Money left after the levels, in multiples of an item's price, before the bot buys a permanent upgrade item with it.</summary>
+    public float ItemAffordFactor = 2f;
+
+    /// <summary>Items bought so far.</summary>
+    public int ItemPurchases { get; private set; }
+
+    // With money to spare after the levels, one permanent upgrade item a visit: the cheapest it can
+    // afford twice over, pressed through its own button in the upgrades list.
+    private void BuyOneUpgradeItem()
+    {
+        var inventory = InventoryManager.Instance;
+        // The item lists are on the shop canvas: nothing to press while it is hidden.
+        if (inventory == null || ShopCanvas.Instance is not { IsShown: true }) return;
+        float money = PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
+        BuyButton? best = null;
+        int bestPrice = int.MaxValue;
+        foreach (var button in EngineObject.FindObjectsOfType<BuyUpgradeButton>(includeInactive: true))
+        {
+            if (button.Item is not { } item || !inventory.HasInventory(item) || BuyButton.IsGemPriced(item)) continue;
+            int price = inventory.GetPrice(item);
+            if (price <= 0 || price * ItemAffordFactor > money || price >= bestPrice) continue;
+            best = button;
+            bestPrice = price;
+        }
+        if (best == null) return;
+        best.OnClick();
+        ItemPurchases++;
     }
 
     private float WeightOf(UpgradeType type) => type switch

@@ -29,55 +29,67 @@ public sealed class Shop : SingletonMB<Shop>
     /// <summary>Scale of a button's holder while the button cannot be pressed.</summary>
     public const float DISABLED_SCALE = 0.9f;
 
-    public Button? longButton;
-    public Button? oilButton;
-    public Button? powerButton;
-    public Button? sizeButton;
-    public Text? _longCost;
-    public Text? _oilCost;
-    public Text? _powerCost;
-    public Text? _sizeCost;
+    /// <summary>The four tracks, indexed by <see cref="UpgradeType"/>.</summary>
+    public IReadOnlyList<ShopSlot> Slots => _slots;
+
+    private readonly ShopSlot[] _slots =
+    {
+        // A wall after the tutorial pays about 1,300 to 3,000: enough for the first two or three
+        // levels of each kind, so a few purchases per wall, while the later entries cost a whole
+        // wall's earnings or more.
+        new(UpgradeType.Long, LONG_PREF, new[] { 100, 250, 450, 700, 1000, 1400, 1900, 2500 }),
+        new(UpgradeType.Oil, OIL_PREF, new[] { 80, 200, 380, 600, 900, 1300, 1800, 2400 }),
+        new(UpgradeType.Power, POWER_PREF, new[] { 100, 220, 400, 650, 950, 1350, 1850, 2500, 3300, 4300 }),
+        new(UpgradeType.Size, SIZE_PREF, new[] { 120, 280, 500, 780, 1100, 1500, 2000, 2600 }),
+    };
+
+    public ShopSlot Slot(UpgradeType type) => _slots[(int)type];
+
+    // The tracks' parts by their given names, as the scene builder wires them.
+    public Button? longButton { get => _slots[0].Button; set => _slots[0].Button = value; }
+    public Button? oilButton { get => _slots[1].Button; set => _slots[1].Button = value; }
+    public Button? powerButton { get => _slots[2].Button; set => _slots[2].Button = value; }
+    public Button? sizeButton { get => _slots[3].Button; set => _slots[3].Button = value; }
+    public Text? _longCost { get => _slots[0].CostLabel; set => _slots[0].CostLabel = value; }
+    public Text? _oilCost { get => _slots[1].CostLabel; set => _slots[1].CostLabel = value; }
+    public Text? _powerCost { get => _slots[2].CostLabel; set => _slots[2].CostLabel = value; }
+    public Text? _sizeCost { get => _slots[3].CostLabel; set => _slots[3].CostLabel = value; }
     /// <summary>Optional level captions of the four buttons ("LV 2").</summary>
-    public Text? _longLevel;
-    public Text? _oilLevel;
-    public Text? _powerLevel;
-    public Text? _sizeLevel;
-    public GameObject? IncrementalLong;
-    public GameObject? IncrementalOil;
-    public GameObject? IncrementalPower;
-    public GameObject? IncrementalSize;
-    public GameObject? IncrementalLongOnboardingArea;
-    public GameObject? IncrementalOilOnboardingArea;
-    public GameObject? IncrementalPowerOnboardingArea;
-    public GameObject? IncrementalSizeOnboardingArea;
+    public Text? _longLevel { get => _slots[0].LevelLabel; set => _slots[0].LevelLabel = value; }
+    public Text? _oilLevel { get => _slots[1].LevelLabel; set => _slots[1].LevelLabel = value; }
+    public Text? _powerLevel { get => _slots[2].LevelLabel; set => _slots[2].LevelLabel = value; }
+    public Text? _sizeLevel { get => _slots[3].LevelLabel; set => _slots[3].LevelLabel = value; }
+    public GameObject? IncrementalLong { get => _slots[0].Holder; set => _slots[0].Holder = value; }
+    public GameObject? IncrementalOil { get => _slots[1].Holder; set => _slots[1].Holder = value; }
+    public GameObject? IncrementalPower { get => _slots[2].Holder; set => _slots[2].Holder = value; }
+    public GameObject? IncrementalSize { get => _slots[3].Holder; set => _slots[3].Holder = value; }
+    public GameObject? IncrementalLongOnboardingArea { get => _slots[0].OnboardingArea; set => _slots[0].OnboardingArea = value; }
+    public GameObject? IncrementalOilOnboardingArea { get => _slots[1].OnboardingArea; set => _slots[1].OnboardingArea = value; }
+    public GameObject? IncrementalPowerOnboardingArea { get => _slots[2].OnboardingArea; set => _slots[2].OnboardingArea = value; }
+    public GameObject? IncrementalSizeOnboardingArea { get => _slots[3].OnboardingArea; set => _slots[3].OnboardingArea = value; }
     public Text? OilBonus;
     public Text? PowerBonus;
     public Text? SizeBonus;
     public Money? _moneyClass;
     public Upgrade? _upgrade;
 
-    // A wall after the tutorial pays about 1,300 to 3,000: enough for the first two or three
-    // levels of each kind, so a few purchases per wall, while the later entries cost a whole
-    // wall's earnings or more.
-    public int[] longCosts = { 100, 250, 450, 700, 1000, 1400, 1900, 2500 };
-    public int[] oilCosts = { 80, 200, 380, 600, 900, 1300, 1800, 2400 };
-    public int[] powerCosts = { 100, 220, 400, 650, 950, 1350, 1850, 2500, 3300, 4300 };
-    public int[] sizeCosts = { 120, 280, 500, 780, 1100, 1500, 2000, 2600 };
+    public int[] longCosts { get => _slots[0].Costs; set => _slots[0].Costs = value; }
+    public int[] oilCosts { get => _slots[1].Costs; set => _slots[1].Costs = value; }
+    public int[] powerCosts { get => _slots[2].Costs; set => _slots[2].Costs = value; }
+    public int[] sizeCosts { get => _slots[3].Costs; set => _slots[3].Costs = value; }
     /// <summary>The oil table before its extension by the max-oil upgrades; kept from the first <see cref="CheckButtons"/>.</summary>
     public int[]? originalOilCosts;
 
-    public int _currentLong;
-    public int _currentOil;
-    public int _currentPower;
-    public int _currentSize;
-    public int _currentLongCost;
-    public int _currentOilCost;
-    public int _currentPowerCost;
-    public int _currentSizeCost;
+    public int _currentLong => _slots[0].Level;
+    public int _currentOil => _slots[1].Level;
+    public int _currentPower => _slots[2].Level;
+    public int _currentSize => _slots[3].Level;
+    public int _currentLongCost => _slots[0].Price;
+    public int _currentOilCost => _slots[1].Price;
+    public int _currentPowerCost => _slots[2].Price;
+    public int _currentSizeCost => _slots[3].Price;
     /// <summary>The permanent upgrade that lengthens the oil table.</summary>
     public Item? OilMaxUpgrade;
-
-    private readonly bool[] _free = new bool[4];
 
     public int MaxLengthLevel => longCosts.Length;
     public int MaxOilLevel => (originalOilCosts ?? oilCosts).Length;
@@ -89,25 +101,13 @@ public sealed class Shop : SingletonMB<Shop>
     public int CurrentSizeLevel => PlayerPrefs.GetInt(SIZE_PREF, 0);
 
     /// <summary>True when <paramref name="type"/> is offered free by the onboarding (as of the last <see cref="CheckButtons"/>).</summary>
-    public bool IsFree(UpgradeType type) => _free[(int)type];
+    public bool IsFree(UpgradeType type) => Slot(type).Free;
 
     /// <summary>Price of the next level of <paramref name="type"/>: 0 when free, −1 at the end of its table (as of the last <see cref="CheckButtons"/>).</summary>
-    public int CurrentCost(UpgradeType type) => type switch
-    {
-        UpgradeType.Long => _currentLongCost,
-        UpgradeType.Oil => _currentOilCost,
-        UpgradeType.Power => _currentPowerCost,
-        _ => _currentSizeCost,
-    };
+    public int CurrentCost(UpgradeType type) => Slot(type).Price;
 
     /// <summary>The level button of <paramref name="type"/>.</summary>
-    public Button? ButtonOf(UpgradeType type) => type switch
-    {
-        UpgradeType.Long => longButton,
-        UpgradeType.Oil => oilButton,
-        UpgradeType.Power => powerButton,
-        _ => sizeButton,
-    };
+    public Button? ButtonOf(UpgradeType type) => Slot(type).Button;
 
     protected override void Awake()
     {
@@ -157,10 +157,8 @@ public sealed class Shop : SingletonMB<Shop>
 
         if (onboarding)
         {
-            SetActive(IncrementalLong, states.LongVisible);
-            SetActive(IncrementalOil, states.OilVisible);
-            SetActive(IncrementalPower, states.PowerVisible);
-            SetActive(IncrementalSize, states.SizeVisible);
+            bool[] visible = { states.LongVisible, states.OilVisible, states.PowerVisible, states.SizeVisible };
+            foreach (var slot in _slots) SetActive(slot.Holder, visible[(int)slot.Type]);
         }
 
         _moneyClass?.UpdateValue();
@@ -168,13 +166,10 @@ public sealed class Shop : SingletonMB<Shop>
 
         float money = PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
 
-        SetButton(longButton, _longCost, _longLevel, IncrementalLongOnboardingArea, _currentLongCost, _free[0], _currentLong, money);
-        SetButton(oilButton, _oilCost, _oilLevel, IncrementalOilOnboardingArea, _currentOilCost, _free[1], _currentOil, money);
-        SetButton(powerButton, _powerCost, _powerLevel, IncrementalPowerOnboardingArea, _currentPowerCost, _free[2], _currentPower, money);
-        SetButton(sizeButton, _sizeCost, _sizeLevel, IncrementalSizeOnboardingArea, _currentSizeCost, _free[3], _currentSize, money);
+        foreach (var slot in _slots) SetButton(slot, money);
 
         if (onboarding && GameManager.Instance?.PlayButton is { } play && play != null)
-            play.SetActive(!(_free[0] || _free[1] || _free[2] || _free[3]));
+            play.SetActive(!_slots.Any(s => s.Free));
     }
 
     private static IncrementalButtonStates OnboardingStates() =>
@@ -183,25 +178,17 @@ public sealed class Shop : SingletonMB<Shop>
     /// <summary>Reads the four levels and works out each kind's price: its table's entry, 0 when free, −1 past the end.</summary>
     private void ComputePrices(IncrementalButtonStates states)
     {
-        _currentLong = CurrentLengthLevel;
-        _currentOil = CurrentOilLevel;
-        _currentPower = CurrentPowerLevel;
-        _currentSize = CurrentSizeLevel;
-
         originalOilCosts ??= (int[])oilCosts.Clone();
         oilCosts = ExtendedOilTable();
 
-        _currentLongCost = PriceAt(longCosts, _currentLong);
-        _currentOilCost = PriceAt(oilCosts, _currentOil);
-        _currentPowerCost = PriceAt(powerCosts, _currentPower);
-        _currentSizeCost = PriceAt(sizeCosts, _currentSize);
-
-        Array.Clear(_free);
-        if (!Preloader.OnboardingConfig.IsEnabled) return;
-        if (states.LongIsFree && _currentLong == 0) { _currentLongCost = 0; _free[0] = true; }
-        if (states.OilIsFree && _currentOil == 0) { _currentOilCost = 0; _free[1] = true; }
-        if (states.PowerIsFree && _currentPower == 0) { _currentPowerCost = 0; _free[2] = true; }
-        if (states.SizeIsFree && _currentSize == 0) { _currentSizeCost = 0; _free[3] = true; }
+        bool onboarding = Preloader.OnboardingConfig.IsEnabled;
+        bool[] offeredFree = { states.LongIsFree, states.OilIsFree, states.PowerIsFree, states.SizeIsFree };
+        foreach (var slot in _slots)
+        {
+            slot.Level = PlayerPrefs.GetInt(slot.LevelPref, 0);
+            slot.Free = onboarding && offeredFree[(int)slot.Type] && slot.Level == 0;
+            slot.Price = slot.Free ? 0 : PriceAt(slot.Costs, slot.Level);
+        }
     }
 
     /// <summary>The oil table with one entry per max-oil upgrade owned, each one step past the last.</summary>
@@ -221,8 +208,10 @@ public sealed class Shop : SingletonMB<Shop>
 
     private static int PriceAt(int[] table, int level) => level >= 0 && level < table.Length ? table[level] : -1;
 
-    private static void SetButton(Button? button, Text? label, Text? levelLabel, GameObject? onboardingArea, int price, bool free, int level, float money)
+    private static void SetButton(ShopSlot slot, float money)
     {
+        var (button, label, levelLabel, onboardingArea, price, free, level) =
+            (slot.Button, slot.CostLabel, slot.LevelLabel, slot.OnboardingArea, slot.Price, slot.Free, slot.Level);
         bool pressable;
         string text;
         if (free)
@@ -274,27 +263,18 @@ public sealed class Shop : SingletonMB<Shop>
     /// <summary>Grants the next level of <paramref name="type"/> without payment (the bonus bubble's prize).</summary>
     public void FreeUpgrade(UpgradeType type) => Buy(type, pay: false);
 
-    /// <summary>The kinds, in order, whose price label shows a price (not FREE or MAX).</summary>
-    public List<UpgradeType> CanSomeUpgrade()
-    {
-        var kinds = new List<UpgradeType>();
-        foreach (var (type, label) in new[] { (UpgradeType.Long, _longCost), (UpgradeType.Oil, _oilCost), (UpgradeType.Power, _powerCost), (UpgradeType.Size, _sizeCost) })
-            if (label != null && label.Value.Any(char.IsAsciiDigit)) kinds.Add(type);
-        return kinds;
-    }
+    /// <summary>The kinds, in order, whose next level has a price (neither free nor past the end of its table), as of the last <see cref="CheckButtons"/>.</summary>
+    public List<UpgradeType> CanSomeUpgrade() => _slots.Where(s => s.HasPrice).Select(s => s.Type).ToList();
 
     /// <summary>Sets the four levels back to 0 (a level was won: they are bought anew for the next).</summary>
     public void ResetAllSells()
     {
-        PlayerPrefs.SetInt(SIZE_PREF, 0);
-        PlayerPrefs.SetInt(POWER_PREF, 0);
-        PlayerPrefs.SetInt(OIL_PREF, 0);
-        PlayerPrefs.SetInt(LONG_PREF, 0);
+        for (int i = _slots.Length - 1; i >= 0; i--) PlayerPrefs.SetInt(_slots[i].LevelPref, 0);
     }
 
     private void Buy(UpgradeType type, bool pay)
     {
-        string key = KeyOf(type);
+        string key = Slot(type).LevelPref;
         int level = PlayerPrefs.GetInt(key, 0);
         ComputePrices(OnboardingStates());
         // Past the end of its table a level has no stick, price or gauge to go with it.
@@ -307,6 +287,7 @@ public sealed class Shop : SingletonMB<Shop>
             if (money < price) return;
             PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, money - price);
         }
+        if (pay && price == 0 && IsFree(type)) Scenes.RunCounters.Count("onboardingFreeLevels", type.ToString());
         PlayerPrefs.SetInt(key, level + 1);
         if (type == UpgradeType.Long) SkinMissionController.Instance?.ProgressMission(SkinMissionType.UpgradeLength, 1);
         Apply(type);
@@ -325,14 +306,6 @@ public sealed class Shop : SingletonMB<Shop>
             default: upgrade.UpdateSize(false); break;
         }
     }
-
-    private static string KeyOf(UpgradeType type) => type switch
-    {
-        UpgradeType.Long => LONG_PREF,
-        UpgradeType.Oil => OIL_PREF,
-        UpgradeType.Power => POWER_PREF,
-        _ => SIZE_PREF,
-    };
 
     private static void SetActive(GameObject? go, bool active)
     {

@@ -1,5 +1,6 @@
 using Borewall.Engine.UI;
 using Borewall.Game.Boot;
+using Borewall.Game.Scenes;
 
 namespace Borewall.Game.Economy.Shopping;
 
@@ -14,6 +15,7 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
     /// <summary>Makes the shop visible and pressable.</summary>
     public void Show()
     {
+        if (!IsShown) RunCounters.Count("screens", nameof(ShopCanvas));
         IsShown = true;
         if (Group != null) UsefulExtensions.Show(Group);
     }

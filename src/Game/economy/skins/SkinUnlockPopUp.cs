@@ -2,6 +2,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.UI;
 using Borewall.Game.Feedback;
 using Borewall.Game.Flow;
+using Borewall.Game.Scenes;
 
 namespace Borewall.Game.Economy.Skins;
 
@@ -25,6 +26,7 @@ public sealed class SkinUnlockPopUp : Component
         if (icon != null) icon.Texture = item.Icon;
         if (SkinName != null) SkinName.Value = UI.UiKit.Tr("Skin_" + item.Name, item.Name);
         GameObject.SetActive(true);
+        RunCounters.Count("screens", nameof(SkinUnlockPopUp));
         GameManager.Instance?.GameplayHaptic?.PlayHaptic(HapticType.Win);
     }
 

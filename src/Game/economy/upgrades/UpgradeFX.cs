@@ -54,6 +54,7 @@ public sealed class UpgradeFX : Component
         if (lastUpgradeLevel >= 0 && lastUpgradeLevel != count)
         {
             (GameManager.Instance?.GameplayHaptic ?? FindObjectOfType<GameplayHaptic>())?.PlayHaptic(HapticType.Small);
+            Scenes.RunCounters.Count("levelUpEffects", upgradeItem?.ID ?? "none");
             if (FX != null)
             {
                 FX.SetActive(false);

@@ -48,6 +48,7 @@ public sealed class BotPlayer : Component
     private const float UNBLOCKED_RATIO = 0.6f;
 
     private readonly BotDirection _direction = new();
+    private BotTapSteering? _tap;
     private readonly Dictionary<GameObject, float> _ignoredUntil = new();
     private GameManager? _manager;
     private GameObject? _target;
@@ -93,6 +94,7 @@ public sealed class BotPlayer : Component
             case GameManagerState.Playing: Play(manager); break;
             default: _direction.Set(Vector2.Zero); break;
         }
+        _tap?.Follow(HeadObject(manager)?.Transform.Position, _direction.Direction, manager.State == GameManagerState.Playing);
     }
 
     private void TakeOver(GameManager manager)
@@ -101,7 +103,10 @@ public sealed class BotPlayer : Component
         _ignoredUntil.Clear();
         _target = null;
         ResetAttempt();
-        manager.ReplaceControls(_direction, false);
+        // With tap steering the bot touches the screen as a player would; otherwise it holds the stick.
+        _tap?.Lift();
+        _tap = Boot.Preloader.TapControlConfig.IsEnabled && manager.TapSteering != null ? new BotTapSteering(GameObject.Runtime) : null;
+        if (_tap == null) manager.ReplaceControls(_direction, false);
     }
 
     private void ResetAttempt()

@@ -5,6 +5,7 @@ using Borewall.Engine.UI;
 using Borewall.Game.Economy;
 using Borewall.Game.Flow;
 using Borewall.Game.UI;
+using Borewall.Game.Scenes;
 
 namespace Borewall.Game.Level.Fuel;
 
@@ -29,7 +30,11 @@ public sealed class LostFuelScreen : Component
     /// <summary>The player's sale machine, whose earnings the screen shows.</summary>
     public Sell? _sell;
 
-    /// <summary>The tank ran dry: resets and hides the three screens and the offer, then lets the game controller close the attempt.</summary>
+    /// <summary>
+    /// The tank ran dry: resets and hides the three screens and the offer. The first time in an
+    /// attempt on a regular wall the player is offered a refill (<see cref="ShowScreen"/>);
+    /// otherwise the game controller closes the attempt.
+    /// </summary>
     public void FuelLost()
     {
         foreach (var screen in Screens())
@@ -40,7 +45,38 @@ public sealed class LostFuelScreen : Component
             screen.SetActive(false);
         }
         if (_GetXButton != null) _GetXButton.SetActive(false);
+        if (OfferRefill())
+        {
+            _offeredThisGame = true;
+            ShowScreen();
+            return;
+        }
         GameManager.Instance?.OilLostNoRV();
+    }
+
+    // One refill offer per attempt, never on a bonus wall or in a duel.
+    private bool _offeredThisGame;
+    private GameManager? _subscribed;
+
+    protected override void Start()
+    {
+        _subscribed = GameManager.Instance;
+        if (_subscribed != null) _subscribed.OnGameStart += ResetOffer;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed != null) _subscribed.OnGameStart -= ResetOffer;
+    }
+
+    private void ResetOffer() => _offeredThisGame = false;
+
+    private bool OfferRefill()
+    {
+        if (_offeredThisGame) return false;
+        var manager = GameManager.Instance;
+        if (manager == null || manager.IsDuelMode) return false;
+        return FindObjectOfType<MapCreatorEditor>() is not { IsBonusLevel: true };
     }
 
     /// <summary>Shows the earnings of the attempt and hands over to the offer path; the multiply offer shows below 60 % cleared on a regular wall.</summary>
@@ -48,11 +84,15 @@ public sealed class LostFuelScreen : Component
     {
         if (_earned != null) _earned.Value = "+" + Math.Ceiling(EarnedMoney()).ToString(CultureInfo.InvariantCulture) + "$";
         int percent = Progress.Instance?.Pr() ?? 0;
+        RunCounters.Count("screens", nameof(LostFuelScreen));
+        // With the end screen on, it stands in for the refill offer and counts its own.
+        if (!Boot.Preloader.BetterWinScreen.IsEnabled) RunCounters.Count("offers", "Refill");
         GameManager.Instance?.OilLostOilRV();
         bool bonusWall = FindObjectOfType<MapCreatorEditor>() is { IsBonusLevel: true };
         if (percent < GET_X_BELOW_PERCENT && !bonusWall)
         {
             if (_GetXButton != null) _GetXButton.SetActive(true);
+            RunCounters.Count("offers", "TripleEarnings");
             if (_getX != null) _getX.Value = string.Format(CultureInfo.InvariantCulture, Localization.GetTranslation("Generic_GetX"), GET_X_FACTOR);
         }
     }

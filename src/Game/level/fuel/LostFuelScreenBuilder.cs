@@ -5,6 +5,8 @@ using Borewall.Engine.Rendering;
 using Borewall.Engine.UI;
 using Borewall.Game.Economy;
 using Borewall.Game.Flow;
+using Borewall.Game.UI;
+using Borewall.Game.UI.Screens;
 using EngineUI = Borewall.Engine.UI.UI;
 
 namespace Borewall.Game.Level.Fuel;
@@ -26,25 +28,27 @@ public static class LostFuelScreenBuilder
     /// <summary>What <see cref="Build"/> made.</summary>
     public sealed record Screens(LostFuelScreen Screen, GameObject Base, GameObject Money, GameObject Fuel, Button GetX, Button Claim, Button Decline);
 
-    public static Screens Build(Transform canvas, GameObject manager, Sell? sell)
+    /// <summary>
+    /// Builds the screens around <paramref name="offer"/>, the out-of-oil offer popup, which is
+    /// the base screen: its x3 button opens the money screen, its decline the fuel hint.
+    /// </summary>
+    public static Screens Build(Transform canvas, GameObject manager, Sell? sell, OutOfOilScreen.Parts offer)
     {
         var screen = manager.AddComponent(new LostFuelScreen { _sell = sell });
 
-        var baseScreen = Panel(canvas, "LostFuelBase", "OUT OF OIL!");
-        screen._earned = Label(baseScreen.Transform, "Earned", "+0$", 56f, new Vector2(0f, -40f), new Color(0.95f, 0.6f, 0.1f));
-        var getX = Button(baseScreen.Transform, "GetX", "Get x3", OFFER_COLOR, new Vector2(0f, 80f), out var getXText);
-        screen._GetXButton = getX.GameObject;
-        screen._getX = getXText;
-        var refuel = Button(baseScreen.Transform, "Refuel", "More fuel", PLAIN_COLOR, new Vector2(0f, 170f), out _);
-        var decline = Button(baseScreen.Transform, "NoThanks", "No thanks", new Color(0.6f, 0.6f, 0.65f), new Vector2(0f, 245f), out _, 0.7f);
+        var baseScreen = offer.Group;
+        screen._earned = offer.Earned;
+        var getX = offer.GetXButton.Button!;
+        screen._GetXButton = offer.GetXButton.GameObject;
+        screen._getX = offer.GetXButton.Label;
 
-        var money = Panel(canvas, "LostFuelMoney", "TRIPLE IT!");
+        var money = Panel(canvas, "LostFuelMoney", UiKit.Tr("Generic_TripleIt", "TRIPLE IT!"));
         var moneyText = Label(money.Transform, "Offer", "", 48f, new Vector2(0f, -20f), new Color(0.95f, 0.6f, 0.1f));
-        var claim = Button(money.Transform, "Claim", "Claim", OFFER_COLOR, new Vector2(0f, 140f), out _);
+        var claim = Button(money.Transform, "Claim", UiKit.Tr("Generic_Claim", "Claim"), OFFER_COLOR, new Vector2(0f, 140f), out _);
 
-        var fuel = Panel(canvas, "LostFuelFuel", "MORE FUEL");
-        Label(fuel.Transform, "Hint", "Buy a bigger tank in the shop!", 30f, new Vector2(0f, -20f), TITLE_COLOR);
-        var fuelOk = Button(fuel.Transform, "Ok", "OK", PLAIN_COLOR, new Vector2(0f, 140f), out _);
+        var fuel = Panel(canvas, "LostFuelFuel", UiKit.Tr("Generic_MoreFuel", "MORE FUEL"));
+        Label(fuel.Transform, "Hint", UiKit.Tr("Generic_BiggerTank", "Buy a bigger tank in the shop!"), 30f, new Vector2(0f, -20f), TITLE_COLOR);
+        var fuelOk = Button(fuel.Transform, "Ok", UiKit.Tr("Generic_Ok", "OK"), PLAIN_COLOR, new Vector2(0f, 140f), out _);
 
         screen._baseScreen = baseScreen;
         screen._getMoreMoneyScreen = money;
@@ -66,7 +70,9 @@ public static class LostFuelScreenBuilder
             money.SetActive(false);
             GameManager.Instance?.EndGame();
         });
-        refuel.OnClick.AddListener(() =>
+        // The decline tells the player where more oil comes from, then closes the attempt.
+        offer.NoThanksButton.OnClick.RemoveAllListeners();
+        offer.NoThanksButton.OnClick.AddListener(() =>
         {
             baseScreen.SetActive(false);
             Show(fuel);
@@ -76,17 +82,10 @@ public static class LostFuelScreenBuilder
             fuel.SetActive(false);
             GameManager.Instance?.EndGame();
         });
-        decline.OnClick.AddListener(() =>
-        {
-            baseScreen.SetActive(false);
-            GameManager.Instance?.EndGame();
-        });
 
-        getX.GameObject.SetActive(false);
-        baseScreen.SetActive(false);
         money.SetActive(false);
         fuel.SetActive(false);
-        return new Screens(screen, baseScreen, money, fuel, getX, claim, decline);
+        return new Screens(screen, baseScreen, money, fuel, getX, claim, offer.NoThanksButton);
     }
 
     private static void Show(GameObject panel)
@@ -145,6 +144,7 @@ public static class LostFuelScreenBuilder
         var image = go.AddComponent<Image>();
         image.Color = color;
         image.CornerRadius = 42f * scale;
+        go.Tag = Borewall.Game.Feedback.UIAudio.BUTTON_TAG;
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
         text = Label(go.Transform, "Label", label, 40f * scale, Vector2.Zero, Color.White);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Storage;
+using Borewall.Engine.Timing;
 
 namespace Borewall.Game.Level.Rails;
 
@@ -33,7 +34,19 @@ public sealed class RailSizeHandler : Component
         set => _lastSizeSeen.Value = value;
     }
 
+    /// <summary>Seconds the growth burst shows.</summary>
+    public const float FX_SECONDS = 1.2f;
+
+    private Routine? _fxRoutine;
+
     protected override void Start() => UpdateSize();
+
+    private System.Collections.IEnumerator EndBurst()
+    {
+        yield return new WaitForSeconds(FX_SECONDS);
+        FX?.SetActive(false);
+        _fxRoutine = null;
+    }
 
     /// <summary>Fits the rail to the stored length level.</summary>
     public void UpdateSize()
@@ -41,9 +54,20 @@ public sealed class RailSizeHandler : Component
         int level = PlayerPrefs.GetInt("Long", 0);
         if (FX != null)
         {
-            FX.SetActive(false);
             // Never on the first update after launch, only when the rail changed to a real length.
-            if (level != _lastSize && level > 0 && _lastSize != -1) FX.SetActive(true);
+            // A second update at the same length (the rebuilt rig's own start) leaves a running
+            // burst alone; the burst ends by itself.
+            if (level != _lastSize || _fxRoutine == null)
+            {
+                FX.SetActive(false);
+                StopCoroutine(_fxRoutine);
+                _fxRoutine = null;
+                if (level != _lastSize && level > 0 && _lastSize != -1)
+                {
+                    FX.SetActive(true);
+                    _fxRoutine = StartCoroutine(EndBurst());
+                }
+            }
             _lastSize = level;
         }
         if (TransformToScale != null)

@@ -101,6 +101,7 @@ public sealed class Map : Component
     private void SetGoalAndGems()
     {
         Progress.Instance?.SetMaxCount(blocks.Count);
+        Progress.Instance?.PlaceEndFlag(blocks);
         var spawner = _gemSpawner ??= FindObjectOfType<GemSpawner>();
         if (spawner == null) return;
         spawner.SpawnGems(blocks);

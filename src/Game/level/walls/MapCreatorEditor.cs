@@ -46,6 +46,8 @@ public sealed class MapCreatorEditor : Component
     internal LevelPreset? _bonuslevelPreset;
     internal LevelPreset? _minecraftlevelPreset;
     internal LevelPreset? _DrawMyLevelPreset;
+    /// <summary>Makes the painted level's preset when it is first needed (none while the painting gives too few cubes).</summary>
+    internal Func<LevelPreset?>? _drawnPresetSource;
     /// <summary>The wall's skinned mesh: it holds the texture-coordinate channel and draws every cube.</summary>
     internal WallSkin? _simpleMeshRen;
     /// <summary>The container whose children are the cube objects, child index = column + 80 × row.</summary>
@@ -121,7 +123,9 @@ public sealed class MapCreatorEditor : Component
         bool duel = DuelModeManager.Instance != null;
         _level = duel ? 0 : PlayerPrefs.GetInt(GameManager.LEVEL_PREF, 0);
 
+        if (IsDrawing() && _DrawMyLevelPreset == null) _DrawMyLevelPreset = _drawnPresetSource?.Invoke();
         bool drawing = IsDrawing() && _DrawMyLevelPreset != null;
+        if (drawing) Borewall.Game.Scenes.RunCounters.Count("drawnWallsPlayed");
         LevelPreset preset;
         Material? material;
         if (drawing)

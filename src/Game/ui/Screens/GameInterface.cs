@@ -13,7 +13,7 @@ namespace Borewall.Game.UI.Screens;
 public static class GameInterface
 {
     public sealed record Parts(GameScreen.Parts Game, MenuScreen.Parts Menu, MoneyCounter.Parts Money, FinishBanner.Parts Finish,
-        ClosingScreen.Parts Closing, OutOfOilScreen.Parts OutOfOil, EndScreen.Parts End, LoadingPanel.Parts Loading);
+        ClosingScreen.Parts Closing, OutOfOilScreen.Parts OutOfOil, EndScreen.Parts End, LoadingPanel.Parts Loading, DuelUnlockedScreen.Parts DuelUnlocked);
 
     /// <param name="canvas">the canvas's transform</param>
     /// <param name="owner">the object the loading screen's component goes on (the manager's)</param>
@@ -27,11 +27,12 @@ public static class GameInterface
         var outOfOil = OutOfOilScreen.Build(canvas);
         var end = EndScreen.Build(canvas);
         var loading = LoadingPanel.Build(canvas, owner);
+        var duelUnlocked = DuelUnlockedScreen.Build(canvas);
         game.Group.SetActive(false);
         finish.Group.SetActive(false);
         closing.Group.SetActive(false);
         outOfOil.Group.SetActive(false);
-        return new Parts(game, menu, money, finish, closing, outOfOil, end, loading);
+        return new Parts(game, menu, money, finish, closing, outOfOil, end, loading, duelUnlocked);
     }
 
     /// <summary>Sets the game controller's screen references.</summary>
@@ -42,6 +43,7 @@ public static class GameInterface
         gameManager._outOf = ui.Closing.Group;
         gameManager._outOfOilRv = ui.OutOfOil.Group;
         gameManager._finish = ui.Finish.Group;
+        gameManager._duelModeUnlocked = ui.DuelUnlocked.Root;
         gameManager._1 = ui.Game.CurrentDot;
         gameManager._2 = ui.Game.NextDot;
         gameManager._3 = ui.Game.NextNumber;

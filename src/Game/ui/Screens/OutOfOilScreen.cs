@@ -12,9 +12,9 @@ namespace Borewall.Game.UI.Screens;
 /// </summary>
 public static class OutOfOilScreen
 {
-    public const float PANEL_HEIGHT = 700f;
+    public const float PANEL_HEIGHT = 830f;
 
-    public sealed record Parts(GameObject Group, RectTransform Panel, Text Earned, UiKitButton RefillButton, Button NoThanksButton);
+    public sealed record Parts(GameObject Group, RectTransform Panel, Text Earned, UiKitButton RefillButton, Button NoThanksButton, UiKitButton GetXButton);
 
     public static Parts Build(Transform parent)
     {
@@ -40,12 +40,21 @@ public static class OutOfOilScreen
         labelRt.OffsetMin = new Vector2(100f, 0f);
         labelRt.OffsetMax = new Vector2(-20f, 0f);
 
+        // Early in a wall the earnings can be tripled instead; the out-of-oil screen shows this button.
+        var getX = UiKit.Button(panel, "GetX", "x3", UiKitButtonStyle.Special, UiKit.Bottom,
+            new Vector2(0f, -235f), new Vector2(UiKitSizes.BUTTON_WIDTH, UiKitSizes.BUTTON_HEIGHT));
+        UiKit.VideoIcon(getX.Face!, "Video", UiKit.Left, new Vector2(28f, 0f), 64f);
+        var getXLabel = UiKit.LabelObject(getX.Label!).GetRectTransform();
+        getXLabel.OffsetMin = new Vector2(100f, 0f);
+        getXLabel.OffsetMax = new Vector2(-20f, 0f);
+        getX.GameObject.SetActive(false);
+
         // A rewarded offer: the reward runs as soon as the button is pressed.
         refill.Button!.OnClick.AddListener(() => GameManager.Instance?.RefillAndContinue());
 
         var noThanks = UiKit.TextButton(panel, "NoThanks", UiKit.Tr("Generic_NoThanks", "No thanks"), UiKit.Bottom,
             new Vector2(0f, -24f), new Vector2(300f, 64f));
         noThanks.OnClick.AddListener(() => GameManager.Instance?.EndGame());
-        return new Parts(group, panel, earned, refill, noThanks);
+        return new Parts(group, panel, earned, refill, noThanks, getX);
     }
 }

@@ -1,3 +1,4 @@
+using Borewall.Engine.UI;
 using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Rendering;
@@ -7,17 +8,15 @@ namespace Borewall.Game.UI.Screens;
 /// <summary>The drawn icons of the four level cards, each filling a square of the given size. They take no pointer hits.</summary>
 public static class ShopIcons
 {
-    /// <summary>A stick between two arrow heads: a longer reach.</summary>
+    /// <summary>A stick between two arrow heads, a longer reach; on rail levels a longer rail instead (<see cref="RailsSpriteSwitcher"/>).</summary>
     public static void Length(Transform parent, float size)
     {
-        UiKit.Shape(parent, "Bar", Color.White, size * 0.06f, UiKit.Center, Vector2.Zero, new Vector2(size * 0.7f, size * 0.16f));
-        foreach (var (side, sign) in new[] { (UiKit.Left, 1f), (UiKit.Right, -1f) })
-        {
-            var head = UiKit.Create(sign > 0 ? "LeftHead" : "RightHead", parent);
-            UiKit.Place(head, side, Vector2.Zero, new Vector2(size * 0.4f, size * 0.4f));
-            if (sign < 0) head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
-            UiKit.Chevron(head.Transform, "Chevron", UiKit.Center, Vector2.Zero, size * 0.4f);
-        }
+        var go = UiKit.Create("Picture", parent);
+        UiKit.Stretch(go);
+        var picture = go.AddComponent<Image>();
+        picture.Texture = LengthIconPictures.Stick();
+        picture.RaycastTarget = false;
+        go.AddComponent(new RailsSpriteSwitcher { Img = picture, Sprite = LengthIconPictures.Rail() });
     }
 
     /// <summary>An oil drop.</summary>

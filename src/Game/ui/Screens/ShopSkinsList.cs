@@ -64,6 +64,7 @@ public static class ShopSkinsList
         disc.OutlineWidth = UiKitSizes.OUTLINE;
         var mark = UiKit.Chevron(root.Transform, "Chevron", UiKit.Center, Vector2.Zero, ARROW_SIZE * 0.6f);
         if (pointsRight) mark.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        root.Tag = Borewall.Game.Feedback.UIAudio.BUTTON_TAG;
         var button = root.AddComponent<Button>();
         button.TargetGraphic = disc;
         return button;
@@ -82,6 +83,7 @@ public static class ShopSkinsList
         face.CornerRadius = UiKitSizes.CORNER;
         face.OutlineColor = UiKitPalette.Grey;
         face.OutlineWidth = UiKitSizes.OUTLINE;
+        card.Tag = Borewall.Game.Feedback.UIAudio.BUTTON_TAG;
         var button = card.AddComponent<Button>();
         button.TargetGraphic = face;
         button.PressedScale = 0.96f;

@@ -45,6 +45,7 @@ public static class ShopTabs
         dot.OutlineWidth = 3f;
         dot.GameObject.SetActive(false);
 
+        root.Tag = Borewall.Game.Feedback.UIAudio.BUTTON_TAG;
         var clickable = root.AddComponent<Button>();
         clickable.TargetGraphic = face;
         var tab = root.AddComponent(new T

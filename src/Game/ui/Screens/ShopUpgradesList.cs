@@ -46,6 +46,7 @@ public static class ShopUpgradesList
         face.CornerRadius = UiKitSizes.CORNER;
         face.OutlineColor = UiKitPalette.BlueEdge;
         face.OutlineWidth = UiKitSizes.OUTLINE;
+        card.Tag = Borewall.Game.Feedback.UIAudio.BUTTON_TAG;
         var button = card.AddComponent<Button>();
         button.TargetGraphic = face;
         button.PressedScale = 0.96f;

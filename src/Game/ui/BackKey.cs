@@ -1,0 +1,59 @@
+using Borewall.Engine.Core;
+using Borewall.Engine.Input;
+using Borewall.Engine.UI;
+using Borewall.Game.Flow;
+
+namespace Borewall.Game.UI;
+
+/// <summary>
+/// Esc goes back, the way a desktop player expects: it closes the open prompt or panel, else
+/// leaves the attempt for the menu (as the back button does), else presses the scene's own back
+/// button, and on the menu asks before quitting.
+/// </summary>
+public sealed class BackKey : Component
+{
+    /// <summary>Names of the buttons that Esc presses in scenes without a game controller.</summary>
+    public static readonly string[] BACK_BUTTON_NAMES = { "BackButton", "Back", "Close", "CloseButton" };
+
+    public QuitPrompt? Quit;
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape)) Back();
+    }
+
+    /// <summary>Goes back one step; returns what it did, for the report and tests.</summary>
+    public string Back()
+    {
+        if (Quit != null && Quit.IsOpen)
+        {
+            Quit.Hide();
+            return "closed the quit prompt";
+        }
+        EscapeClosable? top = null;
+        foreach (var panel in FindObjectsOfType<EscapeClosable>())
+            if (top == null || panel.Order > top.Order) top = panel;
+        if (top != null)
+        {
+            top.CloseNow();
+            return "closed " + top.Name;
+        }
+        var manager = GameManager.Instance;
+        if (manager != null && manager.IsPlaying && Press(manager.BackButton)) return "left the attempt";
+        if (manager == null)
+        {
+            foreach (var name in BACK_BUTTON_NAMES)
+                if (Press(GameObject.Find(name))) return "pressed " + name;
+        }
+        if (manager != null && (manager._menu == null || !manager._menu.ActiveInHierarchy)) return "nothing";
+        Quit?.Show();
+        return "asked to quit";
+    }
+
+    private static bool Press(GameObject? go)
+    {
+        if (go == null || !go.ActiveInHierarchy || go.GetComponent<Button>() is not { } button || !button.IsInteractable()) return false;
+        button.OnClick.Invoke();
+        return true;
+    }
+}

@@ -1,0 +1,23 @@
+using Borewall.Engine.Core;
+using Borewall.Engine.Platform;
+
+namespace Borewall.Game.UI;
+
+/// <summary>Shows "Paused" over the game while the window has lost the focus or is minimised (the host holds the clock meanwhile).</summary>
+public sealed class PauseOverlay : Component
+{
+    public GameObject? Panel;
+
+    /// <summary>Whether the game is paused; the window's state unless replaced (tests).</summary>
+    public Func<bool> IsPaused = () => DesktopWindow.Paused;
+
+    protected override void Update()
+    {
+        bool paused = IsPaused();
+        if (Panel != null && Panel.ActiveSelf != paused)
+        {
+            Panel.SetActive(paused);
+            if (paused) Scenes.RunCounters.Count("screens", "Paused");
+        }
+    }
+}

@@ -1,0 +1,29 @@
+using Borewall.Engine.Core;
+using Borewall.Engine.Platform;
+
+namespace Borewall.Game.UI;
+
+/// <summary>Asks before the game closes: Esc on the menu opens it; "Quit" ends the program, "Keep playing" (or Esc again) closes it.</summary>
+public sealed class QuitPrompt : Component
+{
+    public GameObject? Panel;
+
+    /// <summary>What quitting does; the window host's quit unless replaced (tests).</summary>
+    public Action Quit = GameHost.RequestQuit;
+
+    public bool IsOpen => Panel != null && Panel.ActiveSelf;
+
+    public void Show()
+    {
+        Panel?.SetActive(true);
+        Scenes.RunCounters.Count("screens", "QuitPrompt");
+    }
+
+    public void Hide() => Panel?.SetActive(false);
+
+    public void Confirm()
+    {
+        Hide();
+        Quit();
+    }
+}

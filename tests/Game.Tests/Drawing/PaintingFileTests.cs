@@ -1,0 +1,124 @@
+using System.Numerics;
+using Borewall.Engine.Input;
+using Borewall.Engine.Rendering;
+using Borewall.Game.Boot;
+using Borewall.Game.Drawing;
+using Borewall.Game.Scenes;
+
+namespace Borewall.Game.Tests.Drawing;
+
+/// <summary>The painting on disk beside the save, and pictures dropped onto the window.</summary>
+public sealed class PaintingFileTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "borewall-files-" + Guid.NewGuid().ToString("N"));
+
+    public PaintingFileTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    [Fact]
+    public void A_painting_survives_a_restart()
+    {
+        Color32 painted;
+        using (var s = new DrawingTestScene(_dir))
+        {
+            s.Screen.Colors.m_ColorButtons[4].OnClick();
+            s.PaintRect(100, 600, 200, 650);
+            painted = s.Surface.Painting.GetPixel(150, 620);
+        }
+        Assert.True(File.Exists(Path.Combine(_dir, DrawingStore.FILE_NAME)));
+        using var again = new DrawingTestScene(_dir);
+        Assert.Equal(painted, again.Surface.Painting.GetPixel(150, 620));
+        Assert.Equal(default, again.Surface.Painting.GetPixel(400, 100));
+    }
+
+    [Fact]
+    public void A_damaged_painting_file_is_set_aside_with_a_message_and_a_blank_canvas_offered()
+    {
+        File.WriteAllText(Path.Combine(_dir, DrawingStore.FILE_NAME), "\u0089PNG but not really");
+        using var s = new DrawingTestScene(_dir);
+        Assert.Contains("set aside", s.Screen.Message.Current);
+        Assert.Equal(0, DrawingStore.BuiltCells(s.Surface.Painting));
+        Assert.Single(Directory.GetFiles(_dir, DrawingStore.FILE_NAME + ".damaged-*"));
+    }
+
+    public static IEnumerable<object[]> RefusedFiles() => new[]
+    {
+        new object[] { "notes.txt", (Action<string>)(p => File.WriteAllText(p, "hello")), "not a picture" },
+        new object[] { "broken.png", (Action<string>)(p => File.WriteAllBytes(p, PngHeader(64, 64).Concat(new byte[40]).ToArray())), "damaged" },
+        new object[] { "huge.png", (Action<string>)(p => File.WriteAllBytes(p, PngHeader(20000, 300).Concat(new byte[40]).ToArray())), "too large" },
+        new object[] { "anim.gif", (Action<string>)(p => File.WriteAllText(p, "GIF89a......")), "GIF" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedFiles))]
+    public void A_file_that_cannot_be_used_is_refused_with_a_message_and_nothing_changes(string name, Action<string> write, string reason)
+    {
+        using var s = new DrawingTestScene(_dir);
+        s.PaintRect(100, 600, 200, 650);
+        var before = s.Surface.Painting.GetPixels();
+        string path = Path.Combine(_dir, name);
+        write(path);
+        FileDrops.Of(s.Runtime).Report(new[] { path });
+        s.Advance(0.1f);
+        Assert.Contains(reason, s.Screen.Message.Current);
+        Assert.Equal(before, s.Surface.Painting.GetPixels());
+        Assert.Equal(1L, RunCounters.Of(s.Runtime).Get("picturesDropped", "refused"));
+    }
+
+    [Theory]
+    [InlineData(".png")]
+    [InlineData(".jpg")]
+    [InlineData(".bmp")]
+    public void A_dropped_picture_opens_the_painting_screen_on_it_fitted_with_its_background_removed(string extension)
+    {
+        // An opaque picture: a plain white backdrop with a red disc in the middle.
+        const int W = 400, H = 300;
+        var image = Raylib_cs.Raylib.GenImageColor(W, H, Raylib_cs.Color.White);
+        Raylib_cs.Raylib.ImageDrawCircle(ref image, W / 2, H / 2, 100, Raylib_cs.Color.Red);
+        string path = Path.Combine(_dir, "disc" + extension);
+        Assert.True(Raylib_cs.Raylib.ExportImage(image, path));
+        Raylib_cs.Raylib.UnloadImage(image);
+
+        using var s = new DrawingTestScene(_dir, open: false);
+        s.Runtime.Scenes.LoadNow(SceneNames.GamePlay);
+        s.Advance(0.1f);
+        FileDrops.Of(s.Runtime).Report(new[] { path });
+        s.Advance(0.1f);
+        Assert.Equal(SceneNames.Drawing, s.Runtime.Scenes.ActiveSceneName);
+        var painting = s.Surface.Painting;
+        Assert.Equal((DrawingStore.SIZE, DrawingStore.SIZE), (painting.Width, painting.Height));
+        // The picture fills the built part's width, keeping its aspect, standing on the bottom edge.
+        int w = DroppedPicture.BuiltWidth, h = w * H / W, top = DrawingStore.SIZE - h;
+        var centre = painting.GetPixel(w / 2, top + h / 2);
+        Assert.True(centre.R > 200 && centre.G < 60 && centre.A == 255, $"the disc is kept; got {centre}");
+        Assert.Equal(0, painting.GetPixel(8, top + 8).A);          // the white backdrop is gone
+        Assert.Equal(0, painting.GetPixel(w / 2, top - 20).A);     // above the picture stays clear
+        Assert.True(File.Exists(Path.Combine(_dir, DrawingStore.FILE_NAME)));
+    }
+
+    [Fact]
+    public void A_dropped_picture_with_transparency_keeps_it()
+    {
+        var pixels = new Color32[200 * 200];
+        for (int y = 0; y < 200; y++)
+            for (int x = 0; x < 200; x++)
+                pixels[y * 200 + x] = x < 100 ? new Color32(10, 200, 30, 255) : default;
+        string path = Path.Combine(_dir, "half.png");
+        Texture.FromPixels(200, 200, pixels).SaveAsPng(path);
+        var result = DroppedPicture.Read(path);
+        Assert.Null(result.Refusal);
+        var painting = result.Painting!;
+        int side = Math.Min(DroppedPicture.BuiltWidth, DroppedPicture.BuiltHeight);
+        int left = (DroppedPicture.BuiltWidth - side) / 2, top = DrawingStore.SIZE - side;
+        Assert.Equal(255, painting.GetPixel(left + side / 4, top + side / 2).A);
+        Assert.Equal(0, painting.GetPixel(left + side * 3 / 4, top + side / 2).A);
+    }
+
+    private static byte[] PngHeader(int width, int height)
+    {
+        var header = new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' };
+        static byte[] Be(int v) => new[] { (byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v };
+        return header.Concat(Be(width)).Concat(Be(height)).ToArray();
+    }
+}

@@ -1,0 +1,38 @@
+using Borewall.Engine.Core;
+using Borewall.Engine.Physics;
+using Borewall.Engine.Storage;
+using Borewall.Game.Boot;
+using Borewall.Game.Flow;
+using Borewall.Game.Scenes;
+
+namespace Borewall.Game.Tests.Level;
+
+/// <summary>The level-choice flags play the shipped cycles of their own in the real gameplay scene, in order and round again.</summary>
+public sealed class LevelCycleTests
+{
+    public enum Cycle { Regular, House, StartingPosition }
+
+    [Theory]
+    [InlineData(Cycle.Regular, 0, "Little Heart")]
+    [InlineData(Cycle.House, 0, "Cottage")]
+    [InlineData(Cycle.House, 2, "Lighthouse")]
+    [InlineData(Cycle.House, 5, "Castle")]
+    [InlineData(Cycle.StartingPosition, 0, "Balloon")]
+    [InlineData(Cycle.StartingPosition, 4, "Mountain")]
+    public void The_flag_chooses_its_cycle_and_the_level_picks_the_entry(Cycle cycle, int level, string wall)
+    {
+        Preloader.ResetFlagsToDefaults();
+        if (cycle == Cycle.House) Preloader.HouseLevelConfig.IsEnabled = true;
+        if (cycle == Cycle.StartingPosition) Preloader.StartingPositionConfig.IsEnabled = true;
+        using var runtime = new Runtime(new RuntimeOptions { Seed = 2, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
+        PhysicsWorld.Of(runtime).Multithreaded = false;
+        PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
+        PlayerPrefs.SetInt(GameManager.LEVEL_PREF, level);
+        GameScenes.RegisterAll(runtime);
+        runtime.Scenes.LoadNow(SceneNames.GamePlay);
+        runtime.Advance(0.2f, 0.02f);
+        var built = GamePlayScene.Last!;
+        Assert.Equal(wall, built.Wall.Editor.CurrentLevel?.Name);
+        Assert.True(built.Wall.Map.Blocks.Count > 100, "the cycle's picture builds a wall");
+    }
+}
