@@ -24,6 +24,8 @@ public sealed class ReachabilityTests
         ["Booster"] = "created at run time: the pickups placed in the wall when an attempt starts",
         ["Multyplyer"] = "created at run time: the effect of a taken cash, oil, power or multiplier pickup",
         ["Tnt"] = "created at run time: the effect of a taken explosive pickup",
+        ["Missile"] = "created at run time: the missile battery fires them during a salvo",
+        ["FlashBall"] = "created at run time: the fireball of a missile's blast",
         ["KeyCollectable"] = "created at run time: the key the gem spawner places three minutes after the last one",
         ["KeySpin"] = "created at run time: the idle motion of a placed key",
         ["Chest"] = "created at run time: the chest room makes its chests the first time it opens",
