@@ -6,6 +6,7 @@ using Borewall.Game.Boot;
 using Borewall.Game.Chests;
 using Borewall.Game.Drawing;
 using Borewall.Game.Extras;
+using Borewall.Game.Duel;
 using Borewall.Game.Flow;
 using Borewall.Game.Flow.Bot;
 using Borewall.Game.Level;
@@ -99,9 +100,33 @@ public static class Program
             Find<Borewall.Game.UI.Settings>().GDPR!.OnClick.Invoke(); Run(rt, 0.5f); }),
         new("quit-prompt", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.BackKey>().Back(); Run(rt, 0.5f); }),
         new("paused", _ => { }, rt => { Manager().StartGame(); Run(rt, 0.5f); Find<Borewall.Game.UI.PauseOverlay>().IsPaused = () => true; Run(rt, 0.2f); }),
+        new("duel-search", _ => { }, rt => { Duel(rt); Run(rt, 0.25f); }),
+        new("duel-lobby", _ => { }, rt => { Duel(rt); Run(rt, 2f); }),
+        new("duel-match", _ => { }, rt => { Duel(rt); Run(rt, 2f); AttachBot(rt); Run(rt, 9.3f); }),
+        new("duel-offer", _ => { }, rt => { Duel(rt); Run(rt, 2f); AttachBot(rt); Run(rt, 11.5f); DuelModeManager.Instance!.UpgradesContainer!.Show(); Run(rt, 1f); }),
+        new("duel-win", _ => { }, rt => { Duel(rt); Run(rt, 2f); DuelEnd(rt, 640f, 410f); Run(rt, 3.6f); }),
+        new("duel-loss", _ => { }, rt => { Duel(rt); Run(rt, 2f); DuelEnd(rt, 180f, 520f); Run(rt, 3.6f); }),
+        new("duel-leaderboard", _ => { }, rt => { Duel(rt); Run(rt, 2f); DuelEnd(rt, 640f, 410f); Run(rt, 12f); }),
     };
 
     private static T Find<T>() where T : class => Borewall.Engine.Core.EngineObject.FindObjectOfType<T>(true) ?? throw new InvalidOperationException("no " + typeof(T).Name);
+
+    private static void Duel(Runtime rt)
+    {
+        Manager().LoadIntoDuel();
+        Run(rt, 0.1f);
+    }
+
+    /// <summary>Starts the match through its start offer, sets both sides' money and reaches the wall's goal.</summary>
+    private static void DuelEnd(Runtime rt, float player, float opponent)
+    {
+        var duel = DuelModeManager.Instance!;
+        duel.UpgradesContainer!.ShownItems[0].SelectUpgrade();
+        Run(rt, 1f);
+        duel.PlayerMoney = player;
+        duel.OpponentMoney = opponent;
+        Manager().FinishLevel();
+    }
 
     private static Borewall.Game.UI.Screens.ShopScreen.Parts Shop() => Borewall.Game.UI.Screens.ShopScreen.Build(Manager().GameObject);
 

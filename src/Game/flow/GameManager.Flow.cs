@@ -151,8 +151,17 @@ public sealed partial class GameManager
         _finishPending = false;
         _state = GameManagerState.Won;
         UIAudio?.PlaySound(UISoundType.Win);
-        CountAttempt(levelWon: true);
 
+        // A duel's wall is not the player's level: the stored level and shop levels stay, and the
+        // duel's own result screen follows whatever the win screen flag says.
+        if (IsDuelMode)
+        {
+            TapSteering?.StopControl();
+            DuelModeManager.Instance?.OnGameFinished();
+            return;
+        }
+
+        CountAttempt(levelWon: true);
         if (!IsBonusWall())
         {
             PlayerPrefs.SetInt(LEVEL_PREF, Currentlevel + 1);
@@ -163,13 +172,6 @@ public sealed partial class GameManager
         if (Preloader.BetterWinScreen.IsEnabled)
         {
             MessageCenter.Instance?.RaiseShowEndScreen(EndScreenMode.LevelCompelete, RewardThen(ApplyNextSceneRule), ApplyNextSceneRule);
-            return;
-        }
-
-        if (IsDuelMode)
-        {
-            TapSteering?.StopControl();
-            DuelModeManager.Instance?.OnGameFinished();
             return;
         }
 

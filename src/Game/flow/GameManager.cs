@@ -67,6 +67,8 @@ public sealed partial class GameManager : SingletonMB<GameManager>
     /// <summary>Seconds of eco mode left.</summary>
     public float EcoTimer = ECO_SECONDS;
     public GameProperties? gameProperties;
+    /// <summary>The duel's opponent names.</summary>
+    public Duel.PseudoPool? namePool;
     /// <summary>The chosen steering input (set by <see cref="ReplaceControls"/>).</summary>
     public MoveDirection? Joystick;
 
@@ -117,7 +119,7 @@ public sealed partial class GameManager : SingletonMB<GameManager>
                 ShowShopCanvas(ShopWanted() && !IsDuelMode);
             SetActive(_menu, true);
         }
-        else
+        else if (!IsDuelMode)
         {
             Invoke(FirstLaunch, FIRST_LAUNCH_DELAY);
         }

@@ -33,6 +33,11 @@ public sealed class Progress : SingletonMB<Progress>
     public int currentCount;
     /// <summary>Slider increase per destroyed cube.</summary>
     public float step;
+    /// <summary>Cubes destroyed in this attempt by the player's side and by the duel opponent.</summary>
+    public int DestroyedByPlayer;
+    public int DestroyedByOpponent;
+    /// <summary>The duel's gauge of each side's share, set by the duel scene.</summary>
+    public Duel.DuelModeProgressUI? DuelModeProgress;
     private bool _moreThanThird;
     private float _value;
 
@@ -79,6 +84,8 @@ public sealed class Progress : SingletonMB<Progress>
     /// <summary>One cube destroyed by the player's side (head, drones, missiles, boosters) or the opponent's own head.</summary>
     public void KillBlock()
     {
+        DestroyedByPlayer++;
+        ShowDuelShares();
         if (currentCount - 1 <= 0)
         {
             GameManager.Instance?.FinishLevel();
@@ -92,17 +99,35 @@ public sealed class Progress : SingletonMB<Progress>
         }
     }
 
-    /// <summary>One cube destroyed by a head marked as opponent; never finishes the level.</summary>
+    /// <summary>
+    /// One cube destroyed by a head marked as opponent. Outside a duel it never finishes the level;
+    /// in a duel the wall is shared, so the opponent's last cube ends the match as the player's would.
+    /// </summary>
     public void KillBlockOpponent()
     {
-        if (currentCount - 1 <= 0) return;
+        DestroyedByOpponent++;
+        ShowDuelShares();
+        if (currentCount - 1 <= 0)
+        {
+            if (Duel.DuelModeManager.Instance != null) GameManager.Instance?.FinishLevel();
+            return;
+        }
         Advance();
+    }
+
+    /// <summary>Each side's share of the wall's goal on the duel gauge.</summary>
+    private void ShowDuelShares()
+    {
+        if (DuelModeProgress != null) DuelModeProgress.UpdateProgress(DestroyedByPlayer, DestroyedByOpponent, Math.Max(1, maxCount - SPARE_CUBES));
     }
 
     /// <summary>Restarts the count for a new attempt at the same wall.</summary>
     public void ResetCount()
     {
         currentCount = maxCount - SPARE_CUBES;
+        DestroyedByPlayer = 0;
+        DestroyedByOpponent = 0;
+        ShowDuelShares();
         SetValue(0f);
         if (_textProgress != null) _textProgress.Value = "0%";
         Time.maximumDeltaTime = DEFAULT_MAX_DELTA_TIME;

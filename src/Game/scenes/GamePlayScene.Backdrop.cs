@@ -18,7 +18,7 @@ public static partial class GamePlayScene
     private static readonly Color GRAVEL = new(0.7f, 0.63f, 0.52f);
     private static readonly Color CLOUD = new(1f, 1f, 1f);
 
-    private static void BuildBackdrop()
+    internal static void BuildBackdrop()
     {
         var root = new GameObject("Backdrop").Transform;
         if (Runtime.Current is { } runtime)

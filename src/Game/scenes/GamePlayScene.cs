@@ -61,6 +61,7 @@ public static partial class GamePlayScene
         var layout = WallBuilder.BuildLayout(level.Transform, wall);
 
         var ui = BuildInterface(manager, gameManager, wall, layout, level.Transform);
+        if (Preloader.DuelFightModeConfig.IsEnabled) DuelGameScene.BuildMenuButton(ui.Screens.Menu.Group.Transform);
         PowerUpsBuilder.Build(ui.Screens, ui.Canvas, layout, ItemLibrary.Shared);
         var shop = ShopScreen.Build(manager);
         GameInterface.AttachUIManager(ui.Screens, ui.Canvas, manager, shop.Canvas.GameObject);
@@ -72,7 +73,7 @@ public static partial class GamePlayScene
         return new Built(manager, gameManager, wall, layout, cam, ui.Progress, upgrade, ui.Canvas);
     }
 
-    private static Cam BuildCamera()
+    internal static Cam BuildCamera()
     {
         var go = new GameObject("Main Camera") { Tag = "MainCamera" };
         go.Transform.Position = new Vector3(Preloader.CameraConfig.x, Preloader.CameraConfig.y, Preloader.CameraConfig.z);

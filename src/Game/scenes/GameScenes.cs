@@ -14,6 +14,7 @@ public static class GameScenes
         runtime.Scenes.SceneLoaded += CountScene;
         runtime.Scenes.Register(SceneNames.Boot, BootScene.Build);
         runtime.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Build);
+        runtime.Scenes.Register(SceneNames.DuelGame, DuelGameScene.Build);
         runtime.Scenes.Register(SceneNames.Drawing, DrawingScene.Build);
     }
 
@@ -34,6 +35,7 @@ public static class GameScenes
         bot.Skills.Add(new BotExtrasSkill());
         bot.Skills.Add(new BotPowerUpSkill());
         bot.Skills.Add(new BotChestSkill());
+        bot.Skills.Add(new BotDuelSkill());
         bot.Skills.Add(new BotDrawingSkill());
         return bot;
     }

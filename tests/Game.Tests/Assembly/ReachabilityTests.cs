@@ -35,8 +35,6 @@ public sealed class ReachabilityTests
         ["KeyVisual"] = "created at run time: the chest room makes its keys the first time it opens",
         // Parts still being built; each leaves this list when its scene creates it.
         ["CityBuildingManager"] = "not built yet: the city builder",
-        ["DuelModeManager"] = "not built yet: the duel scene",
-        ["OpponentControl"] = "not built yet: the duel scene",
         ["MultipleSawsUpgrade"] = "not built yet: multiple saws",
         ["ExtraHead"] = "not built yet: multiple saws",
         ["TransitionMachine"] = "not built yet: the transition scene",

@@ -86,6 +86,8 @@ public class RuntimeStateTests
         ["Borewall.Game.Level.LevelLibrary._shared"] = "the game's own pictures, read once, never changed",
         ["Borewall.Game.Economy.Items.ItemLibrary._shared"] = "the game's own items, read once, never changed",
         ["Borewall.Game.Economy.Missions.SkinMissionLibrary._shared"] = "the game's own missions, read once, never changed",
+        ["Borewall.Game.Duel.FlagPainter._all"] = "the game's own flag pictures, painted once, never changed (locked)",
+        ["Borewall.Game.Duel.DuelUpgradeIcons._icons"] = "the game's own upgrade icons, painted once, never changed (locked)",
         ["Borewall.Game.Level.LevelOrientation.LAYOUTS"] = "a constant table",
         // One window, one GPU context and one audio device per process.
         ["Borewall.Engine.Rendering.RaylibSetup._done"] = "the window's log level, set once",

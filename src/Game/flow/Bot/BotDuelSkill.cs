@@ -1,0 +1,111 @@
+using Borewall.Engine.Core;
+using Borewall.Engine.Timing;
+using Borewall.Engine.UI;
+using Borewall.Game.Duel;
+
+namespace Borewall.Game.Flow.Bot;
+
+/// <summary>
+/// The computer player's duels: from the main game's menu it presses the duel button every few
+/// minutes of play; in the duel it waits for the rival search, takes a start upgrade, takes an
+/// offered upgrade a moment after each offer slides in, leaves the steering to the bot's own
+/// play, taps through the leaderboard and takes the result screen's way back (now and then the
+/// next fight instead).
+/// </summary>
+public sealed class BotDuelSkill : IBotSkill
+{
+    /// <summary>Seconds of main-game play between duels (the first comes after the same).</summary>
+    public float SecondsBetweenDuels = 200f;
+    /// <summary>Seconds the bot looks at an offer before taking a card.</summary>
+    public float PickDelaySeconds = 1.2f;
+    /// <summary>Chance (0 to 1) of the next fight rather than the main game on the result screen.</summary>
+    public float NextFightChance = 0.25f;
+
+    private float _sinceDuel;
+    private float _lookTimer;
+    private float _resultTimer;
+    private float _leaderboardTimer;
+
+    /// <summary>Duel-button presses so far.</summary>
+    public int DuelsEntered { get; private set; }
+
+    public bool Act(BotPlayer bot, GameManager? manager)
+    {
+        var duel = DuelModeManager.Instance;
+        if (duel == null)
+        {
+            _sinceDuel += Time.deltaTime;
+            return manager is { State: GameManagerState.Menu } && _sinceDuel >= SecondsBetweenDuels && PressDuelButton();
+        }
+        _sinceDuel = 0f;
+        if (manager == null) return false;
+
+        switch (manager.State)
+        {
+            case GameManagerState.Menu:
+                // The lobby: the start offer is the only way in.
+                bot.Steering.Set(System.Numerics.Vector2.Zero);
+                if (FindObjectOfType<DuelModeFindPlayer>() is { Found: false }) return true;
+                TakeCard(duel, Time.deltaTime);
+                return true;
+            case GameManagerState.Playing:
+                // Take a card of each offer; the steering stays the bot's own.
+                if (duel.UpgradesContainer is { IsShown: true }) TakeCard(duel, Time.deltaTime);
+                else _lookTimer = 0f;
+                return false;
+            default:
+                bot.Steering.Set(System.Numerics.Vector2.Zero);
+                Result(duel);
+                return true;
+        }
+    }
+
+    private void TakeCard(DuelModeManager duel, float dt)
+    {
+        _lookTimer += dt;
+        if (_lookTimer < PickDelaySeconds || duel.UpgradesContainer is not { } area) return;
+        var open = area.ShownItems.Where(o => o.IsOpen && o.GameObject.ActiveInHierarchy).ToList();
+        if (open.Count == 0) return;
+        _lookTimer = 0f;
+        Press(open[Rand.Int(0, open.Count - 1)].SelectButton);
+    }
+
+    private void Result(DuelModeManager duel)
+    {
+        if (duel._leaderboard is { IsShowing: true } board)
+        {
+            _leaderboardTimer += Time.deltaTime;
+            if (board.CanContinue && _leaderboardTimer > 0.5f && board._interactionCanvas?.GetComponent<Button>() is { } tap)
+            {
+                _leaderboardTimer = 0f;
+                Press(tap);
+            }
+            return;
+        }
+        if (duel.DuelCompleteUI is not { ButtonsShown: true } screen) return;
+        _resultTimer += Time.deltaTime;
+        if (_resultTimer < 1f) return;
+        _resultTimer = 0f;
+        Press(Rand.Value < NextFightChance ? screen.NextFightButton : screen.ReturnToMain);
+    }
+
+    private bool PressDuelButton()
+    {
+        var button = FindObjectOfType<DuelModeStartButton>();
+        if (button == null || !Press(button.GetComponent<Button>())) return false;
+        DuelsEntered++;
+        _sinceDuel = 0f;
+        _lookTimer = 0f;
+        return true;
+    }
+
+    /// <summary>Clicks a button the way a pointer would: only when it is shown and pressable.</summary>
+    private static bool Press(Button? button)
+    {
+        if (button == null || !button.GameObject.ActiveInHierarchy || !button.IsActiveAndEnabled || !button.IsInteractable()) return false;
+        button.OnClick.Invoke();
+        return true;
+    }
+
+    private static T? FindObjectOfType<T>() where T : Component => EngineObject.FindObjectOfType<T>();
+}
