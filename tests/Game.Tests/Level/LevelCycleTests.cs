@@ -24,13 +24,7 @@ public sealed class LevelCycleTests
         Preloader.ResetFlagsToDefaults();
         if (cycle == Cycle.House) Preloader.HouseLevelConfig.IsEnabled = true;
         if (cycle == Cycle.StartingPosition) Preloader.StartingPositionConfig.IsEnabled = true;
-        using var runtime = new Runtime(new RuntimeOptions { Seed = 2, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
-        PhysicsWorld.Of(runtime).Multithreaded = false;
-        PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
-        PlayerPrefs.SetInt(GameManager.LEVEL_PREF, level);
-        GameScenes.RegisterAll(runtime);
-        runtime.Scenes.LoadNow(SceneNames.GamePlay);
-        runtime.Advance(0.2f, 0.02f);
+        using var runtime = Borewall.Game.Tests.Scenes.RealScene.StartGamePlay(seed: 2, prepare: () => PlayerPrefs.SetInt(GameManager.LEVEL_PREF, level));
         var built = GamePlayScene.Last!;
         Assert.Equal(wall, built.Wall.Editor.CurrentLevel?.Name);
         Assert.True(built.Wall.Map.Blocks.Count > 100, "the cycle's picture builds a wall");

@@ -25,12 +25,7 @@ public sealed class OutOfOilOfferTests : IDisposable
     public OutOfOilOfferTests()
     {
         Preloader.ResetFlagsToDefaults();
-        _rt = new Runtime(new RuntimeOptions { Seed = 9, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
-        PhysicsWorld.Of(_rt).Multithreaded = false;
-        PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
-        GameScenes.RegisterAll(_rt);
-        _rt.Scenes.LoadNow(SceneNames.GamePlay);
-        _rt.Advance(0.2f, FRAME);
+        _rt = Borewall.Game.Tests.Scenes.RealScene.StartGamePlay(seed: 9);
     }
 
     public void Dispose()

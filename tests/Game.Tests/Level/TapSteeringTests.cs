@@ -15,28 +15,23 @@ namespace Borewall.Game.Tests.Level;
 public sealed class TapSteeringTests : IDisposable
 {
     private const float FRAME = 0.02f;
-    private readonly Runtime _rt;
+    private Runtime _rt = null!;
 
     public TapSteeringTests()
     {
         Preloader.ResetFlagsToDefaults();
         Preloader.TapControlConfig.IsEnabled = true;
-        _rt = new Runtime(new RuntimeOptions { Seed = 4, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
-        PhysicsWorld.Of(_rt).Multithreaded = false;
     }
 
     public void Dispose()
     {
-        _rt.Dispose();
+        _rt?.Dispose();
         Preloader.ResetFlagsToDefaults();
     }
 
     private GamePlayScene.Built Load(bool firstLaunch)
     {
-        if (!firstLaunch) PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
-        GameScenes.RegisterAll(_rt);
-        _rt.Scenes.LoadNow(SceneNames.GamePlay);
-        _rt.Advance(0.2f, FRAME);
+        _rt = Borewall.Game.Tests.Scenes.RealScene.StartGamePlay(seed: 4, firstLaunch);
         return GamePlayScene.Last!;
     }
 
