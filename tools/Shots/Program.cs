@@ -20,7 +20,7 @@ namespace Borewall.Tools.Shots;
 /// last one. Run under a display (xvfb-run) with an output folder:
 /// <c>dotnet run --project tools/Shots -- /tmp/shots [name ...]</c>.
 /// </summary>
-public static class Program
+public static partial class Program
 {
     private sealed record Shot(string Name, Action<Runtime> Setup, Action<Runtime> Drive, string[]? Flags = null);
 
@@ -95,6 +95,7 @@ public static class Program
             Run(rt, 0.6f);
         }),
         new("duel-unlocked", rt => rt.Prefs.SetInt(GameManager.LEVEL_PREF, 1), rt => Run(rt, 1f)),
+        new("city", rt => City(rt, 9, 30), rt => { Visit(rt); }),
         new("settings", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.5f); }),
         new("privacy", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.2f);
             Find<Borewall.Game.UI.Settings>().GDPR!.OnClick.Invoke(); Run(rt, 0.5f); }),
@@ -107,6 +108,8 @@ public static class Program
         new("duel-win", _ => { }, rt => { Duel(rt); Run(rt, 2f); DuelEnd(rt, 640f, 410f); Run(rt, 3.6f); }),
         new("duel-loss", _ => { }, rt => { Duel(rt); Run(rt, 2f); DuelEnd(rt, 180f, 520f); Run(rt, 3.6f); }),
         new("duel-leaderboard", _ => { }, rt => { Duel(rt); Run(rt, 2f); DuelEnd(rt, 640f, 410f); Run(rt, 12f); }),
+        new("duel-result-ways", _ => { }, rt => { Duel(rt); Run(rt, 2f); DuelEnd(rt, 640f, 410f); Run(rt, 12f);
+            DuelModeManager.Instance!._leaderboard!.Next(); Run(rt, 0.6f); }),
     };
 
     private static T Find<T>() where T : class => Borewall.Engine.Core.EngineObject.FindObjectOfType<T>(true) ?? throw new InvalidOperationException("no " + typeof(T).Name);
@@ -206,13 +209,13 @@ public static class Program
         }
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Shots OUT_DIR [name ...] [--window WIDTHxHEIGHT]   names: " + string.Join(", ", _shots.Select(s => s.Name)));
+            Console.Error.WriteLine("usage: Shots OUT_DIR [name ...] [--window WIDTHxHEIGHT]   names: " + string.Join(", ", _shots.Concat(_cityShots).Select(s => s.Name)));
             return 2;
         }
         string outDir = Path.GetFullPath(args[0]);
         Directory.CreateDirectory(outDir);
         var wanted = args.Skip(1).ToHashSet();
-        foreach (var shot in _shots.Where(s => wanted.Count == 0 || wanted.Contains(s.Name)))
+        foreach (var shot in _shots.Concat(_cityShots).Where(s => wanted.Count == 0 || wanted.Contains(s.Name)))
         {
             Preloader.ResetFlagsToDefaults();
             foreach (var flag in shot.Flags ?? Array.Empty<string>())

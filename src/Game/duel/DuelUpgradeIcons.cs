@@ -1,3 +1,4 @@
+using System.Numerics;
 using Borewall.Engine.Rendering;
 
 namespace Borewall.Game.Duel;
@@ -68,12 +69,22 @@ public static class DuelUpgradeIcons
         return shaft || head;
     }
 
+    private static readonly Vector2[] BOLT =
+    {
+        new(0.25f, -0.9f), new(-0.45f, 0.15f), new(-0.02f, 0.15f), new(-0.25f, 0.9f), new(0.5f, -0.22f), new(0.07f, -0.22f), new(0.42f, -0.9f),
+    };
+
     private static bool Bolt(float u, float v)
     {
-        // Two slanted bars meeting in the middle.
-        bool upper = v > -0.85f && v < 0.1f && MathF.Abs(u - (0.05f - v * 0.45f) + 0.05f) < 0.2f;
-        bool lower = v > -0.1f && v < 0.85f && MathF.Abs(u - (-0.05f - v * 0.45f) - 0.05f) < 0.2f;
-        return upper || lower;
+        // Even-odd rule over the bolt's outline.
+        bool inside = false;
+        for (int i = 0, j = BOLT.Length - 1; i < BOLT.Length; j = i++)
+        {
+            var a = BOLT[i];
+            var b = BOLT[j];
+            if ((a.Y > v) != (b.Y > v) && u < (b.X - a.X) * (v - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+        }
+        return inside;
     }
 
     private static bool Rings(float u, float v)

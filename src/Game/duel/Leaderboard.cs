@@ -165,6 +165,7 @@ public sealed class Leaderboard : Component
                 slot.Flag.Texture = player ? null : Flags.flags.Count > 0 ? Flags.flags[seed % Flags.flags.Count] : null;
                 slot.Flag.GameObject.SetActive(!player && slot.Flag.Texture != null);
             }
+            slot.YouTag?.SetActive(player);
             if (slot.NameText != null) slot.NameText.Value = player ? playerName : NameFor(seed);
             if (slot.ScoreText != null) slot.ScoreText.Value = (player ? playerScore : ScoreFor(rank, playerRank, playerScore)).ToString(CultureInfo.InvariantCulture);
         }

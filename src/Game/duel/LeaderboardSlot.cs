@@ -13,4 +13,6 @@ public sealed class LeaderboardSlot : Component
     public Image? Flag;
     public Text? NameText;
     public Text? ScoreText;
+    /// <summary>Marks the player's own row where the others show a flag.</summary>
+    public GameObject? YouTag;
 }

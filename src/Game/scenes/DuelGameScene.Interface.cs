@@ -114,11 +114,11 @@ public static partial class DuelGameScene
         var card = UiKit.Panel(lobby.Transform, "Versus", UiKit.Top, new Vector2(0f, 150f), new Vector2(660f, 330f));
         // The player's side: the name field.
         UiKit.Label(card, "YouCaption", "YOU", UiKitSizes.SMALL_FONT, UiKit.TopLeft, new Vector2(30f, 22f), new Vector2(260f, 40f), UiKitTextLook.Plain, UiKitPalette.TextMuted);
-        var fieldBox = UiKit.Shape(card, "NameField", UiKitPalette.PanelInset, 18f, UiKit.TopLeft, new Vector2(30f, 70f), new Vector2(260f, 70f));
+        var fieldBox = UiKit.Shape(card, "NameField", UiKitPalette.PanelInset, 18f, UiKit.TopLeft, new Vector2(30f, 70f), new Vector2(240f, 70f));
         fieldBox.RaycastTarget = true;
         fieldBox.OutlineColor = UiKitPalette.Blue;
         fieldBox.OutlineWidth = 3f;
-        var fieldText = UiKit.Label(fieldBox.Transform, "Text", "", UiKitSizes.BODY_FONT, UiKitTextLook.Plain, UiKitPalette.TextDark);
+        var fieldText = UiKit.FitWidth(UiKit.Label(fieldBox.Transform, "Text", "", UiKitSizes.BODY_FONT, UiKitTextLook.Plain, UiKitPalette.TextDark));
         var placeholder = UiKit.Label(fieldBox.Transform, "Placeholder", "Your name", UiKitSizes.BODY_FONT, UiKitTextLook.Plain, UiKitPalette.TextMuted);
         var field = fieldBox.GameObject.AddComponent(new InputField { TextComponent = fieldText, Placeholder = placeholder });
         UiKit.Label(card, "EditHint", "click to edit", 22f, UiKit.TopLeft, new Vector2(30f, 146f), new Vector2(260f, 30f), UiKitTextLook.Plain, UiKitPalette.TextMuted);
@@ -143,7 +143,7 @@ public static partial class DuelGameScene
         var names = lobby.AddComponent(new DuelPlayerNames { PlayerInputField = field, OpponentName = name, OpponentFlag = flag });
 
         var startTitle = UiKit.Group(parent, "StartTitle");
-        UiKit.Label(startTitle.Transform, "Pick", "Pick an upgrade to start!", UiKitSizes.HEADING_FONT * 0.75f, UiKit.Bottom, new Vector2(0f, -600f), new Vector2(680f, 70f));
+        UiKit.Label(startTitle.Transform, "Pick", "Pick an upgrade to start!", UiKitSizes.HEADING_FONT * 0.75f, UiKit.Bottom, new Vector2(0f, -440f), new Vector2(680f, 70f));
         return (lobby, search, names, field, startTitle);
     }
 
@@ -159,7 +159,7 @@ public static partial class DuelGameScene
         var reminder = UiKit.Label(visuals, "Reminder", "New upgrades!", UiKitSizes.HEADING_FONT * 0.7f, UiKit.Top, new Vector2(0f, -6f), new Vector2(600f, 60f),
             color: UiKitPalette.Yellow);
         var row = UiKit.Create("Cards", visuals);
-        UiKit.Place(row, UiKit.Bottom, new Vector2(0f, -150f), new Vector2(700f, 300f));
+        UiKit.Place(row, UiKit.Bottom, Vector2.Zero, new Vector2(700f, 300f));
         row.AddComponent<UpgradeCardRow>();
 
         var options = new List<UpgradeOption>();
@@ -199,8 +199,8 @@ public static partial class DuelGameScene
         face.RectTransform.OffsetMin = new Vector2(0f, 10f);
         var iconBack = UiKit.Shape(face.Transform, "IconBack", UiKitPalette.Blue, 60f, UiKit.Top, new Vector2(0f, 30f), new Vector2(120f, 120f));
         var icon = UiKit.Shape(iconBack.Transform, "Icon", Color.White, 0f, UiKit.Center, Vector2.Zero, new Vector2(96f, 96f));
-        var title = UiKit.FitWidth(UiKit.Label(face.Transform, "Title", "", 30f, UiKit.Top, new Vector2(0f, 162f), new Vector2(190f, 40f), UiKitTextLook.Plain, UiKitPalette.TextDark));
-        var description = UiKit.FitWidth(UiKit.Label(face.Transform, "Description", "", 24f, UiKit.Top, new Vector2(0f, 206f), new Vector2(190f, 34f), UiKitTextLook.Plain, UiKitPalette.TextMuted));
+        var title = UiKit.FitWidth(UiKit.Label(face.Transform, "Title", "", 26f, UiKit.Top, new Vector2(0f, 162f), new Vector2(186f, 40f), UiKitTextLook.Plain, UiKitPalette.TextDark));
+        var description = UiKit.FitWidth(UiKit.Label(face.Transform, "Description", "", 21f, UiKit.Top, new Vector2(0f, 206f), new Vector2(186f, 34f), UiKitTextLook.Plain, UiKitPalette.TextMuted));
 
         var banner = UiKit.Shape(card.Transform, "RVBanner", UiKitPalette.Yellow, 16f, UiKit.Top, new Vector2(0f, -16f), new Vector2(150f, 40f));
         UiKit.VideoIcon(banner.Transform, "Video", UiKit.Left, new Vector2(10f, 0f), 30f);
@@ -309,7 +309,7 @@ public static partial class DuelGameScene
         UiKit.Stretch(group.GameObject);
         UiKit.Dim(group.Transform);
         var panel = UiKit.Panel(group.Transform, "Panel", UiKit.Center, new Vector2(0f, -20f), new Vector2(640f, 900f));
-        UiKit.Ribbon(panel, "Title", "LEADERBOARD", UiKitButtonStyle.Secondary, UiKit.Top, new Vector2(0f, -40f), new Vector2(460f, 86f));
+        UiKit.Ribbon(panel, "Title", "LEADERBOARD", UiKitButtonStyle.Secondary, UiKit.Top, new Vector2(0f, -40f), new Vector2(480f, 86f), UiKitSizes.HEADING_FONT * 0.8f);
         var change = UiKit.Label(panel, "RankChange", "", UiKitSizes.HEADING_FONT * 0.8f, UiKit.Top, new Vector2(0f, 70f), new Vector2(560f, 60f), color: UiKitPalette.Green);
 
         var slots = new List<LeaderboardSlot>();
@@ -320,15 +320,18 @@ public static partial class DuelGameScene
             var row = UiKit.Create("Slot" + i, panel);
             UiKit.Place(row, UiKit.Top, new Vector2(0f, 150f + i * spacing), new Vector2(player ? 600f : 570f, player ? rowHeight + 8f : rowHeight));
             var bg = UiKit.Fill(row.Transform, "Background", Color.White, 22f);
-            var rankBack = UiKit.Shape(row.Transform, "RankBackground", UiKitPalette.Grey, 18f, UiKit.Left, new Vector2(10f + 60f, 0f), new Vector2(120f, rowHeight - 20f));
+            // Left-anchored parts are placed by their left edge, right-anchored ones by their right edge.
+            var rankBack = UiKit.Shape(row.Transform, "RankBackground", UiKitPalette.Grey, 18f, UiKit.Left, new Vector2(12f, 0f), new Vector2(120f, rowHeight - 20f));
             var rank = UiKit.FitWidth(UiKit.Label(rankBack.Transform, "Rank", "", UiKitSizes.BODY_FONT));
-            var medal = UiKit.Shape(row.Transform, "Medal", Color.White, 0f, UiKit.Left, new Vector2(142f + 30f, 0f), new Vector2(60f, 60f));
-            var flag = UiKit.Shape(row.Transform, "Flag", Color.White, 0f, UiKit.Left, new Vector2(212f + 27f, 0f), new Vector2(54f, 36f));
+            var medal = UiKit.Shape(row.Transform, "Medal", Color.White, 0f, UiKit.Left, new Vector2(142f, 0f), new Vector2(60f, 60f));
+            var flag = UiKit.Shape(row.Transform, "Flag", Color.White, 0f, UiKit.Left, new Vector2(210f, 0f), new Vector2(54f, 36f));
             Outline(flag);
-            var name = UiKit.Label(row.Transform, "Name", "", UiKitSizes.SMALL_FONT, UiKit.Left, new Vector2(276f + 100f, 0f), new Vector2(200f, 44f),
-                UiKitTextLook.Plain, UiKitPalette.TextDark, TextAnchor.MiddleLeft);
-            var score = UiKit.Label(row.Transform, "Score", "", UiKitSizes.SMALL_FONT, UiKit.Right, new Vector2(-20f - 60f, 0f), new Vector2(120f, 44f),
-                UiKitTextLook.Plain, UiKitPalette.TextDark, TextAnchor.MiddleRight);
+            var you = UiKit.Shape(row.Transform, "You", UiKitPalette.GreenEdge, 12f, UiKit.Left, new Vector2(206f, 0f), new Vector2(62f, 36f));
+            UiKit.Label(you.Transform, "Text", "YOU", 22f);
+            var name = UiKit.FitWidth(UiKit.Label(row.Transform, "Name", "", UiKitSizes.SMALL_FONT, UiKit.Left, new Vector2(276f, 0f), new Vector2(160f, 44f),
+                UiKitTextLook.Plain, UiKitPalette.TextDark, TextAnchor.MiddleLeft));
+            var score = UiKit.FitWidth(UiKit.Label(row.Transform, "Score", "", UiKitSizes.SMALL_FONT, UiKit.Right, new Vector2(-20f, 0f), new Vector2(110f, 44f),
+                UiKitTextLook.Plain, UiKitPalette.TextDark, TextAnchor.MiddleRight));
             slots.Add(row.AddComponent(new LeaderboardSlot
             {
                 Background = bg,
@@ -338,6 +341,7 @@ public static partial class DuelGameScene
                 Flag = flag,
                 NameText = name,
                 ScoreText = score,
+                YouTag = you.GameObject,
             }));
         }
 

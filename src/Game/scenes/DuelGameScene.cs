@@ -82,7 +82,7 @@ public static partial class DuelGameScene
         spawn.Transform.Position = Upgrade.DUEL_STICK_POSITION;
         var lobbyCamera = new GameObject("DuelCameraPosition");
         lobbyCamera.Transform.SetParent(points.Transform, false);
-        lobbyCamera.Transform.Position = new Vector3(LevelOrientation.WallCentreX(LevelPosType.Right), 7.4f, -8.6f);
+        lobbyCamera.Transform.Position = new Vector3(LevelOrientation.WallCentreX(LevelPosType.Right), 6.4f, -13f);
         duel.DuelSpawnPosition = spawn.Transform;
         duel.DuelCameraPosition = lobbyCamera.Transform;
 

@@ -14,6 +14,7 @@ public static class GameScenes
         runtime.Scenes.SceneLoaded += CountScene;
         runtime.Scenes.Register(SceneNames.Boot, BootScene.Build);
         runtime.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Build);
+        runtime.Scenes.Register(SceneNames.CityBuilder, CityBuilderScene.Build);
         runtime.Scenes.Register(SceneNames.DuelGame, DuelGameScene.Build);
         runtime.Scenes.Register(SceneNames.Drawing, DrawingScene.Build);
     }
@@ -32,6 +33,7 @@ public static class GameScenes
         var bot = go.AddComponent<BotPlayer>();
         bot.Shopper = new BotShopper();
         bot.Skills.Add(new BotPopupSkill());
+        bot.Skills.Add(new BotCitySkill());
         bot.Skills.Add(new BotExtrasSkill());
         bot.Skills.Add(new BotPowerUpSkill());
         bot.Skills.Add(new BotChestSkill());

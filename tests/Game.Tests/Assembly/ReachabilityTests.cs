@@ -26,6 +26,8 @@ public sealed class ReachabilityTests
         ["Tnt"] = "created at run time: the effect of a taken explosive pickup",
         ["Missile"] = "created at run time: the missile battery fires them during a salvo",
         ["FlashBall"] = "created at run time: the fireball of a missile's blast",
+        ["ImageAnimationItem"] = "created at run time: the reward animator's pooled icons, made at the first collection",
+        ["TextAnimatedItem"] = "created at run time: the reward animator's pooled labels",
         ["KeyCollectable"] = "created at run time: the key the gem spawner places three minutes after the last one",
         ["KeySpin"] = "created at run time: the idle motion of a placed key",
         ["Chest"] = "created at run time: the chest room makes its chests the first time it opens",
@@ -34,7 +36,6 @@ public sealed class ReachabilityTests
         ["ChestHidder"] = "created at run time: the content shown when a chest opens",
         ["KeyVisual"] = "created at run time: the chest room makes its keys the first time it opens",
         // Parts still being built; each leaves this list when its scene creates it.
-        ["CityBuildingManager"] = "not built yet: the city builder",
         ["MultipleSawsUpgrade"] = "not built yet: multiple saws",
         ["ExtraHead"] = "not built yet: multiple saws",
         ["TransitionMachine"] = "not built yet: the transition scene",

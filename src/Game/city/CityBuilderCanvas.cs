@@ -1,0 +1,25 @@
+using System.Globalization;
+using Borewall.Engine.Core;
+using Borewall.Engine.UI;
+using Borewall.Game.Boot;
+
+namespace Borewall.Game.City;
+
+/// <summary>The city's header: money, gems and the game level, redrawn each frame; its back button returns to the game.</summary>
+public sealed class CityBuilderCanvas : Component
+{
+    public Text? CoinCount;
+    public Text? GemCount;
+    public Text? LevelCount;
+
+    protected override void Update()
+    {
+        var manager = CityBuildingManager.Instance;
+        if (manager == null) return;
+        if (CoinCount != null) CoinCount.Value = manager.Money.ToString(CultureInfo.InvariantCulture);
+        if (GemCount != null) GemCount.Value = manager.Gems.ToString(CultureInfo.InvariantCulture);
+        if (LevelCount != null) LevelCount.Value = "Level " + (manager.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnBackClicked() => SceneManager.LoadScene(SceneNames.GamePlay);
+}

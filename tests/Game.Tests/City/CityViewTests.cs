@@ -1,0 +1,126 @@
+using System.Numerics;
+using Borewall.Engine.Input;
+using Borewall.Game.Boot;
+using Borewall.Game.City;
+using Borewall.Game.Flow.Bot;
+using Borewall.Game.Scenes;
+using Borewall.Game.UI;
+
+namespace Borewall.Game.Tests.City;
+
+/// <summary>The city's camera, the reward animation and the computer player's visit.</summary>
+public sealed class CityViewTests
+{
+    [Fact]
+    public void Pan_NeverLeavesTheCameraRectangle()
+    {
+        using var s = new CityTestScene();
+        var cam = s.City.Camera.Transform;
+        var input = InputService.Of(s.Runtime);
+        float height = cam.Position.Y;
+        // Long drags in every direction, far beyond the bounds.
+        foreach (var step in new[] { new Vector2(600f, 0f), new Vector2(-600f, 0f), new Vector2(0f, 900f), new Vector2(0f, -900f) })
+        {
+            var at = new Vector2(360f, 640f);
+            input.SimulatePointerDown(at);
+            s.Advance(0.02f);
+            for (int i = 0; i < 40; i++)
+            {
+                at += step / 40f;
+                input.SimulatePointerMove(new Vector2(Math.Clamp(at.X, 0f, 719f), Math.Clamp(at.Y, 0f, 1279f)));
+                s.Advance(0.02f);
+            }
+            input.SimulatePointerUp(at);
+            s.Advance(0.02f);
+            var p = cam.Position;
+            Assert.InRange(p.X, CityBuilderScene.CAMERA_MIN.X, CityBuilderScene.CAMERA_MAX.X);
+            Assert.InRange(p.Z, CityBuilderScene.CAMERA_MIN.Y, CityBuilderScene.CAMERA_MAX.Y);
+            Assert.Equal(height, p.Y);
+        }
+    }
+
+    [Fact]
+    public void WheelAndPinch_ZoomWithinTheLimits()
+    {
+        using var s = new CityTestScene();
+        var camera = s.City.Camera;
+        var pan = s.City.PanZoom;
+        var input = InputService.Of(s.Runtime);
+        for (int i = 0; i < 30; i++) { input.SimulateScroll(5f); s.Advance(0.02f); }
+        Assert.Equal(pan.NonOrthoFovMin, camera.FieldOfView);
+        for (int i = 0; i < 30; i++) { input.SimulateScroll(-5f); s.Advance(0.02f); }
+        Assert.Equal(pan.NonOrthoFovMax, camera.FieldOfView);
+
+        // Spreading two fingers zooms in by (growth × frame time × SnapMultiply).
+        input.SimulateTouchDown(0, new Vector2(300f, 600f));
+        input.SimulateTouchDown(1, new Vector2(400f, 600f));
+        s.Advance(0.02f);
+        float before = camera.FieldOfView;
+        input.SimulateTouchMove(0, new Vector2(295f, 600f));
+        input.SimulateTouchMove(1, new Vector2(405f, 600f));
+        s.Advance(0.02f);
+        Assert.Equal(before - 10f * 0.02f * pan.SnapMultiply, camera.FieldOfView, 3);
+
+        camera.Orthographic = true;
+        camera.OrthographicSize = 5f;
+        pan.zoom(100f);
+        Assert.Equal(pan.OrthoZoomOutMin, camera.OrthographicSize);
+        pan.zoom(-100f);
+        Assert.Equal(pan.OrthoZoomOutMax, camera.OrthographicSize);
+    }
+
+    [Fact]
+    public void RewardAnimator_TicksOnSchedule_AndReusesItsPool()
+    {
+        using var s = new CityTestScene();
+        var rewards = s.City.Ui.Rewards;
+        Assert.Equal(new[] { 0.3f, 0.4f, 0.495f }, Enumerable.Range(0, 3).Select(OldGenericRewardAnimator.FlightStart).Select(v => MathF.Round(v, 4)));
+        Assert.Equal(0.1f, OldGenericRewardAnimator.FlightSeconds(30), 4);
+        Assert.Equal(OldGenericRewardAnimator.FlightStart(21), OldGenericRewardAnimator.FlightStart(22), 4);
+
+        var ticks = new List<float>();
+        bool done = false;
+        float t0 = s.Runtime.Clock.FrameTime;
+        rewards.AnimateCurrency(30, 3, null, null, new Vector2(100f, 100f), true, true,
+            () => ticks.Add(s.Runtime.Clock.FrameTime - t0), () => done = true, 0f, null, 200f, null, false);
+        // The label rises from 0.5 s and fades for 2 s: the effect ends at 2.5 s.
+        s.Advance(2.6f);
+        Assert.True(done, "the final callback runs at the end");
+        Assert.Equal(3, ticks.Count);
+        float[] expected = { 1.0f, 1.08f, 1.155f };
+        for (int i = 0; i < 3; i++) Assert.InRange(ticks[i], expected[i] - 0.001f, expected[i] + 0.025f);
+
+        // Nothing to show: only the final callback.
+        bool empty = false;
+        rewards.AnimateCurrency(0, 5, null, null, Vector2.One, false, true, null, () => empty = true, 0f, null, 1f, null, false);
+        Assert.True(empty);
+
+        int pooled = rewards.PooledIcons;
+        rewards.AnimateCurrency(10, 3, null, null, new Vector2(100f, 100f), false, true, null, null, 0f, null, 200f, null, true);
+        rewards.Clear();
+        Assert.Equal(0, rewards.MovingIcons);
+        Assert.Equal(0, rewards.PlayingEffects);
+        rewards.AnimateCurrency(10, 3, null, null, new Vector2(100f, 100f), false, true, null, null, 0f, null, 200f, null, false);
+        Assert.Equal(pooled, rewards.PooledIcons);
+    }
+
+    [Fact]
+    public void Bot_ClosesTheWelcome_UnlocksWhatItCanPay_CollectsAndLeaves()
+    {
+        using var s = new CityTestScene(p =>
+        {
+            p.SetInt("Gems", 4);
+            p.SetInt(Borewall.Game.Flow.GameManager.LEVEL_PREF, 1);
+        }, welcomeClosed: false);
+        var bot = GameScenes.AttachBot(s.Runtime);
+        bot.BackToMenuChance = 0f;
+        var cottage = s.Building("Cottage").Data!;
+        for (int i = 0; i < 40 && Engine.Core.SceneManager.ActiveSceneName == SceneNames.CityBuilder; i++) s.Advance(0.5f);
+        Assert.True(CityBuildingFirstTimePopup.HasBeenShown);
+        Assert.Equal(1, s.Prefs.GetInt(CityBuildingElementData.IS_UNLOCKED + "Cottage", 0));
+        Assert.Equal(1, s.Prefs.GetInt("Gems", 0));
+        Assert.True(cottage.Level == 0 && cottage.MoneyToCollect == 0, "the bot collected what the unlock left waiting");
+        Assert.Equal(SceneNames.GamePlay, Engine.Core.SceneManager.ActiveSceneName);
+        Assert.True(RunCounters.Current!.Get("cityCollections") >= 1);
+    }
+}

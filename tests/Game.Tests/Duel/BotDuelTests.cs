@@ -1,0 +1,70 @@
+using Borewall.Engine.Core;
+using Borewall.Engine.Physics;
+using Borewall.Engine.Storage;
+using Borewall.Game.Boot;
+using Borewall.Game.Duel;
+using Borewall.Game.Flow;
+using Borewall.Game.Flow.Bot;
+using Borewall.Game.Scenes;
+
+namespace Borewall.Game.Tests.Duel;
+
+/// <summary>The computer player's duel: in by the menu button, a start pick, an offered pick, steering, the leaderboard, and back.</summary>
+public sealed class BotDuelTests : IDisposable
+{
+    private const float FRAME = 0.02f;
+    private readonly Runtime _rt;
+
+    public BotDuelTests()
+    {
+        Preloader.ResetFlagsToDefaults();
+        _rt = new Runtime(new RuntimeOptions { Seed = 21, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
+        PhysicsWorld.Of(_rt).Multithreaded = false;
+        PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
+        GameScenes.RegisterAll(_rt);
+        _rt.Scenes.LoadNow(SceneNames.GamePlay);
+        _rt.Advance(0.2f, FRAME);
+    }
+
+    public void Dispose()
+    {
+        _rt.Dispose();
+        Preloader.ResetFlagsToDefaults();
+    }
+
+    private bool RunUntil(Func<bool> done, float seconds)
+    {
+        for (float t = 0f; t < seconds; t += FRAME)
+        {
+            if (done()) return true;
+            _rt.Frame(FRAME);
+        }
+        return done();
+    }
+
+    [Fact]
+    public void The_bot_enters_a_duel_picks_upgrades_steers_and_takes_the_result_screens_way_back()
+    {
+        var bot = GameScenes.AttachBot(_rt);
+        bot.BackToMenuChance = 0f;
+        var skill = bot.Skills.OfType<BotDuelSkill>().Single();
+        skill.SecondsBetweenDuels = 1f;
+        skill.NextFightChance = 0f;
+        var counters = RunCounters.Of(_rt);
+
+        Assert.True(RunUntil(() => DuelModeManager.Instance is { DuelStarted: true }, 30f), "the bot presses the duel button and takes a start card");
+        var head = Borewall.Game.Economy.Upgrades.Upgrade.HeadOf(DuelGameScene.Last!.Upgrade.CurrentStick)!.Transform.Position;
+        Assert.True(RunUntil(() => counters.Get("duelUpgradesPicked", "player") >= 2, 20f), "the bot takes a card of the first timed offer");
+        Assert.NotEqual(head, Borewall.Game.Economy.Upgrades.Upgrade.HeadOf(DuelGameScene.Last!.Upgrade.CurrentStick)!.Transform.Position);
+
+        // The wall's goal: the rest of the match is the bot's.
+        var progress = DuelGameScene.Last!.Progress;
+        while (!GameManager.Instance!.finised) progress.KillBlockOpponent();
+        Assert.True(RunUntil(() => _rt.Scenes.ActiveSceneName == SceneNames.GamePlay && GameManager.Instance is { IsDuelMode: false }, 40f),
+            "the bot taps through the leaderboard and goes back to the main game");
+        Assert.Equal(1, counters.Get("duelsPlayed"));
+        Assert.Equal(1, skill.DuelsEntered);
+        Assert.True(PlayerPrefs.HasKey(LeaderboardConst.playerRankLeaderboardKey));
+        Assert.True(PlayerPrefs.HasKey(DuelModeManager.PLAYER_CASH_PREF));
+    }
+}
