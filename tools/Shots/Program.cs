@@ -209,13 +209,13 @@ public static partial class Program
         }
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Shots OUT_DIR [name ...] [--window WIDTHxHEIGHT]   names: " + string.Join(", ", _shots.Concat(_cityShots).Select(s => s.Name)));
+            Console.Error.WriteLine("usage: Shots OUT_DIR [name ...] [--window WIDTHxHEIGHT]   names: " + string.Join(", ", _shots.Concat(_cityShots).Concat(_powerUpShots).Select(s => s.Name)));
             return 2;
         }
         string outDir = Path.GetFullPath(args[0]);
         Directory.CreateDirectory(outDir);
         var wanted = args.Skip(1).ToHashSet();
-        foreach (var shot in _shots.Concat(_cityShots).Where(s => wanted.Count == 0 || wanted.Contains(s.Name)))
+        foreach (var shot in _shots.Concat(_cityShots).Concat(_powerUpShots).Where(s => wanted.Count == 0 || wanted.Contains(s.Name)))
         {
             Preloader.ResetFlagsToDefaults();
             foreach (var flag in shot.Flags ?? Array.Empty<string>())
