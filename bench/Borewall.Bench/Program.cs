@@ -18,7 +18,7 @@ public static class Program
     {
         if (args.Length == 0 || args[0] is "-h" or "--help")
         {
-            Console.Out.WriteLine("usage: Borewall.Bench all [--out FILE] [--command TEXT] | sim [SECONDS] | overhead [PAIRS] | frame [FRAMES] | prefs | memory [FRAMES] | startup [RUNS]");
+            Console.Out.WriteLine("usage: Borewall.Bench all [--out FILE] [--command TEXT] | sim [SECONDS] | overhead [PAIRS] | frame [FRAMES] | paint [FRAMES] | prefs | memory [FRAMES] | startup [RUNS]");
             Console.Out.WriteLine("       Borewall.Bench soak [HOURS] | prefs-dump DIR KEY... | startup-probe DIR");
             return args.Length == 0 ? 2 : 0;
         }
@@ -33,6 +33,7 @@ public static class Program
             case "sim": return Print(SimulationSpeed.Run(Arg(600), SEED));
             case "overhead": return Print(EngineOverhead.Run(SEED, (int)Arg(400)));
             case "frame": return Print(FrameTime.Run(SEED, (int)Arg(900)));
+            case "paint": return Print(PaintingFrameTime.Run(SEED, (int)Arg(600)));
             case "prefs": return Print(PreferenceSpeed.Run(SEED, sets: 3000, burstFrames: 20, coinsPerFrame: 100));
             case "memory": return Print(MemoryReloads.Run(SEED, (int)Arg(50)));
             case "startup": return Print(StartupTime.Run((int)Arg(5)));

@@ -40,6 +40,7 @@ public static partial class Program
         new("skin-gold", _ => { }, rt => { Equip("GOLD"); Manager().StartGame(); Run(rt, 1.5f); }),
         new("skin-frost", _ => { }, rt => { Equip("FROST"); Manager().StartGame(); Run(rt, 1.5f); }),
         new("key", rt => rt.Prefs.SetString(GemSpawner.LAST_KEY_SPAWN_PREF, "0"), rt => { Run(rt, 0.5f); Run(rt, 1f); }, new[] { "ChestRoomConfig" }),
+        new("key-counter", rt => rt.Prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 1), rt => { Manager().StartGame(); Run(rt, 0.5f); ChestRoomKeysManager.Instance!.ComputeKeyCollected(0); Run(rt, 0.5f); }),
         new("chest-room", rt => rt.Prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 3), rt => { Manager().StartGame(); Run(rt, 0.5f); Manager().BackToMenu(); Run(rt, 2.2f); }),
         new("chest-room-half", rt => rt.Prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 3), rt =>
         {

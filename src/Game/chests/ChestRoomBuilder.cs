@@ -215,7 +215,7 @@ public static class ChestRoomBuilder
         int index = parent?.Children.Count(ch => ch.GameObject.GetComponent<KeyVisual>() != null) ?? 0;
         var go = UiKit.Create("Key" + index, parent ?? row);
         UiKit.Place(go, UiKit.Center, new Vector2(-90f + 90f * index, 0f), new Vector2(78f, 78f));
-        var glow = UiKit.Shape(go.Transform, "Glow", UiKitPalette.GoldShine.WithAlpha(0.35f), 39f, UiKit.Center, Vector2.Zero, new Vector2(86f, 86f));
+        var glow = UiKit.Shape(go.Transform, "Glow", UiKitPalette.Gold.WithAlpha(0.4f), 39f, UiKit.Center, Vector2.Zero, new Vector2(86f, 86f));
         var keyImage = UiKit.Create("Image", go.Transform);
         UiKit.Stretch(keyImage, 4f);
         var image = keyImage.AddComponent<Image>();

@@ -77,6 +77,12 @@ public sealed class ChestRoomTests : IDisposable
         Assert.True(Room.noThanksButton!.ActiveSelf, "one second after the last key the leave button shows");
         var paid = new[] { Chests[0], Chests[4], Chests[8] }.Select(c => c.Content!).ToList();
         Assert.Equal(visit.Take(3), paid);
+        foreach (var chest in new[] { Chests[0], Chests[4], Chests[8] })
+        {
+            var shown = chest.GetComponentInChildren<ChestHidder>()!;
+            Assert.Same(chest.Content!.sprite, shown.image!.Texture);
+            Assert.Equal(chest.Content.amount >= 2, shown.text != null); // amount 1: the picture alone
+        }
         Assert.Equal(money + paid.Where(r => r.rewardType == RewardType.Cash).Sum(r => r.amount), GameProperties.Money());
         foreach (var r in paid.Where(r => r.rewardType != RewardType.Cash))
             levels[r.rewardType switch { RewardType.Length => "Long", RewardType.Size => "Size", RewardType.Power => "Power", _ => "Oil" }] += r.amount;

@@ -51,6 +51,31 @@ public sealed class DrawingScreenTests
     }
 
     [Fact]
+    public void Dragging_the_pointer_over_the_surface_paints_where_it_goes()
+    {
+        using var s = new DrawingTestScene();
+        s.Screen.Colors.m_ColorButtons[0].OnClick();
+        var rect = ((Engine.UI.RectTransform)s.Surface.Transform).GetWorldRect();
+        Vector2 At(float u, float v) => new(rect.X + rect.Width * u, rect.Y + rect.Height * v);
+        var input = Engine.Input.InputService.Of(s.Runtime);
+        input.SimulatePointerDown(At(0.1f, 0.8f));
+        s.Advance(0.04f);
+        input.SimulatePointerMove(At(0.5f, 0.8f));
+        s.Advance(0.04f);
+        input.SimulatePointerMove(At(0.5f, 0.5f));
+        s.Advance(0.04f);
+        input.SimulatePointerUp(At(0.5f, 0.5f));
+        s.Advance(0.04f);
+
+        var red = s.Screen.Colors.m_ColorButtons[0].Color.ToColor32();
+        Assert.Equal(red, s.Surface.Painting.GetPixel(80, 640));
+        Assert.Equal(red, s.Surface.Painting.GetPixel(300, 640));
+        Assert.Equal(red, s.Surface.Painting.GetPixel(400, 500));
+        Assert.Equal(default, s.Surface.Painting.GetPixel(700, 100));
+        Assert.Equal(1, s.Surface.Strokes);
+    }
+
+    [Fact]
     public void With_900_money_a_palette_unlocks_free_once_and_the_other_palettes_stop_responding()
     {
         using var s = new DrawingTestScene(beforeOpen: _ => PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, 900f));
