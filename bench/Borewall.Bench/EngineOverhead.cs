@@ -5,8 +5,9 @@ using static Borewall.Bench.SimulationSpeed;
 namespace Borewall.Bench;
 
 /// <summary>
-/// Figure 2: one physics step of the game against Jitter2 stepping the same bodies alone. In a
-/// heavy drilling state (more than 1,000 loose cubes) game steps and bare
+/// Figure 2: one physics step of the game against Jitter2 stepping the same bodies alone, in
+/// ordinary play (the bot's attempt, a few dozen loose cubes) and in a heavy drilling state (more
+/// than 1,000 loose cubes). Game steps and bare
 /// <c>PhysicsWorld.JitterWorld.Step</c> calls alternate, one for one, on the same world, so both
 /// see the same bodies, contacts and islands. A game step is timed from the start of the
 /// runtime's frame to the end of the world's step handler (fixed hooks, transform sync both ways,
@@ -20,10 +21,11 @@ public static class EngineOverhead
     public static Section Run(int seed, int pairs)
     {
         var section = new Section("2. Engine overhead per physics step");
+        foreach (bool heavy in new[] { false, true })
         foreach (bool multithreaded in new[] { true, false })
         {
-            var (game, bare, inside, loose, bodies) = Measure(seed, pairs, multithreaded);
-            string mode = multithreaded ? "multithreaded (as the game runs)" : "single-threaded (as the tests run)";
+            var (game, bare, inside, loose, bodies) = Measure(seed, pairs, multithreaded, heavy);
+            string mode = (heavy ? "heavy, " : "ordinary, ") + (multithreaded ? "multithreaded (as the game runs)" : "single-threaded (as the tests run)");
             double factor = game.Median / bare.Median;
             section.Add($"game step, {mode}", game.Describe("ms"));
             section.Add($"Jitter2 alone, {mode}", bare.Describe("ms"));
@@ -34,11 +36,12 @@ public static class EngineOverhead
         return section;
     }
 
-    private static (Distribution Game, Distribution Bare, Distribution Inside, int Loose, int Bodies) Measure(int seed, int pairs, bool multithreaded)
+    private static (Distribution Game, Distribution Bare, Distribution Inside, int Loose, int Bodies) Measure(int seed, int pairs, bool multithreaded, bool heavy)
     {
         using var session = DrillSession.Start(seed, null, headless: true, multithreaded);
         if (!session.RunUntilPlaying()) throw new InvalidOperationException("no attempt started");
-        session.RunUntilHeavy(1200);
+        if (heavy) session.RunUntilHeavy(1200);
+        else for (int i = 0; i < 250; i++) session.Frame(); // five seconds into the attempt
         int loose = session.LooseCubes();
         var world = session.Physics.JitterWorld;
 

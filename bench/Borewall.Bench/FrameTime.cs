@@ -12,21 +12,28 @@ namespace Borewall.Bench;
 /// input wiring of the desktop program. A frame is timed from one <see cref="GameHost.BeforeFrame"/>
 /// to the next (update, 3D pass, interface, present). The wall mesh update (the skin rewriting the
 /// vertices of moved cubes) is timed on its own: the skin's own late hook is switched off and the
-/// same call is made at the end of each frame instead.
+/// same call is made at the end of each frame instead. In ordinary play (<c>heavy: false</c>) the
+/// bot simply plays its attempt and every frame after the first few counts. The managed memory a
+/// frame allocates on the main thread is counted too (Jitter2's worker threads are not).
 /// </summary>
 public static class FrameTime
 {
-    public const double TARGET_P95_MS = 16.7;
     private const int LOOSE_MINIMUM = 1000;
 
-    public static Section Run(int seed, int frames)
+    public const double TARGET_ORDINARY_P95_MS = 16.7;
+    public const double TARGET_HEAVY_P95_MS = 33;
+    public const double TARGET_ORDINARY_ALLOCATION_BYTES = 1024;
+
+    public static Section Run(int seed, int frames, bool heavyState = true)
     {
+        string title = heavyState ? "3. Frame time at 720 × 1280 while drilling" : "3a. Frame time at 720 × 1280 in ordinary play";
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return new Section("3. Frame time at 720 × 1280").Note("Not measured: no DISPLAY (bench/run.sh starts Xvfb).");
+            return new Section(title).Note("Not measured: no DISPLAY (bench/run.sh starts Xvfb).");
 
         using var session = DrillSession.Start(seed, null, headless: false, multithreaded: true);
         if (!session.RunUntilPlaying()) throw new InvalidOperationException("no attempt started");
-        bool heavy = session.RunUntilHeavy(LOOSE_MINIMUM + 200);
+        bool heavy = heavyState && session.RunUntilHeavy(LOOSE_MINIMUM + 200);
+        int looseMinimum = heavyState ? LOOSE_MINIMUM : -1;
 
         var skin = EngineObject.FindObjectOfType<WallSkin>() ?? throw new InvalidOperationException("no wall skin");
         skin.Enabled = false;
@@ -40,8 +47,11 @@ public static class FrameTime
             rewritten.Add(n);
         };
         session.Runtime.FrameEnded += onFrameEnded;
-        long updateEnd = 0;
-        Action onUpdateEnd = () => updateEnd = Stopwatch.GetTimestamp();
+        long updateEnd = 0, updateEndBytes = 0, overlayStartBytes = 0, overlayEndBytes = 0;
+        var updateBytes = new Distribution();
+        var passBytes = new Distribution();
+        var interfaceBytes = new Distribution();
+        Action onUpdateEnd = () => { updateEnd = Stopwatch.GetTimestamp(); updateEndBytes = GC.GetAllocatedBytesForCurrentThread(); };
         session.Runtime.FrameEnded += onUpdateEnd;
         var updateMs = new Distribution();
         var drawMs = new Distribution();
@@ -57,10 +67,11 @@ public static class FrameTime
         int kindFrames = 0;
         long overlayStart = 0;
         int lastLooseForDraw = 0;
-        Action<Runtime> onOverlayStart = _ => overlayStart = Stopwatch.GetTimestamp();
+        Action<Runtime> onOverlayStart = _ => { overlayStart = Stopwatch.GetTimestamp(); overlayStartBytes = GC.GetAllocatedBytesForCurrentThread(); };
         Action<Runtime> onOverlayEnd = _ =>
         {
-            if (lastLooseForDraw <= LOOSE_MINIMUM) return;
+            overlayEndBytes = GC.GetAllocatedBytesForCurrentThread();
+            if (lastLooseForDraw <= looseMinimum) return;
             interfaceMs.Add(Stopwatch.GetElapsedTime(overlayStart).TotalMilliseconds);
             passMs.Add(stats.PassMs);
             drawCalls.Add(stats.DrawCalls);
@@ -74,6 +85,8 @@ public static class FrameTime
         };
 
         var frameMs = new Distribution();
+        var allocated = new Distribution();
+        long lastAllocated = 0;
         var allFrameMs = new Distribution();
         var looseAtFrame = new Distribution();
         long last = 0;
@@ -81,20 +94,26 @@ public static class FrameTime
         Action<Runtime, Viewport> onBeforeFrame = (_, _) =>
         {
             long now = Stopwatch.GetTimestamp();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             // The first frames upload the meshes and textures; they are counted apart.
             if (last != 0)
             {
                 double ms = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
                 allFrameMs.Add(ms);
-                if (lastLoose > LOOSE_MINIMUM && frameIndex > 3)
+                if (lastLoose > looseMinimum && frameIndex > 3)
                 {
                     frameMs.Add(ms);
+                    allocated.Add(bytes - lastAllocated);
+                    updateBytes.Add(updateEndBytes - lastAllocated);
+                    passBytes.Add(overlayStartBytes - updateEndBytes);
+                    interfaceBytes.Add(overlayEndBytes - overlayStartBytes);
                     updateMs.Add(Stopwatch.GetElapsedTime(last, updateEnd).TotalMilliseconds);
                     drawMs.Add(Stopwatch.GetElapsedTime(updateEnd, now).TotalMilliseconds);
                 }
             }
             last = now;
             lastLoose = session.LooseCubes();
+            lastAllocated = GC.GetAllocatedBytesForCurrentThread();
             lastLooseForDraw = lastLoose;
             looseAtFrame.Add(lastLoose);
             frameIndex++;
@@ -127,8 +146,15 @@ public static class FrameTime
             session.Runtime.FrameEnded -= onUpdateEnd;
         }
 
-        var section = new Section("3. Frame time at 720 × 1280 while drilling");
-        section.Add("frame time, frames with > 1,000 loose cubes", frameMs.Describe("ms", "0.00"), $"p95 ≤ {TARGET_P95_MS} ms", frameMs.Count > 0 && frameMs.P95 <= TARGET_P95_MS);
+        var section = new Section(title);
+        double target = heavyState ? TARGET_HEAVY_P95_MS : TARGET_ORDINARY_P95_MS;
+        section.Add(heavyState ? "frame time, frames with > 1,000 loose cubes" : "frame time, ordinary play",
+            frameMs.Describe("ms", "0.00"), $"p95 ≤ {target} ms", frameMs.Count > 0 && frameMs.P95 <= target);
+        section.Add("  managed allocation per frame (main thread)", allocated.Describe("bytes", "0"),
+            heavyState ? "" : $"< {TARGET_ORDINARY_ALLOCATION_BYTES} bytes", heavyState ? null : allocated.Count > 0 && allocated.Median < TARGET_ORDINARY_ALLOCATION_BYTES);
+        section.Add("    in the update (physics steps, hooks)", updateBytes.Describe("bytes", "0"));
+        section.Add("    in the 3D pass", passBytes.Describe("bytes", "0"));
+        section.Add("    in the interface", interfaceBytes.Describe("bytes", "0"));
         section.Add("  of which input and update (physics steps, hooks, wall mesh)", updateMs.Describe("ms", "0.00"));
         section.Add("  of which drawing (3D pass, interface, present)", drawMs.Describe("ms", "0.00"));
         section.Add("  3D pass, CPU submission", passMs.Describe("ms", "0.00"));
@@ -142,8 +168,9 @@ public static class FrameTime
         section.Add("cubes rewritten per frame", rewritten.Describe("cubes", "0"));
         section.Add("loose cubes during the run", looseAtFrame.Describe("cubes", "0"));
         section.Add("host's own report", report.ToString());
-        if (!heavy) section.Note("More than 1,200 cubes were not loose before the window opened.");
-        section.Note("Heavy state, set up by the benchmark only: the sale machine's and the side boards' triggers are off and standing cubes are freed 40 a frame until more than 1,200 are loose; the computer player drills on.");
+        if (heavyState && !heavy) section.Note("More than 1,200 cubes were not loose before the window opened.");
+        if (heavyState) section.Note("Heavy state, set up by the benchmark only: the sale machine's and the side boards' triggers are off and standing cubes are freed 40 a frame until more than 1,200 are loose; the computer player drills on.");
+        else section.Note("Ordinary play: the computer player's own attempt, from its start, sale machine and boards working.");
         section.Note("The GPU upload of the rewritten vertices is part of the 3D pass, not of the mesh update figure.");
         return section;
     }

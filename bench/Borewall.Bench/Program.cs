@@ -12,13 +12,13 @@ namespace Borewall.Bench;
 public static class Program
 {
     private const int SEED = 1;
-    private static readonly string[] s_figures = { "sim", "overhead", "frame", "prefs", "memory", "startup" };
+    private static readonly string[] s_figures = { "sim", "overhead", "frame-ordinary", "frame", "prefs", "memory", "startup" };
 
     public static int Main(string[] args)
     {
         if (args.Length == 0 || args[0] is "-h" or "--help")
         {
-            Console.Out.WriteLine("usage: Borewall.Bench all [--out FILE] [--command TEXT] | sim [SECONDS] | overhead [PAIRS] | frame [FRAMES] | paint [FRAMES] | prefs | memory [FRAMES] | startup [RUNS]");
+            Console.Out.WriteLine("usage: Borewall.Bench all [--out FILE] [--command TEXT] | sim [SECONDS] | overhead [PAIRS] | frame [FRAMES] | frame-ordinary [FRAMES] | paint [FRAMES] | prefs | memory [FRAMES] | startup [RUNS]");
             Console.Out.WriteLine("       Borewall.Bench soak [HOURS] | prefs-dump DIR KEY... | startup-probe DIR");
             return args.Length == 0 ? 2 : 0;
         }
@@ -33,6 +33,7 @@ public static class Program
             case "sim": return Print(SimulationSpeed.Run(Arg(600), SEED));
             case "overhead": return Print(EngineOverhead.Run(SEED, (int)Arg(400)));
             case "frame": return Print(FrameTime.Run(SEED, (int)Arg(900)));
+            case "frame-ordinary": return Print(FrameTime.Run(SEED, (int)Arg(900), heavyState: false));
             case "paint": return Print(PaintingFrameTime.Run(SEED, (int)Arg(600)));
             case "prefs": return Print(PreferenceSpeed.Run(SEED, sets: 3000, burstFrames: 20, coinsPerFrame: 100));
             case "memory": return Print(MemoryReloads.Run(SEED, (int)Arg(50)));

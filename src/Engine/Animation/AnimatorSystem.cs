@@ -23,10 +23,15 @@ internal sealed class AnimatorSystem
 
     public void Unregister(Animator animator) => _animators.Remove(animator);
 
+    private readonly List<Animator> _ticking = new();
+
     private void Update()
     {
         float dt = _runtime.Clock.FrameDeltaTime;
-        foreach (var animator in _animators.ToArray())
+        // A tick may add or remove animators: walk a copy, kept between frames.
+        _ticking.Clear();
+        _ticking.AddRange(_animators);
+        foreach (var animator in _ticking)
         {
             if (!animator.IsActiveAndEnabled) continue;
             try

@@ -23,10 +23,16 @@ internal sealed class AudioSystem : IDisposable
 
     public void Unregister(AudioSource source) => _sources.Remove(source);
 
+    private readonly List<AudioSource> _ticking = new();
+
     private void Update()
     {
         float dt = _runtime.Clock.UnscaledDeltaTime;
-        foreach (var s in _sources.ToArray()) s.Tick(dt);
+        // A tick may add or remove sources: walk a copy, kept between frames.
+        _ticking.Clear();
+        _ticking.AddRange(_sources);
+        for (int i = 0; i < _ticking.Count; i++) _ticking[i].Tick(dt);
+        _ticking.Clear();
     }
 
     public void Dispose()

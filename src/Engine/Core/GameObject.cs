@@ -33,7 +33,8 @@ public sealed class GameObject : EngineObject
     /// <summary>Load order of this object in its runtime (creation order); lookups walk in this order.</summary>
     internal long Serial { get; set; }
 
-    public IReadOnlyList<Component> Components => _components;
+    /// <summary>Components in the order they were added.</summary>
+    public ListView<Component> Components => new(_components);
 
     public bool ActiveSelf => _activeSelf;
 
@@ -143,10 +144,10 @@ public sealed class GameObject : EngineObject
     internal void RemoveComponent(Component c) => _components.Remove(c);
 
     /// <summary>The first active object with this name, or null.</summary>
-    public static GameObject? Find(string name) => Runtime.Current.FindObject(go => go.Name == name);
+    public static GameObject? Find(string name) => Runtime.Current.FindObject(name, byTag: false);
 
     /// <summary>The first active object with this tag, or null.</summary>
-    public static GameObject? FindWithTag(string tag) => Runtime.Current.FindObject(go => go.Tag == tag);
+    public static GameObject? FindWithTag(string tag) => Runtime.Current.FindObject(tag, byTag: true);
 
     public static List<GameObject> FindGameObjectsWithTag(string tag) => Runtime.Current.FindObjects(go => go.Tag == tag);
 

@@ -292,9 +292,15 @@ public sealed class Runtime : IDisposable
         return list;
     }
 
-    internal GameObject? FindObject(Func<GameObject, bool> match)
+    /// <summary>The first active object, in load order, with this name (or tag).</summary>
+    internal GameObject? FindObject(string key, bool byTag)
     {
-        foreach (var go in Objects) if (!go._destroyed && go.ActiveInHierarchy && match(go)) return go;
+        var objects = Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if ((byTag ? go.Tag : go.Name) == key && !go._destroyed && go.ActiveInHierarchy) return go;
+        }
         return null;
     }
 

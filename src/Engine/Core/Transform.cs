@@ -28,7 +28,8 @@ public class Transform
         set => SetParent(value, true);
     }
 
-    public IReadOnlyList<Transform> Children => _children;
+    /// <summary>Children in sibling order.</summary>
+    public ListView<Transform> Children => new(_children);
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 

@@ -157,6 +157,9 @@ public sealed class InputService
 
     private void Queue(Report report) => _queue.Add(report);
 
+    private readonly List<int> _endedFingers = new();
+    private readonly List<Finger> _fingersInOrder = new();
+
     private void Apply()
     {
         Array.Clear(_buttonsDown);
@@ -166,7 +169,9 @@ public sealed class InputService
         _scrollNotches = 0;
         _typed.Clear();
         _mousePrevious = _mousePosition;
-        foreach (var id in _fingers.Where(f => f.Value.Ended).Select(f => f.Key).ToList()) _fingers.Remove(id);
+        _endedFingers.Clear();
+        foreach (var (id, finger) in _fingers) if (finger.Ended) _endedFingers.Add(id);
+        foreach (var id in _endedFingers) _fingers.Remove(id);
         foreach (var f in _fingers.Values) { f.Previous = f.Position; f.Began = false; }
 
         foreach (var report in _queue) ApplyReport(report);
@@ -224,7 +229,10 @@ public sealed class InputService
         _touches.Clear();
         _pointers.Clear();
         _pointers.Add(new PointerSample(MOUSE_POINTER_ID, _mousePosition, _mousePosition - _mousePrevious, _buttonsDown[0], _buttonsUp[0], _buttons[0]));
-        foreach (var f in _fingers.Values.OrderBy(f => f.Order))
+        _fingersInOrder.Clear();
+        _fingersInOrder.AddRange(_fingers.Values);
+        if (_fingersInOrder.Count > 1) _fingersInOrder.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        foreach (var f in _fingersInOrder)
         {
             var delta = f.Position - f.Previous;
             var phase = f.Ended ? TouchPhase.Ended : f.Began ? TouchPhase.Began : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;

@@ -25,8 +25,10 @@ internal sealed class Delays
     {
         if (_pending.Count == 0) return;
         var now = _runtime.Clock.UnscaledTime + 1e-6;
+        bool any = false;
+        foreach (var p in _pending) if (p.Due <= now) { any = true; break; }
+        if (!any) return;
         var due = _pending.Where(p => p.Due <= now).ToList();
-        if (due.Count == 0) return;
         _pending.RemoveAll(p => p.Due <= now);
         foreach (var d in due) d.Source.TrySetResult();
     }

@@ -16,8 +16,10 @@ public sealed partial class EventSystem
         // The window changed shape: every rectangle is placed again in the new canvas.
         bool resized = _layoutCanvasVersion != Platform.Screen.Version;
         _layoutCanvasVersion = Platform.Screen.Version;
-        foreach (var canvas in Canvases)
+        var canvases = Canvases;
+        for (int ci = 0; ci < canvases.Count; ci++)
         {
+            var canvas = canvases[ci];
             if (canvas.Transform is RectTransform root)
             {
                 if (resized) root.SyncTree();

@@ -21,17 +21,25 @@ public sealed partial class EventSystem
 
     private readonly Dictionary<int, PointerState> _pointerStates = new();
 
+    private readonly HashSet<int> _seenPointers = new();
+    private readonly List<int> _vanishedPointers = new();
+
     private void ProcessPointers()
     {
-        var seen = new HashSet<int>();
-        foreach (var sample in _input.Pointers)
+        var seen = _seenPointers;
+        seen.Clear();
+        var pointers = _input.Pointers;
+        for (int i = 0; i < pointers.Count; i++)
         {
+            var sample = pointers[i];
             seen.Add(sample.PointerId);
             if (!_pointerStates.TryGetValue(sample.PointerId, out var st))
                 _pointerStates[sample.PointerId] = st = new PointerState();
             Process(sample, st);
         }
-        foreach (var id in _pointerStates.Keys.Where(id => !seen.Contains(id)).ToList())
+        _vanishedPointers.Clear();
+        foreach (var id in _pointerStates.Keys) if (!seen.Contains(id)) _vanishedPointers.Add(id);
+        foreach (var id in _vanishedPointers)
         {
             // A finger vanished without an up: let go of everything it held.
             var st = _pointerStates[id];

@@ -68,6 +68,10 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
     private bool _resultShown;
     private float? _resultPlayerMoney;
     private float? _resultOpponentMoney;
+    private int[] _storedLevelsAtStart = Array.Empty<int>();
+
+    /// <summary>The stored upgrade levels a duel must leave as they are.</summary>
+    private static readonly string[] STORED_LEVEL_KEYS = { "Long", "Oil", "Power", "Size", "Level" };
 
     public static bool IsDuel => Instance != null;
 
@@ -101,7 +105,10 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
         OnUpgradedOpponent?.Invoke();
         _gameManager = GameManager.Instance;
         if (_gameManager != null) _gameManager.IsDuelMode = true;
+        _storedLevelsAtStart = StoredLevels();
     }
+
+    private static int[] StoredLevels() => STORED_LEVEL_KEYS.Select(k => PlayerPrefs.GetInt(k, 0)).ToArray();
 
     protected override void Start()
     {
@@ -116,6 +123,8 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
 
     protected override void OnDestroy()
     {
+        // For the run's report: how many duels left the stored levels changed (none should).
+        RunCounters.Count("duelsChangingStoredLevels", StoredLevels().SequenceEqual(_storedLevelsAtStart) ? 0 : 1);
         if (_gameManager == null) return;
         _gameManager.OnGameStart -= GameStarted;
         _gameManager.IsDuelMode = false;
@@ -133,6 +142,8 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
             }
             UpgradesContainer?.SetTimer(popupTimer);
         }
+        // Esc is the back button here, as everywhere on the desktop.
+        if (Input.GetKeyDown(Key.Escape)) Leave();
         if (!DevelopmentKeys) return;
         if (Input.GetKeyDown(Key.UpArrow)) SelectUpgrade(false, new DuelUpgrade { UpgradeType = DuelUpgradeTypes.Length, Value = 1 });
         if (Input.GetKeyDown(Key.F)) _gameManager?.FinishLevel();

@@ -68,6 +68,10 @@ public static partial class DuelGameScene
             DevelopmentKeys = Environment.GetEnvironmentVariable(DEVELOPMENT_KEYS_VARIABLE) == "1",
         });
         var upgrade = manager.AddComponent<Upgrade>();
+        // Both drills wear skins: the player's equipped one, and one the player does not own for the rival.
+        if (InventoryManager.Instance == null) InventoryManager.AddTo(manager);
+        manager.AddComponent(new SkinApplicator { FollowUpgradeStick = true });
+        manager.AddComponent(new SkinApplicator { FollowUpgradeStick = true, IsOpponent = true });
 
         var level = new GameObject("Level");
         // The Right side's mirroring: the picture reads the right way round.

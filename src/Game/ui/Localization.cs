@@ -22,7 +22,7 @@ public static class Localization
         public string? forcedLanguage;
         public string _languageCode = LocalizationLanguageCode.EN;
         public bool Initialized;
-        public LocalizationDebugger? _debugger;
+        public LocalizationDebugger? _debugger = null; // made only in debug builds
         /// <summary>Requests for texts the table lacks in the language asked for, by key.</summary>
         public readonly SortedDictionary<string, long> Missing = new(StringComparer.Ordinal);
         public Action? languageChanged;

@@ -36,8 +36,6 @@ public sealed class ReachabilityTests
         ["ChestHidder"] = "created at run time: the content shown when a chest opens",
         ["KeyVisual"] = "created at run time: the chest room makes its keys the first time it opens",
         // Parts still being built; each leaves this list when its scene creates it.
-        ["MultipleSawsUpgrade"] = "not built yet: multiple saws",
-        ["ExtraHead"] = "not built yet: multiple saws",
         ["TransitionMachine"] = "not built yet: the transition scene",
         ["Rotate"] = "not built yet: the transition scene turns the head with it",
         // Built, being wired into the gameplay scene.

@@ -238,6 +238,18 @@ public sealed class DuelSceneTests : IDisposable
     }
 
     [Fact]
+    public void Esc_in_the_lobby_goes_back_to_the_main_game()
+    {
+        Open();
+        EnterDuel();
+        Run(0.5f);
+        InputServiceOf().SimulateKeyDown(Key.Escape);
+        Run(0.1f);
+        Assert.Equal(SceneNames.GamePlay, _rt.Scenes.ActiveSceneName);
+        Assert.Equal(0f, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f));
+    }
+
+    [Fact]
     public void Both_sides_start_at_half_the_shop_tables()
     {
         Open(() => Preloader.ShopConfig.LengthUpgrades = new[] { 1, 2, 3, 4, 5, 6, 7 });

@@ -37,7 +37,7 @@ public sealed class SkinApplicator : Component
     public List<PrimitiveRenderer> OutsideJoints = new();
     public List<PrimitiveRenderer> InsideJoints = new();
     public GameObject? DrillJoint;
-    /// <summary>Follow the player's stick that <see cref="Upgrade"/> builds (the applicator then sits on the manager).</summary>
+    /// <summary>Follow the stick that <see cref="Upgrade"/> builds, the duel opponent's when <see cref="IsOpponent"/> (the applicator then sits on the manager).</summary>
     public bool FollowUpgradeStick;
 
     private InventoryManager? _inventory;
@@ -74,7 +74,8 @@ public sealed class SkinApplicator : Component
     {
         // Looked up once: a scene-wide search every frame would cost more than the rest of the drill.
         if (_upgrade == null) _upgrade = FindObjectOfType<Upgrade>();
-        return _upgrade?.CurrentStick is { } stick && stick != null ? stick : null;
+        var built = IsOpponent ? _upgrade?.OpponentStick : _upgrade?.CurrentStick;
+        return built is { } stick && stick != null ? stick : null;
     }
 
     /// <summary>Takes the head holder and the stick segments of the stick <see cref="Upgrade"/> built last.</summary>
@@ -88,6 +89,8 @@ public sealed class SkinApplicator : Component
         if (stick == null) return;
         var head = stick.GetComponentInChildren<Head>();
         HeadParent = head?.GameObject;
+        // The extra saws wear the skin's head model too.
+        HeadParents = head?.GetComponent<MultipleSawsUpgrade>()?.SawHolders ?? Array.Empty<GameObject>();
         // The stock model the rig builder made is the head model until a skin replaces it.
         if (HeadParent != null)
             foreach (var child in HeadParent.Transform.Children)

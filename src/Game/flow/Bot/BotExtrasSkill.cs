@@ -20,14 +20,18 @@ public sealed class BotExtrasSkill : IBotSkill
     /// <summary>World units short of the stick's length still counted as within reach.</summary>
     public float ReachMargin = 0.5f;
 
+    private const float SAWS_GIVE_UP_SECONDS = 2.5f;
+
     private readonly HashSet<Booster> _givenUp = new();
+    private float _menuSeconds;
+    private SawsStep _sawsStep;
     private Booster? _chasing;
     private float _chaseTimer;
 
     public bool Act(BotPlayer bot, GameManager? manager)
     {
         if (manager == null) return false;
-        if (TakeBonusOffer(manager) || TakeBubble(manager)) return true;
+        if (TakeBonusOffer(manager) || TakeBubble(manager) || BuySaws(manager)) return true;
         if (manager.State == GameManagerState.Playing) return ChaseBooster(bot);
         _chasing = null;
         return false;
@@ -45,6 +49,55 @@ public sealed class BotExtrasSkill : IBotSkill
         if (manager.State != GameManagerState.Menu || EngineObject.FindObjectOfType<BubbleBonusManager>() is not { } bubble) return false;
         if (bubble._bonusPanel is { } panel && panel.ActiveInHierarchy) return Press(ButtonNamed(panel, "Great"));
         return Press(bubble._bubbleObject);
+    }
+
+    // The extra saws are bought first thing in the menu through the shop's upgrades tab, which
+    // is folded again before the level shopping goes on.
+    private bool BuySaws(GameManager manager)
+    {
+        if (manager.State != GameManagerState.Menu || !Borewall.Game.Boot.Preloader.ShopConfig.MultipleSaw)
+        {
+            _menuSeconds = 0f;
+            _sawsStep = SawsStep.Start;
+            return false;
+        }
+        _menuSeconds += Time.deltaTime;
+        if (_sawsStep == SawsStep.Done) return false;
+        var tabs = EngineObject.FindObjectOfType<ShopButtonGroup>();
+        if (_menuSeconds > SAWS_GIVE_UP_SECONDS || tabs == null) return Finish(tabs);
+        if (tabs.InputBlocked) return true;
+        switch (_sawsStep)
+        {
+            case SawsStep.Start:
+                if (!CanAffordSaws()) { _sawsStep = SawsStep.Done; return false; }
+                var tab = EngineObject.FindObjectsOfType<Button>().FirstOrDefault(b => b.GameObject.Name == "UpgradesButton");
+                if (tab == null || !Press(tab.GameObject)) { _sawsStep = SawsStep.Done; return false; }
+                _sawsStep = SawsStep.Buy;
+                return true;
+            case SawsStep.Buy:
+                var buy = EngineObject.FindObjectsOfType<BuyButton>().FirstOrDefault(b => b.Item?.ID == ItemLibrary.MULTIPLE_SAWS_ID);
+                if (buy?._button != null && Press(buy._button.GameObject)) _sawsStep = SawsStep.Fold;
+                return true;
+            default:
+                return Finish(tabs);
+        }
+    }
+
+    private bool Finish(ShopButtonGroup? tabs)
+    {
+        tabs?.HideUpgrades();
+        _sawsStep = SawsStep.Done;
+        return false;
+    }
+
+    private enum SawsStep { Start, Buy, Fold, Done }
+
+    private static bool CanAffordSaws()
+    {
+        if (InventoryManager.Instance is not { } inventory || inventory.GetItem(ItemLibrary.MULTIPLE_SAWS_ID) is not { } saws) return false;
+        // Two saw levels change the drill; more buy nothing.
+        if (inventory.GetInventoryCount(saws) >= 2) return false;
+        return Borewall.Game.Boot.GameProperties.Money() >= inventory.GetPrice(saws);
     }
 
     private static GameObject? ButtonNamed(GameObject root, string name) =>

@@ -3,6 +3,8 @@ using Borewall.Engine.Animation;
 using Borewall.Engine.Core;
 using Borewall.Engine.Physics;
 using Borewall.Engine.Rendering;
+using Borewall.Game.Boot;
+using Borewall.Game.Extras;
 
 namespace Borewall.Game.Level.Drill;
 
@@ -126,6 +128,7 @@ public static class DrillRigBuilder
 
         var headComponent = head.AddComponent<Head>();
         headComponent.isOpponent = isOpponent;
+        if (!isOpponent && Preloader.ShopConfig.MultipleSaw) SawsBuilder.Attach(headComponent, solid);
         var all = new List<Rigidbody>(segments) { headBody };
         headComponent._rigs = all.ToArray();
         // Frozen until play starts; the head's own start repeats this.
