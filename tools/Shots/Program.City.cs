@@ -12,6 +12,13 @@ public static partial class Program
 {
     private static readonly Shot[] _cityShots =
     {
+        new("menu-city", rt =>
+        {
+            rt.Prefs.SetInt(GameManager.RETURN_PREF, 3);
+            rt.Prefs.SetInt(GameManager.DUEL_UNLOCK_SHOWN_PREF, 1);
+            City(rt, 3, 12);
+            rt.Prefs.SetString(CityBuildingElementData.LAST_COLLECT + "Cottage", DateTime.Now.AddHours(-1).ToOADate().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }, rt => Run(rt, 1f), new[] { "CityBuilderConfig" }),
         new("city-welcome", rt => City(rt, 1, 0), rt => { Visit(rt); }),
         new("city", rt => City(rt, 9, 30), rt => { Visit(rt); }),
         new("city-upgrade", rt => City(rt, 9, 30), rt => { Visit(rt); CityScene().Buildings[0].Select(); Run(rt, 3f); }),

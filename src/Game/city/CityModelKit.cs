@@ -62,20 +62,26 @@ public static class CityModelKit
         return part;
     }
 
-    /// <summary>A gable roof at 45° over a block <paramref name="width"/> (x) by <paramref name="depth"/> (z) whose walls end at <paramref name="baseY"/>; the ridge runs along x.</summary>
+    /// <summary>
+    /// A gable roof at 45° over a block <paramref name="width"/> (x) by <paramref name="depth"/> (z)
+    /// whose walls end at <paramref name="baseY"/>. The ridge runs from front to back, so the
+    /// front shows the gable's triangle and the two slopes catch the light differently.
+    /// </summary>
     public static void GableRoof(Transform parent, Vector3 centre, float width, float depth, float baseY, Color color)
     {
-        float half = depth / 2f + 0.15f;
+        float half = width / 2f + 0.15f;
         float slope = half * MathF.Sqrt(2f);
         for (int side = -1; side <= 1; side += 2)
         {
-            var plate = Box(parent, centre + new Vector3(0f, baseY + half / 2f, side * half / 2f), new Vector3(width + 0.3f, 0.14f, slope + 0.1f), color);
-            plate.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, side * MathF.PI / 4f);
+            var plate = Box(parent, centre + new Vector3(side * half / 2f, baseY + half / 2f, 0f), new Vector3(slope + 0.1f, 0.14f, depth + 0.3f), color);
+            plate.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * MathF.PI / 4f);
         }
+        var ridge = Box(parent, centre + new Vector3(0f, baseY + half + 0.02f, 0f), new Vector3(0.2f, 0.2f, depth + 0.4f), color * 0.75f + Color.Black * 0.25f);
+        _ = ridge;
         // The gable ends: a square turned on its corner, its lower half inside the walls, reads as a triangle.
         float side45 = (half - 0.15f) * MathF.Sqrt(2f);
-        var gable = Box(parent, centre + new Vector3(0f, baseY, 0f), new Vector3(width - 0.02f, side45, side45), Wall);
-        gable.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 4f);
+        var gable = Box(parent, centre + new Vector3(0f, baseY, 0f), new Vector3(side45, side45, depth - 0.02f), Wall);
+        gable.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
     }
 
     /// <summary>A row of <paramref name="count"/> windows across the front face at z = <paramref name="frontZ"/>.</summary>

@@ -17,6 +17,8 @@ public sealed class CityWorldFollower : Component
     public Transform? Target;
     /// <summary>World units added to the target's position.</summary>
     public Vector3 WorldOffset;
+    /// <summary>Canvas pixels at the top kept clear for the header: a point above this line hides the object.</summary>
+    public float TopMargin;
 
     protected override void Start() => Follow();
 
@@ -28,7 +30,7 @@ public sealed class CityWorldFollower : Component
         var camera = Camera.Main;
         if (Target == null || camera == null) return;
         var screen = camera.WorldToScreenPoint(Target.Position + WorldOffset);
-        if (screen.Z <= 0f) { Transform.LocalScale = Vector3.Zero; return; }
+        if (screen.Z <= 0f || screen.Y < TopMargin) { Transform.LocalScale = Vector3.Zero; return; }
         Transform.LocalScale = Vector3.One;
         Transform.Position = EngineUI.CanvasPixelsToWorld(new Vector2(screen.X, screen.Y));
     }

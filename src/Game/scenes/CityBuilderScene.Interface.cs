@@ -19,6 +19,8 @@ public static partial class CityBuilderScene
     public const float SHEET_HEIGHT = 390f;
     public const float SLOT_SIZE = 250f;
     public const float X2_SIZE = 150f;
+    /// <summary>The header's band at the top of the canvas, kept clear of the buildings' bubbles.</summary>
+    public const float HEADER_HEIGHT = 210f;
 
     /// <summary>The interface's parts.</summary>
     public sealed record Interface(Canvas Canvas, Canvas PopupCanvas, CityBuilderCanvas Header, UiKitButton BackButton, Transform Tooltips,
@@ -82,7 +84,7 @@ public static partial class CityBuilderScene
         var holder = UiKit.Create("Tooltip " + data.ID, ui.Tooltips);
         UiKit.Place(holder, UiKit.BottomLeft, Vector2.Zero, new Vector2(10f, 10f));
         holder.GetRectTransform().Pivot = new Vector2(0.5f, 0.5f);
-        holder.AddComponent(new CityWorldFollower { Target = anchor });
+        holder.AddComponent(new CityWorldFollower { Target = anchor, TopMargin = HEADER_HEIGHT });
 
         var bubble = UiKit.Button(holder.Transform, "Collect", "0", UiKitButtonStyle.Reward, UiKit.Center, Vector2.Zero, new Vector2(150f, 62f), 30f);
         var label = UiKit.LabelObject(bubble.Label!).GetRectTransform();
@@ -121,15 +123,18 @@ public static partial class CityBuilderScene
     {
         var root = UiKit.Create("X2Button", parent);
         UiKit.Place(root, UiKit.BottomLeft, new Vector2(UiKitSizes.MARGIN, -UiKitSizes.MARGIN - 20f), new Vector2(X2_SIZE, X2_SIZE));
+        var hit = root.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        hit.CornerRadius = X2_SIZE / 2f;
         var shadow = UiKit.Fill(root.Transform, "Shadow", UiKitPalette.Shadow.WithAlpha(0.25f), X2_SIZE / 2f);
         UiKit.StretchShifted(shadow.GameObject, 0f, 6f);
-        var face = root.AddComponent<Image>();
-        face.Color = UiKitPalette.Yellow;
-        face.CornerRadius = X2_SIZE / 2f;
+        var face = UiKit.Fill(root.Transform, "Face", UiKitPalette.Yellow, X2_SIZE / 2f);
         face.OutlineColor = Color.White;
         face.OutlineWidth = 5f;
         var click = root.AddComponent<Button>();
-        click.TargetGraphic = face;
+        click.TargetGraphic = hit;
+        click.NormalColor = click.PressedColor = Color.White;
+        click.PressedScale = 0.95f;
         root.Tag = "Button";
 
         var inactive = UiKit.Group(root.Transform, "Inactive");
@@ -193,6 +198,8 @@ public static partial class CityBuilderScene
         costRt.OffsetMin = new Vector2(140f, 0f);
         costRt.OffsetMax = new Vector2(-40f, 0f);
 
+        UiKit.Label(sheet, "Hint", "Income piles up for one hour: come back and tap to collect.", 24f, UiKit.Top, new Vector2(0f, 262f),
+            new Vector2(600f, 34f), UiKitTextLook.Plain, UiKitPalette.TextMuted);
         var rvDock = UiKit.Create("RVDock", sheet);
         UiKit.Place(rvDock, UiKit.Top, new Vector2(0f, 206f), new Vector2(420f, 48f));
         UiKit.VideoIcon(rvDock.Transform, "Video", UiKit.Left, new Vector2(20f, 0f), 52f);
