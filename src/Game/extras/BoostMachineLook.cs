@@ -27,10 +27,10 @@ public static class BoostMachineLook
         look.Transform.SetParent(machine, false);
         var t = look.Transform;
 
-        Part(t, "Turbo", PrimitiveShape.Cube, new Vector3(-0.45f, 0f, 0f), new Vector3(1.05f, 0.8f, 0.75f), HOUSING);
+        Part(t, "Turbo", PrimitiveShape.Cube, new Vector3(-0.5f, 0.05f, -0.05f), new Vector3(1.3f, 1f, 0.9f), HOUSING);
         for (int i = 0; i < 3; i++)
         {
-            var vent = Part(t, "Vent" + i, PrimitiveShape.Cube, new Vector3(-0.75f + i * 0.26f, 0.12f, -0.39f), new Vector3(0.12f, 0.42f, 0.02f), VENT);
+            var vent = Part(t, "Vent" + i, PrimitiveShape.Cube, new Vector3(-0.85f + i * 0.3f, 0.15f, -0.51f), new Vector3(0.12f, 0.42f, 0.02f), VENT);
             vent.GetComponent<PrimitiveRenderer>()!.Emission = new Color(0.9f, 0.35f, 0.05f);
         }
         for (int side = -1; side <= 1; side += 2)
@@ -44,7 +44,7 @@ public static class BoostMachineLook
         }
         var intake = new GameObject("Intake");
         intake.Transform.SetParent(t, false);
-        intake.Transform.LocalPosition = new Vector3(-0.45f, 0f, -0.4f);
+        intake.Transform.LocalPosition = new Vector3(-0.5f, -0.15f, -0.52f);
         var spin = intake.AddComponent<HeadSpin>();
         spin.Axis = Vector3.UnitZ;
         spin.Speed = 1.6f;

@@ -8,8 +8,8 @@ namespace Borewall.Game.Extras;
 /// <summary>The fireball of a blast: a glowing sphere that swells to <see cref="EndScale"/> and fades out over <see cref="Seconds"/>.</summary>
 public sealed class FlashBall : Component
 {
-    public float Seconds = 0.45f;
-    public float EndScale = 2.6f;
+    public float Seconds = 0.7f;
+    public float EndScale = 3.2f;
     private float _age;
     private PrimitiveRenderer? _look;
     private Color _start;

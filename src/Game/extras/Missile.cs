@@ -27,9 +27,9 @@ public sealed class Missile : Component
     public const float NOSE_RADIUS = 0.12f;
 
     /// <summary>Units per second along the missile's right direction.</summary>
-    public float Speed = 9f;
+    public float Speed = 12f;
     /// <summary>Degrees per second turned about its own z axis (negative drops a missile flying toward +x).</summary>
-    public float DropRate = -14f;
+    public float DropRate = -30f;
     public Rigidbody? thisRigid;
     /// <summary>Made where the missile explodes.</summary>
     public Template? ExplosionEffect;

@@ -28,6 +28,8 @@ public sealed class MissileLauncher : Component
     public const float SALVO_FOV = 80f;
     /// <summary>Distance from the wall's edge to the battery, world x.</summary>
     public const float WALL_GAP = 2.2f;
+    /// <summary>Height of the battery above the wall's foot, world units (it stands on a tower).</summary>
+    public const float STAND_HEIGHT = 1.6f;
 
     /// <summary>Turned during the salvo.</summary>
     public Transform? Barrel;
@@ -110,7 +112,7 @@ public sealed class MissileLauncher : Component
         var side = FindObjectOfType<MapCreatorEditor>()?.levelPosType ?? LevelPosType.Right;
         _facing = side == LevelPosType.Left ? -1f : 1f;
         float edge = LevelOrientation.WallCentreX(side) - _facing * LevelOrientation.WALL_WIDTH / 2f;
-        Transform.Position = new Vector3(edge - _facing * WALL_GAP, WallBuilder.WALL_BOTTOM - 0.6f, 0f);
+        Transform.Position = new Vector3(edge - _facing * WALL_GAP, WallBuilder.WALL_BOTTOM + STAND_HEIGHT, 0f);
     }
 
     private static Cam? Camera() => GameManager.Instance?.Cam ?? FindObjectOfType<Cam>();

@@ -39,7 +39,7 @@ public static class PowerUpsBuilder
 
         var menu = screens.Menu.Group.Transform;
         var droneButton = UiKit.Button(menu, "DroneRV", DroneRVButton.FREE_LABEL, UiKitButtonStyle.Reward, UiKit.Left,
-            new Vector2(UiKitSizes.MARGIN, 150f), new Vector2(250f, 96f), UiKitSizes.BUTTON_FONT * 0.75f);
+            new Vector2(UiKitSizes.MARGIN, 150f), new Vector2(300f, 96f), UiKitSizes.BUTTON_FONT * 0.68f);
         UiKit.VideoIcon(droneButton.Face!, "Video", UiKit.TopLeft, new Vector2(8f, 6f), 34f);
         var rv = droneButton.GameObject.AddComponent(new DroneRVButton { Text = droneButton.Label, DroneItem = droneItem });
         droneButton.Button!.OnClick.AddListener(rv.OnClick);
@@ -49,7 +49,7 @@ public static class PowerUpsBuilder
         var booster = BuildBoosterButton(screens.Game.Group.Transform, launcher, panel);
 
         var eco = UiKit.Button(menu, "RenewableRV", UiKit.Tr("Generic_EcoMode", "ECO MODE"), UiKitButtonStyle.Primary, UiKit.Right,
-            new Vector2(-UiKitSizes.MARGIN - 250f, 150f), new Vector2(250f, 96f), UiKitSizes.BUTTON_FONT * 0.75f);
+            new Vector2(-UiKitSizes.MARGIN - 300f, 150f), new Vector2(300f, 96f), UiKitSizes.BUTTON_FONT * 0.68f);
         UiKit.VideoIcon(eco.Face!, "Video", UiKit.TopLeft, new Vector2(8f, 6f), 34f);
         eco.Button!.OnClick.AddListener(() =>
         {
@@ -70,7 +70,7 @@ public static class PowerUpsBuilder
             new Vector2(-UiKitSizes.MARGIN - 270f, 40f), new Vector2(270f, 120f), UiKitSizes.BUTTON_FONT * 0.75f);
         var face = button.Face!;
         var labelRt = UiKit.LabelObject(button.Label!).GetRectTransform();
-        labelRt.OffsetMin = new Vector2(96f, 0f);
+        labelRt.OffsetMin = new Vector2(100f, 0f);
         labelRt.OffsetMax = new Vector2(-10f, 0f);
         var video = UiKit.VideoIcon(face, "Video", UiKit.TopLeft, new Vector2(8f, 6f), 30f);
         var iconBack = UiKit.Shape(face, "IconBack", Color.White.WithAlpha(0.35f), 16f, UiKit.Left, new Vector2(14f, 8f), new Vector2(76f, 76f));
@@ -108,6 +108,15 @@ public static class PowerUpsBuilder
         var t = root.Transform;
         PrimitiveRenderer.Create(t, "Base", PrimitiveShape.Cube, new Vector3(0f, -0.25f, 0f), new Vector3(1.3f, 0.5f, 1f), OLIVE);
         PrimitiveRenderer.Create(t, "Stripe", PrimitiveShape.Cube, new Vector3(0f, -0.2f, -0.51f), new Vector3(1.3f, 0.1f, 0.02f), new Color(0.95f, 0.8f, 0.2f));
+        // The tower down to the ground, legs splayed.
+        float standDrop = WallBuilder.WALL_BOTTOM + MissileLauncher.STAND_HEIGHT - WallBuilder.GROUND_Y - 0.5f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var leg = PrimitiveRenderer.Create(t, "Leg", PrimitiveShape.Cube, new Vector3(side * 0.45f, -0.5f - standDrop / 2f, 0f), new Vector3(0.12f, standDrop, 0.12f), DARK);
+            leg.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.08f);
+        }
+        for (float y = -1.2f; y > -0.5f - standDrop; y -= 1.1f)
+            PrimitiveRenderer.Create(t, "Rung", PrimitiveShape.Cube, new Vector3(0f, y, 0f), new Vector3(1f, 0.08f, 0.08f), DARK);
         PrimitiveRenderer.Create(t, "Turret", PrimitiveShape.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(0.6f, 0.2f, 0.6f), DARK);
         var barrel = new GameObject("Barrel");
         barrel.Transform.SetParent(t, false);
@@ -125,7 +134,7 @@ public static class PowerUpsBuilder
         launchPoint.Transform.LocalPosition = new Vector3(0.95f, 0f, 0f);
         var cameraTarget = new GameObject("CameraTarget");
         cameraTarget.Transform.SetParent(t, false);
-        cameraTarget.Transform.LocalPosition = new Vector3(5f, 3.5f, 0f);
+        cameraTarget.Transform.LocalPosition = new Vector3(5.5f, 1.5f, 0f);
 
         var launcher = root.AddComponent(new MissileLauncher
         {
@@ -159,11 +168,11 @@ public static class PowerUpsBuilder
 
             // The smoke trail stays in the world: it is left behind as the missile moves on.
             var trail = EffectBurst.Create(t, "Trail", new Vector3(-0.32f, 0f, 0f), 2, new Color(0.9f, 0.9f, 0.92f, 0.85f), new Color(0.6f, 0.6f, 0.65f, 0f),
-                0.13f, 0.35f, 0.9f, 0.3f, 40f);
+                0.2f, 0.35f, 1.1f, 0.3f, 40f);
             var emitter = trail.GetComponent<ParticleEmitter>()!;
             emitter.Emitting = true;
-            emitter.RatePerSecond = 70f;
-            emitter.EndSize = 0.3f;
+            emitter.RatePerSecond = 90f;
+            emitter.EndSize = 0.5f;
             emitter.Direction = -Vector3.UnitX;
 
             var rb = go.AddComponent<Rigidbody>();
@@ -218,12 +227,12 @@ public static class PowerUpsBuilder
     private static RvDrillBoost BuildDrillBoost(Transform canvas)
     {
         var button = UiKit.Button(canvas, "DrillBoost", UiKit.Tr("Boost_SuperDrill", "SUPER DRILL"), UiKitButtonStyle.Special, UiKit.Center,
-            new Vector2(170f, 340f), new Vector2(300f, 104f), UiKitSizes.BUTTON_FONT * 0.8f);
+            new Vector2(RvDrillBoost.MENU_POSITION.X, -RvDrillBoost.MENU_POSITION.Y), new Vector2(300f, 104f), UiKitSizes.BUTTON_FONT * 0.8f);
         var face = button.Face!;
         var shine = UiKit.Burst(face, "Shine", new Color(1f, 0.9f, 0.4f, 0.45f), UiKit.Left, new Vector2(-20f, 0f), 90f);
         shine.Transform.SetSiblingIndex(0);
         var video = UiKit.VideoIcon(face, "Video", UiKit.TopLeft, new Vector2(8f, 6f), 32f);
-        var timer = UiKit.Label(face, "Timer", "30s", UiKitSizes.BUTTON_FONT);
+        var timer = UiKit.Label(face, "Timer", "30s", UiKitSizes.BUTTON_FONT, UiKitTextLook.Shadow, Color.White);
         UiKit.LabelObject(timer).SetActive(false);
         var boost = new GameObject("RvDrillBoost").AddComponent(new RvDrillBoost
         {
@@ -231,6 +240,7 @@ public static class PowerUpsBuilder
             _adsPlayImage = video,
             _buttonText = UiKit.LabelObject(button.Label!),
             _timer = timer,
+            _timerObject = UiKit.LabelObject(timer),
             _shine = shine,
         });
         button.Button!.OnClick.AddListener(boost.ButtonCliced);

@@ -25,8 +25,8 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>
     public const string USED_PREF = "BoostDrillUsed";
     /// <summary>Seconds the boost lasts.</summary>
     public const int BOOST_SECONDS = 30;
-    /// <summary>Where the countdown sits in a game, and the offer in the menu: canvas pixels from the middle, y up.</summary>
-    public static readonly Vector2 GAME_POSITION = new(0f, -340f), MENU_POSITION = new(-170f, -340f);
+    /// <summary>Where the countdown sits in a game, and the offer in the menu: canvas pixels from the middle, y up (left of the play button, clear of the shop's tabs).</summary>
+    public static readonly Vector2 GAME_POSITION = new(-440f, -225f), MENU_POSITION = new(-440f, -225f);
     /// <summary>Returns from a game from which the menu offers the boost.</summary>
     public const int MIN_RETURNS = 3;
 
@@ -36,6 +36,8 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>
     public GameObject? _buttonText;
     /// <summary>The countdown.</summary>
     public Text? _timer;
+    /// <summary>The countdown's whole label (the text and its shadow); the text alone when not set.</summary>
+    public GameObject? _timerObject;
     /// <summary>The button's shine, on while the button is idle.</summary>
     public GameObject? _shine;
     public List<TreadmillController> treadmills = new();
@@ -58,7 +60,7 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>
     {
         _button?.SetActive(false);
         _adsPlayImage?.SetActive(false);
-        _timer?.GameObject.SetActive(false);
+        TimerObject?.SetActive(false);
         _gameManager = GameManager.Instance;
         if (_gameManager != null)
         {
@@ -113,7 +115,7 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>
         _shine?.SetActive(true);
         _button?.SetActive(false);
         _adsPlayImage?.SetActive(false);
-        _timer?.GameObject.SetActive(false);
+        TimerObject?.SetActive(false);
         _buttonText?.SetActive(true);
         Place(GAME_POSITION);
     }
@@ -128,7 +130,7 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>
         _button?.SetActive(true);
         SetInteractable(false);
         _buttonText?.SetActive(false);
-        _timer?.GameObject.SetActive(true);
+        TimerObject?.SetActive(true);
         ShowTime();
         _shine?.SetActive(false);
         while (currentTime > 0)
@@ -140,7 +142,7 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>
         bonusActive = false;
         _button?.SetActive(false);
         _buttonText?.SetActive(true);
-        _timer?.GameObject.SetActive(false);
+        TimerObject?.SetActive(false);
         _shine?.SetActive(true);
         FindObjectOfType<SkinApplicator>()?.ApplySkin();
         FindObjectOfType<Upgrade>()?.UpdateSize(false);
@@ -171,6 +173,8 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>
         if (GameManager.Instance is { State: not GameManagerState.Menu }) yield return new WaitForSeconds(1f);
         if (GameManager.Instance is { State: GameManagerState.Menu } && Offered(GameManager.ReturnCount)) yield return CheckForButton();
     }
+
+    private GameObject? TimerObject => _timerObject ?? _timer?.GameObject;
 
     private void ShowTime()
     {
