@@ -105,6 +105,7 @@ public static partial class Program
         new("duel-search", _ => { }, rt => { Duel(rt); Run(rt, 0.25f); }),
         new("duel-lobby", _ => { }, rt => { Duel(rt); Run(rt, 2f); }),
         new("duel-match", _ => { }, rt => { Duel(rt); Run(rt, 2f); AttachBot(rt); Run(rt, 9.3f); }),
+        new("duel-match-late", _ => { }, rt => { Duel(rt); Run(rt, 2f); AttachBot(rt); Run(rt, 31f); }),
         new("duel-offer", _ => { }, rt => { Duel(rt); Run(rt, 2f); AttachBot(rt); Run(rt, 11.5f); DuelModeManager.Instance!.UpgradesContainer!.Show(); Run(rt, 1f); }),
         new("duel-win", _ => { }, rt => { Duel(rt); Run(rt, 2f); DuelEnd(rt, 640f, 410f); Run(rt, 3.6f); }),
         new("duel-loss", _ => { }, rt => { Duel(rt); Run(rt, 2f); DuelEnd(rt, 180f, 520f); Run(rt, 3.6f); }),

@@ -85,6 +85,7 @@ public sealed class PaintingFileTests : IDisposable
         s.Advance(0.1f);
         FileDrops.Of(s.Runtime).Report(new[] { path });
         s.Advance(0.1f);
+        s.Store.Flush();
         Assert.Equal(SceneNames.Drawing, s.Runtime.Scenes.ActiveSceneName);
         var painting = s.Surface.Painting;
         Assert.Equal((DrawingStore.SIZE, DrawingStore.SIZE), (painting.Width, painting.Height));
