@@ -12,13 +12,19 @@ namespace Borewall.Game.Flow.Bot;
 /// The computer player's use of the power-ups: in the menu it buys a drone level when it can
 /// afford one (through the shop's drone button), takes the drone reward and the drill boost
 /// when offered, and starts in eco mode when that button shows; in a game it taps the booster
-/// button as soon as it shows. It never takes a whole frame, so the bot's own play goes on.
+/// button as soon as it shows. Knowing that the booster comes only on even return counts from
+/// the sixth on, it leaves an attempt early (through the back button) when the count is odd,
+/// so the next one is eligible. It never takes a whole frame, so the bot's own play goes on.
 /// </summary>
 public sealed class BotPowerUpSkill : IBotSkill
 {
     private GameManagerState _lastState = GameManagerState.Playing;
     private bool _menuDone;
     private float _menuSeconds;
+    private float _playSeconds;
+    private bool _leftEarly;
+    /// <summary>Seconds into an attempt at which the bot leaves it to reach an even return count.</summary>
+    private const float EARLY_LEAVE_SECONDS = 2f;
 
     public bool Act(BotPlayer bot, GameManager? manager)
     {
@@ -28,6 +34,8 @@ public sealed class BotPowerUpSkill : IBotSkill
             _lastState = manager.State;
             if (manager.State == GameManagerState.Menu) _menuDone = false;
             _menuSeconds = 0f;
+            _playSeconds = 0f;
+            _leftEarly = false;
         }
         if (manager.State == GameManagerState.Menu && !_menuDone)
         {
@@ -48,8 +56,18 @@ public sealed class BotPowerUpSkill : IBotSkill
                 && EngineObject.FindObjectOfType<RenewableRVButton>() is { } eco)
                 Press(eco._Button?.GetComponent<Button>());
         }
-        if (manager.State == GameManagerState.Playing && ExcavatorBoosterController.Instance is { } booster)
-            Press(booster.BoostButton?.GetComponent<Button>());
+        if (manager.State == GameManagerState.Playing)
+        {
+            if (ExcavatorBoosterController.Instance is { } booster) Press(booster.BoostButton?.GetComponent<Button>());
+            _playSeconds += Time.deltaTime;
+            int returns = GameManager.ReturnCount;
+            if (!_leftEarly && Preloader.ABTestConfig.RVBoosters && returns >= ExcavatorBoosterController.MIN_RETURNS && returns % 2 == 1
+                && _playSeconds >= EARLY_LEAVE_SECONDS && RvDrillBoost.Instance is not { bonusActive: true })
+            {
+                _leftEarly = true;
+                Press(manager.BackButton?.GetComponent<Button>());
+            }
+        }
         return false;
     }
 
