@@ -211,19 +211,20 @@ public static partial class Program
         }
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Shots OUT_DIR [name ...] [--window WIDTHxHEIGHT]   names: " + string.Join(", ", _shots.Concat(_cityShots).Select(s => s.Name)));
+            Console.Error.WriteLine("usage: Shots OUT_DIR [name ...] [--window WIDTHxHEIGHT]   names: " + string.Join(", ", _shots.Concat(_cityShots).Concat(_extrasShots).Select(s => s.Name)));
             return 2;
         }
         string outDir = Path.GetFullPath(args[0]);
         Directory.CreateDirectory(outDir);
         var wanted = args.Skip(1).ToHashSet();
-        foreach (var shot in _shots.Concat(_cityShots).Where(s => wanted.Count == 0 || wanted.Contains(s.Name)))
+        foreach (var shot in _shots.Concat(_cityShots).Concat(_extrasShots).Where(s => wanted.Count == 0 || wanted.Contains(s.Name)))
         {
             Preloader.ResetFlagsToDefaults();
             foreach (var flag in shot.Flags ?? Array.Empty<string>())
                 {
-                var record = typeof(Preloader).GetProperty(flag)!.GetValue(null)!;
-                record.GetType().GetField("IsEnabled")!.SetValue(record, true);
+                var parts = flag.Split('.');
+                var record = typeof(Preloader).GetProperty(parts[0])!.GetValue(null)!;
+                record.GetType().GetField(parts.Length > 1 ? parts[1] : "IsEnabled")!.SetValue(record, true);
             }
             var prefs = new MemoryPreferenceStore();
             prefs.SetInt(GameManager.FIRST_PREF, 1);

@@ -35,8 +35,10 @@ public sealed class ReachabilityTests
         ["KeyVisual"] = "created at run time: the chest room makes its keys the first time it opens",
         // Parts still being built; each leaves this list when its scene creates it.
         ["RvDrillBoost"] = "not built yet: the drill boost",
-        ["TransitionMachine"] = "not built yet: the transition scene",
-        ["Rotate"] = "not built yet: the transition scene turns the head with it",
+        ["Rotate"] = "created at run time: the booster pickups, the gems of walls of 300 cubes and more, the transition's head copy",
+        ["TransitionCoin"] = "created at run time: the large coins of the transition tube",
+        ["OneShotBurst"] = "created at run time: the burst of a transition coin",
+        ["TransitionCameraBlend"] = "created at run time: the transition camera's last move",
         // Built, being wired into the gameplay scene.
         ["ScaleUI"] = "the canvas itself gives each interface root the 720 × 1280 reference size; a panel forced to it would break the landscape layout",
     };
