@@ -27,6 +27,7 @@ public static class SimulationSpeed
                 Headless = true,
                 Bot = true,
                 Seed = seed,
+                MultithreadedPhysics = true,
                 Seconds = seconds,
                 ReportPath = reportPath,
             }, store);

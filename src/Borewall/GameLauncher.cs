@@ -19,8 +19,9 @@ public static class GameLauncher
             Prefs = store,
             Headless = options.Headless,
         });
-        // Tests step physics on one thread for determinism; the game uses every core.
-        PhysicsWorld.Of(runtime).Multithreaded = true;
+        // Steps split over threads may solve contacts in another order each run: a seeded run,
+        // meant to repeat itself on any machine, steps on one thread; a free run uses every core.
+        PhysicsWorld.Of(runtime).Multithreaded = options.MultithreadedPhysics ?? options.Seed == null;
         DesktopWiring.Attach(options.Headless);
         if (!options.Headless) AudioDevice.Open();
         try

@@ -24,6 +24,7 @@ public static class RunReport
             ["meanPhysicsStepMs"] = host.MeanPhysicsStepMs,
             ["simulatedPerWallSecond"] = host.WallSeconds > 0 ? host.SimulatedSeconds / host.WallSeconds : null,
             ["hookExceptions"] = runtime.HookExceptions,
+            ["physicsMultithreaded"] = Borewall.Engine.Physics.PhysicsWorld.Of(runtime).Multithreaded,
         };
         foreach (var (key, value) in GameStats.Collect(runtime)) summary[key] = value;
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -18,6 +18,9 @@ public sealed class LaunchOptions
     /// <summary>Seed for the game's randomness; null for a fresh one.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Physics steps split over every core (true) or on one thread (false); null: one thread for a seeded run, every core otherwise.</summary>
+    public bool? MultithreadedPhysics { get; init; }
+
     /// <summary>PNG file to save the last frame to when the run ends.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -19,6 +19,8 @@ public abstract class Collider : Component
     private Vector3 _center;
 
     internal ColliderShape? _shape;
+    /// <summary>Sort key of this collider's contact events: its latest shape's id, kept after the shape is gone.</summary>
+    internal ulong _pairOrder;
     /// <summary>The static body this collider owns when no rigid body holds it.</summary>
     internal JRigidBody? _staticBody;
     /// <summary>The rigid body whose Jitter2 body holds the shape.</summary>

@@ -28,6 +28,17 @@ public sealed partial class PhysicsWorld
     private HashSet<TriggerPair> _touchingPairs = new();
     private readonly List<(ContactEvent Kind, Collider A, Collider B)> _events = new();
     private readonly List<TriggerPair> _scratchPairs = new();
+    private readonly List<TriggerPair> _orderedPairs = new();
+    private static readonly Comparison<TriggerPair> s_byOrder = (x, y) =>
+    {
+        int c = x.Trigger._pairOrder.CompareTo(y.Trigger._pairOrder);
+        return c != 0 ? c : x.Other._pairOrder.CompareTo(y.Other._pairOrder);
+    };
+    private static readonly Comparison<ArbiterKey> s_byKeys = (x, y) =>
+    {
+        int c = x.Key1.CompareTo(y.Key1);
+        return c != 0 ? c : x.Key2.CompareTo(y.Key2);
+    };
     private readonly HashSet<ArbiterKey> _pendingEnters = new();
     private readonly List<ArbiterKey> _pendingEnterOrder = new();
     private readonly Action<Arbiter> _onBeginCollide;
@@ -102,12 +113,17 @@ public sealed partial class PhysicsWorld
         if (_pendingEnters.Add(key)) _pendingEnterOrder.Add(key);
     }
 
-    /// <summary>Compares this step's trigger pairs with the last step's and sends enter / stay / exit, then collision enters.</summary>
+    /// <summary>
+    /// Compares this step's trigger pairs with the last step's and sends enter / stay / exit, then
+    /// collision enters. Events go out in the order of the colliders' shape ids, never in the
+    /// order of hash sets or worker threads, so a seeded run repeats itself.
+    /// </summary>
     private void DispatchContacts()
     {
         _events.Clear();
         var seen = _seenPairs;
-        foreach (var pair in seen)
+        Ordered(seen);
+        foreach (var pair in _orderedPairs)
         {
             if (pair.Trigger._shape == null || pair.Other._shape == null) continue;
             if (_touchingPairs.Remove(pair)) _events.Add((ContactEvent.Stay, pair.Trigger, pair.Other));
@@ -118,7 +134,8 @@ public sealed partial class PhysicsWorld
                 _events.Add((ContactEvent.Enter, pair.Trigger, pair.Other));
             }
         }
-        foreach (var pair in _touchingPairs)
+        Ordered(_touchingPairs);
+        foreach (var pair in _orderedPairs)
         {
             // Sleeping or static pairs skip the narrow phase: they still touch.
             if (!IsAwake(pair.Trigger) && !IsAwake(pair.Other) && pair.Trigger._shape != null && pair.Other._shape != null)
@@ -135,6 +152,8 @@ public sealed partial class PhysicsWorld
         _seenPairs = _touchingPairs;
         _touchingPairs = seen;
 
+        // Arbiters are made on worker threads in any order.
+        _pendingEnterOrder.Sort(s_byKeys);
         for (int i = 0; i < _pendingEnterOrder.Count; i++)
         {
             var key = _pendingEnterOrder[i];
@@ -154,6 +173,14 @@ public sealed partial class PhysicsWorld
         _events.Clear();
     }
 
+    /// <summary>Fills <see cref="_orderedPairs"/> with <paramref name="pairs"/> sorted by the colliders' shape ids.</summary>
+    private void Ordered(HashSet<TriggerPair> pairs)
+    {
+        _orderedPairs.Clear();
+        foreach (var pair in pairs) _orderedPairs.Add(pair);
+        _orderedPairs.Sort(s_byOrder);
+    }
+
     private static bool IsAwake(Collider c) => c._owner?._body?.IsActive ?? false;
 
     /// <summary>Ends every trigger pair of a collider leaving the world, sending the exits now.</summary>
@@ -162,6 +189,7 @@ public sealed partial class PhysicsWorld
         if (c._triggerPairs <= 0) return;
         _scratchPairs.Clear();
         foreach (var pair in _touchingPairs) if (pair.Involves(c)) _scratchPairs.Add(pair);
+        _scratchPairs.Sort(s_byOrder);
         foreach (var pair in _scratchPairs)
         {
             _touchingPairs.Remove(pair);

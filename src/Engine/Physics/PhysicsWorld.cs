@@ -237,6 +237,7 @@ public sealed partial class PhysicsWorld : IDisposable
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c._staticBody = body;
         c._shape = shape;
+        c._pairOrder = shape.ShapeId;
         c._syncVersion = VersionOf(t);
         c._staticIndex = _statics.Count;
         _statics.Add(c);
@@ -250,6 +251,7 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.ApplyMass();
         c._owner = rb;
         c._shape = shape;
+        c._pairOrder = shape.ShapeId;
         rb._colliders.Add(c);
         _collidersByShapeId[shape.ShapeId] = c;
     }

@@ -7,8 +7,12 @@ namespace Borewall.Engine.Platform;
 
 public static partial class GameHost
 {
+    /// <summary>Frames of the last windowed run drawn into the canvas (frames that loaded a scene are not).</summary>
+    public static long DrawnFrames { get; private set; }
+
     private static HostReport RunWindowed(Runtime runtime, HostOptions options)
     {
+        DrawnFrames = 0;
         if (!DisplayAvailable()) throw new InvalidOperationException(NO_DISPLAY_MESSAGE);
 
         RaylibSetup.QuietLogs();
@@ -40,13 +44,20 @@ public static partial class GameHost
                 _beforeFrame.Value?.Invoke(runtime, viewport);
                 // While paused the game's clock stands still; the window is still drawn.
                 float dt = DesktopWindow.Paused ? 0f : stats.Frames == 0 ? firstFrame : Raylib.GetFrameTime();
+                int loadsBefore = runtime.Scenes.LoadCount;
                 runtime.Frame(dt);
                 stats.EndUpdate(dt);
 
-                Raylib.BeginTextureMode(canvas);
-                renderer.Draw(Camera.Main);
-                _drawOverlay.Value?.Invoke(runtime);
-                Raylib.EndTextureMode();
+                // A scene loaded in this frame has not started yet (nothing placed, no text
+                // written): the last finished picture stays up one frame longer instead.
+                if (runtime.Scenes.LoadCount == loadsBefore)
+                {
+                    Raylib.BeginTextureMode(canvas);
+                    renderer.Draw(Camera.Main);
+                    _drawOverlay.Value?.Invoke(runtime);
+                    Raylib.EndTextureMode();
+                    DrawnFrames++;
+                }
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -116,6 +127,10 @@ public static partial class GameHost
         if (current.Id != 0) Raylib.UnloadRenderTexture(current);
         var texture = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+        // Black until the first finished frame is drawn into it.
+        Raylib.BeginTextureMode(texture);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndTextureMode();
         return texture;
     }
 

@@ -21,6 +21,7 @@ public static class RaylibInput
     private static readonly Dictionary<int, Vector2> _touches = new();
     private static Vector2? _lastMouse;
     private static Vector2 _lastStick;
+    private static readonly bool[] _held = new bool[3];
     private static long _vibrationsSent;
 
     /// <summary>Reads the devices and reports to <paramref name="runtime"/>'s input; call once per frame with the window open.</summary>
@@ -32,10 +33,7 @@ public static class RaylibInput
         if (_lastMouse != mouse) input.SimulatePointerMove(mouse);
         _lastMouse = mouse;
         for (int b = 0; b < _buttons.Length; b++)
-        {
-            if (Raylib.IsMouseButtonPressed(_buttons[b])) input.SimulatePointerDown(mouse, b);
-            if (Raylib.IsMouseButtonReleased(_buttons[b])) input.SimulatePointerUp(mouse, b);
-        }
+            ReportButton(input, mouse, b, Raylib.IsMouseButtonPressed(_buttons[b]), Raylib.IsMouseButtonReleased(_buttons[b]), _held);
 
         PollTouches(input, viewport, mouse);
 
@@ -75,6 +73,26 @@ public static class RaylibInput
         if (requests.Count == 0 || !Raylib.IsGamepadAvailable(0)) return;
         var latest = requests[^1];
         Raylib.SetGamepadVibration(0, latest.Strength, latest.Strength, latest.Seconds);
+    }
+
+    /// <summary>
+    /// Reports one mouse button's edges of this frame. A press and release that reach raylib
+    /// between two frames (a quick click, a touchpad tap) show only as a release of a button
+    /// never seen down; that release is reported as the whole click, down then up.
+    /// </summary>
+    internal static void ReportButton(InputService input, Vector2 mouse, int button, bool pressed, bool released, bool[] held)
+    {
+        if (pressed)
+        {
+            input.SimulatePointerDown(mouse, button);
+            held[button] = true;
+        }
+        if (released)
+        {
+            if (!held[button]) input.SimulatePointerDown(mouse, button);
+            input.SimulatePointerUp(mouse, button);
+            held[button] = false;
+        }
     }
 
     /// <summary>

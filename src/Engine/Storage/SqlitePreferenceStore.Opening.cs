@@ -26,17 +26,18 @@ public sealed partial class SqlitePreferenceStore
         EnsureWritableDirectory(fullDirectory);
         var filePath = Path.Combine(fullDirectory, FILE_NAME);
 
+        string? movedTo = null;
         var connection = TryOpenSound(filePath, out var problem);
         if (connection is null)
         {
-            var movedTo = MoveAside(filePath);
+            movedTo = MoveAside(filePath);
             Log.Warning($"Preference store '{filePath}' is unreadable ({problem}); moved it to '{movedTo}' and started a fresh store.");
             connection = TryOpenSound(filePath, out problem)
                 ?? throw new PreferenceStoreException($"Could not start a fresh preference store at '{filePath}': {problem}");
         }
         try
         {
-            return new SqlitePreferenceStore(filePath, connection);
+            return new SqlitePreferenceStore(filePath, connection) { SetAsideFile = movedTo };
         }
         catch
         {

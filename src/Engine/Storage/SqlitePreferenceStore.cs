@@ -36,6 +36,9 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
     /// <summary>Full path of the store file.</summary>
     public string FilePath { get; }
 
+    /// <summary>Where a damaged store file was moved when this store was opened (a fresh one started); null when the file was sound.</summary>
+    public string? SetAsideFile { get; private init; }
+
     private SqlitePreferenceStore(string filePath, SqliteConnection connection)
     {
         FilePath = filePath;

@@ -46,6 +46,7 @@ public static class GameScenes
     /// <summary>Registers the scenes and opens the boot scene.</summary>
     public static void Boot(Runtime runtime)
     {
+        foreach (var key in Borewall.Game.Boot.SavedValueRepair.Repair(runtime.Prefs)) RunCounters.Of(runtime).Add("savedValuesRepaired", key);
         RegisterAll(runtime);
         runtime.Scenes.LoadNow(SceneNames.Boot);
     }

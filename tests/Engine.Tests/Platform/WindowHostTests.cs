@@ -45,4 +45,33 @@ public class WindowHostTests
             File.Delete(path);
         }
     }
+
+    private sealed class LoadOnFrame : Component
+    {
+        public int Frame;
+        public string Next = "";
+        private int _seen;
+        protected internal override void Update() { if (++_seen == Frame) GameObject.Runtime.Scenes.Load(Next); }
+    }
+
+    [WindowFact]
+    public void A_frame_that_loads_a_scene_keeps_the_last_finished_picture()
+    {
+        using var rt = new Runtime(new RuntimeOptions { Seed = 7, RethrowHookExceptions = true, Headless = false });
+        rt.Scenes.Register("First", r => { RenderSandbox.Build(r); new GameObject("Loader").AddComponent(new LoadOnFrame { Frame = 3, Next = "Second" }); });
+        rt.Scenes.Register("Second", r => RenderSandbox.Build(r));
+        rt.Scenes.LoadNow("First");
+        int overlayCalls = 0;
+        Action<Runtime> overlay = _ => overlayCalls++;
+        GameHost.DrawOverlay += overlay;
+        try
+        {
+            var report = GameHost.Run(rt, new HostOptions { MaxFrames = 8, TargetFps = 0, WindowWidth = 540, WindowHeight = 960 });
+            Assert.Equal(8, report.Frames);
+            Assert.Equal(1, rt.Scenes.LoadCount - 1);
+            Assert.Equal(7, GameHost.DrawnFrames);
+            Assert.Equal(7, overlayCalls);
+        }
+        finally { GameHost.DrawOverlay -= overlay; }
+    }
 }

@@ -1,3 +1,4 @@
+using Borewall.Engine.UI;
 using Borewall.Game.Boot;
 using Borewall.Game.Flow;
 using Borewall.Game.Tests.UI;
@@ -72,5 +73,29 @@ public class MenuTests
         scene.Advance(2f);
         Assert.True(scene.Ui.Menu.Group.ActiveSelf, "the menu is back after the closing screen");
         Assert.False(scene.Ui.Closing.Group.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("mouse")]
+    [InlineData("finger")]
+    public void A_press_and_release_within_one_frame_still_presses_play(string pointer)
+    {
+        using var scene = new ScreensTestScene();
+        var input = Engine.Input.InputService.Of(scene.Runtime);
+        var centre = scene.Ui.Menu.PlayButton.GameObject.GetRectTransform().GetWorldRect().Center;
+        if (pointer == "mouse")
+        {
+            input.SimulatePointerMove(centre);
+            input.SimulatePointerDown(centre);
+            input.SimulatePointerUp(centre);
+        }
+        else
+        {
+            input.SimulateTouchDown(3, centre);
+            input.SimulateTouchUp(3, centre);
+        }
+        scene.Runtime.Frame(ScreensTestScene.FRAME);
+        scene.Runtime.Frame(ScreensTestScene.FRAME);
+        Assert.Equal(GameManagerState.Playing, scene.GameManager.State);
     }
 }

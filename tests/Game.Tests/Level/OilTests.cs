@@ -172,6 +172,7 @@ public sealed class OilTests
         });
         Assert.Equal(90f, scene.Oil.CurrentBonusOilValue);
         Assert.True(scene.Oil.MaxOil >= 90f);
+        Assert.Equal((1f, 60f / 90f), (scene.Gauge.BonusFill.FillAmount, scene.Gauge.Fill.FillAmount));
         scene.Input.Direction = Vector2.UnitX;
         scene.Oil.StartSpendingOil();
 
@@ -182,6 +183,7 @@ public sealed class OilTests
         Assert.Equal(-1f, scene.Oil.CurrentBonusOilValue);
         Assert.Equal(59f, scene.Oil.CurrentOilValue, 3);
         Assert.Equal(0f, scene.Gauge.BonusFill.FillAmount);
+        Assert.Equal(59f / 60f, scene.Gauge.Fill.FillAmount, 4);
     }
 
     [Theory]
@@ -215,7 +217,7 @@ public sealed class OilTests
         Assert.Equal(small.Y * 1.5f, scene.Gauge.Frame.SizeDelta.Y, 3);
         // Full scale: 5 per upgrade + 5 per shop oil level + 60.
         Assert.Equal(90f, scene.Oil.MaxOil);
-        Assert.Equal(60f / 90f, scene.Gauge.Fill.FillAmount, 4);
+        Assert.True(scene.Gauge.Fill.FillAmount == 1f, "a full tank reads full, however large the shop's largest tank");
 
         PlayerPrefs.SetInt(InventoryManager.UNLOCKED_PREF + item.ID, 3);
         scene.Oil.UpdateValues();
@@ -225,7 +227,12 @@ public sealed class OilTests
         scene.Runtime.AdvanceFrames(40, 1f / 60f);
         Assert.Equal(95f, scene.Oil.MaxOil);
         Assert.Equal(small.Y * 1.75f, scene.Gauge.Frame.SizeDelta.Y, 3);
-        Assert.Equal(60f / 95f, scene.Gauge.Fill.FillAmount, 4);
+        Assert.Equal(1f, scene.Gauge.Fill.FillAmount, 4);
+
+        // Spent down, the gauge shows the share of this tank that is left.
+        scene.Oil.CurrentOilValue = 14.9f;
+        scene.Oil.AddOil(0);
+        Assert.Equal(14.9f / 60f, scene.Gauge.Fill.FillAmount, 4);
     }
 
     [Fact]

@@ -169,4 +169,51 @@ public sealed class ProgramEntryTests : IDisposable
             Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
         }
     }
+
+    [Fact]
+    public void Out_of_range_saved_values_are_repaired_with_a_line_naming_each_key()
+    {
+        using (var store = SqlitePreferenceStore.Open(SaveDirectory))
+        {
+            store.SetInt("Long", -99999);
+            store.SetString("Money", "abc");
+            store.SetInt("Power", 99);
+            store.SetFloat("Size", 2.6f);
+            store.SetInt("Level", 3);
+        }
+        var report = Path.Combine(_root, "report.json");
+
+        var (exit, errors) = Run("--headless", "--seconds", "0.5", "--seed", "1", "--save-dir", SaveDirectory, "--report", report);
+
+        Assert.True(exit == 0, errors);
+        foreach (var key in new[] { "'Long'", "'Money'", "'Power'", "'Size'" })
+            Assert.Single(errors.Split('\n'), line => line.Contains(key));
+        Assert.DoesNotContain("'Level'", errors);
+        using var repaired = SqlitePreferenceStore.Open(SaveDirectory);
+        Assert.Equal(0, repaired.GetInt("Long", -1));
+        Assert.Equal(10, repaired.GetInt("Power", -1));
+        Assert.Equal(3, repaired.GetInt("Size", -1));
+        Assert.Equal(3, repaired.GetInt("Level", -1));
+        Assert.True(repaired.GetFloat("Money", -1f) >= 0f, "money is a number again");
+        Assert.Contains("savedValuesRepaired", File.ReadAllText(report));
+    }
+
+    [Fact]
+    public void A_damaged_save_set_aside_is_told_to_the_player_once()
+    {
+        Directory.CreateDirectory(SaveDirectory);
+        File.WriteAllBytes(Path.Combine(SaveDirectory, SqlitePreferenceStore.FILE_NAME), Enumerable.Range(0, 4096).Select(i => (byte)(i * 31)).ToArray());
+        var report = Path.Combine(_root, "report.json");
+
+        var (exit, errors) = Run("--headless", "--seconds", "1", "--seed", "1", "--save-dir", SaveDirectory, "--report", report);
+
+        Assert.True(exit == 0, errors);
+        var notices = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("notices");
+        Assert.Equal(1, notices.GetProperty("saveSetAside").GetInt32());
+
+        // The next start finds a sound save and says nothing.
+        (exit, errors) = Run("--headless", "--seconds", "1", "--seed", "1", "--save-dir", SaveDirectory, "--report", report);
+        Assert.True(exit == 0, errors);
+        Assert.DoesNotContain("saveSetAside", File.ReadAllText(report));
+    }
 }

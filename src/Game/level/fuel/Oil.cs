@@ -80,6 +80,7 @@ public sealed class Oil : Component
     private float _spendTimer;
     private BubbleBonusManager? _bubbleBonusManager;
     private Tween? _gaugeTween;
+    private float _bonusTop = -1f;
 
     /// <summary>Oil left in the tank.</summary>
     public float OilValue => CurrentOilValue;
@@ -117,6 +118,7 @@ public sealed class Oil : Component
         CurrentOilValue = FullContent;
         if (_bubbleBonusManager != null)
             CurrentBonusOilValue = CurrentOilValue * (_bubbleBonusManager.fuelMultiplicator + PlayerPrefs.GetInt(SKIN_OIL_PREF, 0) / 100f);
+        _bonusTop = _bubbleBonusManager != null ? CurrentBonusOilValue : -1f;
         MaxOil = CurrentOilValue;
 
         if (Preloader.ShopConfig.UpgradeShop)
@@ -217,14 +219,14 @@ public sealed class Oil : Component
         if (CurrentOilValue < CurrentBonusOilValue)
         {
             CurrentBonusOilValue -= burn;
-            if (_bonusFillImage != null) _bonusFillImage.FillAmount = CurrentBonusOilValue / MaxOil;
+            if (_bonusFillImage != null) _bonusFillImage.FillAmount = BonusFill;
             return;
         }
 
         CurrentBonusOilValue = -1f;
         if (_bonusFillImage != null) _bonusFillImage.FillAmount = 0f;
         CurrentOilValue -= burn;
-        if (_fillImage != null) _fillImage.FillAmount = CurrentOilValue / MaxOil;
+        if (_fillImage != null) _fillImage.FillAmount = ContentFill;
         SetActive(_lowOil, CurrentOilValue < LOW_OIL);
     }
 
@@ -283,10 +285,22 @@ public sealed class Oil : Component
 
     private void RedrawFills()
     {
-        if (MaxOil <= 0f) return;
-        if (_fillImage != null) _fillImage.FillAmount = CurrentOilValue / MaxOil;
-        if (_bonusFillImage != null) _bonusFillImage.FillAmount = CurrentBonusOilValue / MaxOil;
+        if (_fillImage != null) _fillImage.FillAmount = ContentFill;
+        if (_bonusFillImage != null) _bonusFillImage.FillAmount = BonusFill;
     }
+
+    /// <summary>
+    /// What the gauge is drawn against: this attempt's full tank, or, while a bonus layer lasts,
+    /// the layer's top at the refill. A full tank reads full; the frame's size shows how big the tank is.
+    /// (<see cref="MaxOil"/>, the largest tank the shop can give, stays the scale boosters read.)
+    /// </summary>
+    public float GaugeScale => CurrentBonusOilValue > CurrentOilValue ? MathF.Max(FullContent, MathF.Min(_bonusTop, MaxOil)) : FullContent;
+
+    /// <summary>The content fill shown, 0 to 1.</summary>
+    public float ContentFill => GaugeScale > 0f ? Math.Clamp(CurrentOilValue / GaugeScale, 0f, 1f) : 0f;
+
+    /// <summary>The bonus layer's fill shown, 0 to 1 (0 once it is used up).</summary>
+    public float BonusFill => GaugeScale > 0f ? Math.Clamp(CurrentBonusOilValue / GaugeScale, 0f, 1f) : 0f;
 
     private int UpgradeCount() =>
         MaxOilUpgrade != null && InventoryManager.Instance is { } inventory ? inventory.GetInventoryCount(MaxOilUpgrade) : 0;

@@ -7,7 +7,7 @@ namespace Borewall.Game.UI.Screens;
 /// <summary>The level-won banner (GameManager's <c>_finish</c>): a green ribbon between two golden bursts.</summary>
 public static class FinishBanner
 {
-    public const float BANNER_Y = 360f;
+    public const float BANNER_Y = 280f;
 
     public sealed record Parts(GameObject Group, Text Title);
 

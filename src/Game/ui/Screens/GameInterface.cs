@@ -27,6 +27,8 @@ public static class GameInterface
         var outOfOil = OutOfOilScreen.Build(canvas);
         var end = EndScreen.Build(canvas);
         var loading = LoadingPanel.Build(canvas, owner);
+        SteeringHint.Build(canvas);
+        SaveNotice.Build(canvas);
         var duelUnlocked = DuelUnlockedScreen.Build(canvas);
         game.Group.SetActive(false);
         finish.Group.SetActive(false);

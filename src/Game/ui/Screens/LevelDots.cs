@@ -4,7 +4,11 @@ using Borewall.Game.Flow;
 
 namespace Borewall.Game.UI.Screens;
 
-/// <summary>Writes the current and the next level's numbers into the two dots at the ends of the progress bar.</summary>
+/// <summary>
+/// Writes the current and the next level's numbers into the two dots at the ends of the progress
+/// bar. A won level keeps its numbers until the next wall's scene: the stored level moves on at
+/// the win, but the bar still shows the wall just cleared, as the caption does.
+/// </summary>
 public sealed class LevelDots : Component
 {
     public Text? Current;
@@ -17,6 +21,7 @@ public sealed class LevelDots : Component
 
     public void Refresh()
     {
+        if (GameManager.Instance is { finised: true } && _shownLevel >= 0) return;
         int level = GameManager.Currentlevel;
         if (level == _shownLevel) return;
         _shownLevel = level;

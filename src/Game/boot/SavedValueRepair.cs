@@ -1,0 +1,82 @@
+using System.Globalization;
+using Borewall.Engine.Core;
+using Borewall.Engine.Storage;
+using Borewall.Game.Economy.Items;
+using Borewall.Game.Flow;
+
+namespace Borewall.Game.Boot;
+
+/// <summary>
+/// Brings the saved values the game cannot play with back into range when a save is opened: a
+/// hand-edited or foreign save may hold a negative stick length, text where money belongs, or
+/// an upgrade level past the end of its table. Each value is set to the nearest valid one (a
+/// value that is not a number at all to its default), with one log line naming the key. Values
+/// in range, and keys that are absent, are left alone.
+/// </summary>
+public static class SavedValueRepair
+{
+    private sealed record Rule(string Key, bool IsFloat, double Min, double Max, double Default);
+
+    private static IEnumerable<Rule> Rules()
+    {
+        var shop = Preloader.ShopConfig;
+        yield return new Rule(GameProperties.MONEY_PREF, true, 0, 1e15, 0);
+        yield return new Rule(InventoryManager.GEMS_PREF, false, 0, int.MaxValue, 0);
+        yield return new Rule(GameManager.LEVEL_PREF, false, 0, int.MaxValue, 0);
+        yield return new Rule(GameProperties.SOUND_PREF, false, 0, 1, 1);
+        yield return new Rule(GameProperties.HAPTIC_PREF, false, 0, 1, 1);
+        yield return new Rule(Shop.LONG_PREF, false, 0, TableLength(shop.LengthUpgrades, DEFAULT_LENGTH_LEVELS), 0);
+        // The oil table grows with the permanent tank upgrade, so only its floor is fixed here.
+        yield return new Rule(Shop.OIL_PREF, false, 0, int.MaxValue, 0);
+        yield return new Rule(Shop.POWER_PREF, false, 0, TableLength(shop.PowerUpgrades, DEFAULT_POWER_LEVELS), 0);
+        yield return new Rule(Shop.SIZE_PREF, false, 0, TableLength(shop.SizeUpgrades, DEFAULT_SIZE_LEVELS), 0);
+        yield return new Rule(Shop.SKIN_POWER_PREF, false, 0, 1000, 0);
+        yield return new Rule(Shop.SKIN_SIZE_PREF, false, 0, 1000, 0);
+        yield return new Rule(Shop.SKIN_OIL_PREF, false, 0, 1000, 0);
+    }
+
+    private static readonly int DEFAULT_LENGTH_LEVELS = new Shop().longCosts.Length;
+    private static readonly int DEFAULT_POWER_LEVELS = new Shop().powerCosts.Length;
+    private static readonly int DEFAULT_SIZE_LEVELS = new Shop().sizeCosts.Length;
+
+    private static int TableLength(int[]? configured, int defaultLength) => configured is { Length: > 0 } c ? c.Length : defaultLength;
+
+    /// <summary>Repairs what needs it; returns the keys repaired, in the order checked.</summary>
+    public static IReadOnlyList<string> Repair(IPreferenceStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        var repaired = new List<string>();
+        foreach (var rule in Rules())
+        {
+            if (!prefs.HasKey(rule.Key)) continue;
+            var (stored, shown, rightKind) = Read(prefs, rule.Key, rule.IsFloat);
+            double value = stored is double v && double.IsFinite(v) ? Math.Clamp(v, rule.Min, rule.Max) : rule.Default;
+            if (!rule.IsFloat) value = Math.Round(value);
+            if (rightKind && stored == value) continue;
+            if (rule.IsFloat) prefs.SetFloat(rule.Key, (float)value);
+            else prefs.SetInt(rule.Key, (int)value);
+            Log.Warning($"Saved value '{rule.Key}' was {shown}, which the game cannot use; set to {value.ToString(CultureInfo.InvariantCulture)}.");
+            repaired.Add(rule.Key);
+        }
+        return repaired;
+    }
+
+    /// <summary>The stored number (null when it is not one), how it reads in a message, and whether it is stored as the kind the game reads.</summary>
+    private static (double? Value, string Shown, bool RightKind) Read(IPreferenceStore prefs, string key, bool wantFloat)
+    {
+        // Two different defaults tell a stored value of the asked kind from an absent one.
+        if (prefs.GetInt(key, 0) == prefs.GetInt(key, 1))
+        {
+            int i = prefs.GetInt(key, 0);
+            return (i, i.ToString(CultureInfo.InvariantCulture), !wantFloat);
+        }
+        if (prefs.GetFloat(key, 0f).Equals(prefs.GetFloat(key, 1f)))
+        {
+            float f = prefs.GetFloat(key, 0f);
+            return (float.IsFinite(f) ? f : null, f.ToString(CultureInfo.InvariantCulture), wantFloat);
+        }
+        string s = prefs.GetString(key, "");
+        double? parsed = double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? d : null;
+        return (parsed, $"'{s}'", false);
+    }
+}

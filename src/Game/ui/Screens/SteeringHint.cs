@@ -1,0 +1,72 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+using Borewall.Engine.Storage;
+using Borewall.Engine.UI;
+using Borewall.Game.Flow;
+using Borewall.Game.Scenes;
+
+namespace Borewall.Game.UI.Screens;
+
+/// <summary>
+/// The steering hint of a new player's first game: how to steer by mouse or finger, keys and
+/// gamepad, shown while a game runs until the player has steered for a moment. Steering once is
+/// remembered ("steering_hint_done"), so the hint never comes back.
+/// </summary>
+public sealed class SteeringHint : Component
+{
+    public const string DONE_PREF = "steering_hint_done";
+    /// <summary>Seconds of steering after which the hint is learnt.</summary>
+    public const float STEERED_SECONDS = 0.6f;
+    public const string TITLE = "Drag to steer the drill";
+    public const string DETAIL = "or use the arrow keys, W A S D or a gamepad stick";
+
+    public GameObject? Panel;
+    private float _steered;
+    private bool _counted;
+
+    /// <summary>True while the hint is up.</summary>
+    public bool Showing => Panel != null && Panel.ActiveSelf;
+
+    protected override void Start() => Panel?.SetActive(false);
+
+    protected override void Update()
+    {
+        if (Panel == null) return;
+        var manager = GameManager.Instance;
+        bool playing = manager != null && manager.State == GameManagerState.Playing && !manager.IsDuelMode;
+        if (!playing || PlayerPrefs.GetInt(DONE_PREF, 0) != 0)
+        {
+            if (Panel.ActiveSelf) Panel.SetActive(false);
+            return;
+        }
+        if (!Panel.ActiveSelf)
+        {
+            Panel.SetActive(true);
+            if (!_counted) RunCounters.Count("hints", "steering");
+            _counted = true;
+        }
+        // What steers the head, or the player's own joystick when the steering holds another source.
+        var steering = manager!.Control?.Joystick?.Direction ?? Vector2.Zero;
+        var own = manager.Joystick?.Direction ?? Vector2.Zero;
+        if (MathF.Max(steering.LengthSquared(), own.LengthSquared()) > 0.04f) _steered += Engine.Timing.Time.deltaTime;
+        if (_steered < STEERED_SECONDS) return;
+        PlayerPrefs.SetInt(DONE_PREF, 1);
+        Panel.SetActive(false);
+    }
+
+    /// <summary>Builds the hidden hint under <paramref name="parent"/> (the interface canvas) and its component on the canvas.</summary>
+    public static SteeringHint Build(Transform parent)
+    {
+        var panel = UiKit.Shape(parent, "SteeringHint", UiKitPalette.Pill, 40f, UiKit.Bottom, new Vector2(0f, -340f), new Vector2(680f, 150f));
+        panel.RaycastTarget = false;
+        var title = UiKit.Label(panel.Transform, "Title", UiKit.Tr("Generic_SteerHint", TITLE), UiKitSizes.BODY_FONT, UiKit.Top,
+            new Vector2(0f, 20f), new Vector2(620f, 56f));
+        UiKit.FitWidth(title);
+        var detail = UiKit.Label(panel.Transform, "Detail", UiKit.Tr("Generic_SteerHintKeys", DETAIL), UiKitSizes.SMALL_FONT * 0.8f, UiKit.Top,
+            new Vector2(0f, 84f), new Vector2(620f, 44f), UiKitTextLook.Plain, UiKitPalette.TextLight);
+        UiKit.FitWidth(detail);
+        var hint = parent.GameObject.AddComponent(new SteeringHint { Panel = panel.GameObject });
+        panel.GameObject.SetActive(false);
+        return hint;
+    }
+}
