@@ -26,6 +26,7 @@ public static partial class Program
             Find<BonusLevelManager>().OnRVClicked(); Run(rt, 2.5f); AttachBot(rt); Run(rt, 6f);
         }, new[] { "BonusLevelConfig" }),
         new("saws-3x", rt => rt.Prefs.SetInt("Unlocked_MULTIPLESAWS", 2), rt => { AttachBot(rt); Run(rt, 6f); }, new[] { "ShopConfig.MultipleSaw" }),
+        new("transition-tube", _ => { }, rt => Transition(rt, -1f), new[] { "Transition" }),
         new("transition-lock", _ => { }, rt => Transition(rt, 2.3f), new[] { "Transition" }),
         new("transition-rise", _ => { }, rt => Transition(rt, 5.2f), new[] { "Transition" }),
         new("transition-dive", _ => { }, rt => Transition(rt, 7.1f), new[] { "Transition" }),
@@ -40,6 +41,14 @@ public static partial class Program
         var sell = EngineObject.FindObjectsOfType<Borewall.Game.Economy.Sale.Sell>().First(s => s.IsPlayer);
         for (int i = 0; i < 200; i++) { sell.EarnCoin(5); Run(rt, 0.04f); }
         Run(rt, 1.5f);
+        if (seconds < 0f)
+        {
+            var cam = Manager().Cam!;
+            cam.Enabled = false;
+            cam.Transform.Position = EngineObject.FindObjectOfType<TransitionMachine>()!.Transform.Position + new System.Numerics.Vector3(0f, 12f, -11f);
+            Run(rt, 0.1f);
+            return;
+        }
         Manager().FinishLevel();
         Run(rt, TransitionAnimationController.START_DELAY + seconds);
     }

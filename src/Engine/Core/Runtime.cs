@@ -271,6 +271,7 @@ public sealed class Runtime : IDisposable
         var doomed = _objects.Where(o => !o._destroyed && !o.Transform.Root.GameObject.SurvivesSceneLoads && o.Transform.Parent == null).ToList();
         foreach (var go in doomed) TearDownTree(go);
         Lifecycle.Compact();
+        Components.SweepDestroyed();
     }
 
     /// <summary>

@@ -27,6 +27,8 @@ public sealed class TransitionAnimationController : Component
     public const float START_DELAY = 0.5f;
     /// <summary>Height above the new drill head where the dive begins.</summary>
     public const float DIVE_HEIGHT = 27.5f;
+    /// <summary>Downward tilt of the camera during the dive, degrees.</summary>
+    public const float DIVE_PITCH_DEGREES = 35f;
 
     public Transform? CameraStartPosition;
     public Transform? CameraPosition;
@@ -150,7 +152,12 @@ public sealed class TransitionAnimationController : Component
         PlayerPrefs.SetInt(UIManager.PLAY_TRANSITION_PREF, 0);
         var head = newRig!.head!;
         Transform.Position = head.Transform.Position + new Vector3(0f, DIVE_HEIGHT, 0f);
-        if (_camera != null && headParent != null) _camera.Transform.SetParent(headParent.Transform, true);
+        if (_camera != null && headParent != null)
+        {
+            _camera.Transform.SetParent(headParent.Transform, true);
+            // Looking down onto the new level while diving.
+            _camera.Transform.DORotate(new Vector3(DIVE_PITCH_DEGREES, 0f, 0f), 1f).SetEase(Ease.OutSine);
+        }
         bool landed = false;
         if (headParent != null)
             headParent.Transform.DOMove(head.Transform.Position, 1f).SetEase(Ease.InSine).OnComplete(() =>

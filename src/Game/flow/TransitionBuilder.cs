@@ -53,8 +53,9 @@ public static class TransitionBuilder
         float mid = TUBE_FLOOR + TUBE_HEIGHT / 2f;
         Wall(tubeT, "LeftWall", new Vector3(-TUBE_WIDTH / 2f - 0.1f, mid, 0f), new Vector3(0.2f, TUBE_HEIGHT, 1.2f));
         Wall(tubeT, "RightWall", new Vector3(TUBE_WIDTH / 2f + 0.1f, mid, 0f), new Vector3(0.2f, TUBE_HEIGHT, 1.2f));
-        var glass = PrimitiveRenderer.Create(tubeT, "Glass", PrimitiveShape.Cube, new Vector3(0f, mid, -0.62f), new Vector3(TUBE_WIDTH + 0.4f, TUBE_HEIGHT, 0.04f), GLASS);
-        glass.GetComponent<PrimitiveRenderer>()!.Lit = false;
+        // Open at the front, so the coins inside are seen.
+        PrimitiveRenderer.Create(tubeT, "RimLeft", PrimitiveShape.Cube, new Vector3(-TUBE_WIDTH / 2f, mid, -0.62f), new Vector3(0.08f, TUBE_HEIGHT, 0.06f), GLASS.WithAlpha(1f));
+        PrimitiveRenderer.Create(tubeT, "RimRight", PrimitiveShape.Cube, new Vector3(TUBE_WIDTH / 2f, mid, -0.62f), new Vector3(0.08f, TUBE_HEIGHT, 0.06f), GLASS.WithAlpha(1f));
         PrimitiveRenderer.Create(tubeT, "Back", PrimitiveShape.Cube, new Vector3(0f, mid, 0.62f), new Vector3(TUBE_WIDTH + 0.4f, TUBE_HEIGHT, 0.04f), FRAME * 0.8f);
         PrimitiveRenderer.Create(tubeT, "Cap", PrimitiveShape.Cube, new Vector3(0f, TUBE_FLOOR + TUBE_HEIGHT + 0.15f, 0f), new Vector3(TUBE_WIDTH + 0.8f, 0.3f, 1.4f), FRAME);
 
