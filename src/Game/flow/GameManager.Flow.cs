@@ -202,7 +202,7 @@ public sealed partial class GameManager
     {
         yield return new WaitForSeconds(NEXT_SCENE_DELAY);
         _asyncTransition = null;
-        LoadInBackground(SceneNames.GamePlay);
+        LoadInBackground(MainSceneName());
     }
 
     /// <summary>The duel player picked an upgrade: steering back on, sticks dynamic.</summary>

@@ -27,8 +27,11 @@ public sealed partial class GameManager
     /// <summary>Loads the duel scene.</summary>
     public void LoadIntoDuel() => Load(SceneNames.DuelGame);
 
-    /// <summary>Loads the gameplay scene.</summary>
-    public void LoadIntoMain() => Load(SceneNames.GamePlay);
+    /// <summary>Loads the gameplay scene (the transition one in transition mode, as the boot does).</summary>
+    public void LoadIntoMain() => Load(MainSceneName());
+
+    /// <summary>The gameplay scene of this mode: "GamePlay_Transition" with the transition on, else "GamePlay".</summary>
+    public static string MainSceneName() => Preloader.Transition.IsEnabled ? SceneNames.GamePlayTransition : SceneNames.GamePlay;
 
     /// <summary>Starts loading the transition scene in the background, held back until <see cref="LoadIntoTransition"/>.</summary>
     public void StartLoadIntoTransition()

@@ -92,4 +92,13 @@ public sealed class TransitionTests
         Assert.Equal(1, scene.Counter("transitionsPlayed"));
         Assert.Single(EngineObject.FindObjectsOfType<Borewall.Engine.Rendering.Camera>());
     }
+
+    [Fact]
+    public void Going_back_to_the_main_game_in_transition_mode_opens_the_transition_scene()
+    {
+        using var scene = new ExtrasTestScene(() => Preloader.Transition.IsEnabled = true);
+        scene.Manager.LoadIntoMain();
+        scene.Run(0.1f);
+        Assert.Equal(SceneNames.GamePlayTransition, scene.Rt.Scenes.ActiveSceneName);
+    }
 }

@@ -21,9 +21,12 @@ public sealed class BotExtrasSkill : IBotSkill
     public float ReachMargin = 0.5f;
 
     private const float SAWS_GIVE_UP_SECONDS = 2.5f;
+    /// <summary>Seconds of play with no cube in reach before the bot goes back to the menu.</summary>
+    private const float IDLE_BACK_SECONDS = 4f;
 
     private readonly HashSet<Booster> _givenUp = new();
     private float _menuSeconds;
+    private float _idleSeconds;
     private SawsStep _sawsStep;
     private Booster? _chasing;
     private float _chaseTimer;
@@ -32,9 +35,21 @@ public sealed class BotExtrasSkill : IBotSkill
     {
         if (manager == null) return false;
         if (TakeBonusOffer(manager) || TakeBubble(manager) || BuySaws(manager)) return true;
-        if (manager.State == GameManagerState.Playing) return ChaseBooster(bot);
+        if (manager.State == GameManagerState.Playing) return LeaveWhenNothingLeft(bot, manager) || ChaseBooster(bot);
         _chasing = null;
+        _idleSeconds = 0f;
         return false;
+    }
+
+    // A wall with nothing left within reach burns no oil, so the attempt would never end: the
+    // bot goes back to the menu as a player would (the bonus wall's cubes run out this way).
+    private bool LeaveWhenNothingLeft(BotPlayer bot, GameManager manager)
+    {
+        _idleSeconds = bot.Target == null ? _idleSeconds + Time.deltaTime : 0f;
+        if (_idleSeconds < IDLE_BACK_SECONDS) return false;
+        _idleSeconds = 0f;
+        if (!Press(manager.BackButton)) manager.BackToMenu();
+        return true;
     }
 
     private static bool TakeBonusOffer(GameManager manager)
