@@ -13,8 +13,8 @@ namespace Borewall.Game.Flow.Bot;
 /// afford one (through the shop's drone button), takes the drone reward and the drill boost
 /// when offered, and starts in eco mode when that button shows; in a game it taps the booster
 /// button as soon as it shows. Knowing that the booster comes only on even return counts from
-/// the sixth on, it leaves an attempt early (through the back button) when the count is odd,
-/// so the next one is eligible. It never takes a whole frame, so the bot's own play goes on.
+/// the sixth on, it leaves an attempt early (through the back button) whenever the attempt
+/// cannot offer it, unless a drill boost is running. It never takes a whole frame, so the bot's own play goes on.
 /// </summary>
 public sealed class BotPowerUpSkill : IBotSkill
 {
@@ -61,7 +61,7 @@ public sealed class BotPowerUpSkill : IBotSkill
             if (ExcavatorBoosterController.Instance is { } booster) Press(booster.BoostButton?.GetComponent<Button>());
             _playSeconds += Time.deltaTime;
             int returns = GameManager.ReturnCount;
-            if (!_leftEarly && Preloader.ABTestConfig.RVBoosters && returns >= ExcavatorBoosterController.MIN_RETURNS && returns % 2 == 1
+            if (!_leftEarly && Preloader.ABTestConfig.RVBoosters && !ExcavatorBoosterController.Eligible(returns)
                 && _playSeconds >= EARLY_LEAVE_SECONDS && RvDrillBoost.Instance is not { bonusActive: true })
             {
                 _leftEarly = true;
