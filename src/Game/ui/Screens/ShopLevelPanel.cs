@@ -89,8 +89,8 @@ public static class ShopLevelPanel
         UiKit.Place(iconRoot, UiKit.Top, new Vector2(0f, 10f), new Vector2(64f, 64f));
         drawIcon(iconRoot.Transform, 64f);
         UiKit.FitWidth(UiKit.Label(face, "Title", title, UiKitSizes.SMALL_FONT - 4f, UiKit.Top, new Vector2(0f, 76f), new Vector2(CARD_WIDTH - 12f, 30f)));
-        var level = UiKit.Label(face, "Level", "LV 1", 20f, UiKit.Top, new Vector2(0f, 104f), new Vector2(CARD_WIDTH - 12f, 22f),
-            UiKitTextLook.Plain, Color.White.WithAlpha(0.9f));
+        // Outlined like the title: plain white was lost on the lighter faces.
+        var level = UiKit.Label(face, "Level", "LV 1", 22f, UiKit.Top, new Vector2(0f, 104f), new Vector2(CARD_WIDTH - 12f, 24f));
 
         var pill = UiKit.Shape(face, "PricePill", UiKitPalette.Ink.WithAlpha(0.35f), 20f, UiKit.Bottom, new Vector2(0f, -8f), new Vector2(CARD_WIDTH - 16f, 40f));
         var cost = UiKit.Label(pill.Transform, "Cost", "0$", 28f, UiKit.Center, Vector2.Zero, new Vector2(CARD_WIDTH - 24f, 36f));
