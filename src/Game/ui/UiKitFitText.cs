@@ -16,6 +16,7 @@ public sealed class UiKitFitText : Component
 
     private string? _fittedValue;
     private float _fittedWidth = -1f;
+    private Engine.UI.Font? _fittedFont;
 
     protected override void Start() => Fit();
     protected override void LateUpdate() => Fit();
@@ -25,9 +26,10 @@ public sealed class UiKitFitText : Component
     {
         if (Label == null) return;
         float width = Label.RectTransform.Rect.Width;
-        if (Label.Value == _fittedValue && width == _fittedWidth) return;
+        if (Label.Value == _fittedValue && width == _fittedWidth && Label.Font == _fittedFont) return;
         _fittedValue = Label.Value;
         _fittedWidth = width;
+        _fittedFont = Label.Font;
         Label.FontSize = MaxFontSize;
         float needed = Label.PreferredWidth;
         if (needed > width && needed > 0f) Label.FontSize = MathF.Floor(MaxFontSize * width / needed * 10f) / 10f;

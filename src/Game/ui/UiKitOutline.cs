@@ -29,6 +29,8 @@ public sealed class UiKitOutline : Component
             copy.Value = Label.Value;
             copy.FontSize = Label.FontSize;
             copy.Alignment = Label.Alignment;
+            copy.Font = Label.Font;
+            copy.RightToLeft = Label.RightToLeft;
             copy.Bold = Label.Bold;
             copy.Wrap = Label.Wrap;
             copy.LineSpacing = Label.LineSpacing;
