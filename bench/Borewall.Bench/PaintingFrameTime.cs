@@ -84,6 +84,23 @@ public static class PaintingFrameTime
         section.Add("frame time while painting", frameMs.Describe("ms", "0.00"), $"p95 ≤ {TARGET_P95_MS} ms", frameMs.Count > 0 && frameMs.P95 <= TARGET_P95_MS);
         section.Add("frame time, the screen idle", idleMs.Describe("ms", "0.00"), $"p95 ≤ {TARGET_P95_MS} ms", idleMs.Count > 0 && idleMs.P95 <= TARGET_P95_MS);
         section.Add("  brush work per frame (25-pixel brush, one move)", brushMs.Describe("ms", "0.000"));
+        // Writing the painting to disk, as at the end of every stroke.
+        var store = DrawingStore.Of(runtime);
+        using var scratch = new ScratchDirectory("painting");
+        store.Folder = scratch.Path;
+        var saveMs = new Distribution();
+        var writeMs = new Distribution();
+        for (int i = 0; i < 10; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            store.Save();
+            long t1 = Stopwatch.GetTimestamp();
+            store.Flush();
+            saveMs.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
+            writeMs.Add(Stopwatch.GetElapsedTime(t1).TotalMilliseconds);
+        }
+        section.Add("saving at a stroke's end, in the frame (copy and queue)", saveMs.Describe("ms", "0.00"));
+        section.Add("  writing the 800 × 800 PNG, in the background", writeMs.Describe("ms", "0.0"));
         section.Add("strokes painted", DrawingSurface.Instance?.Strokes.ToString() ?? "");
         section.Add("host's own report", report.ToString());
         section.Note("Each frame changes the painting, so the whole 800 × 800 picture is uploaded to the GPU every frame.");

@@ -53,6 +53,8 @@ public static class GameLauncher
         }
         finally
         {
+            // The last stroke's painting may still be on its way to disk.
+            Borewall.Game.Drawing.DrawingStore.Of(runtime).Flush();
             if (!options.Headless) AudioDevice.Close();
             DesktopWiring.Detach();
         }

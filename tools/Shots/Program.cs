@@ -105,6 +105,7 @@ public static partial class Program
         new("duel-search", _ => { }, rt => { Duel(rt); Run(rt, 0.25f); }),
         new("duel-lobby", _ => { }, rt => { Duel(rt); Run(rt, 2f); }),
         new("duel-match", _ => { }, rt => { Duel(rt); Run(rt, 2f); AttachBot(rt); Run(rt, 9.3f); }),
+        new("duel-match-late", _ => { }, rt => { Duel(rt); Run(rt, 2f); AttachBot(rt); Run(rt, 31f); }),
         new("duel-offer", _ => { }, rt => { Duel(rt); Run(rt, 2f); AttachBot(rt); Run(rt, 11.5f); DuelModeManager.Instance!.UpgradesContainer!.Show(); Run(rt, 1f); }),
         new("duel-win", _ => { }, rt => { Duel(rt); Run(rt, 2f); DuelEnd(rt, 640f, 410f); Run(rt, 3.6f); }),
         new("duel-loss", _ => { }, rt => { Duel(rt); Run(rt, 2f); DuelEnd(rt, 180f, 520f); Run(rt, 3.6f); }),
@@ -210,19 +211,20 @@ public static partial class Program
         }
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Shots OUT_DIR [name ...] [--window WIDTHxHEIGHT]   names: " + string.Join(", ", _shots.Concat(_cityShots).Select(s => s.Name)));
+            Console.Error.WriteLine("usage: Shots OUT_DIR [name ...] [--window WIDTHxHEIGHT]   names: " + string.Join(", ", _shots.Concat(_cityShots).Concat(_extrasShots).Concat(_powerUpShots).Select(s => s.Name)));
             return 2;
         }
         string outDir = Path.GetFullPath(args[0]);
         Directory.CreateDirectory(outDir);
         var wanted = args.Skip(1).ToHashSet();
-        foreach (var shot in _shots.Concat(_cityShots).Where(s => wanted.Count == 0 || wanted.Contains(s.Name)))
+        foreach (var shot in _shots.Concat(_cityShots).Concat(_extrasShots).Concat(_powerUpShots).Where(s => wanted.Count == 0 || wanted.Contains(s.Name)))
         {
             Preloader.ResetFlagsToDefaults();
             foreach (var flag in shot.Flags ?? Array.Empty<string>())
                 {
-                var record = typeof(Preloader).GetProperty(flag)!.GetValue(null)!;
-                record.GetType().GetField("IsEnabled")!.SetValue(record, true);
+                var parts = flag.Split('.');
+                var record = typeof(Preloader).GetProperty(parts[0])!.GetValue(null)!;
+                record.GetType().GetField(parts.Length > 1 ? parts[1] : "IsEnabled")!.SetValue(record, true);
             }
             var prefs = new MemoryPreferenceStore();
             prefs.SetInt(GameManager.FIRST_PREF, 1);

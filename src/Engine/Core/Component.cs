@@ -37,10 +37,15 @@ public abstract class Component : EngineObject
     internal long Serial;
     internal readonly List<Routine> _routines = new();
 
+    /// <summary>The object this component is attached to.</summary>
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
+    /// <summary>The transform of this component's object.</summary>
     public Transform Transform => GameObject.Transform;
+    /// <summary>The name of this component's object.</summary>
     public string Name { get => GameObject.Name; set => GameObject.Name = value; }
+    /// <summary>The tag of this component's object.</summary>
     public string Tag { get => GameObject.Tag; set => GameObject.Tag = value; }
+    /// <summary>True when this component's object carries <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => GameObject.Tag == tag;
 
     /// <summary>Enabled components receive frame and physics hooks while their object is active.</summary>
@@ -55,6 +60,7 @@ public abstract class Component : EngineObject
         }
     }
 
+    /// <summary>Enabled, not destroyed, and its object active in the hierarchy: the component gets frame and physics hooks.</summary>
     public bool IsActiveAndEnabled => _enabled && !_destroyed && _gameObject != null && _gameObject.ActiveInHierarchy;
 
     internal void Attach(GameObject go)
@@ -63,19 +69,32 @@ public abstract class Component : EngineObject
         _gameObject = go;
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    /// <summary>Every live component of type <typeparamref name="T"/> on this object, in the order they were added.</summary>
     public List<T> GetComponents<T>() where T : class => GameObject.GetComponents<T>();
+    /// <summary>Depth first from this object: the first component of type <typeparamref name="T"/>, skipping inactive objects unless <paramref name="includeInactive"/>.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    /// <summary>Depth first from this object: every component of type <typeparamref name="T"/>, skipping inactive objects unless <paramref name="includeInactive"/>.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or the nearest ancestor that has one.</summary>
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
+    /// <summary>Creation: once, when added to an active object or when its object first becomes active. Other objects of the scene may not exist yet.</summary>
     protected internal virtual void Awake() { }
+    /// <summary>Right after <see cref="Awake"/>, and whenever the component is enabled again while its object is active.</summary>
     protected internal virtual void OnEnable() { }
+    /// <summary>Once, at the start of the first frame the component is active and enabled in, before that frame's physics steps and hooks.</summary>
     protected internal virtual void Start() { }
+    /// <summary>Every frame, after the frame's physics steps and input, before routines and <see cref="LateUpdate"/>.</summary>
     protected internal virtual void Update() { }
+    /// <summary>Every physics step (0.02 s of scaled time), before the world steps; zero or more times a frame.</summary>
     protected internal virtual void FixedUpdate() { }
+    /// <summary>Every frame, after <see cref="Update"/>, routines, tweens and animators.</summary>
     protected internal virtual void LateUpdate() { }
+    /// <summary>When disabled, when its object becomes inactive, and before <see cref="OnDestroy"/>.</summary>
     protected internal virtual void OnDisable() { }
+    /// <summary>At the end of the frame it (or its object) was destroyed in, or when a scene load removes it; afterwards it compares equal to null.</summary>
     protected internal virtual void OnDestroy() { }
     /// <summary>A trigger collider of this object began touching <paramref name="other"/>, or this object's collider entered another's trigger; runs after the physics step.</summary>
     protected internal virtual void OnTriggerEnter(Collider other) { }
@@ -103,6 +122,7 @@ public abstract class Component : EngineObject
         return r;
     }
 
+    /// <summary>Stops one routine of this component; null does nothing.</summary>
     public void StopCoroutine(Routine? routine)
     {
         if (routine == null) return;
@@ -110,6 +130,7 @@ public abstract class Component : EngineObject
         _routines.Remove(routine);
     }
 
+    /// <summary>Stops every routine of this component (as its object becoming inactive does).</summary>
     public void StopAllCoroutines()
     {
         foreach (var r in _routines.ToArray()) r.Stop();

@@ -50,6 +50,23 @@ internal sealed class ComponentRegistry
         }
     }
 
+    /// <summary>
+    /// Drops every destroyed entry and kept singleton now. Runs after a scene is torn down: a dead
+    /// entry keeps its object and, through its fields, much of the old scene reachable.
+    /// </summary>
+    public void SweepDestroyed()
+    {
+        foreach (var bucket in _buckets.Values)
+        {
+            if (bucket.Destroyed == 0) continue;
+            bucket.Items.RemoveAll(static x => x._destroyed);
+            bucket.Destroyed = 0;
+        }
+        List<Type>? gone = null;
+        foreach (var (type, c) in _singletons) if (c._destroyed) (gone ??= new()).Add(type);
+        if (gone != null) foreach (var type in gone) _singletons.Remove(type);
+    }
+
     /// <summary>Whether <typeparamref name="T"/> is a type the registry keeps (component classes and interfaces).</summary>
     public static bool Tracks(Type t) => t.IsInterface || typeof(Component).IsAssignableFrom(t);
 

@@ -9,6 +9,7 @@ public sealed class GameObject : EngineObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
 
+    /// <summary>Creates an object in the current runtime's loaded scene, at the root, active.</summary>
     public GameObject(string name = "GameObject") : this(name, go => new Transform(go)) { }
 
     /// <summary>Creates an object whose transform is made by <paramref name="makeTransform"/> (the UI uses this for rectangle transforms).</summary>
@@ -20,11 +21,15 @@ public sealed class GameObject : EngineObject
         Runtime.RegisterObject(this);
     }
 
+    /// <summary>Name used by <see cref="Find"/> and in log lines.</summary>
     public string Name { get; set; }
+    /// <summary>Tag used by <see cref="FindWithTag"/> and <see cref="CompareTag"/>.</summary>
     public string Tag { get; set; } = "Untagged";
     /// <summary>Layer index, 0..31 (see <see cref="Layers"/>).</summary>
     public int Layer { get; set; }
+    /// <summary>Position, rotation and scale, parent and children.</summary>
     public Transform Transform { get; }
+    /// <summary>The runtime the object was created in.</summary>
     public Runtime Runtime { get; }
 
     /// <summary>Marked by "survive scene loads"; the flag is kept on the root of its tree.</summary>
@@ -36,8 +41,10 @@ public sealed class GameObject : EngineObject
     /// <summary>Components in the order they were added.</summary>
     public ListView<Component> Components => new(_components);
 
+    /// <summary>This object's own active flag (its parents may still be inactive).</summary>
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>Active itself and every ancestor active, and not destroyed.</summary>
     public bool ActiveInHierarchy
     {
         get
@@ -48,8 +55,10 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>True when the object carries <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
+    /// <summary>Sets the active flag; components of objects that become active or inactive get their enable or disable hooks at once.</summary>
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
@@ -74,6 +83,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Adds a component; its creation hook runs at once when the object is active, its start hook before its first frame.</summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
+    /// <summary>Adds an already made component (with its fields set); hooks as for <see cref="AddComponent{T}()"/>.</summary>
     public T AddComponent<T>(T component) where T : Component
     {
         if (_destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed '{Name}'.");
@@ -84,18 +94,21 @@ public sealed class GameObject : EngineObject
         return component;
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components) if (c is T t && !c.IsDestroyed) return t;
         return null;
     }
 
+    /// <summary>Like <see cref="GetComponent{T}"/>, as a test.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component != null;
     }
 
+    /// <summary>Every live component of type <typeparamref name="T"/>, in the order they were added.</summary>
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -117,6 +130,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>Depth first: every component of type <typeparamref name="T"/> here and below, skipping inactive objects unless <paramref name="includeInactive"/>.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -131,6 +145,7 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> here or on the nearest ancestor that has one.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = Transform; t != null; t = t.Parent)
@@ -149,6 +164,7 @@ public sealed class GameObject : EngineObject
     /// <summary>The first active object with this tag, or null.</summary>
     public static GameObject? FindWithTag(string tag) => Runtime.Current.FindObject(tag, byTag: true);
 
+    /// <summary>Every active object with this tag, in load order.</summary>
     public static List<GameObject> FindGameObjectsWithTag(string tag) => Runtime.Current.FindObjects(go => go.Tag == tag);
 
     public override string ToString() => $"GameObject '{Name}'";

@@ -1,5 +1,6 @@
 namespace Borewall.Engine.Core;
 
+/// <summary>How serious a log line is.</summary>
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
@@ -27,10 +28,14 @@ public static class Log
         set => _echo.Value = value;
     }
 
+    /// <summary>Logs an informational line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
+    /// <summary>Logs a warning: something was wrong and was worked around.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message);
+    /// <summary>Logs an error: something failed.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Echoes the line to standard error (unless switched off) and hands it to the current runtime's listeners.</summary>
     public static void Write(LogLevel level, string message)
     {
         if (EchoToConsole)

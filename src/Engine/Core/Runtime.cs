@@ -39,6 +39,7 @@ public sealed class Runtime : IDisposable
     private bool _objectsDirty;
     private object?[] _locals = [];
 
+    /// <summary>Creates a runtime and makes it current on the calling thread; values written before any runtime existed on this thread pass to it.</summary>
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
@@ -60,15 +61,24 @@ public sealed class Runtime : IDisposable
     /// <summary>The runtime of the calling thread.</summary>
     public static Runtime Current => _current ?? throw new InvalidOperationException("No runtime is current on this thread.");
 
+    /// <summary>True when the calling thread has a current runtime.</summary>
     public static bool HasCurrent => _current != null;
 
+    /// <summary>The settings it was created with.</summary>
     public RuntimeOptions Options { get; }
+    /// <summary>The seed of <see cref="Random"/> (the options' seed, or one from the clock).</summary>
     public int Seed { get; }
+    /// <summary>Every random draw of the game comes from here.</summary>
     public System.Random Random { get; }
+    /// <summary>The preference store behind <c>PlayerPrefs</c>.</summary>
     public IPreferenceStore Prefs { get; }
+    /// <summary>No window and no sound.</summary>
     public bool Headless { get; }
+    /// <summary>Game, physics, unscaled and real time.</summary>
     public Clock Clock { get; }
+    /// <summary>The registered scenes and the loaded one.</summary>
     public Scenes Scenes { get; }
+    /// <summary>A failing hook throws instead of being logged (tests).</summary>
     public bool RethrowHookExceptions { get; }
     /// <summary>Hook and routine failures logged so far.</summary>
     public int HookExceptions { get; internal set; }
@@ -99,11 +109,14 @@ public sealed class Runtime : IDisposable
     public event Action<float>? PhysicsStep;
     /// <summary>Runs after each physics step's routines (trigger dispatch lives in <see cref="PhysicsStep"/>).</summary>
     public event Action? EarlyFrame;
+    /// <summary>Runs each frame after routines and continuations, before the late hooks (tweens, animators, audio).</summary>
     public event Action? LateFrame;
+    /// <summary>Runs last in each frame, after destructions and a pending scene load.</summary>
     public event Action? FrameEnded;
     /// <summary>Raised before the objects of the loaded scene are torn down.</summary>
     public event Action? SceneTearingDown;
 
+    /// <summary>Makes this runtime the calling thread's current one (and its main-thread context the thread's).</summary>
     public void MakeCurrent()
     {
         _current = this;
@@ -126,6 +139,7 @@ public sealed class Runtime : IDisposable
         return made;
     }
 
+    /// <summary>The service of type <typeparamref name="T"/> if it was made, else null.</summary>
     public T? FindService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>Awaitable delay on the unscaled clock; the awaiting code resumes on the main thread.</summary>
@@ -188,6 +202,7 @@ public sealed class Runtime : IDisposable
         for (int i = 0; i < frames; i++) Frame(frameSeconds);
     }
 
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="frameSeconds"/> real seconds each.</summary>
     public void AdvanceFrames(int frames, float frameSeconds = 1f / 60f)
     {
         for (int i = 0; i < frames; i++) Frame(frameSeconds);
@@ -256,6 +271,7 @@ public sealed class Runtime : IDisposable
         var doomed = _objects.Where(o => !o._destroyed && !o.Transform.Root.GameObject.SurvivesSceneLoads && o.Transform.Parent == null).ToList();
         foreach (var go in doomed) TearDownTree(go);
         Lifecycle.Compact();
+        Components.SweepDestroyed();
     }
 
     /// <summary>
@@ -307,6 +323,7 @@ public sealed class Runtime : IDisposable
     internal List<GameObject> FindObjects(Func<GameObject, bool> match) =>
         Objects.Where(go => !go._destroyed && go.ActiveInHierarchy && match(go)).ToList();
 
+    /// <summary>Tears every object down, cancels delays, disposes the services and flushes the store; the runtime stops being current.</summary>
     public void Dispose()
     {
         TearDownScene();

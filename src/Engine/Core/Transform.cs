@@ -15,13 +15,16 @@ public class Transform
     private Transform? _parent;
     private readonly List<Transform> _children = new();
 
+    /// <summary>Made by the object it belongs to.</summary>
     public Transform(GameObject owner) { GameObject = owner; }
 
+    /// <summary>The object this transform places.</summary>
     public GameObject GameObject { get; }
 
     /// <summary>Bumped on every change of this transform's local values or parent; physics uses it to notice moves made by game code.</summary>
     internal int ChangeStamp { get; private set; }
 
+    /// <summary>The parent, or null at the root; setting it keeps the world pose.</summary>
     public Transform? Parent
     {
         get => _parent;
@@ -30,13 +33,19 @@ public class Transform
 
     /// <summary>Children in sibling order.</summary>
     public ListView<Transform> Children => new(_children);
+    /// <summary>Number of children.</summary>
     public int ChildCount => _children.Count;
+    /// <summary>The child at sibling <paramref name="index"/>.</summary>
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>The topmost ancestor (this transform at the root).</summary>
     public Transform Root => _parent == null ? this : _parent.Root;
 
+    /// <summary>Position in the parent's space (world space at the root).</summary>
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Edited(); } }
+    /// <summary>Rotation relative to the parent; stored normalised.</summary>
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Edited(); } }
+    /// <summary>Scale along the local axes, relative to the parent.</summary>
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; Edited(); } }
 
     private void Edited()
@@ -56,6 +65,7 @@ public class Transform
         ChangeStamp += 2;
     }
 
+    /// <summary><see cref="LocalRotation"/> as Euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles { get => MathUtil.ToEuler(_localRotation); set => LocalRotation = MathUtil.FromEuler(value); }
     public Vector3 EulerAngles { get => MathUtil.ToEuler(Rotation); set => Rotation = MathUtil.FromEuler(value); }
 
@@ -100,14 +110,18 @@ public class Transform
         return Vector3.Transform(world, inv);
     }
 
+    /// <summary>A direction in local space turned into world space (rotation only).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    /// <summary>A direction in world space turned into local space (rotation only).</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
+    /// <summary>Sets the world position and rotation together.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation) { Position = position; Rotation = rotation; }
 
     /// <summary>Turns the transform by Euler degrees about its own axes.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = Quaternion.Concatenate(MathUtil.FromEuler(eulerDegrees), _localRotation);
 
+    /// <summary>Moves by <paramref name="worldDelta"/> in world space.</summary>
     public void Translate(Vector3 worldDelta) => Position += worldDelta;
 
     /// <summary>Re-parents. With <paramref name="worldPositionStays"/> the world pose is kept; otherwise the local values are kept.</summary>
@@ -133,6 +147,7 @@ public class Transform
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 
+    /// <summary>Moves this transform to sibling <paramref name="index"/> (clamped); later siblings draw on top in the interface.</summary>
     public void SetSiblingIndex(int index)
     {
         if (_parent == null) return;
@@ -140,8 +155,11 @@ public class Transform
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
     }
 
+    /// <summary>This transform's index among its siblings (0 at the root).</summary>
     public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? 0;
+    /// <summary>Moves this transform after its siblings.</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    /// <summary>Moves this transform before its siblings.</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>The direct child with this name, or a path "a/b/c" of names; null when absent.</summary>
@@ -156,6 +174,7 @@ public class Transform
         return current;
     }
 
+    /// <summary>True when <paramref name="other"/> is this transform or one of its ancestors.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var p = this; p != null; p = p._parent) if (p == other) return true;

@@ -138,6 +138,23 @@ public static class TextShaper
             i += units - 1;
         }
 
+        // A separator between two digits ("100/500", "1.5") and a currency or percent sign next to
+        // a number ("500$") belong to the number.
+        for (int i = 0; i < n; i++)
+        {
+            if (strong[i] != 0) continue;
+            char c = text[i];
+            bool digitBefore = i > 0 && strong[i - 1] == 2, digitAfter = i + 1 < n && strong[i + 1] == 2;
+            if ((c is '.' or ',' or '/' or ':') && digitBefore && digitAfter) strong[i] = 2;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            if (strong[i] != 0 || !IsNumberSign(text[i])) continue;
+            if ((i > 0 && strong[i - 1] == 2) || (i + 1 < n && strong[i + 1] == 2)) strong[i] = 2;
+        }
+        for (int i = n - 1; i >= 0; i--)
+            if (strong[i] == 0 && IsNumberSign(text[i]) && i + 1 < n && strong[i + 1] == 2) strong[i] = 2;
+
         bool rtl = rightToLeft ?? FirstStrongIsRightToLeft(strong);
         int baseLevel = rtl ? 1 : 0;
         var levels = new int[n];
@@ -211,6 +228,8 @@ public static class TextShaper
         }
         return 0;
     }
+
+    private static bool IsNumberSign(char c) => c is '$' or '%' or '€' or '£' or '¥' or '+' or '#';
 
     private static bool IsDigit(int cp) => cp is >= '0' and <= '9' or >= 0x0660 and <= 0x0669 or >= 0x06F0 and <= 0x06F9;
 

@@ -76,13 +76,6 @@ public static unsafe class UiRenderer
         TextLayout.Measurer = new FixedWidthTextMeasurer();
     }
 
-    /// <summary>The shaped width of <paramref name="text"/> at <paramref name="fontSize"/> pixels; used for layout once a window exists.</summary>
-    private sealed class FontMeasurer : ITextMeasurer
-    {
-        public float MeasureWidth(string text, float fontSize, bool bold, UI.Font? font = null) =>
-            text.Length == 0 ? 0f : TextShaper.Measure(text, fontSize, font) + (bold ? BoldOffset(fontSize) : 0f);
-    }
-
     /// <summary>Raylib's built-in font, for when the fonts folder is missing: Latin only, unshaped.</summary>
     private sealed class BuiltInMeasurer : ITextMeasurer
     {
@@ -90,7 +83,7 @@ public static unsafe class UiRenderer
             text.Length == 0 ? 0f : Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, fontSize, fontSize / 10f).X + fontSize / 10f;
     }
 
-    private static float BoldOffset(float fontSize) => MathF.Max(1f, fontSize / 28f);
+    private static float BoldOffset(float fontSize) => ShapedTextMeasurer.BoldOffset(fontSize);
 
     private static void EnsureFont()
     {
@@ -102,7 +95,7 @@ public static unsafe class UiRenderer
             _atlas = new GlyphAtlas();
             _ascender = face.Ascender;
             _descender = face.Descender;
-            TextLayout.Measurer = new FontMeasurer();
+            TextLayout.Measurer = new ShapedTextMeasurer();
         }
         else
         {

@@ -43,6 +43,8 @@ public static class CityBuildingModels
                 var go = new GameObject("Stage " + stage);
                 go.Transform.SetParent(anim.Transform, false);
                 model.BuildStage(go.Transform, stage);
+                // A stage never moves against itself: one mesh per lighting instead of a draw per part.
+                StaticBatch.Combine(go.Transform);
                 go.SetActive(stage == 0);
             }
             root.AddComponent(new CityBuildingVisualHandler { Anim = anim.Transform });

@@ -28,6 +28,8 @@ public sealed class CityBuildingUpgradeUI : Component
     public Text? RVPrice;
     /// <summary>The one-third offer.</summary>
     public GameObject? RVDock;
+    /// <summary>A line about income, in the offer's place while no offer shows.</summary>
+    public GameObject? Hint;
     /// <summary>Hidden while the panel is open (the bubbles over the buildings, which would cover the previews).</summary>
     public GameObject? HideWhileOpen;
 
@@ -80,6 +82,7 @@ public sealed class CityBuildingUpgradeUI : Component
             CurrentState?.SetActive(true);
             Set(CurrentGainText, data.GainPerHoursString);
             RVDock?.SetActive(false);
+            Hint?.SetActive(true);
             if (UpgradeButton != null) UpgradeButton.Interactable = false;
             Price = 0;
             GameObject.SetActive(true);
@@ -114,6 +117,7 @@ public sealed class CityBuildingUpgradeUI : Component
         if (UpgradeButton != null) UpgradeButton.Interactable = g >= third;
         Set(RVPrice, third.ToString(CultureInfo.InvariantCulture));
         RVDock?.SetActive(third <= g && g < p);
+        Hint?.SetActive(!(third <= g && g < p));
         GameObject.SetActive(true);
     }
 

@@ -51,19 +51,77 @@ public sealed class DrawingStore
         Save();
     }
 
-    /// <summary>Writes the painting to disk; a failure is logged and the painting stays in memory.</summary>
+    /// <summary>
+    /// Writes the painting to disk in the background (encoding a PNG takes tens of milliseconds,
+    /// too long for a frame): a copy of the pixels is queued and written after any write under
+    /// way, the newest copy only. The file is replaced only once the new one is complete. A
+    /// failure is logged at the next save and the painting stays in memory.
+    /// </summary>
     public void Save()
     {
+        ReportWriteFailure();
         if (_painting == null || FilePath is not { } path) return;
-        try
+        var copy = Texture.FromPixels(_painting.Width, _painting.Height, _painting.GetPixels(), "Painting");
+        lock (_gate)
         {
-            Directory.CreateDirectory(Folder!);
-            _painting.SaveAsPng(path);
+            _queued = (copy, path);
+            if (_writerRunning) return;
+            _writerRunning = true;
+            _writer = Task.Run(WriteQueued);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    }
+
+    /// <summary>Waits until every queued write is on disk (tests, and before the painting is read back).</summary>
+    public void Flush()
+    {
+        Task writer;
+        lock (_gate) writer = _writer;
+        writer.Wait();
+        ReportWriteFailure();
+    }
+
+    private readonly object _gate = new();
+    private (Texture Picture, string Path)? _queued;
+    private bool _writerRunning;
+    private Task _writer = Task.CompletedTask;
+    private string? _writeFailure;
+
+    private void WriteQueued()
+    {
+        while (true)
         {
-            Log.Warning($"The painting could not be saved to {path}: {e.Message}");
+            (Texture Picture, string Path) next;
+            lock (_gate)
+            {
+                if (_queued is not { } queued)
+                {
+                    _writerRunning = false;
+                    return;
+                }
+                next = queued;
+                _queued = null;
+            }
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(next.Path)!);
+                next.Picture.SaveAsPng(next.Path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                lock (_gate) _writeFailure = $"The painting could not be saved to {next.Path}: {e.Message}";
+            }
         }
+    }
+
+    private void ReportWriteFailure()
+    {
+        string? failure;
+        lock (_gate)
+        {
+            failure = _writeFailure;
+            _writeFailure = null;
+        }
+        if (failure != null) Log.Warning(failure);
     }
 
     /// <summary>Cells of the painting that become cubes: opaque centre pixel, outside the right and top margins.</summary>

@@ -27,6 +27,13 @@ public sealed class PictureDropTarget : Component
 
     private void OnDropped(IReadOnlyList<string> paths)
     {
+        // The chest room lives across scenes; leaving it open under the painting screen would strand it.
+        if (Chests.ChestRoomAdapter.Instance is { IsShown: true })
+        {
+            RunCounters.Count("picturesDropped", "refused");
+            DrawingMessage.Show(UI.UiKit.Tr("Drawing_DropLater", "Open your chests first, then drop the picture again."));
+            return;
+        }
         var result = DroppedPicture.Read(paths[0]);
         if (result.Painting == null)
         {

@@ -60,6 +60,8 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
     /// <summary>The two sides' duel money, raised by their sale machines; they live with the scene.</summary>
     public float PlayerMoney;
     public float OpponentMoney;
+    /// <summary>Degrees the match's view is wider than the main game's, so the rival's drill is seen beside the player's.</summary>
+    public float MatchFieldOfViewExtra = 20f;
     /// <summary>Up Arrow (opponent length +1) and F (finish the wall) while set; off for players, whose arrow keys steer.</summary>
     public bool DevelopmentKeys;
 
@@ -119,6 +121,15 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
             _gameManager.OnGameStart += GameStarted;
         }
         FillInStartUpgrades();
+        StartCoroutine(WidenView());
+    }
+
+    // A frame late: the screen-shape settings pick the main game's view first.
+    private IEnumerator WidenView()
+    {
+        yield return null;
+        if (_gameManager?.Cam is not { } cam) yield break;
+        cam.originalFOV += MatchFieldOfViewExtra;
     }
 
     protected override void OnDestroy()

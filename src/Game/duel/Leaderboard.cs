@@ -173,10 +173,11 @@ public sealed class Leaderboard : Component
 
     private string NameFor(int seed) => Names._strings.Count > 0 ? Names._strings[(seed / 3) % Names._strings.Count] : "";
 
-    /// <summary>A plausible score for another row: above the player's above it, below it beneath.</summary>
+    /// <summary>A plausible score for another row: higher for every row above the player's, lower for every row below.</summary>
     private static int ScoreFor(int rank, int playerRank, int playerScore)
     {
-        int gap = 40 + (rank * 37) % 60;
-        return Math.Max(0, playerScore + (playerRank - rank) * gap);
+        // 50 a row plus a jitter under 20 fixed by the rank: neighbours always keep their order.
+        int jitter = (rank * 37) % 20;
+        return Math.Max(0, playerScore + (playerRank - rank) * 50 + jitter);
     }
 }

@@ -143,15 +143,14 @@ public static partial class CityBuilderScene
         UiKit.Label(inactive.Transform, "Duration", "5 MIN", 24f, UiKit.Bottom, new Vector2(0f, -16f), new Vector2(110f, 30f));
 
         var active = UiKit.Group(root.Transform, "Active");
-        var track = UiKit.Fill(active.Transform, "Track", UiKitPalette.Ink.WithAlpha(0.35f), X2_SIZE / 2f - 10f, 10f);
-        _ = track;
-        var fill = UiKit.Fill(active.Transform, "Fill", UiKitPalette.Green, X2_SIZE / 2f - 10f, 10f);
-        fill.FillMethod = FillMethod.Radial360;
-        fill.FillOrigin = 2;
-        var inner = UiKit.Fill(active.Transform, "Inner", UiKitPalette.YellowEdge, X2_SIZE / 2f - 26f, 26f);
+        var inner = UiKit.Fill(active.Transform, "Inner", UiKitPalette.YellowEdge, X2_SIZE / 2f - 12f, 12f);
         _ = inner;
-        UiKit.Label(active.Transform, "X3", "x3", 30f, UiKit.Top, new Vector2(0f, 34f), new Vector2(90f, 34f));
-        var timer = UiKit.Label(active.Transform, "Timer", "5:00", 36f, UiKit.Center, new Vector2(0f, 14f), new Vector2(110f, 44f));
+        UiKit.Label(active.Transform, "X3", "x3", 30f, UiKit.Top, new Vector2(0f, 26f), new Vector2(90f, 34f));
+        var timer = UiKit.Label(active.Transform, "Timer", "5:00", 36f, UiKit.Center, new Vector2(0f, 6f), new Vector2(110f, 44f));
+        // The time left as a bar that drains from the right.
+        UiKit.Shape(active.Transform, "Track", UiKitPalette.Ink.WithAlpha(0.45f), 6f, UiKit.Bottom, new Vector2(0f, -30f), new Vector2(86f, 14f));
+        var fill = UiKit.Shape(active.Transform, "Fill", UiKitPalette.Green, 6f, UiKit.Bottom, new Vector2(0f, -30f), new Vector2(86f, 14f));
+        fill.FillMethod = FillMethod.Horizontal;
         active.SetActive(false);
 
         var button = root.AddComponent(new CityBuildingX2Button
@@ -198,8 +197,8 @@ public static partial class CityBuilderScene
         costRt.OffsetMin = new Vector2(140f, 0f);
         costRt.OffsetMax = new Vector2(-40f, 0f);
 
-        UiKit.Label(sheet, "Hint", "Income piles up for one hour: come back and tap to collect.", 24f, UiKit.Top, new Vector2(0f, 262f),
-            new Vector2(600f, 34f), UiKitTextLook.Plain, UiKitPalette.TextMuted);
+        var hint = UiKit.FitWidth(UiKit.Label(sheet, "Hint", "Earns while you are away, up to one hour.", 26f, UiKit.Top, new Vector2(0f, 206f),
+            new Vector2(560f, 40f), UiKitTextLook.Plain, UiKitPalette.TextMuted));
         var rvDock = UiKit.Create("RVDock", sheet);
         UiKit.Place(rvDock, UiKit.Top, new Vector2(0f, 206f), new Vector2(420f, 48f));
         UiKit.VideoIcon(rvDock.Transform, "Video", UiKit.Left, new Vector2(20f, 0f), 52f);
@@ -212,7 +211,7 @@ public static partial class CityBuilderScene
             CurrentState = current, Arrow = arrow, NextState = next,
             CurrentGainText = currentGain, NextGainText = nextGain, NextCost = cost,
             UpgradeButton = upgradeButton.Button, Title = title, LevelText = levelText, BuildingName = name,
-            AvailableColor = Color.White, RVPrice = rvPrice, RVDock = rvDock,
+            AvailableColor = Color.White, RVPrice = rvPrice, RVDock = rvDock, Hint = UiKit.LabelObject(hint),
         });
         upgradeButton.Button!.OnClick.AddListener(ui.OnUpgradeClicked);
         close.Button!.OnClick.AddListener(ui.OnCloseClicked);

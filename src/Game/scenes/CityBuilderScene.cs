@@ -145,7 +145,8 @@ public static partial class CityBuilderScene
         root.Transform.LocalPosition = at;
         var t = root.Transform;
         Box(t, new Vector3(0f, 0.03f, 0f), new Vector3(4.6f, 0.06f, 4.6f), Color.FromHex("D9C7A0"));
-        Box(t, new Vector3(0f, 0.05f, 0f), new Vector3(4.2f, 0.06f, 4.2f), Color.FromHex("A7D98A"));
+        var pad = Box(t, new Vector3(0f, 0.05f, 0f), new Vector3(4.2f, 0.06f, 4.2f), Color.FromHex("A7D98A"));
+        _ = pad;
         root.AddComponent(new BoxCollider { Size = new Vector3(4.6f, 4.5f, 4.6f), Center = new Vector3(0f, 2.25f, 0f) });
 
         var template = CityBuildingModels.VisualTemplate(data.ID);
@@ -241,6 +242,9 @@ public static partial class CityBuilderScene
         Cylinder(sand.Transform, new Vector3(0.6f, 0.8f, 0.3f), 0.06f, 1.3f, Wood).Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
         Box(sand.Transform, new Vector3(0.95f, 0.2f, 0.3f), new Vector3(0.3f, 0.35f, 0.05f), StoneDark, 0f);
         bricks.Add(sand);
+        // Each heap apart (one is shown at a time), then the rest of the site.
+        foreach (var heap in bricks) StaticBatch.Combine(heap.Transform);
+        StaticBatch.Combine(s);
         return site;
     }
 
@@ -271,6 +275,7 @@ public static partial class CityBuilderScene
             deco.Transform.LocalPosition = corners[i];
             if ((data.ID.Length + i) % 2 == 0) Tree(deco.Transform, Vector3.Zero, 0.7f);
             else Fir(deco.Transform, Vector3.Zero, 0.75f);
+            StaticBatch.Combine(deco.Transform);
             deco.AddComponent(new CityBuildingDecorationHandler { Data = data });
         }
         var lamp = new GameObject("Decoration Lamp");
@@ -278,6 +283,7 @@ public static partial class CityBuilderScene
         lamp.Transform.LocalPosition = new Vector3(plot.LocalPosition.X < 0f ? 2.15f : -2.15f, 0f, -2.15f);
         Cylinder(lamp.Transform, new Vector3(0f, 0.6f, 0f), 0.08f, 1.2f, Dark);
         Glow(Sphere(lamp.Transform, new Vector3(0f, 1.3f, 0f), 0.26f, Color.FromHex("FFF2B0")), Color.FromHex("FFD54F") * 0.6f);
+        StaticBatch.Combine(lamp.Transform);
         lamp.AddComponent(new CityBuildingDecorationHandler { Data = data });
     }
 }

@@ -99,6 +99,9 @@ public static partial class DuelGameScene
             MaxBounds = new Vector2(left + LevelOrientation.WALL_WIDTH - 0.3f, WallBuilder.WALL_TOP - 0.5f),
         });
 
+        // Pickups in the wall, taken by either head.
+        if (Preloader.ABTestConfig.Boosters) BoosterBuilder.Build();
+
         var ui = BuildInterface(manager, gameManager, duel);
         FeedbackBuilder.Build(null, manager, new[] { ui.Canvas.Transform });
         return new Built(manager, gameManager, duel, upgrade, wall, cam, ui.Progress, arena.PlayerSell, arena.OpponentSell, opponent, ui,

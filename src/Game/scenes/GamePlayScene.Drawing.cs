@@ -10,6 +10,8 @@ namespace Borewall.Game.Scenes;
 // button, and a picture dropped onto the window with its message pill.
 public static partial class GamePlayScene
 {
+    private const int MESSAGE_SORTING_ORDER = 50;
+
     private static void BuildDrawingLinks(Runtime runtime, GameObject manager, Transform canvas, Transform menu, WallBuilder.Wall wall)
     {
         wall.Editor._drawnPresetSource = () => DrawingStore.Of(runtime).CreatePreset();
@@ -21,7 +23,8 @@ public static partial class GamePlayScene
         edit.Button!.OnClick.AddListener(editor.OnEditLevel);
         edit.GameObject.SetActive(false);
 
-        DrawingScene.BuildMessage(canvas);
+        // On a canvas of its own above every other, the chest room's included.
+        DrawingScene.BuildMessage(Engine.UI.UI.CreateCanvas("Messages", MESSAGE_SORTING_ORDER).Transform);
         manager.AddComponent<PictureDropTarget>();
     }
 }

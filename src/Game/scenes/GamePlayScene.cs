@@ -62,7 +62,7 @@ public static partial class GamePlayScene
 
         var ui = BuildInterface(manager, gameManager, wall, layout, level.Transform);
         if (Preloader.DuelFightModeConfig.IsEnabled) DuelGameScene.BuildMenuButton(ui.Screens.Menu.Group.Transform);
-        PowerUpsBuilder.Build(ui.Screens, ItemLibrary.Shared);
+        PowerUpsBuilder.Build(ui.Screens, ui.Canvas, layout, ItemLibrary.Shared);
         var shop = ShopScreen.Build(manager);
         GameInterface.AttachUIManager(ui.Screens, ui.Canvas, manager, shop.Canvas.GameObject);
         FeedbackBuilder.Build(null, manager, new[] { ui.Canvas.Transform, shop.Canvas.Transform });

@@ -14,6 +14,7 @@ public static class GameScenes
         runtime.Scenes.SceneLoaded += CountScene;
         runtime.Scenes.Register(SceneNames.Boot, BootScene.Build);
         runtime.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Build);
+        runtime.Scenes.Register(SceneNames.GamePlayTransition, GamePlayTransitionScene.Build);
         runtime.Scenes.Register(SceneNames.CityBuilder, CityBuilderScene.Build);
         runtime.Scenes.Register(SceneNames.DuelGame, DuelGameScene.Build);
         runtime.Scenes.Register(SceneNames.Drawing, DrawingScene.Build);

@@ -67,6 +67,35 @@ public class ComponentRegistryTests
         Assert.Single(EngineObject.FindObjectsOfType<Component>());
     }
 
+    private sealed class Holder : Component
+    {
+        public object? Payload;
+    }
+
+    [Fact]
+    public void A_torn_down_scene_is_not_kept_alive_by_the_registry()
+    {
+        using var rt = new Runtime(new RuntimeOptions { RethrowHookExceptions = true });
+        WeakReference? payload = null;
+        rt.Scenes.Register("A", _ =>
+        {
+            var big = new byte[1 << 20];
+            payload ??= new WeakReference(big);
+            // Fewer of a kind than any sweep threshold: only the teardown sweep drops them.
+            new GameObject("holder").AddComponent(new Holder { Payload = big });
+            rt.FindSingleton<Holder>();
+        });
+        rt.Scenes.LoadNow("A");
+        rt.Frame(0.02f);
+        rt.Scenes.LoadNow("A");
+        rt.Frame(0.02f);
+        _ = rt.Objects.Count; // the object list drops destroyed objects when next read
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(payload!.IsAlive, "what only the old scene's components held should be collectable after the reload");
+    }
+
     [Fact]
     public void Runtimes_never_see_each_others_components()
     {

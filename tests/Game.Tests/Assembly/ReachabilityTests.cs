@@ -24,6 +24,8 @@ public sealed class ReachabilityTests
         ["Booster"] = "created at run time: the pickups placed in the wall when an attempt starts",
         ["Multyplyer"] = "created at run time: the effect of a taken cash, oil, power or multiplier pickup",
         ["Tnt"] = "created at run time: the effect of a taken explosive pickup",
+        ["Missile"] = "created at run time: the missile battery fires them during a salvo",
+        ["FlashBall"] = "created at run time: the fireball of a missile's blast",
         ["ImageAnimationItem"] = "created at run time: the reward animator's pooled icons, made at the first collection",
         ["TextAnimatedItem"] = "created at run time: the reward animator's pooled labels",
         ["KeyCollectable"] = "created at run time: the key the gem spawner places three minutes after the last one",
@@ -34,9 +36,10 @@ public sealed class ReachabilityTests
         ["ChestHidder"] = "created at run time: the content shown when a chest opens",
         ["KeyVisual"] = "created at run time: the chest room makes its keys the first time it opens",
         // Parts still being built; each leaves this list when its scene creates it.
-        ["RvDrillBoost"] = "not built yet: the drill boost",
-        ["TransitionMachine"] = "not built yet: the transition scene",
-        ["Rotate"] = "not built yet: the transition scene turns the head with it",
+        ["Rotate"] = "created at run time: the booster pickups, the gems of walls of 300 cubes and more, the transition's head copy",
+        ["TransitionCoin"] = "created at run time: the large coins of the transition tube",
+        ["OneShotBurst"] = "created at run time: the burst of a transition coin",
+        ["TransitionCameraBlend"] = "created at run time: the transition camera's last move",
         // Built, being wired into the gameplay scene.
         ["ScaleUI"] = "the canvas itself gives each interface root the 720 × 1280 reference size; a panel forced to it would break the landscape layout",
     };

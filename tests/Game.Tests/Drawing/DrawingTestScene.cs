@@ -60,6 +60,7 @@ internal sealed class DrawingTestScene : IDisposable
 
     public void Dispose()
     {
+        Store.Flush();
         Runtime.Dispose();
         if (_ownsFolder && Directory.Exists(Folder)) Directory.Delete(Folder, true);
     }

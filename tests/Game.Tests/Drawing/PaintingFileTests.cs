@@ -85,6 +85,7 @@ public sealed class PaintingFileTests : IDisposable
         s.Advance(0.1f);
         FileDrops.Of(s.Runtime).Report(new[] { path });
         s.Advance(0.1f);
+        s.Store.Flush();
         Assert.Equal(SceneNames.Drawing, s.Runtime.Scenes.ActiveSceneName);
         var painting = s.Surface.Painting;
         Assert.Equal((DrawingStore.SIZE, DrawingStore.SIZE), (painting.Width, painting.Height));
@@ -96,6 +97,30 @@ public sealed class PaintingFileTests : IDisposable
         Assert.Equal(0, painting.GetPixel(w / 2, top - 20).A);     // above the picture stays clear
         Assert.True(File.Exists(Path.Combine(_dir, DrawingStore.FILE_NAME)));
     }
+
+    [Fact]
+    public void A_picture_dropped_while_the_chest_room_is_open_waits_for_it()
+    {
+        using var s = new DrawingTestScene(_dir, open: false);
+        s.Runtime.Scenes.LoadNow(SceneNames.GamePlay);
+        s.Advance(0.1f);
+        Borewall.Game.Chests.ChestRoomKeysManager.KeysCount = 3;
+        Borewall.Game.Flow.GameManager.Instance!.StartGame();
+        s.Advance(0.2f);
+        Borewall.Game.Flow.GameManager.Instance.BackToMenu();
+        s.Advance(2f);
+        Assert.True(Borewall.Game.Chests.ChestRoomAdapter.Instance!.IsShown);
+
+        string path = Path.Combine(_dir, "later.png");
+        Texture.FromPixels(100, 100, Enumerable.Repeat(new Color32(200, 0, 0, 255), 100 * 100).ToArray()).SaveAsPng(path);
+        FileDrops.Of(s.Runtime).Report(new[] { path });
+        s.Advance(0.1f);
+        Assert.Equal(SceneNames.GamePlay, s.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(0, DrawingStore.BuiltCells(s.Store.Painting));
+        Assert.NotNull(EngineObjectMessage());
+    }
+
+    private static string? EngineObjectMessage() => Borewall.Engine.Core.EngineObject.FindObjectOfType<DrawingMessage>()?.Current;
 
     [Fact]
     public void A_dropped_picture_with_transparency_keeps_it()

@@ -17,7 +17,8 @@ public sealed class BotPlayerTests
         for (int second = 0; second < 240 && GameManager.Currentlevel == 0; second++) s.Advance(1f);
         Assert.True(GameManager.Currentlevel == 1, $"the bot should clear the first wall ({cubes} cubes) within 240 s; {s.StandingCubes} left");
 
-        s.Advance(3f);
+        // The next scene loads and the bot presses play; how long the won-level sequence takes varies a little.
+        for (int i = 0; i < 30 && s.Manager.State != GameManagerState.Playing; i++) s.Advance(0.2f);
         Assert.True(bot != null, "the bot survives the scene load");
         Assert.Equal(GameManagerState.Playing, s.Manager.State);
         Assert.Same(bot!.Steering, s.Manager.Control?.Joystick);

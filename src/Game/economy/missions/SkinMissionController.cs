@@ -1,6 +1,7 @@
 using System.Globalization;
 using Borewall.Engine.Core;
 using Borewall.Engine.Storage;
+using Borewall.Engine.Timing;
 using Borewall.Game.Boot;
 using Borewall.Game.Flow;
 
@@ -23,7 +24,8 @@ public sealed class SkinMissionController : SingletonMB<SkinMissionController>
     /// <summary>The missions, in order; read from the mission manifest when the scene sets none.</summary>
     public List<SkinMission> AllMissions = new();
 
-    private static readonly RuntimeLocal<Func<DateTime>> _now = new(() => static () => DateTime.UtcNow);
+    // The device clock: the wall clock in a window, the simulated time headless, so a day plays out in a fast run the same way every time.
+    private static readonly RuntimeLocal<Func<DateTime>> _now = new(() => static () => DeviceClock.Now.ToUniversalTime());
 
     /// <summary>The current runtime's device clock in UTC; tests set their own.</summary>
     internal static Func<DateTime> Now

@@ -185,6 +185,7 @@ public sealed partial class Upgrade : Component
             rail?.UpdateSize();
         }
         if (_currentStick != null) PointAtHead(_currentStick);
+        if (IsBonusMachine && DuelModeManager.Instance == null) BoostMachineLook.Decorate(_currentStick);
         UpdateSize(false);
     }
 

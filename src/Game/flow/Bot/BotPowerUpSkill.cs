@@ -1,4 +1,5 @@
 using Borewall.Engine.Core;
+using Borewall.Engine.Timing;
 using Borewall.Engine.UI;
 using Borewall.Game.Boot;
 using Borewall.Game.Economy.Items;
@@ -9,13 +10,21 @@ namespace Borewall.Game.Flow.Bot;
 
 /// <summary>
 /// The computer player's use of the power-ups: in the menu it buys a drone level when it can
-/// afford one (through the shop's drone button) and takes the drone reward once a visit; it
-/// never takes a whole frame, so the bot's own play goes on.
+/// afford one (through the shop's drone button), takes the drone reward and the drill boost
+/// when offered, and starts in eco mode when that button shows; in a game it taps the booster
+/// button as soon as it shows. Knowing that the booster comes only on even return counts from
+/// the sixth on, it leaves an attempt early (through the back button) when the count is odd,
+/// so the next one is eligible. It never takes a whole frame, so the bot's own play goes on.
 /// </summary>
 public sealed class BotPowerUpSkill : IBotSkill
 {
     private GameManagerState _lastState = GameManagerState.Playing;
     private bool _menuDone;
+    private float _menuSeconds;
+    private float _playSeconds;
+    private bool _leftEarly;
+    /// <summary>Seconds into an attempt at which the bot leaves it to reach an even return count.</summary>
+    private const float EARLY_LEAVE_SECONDS = 2f;
 
     public bool Act(BotPlayer bot, GameManager? manager)
     {
@@ -24,6 +33,9 @@ public sealed class BotPowerUpSkill : IBotSkill
         {
             _lastState = manager.State;
             if (manager.State == GameManagerState.Menu) _menuDone = false;
+            _menuSeconds = 0f;
+            _playSeconds = 0f;
+            _leftEarly = false;
         }
         if (manager.State == GameManagerState.Menu && !_menuDone)
         {
@@ -31,8 +43,29 @@ public sealed class BotPowerUpSkill : IBotSkill
             if (Preloader.ShopConfig.DrillingDrone)
             {
                 BuyDrone();
-                if (EngineObject.FindObjectOfType<DroneRVButton>() is { } reward && Pressable(reward.GetComponent<Button>()))
-                    reward.GetComponent<Button>()!.OnClick.Invoke();
+                if (EngineObject.FindObjectOfType<DroneRVButton>() is { } reward) Press(reward.GetComponent<Button>());
+            }
+        }
+        if (manager.State == GameManagerState.Menu)
+        {
+            // The drill boost's offer comes a moment after the menu shows.
+            if (RvDrillBoost.Instance is { bonusActive: false } boost) Press(boost._button?.GetComponent<Button>());
+            // Eco mode starts the game, so it waits until the bot has shopped, just before its play press.
+            _menuSeconds += Time.deltaTime;
+            if (Preloader.RenewableEnergyBooster.IsEnabled && _menuSeconds >= bot.MenuWaitSeconds * 0.8f
+                && EngineObject.FindObjectOfType<RenewableRVButton>() is { } eco)
+                Press(eco._Button?.GetComponent<Button>());
+        }
+        if (manager.State == GameManagerState.Playing)
+        {
+            if (ExcavatorBoosterController.Instance is { } booster) Press(booster.BoostButton?.GetComponent<Button>());
+            _playSeconds += Time.deltaTime;
+            int returns = GameManager.ReturnCount;
+            if (!_leftEarly && Preloader.ABTestConfig.RVBoosters && returns >= ExcavatorBoosterController.MIN_RETURNS && returns % 2 == 1
+                && _playSeconds >= EARLY_LEAVE_SECONDS && RvDrillBoost.Instance is not { bonusActive: true })
+            {
+                _leftEarly = true;
+                Press(manager.BackButton?.GetComponent<Button>());
             }
         }
         return false;
@@ -46,6 +79,11 @@ public sealed class BotPowerUpSkill : IBotSkill
         if (button?.Item is not { } item || inventory == null) return;
         if (!inventory.HasInventory(item) || inventory.CurrentBalance() < inventory.GetPrice(item)) return;
         button.OnClick();
+    }
+
+    private static void Press(Button? button)
+    {
+        if (Pressable(button)) button!.OnClick.Invoke();
     }
 
     internal static bool Pressable(Button? button) =>

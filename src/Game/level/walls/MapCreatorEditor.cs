@@ -48,6 +48,7 @@ public sealed class MapCreatorEditor : Component
     internal LevelPreset? _DrawMyLevelPreset;
     /// <summary>Makes the painted level's preset when it is first needed (none while the painting gives too few cubes).</summary>
     internal Func<LevelPreset?>? _drawnPresetSource;
+    private bool _drawnWallCounted;
     /// <summary>The wall's skinned mesh: it holds the texture-coordinate channel and draws every cube.</summary>
     internal WallSkin? _simpleMeshRen;
     /// <summary>The container whose children are the cube objects, child index = column + 80 × row.</summary>
@@ -125,7 +126,12 @@ public sealed class MapCreatorEditor : Component
 
         if (IsDrawing() && _DrawMyLevelPreset == null) _DrawMyLevelPreset = _drawnPresetSource?.Invoke();
         bool drawing = IsDrawing() && _DrawMyLevelPreset != null;
-        if (drawing) Borewall.Game.Scenes.RunCounters.Count("drawnWallsPlayed");
+        // Once per scene: the same painted wall built again (after a bonus wall) is not another one.
+        if (drawing && !_drawnWallCounted)
+        {
+            _drawnWallCounted = true;
+            Borewall.Game.Scenes.RunCounters.Count("drawnWallsPlayed");
+        }
         LevelPreset preset;
         Material? material;
         if (drawing)

@@ -1,0 +1,121 @@
+using Borewall.Engine.Animation;
+using Borewall.Engine.Storage;
+using Borewall.Engine.UI;
+using Borewall.Game.Boot;
+using Borewall.Game.Economy;
+using Borewall.Game.Feedback;
+using Borewall.Game.UI;
+using Font = Borewall.Engine.UI.Font;
+
+namespace Borewall.Game.Tests.UI;
+
+/// <summary>The settings panel in the real gameplay scene: the switches, the language chooser, the Russian face and the hidden cheat.</summary>
+public sealed class SettingsTests
+{
+    private static bool SwitchShows(Button? button) => button!.GetComponent<Animator>()!.GetBool(Settings.ON_PARAMETER);
+
+    private static void Open(ShellTestScene s)
+    {
+        ShellTestScene.Find<SettingsButton>().OnShowClick();
+        s.Advance(0.1f);
+    }
+
+    [Fact]
+    public void Sound_switched_off_silences_every_player_at_once_and_stays_off_after_a_reload()
+    {
+        using var s = new ShellTestScene();
+        Open(s);
+        var settings = ShellTestScene.Find<Settings>();
+        Assert.True(SwitchShows(settings.soundSwicherButton), "sound starts on");
+        settings.soundSwicherButton!.OnClick.Invoke();
+        Assert.Equal(0, PlayerPrefs.GetInt(GameProperties.SOUND_PREF, 1));
+        Assert.False(SwitchShows(settings.soundSwicherButton));
+        Assert.False(ShellTestScene.Find<GameplayAudio>().CanPlay, "gameplay sounds stop");
+        Assert.False(ShellTestScene.Find<UIAudio>().canPlay, "interface sounds stop");
+
+        s.Load();
+        Assert.False(ShellTestScene.Find<GameplayAudio>().CanPlay, "the stored choice is applied when the scene starts again");
+        Open(s);
+        Assert.False(SwitchShows(ShellTestScene.Find<Settings>().soundSwicherButton));
+        ShellTestScene.Find<Settings>().SoundClicked();
+        Assert.True(ShellTestScene.Find<UIAudio>().canPlay);
+        Assert.True(GameProperties.IsSoundEnable());
+    }
+
+    [Fact]
+    public void Haptics_switched_off_stop_the_pulses_and_the_choice_survives_a_reload_and_the_panel()
+    {
+        using var s = new ShellTestScene();
+        Open(s);
+        ShellTestScene.Find<Settings>().HapticClicked();
+        Assert.False(GameProperties.IsHapticEnable());
+        Assert.False(ShellTestScene.Find<GameplayHaptic>().canPlay);
+
+        s.Load();
+        Open(s);
+        // The panel shows the stored choice; it does not force haptics back on.
+        Assert.False(SwitchShows(ShellTestScene.Find<Settings>().hapticSwicherButton));
+        Assert.False(GameProperties.IsHapticEnable());
+        Assert.False(ShellTestScene.Find<GameplayHaptic>().canPlay);
+    }
+
+    [Fact]
+    public void Opening_the_shop_closes_the_settings_screen()
+    {
+        using var s = new ShellTestScene();
+        Open(s);
+        var opener = ShellTestScene.Find<SettingsButton>();
+        Assert.True(opener.IsOpen);
+        MessageCenter.Instance!.RaiseShopShow();
+        Assert.False(opener.IsOpen);
+    }
+
+    [Fact]
+    public void A_language_chosen_in_the_settings_translates_the_screens_and_wins_over_the_device_at_the_next_start()
+    {
+        var prefs = new MemoryPreferenceStore();
+        using (var s = new ShellTestScene(new[] { ("LANG", "fr_FR.UTF-8") }, prefs: prefs))
+        {
+            var play = s.Built.GameManager.PlayButton!.GetComponent<UiKitButton>()!.Label!;
+            Assert.Equal("JOUER", play.Value);
+            Open(s);
+            ShellTestScene.Find<LanguageChooser>().Choose("DE");
+            s.Advance(0.1f);
+            Assert.Equal("SPIELEN", play.Value);
+            Assert.Equal("DE", prefs.GetString(Localization.LANGUAGE_PREF, ""));
+        }
+        using (var s = new ShellTestScene(new[] { ("LANG", "fr_FR.UTF-8") }, prefs: prefs))
+        {
+            Assert.Equal("DE", Localization.LanguageCode);
+            Assert.Equal("SPIELEN", s.Built.GameManager.PlayButton!.GetComponent<UiKitButton>()!.Label!.Value);
+        }
+    }
+
+    [Theory]
+    [InlineData("ru_RU.UTF-8", Translation.RUSSIAN_FONT)]
+    [InlineData("en_GB.UTF-8", Translation.BASE_FONT)]
+    public void The_shell_texts_take_the_Russian_face_in_Russian_only(string locale, string face)
+    {
+        using var s = new ShellTestScene(new[] { ("LANG", locale) });
+        var translation = ShellTestScene.Find<Translation>();
+        var play = translation.Generic_Play;
+        Assert.NotEmpty(play);
+        Assert.All(play, t => Assert.Equal(Font.Get(face), t.Font));
+        Assert.NotEmpty(translation.Generic_Back);
+        // A text with only its own translator keeps its own face.
+        var loading = ShellTestScene.FindAll<Translator>().First(t => t.key == "Generic_Loading").GetComponent<Text>()!;
+        Assert.Null(loading.Font);
+    }
+
+    [Fact]
+    public void Ten_clicks_on_the_hidden_control_pay_a_million_only_while_the_panel_is_open()
+    {
+        using var s = new ShellTestScene();
+        var cheat = ShellTestScene.Find<MoneyCheat>();
+        cheat.ButtonClicked();
+        Assert.Equal(0, cheat.ClickCount);
+        Open(s);
+        for (int i = 0; i < MoneyCheat.CLICKS; i++) cheat.ButtonClicked();
+        Assert.Equal(MoneyCheat.MONEY, GameProperties.Money());
+    }
+}
