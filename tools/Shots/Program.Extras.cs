@@ -16,7 +16,7 @@ public static partial class Program
             for (int i = 0; i < 20 && spawn.CurrentBoosters.Count == 0; i++) { spawn.Refrash(); Run(rt, 0.6f); }
             Run(rt, 0.5f);
         }, new[] { "ABTestConfig.Boosters" }),
-        new("gems", rt => rt.Prefs.SetInt(GameManager.LEVEL_PREF, 2), rt => Run(rt, 1f), new[] { "WallGemsConfig" }),
+        new("gems", rt => { rt.Prefs.SetInt(GameManager.LEVEL_PREF, 2); rt.Prefs.SetInt(GameManager.DUEL_UNLOCK_SHOWN_PREF, 1); }, rt => { Manager().StartGame(); Run(rt, 1.5f); }, new[] { "WallGemsConfig" }),
         new("bubble", rt => rt.Prefs.SetInt(GameManager.RETURN_PREF, 1), rt => Run(rt, 3f), new[] { "LotteryRVConfig" }),
         new("bubble-gift", rt => rt.Prefs.SetInt(GameManager.RETURN_PREF, 1), rt => { Run(rt, 1f); Find<BubbleBonusManager>().BubbleClicked(); Run(rt, 0.5f); }, new[] { "LotteryRVConfig" }),
         new("bonus-offer", _ => { }, rt => { Find<BonusLevelManager>().ForceBonusLevel = true; Manager().StartGame(); Run(rt, 1.5f); }, new[] { "BonusLevelConfig" }),
