@@ -75,7 +75,7 @@ public sealed class CityBuildingUpgradeUI : Component
         if (BuildingName != null) BuildingName.Value = data.Title;
         if (data.Unlocked && data.Level >= stages - 1)
         {
-            Set(Title, "Upgrade");
+            Set(Title, Borewall.Game.UI.UiKit.Tr("City_Upgrade", "Upgrade"));
             Set(LevelText, "MAXED");
             Arrow?.SetActive(false);
             NextState?.SetActive(false);
@@ -91,7 +91,7 @@ public sealed class CityBuildingUpgradeUI : Component
         int p;
         if (data.Unlocked)
         {
-            Set(Title, "Upgrade");
+            Set(Title, Borewall.Game.UI.UiKit.Tr("City_Upgrade", "Upgrade"));
             Set(LevelText, "Level " + (data.Level + 1).ToString(CultureInfo.InvariantCulture));
             CurrentState?.SetActive(true);
             Arrow?.SetActive(true);

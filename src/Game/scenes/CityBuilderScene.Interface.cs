@@ -44,7 +44,7 @@ public static partial class CityBuilderScene
             new Vector2(UiKitSizes.MONEY_WIDTH, UiKitSizes.MONEY_HEIGHT));
         var coinIcon = coins.Transform.Parent!.Parent!.Find("Coin")!.GameObject.GetRectTransform();
         var (gems, gemIcon) = GemCounter(c, manager.GemSprite!);
-        UiKit.Label(c, "Title", "MY CITY", UiKitSizes.BODY_FONT, UiKit.Top, new Vector2(-50f, UiKitSizes.TOP_BAR_Y + 4f), new Vector2(240f, 46f));
+        UiKit.Label(c, "Title", UiKit.Tr("City_Title", "MY CITY"), UiKitSizes.BODY_FONT, UiKit.Top, new Vector2(-50f, UiKitSizes.TOP_BAR_Y + 4f), new Vector2(240f, 46f));
         var levelPill = UiKit.Shape(c, "LevelPill", UiKitPalette.Pill, 22f, UiKit.Top, new Vector2(-50f, UiKitSizes.TOP_BAR_Y + 54f), new Vector2(170f, 44f));
         var level = UiKit.FitWidth(UiKit.Label(levelPill.Transform, "Level", "Level 1", 28f));
         var header = canvas.GameObject.AddComponent(new CityBuilderCanvas { CoinCount = coins, GemCount = gems, LevelCount = level });
@@ -171,7 +171,7 @@ public static partial class CityBuilderScene
     {
         var root = UiKit.Group(parent, "UpgradePanel");
         var sheet = UiKit.Panel(root.Transform, "Sheet", UiKit.Bottom, new Vector2(0f, 30f), new Vector2(UiKitSizes.CANVAS_WIDTH - 24f, SHEET_HEIGHT + 30f));
-        var title = UiKit.Ribbon(sheet, "Title", "Upgrade", UiKitButtonStyle.Secondary, UiKit.Top, new Vector2(0f, -42f), new Vector2(360f, 90f), 48f);
+        var title = UiKit.Ribbon(sheet, "Title", UiKit.Tr("City_Upgrade", "Upgrade"), UiKitButtonStyle.Secondary, UiKit.Top, new Vector2(0f, -42f), new Vector2(360f, 90f), 48f);
         var name = UiKit.Label(sheet, "Name", "", UiKitSizes.BODY_FONT, UiKit.Top, new Vector2(0f, 60f), new Vector2(500f, 46f), UiKitTextLook.Plain, UiKitPalette.TextDark);
         var levelText = UiKit.Label(sheet, "Level", "Level 1", UiKitSizes.SMALL_FONT, UiKit.Top, new Vector2(0f, 104f), new Vector2(300f, 36f), UiKitTextLook.Plain, UiKitPalette.TextMuted);
 
@@ -243,7 +243,7 @@ public static partial class CityBuilderScene
         var root = UiKit.Group(parent, "FirstTimePopup");
         UiKit.Dim(root.Transform);
         var panel = UiKit.Panel(root.Transform, "Panel", UiKit.Center, new Vector2(0f, 0f), new Vector2(UiKitSizes.PANEL_WIDTH, 720f));
-        UiKit.Ribbon(panel, "Title", "WELCOME!", UiKitButtonStyle.Primary, UiKit.Top, new Vector2(0f, -50f), new Vector2(520f, 110f));
+        UiKit.Ribbon(panel, "Title", UiKit.Tr("City_Welcome", "WELCOME!"), UiKitButtonStyle.Primary, UiKit.Top, new Vector2(0f, -50f), new Vector2(520f, 110f));
         var picture = UiKit.Create("Picture", panel);
         UiKit.Place(picture, UiKit.Top, new Vector2(0f, 90f), new Vector2(260f, 200f));
         UiKit.Burst(picture.Transform, "Burst", UiKitPalette.Yellow, UiKit.Center, Vector2.Zero, 200f);
@@ -252,7 +252,7 @@ public static partial class CityBuilderScene
         var body = UiKit.Label(panel, "Body", "", UiKitSizes.BODY_FONT, UiKit.Top, new Vector2(0f, 310f), new Vector2(540f, 240f), UiKitTextLook.Plain, UiKitPalette.TextDark);
         body.Wrap = true;
         body.Value = "This is your city! Spend the gems you dig out of the walls on new buildings. Every building earns money while you are away: come back and tap it to collect.";
-        var close = UiKit.Button(panel, "Close", "LET'S BUILD!", UiKitButtonStyle.Primary, UiKit.Bottom, new Vector2(0f, -40f), new Vector2(UiKitSizes.BUTTON_WIDTH, UiKitSizes.BUTTON_HEIGHT));
+        var close = UiKit.Button(panel, "Close", UiKit.Tr("City_LetsBuild", "LET'S BUILD!"), UiKitButtonStyle.Primary, UiKit.Bottom, new Vector2(0f, -40f), new Vector2(UiKitSizes.BUTTON_WIDTH, UiKitSizes.BUTTON_HEIGHT));
         close.GameObject.Tag = "Button";
         var popup = root.AddComponent(new CityBuildingFirstTimePopup { Root = root });
         close.Button!.OnClick.AddListener(popup.Hide);

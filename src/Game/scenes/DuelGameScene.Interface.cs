@@ -58,10 +58,10 @@ public static partial class DuelGameScene
     /// <summary>The menu's duel button (left edge, under the top bar), which loads the duel scene.</summary>
     public static UiKitButton BuildMenuButton(Transform menu)
     {
-        var button = UiKit.Button(menu, "DuelButton", "DUEL", UiKitButtonStyle.Special, UiKit.TopLeft,
+        var button = UiKit.Button(menu, "DuelButton", UiKit.Tr("Duel_Title", "DUEL"), UiKitButtonStyle.Special, UiKit.TopLeft,
             new Vector2(UiKitSizes.MARGIN, UiKitSizes.PROGRESS_Y + 40f), new Vector2(190f, 110f), UiKitSizes.BUTTON_FONT);
         var badge = UiKit.Shape(button.GameObject.Transform, "Badge", UiKitPalette.Red, 22f, UiKit.TopRight, new Vector2(14f, -16f), new Vector2(64f, 44f));
-        UiKit.Label(badge.Transform, "Text", "VS", 26f);
+        UiKit.Label(badge.Transform, "Text", UiKit.Tr("Duel_Versus", "VS"), 26f);
         button.GameObject.AddComponent<DuelModeStartButton>();
         return button;
     }
@@ -109,29 +109,29 @@ public static partial class DuelGameScene
     private static (GameObject Lobby, DuelModeFindPlayer Search, DuelPlayerNames Names, InputField Field, GameObject StartTitle) BuildLobby(Transform parent)
     {
         var lobby = UiKit.Group(parent, "Lobby");
-        UiKit.Ribbon(lobby.Transform, "Title", "DUEL", UiKitButtonStyle.Special, UiKit.Top, new Vector2(0f, UiKitSizes.TOP_BAR_Y + 6f), new Vector2(300f, 80f));
+        UiKit.Ribbon(lobby.Transform, "Title", UiKit.Tr("Duel_Title", "DUEL"), UiKitButtonStyle.Special, UiKit.Top, new Vector2(0f, UiKitSizes.TOP_BAR_Y + 6f), new Vector2(300f, 80f));
 
         var card = UiKit.Panel(lobby.Transform, "Versus", UiKit.Top, new Vector2(0f, 150f), new Vector2(660f, 330f));
         // The player's side: the name field.
-        UiKit.Label(card, "YouCaption", "YOU", UiKitSizes.SMALL_FONT, UiKit.TopLeft, new Vector2(30f, 22f), new Vector2(260f, 40f), UiKitTextLook.Plain, UiKitPalette.TextMuted);
+        UiKit.Label(card, "YouCaption", UiKit.Tr("Duel_You", "YOU"), UiKitSizes.SMALL_FONT, UiKit.TopLeft, new Vector2(30f, 22f), new Vector2(260f, 40f), UiKitTextLook.Plain, UiKitPalette.TextMuted);
         var fieldBox = UiKit.Shape(card, "NameField", UiKitPalette.PanelInset, 18f, UiKit.TopLeft, new Vector2(30f, 70f), new Vector2(240f, 70f));
         fieldBox.RaycastTarget = true;
         fieldBox.OutlineColor = UiKitPalette.Blue;
         fieldBox.OutlineWidth = 3f;
         var fieldText = UiKit.FitWidth(UiKit.Label(fieldBox.Transform, "Text", "", UiKitSizes.BODY_FONT, UiKitTextLook.Plain, UiKitPalette.TextDark));
-        var placeholder = UiKit.Label(fieldBox.Transform, "Placeholder", "Your name", UiKitSizes.BODY_FONT, UiKitTextLook.Plain, UiKitPalette.TextMuted);
+        var placeholder = UiKit.Label(fieldBox.Transform, "Placeholder", UiKit.Tr("Duel_YourName", "Your name"), UiKitSizes.BODY_FONT, UiKitTextLook.Plain, UiKitPalette.TextMuted);
         var field = fieldBox.GameObject.AddComponent(new InputField { TextComponent = fieldText, Placeholder = placeholder });
-        UiKit.Label(card, "EditHint", "click to edit", 22f, UiKit.TopLeft, new Vector2(30f, 146f), new Vector2(260f, 30f), UiKitTextLook.Plain, UiKitPalette.TextMuted);
-        UiKit.Label(card, "Versus", "VS", UiKitSizes.TITLE_FONT, UiKit.Top, new Vector2(0f, 70f), new Vector2(120f, 90f), color: UiKitPalette.Yellow);
+        UiKit.Label(card, "EditHint", UiKit.Tr("Duel_ClickToEdit", "click to edit"), 22f, UiKit.TopLeft, new Vector2(30f, 146f), new Vector2(260f, 30f), UiKitTextLook.Plain, UiKitPalette.TextMuted);
+        UiKit.Label(card, "Versus", UiKit.Tr("Duel_Versus", "VS"), UiKitSizes.TITLE_FONT, UiKit.Top, new Vector2(0f, 70f), new Vector2(120f, 90f), color: UiKitPalette.Yellow);
 
         // The opponent's side: the search runs here.
-        UiKit.Label(card, "RivalCaption", "RIVAL", UiKitSizes.SMALL_FONT, UiKit.TopRight, new Vector2(-30f, 22f), new Vector2(260f, 40f), UiKitTextLook.Plain, UiKitPalette.TextMuted);
+        UiKit.Label(card, "RivalCaption", UiKit.Tr("Duel_Rival", "RIVAL"), UiKitSizes.SMALL_FONT, UiKit.TopRight, new Vector2(-30f, 22f), new Vector2(260f, 40f), UiKitTextLook.Plain, UiKitPalette.TextMuted);
         var flag = UiKit.Shape(card, "OpponentFlag", Color.White, 0f, UiKit.TopRight, new Vector2(-30f - 65f, 70f), new Vector2(130f, 86f));
         Outline(flag);
         var name = UiKit.Label(card, "OpponentName", "", UiKitSizes.BODY_FONT, UiKit.TopRight, new Vector2(-30f, 166f), new Vector2(260f, 50f), UiKitTextLook.Plain, UiKitPalette.TextDark);
-        var searching = UiKit.Label(card, "Searching", "Searching for a rival…", UiKitSizes.SMALL_FONT, UiKit.Bottom, new Vector2(0f, -30f), new Vector2(600f, 50f),
+        var searching = UiKit.Label(card, "Searching", UiKit.Tr("Duel_Searching", "Searching for a rival…"), UiKitSizes.SMALL_FONT, UiKit.Bottom, new Vector2(0f, -30f), new Vector2(600f, 50f),
             UiKitTextLook.Plain, UiKitPalette.TextMuted);
-        var found = UiKit.Label(card, "Found", "Rival found!", UiKitSizes.SMALL_FONT, UiKit.Bottom, new Vector2(0f, -30f), new Vector2(600f, 50f),
+        var found = UiKit.Label(card, "Found", UiKit.Tr("Duel_RivalFound", "Rival found!"), UiKitSizes.SMALL_FONT, UiKit.Bottom, new Vector2(0f, -30f), new Vector2(600f, 50f),
             UiKitTextLook.Plain, UiKitPalette.GreenEdge);
         var search = card.GameObject.AddComponent(new DuelModeFindPlayer
         {
@@ -143,7 +143,7 @@ public static partial class DuelGameScene
         var names = lobby.AddComponent(new DuelPlayerNames { PlayerInputField = field, OpponentName = name, OpponentFlag = flag });
 
         var startTitle = UiKit.Group(parent, "StartTitle");
-        UiKit.Label(startTitle.Transform, "Pick", "Pick an upgrade to start!", UiKitSizes.HEADING_FONT * 0.75f, UiKit.Bottom, new Vector2(0f, -440f), new Vector2(680f, 70f));
+        UiKit.Label(startTitle.Transform, "Pick", UiKit.Tr("Duel_PickUpgrade", "Pick an upgrade to start!"), UiKitSizes.HEADING_FONT * 0.75f, UiKit.Bottom, new Vector2(0f, -440f), new Vector2(680f, 70f));
         return (lobby, search, names, field, startTitle);
     }
 
@@ -156,7 +156,7 @@ public static partial class DuelGameScene
         visuals.SizeDelta = new Vector2(700f, 380f);
         visuals.AnchoredPosition = new Vector2(0f, UpgradeSelectionArea.SHOWN_Y);
 
-        var reminder = UiKit.Label(visuals, "Reminder", "New upgrades!", UiKitSizes.HEADING_FONT * 0.7f, UiKit.Top, new Vector2(0f, -6f), new Vector2(600f, 60f),
+        var reminder = UiKit.Label(visuals, "Reminder", UiKit.Tr("Duel_NewUpgrades", "New upgrades!"), UiKitSizes.HEADING_FONT * 0.7f, UiKit.Top, new Vector2(0f, -6f), new Vector2(600f, 60f),
             color: UiKitPalette.Yellow);
         var row = UiKit.Create("Cards", visuals);
         UiKit.Place(row, UiKit.Bottom, Vector2.Zero, new Vector2(700f, 300f));
@@ -168,7 +168,7 @@ public static partial class DuelGameScene
         for (int i = 0; i < 2; i++) videos.Add(BuildCard(row.Transform, "VideoOption" + i));
 
         var timer = UiKit.Shape(parent, "OfferTimer", UiKitPalette.Pill, 26f, UiKit.TopRight, new Vector2(-UiKitSizes.MARGIN, 200f), new Vector2(200f, 56f));
-        UiKit.Label(timer.Transform, "Caption", "NEXT", 22f, UiKit.Left, new Vector2(16f, 0f), new Vector2(80f, 40f), alignment: TextAnchor.MiddleLeft);
+        UiKit.Label(timer.Transform, "Caption", UiKit.Tr("Duel_Next", "NEXT"), 22f, UiKit.Left, new Vector2(16f, 0f), new Vector2(80f, 40f), alignment: TextAnchor.MiddleLeft);
         var timerText = UiKit.Label(timer.Transform, "Seconds", "10s", UiKitSizes.SMALL_FONT, UiKit.Right, new Vector2(-16f, 0f), new Vector2(90f, 44f),
             color: UiKitPalette.Yellow, alignment: TextAnchor.MiddleRight);
         timer.GameObject.SetActive(false);
@@ -204,13 +204,13 @@ public static partial class DuelGameScene
 
         var banner = UiKit.Shape(card.Transform, "RVBanner", UiKitPalette.Yellow, 16f, UiKit.Top, new Vector2(0f, -16f), new Vector2(150f, 40f));
         UiKit.VideoIcon(banner.Transform, "Video", UiKit.Left, new Vector2(10f, 0f), 30f);
-        UiKit.Label(banner.Transform, "Free", "FREE", 26f, UiKit.Right, new Vector2(-14f, 0f), new Vector2(90f, 36f));
+        UiKit.Label(banner.Transform, "Free", UiKit.Tr("Generic_Free", "FREE"), 26f, UiKit.Right, new Vector2(-14f, 0f), new Vector2(90f, 36f));
         banner.GameObject.SetActive(false);
 
         var taken = UiKit.Fill(card.Transform, "Taken", UiKitPalette.Dim, UiKitSizes.CORNER);
         var stamp = UiKit.Shape(taken.Transform, "Stamp", OPPONENT_COLOR, 14f, UiKit.Center, new Vector2(0f, 20f), new Vector2(190f, 56f));
         stamp.Transform.LocalEulerAngles = new Vector3(0f, 0f, 12f);
-        UiKit.Label(stamp.Transform, "Text", "RIVAL'S", 30f);
+        UiKit.Label(stamp.Transform, "Text", UiKit.Tr("Duel_Rivals", "RIVAL'S"), 30f);
         taken.GameObject.SetActive(false);
 
         var button = card.AddComponent<Button>();
@@ -237,9 +237,9 @@ public static partial class DuelGameScene
         var panel = UiKit.Panel(group.Transform, "Panel", UiKit.Center, new Vector2(0f, -40f), new Vector2(640f, 700f));
         var title = UiKit.Label(panel, "Title", DuelCompleteUI.WIN_TITLE, UiKitSizes.TITLE_FONT, UiKit.Top, new Vector2(0f, 40f), new Vector2(600f, 90f),
             color: UiKitPalette.Yellow);
-        var winning = UiKit.Ribbon(panel, "Winner", "WINNER", UiKitButtonStyle.Reward, UiKit.Top, new Vector2(0f, -50f), new Vector2(280f, 70f), UiKitSizes.BODY_FONT);
+        var winning = UiKit.Ribbon(panel, "Winner", UiKit.Tr("Duel_Winner", "WINNER"), UiKitButtonStyle.Reward, UiKit.Top, new Vector2(0f, -50f), new Vector2(280f, 70f), UiKitSizes.BODY_FONT);
 
-        UiKit.Label(panel, "You", "YOU", UiKitSizes.SMALL_FONT, UiKit.TopLeft, new Vector2(40f, 170f), new Vector2(200f, 40f), UiKitTextLook.Plain, UiKitPalette.GreenEdge,
+        UiKit.Label(panel, "You", UiKit.Tr("Duel_You", "YOU"), UiKitSizes.SMALL_FONT, UiKit.TopLeft, new Vector2(40f, 170f), new Vector2(200f, 40f), UiKitTextLook.Plain, UiKitPalette.GreenEdge,
             TextAnchor.MiddleLeft);
         var flag = UiKit.Shape(panel, "OpponentFlag", Color.White, 0f, UiKit.TopRight, new Vector2(-40f, 168f), new Vector2(60f, 40f));
         Outline(flag);
@@ -257,12 +257,12 @@ public static partial class DuelGameScene
         var opponentCash = UiKit.Label(panel, "OpponentCash", "0$", UiKitSizes.BODY_FONT, UiKit.TopRight, new Vector2(-40f, 300f), new Vector2(260f, 50f),
             UiKitTextLook.Plain, UiKitPalette.RedEdge, TextAnchor.MiddleRight);
 
-        UiKit.Label(panel, "EarnedCaption", "You take home", UiKitSizes.SMALL_FONT, UiKit.Top, new Vector2(0f, 380f), new Vector2(500f, 40f), UiKitTextLook.Plain, UiKitPalette.TextMuted);
+        UiKit.Label(panel, "EarnedCaption", UiKit.Tr("Duel_TakeHome", "You take home"), UiKitSizes.SMALL_FONT, UiKit.Top, new Vector2(0f, 380f), new Vector2(500f, 40f), UiKitTextLook.Plain, UiKitPalette.TextMuted);
         UiKit.Coin(panel, "Coin", UiKit.Top, new Vector2(-150f, 430f), 70f);
         var mainCash = UiKit.Label(panel, "MainCash", "0$", UiKitSizes.TITLE_FONT, UiKit.Top, new Vector2(30f, 425f), new Vector2(320f, 80f), color: UiKitPalette.Gold);
 
-        var next = UiKit.Button(panel, "NextFight", "NEXT FIGHT", UiKitButtonStyle.Primary, UiKit.Bottom, new Vector2(-150f, -40f), new Vector2(270f, 100f), UiKitSizes.BODY_FONT);
-        var main = UiKit.Button(panel, "ReturnToMain", "MAIN GAME", UiKitButtonStyle.Secondary, UiKit.Bottom, new Vector2(150f, -40f), new Vector2(270f, 100f), UiKitSizes.BODY_FONT);
+        var next = UiKit.Button(panel, "NextFight", UiKit.Tr("Duel_NextFight", "NEXT FIGHT"), UiKitButtonStyle.Primary, UiKit.Bottom, new Vector2(-150f, -40f), new Vector2(270f, 100f), UiKitSizes.BODY_FONT);
+        var main = UiKit.Button(panel, "ReturnToMain", UiKit.Tr("Duel_MainGame", "MAIN GAME"), UiKitButtonStyle.Secondary, UiKit.Bottom, new Vector2(150f, -40f), new Vector2(270f, 100f), UiKitSizes.BODY_FONT);
 
         var ui = group.GameObject.AddComponent(new DuelCompleteUI
         {
@@ -309,7 +309,7 @@ public static partial class DuelGameScene
         UiKit.Stretch(group.GameObject);
         UiKit.Dim(group.Transform);
         var panel = UiKit.Panel(group.Transform, "Panel", UiKit.Center, new Vector2(0f, -20f), new Vector2(640f, 900f));
-        UiKit.Ribbon(panel, "Title", "LEADERBOARD", UiKitButtonStyle.Secondary, UiKit.Top, new Vector2(0f, -40f), new Vector2(480f, 86f), UiKitSizes.HEADING_FONT * 0.8f);
+        UiKit.Ribbon(panel, "Title", UiKit.Tr("Duel_Leaderboard", "LEADERBOARD"), UiKitButtonStyle.Secondary, UiKit.Top, new Vector2(0f, -40f), new Vector2(480f, 86f), UiKitSizes.HEADING_FONT * 0.8f);
         var change = UiKit.Label(panel, "RankChange", "", UiKitSizes.HEADING_FONT * 0.8f, UiKit.Top, new Vector2(0f, 70f), new Vector2(560f, 60f), color: UiKitPalette.Green);
 
         var slots = new List<LeaderboardSlot>();
@@ -327,7 +327,7 @@ public static partial class DuelGameScene
             var flag = UiKit.Shape(row.Transform, "Flag", Color.White, 0f, UiKit.Left, new Vector2(210f, 0f), new Vector2(54f, 36f));
             Outline(flag);
             var you = UiKit.Shape(row.Transform, "You", UiKitPalette.GreenEdge, 12f, UiKit.Left, new Vector2(206f, 0f), new Vector2(62f, 36f));
-            UiKit.Label(you.Transform, "Text", "YOU", 22f);
+            UiKit.Label(you.Transform, "Text", UiKit.Tr("Duel_You", "YOU"), 22f);
             var name = UiKit.FitWidth(UiKit.Label(row.Transform, "Name", "", UiKitSizes.SMALL_FONT, UiKit.Left, new Vector2(276f, 0f), new Vector2(160f, 44f),
                 UiKitTextLook.Plain, UiKitPalette.TextDark, TextAnchor.MiddleLeft));
             var score = UiKit.FitWidth(UiKit.Label(row.Transform, "Score", "", UiKitSizes.SMALL_FONT, UiKit.Right, new Vector2(-20f, 0f), new Vector2(110f, 44f),
@@ -351,7 +351,7 @@ public static partial class DuelGameScene
         hit.Color = Color.Clear;
         var tap = tapArea.AddComponent<Button>();
         tap.TargetGraphic = hit;
-        UiKit.Label(tapArea.Transform, "Hint", "Tap to continue", UiKitSizes.BODY_FONT, UiKit.Bottom, new Vector2(0f, -70f), new Vector2(600f, 60f));
+        UiKit.Label(tapArea.Transform, "Hint", UiKit.Tr("Generic_TapToContinue", "Tap to continue"), UiKitSizes.BODY_FONT, UiKit.Bottom, new Vector2(0f, -70f), new Vector2(600f, 60f));
         tapArea.SetActive(false);
 
         var board = group.GameObject.AddComponent(new Leaderboard

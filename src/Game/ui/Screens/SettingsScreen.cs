@@ -69,6 +69,7 @@ public static class SettingsScreen
         float privacyTop = languageTop + 56f + 5 * (LANGUAGE_BUTTON_HEIGHT + 10f) + 4f;
         var gdpr = UiKit.TextButton(panel, "PrivacyPolicy", UiKit.Tr("Options_PrivacyPolicy", "Privacy policy"), UiKit.Top, new Vector2(0f, privacyTop),
             new Vector2(420f, 52f), UiKitSizes.SMALL_FONT - 4f, UiKitPalette.Blue);
+        UiKit.FitWidth(gdpr.GetComponentInChildren<Text>()!);
 
         var back = UiKit.Button(panel, "Back", UiKit.Tr("Generic_Back", "BACK"), UiKitButtonStyle.Primary, UiKit.Bottom, new Vector2(0f, -28f),
             new Vector2(UiKitSizes.BUTTON_WIDTH - 60f, UiKitSizes.BUTTON_HEIGHT - 8f));

@@ -88,7 +88,7 @@ public static class ShopLevelPanel
         var iconRoot = UiKit.Create("Icon", face);
         UiKit.Place(iconRoot, UiKit.Top, new Vector2(0f, 10f), new Vector2(64f, 64f));
         drawIcon(iconRoot.Transform, 64f);
-        UiKit.Label(face, "Title", title, UiKitSizes.SMALL_FONT - 4f, UiKit.Top, new Vector2(0f, 76f), new Vector2(CARD_WIDTH - 12f, 30f));
+        UiKit.FitWidth(UiKit.Label(face, "Title", title, UiKitSizes.SMALL_FONT - 4f, UiKit.Top, new Vector2(0f, 76f), new Vector2(CARD_WIDTH - 12f, 30f)));
         // Outlined like the title: plain white was lost on the lighter faces.
         var level = UiKit.Label(face, "Level", "LV 1", 22f, UiKit.Top, new Vector2(0f, 104f), new Vector2(CARD_WIDTH - 12f, 24f));
 
