@@ -44,6 +44,9 @@ public sealed class RunCounters
     /// <summary>The named counter's value within its group, 0 when never counted.</summary>
     public long Get(string group, string name) => _byName.TryGetValue(group, out var names) && names.TryGetValue(name, out var value) ? value : 0;
 
+    /// <summary>The sum of every name's count within <paramref name="group"/>, 0 when never counted.</summary>
+    public long Total(string group) => _byName.TryGetValue(group, out var names) ? names.Values.Sum() : 0;
+
     /// <summary>Every counter, plain ones as numbers and groups as name → count maps, in name order.</summary>
     public IEnumerable<(string Key, object Value)> Entries()
     {

@@ -6,6 +6,8 @@ using Borewall.Game.Economy.Items;
 using Borewall.Game.Economy.Shopping;
 using Borewall.Game.Extras;
 
+using Borewall.Game.Scenes;
+
 namespace Borewall.Game.Flow.Bot;
 
 /// <summary>
@@ -25,6 +27,8 @@ public sealed class BotPowerUpSkill : IBotSkill
     private bool _leftEarly;
     /// <summary>Seconds into an attempt at which the bot leaves it to reach an even return count.</summary>
     private const float EARLY_LEAVE_SECONDS = 2f;
+    /// <summary>Booster offers after which the bot stops leaving attempts early to reach them.</summary>
+    private const int BOOSTER_OFFERS_SOUGHT = 3;
 
     public bool Act(BotPlayer bot, GameManager? manager)
     {
@@ -61,7 +65,9 @@ public sealed class BotPowerUpSkill : IBotSkill
             if (ExcavatorBoosterController.Instance is { } booster) Press(booster.BoostButton?.GetComponent<Button>());
             _playSeconds += Time.deltaTime;
             int returns = GameManager.ReturnCount;
-            if (!_leftEarly && Preloader.ABTestConfig.RVBoosters && !ExcavatorBoosterController.Eligible(returns)
+            // Once it has met the booster a few times it plays every attempt through, so levels still get won.
+            bool seenEnough = (RunCounters.Current?.Total("excavatorOffers") ?? 0) >= BOOSTER_OFFERS_SOUGHT;
+            if (!_leftEarly && !seenEnough && Preloader.ABTestConfig.RVBoosters && !ExcavatorBoosterController.Eligible(returns)
                 && _playSeconds >= EARLY_LEAVE_SECONDS && RvDrillBoost.Instance is not { bonusActive: true })
             {
                 _leftEarly = true;
