@@ -90,7 +90,8 @@ public sealed class EndScreenView : Component
     /// <summary>Rounds up to whole money; sums of coin values a hair above a whole number stay on it.</summary>
     public static int RoundUp(float money) => (int)MathF.Ceiling(money - 1e-4f);
 
-    private static float EarnedMoney()
+    /// <summary>What the player's sale machine took in this attempt.</summary>
+    internal static float EarnedMoney()
     {
         foreach (var sell in FindObjectsOfType<Sell>())
             if (sell.IsPlayer) return sell.deltaMoney;

@@ -79,17 +79,10 @@ public sealed partial class GameManager
     /// </summary>
     private static Action RewardThen(Action next) => () =>
     {
-        int shown = EndScreenView.RoundUp(PlayerEarnings()) * 2;
+        int shown = EndScreenView.RoundUp(EndScreenView.EarnedMoney()) * 2;
         if (shown > 0) InventoryManager.Instance?.AddMoney(shown);
         next();
     };
-
-    private static float PlayerEarnings()
-    {
-        foreach (var sell in FindObjectsOfType<Sell>())
-            if (sell.IsPlayer) return sell.deltaMoney;
-        return 0f;
-    }
 
     /// <summary>
     /// The out-of-oil offer's refill reward: the tank is filled again and the same attempt goes on
