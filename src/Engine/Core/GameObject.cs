@@ -206,5 +206,6 @@ public sealed class GameObject : EngineObject
     public static List<GameObject> FindGameObjectsWithTag(string tag) =>
         tag == null ? Runtime.Current.FindObjects(go => go.Tag == tag) : Runtime.Current.ByTag.All(tag);
 
+    /// <summary>The object's name, for logs.</summary>
     public override string ToString() => $"GameObject '{Name}'";
 }
