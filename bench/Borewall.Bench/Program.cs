@@ -18,7 +18,7 @@ public static class Program
     {
         if (args.Length == 0 || args[0] is "-h" or "--help")
         {
-            Console.Out.WriteLine("usage: Borewall.Bench all [--out FILE] [--command TEXT] | sim [SECONDS] | overhead [PAIRS] | frame [FRAMES] | frame-ordinary [FRAMES] | paint [FRAMES] | prefs | memory [FRAMES] | startup [RUNS]");
+            Console.Out.WriteLine("usage: Borewall.Bench all [--out FILE] [--command TEXT] | sim [SECONDS] [single] | overhead [PAIRS] | frame [FRAMES] | frame-ordinary [FRAMES] | paint [FRAMES] | prefs | memory [FRAMES] | startup [RUNS]");
             Console.Out.WriteLine("       Borewall.Bench soak [HOURS] | prefs-dump DIR KEY... | startup-probe DIR");
             return args.Length == 0 ? 2 : 0;
         }
@@ -30,7 +30,7 @@ public static class Program
         switch (args[0])
         {
             case "all": return All(rest);
-            case "sim": return Print(SimulationSpeed.Run(Arg(600), SEED));
+            case "sim": return Print(SimulationSpeed.Run(Arg(600), SEED, multithreaded: !rest.Contains("single")));
             case "overhead": return Print(EngineOverhead.Run(SEED, (int)Arg(400)));
             case "frame": return Print(FrameTime.Run(SEED, (int)Arg(900)));
             case "frame-ordinary": return Print(FrameTime.Run(SEED, (int)Arg(900), heavyState: false));
