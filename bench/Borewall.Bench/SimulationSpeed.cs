@@ -41,7 +41,7 @@ public static class SimulationSpeed
         double meanStep = report.TryGetProperty("meanPhysicsStepMs", out var ms) && ms.ValueKind == JsonValueKind.Number ? ms.GetDouble() : 0;
 
         string Get(string key) => report.TryGetProperty(key, out var v) ? v.ToString() : "?";
-        return new Section("1. Simulation speed (headless bot game)")
+        return new Section(multithreaded ? "1. Simulation speed (headless bot game)" : "1b. Simulation speed (headless bot game, physics on one thread)")
             .Add("simulated seconds per wall-clock second", F(ratio, "0.0"), $"≥ {TARGET_RATIO}", ratio >= TARGET_RATIO)
             .Add("physics steps per wall-clock second", F(steps / wall, "0"))
             .Add("mean physics step (fixed hooks + world step)", F(meanStep, "0.###") + " ms")
