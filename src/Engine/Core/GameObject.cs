@@ -21,10 +21,48 @@ public sealed class GameObject : EngineObject
         Runtime.RegisterObject(this);
     }
 
+    private string _name = "GameObject";
+    private string _tag = "Untagged";
+    private bool _indexed;
+
     /// <summary>Name used by <see cref="Find"/> and in log lines.</summary>
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            if (_indexed && !string.Equals(_name, value, StringComparison.Ordinal)) Runtime.ByName.Move(this, _name, value);
+            _name = value;
+        }
+    }
+
     /// <summary>Tag used by <see cref="FindWithTag"/> and <see cref="CompareTag"/>.</summary>
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_indexed && !string.Equals(_tag, value, StringComparison.Ordinal)) Runtime.ByTag.Move(this, _tag, value);
+            _tag = value;
+        }
+    }
+
+    /// <summary>Files the object under its name and tag once its runtime has given it its load order.</summary>
+    internal void Indexed()
+    {
+        _indexed = true;
+        Runtime.ByName.Add(_name, this);
+        Runtime.ByTag.Add(_tag, this);
+    }
+
+    /// <summary>Marks the object destroyed and tells the name and tag lookups.</summary>
+    internal void MarkDestroyed()
+    {
+        _destroyed = true;
+        if (!_indexed) return;
+        Runtime.ByName.Died(_name, this);
+        Runtime.ByTag.Died(_tag, this);
+    }
     /// <summary>Layer index, 0..31 (see <see cref="Layers"/>).</summary>
     public int Layer { get; set; }
     /// <summary>Position, rotation and scale, parent and children.</summary>
@@ -75,9 +113,26 @@ public sealed class GameObject : EngineObject
 
     private void PropagateActivation(bool now)
     {
-        foreach (var c in _components.ToArray()) Runtime.Lifecycle.OnActiveChanged(c, now);
-        foreach (var child in Transform.Children.ToArray())
-            if (child.GameObject._activeSelf) child.GameObject.PropagateActivation(now);
+        // Hooks may add or remove components and children: walk snapshots (pooled arrays).
+        int count = _components.Count;
+        var components = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        _components.CopyTo(components);
+        try
+        {
+            for (int i = 0; i < count; i++) Runtime.Lifecycle.OnActiveChanged(components[i], now);
+        }
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true); }
+        var children = Transform.Children;
+        int childCount = children.Count;
+        if (childCount == 0) return;
+        var snapshot = System.Buffers.ArrayPool<Transform>.Shared.Rent(childCount);
+        for (int i = 0; i < childCount; i++) snapshot[i] = children[i];
+        try
+        {
+            for (int i = 0; i < childCount; i++)
+                if (snapshot[i].GameObject._activeSelf) snapshot[i].GameObject.PropagateActivation(now);
+        }
+        finally { System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true); }
     }
 
     /// <summary>Adds a component; its creation hook runs at once when the object is active, its start hook before its first frame.</summary>
@@ -140,7 +195,7 @@ public sealed class GameObject : EngineObject
         static void Collect(GameObject go, List<T> into, bool inactive)
         {
             if (!inactive && !go.ActiveInHierarchy) return;
-            into.AddRange(go.GetComponents<T>());
+            foreach (var c in go._components) if (c is T t && !c.IsDestroyed) into.Add(t);
             foreach (var child in go.Transform.Children) Collect(child.GameObject, into, inactive);
         }
     }
@@ -165,7 +220,9 @@ public sealed class GameObject : EngineObject
     public static GameObject? FindWithTag(string tag) => Runtime.Current.FindObject(tag, byTag: true);
 
     /// <summary>Every active object with this tag, in load order.</summary>
-    public static List<GameObject> FindGameObjectsWithTag(string tag) => Runtime.Current.FindObjects(go => go.Tag == tag);
+    public static List<GameObject> FindGameObjectsWithTag(string tag) =>
+        tag == null ? Runtime.Current.FindObjects(go => go.Tag == tag) : Runtime.Current.ByTag.All(tag);
 
+    /// <summary>The object's name, for logs.</summary>
     public override string ToString() => $"GameObject '{Name}'";
 }

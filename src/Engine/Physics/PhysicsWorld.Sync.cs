@@ -23,9 +23,24 @@ public sealed partial class PhysicsWorld
         SyncStatics();
         SyncBodiesIn(dt);
         _pendingEnters.Clear();
-        _world.Step(dt, Multithreaded && _world.RigidBodies.Active.Length >= MULTITHREAD_MIN_AWAKE);
+        StepWorld(dt);
         SyncBodiesOut();
         DispatchContacts();
+    }
+
+    /// <summary>
+    /// Jitter2's step alone, threads chosen as <see cref="Step"/> chooses them, with the engine's
+    /// collision filter; benchmarks time it against the whole step on the same bodies.
+    /// </summary>
+    public void StepWorldAlone(float dt) => StepWorld(dt);
+
+    private void StepWorld(float dt)
+    {
+        bool onWorkers = Multithreaded && _world.RigidBodies.Active.Length >= MULTITHREAD_MIN_AWAKE;
+        // The filter records trigger pairs under a lock only while workers may run it side by side.
+        _filterOnOneThread = !onWorkers;
+        try { _world.Step(dt, onWorkers); }
+        finally { _filterOnOneThread = false; }
     }
 
     private void RehomeOrphans()

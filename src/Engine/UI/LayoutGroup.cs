@@ -13,12 +13,19 @@ namespace Borewall.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Component
 {
+    /// <summary>Space kept free inside the group's rectangle, canvas pixels.</summary>
     public RectOffset Padding { get; set; } = new();
+    /// <summary>Gap between neighbouring children, canvas pixels.</summary>
     public float Spacing { get; set; }
+    /// <summary>Where the run of children sits in the rectangle when they do not fill it; upper left unless set.</summary>
     public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    /// <summary>Layout sets each child's width: its preferred width, plus its share of free width in a row, or the full inner width in a column when it is flexible or force-expanded.</summary>
     public bool ChildControlWidth { get; set; }
+    /// <summary>Layout sets each child's height: its preferred height, plus its share of free height in a column, or the full inner height in a row when it is flexible or force-expanded.</summary>
     public bool ChildControlHeight { get; set; }
+    /// <summary>With <see cref="ChildControlWidth"/>, every child counts as flexible in width (a share of at least 1).</summary>
     public bool ChildForceExpandWidth { get; set; }
+    /// <summary>With <see cref="ChildControlHeight"/>, every child counts as flexible in height (a share of at least 1).</summary>
     public bool ChildForceExpandHeight { get; set; }
 
     /// <summary>0 when children run left to right, 1 when top to bottom.</summary>

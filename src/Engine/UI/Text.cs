@@ -15,21 +15,33 @@ public sealed class Text : Graphic
     public string Value { get => _value; set => _value = value ?? ""; }
     /// <summary>Glyph height, canvas pixels.</summary>
     public float FontSize { get; set; } = 32f;
+    /// <summary>Where the lines sit in the rectangle; centred both ways unless set.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    /// <summary>Draws each glyph twice, a little apart, for heavier strokes; also widens the measured lines.</summary>
     public bool Bold { get; set; }
     /// <summary>Break lines at spaces to stay inside the rectangle's width.</summary>
     public bool Wrap { get; set; } = true;
     /// <summary>Multiple of the normal line height.</summary>
     public float LineSpacing { get; set; } = 1f;
-    /// <summary>The typeface; none is <see cref="UI.Font.Default"/>.</summary>
+    /// <summary>The typeface; none is <see cref="Borewall.Engine.UI.Font.Default"/>.</summary>
     public Font? Font { get; set; }
     /// <summary>Reading direction of the lines: right to left, left to right, or (none) from the first letter of each line.</summary>
     public bool? RightToLeft { get; set; }
 
+    /// <summary>Off by default for texts, so pointers pass through labels to what lies below.</summary>
     public override bool RaycastTarget { get; set; }
 
     /// <summary>Width of the widest line without wrapping, canvas pixels.</summary>
-    public float PreferredWidth => Lines(null).Select(l => l.Width).DefaultIfEmpty(0f).Max();
+    public float PreferredWidth
+    {
+        get
+        {
+            var lines = Lines(null);
+            float widest = 0f;
+            for (int i = 0; i < lines.Count; i++) widest = i == 0 ? lines[i].Width : MathF.Max(widest, lines[i].Width);
+            return widest;
+        }
+    }
 
     /// <summary>Height of all lines when wrapped to the current rectangle width, canvas pixels.</summary>
     public float PreferredHeight => TextLayout.LinesHeight(Lines(WrapWidth).Count, FontSize, LineSpacing);
@@ -55,7 +67,7 @@ public sealed class Text : Graphic
         var key = (_value, FontSize, Bold, maxWidth, TextLayout.Measurer, Font);
         if (cache.Lines == null || key != cache.Key)
         {
-            cache.Lines = TextLayout.Layout(_value, FontSize, Bold, maxWidth, Font);
+            cache.Lines = TextLayout.SharedLayout(_value, FontSize, Bold, maxWidth, Font);
             cache.Key = key;
         }
         return cache.Lines;
