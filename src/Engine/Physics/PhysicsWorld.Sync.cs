@@ -23,7 +23,9 @@ public sealed partial class PhysicsWorld
         SyncStatics();
         SyncBodiesIn(dt);
         _pendingEnters.Clear();
-        _world.Step(dt, Multithreaded && _world.RigidBodies.Active.Length >= MULTITHREAD_MIN_AWAKE);
+        bool split = Multithreaded && _world.RigidBodies.Active.Length >= MULTITHREAD_MIN_AWAKE;
+        if (split) MultithreadedSteps++;
+        _world.Step(dt, split);
         SyncBodiesOut();
         DispatchContacts();
     }
