@@ -43,8 +43,10 @@ public sealed class Animator : Component
     /// <summary>Name of the playing state; empty without a controller.</summary>
     public string CurrentStateName => _state?.Name ?? "";
 
+    /// <summary>The playing state; null without a controller or before the controller has a state.</summary>
     public AnimatorState? CurrentState => _state;
 
+    /// <summary>Whether the playing state is named <paramref name="name"/>.</summary>
     public bool IsInState(string name) => _state != null && _state.Name == name;
 
     /// <summary>Time in the current state in units of its length: the integer part counts finished loops (a non-looping state keeps counting past 1 while it holds its last pose).</summary>
@@ -62,19 +64,29 @@ public sealed class Animator : Component
         Enter(state, Math.Max(0f, normalizedTime));
     }
 
+    /// <summary>Sets bool parameter <paramref name="name"/>; a parameter of another kind warns once and keeps its value.</summary>
     public void SetBool(string name, bool value) => Set(name, AnimatorParameterType.Bool, value ? 1f : 0f);
+    /// <summary>Bool parameter <paramref name="name"/>; one never set reads as the controller's default, or false.</summary>
     public bool GetBool(string name) => ValueOf(name) != 0f;
+    /// <summary>Sets float parameter <paramref name="name"/>; a parameter of another kind warns once and keeps its value.</summary>
     public void SetFloat(string name, float value) => Set(name, AnimatorParameterType.Float, value);
+    /// <summary>Float parameter <paramref name="name"/>; one never set reads as the controller's default, or 0.</summary>
     public float GetFloat(string name) => ValueOf(name);
+    /// <summary>Sets int parameter <paramref name="name"/>; a parameter of another kind warns once and keeps its value.</summary>
     public void SetInteger(string name, int value) => Set(name, AnimatorParameterType.Int, value);
+    /// <summary>Int parameter <paramref name="name"/>; one never set reads as the controller's default, or 0.</summary>
     public int GetInteger(string name) => (int)ValueOf(name);
     /// <summary>Sets trigger <paramref name="name"/>; it stays set until a transition that tests it is taken, or <see cref="ResetTrigger"/>.</summary>
     public void SetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 1f);
+    /// <summary>Clears trigger <paramref name="name"/> without taking a transition.</summary>
     public void ResetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 0f);
+    /// <summary>Whether trigger <paramref name="name"/> is set and not yet used by a transition.</summary>
     public bool IsTriggerSet(string name) => ValueOf(name) != 0f;
 
+    /// <summary>Joins the runtime's animator system, so the animator plays from the next late frame.</summary>
     protected internal override void OnEnable() => AnimatorSystem.Of(GameObject.Runtime).Register(this);
 
+    /// <summary>Leaves the animator system; the state and its time are kept for when it is enabled again.</summary>
     protected internal override void OnDisable() => AnimatorSystem.Of(GameObject.Runtime).Unregister(this);
 
     /// <summary>Advances by <paramref name="deltaSeconds"/> of scaled time; the animator system calls this once per frame.</summary>

@@ -14,7 +14,9 @@ public sealed class AnimatorController
     private readonly List<AnimatorTransition> _anyStateTransitions = new();
     private readonly Dictionary<string, (AnimatorParameterType Type, float Default)> _parameters = new();
 
+    /// <summary>The state an animator enters when given this controller; the first state added unless set.</summary>
     public AnimatorState? DefaultState { get; set; }
+    /// <summary>Every state added, in no set order.</summary>
     public IReadOnlyCollection<AnimatorState> States => _states.Values;
     /// <summary>Transitions checked from every state, before the current state's own.</summary>
     public IReadOnlyList<AnimatorTransition> AnyStateTransitions => _anyStateTransitions;
@@ -31,6 +33,7 @@ public sealed class AnimatorController
         return state;
     }
 
+    /// <summary>The state named <paramref name="name"/>, or null if there is none.</summary>
     public AnimatorState? FindState(string name) => _states.GetValueOrDefault(name);
 
     /// <summary>Adds a transition from state <paramref name="from"/> to state <paramref name="to"/>; give it conditions or an exit time.</summary>

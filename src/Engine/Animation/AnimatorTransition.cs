@@ -20,8 +20,11 @@ public sealed class AnimatorTransition
 
     /// <summary>The state it leaves; null for a transition from any state.</summary>
     public AnimatorState? Source { get; }
+    /// <summary>The state entered, at normalized time 0, when the transition is taken.</summary>
     public AnimatorState Destination { get; }
+    /// <summary>Parameter tests that must all hold, in the order added.</summary>
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
+    /// <summary>Whether the transition waits for the source state to reach <see cref="ExitTime"/>.</summary>
     public bool HasExitTime { get; private set; }
     /// <summary>Normalized time of the source state at which the transition may be taken (with <see cref="HasExitTime"/>).</summary>
     public float ExitTime { get; private set; } = 1f;

@@ -25,11 +25,13 @@ public sealed class AudioClip
         Frames = frames;
     }
 
+    /// <summary>The name given, or the file name without extension for a loaded file.</summary>
     public string Name { get; }
     /// <summary>Length at pitch 1, in seconds.</summary>
     public float Length => (float)((double)Frames / SampleRate);
     /// <summary>Samples per second per channel.</summary>
     public int SampleRate { get; }
+    /// <summary>Interleaved channels: 1 mono, 2 stereo.</summary>
     public int Channels { get; }
     /// <summary>Sample frames (one sample per channel each).</summary>
     public long Frames { get; }
@@ -160,5 +162,6 @@ public sealed class AudioClip
         _soundLoaded = false;
     }
 
+    /// <summary>The clip's name and length, for logs.</summary>
     public override string ToString() => $"AudioClip \"{Name}\" ({Length:0.###} s)";
 }

@@ -41,6 +41,7 @@ public sealed class AudioSource : Component
     /// <summary>Playback rate: 2 plays an octave up in half the time. Kept at 0.01 or more.</summary>
     public float Pitch { get => _pitch; set => _pitch = float.IsNaN(value) ? 1f : Math.Max(MIN_PITCH, value); }
 
+    /// <summary>Whether the main clip starts over at its end instead of stopping; one-shots never loop.</summary>
     public bool Loop { get; set; }
 
     /// <summary>Plays the clip when the component becomes enabled (first at the frame it starts), unless it is already playing.</summary>
@@ -86,6 +87,7 @@ public sealed class AudioSource : Component
         _voice?.Pause();
     }
 
+    /// <summary>Goes on with a paused main clip from where it was held; does nothing unless paused.</summary>
     public void UnPause()
     {
         if (!_paused) return;
@@ -103,12 +105,14 @@ public sealed class AudioSource : Component
         _oneShots.Add((clip, scale, clip.Length, voice));
     }
 
+    /// <summary>Joins the audio system; a clip set to <see cref="PlayOnAwake"/> starts at the next late frame.</summary>
     protected internal override void OnEnable()
     {
         AudioSystem.Of(GameObject.Runtime).Register(this);
         _autoPlayPending = true;
     }
 
+    /// <summary>Stops the main clip and every one-shot and leaves the audio system.</summary>
     protected internal override void OnDisable()
     {
         Silence();

@@ -146,5 +146,6 @@ public abstract class Component : EngineObject
         action();
     }
 
+    /// <summary>The component's type and its object's name, for logs.</summary>
     public override string ToString() => $"{GetType().Name} on '{_gameObject?.Name}'";
 }

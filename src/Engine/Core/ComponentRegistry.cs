@@ -67,7 +67,7 @@ internal sealed class ComponentRegistry
         if (gone != null) foreach (var type in gone) _singletons.Remove(type);
     }
 
-    /// <summary>Whether <typeparamref name="T"/> is a type the registry keeps (component classes and interfaces).</summary>
+    /// <summary>Whether <paramref name="t"/> is a type the registry keeps (component classes and interfaces).</summary>
     public static bool Tracks(Type t) => t.IsInterface || typeof(Component).IsAssignableFrom(t);
 
     /// <summary>The first live component of type <typeparamref name="T"/> in load order, on an active object unless <paramref name="includeInactive"/>.</summary>

@@ -12,8 +12,10 @@ public abstract class EngineObject
     /// <summary>True once the object has been destroyed (after the end of the frame it was destroyed in).</summary>
     public bool IsDestroyed => _destroyed;
 
+    /// <summary>True for an object that exists and has not been destroyed.</summary>
     public static bool IsAlive(EngineObject? obj) => obj is not null && !obj._destroyed;
 
+    /// <summary>Equal when both are the same live object, or both are null or destroyed.</summary>
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         bool aAbsent = !IsAlive(a);
@@ -22,12 +24,16 @@ public abstract class EngineObject
         return ReferenceEquals(a, b);
     }
 
+    /// <summary>The negation of ==: a destroyed object is unequal to every live one.</summary>
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
+    /// <summary>True for a live object, false for null or destroyed.</summary>
     public static implicit operator bool(EngineObject? obj) => IsAlive(obj);
 
+    /// <summary>Reference equality as ==, so a destroyed object also equals null.</summary>
     public override bool Equals(object? obj) => obj is EngineObject other ? this == other : obj is null && _destroyed;
 
+    /// <summary>Identity hash: stable for the object's whole life, destroyed or not.</summary>
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
 
     /// <summary>Destroys an object or component at the end of the current frame (or after <paramref name="delaySeconds"/> of scaled time).</summary>
@@ -42,6 +48,10 @@ public abstract class EngineObject
     /// <summary>Builds a fresh copy of a template, optionally under a parent.</summary>
     public static GameObject Instantiate(Template template, Transform? parent = null) => template.Instantiate(parent);
 
+    /// <summary>
+    /// Builds a fresh copy of a template, optionally under a parent, then places it at world
+    /// <paramref name="position"/> and <paramref name="rotation"/>.
+    /// </summary>
     public static GameObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
     {
         var go = template.Instantiate(parent);

@@ -167,5 +167,6 @@ public sealed class GameObject : EngineObject
     /// <summary>Every active object with this tag, in load order.</summary>
     public static List<GameObject> FindGameObjectsWithTag(string tag) => Runtime.Current.FindObjects(go => go.Tag == tag);
 
+    /// <summary>The object's name, for logs.</summary>
     public override string ToString() => $"GameObject '{Name}'";
 }

@@ -9,8 +9,11 @@ public static class Layers
     private static readonly string?[] _names = new string?[32];
     private static readonly object _gate = new();
 
+    /// <summary>Layer 0, of every object not given another.</summary>
     public const int Default = 0;
+    /// <summary>Layer 2, for objects queries should skip; a query skips it only when its layer mask leaves it out.</summary>
     public const int IgnoreRaycast = 2;
+    /// <summary>Layer 5, of interface objects.</summary>
     public const int UI = 5;
 
     static Layers()
@@ -37,6 +40,7 @@ public static class Layers
     /// <summary>Index of a named layer, or -1.</summary>
     public static int NameToLayer(string name) { lock (_gate) return Array.IndexOf(_names, name); }
 
+    /// <summary>Name of layer <paramref name="index"/>; "" for an unnamed layer or an index outside 0–31.</summary>
     public static string LayerToName(int index) => index is >= 0 and < 32 ? _names[index] ?? "" : "";
 
     /// <summary>A bit mask of the named layers; unknown names are ignored.</summary>

@@ -13,8 +13,10 @@ public readonly struct ListView<T> : IReadOnlyList<T>
 
     internal ListView(List<T> items) => _items = items;
 
+    /// <summary>Number of items.</summary>
     public int Count => _items.Count;
 
+    /// <summary>Item at <paramref name="index"/>; throws outside 0..<see cref="Count"/>-1.</summary>
     public T this[int index] => _items[index];
 
     /// <summary>The list's enumerator, by value: no allocation.</summary>

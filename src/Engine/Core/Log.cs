@@ -1,7 +1,15 @@
 namespace Borewall.Engine.Core;
 
 /// <summary>How serious a log line is.</summary>
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel
+{
+    /// <summary>Ordinary progress; echoed without a prefix.</summary>
+    Info,
+    /// <summary>Something was wrong and was worked around; echoed after "warning: ".</summary>
+    Warning,
+    /// <summary>Something failed; echoed after "error: ".</summary>
+    Error,
+}
 
 /// <summary>
 /// The engine's log. Lines go to standard error and to any listeners (tests capture them).

@@ -5,11 +5,13 @@ public sealed class SceneLoad
 {
     internal SceneLoad(string name) { SceneName = name; }
 
+    /// <summary>Name of the scene being loaded.</summary>
     public string SceneName { get; }
     /// <summary>While false the load stops at 0.9 and the current scene stays.</summary>
     public bool AllowSceneActivation { get; set; } = true;
     /// <summary>0 when issued, 0.9 when ready and held, 1 when the scene is active.</summary>
     public float Progress { get; internal set; }
+    /// <summary>True once the scene has been built and is active.</summary>
     public bool IsDone { get; internal set; }
     /// <summary>Raised right after the new scene has been built.</summary>
     public event Action<SceneLoad>? Completed;
@@ -36,12 +38,16 @@ public sealed class Scenes
     /// <summary>Number of scene loads completed.</summary>
     public int LoadCount { get; private set; }
 
+    /// <summary>Raised with the scene's name right after each load has built it, before the new objects start.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Names of every registered scene.</summary>
     public IEnumerable<string> Registered => _builders.Keys;
 
+    /// <summary>Whether a builder is registered under <paramref name="name"/>.</summary>
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
+    /// <summary>Registers the builder of scene <paramref name="name"/>; registering a name again replaces its builder.</summary>
     public void Register(string name, Action<Runtime> builder) => _builders[name] = builder;
 
     /// <summary>Replaces the loaded scene at the end of this frame.</summary>
@@ -94,7 +100,10 @@ public sealed class Scenes
 /// <summary>Static access to the current runtime's scenes, as game code loads them.</summary>
 public static class SceneManager
 {
+    /// <summary>Replaces the current runtime's loaded scene at the end of this frame.</summary>
     public static SceneLoad LoadScene(string name) => Runtime.Current.Scenes.Load(name);
+    /// <summary>Starts a background load in the current runtime; see <see cref="Scenes.LoadInBackground"/>.</summary>
     public static SceneLoad LoadSceneAsync(string name) => Runtime.Current.Scenes.LoadInBackground(name);
+    /// <summary>Name of the current runtime's scene built last, or "" before the first load.</summary>
     public static string ActiveSceneName => Runtime.Current.Scenes.ActiveSceneName;
 }

@@ -8,12 +8,14 @@ public sealed class Template
 {
     private readonly Func<Transform?, GameObject> _build;
 
+    /// <summary>A template named <paramref name="name"/> whose copies <paramref name="build"/> makes, given the parent (or null).</summary>
     public Template(string name, Func<Transform?, GameObject> build)
     {
         Name = name;
         _build = build;
     }
 
+    /// <summary>Name given at creation, for logs and lookups.</summary>
     public string Name { get; }
 
     /// <summary>Builds the object tree, parented under <paramref name="parent"/> (world position kept at the builder's local values).</summary>

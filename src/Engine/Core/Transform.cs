@@ -67,6 +67,7 @@ public class Transform
 
     /// <summary><see cref="LocalRotation"/> as Euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles { get => MathUtil.ToEuler(_localRotation); set => LocalRotation = MathUtil.FromEuler(value); }
+    /// <summary>World rotation as Euler degrees, each in [0, 360).</summary>
     public Vector3 EulerAngles { get => MathUtil.ToEuler(Rotation); set => Rotation = MathUtil.FromEuler(value); }
 
     /// <summary>World position.</summary>
@@ -96,8 +97,11 @@ public class Transform
         }
     }
 
+    /// <summary>World direction of local +z, unit length.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    /// <summary>World direction of local +x, unit length.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    /// <summary>World direction of local +y, unit length.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>Local point of this transform to world space.</summary>

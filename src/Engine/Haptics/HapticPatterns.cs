@@ -7,7 +7,9 @@ public enum HapticPatterns
     Selection,
     /// <summary>A pleasant double pulse for a success.</summary>
     Success,
+    /// <summary>A short, soft bump.</summary>
     LightImpact,
+    /// <summary>The strongest pulse, a little longer, for a heavy blow.</summary>
     HeavyImpact,
     /// <summary>A short, hard knock.</summary>
     RigidImpact,

@@ -28,10 +28,15 @@ public static class Input
 
     /// <summary>True while mouse button <paramref name="button"/> (0 left, 1 right, 2 middle) is held.</summary>
     public static bool GetMouseButton(int button) => Service.GetMouseButton(button);
+    /// <summary>True in the one frame in which mouse button <paramref name="button"/> went down.</summary>
     public static bool GetMouseButtonDown(int button) => Service.GetMouseButtonDown(button);
+    /// <summary>True in the one frame in which mouse button <paramref name="button"/> went up.</summary>
     public static bool GetMouseButtonUp(int button) => Service.GetMouseButtonUp(button);
+    /// <summary>True while <paramref name="key"/> is held.</summary>
     public static bool GetKey(Key key) => Service.GetKey(key);
+    /// <summary>True in the one frame in which <paramref name="key"/> went down; holding it does not repeat.</summary>
     public static bool GetKeyDown(Key key) => Service.GetKeyDown(key);
+    /// <summary>True in the one frame in which <paramref name="key"/> went up.</summary>
     public static bool GetKeyUp(Key key) => Service.GetKeyUp(key);
 
     /// <inheritdoc cref="InputService.GetAxis"/>

@@ -106,7 +106,9 @@ public sealed class InputService
     /// <summary>Finger <paramref name="fingerId"/> was lifted at <paramref name="canvasPosition"/>.</summary>
     public void SimulateTouchUp(int fingerId, Vector2 canvasPosition) => Queue(new TouchReport(fingerId, canvasPosition, false));
 
+    /// <summary><paramref name="key"/> went down; a key already held gives no second down edge, and <see cref="Key.None"/> is ignored.</summary>
     public void SimulateKeyDown(Key key) => Queue(new KeyReport(key, true));
+    /// <summary><paramref name="key"/> went up; ignored when the key is not held.</summary>
     public void SimulateKeyUp(Key key) => Queue(new KeyReport(key, false));
 
     /// <summary>The wheel turned by <paramref name="notches"/> (positive away from the player).</summary>
@@ -127,8 +129,11 @@ public sealed class InputService
     /// <summary>True in the one frame in which the button went up.</summary>
     public bool GetMouseButtonUp(int button) => InRange(button) && _buttonsUp[button];
 
+    /// <summary>True while <paramref name="key"/> is held.</summary>
     public bool GetKey(Key key) => _keys.Contains(key);
+    /// <summary>True in the one frame in which <paramref name="key"/> went down.</summary>
     public bool GetKeyDown(Key key) => _keysDown.Contains(key);
+    /// <summary>True in the one frame in which <paramref name="key"/> went up.</summary>
     public bool GetKeyUp(Key key) => _keysUp.Contains(key);
 
     /// <summary>

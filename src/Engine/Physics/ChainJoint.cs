@@ -125,11 +125,13 @@ public sealed class ChainJoint : Component
         }
     }
 
+    /// <summary>Joins the physics world; the joint is built before the next physics step.</summary>
     protected internal override void OnEnable()
     {
         _dirty = true;
         PhysicsWorld.Of(GameObject.Runtime).AddJoint(this);
     }
 
+    /// <summary>Removes the joint's constraints from the physics world; the bodies move freely from the next step.</summary>
     protected internal override void OnDisable() => GameObject.Runtime.FindService<PhysicsWorld>()?.RemoveJoint(this);
 }

@@ -328,6 +328,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _orphans.RemoveAll(static c => !c.IsActiveAndEnabled);
     }
 
+    /// <summary>Leaves the runtime's physics step and frees the simulation; the runtime calls this when it is disposed.</summary>
     public void Dispose()
     {
         if (_disposed) return;

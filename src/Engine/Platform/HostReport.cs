@@ -3,7 +3,9 @@ namespace Borewall.Engine.Platform;
 /// <summary>What a <see cref="GameHost.Run"/> did: counts and timings (milliseconds of wall-clock time).</summary>
 public sealed record HostReport
 {
+    /// <summary>Frames the loop ran.</summary>
     public long Frames { get; init; }
+    /// <summary>Fixed physics steps the frames ran.</summary>
     public long PhysicsSteps { get; init; }
     /// <summary>Sum of the frame times handed to the runtime, in seconds.</summary>
     public double SimulatedSeconds { get; init; }
@@ -18,6 +20,7 @@ public sealed record HostReport
     /// <summary>Where the screenshot was saved, or null.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>One line with the counts and the timings, for the console.</summary>
     public override string ToString() =>
         FormattableString.Invariant($"{Frames} frames, {PhysicsSteps} physics steps, {SimulatedSeconds:0.##} s simulated in {WallSeconds:0.##} s; frame {FrameMsMedian:0.##} ms median, {FrameMsP95:0.##} ms p95")
         + (MeanPhysicsStepMs is { } step ? FormattableString.Invariant($"; physics step {step:0.###} ms mean") : "");

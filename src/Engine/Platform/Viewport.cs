@@ -10,9 +10,11 @@ namespace Borewall.Engine.Platform;
 /// </summary>
 public readonly struct Viewport
 {
+    /// <summary>A placement of the portrait reference canvas in a window.</summary>
     public Viewport(float offsetX, float offsetY, float scale, int windowWidth, int windowHeight)
         : this(offsetX, offsetY, scale, windowWidth, windowHeight, Screen.CANVAS_WIDTH, Screen.CANVAS_HEIGHT) { }
 
+    /// <summary>A placement of a canvas of <paramref name="canvasWidth"/> × <paramref name="canvasHeight"/> canvas pixels in a window.</summary>
     public Viewport(float offsetX, float offsetY, float scale, int windowWidth, int windowHeight, int canvasWidth, int canvasHeight)
     {
         OffsetX = offsetX;
@@ -30,10 +32,13 @@ public readonly struct Viewport
     public float OffsetY { get; }
     /// <summary>Window pixels per canvas pixel.</summary>
     public float Scale { get; }
+    /// <summary>Window width in pixels.</summary>
     public int WindowWidth { get; }
+    /// <summary>Window height in pixels.</summary>
     public int WindowHeight { get; }
     /// <summary>Canvas size in canvas pixels (see <see cref="Screen.CanvasFor"/>).</summary>
     public int CanvasWidth { get; }
+    /// <summary>Canvas height in canvas pixels.</summary>
     public int CanvasHeight { get; }
 
     /// <summary>True when the canvas has the window's landscape shape and fills it.</summary>

@@ -35,6 +35,7 @@ public sealed class Camera : Component
 
     /// <summary>Vertical field of view in degrees (perspective).</summary>
     public float FieldOfView { get; set; } = 60f;
+    /// <summary>Parallel projection sized by <see cref="OrthographicSize"/> instead of perspective by <see cref="FieldOfView"/>.</summary>
     public bool Orthographic { get; set; }
     /// <summary>Half the visible height in world units (orthographic).</summary>
     public float OrthographicSize { get; set; } = 5f;
@@ -101,6 +102,8 @@ public sealed class Camera : Component
         return new Vector3(v.X, v.Y, v.Z) / v.W;
     }
 
+    /// <summary>Makes the camera one the renderer may draw with.</summary>
     protected internal override void OnEnable() => RenderRegistry.Of(GameObject.Runtime).Cameras.Add(this);
+    /// <summary>Stops the renderer drawing with this camera.</summary>
     protected internal override void OnDisable() => RenderRegistry.Of(GameObject.Runtime).Cameras.Remove(this);
 }

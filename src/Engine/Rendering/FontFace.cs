@@ -109,6 +109,7 @@ public sealed unsafe class FontFace : IDisposable
         return sink.Contours;
     }
 
+    /// <summary>Frees the HarfBuzz font, face and file data; the face cannot be used afterwards.</summary>
     public void Dispose()
     {
         _font.Dispose();

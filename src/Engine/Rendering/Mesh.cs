@@ -22,8 +22,10 @@ public sealed partial class Mesh
     private Color32[]? _colors;
     private ushort[] _indices = [];
 
+    /// <summary>An empty mesh named <paramref name="name"/>.</summary>
     public Mesh(string name = "Mesh") { Name = name; }
 
+    /// <summary>Label for logs.</summary>
     public string Name { get; set; }
 
     /// <summary>Vertex positions (local units, or world units for world-space meshes).</summary>
@@ -73,7 +75,9 @@ public sealed partial class Mesh
         }
     }
 
+    /// <summary>Number of vertex positions.</summary>
     public int VertexCount => _vertices.Length;
+    /// <summary>Whole triangles in the index buffer (indices ÷ 3), drawn or not.</summary>
     public int TriangleCount => _indices.Length / 3;
 
     /// <summary>Bumped whenever an array is replaced: the renderer uploads the mesh anew.</summary>
@@ -145,5 +149,6 @@ public sealed partial class Mesh
         return (min, max);
     }
 
+    /// <summary>The mesh's name and sizes, for logs.</summary>
     public override string ToString() => $"Mesh '{Name}' ({VertexCount} vertices, {TriangleCount} triangles)";
 }

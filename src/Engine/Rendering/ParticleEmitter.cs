@@ -32,7 +32,9 @@ public sealed class ParticleEmitter : Component
     public float SpreadAngle { get; set; } = 30f;
     /// <summary>Acceleration in world units per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+    /// <summary>Colour of a particle at birth.</summary>
     public Color StartColor { get; set; } = Color.White;
+    /// <summary>Colour of a particle at death; clear white unless set, so particles fade out.</summary>
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
     /// <summary>Edge of a particle's square in world units at birth.</summary>
     public float StartSize { get; set; } = 0.1f;
@@ -40,8 +42,10 @@ public sealed class ParticleEmitter : Component
     public float EndSize { get; set; } = 0.05f;
     /// <summary>Live particles beyond this are not emitted.</summary>
     public int MaxParticles { get; set; } = 1000;
+    /// <summary>False skips drawing; the particles are still simulated.</summary>
     public bool Visible { get; set; } = true;
 
+    /// <summary>Number of live particles.</summary>
     public int ParticleCount => _count;
     /// <summary>The live particles, oldest first.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
@@ -70,6 +74,7 @@ public sealed class ParticleEmitter : Component
         _pendingEmits = 0;
     }
 
+    /// <summary>Ages, moves and emits the particles by this frame's scaled time.</summary>
     protected internal override void Update() => Simulate(GameObject.Runtime.Clock.DeltaTime);
 
     /// <summary>Ages, moves and emits for <paramref name="dt"/> seconds.</summary>
@@ -111,6 +116,8 @@ public sealed class ParticleEmitter : Component
         return axis * cosTheta + (side * MathF.Cos(phi) + other * MathF.Sin(phi)) * sinTheta;
     }
 
+    /// <summary>Makes the emitter's particles drawn.</summary>
     protected internal override void OnEnable() => RenderRegistry.Of(GameObject.Runtime).Emitters.Add(this);
+    /// <summary>Stops drawing the particles; while disabled they are not simulated either.</summary>
     protected internal override void OnDisable() => RenderRegistry.Of(GameObject.Runtime).Emitters.Remove(this);
 }

@@ -24,14 +24,19 @@ public sealed class PrimitiveRenderer : Component
 
     private static readonly Dictionary<(PrimitiveShape, int), Mesh> _shared = new();
 
+    /// <summary>Which built-in shape is drawn; a cube unless set.</summary>
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
     /// <summary>Extent along local x, y and z.</summary>
     public Vector3 Size { get; set; } = Vector3.One;
+    /// <summary>Tint of the shape (and of its texture).</summary>
     public Color Color { get; set; } = Color.White;
     /// <summary>Colour added after lighting.</summary>
     public Color Emission { get; set; } = Color.Black;
+    /// <summary>Lit by the directional light and ambient; false draws the plain tinted colour.</summary>
     public bool Lit { get; set; } = true;
+    /// <summary>Picture drawn across the shape; null draws the tint alone.</summary>
     public Texture? Texture { get; set; }
+    /// <summary>False skips drawing without disabling the component.</summary>
     public bool Visible { get; set; } = true;
 
     /// <summary>The unit mesh drawn and the scale that stretches it to <see cref="Size"/>. Capsules and tori keep their round
@@ -78,6 +83,8 @@ public sealed class PrimitiveRenderer : Component
         }
     }
 
+    /// <summary>Makes the shape one the renderer draws.</summary>
     protected internal override void OnEnable() => RenderRegistry.Of(GameObject.Runtime).Primitives.Add(this);
+    /// <summary>Stops the renderer drawing the shape.</summary>
     protected internal override void OnDisable() => RenderRegistry.Of(GameObject.Runtime).Primitives.Remove(this);
 }

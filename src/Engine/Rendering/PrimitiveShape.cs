@@ -3,7 +3,9 @@ namespace Borewall.Engine.Rendering;
 /// <summary>Built-in shapes of <see cref="PrimitiveRenderer"/>; each fills a box of the renderer's size.</summary>
 public enum PrimitiveShape
 {
+    /// <summary>A box.</summary>
     Cube,
+    /// <summary>A sphere, or an ellipsoid for an uneven size.</summary>
     Sphere,
     /// <summary>Along y.</summary>
     Cylinder,

@@ -9,15 +9,21 @@ namespace Borewall.Engine.Rendering;
 /// </summary>
 public sealed class TextMesh3D : Component
 {
+    /// <summary>The text drawn; "\n" starts a new line, empty draws nothing.</summary>
     public string Text { get; set; } = "";
     /// <summary>Height of one line in world units (before the object's scale).</summary>
     public float Size { get; set; } = 1f;
+    /// <summary>Colour of the letters.</summary>
     public Color Color { get; set; } = Color.White;
+    /// <summary>Where each line sits about the origin; centred unless set.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
     /// <summary>Turn toward the camera (a billboard) rather than lie in the object's plane.</summary>
     public bool FaceCamera { get; set; }
+    /// <summary>False skips drawing without disabling the component.</summary>
     public bool Visible { get; set; } = true;
 
+    /// <summary>Makes the text one the renderer draws.</summary>
     protected internal override void OnEnable() => RenderRegistry.Of(GameObject.Runtime).Texts.Add(this);
+    /// <summary>Stops the renderer drawing the text.</summary>
     protected internal override void OnDisable() => RenderRegistry.Of(GameObject.Runtime).Texts.Remove(this);
 }

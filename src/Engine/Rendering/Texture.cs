@@ -18,6 +18,7 @@ public sealed class Texture
         Name = name;
     }
 
+    /// <summary>Label for logs: the file name without extension for a loaded picture, or the name given.</summary>
     public string Name { get; set; }
     /// <summary>Width in pixels.</summary>
     public int Width { get; }
@@ -142,5 +143,6 @@ public sealed class Texture
             throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside the {Width} x {Height} texture '{Name}'.");
     }
 
+    /// <summary>The texture's name and size in pixels, for logs.</summary>
     public override string ToString() => $"Texture '{Name}' {Width}x{Height}";
 }

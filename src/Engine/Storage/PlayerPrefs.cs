@@ -7,13 +7,22 @@ public static class PlayerPrefs
 {
     private static IPreferenceStore S => Runtime.Current.Prefs;
 
+    /// <inheritdoc cref="IPreferenceStore.GetInt"/>
     public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
+    /// <inheritdoc cref="IPreferenceStore.GetFloat"/>
     public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);
+    /// <inheritdoc cref="IPreferenceStore.GetString"/>
     public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
+    /// <inheritdoc cref="IPreferenceStore.SetInt"/>
     public static void SetInt(string key, int value) => S.SetInt(key, value);
+    /// <inheritdoc cref="IPreferenceStore.SetFloat"/>
     public static void SetFloat(string key, float value) => S.SetFloat(key, value);
+    /// <inheritdoc cref="IPreferenceStore.SetString"/>
     public static void SetString(string key, string value) => S.SetString(key, value);
+    /// <inheritdoc cref="IPreferenceStore.HasKey"/>
     public static bool HasKey(string key) => S.HasKey(key);
+    /// <inheritdoc cref="IPreferenceStore.DeleteKey"/>
     public static void DeleteKey(string key) => S.DeleteKey(key);
+    /// <summary>Values are durable when set; this only lets the store tidy its file (see <see cref="IPreferenceStore.Flush"/>).</summary>
     public static void Save() => S.Flush();
 }

@@ -6,5 +6,6 @@ namespace Borewall.Engine.Storage;
 /// </summary>
 public sealed class PreferenceStoreException : Exception
 {
+    /// <summary>A failure described by <paramref name="message"/>, which names the path, caused by <paramref name="inner"/> if any.</summary>
     public PreferenceStoreException(string message, Exception? inner = null) : base(message, inner) { }
 }

@@ -69,10 +69,14 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         LoadAll();
     }
 
+    /// <inheritdoc/>
     public int GetInt(string key, int defaultValue = 0) => TryGet(key, out var v) && v is int i ? i : defaultValue;
+    /// <inheritdoc/>
     public float GetFloat(string key, float defaultValue = 0f) => TryGet(key, out var v) && v is float f ? f : defaultValue;
+    /// <inheritdoc/>
     public string GetString(string key, string defaultValue = "") => TryGet(key, out var v) && v is string s ? s : defaultValue;
 
+    /// <inheritdoc/>
     public bool HasKey(string key) => TryGet(key, out _);
 
     /// <summary>Stores an int under the key, replacing any value of any type; durable on return.</summary>
@@ -88,6 +92,10 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         Set(key, KIND_STRING, value, value);
     }
 
+    /// <summary>
+    /// Removes <paramref name="key"/> in one committed transaction; an absent key writes nothing.
+    /// Throws <see cref="PreferenceStoreException"/> when the file cannot be written.
+    /// </summary>
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -101,6 +109,10 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
+    /// <summary>
+    /// Removes every key, in one committed transaction; throws <see
+    /// cref="PreferenceStoreException"/> when the file cannot be written.
+    /// </summary>
     public void DeleteAll()
     {
         lock (_gate)

@@ -15,6 +15,7 @@ public sealed class Clock
     /// <summary>Cap on the simulated time of one frame, before scaling.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
+    /// <summary>Multiplier from real to game time (1 normal, 0 frozen); frame and physics time follow it, unscaled time does not.</summary>
     public float TimeScale { get; set; } = 1f;
 
     /// <summary>Scaled time of the current frame (or the fixed step while physics steps run).</summary>
@@ -29,15 +30,24 @@ public sealed class Clock
     /// <summary>Scaled seconds since the runtime started (the fixed-step time while physics steps run).</summary>
     public float Time => InFixedStep ? FixedTime : FrameTime;
 
+    /// <summary>Scaled seconds since the runtime started, summed over frames.</summary>
     public float FrameTime { get; private set; }
+    /// <summary>Scaled seconds of physics stepped since the runtime started: <see cref="FixedStepCount"/> times the step length.</summary>
     public float FixedTime { get; private set; }
+    /// <summary>Capped but unscaled seconds since the runtime started.</summary>
     public float UnscaledTime { get; private set; }
 
     /// <summary>Real seconds since start: the host's wall clock, or the sum of the frame times given by hand in tests.</summary>
     public double RealtimeSinceStartup { get; private set; }
 
+    /// <summary>Frames begun since the runtime started; the first frame reads 1.</summary>
     public long FrameCount { get; private set; }
+    /// <summary>Physics steps run since the runtime started.</summary>
     public long FixedStepCount { get; private set; }
+    /// <summary>
+    /// True while the fixed hooks and the physics step run, so <see cref="DeltaTime"/> and <see
+    /// cref="Time"/> read the step's values.
+    /// </summary>
     public bool InFixedStep { get; internal set; }
 
     /// <summary>Starts a frame of <paramref name="realDeltaSeconds"/> and says how many physics steps it needs.</summary>

@@ -17,9 +17,12 @@ public sealed class Routine
         _stack.Push(body);
     }
 
+    /// <summary>The component that runs the routine; its destruction or deactivation ends it.</summary>
     public Component Owner { get; }
+    /// <summary>True until the routine ends or is stopped.</summary>
     public bool IsRunning { get; private set; } = true;
 
+    /// <summary>Ends the routine now; it does not resume, and stopping it again does nothing.</summary>
     public void Stop()
     {
         IsRunning = false;

@@ -16,12 +16,14 @@ public sealed class Sequence : Tween
     private float _lastAppendStart; // where the last appended tween began, for Join
     private float _position = -1f;  // last applied time within the loop
 
+    /// <summary>An empty sequence, added to the current runtime's tweens; add what it plays before the next frame starts it.</summary>
     public Sequence()
     {
         ApplyEase(Ease.Linear);
         TweenManager.Of(Runtime.Current).Add(this);
     }
 
+    /// <summary>Length of the timeline in seconds: the latest end of a tween, pause or callback placed on it.</summary>
     public override float Duration => _duration;
 
     /// <summary>Adds <paramref name="tween"/> after everything appended so far.</summary>
@@ -87,14 +89,20 @@ public sealed class Sequence : Tween
         return end;
     }
 
+    /// <summary>Nothing to capture: each tween it holds captures its own start value when play first reaches it.</summary>
     protected override void Begin() { }
 
+    /// <summary>Restart and incremental loops replay the timeline from the top; yoyo loops play back through it.</summary>
     protected override void OnLoopRestart(int loopIndex)
     {
         // Restart and incremental loops replay from the top; yoyo loops play back through the same states.
         if (LoopType != LoopType.Yoyo) _position = -1f;
     }
 
+    /// <summary>
+    /// Moves the play head to the eased progress times <see cref="Duration"/>, applying the tweens
+    /// whose spans it touches and firing the callbacks it passes going forward.
+    /// </summary>
     protected override void ApplyLoop(float loopProgress, int loopIndex, bool enteredLoop)
     {
         float time = Easing.Evaluate(Ease, loopProgress) * _duration;
@@ -136,6 +144,7 @@ public sealed class Sequence : Tween
         _position = -1f;
     }
 
+    /// <summary>Kills the tweens it holds that are still active, without their own kill callbacks.</summary>
     protected override void OnKilled()
     {
         foreach (var e in _entries) if (e.Tween != null && e.Tween.IsActive()) e.Tween._killed = true;

@@ -32,7 +32,9 @@ public abstract partial class Tween
     public float Delay { get; private set; }
     /// <summary>Number of loops; -1 loops forever.</summary>
     public int Loops { get; private set; } = 1;
+    /// <summary>What each loop after the first does; <see cref="LoopType.Restart"/> unless set.</summary>
     public LoopType LoopType { get; private set; } = LoopType.Restart;
+    /// <summary>Curve of each loop's progress; <see cref="Ease.OutQuad"/> unless set (linear for a sequence).</summary>
     public Ease Ease { get; private set; } = Ease.OutQuad;
     /// <summary>The object the tween belongs to, for <see cref="Kill(object, bool)"/> and for stopping when it is destroyed.</summary>
     public object? Target { get; private set; }
@@ -69,10 +71,12 @@ public abstract partial class Tween
     /// <summary>True while active and not paused (including while waiting out its delay).</summary>
     public bool IsPlaying() => IsActive() && !_paused && (_parent == null || _parent.IsPlaying());
 
+    /// <summary>True once the tween has played to its end or been completed; a killed tween is not complete.</summary>
     public bool IsComplete() => _completed;
 
     /// <summary>Holds the tween where it is until <see cref="Play"/>.</summary>
     public void Pause() => _paused = true;
+    /// <summary>Goes on after <see cref="Pause"/>; a tween that is not paused is unaffected.</summary>
     public void Play() => _paused = false;
 
     /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to its end value and calls <see cref="TweenSettings.OnComplete"/>.</summary>

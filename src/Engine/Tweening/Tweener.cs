@@ -22,6 +22,7 @@ public sealed class Tweener<T> : Tween
         _lerp = lerp;
     }
 
+    /// <summary>Length of one loop in seconds, as given (negatives taken as 0); a tween of 0 jumps to its end value when it starts.</summary>
     public override float Duration => _duration;
 
     /// <summary>The value at the end of the first loop.</summary>
@@ -38,11 +39,16 @@ public sealed class Tweener<T> : Tween
         return this;
     }
 
+    /// <summary>Reads the start value through the getter, unless <see cref="From"/> gave one.</summary>
     protected override void Begin()
     {
         if (!_hasFrom) _start = _getter();
     }
 
+    /// <summary>
+    /// Sets the value lerped from start to end by the eased progress; an incremental loop adds one
+    /// whole change per loop before it.
+    /// </summary>
     protected override void ApplyLoop(float loopProgress, int loopIndex, bool enteredLoop)
     {
         float eased = Easing.Evaluate(Ease, loopProgress);

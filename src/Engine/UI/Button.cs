@@ -13,18 +13,24 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>Scale of the pressed button relative to its normal size.</summary>
     public float PressedScale { get; set; } = 0.95f;
 
+    /// <summary>
+    /// Raises <see cref="OnClick"/> when the button is enabled and interactable; the event system
+    /// calls this when a press is released over the button.
+    /// </summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;
         OnClick.Invoke();
     }
 
+    /// <summary>Tints the target graphic by state and shrinks the button to <see cref="PressedScale"/> while pressed.</summary>
     protected override void ApplyState()
     {
         base.ApplyState();
         if (Transform is RectTransform rt) rt.PressScale = IsPressed ? PressedScale : 1f;
     }
 
+    /// <summary>Clears the pressed state and puts the button back at its normal size.</summary>
     protected internal override void OnDisable()
     {
         base.OnDisable();

@@ -32,6 +32,8 @@ public sealed class Canvas : Component
     /// <summary>Runs layout (fitters, layout groups, rectangle placement) on every canvas now instead of at the next frame.</summary>
     public static void ForceUpdateCanvases() => EventSystem.Of(Runtime.Current).UpdateLayout();
 
+    /// <summary>Makes the canvas one the event system lays out, draws and hits.</summary>
     protected internal override void OnEnable() => EventSystem.Of(GameObject.Runtime).Register(this);
+    /// <summary>Takes the canvas out of layout, drawing and hits.</summary>
     protected internal override void OnDisable() => EventSystem.Of(GameObject.Runtime).Unregister(this);
 }

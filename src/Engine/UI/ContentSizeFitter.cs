@@ -5,7 +5,9 @@ namespace Borewall.Engine.UI;
 /// <summary>Sizes its rectangle to its content on each axis (see <see cref="FitMode"/>); runs in the layout pass, children before parents.</summary>
 public sealed class ContentSizeFitter : Component
 {
+    /// <summary>How the width follows the content; left alone unless set.</summary>
     public FitMode HorizontalFit { get; set; } = FitMode.Unconstrained;
+    /// <summary>How the height follows the content; left alone unless set.</summary>
     public FitMode VerticalFit { get; set; } = FitMode.Unconstrained;
 
     internal void Fit()

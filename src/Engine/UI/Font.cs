@@ -12,6 +12,7 @@ public sealed class Font
     /// <summary>The face every text uses unless given another.</summary>
     public const string DEFAULT_NAME = "Sans";
 
+    /// <summary>The face's name, as the renderer looks it up among the shipped fonts.</summary>
     public string Name { get; }
 
     private Font(string name) => Name = name;
@@ -26,7 +27,9 @@ public sealed class Font
         }
     }
 
+    /// <summary>The face named <see cref="DEFAULT_NAME"/>.</summary>
     public static Font Default => Get(DEFAULT_NAME);
 
+    /// <summary>The face's name.</summary>
     public override string ToString() => Name;
 }

@@ -3,7 +3,7 @@ using Borewall.Engine.Rendering;
 
 namespace Borewall.Engine.UI;
 
-/// <summary>Something drawn in its object's <see cref="UI.RectTransform"/>: an image or a text.</summary>
+/// <summary>Something drawn in its object's <see cref="Borewall.Engine.UI.RectTransform"/>: an image or a text.</summary>
 public abstract class Graphic : Component
 {
     /// <summary>Colour of the graphic, multiplied with its texture and the groups' alpha.</summary>

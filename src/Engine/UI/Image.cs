@@ -15,8 +15,9 @@ public sealed class Image : Graphic
 
     /// <summary>Shown part, 0..1 (clamped); 1 shows all of it.</summary>
     public float FillAmount { get => _fillAmount; set => _fillAmount = Math.Clamp(value, 0f, 1f); }
+    /// <summary>How a fill below 1 is shown; a horizontal bar unless set.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
-    /// <summary>Where the fill starts; see <see cref="UI.FillMethod"/> for each method's values.</summary>
+    /// <summary>Where the fill starts; see <see cref="Borewall.Engine.UI.FillMethod"/> for each method's values.</summary>
     public int FillOrigin { get; set; }
     /// <summary>Radial fills sweep clockwise when true.</summary>
     public bool FillClockwise { get; set; } = true;

@@ -46,8 +46,13 @@ public sealed class InputField : Selectable, IPointerClickHandler
         _focused = true;
     }
 
+    /// <summary>Focuses the field, as <see cref="ActivateInputField"/>.</summary>
     public void OnPointerClick(PointerEventData eventData) => ActivateInputField();
 
+    /// <summary>
+    /// Ends editing when the focus moved away, takes this frame's typing, Backspace and Return
+    /// while focused, then shows the text or the placeholder.
+    /// </summary>
     protected internal override void Update()
     {
         var events = EventSystem.Of(GameObject.Runtime);
@@ -66,6 +71,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         Show();
     }
 
+    /// <summary>Clears the control's state and ends editing if the field was focused, calling <see cref="OnEndEdit"/>.</summary>
     protected internal override void OnDisable()
     {
         base.OnDisable();

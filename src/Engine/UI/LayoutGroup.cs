@@ -13,12 +13,19 @@ namespace Borewall.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Component
 {
+    /// <summary>Space kept free inside the group's rectangle, canvas pixels.</summary>
     public RectOffset Padding { get; set; } = new();
+    /// <summary>Gap between neighbouring children, canvas pixels.</summary>
     public float Spacing { get; set; }
+    /// <summary>Where the run of children sits in the rectangle when they do not fill it; upper left unless set.</summary>
     public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    /// <summary>Sets each child's width to its preferred width (plus its share of free width on the main axis).</summary>
     public bool ChildControlWidth { get; set; }
+    /// <summary>Sets each child's height to its preferred height (plus its share of free height on the main axis).</summary>
     public bool ChildControlHeight { get; set; }
+    /// <summary>With <see cref="ChildControlWidth"/>, children share the free width even without a flexible width.</summary>
     public bool ChildForceExpandWidth { get; set; }
+    /// <summary>With <see cref="ChildControlHeight"/>, children share the free height even without a flexible height.</summary>
     public bool ChildForceExpandHeight { get; set; }
 
     /// <summary>0 when children run left to right, 1 when top to bottom.</summary>

@@ -3,6 +3,7 @@ namespace Borewall.Engine.UI;
 /// <summary>The sizes layout reads from an object: its <see cref="LayoutElement"/> where set, otherwise its content (layout group, text). Axis 0 is width, 1 is height; canvas pixels.</summary>
 public static class LayoutUtility
 {
+    /// <summary>The object's minimum size on <paramref name="axis"/>: its layout element's when set, else its layout group's, else 0.</summary>
     public static float GetMinSize(RectTransform rt, int axis)
     {
         var le = Element(rt);
@@ -11,6 +12,11 @@ public static class LayoutUtility
         return rt.GameObject.GetComponent<LayoutGroup>() is { Enabled: true } g ? g.GetMinSize(axis) : 0f;
     }
 
+    /// <summary>
+    /// The object's preferred size on <paramref name="axis"/>: its layout element's when set (at
+    /// least the minimum), else the largest of the set minimum, its layout group's size and its
+    /// text's size.
+    /// </summary>
     public static float GetPreferredSize(RectTransform rt, int axis)
     {
         var le = Element(rt);
@@ -24,6 +30,7 @@ public static class LayoutUtility
         return content;
     }
 
+    /// <summary>The object's flexible share on <paramref name="axis"/>: its layout element's when set, else 0.</summary>
     public static float GetFlexibleSize(RectTransform rt, int axis)
     {
         var le = Element(rt);

@@ -8,6 +8,7 @@ public sealed class PointerEventData
 {
     /// <summary>The mouse is <see cref="Input.InputService.MOUSE_POINTER_ID"/>; a finger is its finger id.</summary>
     public int PointerId { get; internal set; }
+    /// <summary>Where the pointer is now.</summary>
     public Vector2 Position { get; internal set; }
     /// <summary>Movement since the previous frame.</summary>
     public Vector2 Delta { get; internal set; }

@@ -28,6 +28,7 @@ public sealed class RectTransform : Transform
     private Transform? _writtenParent;
     private float _pressScale = 1f;
 
+    /// <summary>The rectangle transform of <paramref name="owner"/>; interface objects get one from <see cref="UI.Create"/>.</summary>
     public RectTransform(GameObject owner) : base(owner) { }
 
     /// <summary>Anchor of the bottom-left corner, as fractions of the parent's rectangle (0,0 bottom-left, 1,1 top-right).</summary>

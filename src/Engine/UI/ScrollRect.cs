@@ -14,6 +14,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public RectTransform? Content { get; set; }
     /// <summary>The visible window; this object's rectangle when not set.</summary>
     public RectTransform? Viewport { get; set; }
+    /// <summary>Whether drags scroll the content; false holds it still.</summary>
     public bool Horizontal { get; set; } = true;
     /// <summary>Called with the new horizontal normalized position when scrolling moves the content.</summary>
     public UIEvent<float> OnValueChanged { get; } = new();
@@ -39,9 +40,15 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
+    /// <summary>Marks the view as being dragged.</summary>
     public void OnBeginDrag(PointerEventData eventData) => IsDragging = true;
+    /// <summary>Marks the drag as over; the content stays where it was left.</summary>
     public void OnEndDrag(PointerEventData eventData) => IsDragging = false;
 
+    /// <summary>
+    /// Slides the content by the pointer's sideways movement (in the viewport's scale), kept within
+    /// its ends, and calls <see cref="OnValueChanged"/> if the position changed.
+    /// </summary>
     public void OnDrag(PointerEventData eventData)
     {
         if (!Horizontal || Content == null || View == null) return;

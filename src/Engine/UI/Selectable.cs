@@ -15,8 +15,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public bool Interactable { get; set; } = true;
     /// <summary>The graphic tinted by state; when not set, the object's own <see cref="Image"/> (a slider's handle image).</summary>
     public Graphic? TargetGraphic { get; set; }
+    /// <summary>Tint while interactable and not pressed; white (no tint) unless set.</summary>
     public Color NormalColor { get; set; } = Color.White;
+    /// <summary>Tint while pressed; a light grey unless set.</summary>
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+    /// <summary>Tint while not interactable; a light grey at half opacity unless set.</summary>
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>True while a pointer that went down on the control is held and over it.</summary>
@@ -28,12 +31,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>True when <see cref="Interactable"/> and every canvas group above allow interaction.</summary>
     public bool IsInteractable() => Interactable && CanvasGroup.AllowsInteraction(GameObject);
 
+    /// <summary>Forgets any press and hover and shows the resulting state.</summary>
     protected internal override void OnDisable()
     {
         _pointerDown = _pointerInside = false;
         ApplyState();
     }
 
+    /// <summary>Shows the current state on the target graphic, after the frame's hooks.</summary>
     protected internal override void LateUpdate() => ApplyState();
 
     /// <summary>The graphic tinted when <see cref="TargetGraphic"/> is not set: the object's own image.</summary>
@@ -47,8 +52,12 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         target.Tint = !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
     }
 
+    /// <summary>Marks the control pressed, with the pointer over it.</summary>
     public virtual void OnPointerDown(PointerEventData eventData) { _pointerDown = true; _pointerInside = true; ApplyState(); }
+    /// <summary>Ends the press, wherever the pointer is.</summary>
     public virtual void OnPointerUp(PointerEventData eventData) { _pointerDown = false; ApplyState(); }
+    /// <summary>Marks the pointer as over the control, so a held press shows again.</summary>
     public virtual void OnPointerEnter(PointerEventData eventData) { _pointerInside = true; ApplyState(); }
+    /// <summary>Marks the pointer as off the control, so a held press no longer shows.</summary>
     public virtual void OnPointerExit(PointerEventData eventData) { _pointerInside = false; ApplyState(); }
 }

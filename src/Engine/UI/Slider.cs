@@ -23,7 +23,9 @@ public sealed class Slider : Selectable, IDragHandler
     /// <summary>Round values to whole numbers.</summary>
     public bool WholeNumbers { get; set; }
 
+    /// <summary>Lower end of the range; setting it clamps the value again (and may notify).</summary>
     public float MinValue { get => _minValue; set { _minValue = value; SetValue(_value, true); } }
+    /// <summary>Upper end of the range; setting it clamps the value again (and may notify).</summary>
     public float MaxValue { get => _maxValue; set { _maxValue = value; SetValue(_value, true); } }
 
     /// <summary>The value, clamped to the range (and rounded when <see cref="WholeNumbers"/>).</summary>
@@ -36,6 +38,7 @@ public sealed class Slider : Selectable, IDragHandler
         set => Value = _minValue + (_maxValue - _minValue) * Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Sets the value (clamped and rounded as <see cref="Value"/>) without calling <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float value) => SetValue(value, false);
 
     private void SetValue(float value, bool notify)
@@ -52,14 +55,17 @@ public sealed class Slider : Selectable, IDragHandler
     /// <summary>A slider tints its handle's image, not its background, so a handle-less progress bar keeps its colours.</summary>
     protected override Graphic? DefaultTargetGraphic => HandleRect?.GameObject.GetComponent<Image>();
 
+    /// <summary>Places the fill and handle for the current value.</summary>
     protected internal override void OnEnable() => UpdateVisuals();
 
+    /// <summary>Marks the slider pressed and sets the value from the pointer's place on the track.</summary>
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
         SetFromPointer(eventData.Position);
     }
 
+    /// <summary>Sets the value from the dragging pointer's place on the track.</summary>
     public void OnDrag(PointerEventData eventData) => SetFromPointer(eventData.Position);
 
     private void SetFromPointer(Vector2 canvasPoint)

@@ -15,17 +15,20 @@ public sealed class Text : Graphic
     public string Value { get => _value; set => _value = value ?? ""; }
     /// <summary>Glyph height, canvas pixels.</summary>
     public float FontSize { get; set; } = 32f;
+    /// <summary>Where the lines sit in the rectangle; centred both ways unless set.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    /// <summary>Draws each glyph twice, a little apart, for heavier strokes; also widens the measured lines.</summary>
     public bool Bold { get; set; }
     /// <summary>Break lines at spaces to stay inside the rectangle's width.</summary>
     public bool Wrap { get; set; } = true;
     /// <summary>Multiple of the normal line height.</summary>
     public float LineSpacing { get; set; } = 1f;
-    /// <summary>The typeface; none is <see cref="UI.Font.Default"/>.</summary>
+    /// <summary>The typeface; none is <see cref="Borewall.Engine.UI.Font.Default"/>.</summary>
     public Font? Font { get; set; }
     /// <summary>Reading direction of the lines: right to left, left to right, or (none) from the first letter of each line.</summary>
     public bool? RightToLeft { get; set; }
 
+    /// <summary>Off by default for texts, so pointers pass through labels to what lies below.</summary>
     public override bool RaycastTarget { get; set; }
 
     /// <summary>Width of the widest line without wrapping, canvas pixels.</summary>

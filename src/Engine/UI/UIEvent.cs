@@ -7,11 +7,14 @@ public sealed class UIEvent
 {
     private readonly List<Action> _listeners = new();
 
+    /// <summary>Number of registrations; a listener added twice counts twice.</summary>
     public int ListenerCount => _listeners.Count;
 
+    /// <summary>Adds <paramref name="listener"/> after those already added; throws on null.</summary>
     public void AddListener(Action listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
     /// <summary>Removes the first registration of <paramref name="listener"/>; nothing happens when it was not added.</summary>
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Calls every listener; listeners added or removed meanwhile take effect next time. A failing listener is logged and the rest still run.</summary>
