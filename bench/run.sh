@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# Builds the benchmarks in Release and runs every figure, writing bench/BENCHMARKS.md.
+# Builds the benchmarks in Release and runs every figure, writing them into bench/BENCHMARKS.md
+# between its "generated figures" marks; the hand-written text around them is kept.
 # The frame and start-up figures need a display: without DISPLAY an Xvfb server is started.
-# Usage: bench/run.sh            (from anywhere; results in bench/BENCHMARKS.md)
+# Usage: bench/run.sh [--only sim,overhead,...]   (from anywhere; results in bench/BENCHMARKS.md)
 set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 cd "$root"
@@ -22,4 +23,4 @@ if [[ -z "${DISPLAY:-}" ]]; then
   export BENCH_DISPLAY_NOTE="Xvfb 1280x1400x24 started by bench/run.sh, Mesa software GL"
 fi
 
-"$bench_bin" all --out bench/BENCHMARKS.md --command "bench/run.sh"
+"$bench_bin" all --out bench/BENCHMARKS.md --command "bench/run.sh $*" "$@"

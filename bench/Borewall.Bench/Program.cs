@@ -12,13 +12,13 @@ namespace Borewall.Bench;
 public static class Program
 {
     private const int SEED = 1;
-    private static readonly string[] s_figures = { "sim", "overhead", "frame-ordinary", "frame", "prefs", "memory", "startup" };
+    private static readonly string[] s_figures = { "sim", "sim-single", "overhead", "frame-ordinary", "frame", "prefs", "memory", "startup" };
 
     public static int Main(string[] args)
     {
         if (args.Length == 0 || args[0] is "-h" or "--help")
         {
-            Console.Out.WriteLine("usage: Borewall.Bench all [--out FILE] [--command TEXT] | sim [SECONDS] | overhead [PAIRS] | frame [FRAMES] | frame-ordinary [FRAMES] | paint [FRAMES] | prefs | memory [FRAMES] | startup [RUNS]");
+            Console.Out.WriteLine("usage: Borewall.Bench all [--out FILE] [--command TEXT] [--only sim,overhead,...] | sim [SECONDS] [single] | sim-single [SECONDS] | overhead [PAIRS] | frame [FRAMES] | frame-ordinary [FRAMES] | paint [FRAMES] | prefs | memory [FRAMES] | startup [RUNS]");
             Console.Out.WriteLine("       Borewall.Bench soak [HOURS] | prefs-dump DIR KEY... | startup-probe DIR");
             return args.Length == 0 ? 2 : 0;
         }
@@ -30,7 +30,8 @@ public static class Program
         switch (args[0])
         {
             case "all": return All(rest);
-            case "sim": return Print(SimulationSpeed.Run(Arg(600), SEED));
+            case "sim": return Print(SimulationSpeed.Run(Arg(600), SEED, multithreaded: !rest.Contains("single")));
+            case "sim-single": return Print(SimulationSpeed.Run(Arg(600), SEED, multithreaded: false));
             case "overhead": return Print(EngineOverhead.Run(SEED, (int)Arg(400)));
             case "frame": return Print(FrameTime.Run(SEED, (int)Arg(900)));
             case "frame-ordinary": return Print(FrameTime.Run(SEED, (int)Arg(900), heavyState: false));
@@ -53,40 +54,90 @@ public static class Program
         return 0;
     }
 
-    /// <summary>Runs every figure in its own process and writes the report.</summary>
+    internal const string BEGIN_MARK = "<!-- bench/run.sh: generated figures begin; edit outside this block -->";
+    internal const string END_MARK = "<!-- bench/run.sh: generated figures end -->";
+
+    /// <summary>
+    /// Runs every figure in its own process and writes them into the report between its two
+    /// marks; the hand-written text before and after the block is kept as it is.
+    /// </summary>
     private static int All(string[] args)
     {
         string output = "bench/BENCHMARKS.md", command = "bench/run.sh";
-        for (int i = 0; i + 1 < args.Length; i += 2)
+        var only = new List<string>();
+        for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--out") output = args[i + 1];
-            else if (args[i] == "--command") command = args[i + 1];
+            if (args[i] == "--out" && i + 1 < args.Length) output = args[++i];
+            else if (args[i] == "--command" && i + 1 < args.Length) command = args[++i];
+            else if (args[i] == "--only" && i + 1 < args.Length) only.AddRange(args[++i].Split(','));
         }
 
         var md = new StringBuilder();
-        md.AppendLine("# Benchmarks").AppendLine();
         md.AppendLine($"- Command: `{command}`");
+        md.AppendLine($"- Tree: {Tree()}");
         md.AppendLine($"- Machine: {Environment.ProcessorCount} cores, {RuntimeInfo()}");
         md.AppendLine($"- Display: {(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "none" : Environment.GetEnvironmentVariable("DISPLAY"))} ({Environment.GetEnvironmentVariable("BENCH_DISPLAY_NOTE") ?? "as given"})");
         md.AppendLine($"- Date (UTC): {DateTime.UtcNow:yyyy-MM-dd HH:mm}");
-        md.AppendLine($"- Seed {SEED}; every figure comes from one run of its own process.").AppendLine();
+        md.AppendLine($"- Seed {SEED}; every figure comes from one run of its own process; the load average (1 min) is read before and after each.").AppendLine();
         int failed = 0;
         foreach (var figure in s_figures)
         {
+            if (only.Count > 0 && !only.Contains(figure)) continue;
             Console.Error.WriteLine($"bench: {figure} ...");
+            string loadBefore = LoadAverage();
             var (exit, stdout, stderr) = RunSelf(figure);
-            if (exit == 0) md.Append(stdout);
+            string load = $"Load average while measured: {loadBefore} → {LoadAverage()} on {Environment.ProcessorCount} cores.";
+            if (exit == 0) md.Append(stdout).AppendLine(load).AppendLine();
             else
             {
                 failed++;
                 md.AppendLine($"## {figure}").AppendLine().AppendLine($"Failed (exit {exit}):").AppendLine().AppendLine("```").AppendLine(Tail(stderr)).AppendLine("```").AppendLine();
             }
         }
-        var notes = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(output)) ?? ".", "FINDINGS.md");
-        if (File.Exists(notes)) md.AppendLine(File.ReadAllText(notes));
-        File.WriteAllText(output, md.ToString());
+        File.WriteAllText(output, Splice(File.Exists(output) ? File.ReadAllText(output) : null, md.ToString()));
         Console.Error.WriteLine($"bench: wrote {output}");
         return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>The report with its generated block replaced by <paramref name="generated"/>; a report without the marks gets the block first and keeps all its text after it.</summary>
+    internal static string Splice(string? report, string generated)
+    {
+        string block = BEGIN_MARK + "\n" + generated.TrimEnd() + "\n" + END_MARK + "\n";
+        if (string.IsNullOrEmpty(report)) return "# Benchmarks\n\n" + block;
+        int begin = report.IndexOf(BEGIN_MARK, StringComparison.Ordinal);
+        int end = begin < 0 ? -1 : report.IndexOf(END_MARK, begin, StringComparison.Ordinal);
+        if (begin < 0 || end < 0) return "# Benchmarks\n\n" + block + "\n" + report;
+        int after = end + END_MARK.Length;
+        if (after < report.Length && report[after] == '\n') after++;
+        return report[..begin] + block + report[after..];
+    }
+
+    private static string LoadAverage()
+    {
+        try { return File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
+        catch (IOException) { return "?"; }
+    }
+
+    /// <summary>The commit measured, and whether the work tree differed from it.</summary>
+    private static string Tree()
+    {
+        string Git(string args)
+        {
+            try
+            {
+                var start = new ProcessStartInfo("git") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+                foreach (var a in args.Split(' ')) start.ArgumentList.Add(a);
+                using var p = Process.Start(start)!;
+                string text = p.StandardOutput.ReadToEnd().Trim();
+                p.WaitForExit();
+                return p.ExitCode == 0 ? text : "";
+            }
+            catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException) { return ""; }
+        }
+        string head = Git("rev-parse --short HEAD");
+        if (head.Length == 0) return "unknown (not a git work tree)";
+        string changes = Git("status --porcelain --untracked-files=no");
+        return changes.Length == 0 ? $"{head}, clean" : $"{head} with uncommitted changes";
     }
 
     private static (int Exit, string Stdout, string Stderr) RunSelf(string figure)

@@ -14,7 +14,7 @@ public static class SimulationSpeed
 {
     public const double TARGET_RATIO = 50;
 
-    public static Section Run(double seconds, int seed)
+    public static Section Run(double seconds, int seed, bool multithreaded = true)
     {
         using var dir = new ScratchDirectory("sim");
         var reportPath = Path.Combine(dir.Path, "report.json");
@@ -27,7 +27,7 @@ public static class SimulationSpeed
                 Headless = true,
                 Bot = true,
                 Seed = seed,
-                MultithreadedPhysics = true,
+                MultithreadedPhysics = multithreaded,
                 Seconds = seconds,
                 ReportPath = reportPath,
             }, store);
@@ -41,13 +41,13 @@ public static class SimulationSpeed
         double meanStep = report.TryGetProperty("meanPhysicsStepMs", out var ms) && ms.ValueKind == JsonValueKind.Number ? ms.GetDouble() : 0;
 
         string Get(string key) => report.TryGetProperty(key, out var v) ? v.ToString() : "?";
-        return new Section("1. Simulation speed (headless bot game)")
+        return new Section(multithreaded ? "1. Simulation speed (headless bot game)" : "1b. Simulation speed (headless bot game, physics on one thread)")
             .Add("simulated seconds per wall-clock second", F(ratio, "0.0"), $"≥ {TARGET_RATIO}", ratio >= TARGET_RATIO)
             .Add("physics steps per wall-clock second", F(steps / wall, "0"))
             .Add("mean physics step (fixed hooks + world step)", F(meanStep, "0.###") + " ms")
             .Add("run", $"{F(simulated, "0")} s simulated in {F(wall, "0.0")} s; {steps} steps; exit {exit}")
             .Add("game in the run", $"levels won {Get("levelsWon")}, attempts {Get("gamesStarted")}, cubes destroyed {Get("cubesDestroyed")}, hook exceptions {Get("hookExceptions")}")
-            .Note($"The program's own headless loop (frames of 0.02 s back to back) with the computer player, seed {seed}, multithreaded physics as the game runs it, SQLite store in a fresh directory.");
+            .Note($"The program's own headless loop (frames of 0.02 s back to back) with the computer player, seed {seed}, {(multithreaded ? "multithreaded physics as the game runs it" : "single-threaded physics as seeded runs step it")}, SQLite store in a fresh directory.");
     }
 
     internal static string F(double v, string format) => v.ToString(format, CultureInfo.InvariantCulture);

@@ -32,6 +32,12 @@ public abstract class Component : EngineObject
     internal bool _awoken;
     internal bool _started;
     internal bool _enableCalled;
+    /// <summary>Waiting for its start hook but disabled since: out of the start queue until enabled again.</summary>
+    internal bool _parked;
+    /// <summary>In the start queue.</summary>
+    internal bool _queued;
+    /// <summary>Place in the start queue, by first enable.</summary>
+    internal long _startOrder;
     internal bool _destroyQueued;
     /// <summary>Order of addition within the runtime; breaks ties between components of one object in lookups.</summary>
     internal long Serial;

@@ -3,6 +3,6 @@ namespace Borewall.Engine.Core;
 /// <summary>At creation, marks its own object to survive scene loads.</summary>
 public sealed class DontDestroyOnLoad : Component
 {
-    /// <summary>Marks the object, with its children, to survive scene loads.</summary>
+    /// <summary>Marks the whole tree the object is in, from its root, to survive scene loads.</summary>
     protected internal override void Awake() => Runtime.DontDestroyOnLoad(GameObject);
 }

@@ -21,10 +21,48 @@ public sealed class GameObject : EngineObject
         Runtime.RegisterObject(this);
     }
 
+    private string _name = "GameObject";
+    private string _tag = "Untagged";
+    private bool _indexed;
+
     /// <summary>Name used by <see cref="Find"/> and in log lines.</summary>
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            if (_indexed && !string.Equals(_name, value, StringComparison.Ordinal)) Runtime.ByName.Move(this, _name, value);
+            _name = value;
+        }
+    }
+
     /// <summary>Tag used by <see cref="FindWithTag"/> and <see cref="CompareTag"/>.</summary>
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_indexed && !string.Equals(_tag, value, StringComparison.Ordinal)) Runtime.ByTag.Move(this, _tag, value);
+            _tag = value;
+        }
+    }
+
+    /// <summary>Files the object under its name and tag once its runtime has given it its load order.</summary>
+    internal void Indexed()
+    {
+        _indexed = true;
+        Runtime.ByName.Add(_name, this);
+        Runtime.ByTag.Add(_tag, this);
+    }
+
+    /// <summary>Marks the object destroyed and tells the name and tag lookups.</summary>
+    internal void MarkDestroyed()
+    {
+        _destroyed = true;
+        if (!_indexed) return;
+        Runtime.ByName.Died(_name, this);
+        Runtime.ByTag.Died(_tag, this);
+    }
     /// <summary>Layer index, 0..31 (see <see cref="Layers"/>).</summary>
     public int Layer { get; set; }
     /// <summary>Position, rotation and scale, parent and children.</summary>
@@ -165,7 +203,8 @@ public sealed class GameObject : EngineObject
     public static GameObject? FindWithTag(string tag) => Runtime.Current.FindObject(tag, byTag: true);
 
     /// <summary>Every active object with this tag, in load order.</summary>
-    public static List<GameObject> FindGameObjectsWithTag(string tag) => Runtime.Current.FindObjects(go => go.Tag == tag);
+    public static List<GameObject> FindGameObjectsWithTag(string tag) =>
+        tag == null ? Runtime.Current.FindObjects(go => go.Tag == tag) : Runtime.Current.ByTag.All(tag);
 
     /// <summary>The object's name, for logs.</summary>
     public override string ToString() => $"GameObject '{Name}'";

@@ -13,7 +13,7 @@ public static class Layers
     public const int Default = 0;
     /// <summary>Layer 2, for objects queries should skip; a query skips it only when its layer mask leaves it out.</summary>
     public const int IgnoreRaycast = 2;
-    /// <summary>Layer 5, of interface objects.</summary>
+    /// <summary>Layer 5, named "UI", kept for interface objects; nothing puts objects on it by itself.</summary>
     public const int UI = 5;
 
     static Layers()

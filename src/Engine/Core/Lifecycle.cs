@@ -19,7 +19,11 @@ internal sealed class Lifecycle
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _fixedUpdaters = new();
     private readonly List<Component> _lateUpdaters = new();
+    /// <summary>Components waiting for their start hook, by <see cref="Component._startOrder"/>.</summary>
     private readonly List<Component> _startQueue = new();
+    private long _nextStartOrder;
+    /// <summary>Index of the start being run in <see cref="RunStarts"/>, or -1 outside it.</summary>
+    private int _startIndex = -1;
     private bool _needsCompaction;
 
     public Lifecycle(Runtime runtime) { _runtime = runtime; }
@@ -82,8 +86,42 @@ internal sealed class Lifecycle
         if (c._enableCalled) return;
         c._enableCalled = true;
         Guard(c, "OnEnable", static c => c.OnEnable());
-        if (!c._started) _startQueue.Add(c);
+        if (!c._started) Queue(c);
     }
+
+    /// <summary>
+    /// Queues a component for its start hook. One disabled before its start waited out of the queue
+    /// and goes back to the place of its first enable; when the running pass is already past that
+    /// place, it goes last, so this pass still starts it.
+    /// </summary>
+    private void Queue(Component c)
+    {
+        if (c._queued)
+        {
+            if (_startIndex < 0) return;
+            int was = _startQueue.BinarySearch(c, s_byStartOrder);
+            if (was < 0 || was > _startIndex) return;
+            c._startOrder = ++_nextStartOrder;
+            _startQueue.Add(c);
+            return;
+        }
+        c._queued = true;
+        if (c._parked)
+        {
+            c._parked = false;
+            int at = _startQueue.BinarySearch(c, s_byStartOrder);
+            if (at < 0) at = ~at;
+            if (at > _startIndex && at < _startQueue.Count)
+            {
+                _startQueue.Insert(at, c);
+                return;
+            }
+        }
+        c._startOrder = ++_nextStartOrder;
+        _startQueue.Add(c);
+    }
+
+    private static readonly Comparer<Component> s_byStartOrder = Comparer<Component>.Create(static (a, b) => a._startOrder.CompareTo(b._startOrder));
 
     private void CallDisable(Component c)
     {
@@ -96,14 +134,27 @@ internal sealed class Lifecycle
     public void RunStarts()
     {
         // Starts may enable more components; they start in the same pass.
-        for (int i = 0; i < _startQueue.Count; i++)
+        if (_startQueue.Count == 0) return;
+        try
         {
-            var c = _startQueue[i];
-            if (c._started || !c.IsActiveAndEnabled) continue;
-            c._started = true;
-            Guard(c, "Start", static c => c.Start());
+            for (int i = 0; i < _startQueue.Count; i++)
+            {
+                _startIndex = i;
+                var c = _startQueue[i];
+                if (c._started || !c._enableCalled || !c.IsActiveAndEnabled) continue;
+                c._started = true;
+                Guard(c, "Start", static c => c.Start());
+            }
         }
-        _startQueue.RemoveAll(c => c._started || c._destroyed);
+        finally { _startIndex = -1; }
+        // Disabled since they were queued: they wait outside until enabled again.
+        _startQueue.RemoveAll(static c =>
+        {
+            if (!c._started && !c._destroyed && c._enableCalled) return false;
+            c._queued = false;
+            c._parked = !c._started && !c._destroyed;
+            return true;
+        });
     }
 
     public void RunUpdates() => RunList(_updaters, static c => c.Update(), "Update");
@@ -140,7 +191,12 @@ internal sealed class Lifecycle
         _updaters.RemoveAll(static c => c._destroyed);
         _fixedUpdaters.RemoveAll(static c => c._destroyed);
         _lateUpdaters.RemoveAll(static c => c._destroyed);
-        _startQueue.RemoveAll(static c => c._destroyed);
+        _startQueue.RemoveAll(static c =>
+        {
+            if (!c._destroyed) return false;
+            c._queued = false;
+            return true;
+        });
     }
 
     /// <summary>

@@ -91,6 +91,10 @@ public sealed class Runtime : IDisposable
     internal int TransformEdits { get; set; }
 
     internal Lifecycle Lifecycle { get; }
+    /// <summary>Objects by name, for <see cref="GameObject.Find"/>.</summary>
+    internal ObjectIndex ByName { get; } = new();
+    /// <summary>Objects by tag, for <see cref="GameObject.FindWithTag"/>.</summary>
+    internal ObjectIndex ByTag { get; } = new();
     internal ComponentRegistry Components { get; } = new();
     internal RoutineScheduler Routines { get; }
     internal Delays Delays { get; }
@@ -212,6 +216,7 @@ public sealed class Runtime : IDisposable
     {
         go.Serial = _nextSerial++;
         _objects.Add(go);
+        go.Indexed();
     }
 
     /// <summary>Marks the tree of <paramref name="go"/> to survive scene loads.</summary>
@@ -258,7 +263,7 @@ public sealed class Runtime : IDisposable
         if (go._destroyed) return;
         foreach (var child in go.Transform.Children.ToArray()) TearDownTree(child.GameObject);
         foreach (var c in go.Components.ToArray()) Lifecycle.Teardown(c);
-        go._destroyed = true;
+        go.MarkDestroyed();
         go.Transform.DetachFromParentSilently();
         _objectsDirty = true;
     }
@@ -311,6 +316,7 @@ public sealed class Runtime : IDisposable
     /// <summary>The first active object, in load order, with this name (or tag).</summary>
     internal GameObject? FindObject(string key, bool byTag)
     {
+        if (key != null) return (byTag ? ByTag : ByName).First(key);
         var objects = Objects;
         for (int i = 0; i < objects.Count; i++)
         {

@@ -15,7 +15,7 @@ public sealed class Template
         _build = build;
     }
 
-    /// <summary>Name given at creation, for logs and lookups.</summary>
+    /// <summary>Name given at creation, for logs.</summary>
     public string Name { get; }
 
     /// <summary>Builds the object tree, parented under <paramref name="parent"/> (world position kept at the builder's local values).</summary>

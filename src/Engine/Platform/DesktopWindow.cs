@@ -18,9 +18,9 @@ public static class DesktopWindow
     public const string X_PREF = "Window_X";
     /// <summary>Preference key of the window's top edge in screen pixels.</summary>
     public const string Y_PREF = "Window_Y";
-    /// <summary>Preference key of the window's width in pixels (0 or absent: the default size).</summary>
+    /// <summary>Preference key of the window's width in pixels (absent or below <see cref="MIN_WIDTH"/>: the default size).</summary>
     public const string WIDTH_PREF = "Window_Width";
-    /// <summary>Preference key of the window's height in pixels (0 or absent: the default size).</summary>
+    /// <summary>Preference key of the window's height in pixels (absent or below <see cref="MIN_HEIGHT"/>: the default size).</summary>
     public const string HEIGHT_PREF = "Window_Height";
     /// <summary>Preference key of the full-screen state: 1 full screen, 0 windowed.</summary>
     public const string FULLSCREEN_PREF = "Window_Fullscreen";

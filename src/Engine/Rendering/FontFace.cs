@@ -17,6 +17,7 @@ public sealed unsafe class FontFace : IDisposable
     private readonly HbFont _font;
     private readonly float _unitsPerEm;
     private readonly Dictionary<uint, bool> _hasCodepoint = new();
+    private readonly HbBuffer _buffer = new();
 
     /// <summary>The file the face was read from.</summary>
     public string Path { get; }
@@ -78,21 +79,26 @@ public sealed unsafe class FontFace : IDisposable
     /// </summary>
     public float Shape(string text, int start, int length, bool rightToLeft, string? language, List<ShapedGlyph> output, float penX)
     {
-        using var buffer = new HbBuffer();
-        buffer.AddUtf16(text, start, length);
-        buffer.GuessSegmentProperties();
-        buffer.Direction = rightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
-        if (language != null) buffer.Language = new Language(language);
-        _font.Shape(buffer);
-        var infos = buffer.GlyphInfos;
-        var positions = buffer.GlyphPositions;
-        for (int i = 0; i < infos.Length; i++)
+        // One buffer per face, emptied for each run.
+        lock (_buffer)
         {
-            var p = positions[i];
-            output.Add(new ShapedGlyph(this, infos[i].Codepoint, penX + p.XOffset / _unitsPerEm, -p.YOffset / _unitsPerEm));
-            penX += p.XAdvance / _unitsPerEm;
+            var buffer = _buffer;
+            buffer.ClearContents();
+            buffer.AddUtf16(text, start, length);
+            buffer.GuessSegmentProperties();
+            buffer.Direction = rightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
+            if (language != null) buffer.Language = new Language(language);
+            _font.Shape(buffer);
+            var infos = buffer.GetGlyphInfoSpan();
+            var positions = buffer.GetGlyphPositionSpan();
+            for (int i = 0; i < infos.Length; i++)
+            {
+                var p = positions[i];
+                output.Add(new ShapedGlyph(this, infos[i].Codepoint, penX + p.XOffset / _unitsPerEm, -p.YOffset / _unitsPerEm));
+                penX += p.XAdvance / _unitsPerEm;
+            }
+            return penX;
         }
-        return penX;
     }
 
     /// <summary>The outline of <paramref name="glyph"/> as closed polygons, in ems, y up from the baseline.</summary>
@@ -112,6 +118,7 @@ public sealed unsafe class FontFace : IDisposable
     /// <summary>Frees the HarfBuzz font, face and file data; the face cannot be used afterwards.</summary>
     public void Dispose()
     {
+        _buffer.Dispose();
         _font.Dispose();
         _face.Dispose();
         _blob.Dispose();

@@ -187,7 +187,8 @@ public static class TextShaper
             i = j;
         }
         // Reverse every stretch of pieces at or above each level, from the highest down to 1.
-        int maxLevel = pieces.Max(p => p.Level);
+        int maxLevel = 0;
+        foreach (var p in pieces) maxLevel = Math.Max(maxLevel, p.Level);
         for (int level = maxLevel; level >= 1; level--)
         {
             for (int i = 0; i < pieces.Count;)

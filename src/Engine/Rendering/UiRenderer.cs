@@ -293,8 +293,10 @@ public static unsafe class UiRenderer
             foreach (var line in lines)
             {
                 float x = rect.X + (rect.Width - line.Width) * alignX;
-                foreach (var run in line.Runs)
+                var runs = line.Runs;
+                for (int r = 0; r < runs.Count; r++)
                 {
+                    var run = runs[r];
                     if (run.SpriteName != null) DrawGem(new Vector2(x + run.X + run.Width / 2f, y + lineHeight / 2f), size, alpha);
                     else
                     {

@@ -19,13 +19,13 @@ public abstract class LayoutGroup : Component
     public float Spacing { get; set; }
     /// <summary>Where the run of children sits in the rectangle when they do not fill it; upper left unless set.</summary>
     public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
-    /// <summary>Sets each child's width to its preferred width (plus its share of free width on the main axis).</summary>
+    /// <summary>Layout sets each child's width: its preferred width, plus its share of free width in a row, or the full inner width in a column when it is flexible or force-expanded.</summary>
     public bool ChildControlWidth { get; set; }
-    /// <summary>Sets each child's height to its preferred height (plus its share of free height on the main axis).</summary>
+    /// <summary>Layout sets each child's height: its preferred height, plus its share of free height in a column, or the full inner height in a row when it is flexible or force-expanded.</summary>
     public bool ChildControlHeight { get; set; }
-    /// <summary>With <see cref="ChildControlWidth"/>, children share the free width even without a flexible width.</summary>
+    /// <summary>With <see cref="ChildControlWidth"/>, every child counts as flexible in width (a share of at least 1).</summary>
     public bool ChildForceExpandWidth { get; set; }
-    /// <summary>With <see cref="ChildControlHeight"/>, children share the free height even without a flexible height.</summary>
+    /// <summary>With <see cref="ChildControlHeight"/>, every child counts as flexible in height (a share of at least 1).</summary>
     public bool ChildForceExpandHeight { get; set; }
 
     /// <summary>0 when children run left to right, 1 when top to bottom.</summary>

@@ -32,7 +32,16 @@ public sealed class Text : Graphic
     public override bool RaycastTarget { get; set; }
 
     /// <summary>Width of the widest line without wrapping, canvas pixels.</summary>
-    public float PreferredWidth => Lines(null).Select(l => l.Width).DefaultIfEmpty(0f).Max();
+    public float PreferredWidth
+    {
+        get
+        {
+            var lines = Lines(null);
+            float widest = 0f;
+            for (int i = 0; i < lines.Count; i++) widest = i == 0 ? lines[i].Width : MathF.Max(widest, lines[i].Width);
+            return widest;
+        }
+    }
 
     /// <summary>Height of all lines when wrapped to the current rectangle width, canvas pixels.</summary>
     public float PreferredHeight => TextLayout.LinesHeight(Lines(WrapWidth).Count, FontSize, LineSpacing);
@@ -58,7 +67,7 @@ public sealed class Text : Graphic
         var key = (_value, FontSize, Bold, maxWidth, TextLayout.Measurer, Font);
         if (cache.Lines == null || key != cache.Key)
         {
-            cache.Lines = TextLayout.Layout(_value, FontSize, Bold, maxWidth, Font);
+            cache.Lines = TextLayout.SharedLayout(_value, FontSize, Bold, maxWidth, Font);
             cache.Key = key;
         }
         return cache.Lines;

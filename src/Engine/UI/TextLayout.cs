@@ -33,11 +33,41 @@ public static partial class TextLayout
 
     private readonly record struct Token(string Text, string? Sprite, bool IsSpace, float Width);
 
+    private readonly record struct SharedKey(string Text, float Size, bool Bold, float? MaxWidth, ITextMeasurer Measurer, Font? Font);
+
+    // Layouts by their inputs, so a label and the copies drawn behind it (outline, shadow) lay
+    // out a new text once between them. Emptied when full: texts that change every frame (a
+    // counter) must not grow it.
+    private const int SHARED_LIMIT = 256;
+    private static readonly RuntimeLocal<Dictionary<SharedKey, List<TextLine>>> _shared = new(() => new Dictionary<SharedKey, List<TextLine>>(SHARED_LIMIT));
+
+    /// <summary>
+    /// <see cref="Layout"/> of the same inputs, shared by every caller in the runtime that asks
+    /// for them with the current <see cref="Measurer"/>: the list must not be changed.
+    /// </summary>
+    public static List<TextLine> SharedLayout(string text, float fontSize, bool bold, float? maxWidth, Font? font = null)
+    {
+        var cache = _shared.Value;
+        var key = new SharedKey(text, fontSize, bold, maxWidth, Measurer, font);
+        if (cache.TryGetValue(key, out var lines)) return lines;
+        if (cache.Count >= SHARED_LIMIT) cache.Clear();
+        lines = Layout(text, fontSize, bold, maxWidth, font);
+        cache[key] = lines;
+        return lines;
+    }
+
     /// <summary>Lines of <paramref name="text"/> at <paramref name="fontSize"/> pixels, wrapped to <paramref name="maxWidth"/> canvas pixels when given.</summary>
     public static List<TextLine> Layout(string? text, float fontSize, bool bold, float? maxWidth, Font? font = null)
     {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0) return new List<TextLine>();
+        // One word with nothing to break at (an amount, a level number): measured whole.
+        if (IsSingleWord(text))
+        {
+            float w = Measurer.MeasureWidth(text, fontSize, bold, font);
+            if (maxWidth is not { } max || w <= max)
+                return new List<TextLine>(1) { new TextLine(new[] { new TextRun(text, null, 0f, w) }, w) };
+        }
         var lines = new List<TextLine>();
-        if (string.IsNullOrEmpty(text) || fontSize <= 0) return lines;
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
             LayoutParagraph(Tokenize(paragraph, fontSize, bold, font), fontSize, bold, maxWidth, font, lines);
         return lines;
@@ -47,6 +77,9 @@ public static partial class TextLayout
     public const char BREAK_OPPORTUNITY = '\u200B';
 
     private static bool IsBreak(char c) => c == ' ' || c == BREAK_OPPORTUNITY;
+
+    /// <summary>True when the text has no line break, no place to break a line and no sprite tag.</summary>
+    private static bool IsSingleWord(string text) => text.AsSpan().IndexOfAny(" \n\r<\u200B") < 0;
 
     /// <summary>True when a line must not break before <paramref name="c"/> (a vowel sign or tone mark belongs to the letter before it).</summary>
     private static bool IsCombining(char c)

@@ -57,6 +57,69 @@ public class LifecycleTests
         Assert.NotNull(EngineObject.FindObjectOfType<Recorder>(includeInactive: true));
     }
 
+    private sealed class StartLog : Component
+    {
+        public List<string>? Log;
+        protected internal override void Start() => Log!.Add(GameObject.Name);
+    }
+
+    [Fact]
+    public void A_component_hidden_before_its_start_starts_when_shown_again_in_its_first_place()
+    {
+        using var rt = new Runtime(new RuntimeOptions { RethrowHookExceptions = true });
+        var log = new List<string>();
+        GameObject Make(string name)
+        {
+            var go = new GameObject(name);
+            go.AddComponent(new StartLog { Log = log });
+            return go;
+        }
+        var a = Make("a");
+        a.SetActive(false);
+        rt.Frame(0.02f);
+        Assert.Empty(log);
+        var b = Make("b");
+        b.SetActive(false);
+        var c = Make("c");
+        c.SetActive(false);
+        rt.Frame(0.02f);
+        // Shown again in another order, they start in the order they were first enabled.
+        c.SetActive(true);
+        a.SetActive(true);
+        b.SetActive(true);
+        rt.Frame(0.02f);
+        Assert.Equal(new[] { "a", "b", "c" }, log);
+        a.SetActive(false);
+        a.SetActive(true);
+        rt.Frame(0.02f);
+        Assert.Equal(3, log.Count);
+    }
+
+    private sealed class Shower : Component
+    {
+        public GameObject? Target;
+        public List<string>? Log;
+        protected internal override void Start()
+        {
+            Log!.Add(GameObject.Name);
+            Target!.SetActive(true);
+        }
+    }
+
+    [Fact]
+    public void A_start_that_shows_an_earlier_hidden_component_starts_it_in_the_same_pass()
+    {
+        using var rt = new Runtime(new RuntimeOptions { RethrowHookExceptions = true });
+        var log = new List<string>();
+        var early = new GameObject("early");
+        early.AddComponent(new StartLog { Log = log });
+        var shower = new GameObject("shower");
+        shower.AddComponent(new Shower { Target = early, Log = log });
+        early.SetActive(false);
+        rt.Frame(0.02f);
+        Assert.Equal(new[] { "shower", "early" }, log);
+    }
+
     [Theory]
     [InlineData(0.1f, 1f / 3f, 5)]
     [InlineData(0.1f, 0.06f, 3)]
