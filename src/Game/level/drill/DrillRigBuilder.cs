@@ -12,9 +12,10 @@ namespace Borewall.Game.Level.Drill;
 /// Builds the player's drill: a root object "Stick" whose child 0 is the machine (a kinematic
 /// anchor), child 1 the head (<see cref="Head"/>, a solid capsule that
 /// standing cubes stop, a larger sphere trigger that touches the cubes around it, a dynamic body),
-/// and then the stick's capsule segments chained from the machine to the head. The stick leaves the
-/// machine along the root's local +x and starts folded back in a loop, so the head starts
-/// <see cref="START_REACH"/> from the machine and straightens the stick as it is steered out.
+/// and then the stick's capsule segments chained from the machine to the head. At rest the stick is
+/// reeled in: its last <see cref="REACH_SEGMENTS"/> segments lie straight along the root's local +x,
+/// so the head rests <see cref="START_REACH"/> from the machine, and the rest of the stick lies
+/// folded flat inside the machine's housing, paying out as the head is steered away.
 /// The steering (<see cref="Control"/>) sits on the root unless an existing one is passed in.
 /// Everything moves only in the x/y plane.
 /// </summary>
@@ -39,9 +40,13 @@ public static class DrillRigBuilder
     public const float DEFAULT_HEAD_RADIUS = 0.7f;
     /// <summary>Sphere trigger radius in the head's local units (scaled by its largest axis).</summary>
     public const float TRIGGER_RADIUS = 2.4f;
+    /// <summary>Segments out of the housing at rest, between the machine and the head.</summary>
+    public const int REACH_SEGMENTS = 2;
     private const float TARGET_SEGMENT_LENGTH = 0.6f;
     private const int MIN_SEGMENTS = 6;
     private const int MAX_SEGMENTS = 24;
+    /// <summary>Largest tilt of a folded pair in the housing, radians: pairs never lie exactly on one another.</summary>
+    private const float FOLD_TILT = 0.12f;
 
     /// <summary>What <see cref="Build"/> made.</summary>
     public sealed record Rig(GameObject Root, GameObject Machine, GameObject Head, Head HeadComponent,
@@ -59,21 +64,20 @@ public static class DrillRigBuilder
     {
         GameLayers.Define();
         float length = LengthForLevel(lengthLevel);
-        int count = Math.Clamp((int)MathF.Round(length / TARGET_SEGMENT_LENGTH), MIN_SEGMENTS, MAX_SEGMENTS);
-        float segmentLength = length / count;
+        var poses = RestPoses(length);
+        int count = poses.Length;
 
         var root = new GameObject("Stick");
         if (parent != null) root.Transform.SetParent(parent, false);
         root.Transform.Position = position;
         root.Transform.LocalRotation = rotation;
 
-        var machine = BuildMachine(root.Transform);
+        var machine = BuildMachine(root.Transform, poses[0].length);
         var machineBody = machine.GetComponent<Rigidbody>()!;
 
         var head = new GameObject("Head") { Layer = GameLayers.Head };
         head.Transform.SetParent(root.Transform, false);
 
-        var poses = FoldedPoses(count, segmentLength);
         var segments = new List<Rigidbody>(count);
         Rigidbody previous = machineBody;
         Vector3 previousAnchor = Vector3.Zero;
@@ -81,6 +85,7 @@ public static class DrillRigBuilder
         {
             var seg = new GameObject("Segment" + i) { Layer = GameLayers.Stick };
             seg.Transform.SetParent(root.Transform, false);
+            float segmentLength = poses[i].length;
             seg.Transform.LocalPosition = poses[i].center;
             seg.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, poses[i].angle);
             var col = seg.AddComponent<CapsuleCollider>();
@@ -107,7 +112,7 @@ public static class DrillRigBuilder
 
         var end = poses[^1];
         var endDir = new Vector3(MathF.Cos(end.angle), MathF.Sin(end.angle), 0f);
-        head.Transform.LocalPosition = end.center + endDir * (segmentLength / 2f);
+        head.Transform.LocalPosition = end.center + endDir * (end.length / 2f);
         head.Transform.LocalScale = DEFAULT_HEAD_SCALE;
 
         var solid = head.AddComponent<CapsuleCollider>();
@@ -155,47 +160,36 @@ public static class DrillRigBuilder
     }
 
     /// <summary>
-    /// Segment centres and angles (radians about z, local to the root) of a stick that leaves the
-    /// machine along +x, loops back up and over, and ends <see cref="START_REACH"/> out along +x.
+    /// Segment centres, angles (radians about z, local to the root) and lengths of a reeled-in
+    /// stick of <paramref name="length"/>: an even number of folded segments lying in pairs inside
+    /// the housing behind the machine (out along −x and back, each pair tilted a little apart), then
+    /// <see cref="REACH_SEGMENTS"/> segments straight out along +x to the head at <see cref="START_REACH"/>.
     /// </summary>
-    internal static (Vector3 center, float angle)[] FoldedPoses(int count, float segmentLength)
+    internal static (Vector3 center, float angle, float length)[] RestPoses(float length)
     {
-        // A circular loop of turn φ whose chord is START_REACH: 2R·sin(φ/2) = reach, R·φ = length.
-        float length = count * segmentLength;
-        float phi = SolveLoopTurn(length, START_REACH);
-        float radius = length / phi;
-        // Start heading rotated down by φ/2 from the chord, turning counter-clockwise.
-        float heading = -phi / 2f;
-        float turn = phi / count;
-        var poses = new (Vector3, float)[count];
-        var p = Vector3.Zero;
-        for (int i = 0; i < count; i++)
+        float folded = MathF.Max(length - START_REACH, 0f);
+        int target = Math.Clamp((int)MathF.Round(length / TARGET_SEGMENT_LENGTH), MIN_SEGMENTS, MAX_SEGMENTS);
+        int pairs = Math.Max(1, (int)MathF.Round((target - REACH_SEGMENTS) / 2f));
+        float foldLength = folded / (2 * pairs);
+        float reachLength = START_REACH / REACH_SEGMENTS;
+        var poses = new (Vector3, float, float)[2 * pairs + REACH_SEGMENTS];
+        for (int k = 0; k < pairs; k++)
         {
-            float a = heading + turn * (i + 0.5f);
-            var dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
-            // Chord of this segment's arc, so joints meet exactly.
-            float chord = 2f * radius * MathF.Sin(turn / 2f);
-            poses[i] = (p + dir * (chord / 2f), a);
-            p += dir * chord;
+            // Alternate sides of the axis, opening out towards the last pair.
+            float tilt = FOLD_TILT * (k + 1) / pairs * (k % 2 == 0 ? 1f : -1f);
+            var back = new Vector3(-MathF.Cos(tilt), MathF.Sin(tilt), 0f);
+            var middle = back * (foldLength / 2f);
+            float outAngle = MathF.Atan2(back.Y, back.X);
+            poses[2 * k] = (middle, outAngle, foldLength);
+            poses[2 * k + 1] = (middle, outAngle + MathF.PI, foldLength);
         }
+        for (int i = 0; i < REACH_SEGMENTS; i++)
+            poses[2 * pairs + i] = (new Vector3(reachLength * (i + 0.5f), 0f, 0f), 0f, reachLength);
         return poses;
     }
 
-    private static float SolveLoopTurn(float length, float reach)
-    {
-        if (length <= reach * 1.0001f) return 1e-3f;
-        // f(φ) = 2·(length/φ)·sin(φ/2) − reach falls from length to 0 on (0, 2π): bisect.
-        float lo = 1e-4f, hi = 2f * MathF.PI - 1e-4f;
-        for (int i = 0; i < 60; i++)
-        {
-            float mid = (lo + hi) / 2f;
-            float chord = 2f * (length / mid) * MathF.Sin(mid / 2f);
-            if (chord > reach) lo = mid; else hi = mid;
-        }
-        return (lo + hi) / 2f;
-    }
-
-    private static GameObject BuildMachine(Transform root)
+    /// <summary>The machine: a kinematic anchor with a housing long enough to hold folded segments of <paramref name="foldLength"/>.</summary>
+    private static GameObject BuildMachine(Transform root, float foldLength)
     {
         var machine = new GameObject("Machine") { Layer = GameLayers.Stick };
         machine.Transform.SetParent(root, false);
@@ -205,10 +199,11 @@ public static class DrillRigBuilder
 
         var housing = new GameObject("Housing");
         housing.Transform.SetParent(machine.Transform, false);
-        housing.Transform.LocalPosition = new Vector3(-0.35f, 0f, 0f);
+        float housingLength = MathF.Max(0.8f, foldLength + 0.15f);
+        housing.Transform.LocalPosition = new Vector3(0.05f - housingLength / 2f, 0f, 0f);
         var body = housing.AddComponent<PrimitiveRenderer>();
         body.Shape = PrimitiveShape.Cube;
-        body.Size = new Vector3(0.8f, 0.6f, 0.6f);
+        body.Size = new Vector3(housingLength, 0.6f, 0.6f);
         body.Color = new Color(0.95f, 0.68f, 0.12f);
 
         var hub = new GameObject("Hub");
