@@ -70,8 +70,8 @@ public static class EngineOverhead
             }
 
             long bareStart = Stopwatch.GetTimestamp();
-            // The same choice of threads as the game step makes.
-            world.Step(DrillSession.FRAME_SECONDS, multithreaded && world.RigidBodies.Active.Length >= PhysicsWorld.MULTITHREAD_MIN_AWAKE);
+            // Jitter2's step with the same choice of threads and the same collision filter as the game step.
+            session.Physics.StepWorldAlone(DrillSession.FRAME_SECONDS);
             bare.Add(Ms(Stopwatch.GetTimestamp() - bareStart));
         }
         session.Runtime.PhysicsStep -= onStep;

@@ -20,6 +20,7 @@ public static class SimulationSpeed
         var reportPath = Path.Combine(dir.Path, "report.json");
         Log.EchoToConsole = false;
         int exit;
+        var cpuBefore = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         using (var store = SqlitePreferenceStore.Open(dir.Path))
         {
             exit = Borewall.GameLauncher.Run(new LaunchOptions
@@ -32,6 +33,7 @@ public static class SimulationSpeed
                 ReportPath = reportPath,
             }, store);
         }
+        double cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds;
         Log.EchoToConsole = true;
         var report = JsonDocument.Parse(File.ReadAllText(reportPath)).RootElement;
         double simulated = report.GetProperty("simulatedSeconds").GetDouble();
@@ -43,9 +45,10 @@ public static class SimulationSpeed
         string Get(string key) => report.TryGetProperty(key, out var v) ? v.ToString() : "?";
         return new Section(multithreaded ? "1. Simulation speed (headless bot game)" : "1b. Simulation speed (headless bot game, physics on one thread)")
             .Add("simulated seconds per wall-clock second", F(ratio, "0.0"), $"≥ {TARGET_RATIO}", ratio >= TARGET_RATIO)
+            .Add("simulated seconds per CPU second of the process (less sensitive to load)", F(simulated / cpu, "0.0"))
             .Add("physics steps per wall-clock second", F(steps / wall, "0"))
             .Add("mean physics step (fixed hooks + world step)", F(meanStep, "0.###") + " ms")
-            .Add("run", $"{F(simulated, "0")} s simulated in {F(wall, "0.0")} s; {steps} steps; exit {exit}")
+            .Add("run", $"{F(simulated, "0")} s simulated in {F(wall, "0.0")} s wall, {F(cpu, "0.0")} s CPU; {steps} steps; exit {exit}")
             .Add("game in the run", $"levels won {Get("levelsWon")}, attempts {Get("gamesStarted")}, cubes destroyed {Get("cubesDestroyed")}, hook exceptions {Get("hookExceptions")}")
             .Note($"The program's own headless loop (frames of 0.02 s back to back) with the computer player, seed {seed}, {(multithreaded ? "multithreaded physics as the game runs it" : "single-threaded physics as seeded runs step it")}, SQLite store in a fresh directory.");
     }

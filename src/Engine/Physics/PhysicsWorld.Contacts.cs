@@ -22,6 +22,8 @@ public sealed partial class PhysicsWorld
 
     private readonly uint[] _layerCollisions = new uint[32];
     private readonly object _pairGate = new();
+    /// <summary>True while a step of ours runs the broad-phase filter on the calling thread alone; anything else locks.</summary>
+    private bool _filterOnOneThread;
     /// <summary>Pairs seen by the narrow phase in the running step (filled from worker threads).</summary>
     private HashSet<TriggerPair> _seenPairs = new();
     /// <summary>Pairs touching as of the last dispatch.</summary>
@@ -98,7 +100,8 @@ public sealed partial class PhysicsWorld
             if (NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position))
             {
                 var pair = ca.IsTrigger ? new TriggerPair(ca, cb) : new TriggerPair(cb, ca);
-                lock (owner._pairGate) owner._seenPairs.Add(pair);
+                if (owner._filterOnOneThread) owner._seenPairs.Add(pair);
+                else lock (owner._pairGate) owner._seenPairs.Add(pair);
             }
             return false;
         }

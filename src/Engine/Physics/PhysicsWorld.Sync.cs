@@ -23,11 +23,26 @@ public sealed partial class PhysicsWorld
         SyncStatics();
         SyncBodiesIn(dt);
         _pendingEnters.Clear();
-        bool split = Multithreaded && _world.RigidBodies.Active.Length >= MULTITHREAD_MIN_AWAKE;
-        if (split) MultithreadedSteps++;
-        _world.Step(dt, split);
+        if (StepWorld(dt)) MultithreadedSteps++;
         SyncBodiesOut();
         DispatchContacts();
+    }
+
+    /// <summary>
+    /// Jitter2's step alone, threads chosen as <see cref="Step"/> chooses them, with the engine's
+    /// collision filter; benchmarks time it against the whole step on the same bodies.
+    /// </summary>
+    public void StepWorldAlone(float dt) => StepWorld(dt);
+
+    /// <summary>Steps Jitter2's world; true when the step ran on the workers.</summary>
+    private bool StepWorld(float dt)
+    {
+        bool onWorkers = Multithreaded && _world.RigidBodies.Active.Length >= MULTITHREAD_MIN_AWAKE;
+        // The filter records trigger pairs under a lock only while workers may run it side by side.
+        _filterOnOneThread = !onWorkers;
+        try { _world.Step(dt, onWorkers); }
+        finally { _filterOnOneThread = false; }
+        return onWorkers;
     }
 
     private void RehomeOrphans()

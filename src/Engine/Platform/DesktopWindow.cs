@@ -1,6 +1,7 @@
 using System.Numerics;
 using Borewall.Engine.Audio;
 using Borewall.Engine.Core;
+using Borewall.Engine.Storage;
 using Raylib_cs;
 
 namespace Borewall.Engine.Platform;
@@ -41,28 +42,54 @@ public static class DesktopWindow
     /// <summary>True while the window covers the screen.</summary>
     public static bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>After the window opens: brings back the stored size, position and full-screen state, when they still fit a monitor.</summary>
+    /// <summary>Pixels of the window that stay on the monitor across when a stored position is pulled back, and down from its top edge.</summary>
+    public const int GRIP = 64;
+
+    /// <summary>A window's place on the desktop, pixels: top-left corner, size, full screen.</summary>
+    public readonly record struct Placement(int X, int Y, int Width, int Height, bool Fullscreen);
+
+    /// <summary>
+    /// Where the window goes at start, from what <paramref name="prefs"/> stored, fitted to the
+    /// <paramref name="monitor"/> it opened on (desktop pixels). A stored size below
+    /// <see cref="MIN_WIDTH"/> × <see cref="MIN_HEIGHT"/> or missing keeps the size it opened with; one
+    /// bigger than the monitor is cut to it. A stored position is pulled back until the title
+    /// bar is on the monitor and <see cref="GRIP"/> pixels of the window across; without one the
+    /// window stays where it opened (<paramref name="opened"/>).
+    /// </summary>
+    public static Placement Plan(IPreferenceStore prefs, (int X, int Y, int Width, int Height) monitor, Placement opened)
+    {
+        int monitorW = Math.Max(MIN_WIDTH, monitor.Width), monitorH = Math.Max(MIN_HEIGHT, monitor.Height);
+        int w = prefs.GetInt(WIDTH_PREF, 0), h = prefs.GetInt(HEIGHT_PREF, 0);
+        if (w < MIN_WIDTH || h < MIN_HEIGHT) (w, h) = (opened.Width, opened.Height);
+        w = Math.Min(w, monitorW);
+        h = Math.Min(h, monitorH);
+
+        int x = opened.X, y = opened.Y;
+        if (prefs.HasKey(X_PREF) && prefs.HasKey(Y_PREF))
+        {
+            // Wide sums: a stored value may be anything an int holds.
+            long left = (long)monitor.X - w + GRIP, right = (long)monitor.X + monitorW - GRIP;
+            long top = monitor.Y, bottom = (long)monitor.Y + monitorH - GRIP;
+            x = (int)Math.Clamp(prefs.GetInt(X_PREF, 0), left, Math.Max(left, right));
+            y = (int)Math.Clamp(prefs.GetInt(Y_PREF, 0), top, Math.Max(top, bottom));
+        }
+        return new Placement(x, y, w, h, prefs.GetInt(FULLSCREEN_PREF, 0) == 1);
+    }
+
+    /// <summary>After the window opens: brings back the stored size, position and full-screen state, fitted to the monitor (see <see cref="Plan"/>).</summary>
     internal static void Restore(Runtime runtime)
     {
         _wasFocused = false;
         Paused = false;
-        var prefs = runtime.Prefs;
         int monitor = Raylib.GetCurrentMonitor();
-        int monitorW = Math.Max(MIN_WIDTH, Raylib.GetMonitorWidth(monitor)), monitorH = Math.Max(MIN_HEIGHT, Raylib.GetMonitorHeight(monitor));
-        int w = prefs.GetInt(WIDTH_PREF, 0), h = prefs.GetInt(HEIGHT_PREF, 0);
-        if (w >= MIN_WIDTH && h >= MIN_HEIGHT)
-        {
-            // A save from a bigger monitor is shrunk to this one.
-            Raylib.SetWindowSize(Math.Min(w, monitorW), Math.Min(h, monitorH));
-        }
-        if (prefs.HasKey(X_PREF) && prefs.HasKey(Y_PREF))
-        {
-            int x = prefs.GetInt(X_PREF, 0), y = prefs.GetInt(Y_PREF, 0);
-            // Only a position that keeps part of the window on a monitor.
-            if (x > -Raylib.GetScreenWidth() + 64 && y >= 0 && x < monitorW - 64 && y < monitorH - 64) Raylib.SetWindowPosition(x, y);
-        }
+        var monitorAt = Raylib.GetMonitorPosition(monitor);
+        var opened = Current();
+        var plan = Plan(runtime.Prefs, ((int)monitorAt.X, (int)monitorAt.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)),
+            new Placement(opened.X, opened.Y, opened.W, opened.H, false));
+        if (plan.Width != opened.W || plan.Height != opened.H) Raylib.SetWindowSize(plan.Width, plan.Height);
+        if (plan.X != opened.X || plan.Y != opened.Y) Raylib.SetWindowPosition(plan.X, plan.Y);
         _placement = _stored = Current();
-        if (prefs.GetInt(FULLSCREEN_PREF, 0) == 1 && !Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (plan.Fullscreen && !Fullscreen) Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>Once per frame, before the game's frame: the full-screen keys, the pause on focus loss and storing the window's placement.</summary>

@@ -53,7 +53,76 @@ internal sealed unsafe partial class SceneRenderer
         }
     }
 
-    private static void DrawText(TextMesh3D text, Quaternion cameraRotation)
+    // The glyphs of one line of a scene text, placed before any is drawn.
+    private readonly List<(GlyphAtlas.Entry Entry, ShapedGlyph Glyph)> _sceneGlyphs = new();
+
+    private void DrawText(TextMesh3D text, Quaternion cameraRotation)
+    {
+        var atlas = UiRenderer.SceneAtlas();
+        if (atlas == null || TextShaper.DefaultFace is not { } face) { DrawTextBuiltIn(text, cameraRotation); return; }
+        // Size is the em in world units; lines are one font height apart.
+        float em = text.Size;
+        float perPixel = em / GlyphAtlas.PIXELS_PER_EM;
+        float lineHeight = (face.Ascender - face.Descender) * em;
+        var t = text.Transform;
+        var toWorld = text.FaceCamera
+            ? Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(cameraRotation) * Matrix4x4.CreateTranslation(t.Position)
+            : t.LocalToWorldMatrix;
+        var c = text.Color.ToColor32();
+        string value = text.Text;
+        int lines = 1;
+        foreach (var ch in value) if (ch == '\n') lines++;
+        float top = lines * lineHeight / 2f;
+        int start = 0;
+        for (int line = 0; line < lines; line++)
+        {
+            int end = value.IndexOf('\n', start);
+            if (end < 0) end = value.Length;
+            var shaped = TextShaper.Shape(start == 0 && end == value.Length ? value : value[start..end], null, null);
+            start = end + 1;
+            float width = shaped.Advance * em;
+            float penX = text.Alignment switch
+            {
+                TextAlignment.Left => 0f,
+                TextAlignment.Right => -width,
+                _ => -width / 2f,
+            };
+            float baseline = top - line * lineHeight - face.Ascender * em;
+
+            bool added = false;
+            _sceneGlyphs.Clear();
+            foreach (var glyph in shaped.Glyphs)
+                if (atlas.Get(glyph.Face, glyph.Glyph, ref added) is { } entry) _sceneGlyphs.Add((entry, glyph));
+            if (added)
+            {
+                Rlgl.DrawRenderBatchActive();
+                atlas.Upload();
+            }
+            foreach (var (entry, glyph) in _sceneGlyphs)
+            {
+                var page = atlas.Texture(entry.Page);
+                // Glyph offsets run down the page; the text's plane has y up.
+                float x0 = penX + glyph.X * em + entry.Left * perPixel;
+                float y0 = baseline - glyph.Y * em - entry.Top * perPixel;
+                float x1 = x0 + entry.Source.Width * perPixel;
+                float y1 = y0 - entry.Source.Height * perPixel;
+                float u0 = entry.Source.X / page.Width, u1 = (entry.Source.X + entry.Source.Width) / page.Width;
+                float v0 = entry.Source.Y / page.Height, v1 = (entry.Source.Y + entry.Source.Height) / page.Height;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.SetTexture(page.Id);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Vertex(Vector3.Transform(new Vector3(x0, y0, 0), toWorld), u0, v0);
+                Vertex(Vector3.Transform(new Vector3(x0, y1, 0), toWorld), u0, v1);
+                Vertex(Vector3.Transform(new Vector3(x1, y1, 0), toWorld), u1, v1);
+                Vertex(Vector3.Transform(new Vector3(x1, y0, 0), toWorld), u1, v0);
+                Rlgl.End();
+            }
+        }
+    }
+
+    /// <summary>Scene text in raylib's built-in font (Latin only), for when the fonts are missing.</summary>
+    private static void DrawTextBuiltIn(TextMesh3D text, Quaternion cameraRotation)
     {
         var font = Raylib.GetFontDefault();
         float basePx = font.BaseSize;

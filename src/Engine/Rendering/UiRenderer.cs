@@ -32,14 +32,7 @@ public static unsafe class UiRenderer
     {
         var events = runtime.FindService<EventSystem>();
         if (events == null) return;
-        var window = (nint)Raylib.GetWindowHandle();
-        if (window != _window)
-        {
-            // A new window has its own GPU context: what the old one held is gone with it.
-            Forget();
-            _window = window;
-        }
-        EnsureFont();
+        PrepareFont();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
@@ -59,6 +52,28 @@ public static unsafe class UiRenderer
             Raylib.EndScissorMode();
             Rlgl.EnableBackfaceCulling();
         }
+    }
+
+    /// <summary>
+    /// The glyph atlas of the current window, for text drawn in the scene; none when the fonts are
+    /// missing (raylib's built-in font draws then). Call with a window open.
+    /// </summary>
+    internal static GlyphAtlas? SceneAtlas()
+    {
+        PrepareFont();
+        return _atlas;
+    }
+
+    private static void PrepareFont()
+    {
+        var window = (nint)Raylib.GetWindowHandle();
+        if (window != _window)
+        {
+            // A new window has its own GPU context: what the old one held is gone with it.
+            Forget();
+            _window = window;
+        }
+        EnsureFont();
     }
 
     /// <summary>Frees the font the interface put on the GPU (its textures live in the shared cache); the host calls it before closing the window.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Borewall.Engine.Core;
 using Borewall.Engine.UI;
 using Borewall.Game.Boot;
+using Borewall.Game.UI;
 
 namespace Borewall.Game.City;
 
@@ -18,7 +19,7 @@ public sealed class CityBuilderCanvas : Component
         if (manager == null) return;
         if (CoinCount != null) CoinCount.Value = manager.Money.ToString(CultureInfo.InvariantCulture);
         if (GemCount != null) GemCount.Value = manager.Gems.ToString(CultureInfo.InvariantCulture);
-        if (LevelCount != null) LevelCount.Value = "Level " + (manager.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        if (LevelCount != null) LevelCount.Value = UiKit.TrFormat("Generic_Level", "Level {0}", manager.CurrentLevel + 1);
     }
 
     public void OnBackClicked() => SceneManager.LoadScene(SceneNames.GamePlay);

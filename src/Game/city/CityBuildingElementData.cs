@@ -1,6 +1,7 @@
 using System.Globalization;
 using Borewall.Engine.Storage;
 using Borewall.Engine.Timing;
+using Borewall.Game.UI;
 
 namespace Borewall.Game.City;
 
@@ -155,6 +156,10 @@ public sealed class CityBuildingElementData
 
     private int GainAt(int multiple) => (int)(GainPerMinute * 60f * multiple);
 
-    private string GainText(int perHour) =>
-        perHour.ToString(CultureInfo.InvariantCulture) + (GiveGems ? " gem" : "$") + " /h";
+    private string GainText(int perHour) => GiveGems
+        ? UiKit.TrFormat("City_GemsPerHour", "{0} gem /h", perHour)
+        : UiKit.TrFormat("City_MoneyPerHour", "{0}$ /h", perHour);
+
+    /// <summary>The building's name in the current language.</summary>
+    public string LocalizedTitle => UiKit.Tr("City_" + ID, Title);
 }

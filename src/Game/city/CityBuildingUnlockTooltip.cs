@@ -2,6 +2,7 @@ using System.Globalization;
 using Borewall.Engine.Core;
 using Borewall.Engine.Rendering;
 using Borewall.Engine.UI;
+using Borewall.Game.UI;
 
 namespace Borewall.Game.City;
 
@@ -34,7 +35,7 @@ public sealed class CityBuildingUnlockTooltip : Component
         {
             Text.Value = available
                 ? cost.ToString(CultureInfo.InvariantCulture)
-                : "Level " + (unlockLevel + 1).ToString(CultureInfo.InvariantCulture);
+                : UiKit.TrFormat("Generic_Level", "Level {0}", unlockLevel + 1);
             Text.Color = available && !hasEnoughMoney ? new Color(1f, 0f, 0f, 1f) : _defaultColor;
         }
         Lock?.SetActive(!available);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Borewall.Engine.Core;
 using Borewall.Engine.Rendering;
 using Borewall.Engine.UI;
+using Borewall.Game.UI;
 
 namespace Borewall.Game.City;
 
@@ -72,11 +73,11 @@ public sealed class CityBuildingUpgradeUI : Component
         if (elem?.Data is not { } data) { Price = 0; return; }
         int g = _manager?.Gems ?? 0;
         int stages = elem.Visual?.Levels.Count ?? 1;
-        if (BuildingName != null) BuildingName.Value = data.Title;
+        if (BuildingName != null) BuildingName.Value = data.LocalizedTitle;
         if (data.Unlocked && data.Level >= stages - 1)
         {
-            Set(Title, Borewall.Game.UI.UiKit.Tr("City_Upgrade", "Upgrade"));
-            Set(LevelText, "MAXED");
+            Set(Title, UiKit.Tr("City_Upgrade", "Upgrade"));
+            Set(LevelText, UiKit.Tr("City_Maxed", "MAXED"));
             Arrow?.SetActive(false);
             NextState?.SetActive(false);
             CurrentState?.SetActive(true);
@@ -91,8 +92,8 @@ public sealed class CityBuildingUpgradeUI : Component
         int p;
         if (data.Unlocked)
         {
-            Set(Title, Borewall.Game.UI.UiKit.Tr("City_Upgrade", "Upgrade"));
-            Set(LevelText, "Level " + (data.Level + 1).ToString(CultureInfo.InvariantCulture));
+            Set(Title, UiKit.Tr("City_Upgrade", "Upgrade"));
+            Set(LevelText, UiKit.TrFormat("Generic_Level", "Level {0}", data.Level + 1));
             CurrentState?.SetActive(true);
             Arrow?.SetActive(true);
             NextState?.SetActive(true);
@@ -107,8 +108,8 @@ public sealed class CityBuildingUpgradeUI : Component
             NextState?.SetActive(true);
             p = data.UnlockPrice;
             Set(NextGainText, data.GainPerHoursString);
-            Set(Title, "Unlock");
-            Set(LevelText, "Level 1");
+            Set(Title, UiKit.Tr("City_Unlock", "Unlock"));
+            Set(LevelText, UiKit.TrFormat("Generic_Level", "Level {0}", 1));
         }
         Price = p;
         Set(NextCost, p.ToString(CultureInfo.InvariantCulture));

@@ -9,6 +9,7 @@ using Borewall.Engine.UI;
 using Borewall.Game.Boot;
 using Borewall.Game.Feedback;
 using Borewall.Game.Flow;
+using Borewall.Game.UI;
 
 namespace Borewall.Game.Duel;
 
@@ -66,7 +67,7 @@ public sealed class DuelCompleteUI : Component
     public void Fill(float p, float o)
     {
         _won = p > o;
-        if (TitleText != null) TitleText.Value = _won ? WIN_TITLE : LOSS_TITLE;
+        if (TitleText != null) TitleText.Value = _won ? UiKit.Tr("Duel_Won", WIN_TITLE) : UiKit.Tr("Duel_SoClose", LOSS_TITLE);
         var duel = DuelModeManager.Instance;
         if (OpponentFlag != null) OpponentFlag.Texture = duel?.OpponentFlag;
         if (OpponentName != null) OpponentName.Value = duel?.OpponentName ?? "";

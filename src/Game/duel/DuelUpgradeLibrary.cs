@@ -1,41 +1,58 @@
+using Borewall.Game.UI;
+
 namespace Borewall.Game.Duel;
 
 /// <summary>The duel's offer pools: video upgrades (start offer), rare upgrades (start and timed offers) and normal upgrades (timed offers).</summary>
 public static class DuelUpgradeLibrary
 {
-    private static DuelUpgrade Make(DuelUpgradeTypes type, int value, bool rv, string title, string description) => new()
+    // The card's description by what the upgrade raises; {0} is the amount.
+    private static (string Key, string English) DescriptionOf(DuelUpgradeTypes type) => type switch
     {
-        UpgradeType = type,
-        Value = value,
-        RV = rv,
-        Icon = DuelUpgradeIcons.For(type),
-        Title = title,
-        Description = description,
+        DuelUpgradeTypes.Length => ("DuelUpgrade_StickLength", "Stick length +{0}"),
+        DuelUpgradeTypes.Strength => ("DuelUpgrade_DrillPower", "Drill power +{0}"),
+        DuelUpgradeTypes.Size => ("DuelUpgrade_HeadSize", "Head size +{0}"),
+        DuelUpgradeTypes.Multiplier => ("DuelUpgrade_Money", "Money x+{0}"),
+        _ => ("DuelUpgrade_BeltSpeed", "Belt speed +{0}"),
     };
+
+    /// <summary>An upgrade with its card's texts in the current language.</summary>
+    private static DuelUpgrade Make(DuelUpgradeTypes type, int value, bool rv, string titleKey, string title)
+    {
+        var (descriptionKey, description) = DescriptionOf(type);
+        return new()
+        {
+            UpgradeType = type,
+            Value = value,
+            RV = rv,
+            Icon = DuelUpgradeIcons.For(type),
+            Title = UiKit.Tr(titleKey, title),
+            Description = UiKit.TrFormat(descriptionKey, description, value),
+        };
+    }
 
     public static List<DuelUpgrade> RVUpgrades() => new()
     {
-        Make(DuelUpgradeTypes.Length, 3, true, "MEGA STICK", "Stick length +3"),
-        Make(DuelUpgradeTypes.Strength, 4, true, "TURBO DRILL", "Drill power +4"),
-        Make(DuelUpgradeTypes.Size, 3, true, "GIANT HEAD", "Head size +3"),
-        Make(DuelUpgradeTypes.Multiplier, 2, true, "GOLD RUSH", "Money x+2"),
+        Make(DuelUpgradeTypes.Length, 3, true, "DuelUpgrade_MegaStick", "MEGA STICK"),
+        Make(DuelUpgradeTypes.Strength, 4, true, "DuelUpgrade_TurboDrill", "TURBO DRILL"),
+        Make(DuelUpgradeTypes.Size, 3, true, "DuelUpgrade_GiantHead", "GIANT HEAD"),
+        Make(DuelUpgradeTypes.Multiplier, 2, true, "DuelUpgrade_GoldRush", "GOLD RUSH"),
     };
 
     public static List<DuelUpgrade> RareUpgrades() => new()
     {
-        Make(DuelUpgradeTypes.Length, 2, false, "LONG STICK", "Stick length +2"),
-        Make(DuelUpgradeTypes.Strength, 3, false, "POWER DRILL", "Drill power +3"),
-        Make(DuelUpgradeTypes.Size, 2, false, "BIG HEAD", "Head size +2"),
-        Make(DuelUpgradeTypes.Multiplier, 1, false, "CASH BOOST", "Money x+1"),
-        Make(DuelUpgradeTypes.Treadmill, 10, false, "FAST BELT", "Belt speed +10"),
+        Make(DuelUpgradeTypes.Length, 2, false, "DuelUpgrade_LongStick", "LONG STICK"),
+        Make(DuelUpgradeTypes.Strength, 3, false, "DuelUpgrade_PowerDrill", "POWER DRILL"),
+        Make(DuelUpgradeTypes.Size, 2, false, "DuelUpgrade_BigHead", "BIG HEAD"),
+        Make(DuelUpgradeTypes.Multiplier, 1, false, "DuelUpgrade_CashBoost", "CASH BOOST"),
+        Make(DuelUpgradeTypes.Treadmill, 10, false, "DuelUpgrade_FastBelt", "FAST BELT"),
     };
 
     public static List<DuelUpgrade> NormalUpgrades() => new()
     {
-        Make(DuelUpgradeTypes.Length, 1, false, "LENGTH", "Stick length +1"),
-        Make(DuelUpgradeTypes.Strength, 1, false, "POWER", "Drill power +1"),
-        Make(DuelUpgradeTypes.Strength, 2, false, "POWER+", "Drill power +2"),
-        Make(DuelUpgradeTypes.Size, 1, false, "SIZE", "Head size +1"),
-        Make(DuelUpgradeTypes.Treadmill, 5, false, "BELT", "Belt speed +5"),
+        Make(DuelUpgradeTypes.Length, 1, false, "Increment_Length", "LENGTH"),
+        Make(DuelUpgradeTypes.Strength, 1, false, "Increment_Power", "POWER"),
+        Make(DuelUpgradeTypes.Strength, 2, false, "DuelUpgrade_PowerPlus", "POWER+"),
+        Make(DuelUpgradeTypes.Size, 1, false, "Increment_Size", "SIZE"),
+        Make(DuelUpgradeTypes.Treadmill, 5, false, "DuelUpgrade_Belt", "BELT"),
     };
 }

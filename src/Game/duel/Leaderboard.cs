@@ -5,6 +5,7 @@ using Borewall.Engine.Timing;
 using Borewall.Engine.UI;
 using Borewall.Game.Feedback;
 using Borewall.Game.Flow;
+using Borewall.Game.UI;
 
 namespace Borewall.Game.Duel;
 
@@ -73,7 +74,10 @@ public sealed class Leaderboard : Component
         if (RankChangeText != null)
         {
             int moved = Math.Abs(to - from);
-            RankChangeText.Value = moved == 0 ? "No change" : (to < from ? "+" : "-") + moved.ToString(CultureInfo.InvariantCulture) + (moved == 1 ? " rank" : " ranks");
+            string signed = (to < from ? "+" : "-") + moved.ToString(CultureInfo.InvariantCulture);
+            RankChangeText.Value = moved == 0 ? UiKit.Tr("Leaderboard_NoChange", "No change")
+                : moved == 1 ? UiKit.TrFormat("Leaderboard_OneRank", "{0} rank", signed)
+                : UiKit.TrFormat("Leaderboard_Ranks", "{0} ranks", signed);
         }
         Draw(from, Logic.PreviousScore);
         var audio = GameManager.Instance?.UIAudio;

@@ -5,6 +5,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Timing;
 using Borewall.Engine.Tweening;
 using Borewall.Engine.UI;
+using Borewall.Game.UI;
 
 namespace Borewall.Game.Duel;
 
@@ -92,6 +93,6 @@ public sealed class UpgradeSelectionArea : Component
             return;
         }
         TimerParent?.SetActive(true);
-        if (timerText != null) timerText.Value = ((int)MathF.Ceiling(popupTimer)).ToString(CultureInfo.InvariantCulture) + "s";
+        if (timerText != null) timerText.Value = UiKit.TrFormat("Generic_Seconds", "{0}s", (int)MathF.Ceiling(popupTimer));
     }
 }

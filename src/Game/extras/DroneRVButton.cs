@@ -3,6 +3,7 @@ using Borewall.Engine.UI;
 using Borewall.Game.Boot;
 using Borewall.Game.Duel;
 using Borewall.Game.Economy.Items;
+using Borewall.Game.UI;
 
 namespace Borewall.Game.Extras;
 
@@ -17,13 +18,22 @@ public sealed class DroneRVButton : Component
     /// <summary>The drone upgrade.</summary>
     public Item? DroneItem;
     internal bool _used;
+    private readonly Action _onLanguageChanged;
+
+    public DroneRVButton() => _onLanguageChanged = ShowLabel;
 
     protected override void Awake()
     {
         if (!Preloader.ShopConfig.DrillingDrone) GameObject.SetActive(false);
     }
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        Localization.languageChanged += _onLanguageChanged;
+        Refresh();
+    }
+
+    protected override void OnDisable() => Localization.languageChanged -= _onLanguageChanged;
 
     // The first showing can come before the inventory exists; the label is set again at start.
     protected override void Start() => Refresh();
@@ -37,8 +47,14 @@ public sealed class DroneRVButton : Component
             return;
         }
         _used = false;
+        ShowLabel();
+    }
+
+    // The label in the current language: a refill once the drone is owned.
+    private void ShowLabel()
+    {
         var level = DroneItem != null && InventoryManager.Instance is { } inventory ? inventory.GetInventoryCount(DroneItem) : 0;
-        if (Text != null) Text.Value = level > 0 ? REFILL_LABEL : FREE_LABEL;
+        if (Text != null) Text.Value = level > 0 ? UiKit.Tr("Drone_Refill", REFILL_LABEL) : UiKit.Tr("Drone_Free", FREE_LABEL);
     }
 
     /// <summary>The tap: the drone goes out for 30 s.</summary>

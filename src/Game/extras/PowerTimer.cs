@@ -4,6 +4,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Rendering;
 using Borewall.Engine.Timing;
 using Borewall.Game.Economy;
+using Borewall.Game.UI;
 
 namespace Borewall.Game.Extras;
 
@@ -60,7 +61,7 @@ public sealed class PowerTimer : Component
         bool first = true;
         while (true)
         {
-            if (!first && _t != null) _t.Text = ((int)timer).ToString(CultureInfo.InvariantCulture) + "s";
+            if (!first && _t != null) _t.Text = UiKit.TrFormat("Generic_Seconds", "{0}s", (int)timer);
             first = false;
             if (timer <= 0f)
             {

@@ -38,7 +38,7 @@ public static class PowerUpsBuilder
         var drones = managerObject.AddComponent(new DroneManager { DroneItem = droneItem, DefaultSkin = DroneBuilder.DefaultTemplate() });
 
         var menu = screens.Menu.Group.Transform;
-        var droneButton = UiKit.Button(menu, "DroneRV", DroneRVButton.FREE_LABEL, UiKitButtonStyle.Reward, UiKit.Left,
+        var droneButton = UiKit.Button(menu, "DroneRV", UiKit.Tr("Drone_Free", DroneRVButton.FREE_LABEL), UiKitButtonStyle.Reward, UiKit.Left,
             new Vector2(UiKitSizes.MARGIN, 150f), new Vector2(300f, 96f), UiKitSizes.BUTTON_FONT * 0.68f);
         UiKit.VideoIcon(droneButton.Face!, "Video", UiKit.TopLeft, new Vector2(8f, 6f), 34f);
         var rv = droneButton.GameObject.AddComponent(new DroneRVButton { Text = droneButton.Label, DroneItem = droneItem });
@@ -232,7 +232,7 @@ public static class PowerUpsBuilder
         var shine = UiKit.Burst(face, "Shine", new Color(1f, 0.9f, 0.4f, 0.45f), UiKit.Left, new Vector2(-20f, 0f), 90f);
         shine.Transform.SetSiblingIndex(0);
         var video = UiKit.VideoIcon(face, "Video", UiKit.TopLeft, new Vector2(8f, 6f), 32f);
-        var timer = UiKit.Label(face, "Timer", "30s", UiKitSizes.BUTTON_FONT, UiKitTextLook.Shadow, Color.White);
+        var timer = UiKit.Label(face, "Timer", UiKit.TrFormat("Generic_Seconds", "{0}s", RvDrillBoost.BOOST_SECONDS), UiKitSizes.BUTTON_FONT, UiKitTextLook.Shadow, Color.White);
         UiKit.LabelObject(timer).SetActive(false);
         var boost = new GameObject("RvDrillBoost").AddComponent(new RvDrillBoost
         {

@@ -10,6 +10,7 @@ using Borewall.Game.Economy.Skins;
 using Borewall.Game.Economy.Upgrades;
 using Borewall.Game.Flow;
 using Borewall.Game.Scenes;
+using Borewall.Game.UI;
 
 namespace Borewall.Game.Extras;
 
@@ -178,7 +179,7 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>
 
     private void ShowTime()
     {
-        if (_timer != null) _timer.Value = currentTime.ToString(System.Globalization.CultureInfo.InvariantCulture) + "s";
+        if (_timer != null) _timer.Value = UiKit.TrFormat("Generic_Seconds", "{0}s", currentTime);
     }
 
     private void SetInteractable(bool on)

@@ -46,7 +46,7 @@ public static partial class CityBuilderScene
         var (gems, gemIcon) = GemCounter(c, manager.GemSprite!);
         UiKit.Label(c, "Title", UiKit.Tr("City_Title", "MY CITY"), UiKitSizes.BODY_FONT, UiKit.Top, new Vector2(-50f, UiKitSizes.TOP_BAR_Y + 4f), new Vector2(240f, 46f));
         var levelPill = UiKit.Shape(c, "LevelPill", UiKitPalette.Pill, 22f, UiKit.Top, new Vector2(-50f, UiKitSizes.TOP_BAR_Y + 54f), new Vector2(170f, 44f));
-        var level = UiKit.FitWidth(UiKit.Label(levelPill.Transform, "Level", "Level 1", 28f));
+        var level = UiKit.FitWidth(UiKit.Label(levelPill.Transform, "Level", UiKit.TrFormat("Generic_Level", "Level {0}", 1), 28f));
         var header = canvas.GameObject.AddComponent(new CityBuilderCanvas { CoinCount = coins, GemCount = gems, LevelCount = level });
         back.Button!.OnClick.AddListener(header.OnBackClicked);
 
@@ -140,7 +140,7 @@ public static partial class CityBuilderScene
         var inactive = UiKit.Group(root.Transform, "Inactive");
         UiKit.VideoIcon(inactive.Transform, "Video", UiKit.Top, new Vector2(0f, 18f), 46f);
         var multiplier = UiKit.Label(inactive.Transform, "Multiplier", "x3", 50f, UiKit.Center, new Vector2(0f, 10f), new Vector2(120f, 56f));
-        UiKit.Label(inactive.Transform, "Duration", "5 MIN", 24f, UiKit.Bottom, new Vector2(0f, -16f), new Vector2(110f, 30f));
+        UiKit.FitWidth(UiKit.Label(inactive.Transform, "Duration", UiKit.TrFormat("City_BoostMinutes", "{0} MIN", (int)CityBuildingManager.MULTIPLY_DURATION_MINUTES), 24f, UiKit.Bottom, new Vector2(0f, -16f), new Vector2(110f, 30f)));
 
         var active = UiKit.Group(root.Transform, "Active");
         var inner = UiKit.Fill(active.Transform, "Inner", UiKitPalette.YellowEdge, X2_SIZE / 2f - 12f, 12f);
@@ -173,7 +173,7 @@ public static partial class CityBuilderScene
         var sheet = UiKit.Panel(root.Transform, "Sheet", UiKit.Bottom, new Vector2(0f, 30f), new Vector2(UiKitSizes.CANVAS_WIDTH - 24f, SHEET_HEIGHT + 30f));
         var title = UiKit.Ribbon(sheet, "Title", UiKit.Tr("City_Upgrade", "Upgrade"), UiKitButtonStyle.Secondary, UiKit.Top, new Vector2(0f, -42f), new Vector2(360f, 90f), 48f);
         var name = UiKit.Label(sheet, "Name", "", UiKitSizes.BODY_FONT, UiKit.Top, new Vector2(0f, 60f), new Vector2(500f, 46f), UiKitTextLook.Plain, UiKitPalette.TextDark);
-        var levelText = UiKit.Label(sheet, "Level", "Level 1", UiKitSizes.SMALL_FONT, UiKit.Top, new Vector2(0f, 104f), new Vector2(300f, 36f), UiKitTextLook.Plain, UiKitPalette.TextMuted);
+        var levelText = UiKit.Label(sheet, "Level", UiKit.TrFormat("Generic_Level", "Level {0}", 1), UiKitSizes.SMALL_FONT, UiKit.Top, new Vector2(0f, 104f), new Vector2(300f, 36f), UiKitTextLook.Plain, UiKitPalette.TextMuted);
 
         close = UiKit.Button(sheet, "Close", "X", UiKitButtonStyle.Danger, UiKit.TopRight, new Vector2(-18f, -30f), new Vector2(76f, 76f), 40f);
         close.GameObject.Tag = "Button";
@@ -197,12 +197,12 @@ public static partial class CityBuilderScene
         costRt.OffsetMin = new Vector2(140f, 0f);
         costRt.OffsetMax = new Vector2(-40f, 0f);
 
-        var hint = UiKit.FitWidth(UiKit.Label(sheet, "Hint", "Earns while you are away, up to one hour.", 26f, UiKit.Top, new Vector2(0f, 206f),
+        var hint = UiKit.FitWidth(UiKit.Label(sheet, "Hint", UiKit.Tr("City_AwayHint", "Earns while you are away, up to one hour."), 26f, UiKit.Top, new Vector2(0f, 206f),
             new Vector2(560f, 40f), UiKitTextLook.Plain, UiKitPalette.TextMuted));
         var rvDock = UiKit.Create("RVDock", sheet);
         UiKit.Place(rvDock, UiKit.Top, new Vector2(0f, 206f), new Vector2(420f, 48f));
         UiKit.VideoIcon(rvDock.Transform, "Video", UiKit.Left, new Vector2(20f, 0f), 52f);
-        UiKit.Label(rvDock.Transform, "Offer", "Build for a third:", 28f, UiKit.Left, new Vector2(84f, 0f), new Vector2(240f, 40f), UiKitTextLook.Plain, UiKitPalette.TextDark);
+        UiKit.FitWidth(UiKit.Label(rvDock.Transform, "Offer", UiKit.Tr("City_BuildForThird", "Build for a third:"), 28f, UiKit.Left, new Vector2(84f, 0f), new Vector2(240f, 40f), UiKitTextLook.Plain, UiKitPalette.TextDark));
         CityIcons.Gem(rvDock.Transform, "Gem", gemSprite, UiKit.Right, new Vector2(-60f, 0f), 40f);
         var rvPrice = UiKit.Label(rvDock.Transform, "Price", "0", 32f, UiKit.Right, new Vector2(-4f, 0f), new Vector2(56f, 40f), UiKitTextLook.Plain, UiKitPalette.TextDark);
 
@@ -251,7 +251,7 @@ public static partial class CityBuilderScene
         UiKit.Coin(picture.Transform, "Coin", UiKit.Center, new Vector2(60f, 30f), 96f);
         var body = UiKit.Label(panel, "Body", "", UiKitSizes.BODY_FONT, UiKit.Top, new Vector2(0f, 310f), new Vector2(540f, 240f), UiKitTextLook.Plain, UiKitPalette.TextDark);
         body.Wrap = true;
-        body.Value = "This is your city! Spend the gems you dig out of the walls on new buildings. Every building earns money while you are away: come back and tap it to collect.";
+        body.Value = UiKit.Tr("City_FirstTimeBody", "This is your city! Spend the gems you dig out of the walls on new buildings. Every building earns money while you are away: come back and tap it to collect.");
         var close = UiKit.Button(panel, "Close", UiKit.Tr("City_LetsBuild", "LET'S BUILD!"), UiKitButtonStyle.Primary, UiKit.Bottom, new Vector2(0f, -40f), new Vector2(UiKitSizes.BUTTON_WIDTH, UiKitSizes.BUTTON_HEIGHT));
         close.GameObject.Tag = "Button";
         var popup = root.AddComponent(new CityBuildingFirstTimePopup { Root = root });

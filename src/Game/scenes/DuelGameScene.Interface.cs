@@ -168,9 +168,14 @@ public static partial class DuelGameScene
         for (int i = 0; i < 2; i++) videos.Add(BuildCard(row.Transform, "VideoOption" + i));
 
         var timer = UiKit.Shape(parent, "OfferTimer", UiKitPalette.Pill, 26f, UiKit.TopRight, new Vector2(-UiKitSizes.MARGIN, 200f), new Vector2(200f, 56f));
-        UiKit.Label(timer.Transform, "Caption", UiKit.Tr("Duel_Next", "NEXT"), 22f, UiKit.Left, new Vector2(16f, 0f), new Vector2(80f, 40f), alignment: TextAnchor.MiddleLeft);
-        var timerText = UiKit.Label(timer.Transform, "Seconds", "10s", UiKitSizes.SMALL_FONT, UiKit.Right, new Vector2(-16f, 0f), new Vector2(90f, 44f),
+        var timerCaption = UiKit.Label(timer.Transform, "Caption", UiKit.Tr("Duel_Next", "NEXT"), 22f, UiKit.Left, new Vector2(16f, 0f), new Vector2(80f, 40f), alignment: TextAnchor.MiddleLeft);
+        var timerText = UiKit.Label(timer.Transform, "Seconds", UiKit.TrFormat("Generic_Seconds", "{0}s", 10), UiKitSizes.SMALL_FONT, UiKit.Right, new Vector2(-16f, 0f), new Vector2(90f, 44f),
             color: UiKitPalette.Yellow, alignment: TextAnchor.MiddleRight);
+        var timerMirror = timer.GameObject.AddComponent<RightToLeftMirror>();
+        timerMirror.Parts.Add(UiKit.LabelObject(timerCaption).GetRectTransform());
+        timerMirror.Parts.Add(UiKit.LabelObject(timerText).GetRectTransform());
+        timerMirror.Texts.Add(timerCaption);
+        timerMirror.Texts.Add(timerText);
         timer.GameObject.SetActive(false);
 
         var area = root.AddComponent(new UpgradeSelectionArea
@@ -235,7 +240,7 @@ public static partial class DuelGameScene
         UiKit.Dim(group.Transform);
         var fx = UiKit.Burst(group.Transform, "RewardFX", UiKitPalette.Gold.WithAlpha(0.5f), UiKit.Top, new Vector2(0f, 330f), 640f);
         var panel = UiKit.Panel(group.Transform, "Panel", UiKit.Center, new Vector2(0f, -40f), new Vector2(640f, 700f));
-        var title = UiKit.Label(panel, "Title", DuelCompleteUI.WIN_TITLE, UiKitSizes.TITLE_FONT, UiKit.Top, new Vector2(0f, 40f), new Vector2(600f, 90f),
+        var title = UiKit.Label(panel, "Title", UiKit.Tr("Duel_Won", DuelCompleteUI.WIN_TITLE), UiKitSizes.TITLE_FONT, UiKit.Top, new Vector2(0f, 40f), new Vector2(600f, 90f),
             color: UiKitPalette.Yellow);
         var winning = UiKit.Ribbon(panel, "Winner", UiKit.Tr("Duel_Winner", "WINNER"), UiKitButtonStyle.Reward, UiKit.Top, new Vector2(0f, -50f), new Vector2(280f, 70f), UiKitSizes.BODY_FONT);
 

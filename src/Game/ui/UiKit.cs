@@ -48,11 +48,25 @@ public static partial class UiKit
         return text;
     }
 
-    /// <summary>Gives <paramref name="text"/> a translator for <paramref name="key"/>, so it shows the key's text in the current language.</summary>
+    /// <summary>
+    /// <see cref="Tr(string, string)"/> with its <c>{0}</c>, <c>{1}</c> filled from <paramref name="args"/>
+    /// (numbers written the invariant way). A text set by code: it does not follow a change of language.
+    /// </summary>
+    public static string TrFormat(string key, string english, params object[] args)
+    {
+        var s = Localization.GetTranslation(key);
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, string.IsNullOrEmpty(s) ? english : s, args);
+    }
+
+    /// <summary>
+    /// Gives <paramref name="text"/> a translator for <paramref name="key"/>, so it shows the key's
+    /// text in the current language: at once (a hidden label too), and after every change of language.
+    /// </summary>
     public static Translator Translate(Text text, string key)
     {
         var translator = text.GetComponent<Translator>() ?? text.GameObject.AddComponent(new Translator { key = key, _textMesh = text });
         translator.key = key;
+        if (Localization.KeyExist(key)) translator.Translate(null);
         return translator;
     }
 

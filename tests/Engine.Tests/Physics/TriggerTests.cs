@@ -40,6 +40,32 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Trigger_events_of_a_crowd_are_the_same_on_one_thread_and_on_the_workers()
+    {
+        List<string> Run(bool multithreaded)
+        {
+            using var scene = new PhysicsTestScene();
+            scene.World.Multithreaded = multithreaded;
+            scene.World.Gravity = Vector3.Zero;
+            var zone = StaticTrigger("zone", Vector3.Zero, 6f).GameObject.AddComponent<ContactRecorder>();
+            // More awake bodies than a step keeps to one thread, rising through the zone without touching each other.
+            for (int i = 0; i < PhysicsWorld.MULTITHREAD_MIN_AWAKE + 60; i++)
+            {
+                var rb = PhysicsTestScene.DynamicBox("box" + i, new Vector3((i % 20) * 1.5f - 15f, (i / 20) * 1.5f - 14f, 0), new Vector3(0.5f));
+                rb.Velocity = new Vector3(0, 2f, 0);
+            }
+            scene.Steps(30);
+            Assert.True(scene.World.JitterWorld.RigidBodies.Active.Length >= PhysicsWorld.MULTITHREAD_MIN_AWAKE, "the crowd is still awake");
+            return zone.Calls;
+        }
+
+        var one = Run(multithreaded: false);
+        Assert.Contains(one, c => c.StartsWith("Enter:"));
+        Assert.Contains(one, c => c.StartsWith("Exit:"));
+        Assert.Equal(one, Run(multithreaded: true));
+    }
+
+    [Fact]
     public void Trigger_on_a_child_also_reports_to_the_rigidbody_object()
     {
         using var scene = new PhysicsTestScene();

@@ -92,6 +92,34 @@ public sealed class SettingsTests
     }
 
     [Theory]
+    [InlineData("ar_EG.UTF-8", "AR")]
+    [InlineData("he_IL.UTF-8", "HE")]
+    public void In_a_right_to_left_language_the_rows_read_from_the_right_and_turn_back_for_another_language(string locale, string code)
+    {
+        using var s = new ShellTestScene(new[] { ("LANG", locale) });
+        Assert.Equal(code, Localization.LanguageCode);
+        Open(s);
+        var row = ShellTestScene.FindAll<RightToLeftMirror>().First(m => m.GameObject.Name == "SoundRow");
+        var caption = row.Texts.Single();
+        var captionBox = UiKit.LabelObject(caption).GetRectTransform();
+        var switchBox = row.Parts.Single(p => p.GameObject.Name == "SoundSwitch");
+        void Check(bool rtl)
+        {
+            Assert.Equal(rtl, row.Mirrored);
+            Assert.Equal(rtl ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft, caption.Alignment);
+            Assert.True(rtl == captionBox.GetWorldRect().Center.X > switchBox.GetWorldRect().Center.X,
+                rtl ? "the caption stands right of its switch" : "the caption stands left of its switch");
+        }
+        Check(true);
+        ShellTestScene.Find<LanguageChooser>().Choose("EN");
+        s.Advance(0.1f);
+        Check(false);
+        ShellTestScene.Find<LanguageChooser>().Choose(code);
+        s.Advance(0.1f);
+        Check(true);
+    }
+
+    [Theory]
     [InlineData("ru_RU.UTF-8", Translation.RUSSIAN_FONT)]
     [InlineData("en_GB.UTF-8", Translation.BASE_FONT)]
     public void The_shell_texts_take_the_Russian_face_in_Russian_only(string locale, string face)

@@ -4,6 +4,7 @@ using Borewall.Engine.Physics;
 using Borewall.Engine.Rendering;
 using Borewall.Engine.UI;
 using Borewall.Game.Level;
+using Borewall.Game.UI;
 using EngineUI = Borewall.Engine.UI.UI;
 
 namespace Borewall.Game.Economy.Sale;
@@ -82,7 +83,7 @@ public static class SellBuilder
         sign.Transform.SetParent(root.Transform, false);
         sign.Transform.LocalPosition = new Vector3(DISPLAY_WIDTH / 2f + 1.1f, -1.35f, DISPLAY_Z);
         Part(sign.Transform, "Board", PrimitiveShape.Cube, Vector3.Zero, new Vector3(1.7f, 0.8f, 0.08f), MACHINE_YELLOW);
-        Text3D(sign.Transform, "Title", "SELL", new Vector3(0f, 0.15f, -0.06f), 0.3f, DARK_STEEL);
+        Text3D(sign.Transform, "Title", "SELL", new Vector3(0f, 0.15f, -0.06f), 0.3f, DARK_STEEL).GameObject.AddComponent(new SignTranslator { key = "Sell_Sign", MaxWidth = 1.4f });
         var badge = new GameObject("MultiplierBadge");
         badge.Transform.SetParent(sign.Transform, false);
         badge.Transform.LocalPosition = new Vector3(0f, -0.2f, -0.07f);

@@ -78,6 +78,8 @@ public static class OilBuilder
         dropImage.OutlineWidth = 4f;
         var dropLabel = Label(drop.Transform, "Label", "OIL", 22f, Color.White);
         EngineUI.Stretch(dropLabel.RectTransform);
+        UiKit.FitWidth(dropLabel);
+        UiKit.Translate(dropLabel, "Increment_Fuel");
 
         var low = EngineUI.Create("LowOil", root.Transform);
         var lowRt = low.GetRectTransform();
@@ -90,6 +92,8 @@ public static class OilBuilder
         lowImage.CornerRadius = 28f;
         var lowText = Label(low.Transform, "Text", "LOW OIL!", 26f, Color.White);
         EngineUI.Stretch(lowText.RectTransform);
+        UiKit.FitWidth(lowText);
+        UiKit.Translate(lowText, "Oil_Low");
         low.AddComponent(new UIScaleWave { _speed = 8f, _amount = 0.08f });
         low.SetActive(false);
 
@@ -114,6 +118,8 @@ public static class OilBuilder
         overlay.CornerRadius = GAUGE_SIZE.X / 2f;
         var ecoText = Label(ecoVisual.Transform, "Text", "ECO", 22f, Color.White);
         EngineUI.Stretch(ecoText.RectTransform);
+        UiKit.FitWidth(ecoText);
+        UiKit.Translate(ecoText, "Oil_Eco");
 
         var oil = root.AddComponent(new Oil
         {

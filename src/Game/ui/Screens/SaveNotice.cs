@@ -48,7 +48,7 @@ public sealed class SaveNotice : Component
     {
         var body = UiKit.Panel(canvas, "SaveNotice", UiKit.Top, new Vector2(0f, 270f), new Vector2(UiKitSizes.PANEL_WIDTH, 150f));
         var root = body.Parent!.GameObject;
-        var text = UiKit.Label(body, "Text", TEXT, UiKitSizes.SMALL_FONT, UiKitTextLook.Plain, UiKitPalette.TextDark);
+        var text = UiKit.Label(body, "Text", UiKit.Tr("Generic_SaveReset", TEXT), UiKitSizes.SMALL_FONT, UiKitTextLook.Plain, UiKitPalette.TextDark);
         text.Wrap = true;
         var textRt = UiKit.LabelObject(text).GetRectTransform();
         textRt.OffsetMin = new Vector2(28f, 16f);

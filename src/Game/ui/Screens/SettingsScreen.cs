@@ -124,6 +124,11 @@ public static class SettingsScreen
         button.PressedScale = 0.95f;
         var animator = root.AddComponent<Animator>();
         root.AddComponent(new SettingsSwitch { Animator = animator, Track = track, Knob = knobRt, State = state, Travel = (SWITCH_WIDTH - 62f) / 2f });
+        // In Hebrew and Arabic the caption reads from the right and the switch sits on the left.
+        var mirror = row.GameObject.AddComponent<RightToLeftMirror>();
+        mirror.Parts.Add(UiKit.LabelObject(label).GetRectTransform());
+        mirror.Parts.Add(root.GetRectTransform());
+        mirror.Texts.Add(label);
         return button;
     }
 

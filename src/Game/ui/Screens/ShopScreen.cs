@@ -92,7 +92,7 @@ public static class ShopScreen
     /// <summary>The city's tab: over the right end of the tab row, it opens the city scene.</summary>
     private static ShopTabs.Tab<City.CityBuilderButton> CityTab(Transform row)
     {
-        var tab = ShopTabs.Build<City.CityBuilderButton>(row, "CityBuilderButton", "CITY", UiKitButtonStyle.Reward, CITY_TAB_X);
+        var tab = ShopTabs.Build<City.CityBuilderButton>(row, "CityBuilderButton", UiKit.Tr("Generic_City", "CITY"), UiKitButtonStyle.Reward, CITY_TAB_X);
         tab.Button.FirstBuildingData = City.CityBuildingCatalog.Current.First;
         var rt = tab.Button.GameObject.GetRectTransform();
         rt.AnchoredPosition += new Vector2(0f, CITY_TAB_RISE);
