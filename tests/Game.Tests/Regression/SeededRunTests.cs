@@ -20,13 +20,6 @@ public sealed class SeededRunTests : IDisposable
         try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
     }
 
-    private static string RepositoryFile(string relative)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Borewall.sln"))) return Path.Combine(dir.FullName, relative);
-        throw new FileNotFoundException("no Borewall.sln above the test's directory", relative);
-    }
-
     private async Task<JsonElement> RunProcess(string name, int seed, double seconds, params string[] extra)
     {
         var save = Path.Combine(_root, name);
@@ -63,7 +56,7 @@ public sealed class SeededRunTests : IDisposable
     [Fact]
     public async Task A_seeded_run_plays_the_same_game_on_one_thread_or_several()
     {
-        var preset = RepositoryFile(Path.Combine("presets", "everything.json"));
+        var preset = RepositoryFiles.Path(Path.Combine("presets", "everything.json"));
         var runs = await Task.WhenAll(
             RunProcess("one", 3, 40, "--physics-threads", "1", "--flags", preset),
             RunProcess("four", 3, 40, "--physics-threads", "4", "--flags", preset));
