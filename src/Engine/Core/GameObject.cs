@@ -113,9 +113,26 @@ public sealed class GameObject : EngineObject
 
     private void PropagateActivation(bool now)
     {
-        foreach (var c in _components.ToArray()) Runtime.Lifecycle.OnActiveChanged(c, now);
-        foreach (var child in Transform.Children.ToArray())
-            if (child.GameObject._activeSelf) child.GameObject.PropagateActivation(now);
+        // Hooks may add or remove components and children: walk snapshots (pooled arrays).
+        int count = _components.Count;
+        var components = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        _components.CopyTo(components);
+        try
+        {
+            for (int i = 0; i < count; i++) Runtime.Lifecycle.OnActiveChanged(components[i], now);
+        }
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true); }
+        var children = Transform.Children;
+        int childCount = children.Count;
+        if (childCount == 0) return;
+        var snapshot = System.Buffers.ArrayPool<Transform>.Shared.Rent(childCount);
+        for (int i = 0; i < childCount; i++) snapshot[i] = children[i];
+        try
+        {
+            for (int i = 0; i < childCount; i++)
+                if (snapshot[i].GameObject._activeSelf) snapshot[i].GameObject.PropagateActivation(now);
+        }
+        finally { System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true); }
     }
 
     /// <summary>Adds a component; its creation hook runs at once when the object is active, its start hook before its first frame.</summary>
@@ -178,7 +195,7 @@ public sealed class GameObject : EngineObject
         static void Collect(GameObject go, List<T> into, bool inactive)
         {
             if (!inactive && !go.ActiveInHierarchy) return;
-            into.AddRange(go.GetComponents<T>());
+            foreach (var c in go._components) if (c is T t && !c.IsDestroyed) into.Add(t);
             foreach (var child in go.Transform.Children) Collect(child.GameObject, into, inactive);
         }
     }

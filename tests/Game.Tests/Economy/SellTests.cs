@@ -183,6 +183,21 @@ public sealed class SellTests
         Assert.Same(scene.Sell.Pool(3)[0], scene.Sell.Pool(3).First(c => c.Simulated));
     }
 
+    [Fact]
+    public void Coins_on_show_when_the_machine_is_switched_off_go_back_to_their_pool_once_it_is_on_again()
+    {
+        using var scene = new SellScene();
+        scene.Sell.EarnCoin(2);
+        scene.Sell.Enabled = false;
+        scene.Runtime.Advance(Sell.COIN_SECONDS + 0.5f, 0.02f);
+        Assert.Equal(1, scene.CoinsInPlay(2));
+
+        scene.Sell.Enabled = true;
+        scene.Runtime.Frame(0.02f);
+        Assert.Equal(0, scene.CoinsInPlay(2));
+        Assert.Equal(Sell.PARKED_POSITION, scene.Sell.Pool(2)[0].Transform.LocalPosition);
+    }
+
     [Theory]
     [InlineData(1f, false, 0, 1f, "")]
     [InlineData(0f, false, 1, 0f, "0")]

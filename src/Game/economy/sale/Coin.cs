@@ -28,11 +28,19 @@ public sealed class Coin : Component
             if (_simulated == value) return;
             _simulated = value;
             if (Body is { } body) body.Enabled = value;
-            foreach (var collider in GetComponentsInChildren<Collider>(true)) collider.Enabled = value;
-            foreach (var renderer in GetComponentsInChildren<PrimitiveRenderer>(true)) renderer.Visible = value;
-            foreach (var text in GetComponentsInChildren<TextMesh3D>(true)) text.Visible = value;
+            // A coin's parts come from its template and stay; they are looked up once.
+            _colliders ??= GetComponentsInChildren<Collider>(true);
+            _renderers ??= GetComponentsInChildren<PrimitiveRenderer>(true);
+            _labels ??= GetComponentsInChildren<TextMesh3D>(true);
+            foreach (var collider in _colliders) if (!collider.IsDestroyed) collider.Enabled = value;
+            foreach (var renderer in _renderers) if (!renderer.IsDestroyed) renderer.Visible = value;
+            foreach (var text in _labels) if (!text.IsDestroyed) text.Visible = value;
         }
     }
+
+    private List<Collider>? _colliders;
+    private List<PrimitiveRenderer>? _renderers;
+    private List<TextMesh3D>? _labels;
 
     protected override void Awake() => Simulated = false;
 

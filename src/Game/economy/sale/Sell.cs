@@ -197,7 +197,22 @@ public sealed partial class Sell : Component
 
         var spawn = (_spawnPoint ?? Transform).Position;
         coin.Drop(spawn + new Vector3(Rand.Float(-SPAWN_SPREAD, SPAWN_SPREAD), 0f, 0f));
-        StartCoroutine(ReturnToPool(coin));
+        _returns.Add((coin, GameObject.Runtime.Clock.FrameTime + COIN_SECONDS));
+    }
+
+    // Coins on show and when each goes back to its pool (frame time, as a timed routine resumes).
+    private readonly List<(Coin Coin, float Due)> _returns = new();
+
+    protected override void Update()
+    {
+        float now = GameObject.Runtime.Clock.FrameTime;
+        for (int i = 0; i < _returns.Count;)
+        {
+            var (coin, due) = _returns[i];
+            if (now < due - 1e-5f) { i++; continue; }
+            _returns.RemoveAt(i);
+            if (coin != null) coin.Park(PARKED_POSITION);
+        }
     }
 
     /// <summary>Sets the pickup multiplier and shows its badge ("x" and the value).</summary>
@@ -274,12 +289,6 @@ public sealed partial class Sell : Component
         }
         if (g != 0f)
             PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f) + g);
-    }
-
-    private IEnumerator ReturnToPool(Coin coin)
-    {
-        yield return new WaitForSeconds(COIN_SECONDS);
-        if (coin != null) coin.Park(PARKED_POSITION);
     }
 
     /// <summary>The level's factor of the permanent coin-multiplier upgrade: 1 + 0.1 per level.</summary>
