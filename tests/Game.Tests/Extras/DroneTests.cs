@@ -9,9 +9,11 @@ using Borewall.Game.Economy.Upgrades;
 using Borewall.Game.Extras;
 using Borewall.Game.Flow;
 using Borewall.Game.Scenes;
+using Borewall.Game.Tests.Scheduling;
 
 namespace Borewall.Game.Tests.Extras;
 
+[RunsLong]
 public sealed class DroneTests
 {
     private static PowerUpScene Scene(int droneLevel, int power = 0, int wall = 0) => new(
