@@ -7,8 +7,12 @@ namespace Borewall.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Below this many awake bodies a step runs on the calling thread even when <see cref="Multithreaded"/> is on: the workers' hand-off costs more than it saves.</summary>
-    public const int MULTITHREAD_MIN_AWAKE = 256;
+    /// <summary>
+    /// Below this many awake bodies a step runs on the calling thread even when <see cref="Multithreaded"/> is on:
+    /// the workers' hand-off costs more than it saves. Ordinary play (a few dozen to a few hundred loose cubes)
+    /// stays on one thread; a wall coming down in heavy drilling goes to the workers.
+    /// </summary>
+    public const int MULTITHREAD_MIN_AWAKE = 1024;
 
     /// <summary>The runtime's transform edit count as of the last static sync.</summary>
     private int _staticsSyncedAt = -1;
@@ -23,7 +27,7 @@ public sealed partial class PhysicsWorld
         SyncStatics();
         SyncBodiesIn(dt);
         _pendingEnters.Clear();
-        StepWorld(dt);
+        if (StepWorld(dt)) MultithreadedSteps++;
         SyncBodiesOut();
         DispatchContacts();
     }
@@ -34,13 +38,15 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void StepWorldAlone(float dt) => StepWorld(dt);
 
-    private void StepWorld(float dt)
+    /// <summary>Steps Jitter2's world; true when the step ran on the workers.</summary>
+    private bool StepWorld(float dt)
     {
         bool onWorkers = Multithreaded && _world.RigidBodies.Active.Length >= MULTITHREAD_MIN_AWAKE;
         // The filter records trigger pairs under a lock only while workers may run it side by side.
         _filterOnOneThread = !onWorkers;
         try { _world.Step(dt, onWorkers); }
         finally { _filterOnOneThread = false; }
+        return onWorkers;
     }
 
     private void RehomeOrphans()
