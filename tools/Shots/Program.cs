@@ -230,9 +230,16 @@ public static partial class Program
             windowHeight = int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture);
             args = args.Where((_, i) => i != at && i != at + 1).ToArray();
         }
+        // --flag Record[.Field] anywhere, repeatable: a switch turned on for every shot taken.
+        var extraFlags = new List<string>();
+        for (int i = Array.IndexOf(args, "--flag"); i >= 0 && i + 1 < args.Length; i = Array.IndexOf(args, "--flag"))
+        {
+            extraFlags.Add(args[i + 1].Replace("=true", "", StringComparison.OrdinalIgnoreCase));
+            args = args.Where((_, j) => j != i && j != i + 1).ToArray();
+        }
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Shots OUT_DIR [name ...] [--window WIDTHxHEIGHT]   names: " + string.Join(", ", _shots.Concat(_cityShots).Concat(_extrasShots).Concat(_powerUpShots).Select(s => s.Name)));
+            Console.Error.WriteLine("usage: Shots OUT_DIR [name ...] [--window WIDTHxHEIGHT] [--flag Record.Field ...]   names: " + string.Join(", ", _shots.Concat(_cityShots).Concat(_extrasShots).Concat(_powerUpShots).Select(s => s.Name)));
             return 2;
         }
         string outDir = Path.GetFullPath(args[0]);
@@ -241,8 +248,8 @@ public static partial class Program
         foreach (var shot in _shots.Concat(_cityShots).Concat(_extrasShots).Concat(_powerUpShots).Where(s => wanted.Count == 0 || wanted.Contains(s.Name)))
         {
             Preloader.ResetFlagsToDefaults();
-            foreach (var flag in shot.Flags ?? Array.Empty<string>())
-                {
+            foreach (var flag in (shot.Flags ?? Array.Empty<string>()).Concat(extraFlags))
+            {
                 var parts = flag.Split('.');
                 var record = typeof(Preloader).GetProperty(parts[0])!.GetValue(null)!;
                 record.GetType().GetField(parts.Length > 1 ? parts[1] : "IsEnabled")!.SetValue(record, true);
