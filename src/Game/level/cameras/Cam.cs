@@ -6,6 +6,7 @@ using Borewall.Engine.Timing;
 using Borewall.Game.Boot;
 using Borewall.Game.Flow;
 using Borewall.Game.Level.Walls;
+using Borewall.Game.Scenes;
 using Borewall.Game.UI.Screens;
 
 namespace Borewall.Game.Level.Cameras;
@@ -73,6 +74,7 @@ public sealed class Cam : Component
     /// <summary>How far the rig stands back along its view to fit the picture, world units.</summary>
     public float FitPullBack { get; private set; }
     private int _boundsCount = -1;
+    private int _countedFit = -1;
     private Vector3 _wallMin, _wallMax;
 
     /// <summary>The engine camera of the rig, looked up on first use.</summary>
@@ -165,6 +167,8 @@ public sealed class Cam : Component
         float pullBack = 0f, fov = cam?.FieldOfView ?? originalFOV;
         bool fit = GameManager.Instance is not { IsDuelMode: true };
         var back = fit ? FitOffset(framing, rotation, fov, out pullBack) : Vector3.Zero;
+        // Counted once per wall: how many walls the camera stood back for.
+        if (pullBack > 0f && _countedFit != _boundsCount) { _countedFit = _boundsCount; RunCounters.Count("camera", Screen.IsLandscape ? "wallFittedLandscape" : "wallFittedPortrait"); }
         FitPullBack = pullBack;
         // Rising with the head stops where the picture's top would pass under the display's top band.
         if (fit && d > 0f) d = MathF.Min(d, RiseCap(framing + back, rotation, fov));
