@@ -68,9 +68,13 @@ public static class FrameTime
         long overlayStart = 0;
         int lastLooseForDraw = 0;
         Action<Runtime> onOverlayStart = _ => { overlayStart = Stopwatch.GetTimestamp(); overlayStartBytes = GC.GetAllocatedBytesForCurrentThread(); };
+        double lastPassMs = 0, lastInterfaceMs = 0;
+        var presentMs = new Distribution();
         Action<Runtime> onOverlayEnd = _ =>
         {
             overlayEndBytes = GC.GetAllocatedBytesForCurrentThread();
+            lastPassMs = stats.PassMs;
+            lastInterfaceMs = Stopwatch.GetElapsedTime(overlayStart).TotalMilliseconds;
             if (lastLooseForDraw <= looseMinimum) return;
             interfaceMs.Add(Stopwatch.GetElapsedTime(overlayStart).TotalMilliseconds);
             passMs.Add(stats.PassMs);
@@ -108,7 +112,9 @@ public static class FrameTime
                     passBytes.Add(overlayStartBytes - updateEndBytes);
                     interfaceBytes.Add(overlayEndBytes - overlayStartBytes);
                     updateMs.Add(Stopwatch.GetElapsedTime(last, updateEnd).TotalMilliseconds);
-                    drawMs.Add(Stopwatch.GetElapsedTime(updateEnd, now).TotalMilliseconds);
+                    double draw = Stopwatch.GetElapsedTime(updateEnd, now).TotalMilliseconds;
+                    drawMs.Add(draw);
+                    presentMs.Add(Math.Max(0, draw - lastPassMs - lastInterfaceMs));
                 }
             }
             last = now;
@@ -158,6 +164,7 @@ public static class FrameTime
         section.Add("  of which input and update (physics steps, hooks, wall mesh)", updateMs.Describe("ms", "0.00"));
         section.Add("  of which drawing (3D pass, interface, present)", drawMs.Describe("ms", "0.00"));
         section.Add("  3D pass, CPU submission", passMs.Describe("ms", "0.00"));
+        section.Add("  the rest of drawing (rasterising, copy to the window, present)", presentMs.Describe("ms", "0.00"));
         section.Add("  interface, CPU submission", interfaceMs.Describe("ms", "0.00"));
         section.Add("  draw calls in the 3D pass", drawCalls.Describe("calls", "0"));
         section.Add("  triangles in the 3D pass", triangles.Describe("triangles", "0"));
