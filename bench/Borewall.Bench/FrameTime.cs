@@ -130,6 +130,7 @@ public static class FrameTime
         GameHost.DrawOverlay += onOverlayEnd;
         GameHost.BeforeFrame += onBeforeFrame;
         HostReport report;
+        var cpuAtStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         try
         {
             report = GameHost.Run(session.Runtime, new HostOptions
@@ -152,10 +153,12 @@ public static class FrameTime
             session.Runtime.FrameEnded -= onUpdateEnd;
         }
 
+        double cpuMsPerFrame = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / Math.Max(1, frames);
         var section = new Section(title);
         double target = heavyState ? TARGET_HEAVY_P95_MS : TARGET_ORDINARY_P95_MS;
         section.Add(heavyState ? "frame time, frames with > 1,000 loose cubes" : "frame time, ordinary play",
             frameMs.Describe("ms", "0.00"), $"p95 ≤ {target} ms", frameMs.Count > 0 && frameMs.P95 <= target);
+        section.Add("  processor time per frame, all threads of the process (mean)", $"{cpuMsPerFrame:0.00} ms");
         section.Add("  managed allocation per frame (main thread)", allocated.Describe("bytes", "0"),
             heavyState ? "" : $"< {TARGET_ORDINARY_ALLOCATION_BYTES} bytes", heavyState ? null : allocated.Count > 0 && allocated.Median < TARGET_ORDINARY_ALLOCATION_BYTES);
         section.Add("    in the update (physics steps, hooks)", updateBytes.Describe("bytes", "0"));
