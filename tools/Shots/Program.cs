@@ -95,6 +95,13 @@ public static partial class Program
                 if (button.Item?.ID == "MAXOIL") button.OnClick();
             Run(rt, 0.6f);
         }),
+        new("stick-long", rt => rt.Prefs.SetInt("Long", 8), rt => { Manager().StartGame(); Run(rt, 1.5f); }),
+        new("stick-long-menu", rt => rt.Prefs.SetInt("Long", 8), rt => Run(rt, 1.5f)),
+        new("stick-long-out", rt => rt.Prefs.SetInt("Long", 8), rt => Steer(rt, new System.Numerics.Vector2(0.6f, 0.8f), Secs("OUT", 1.5f))),
+        new("stick-mid", rt => rt.Prefs.SetInt("Long", 3), rt => { Manager().StartGame(); Run(rt, 1.5f); }),
+        new("menu-skin-gold", _ => { }, rt => { Equip("GOLD"); Run(rt, 1f); }),
+        new("menu-skin-frost", _ => { }, rt => { Equip("FROST"); Run(rt, 1f); }),
+        new("menu-skin-lava", _ => { }, rt => { Equip("LAVA"); Run(rt, 1f); }),
         new("duel-unlocked", rt => rt.Prefs.SetInt(GameManager.LEVEL_PREF, 1), rt => Run(rt, 1f)),
         new("city", rt => City(rt, 9, 30), rt => { Visit(rt); }),
         new("settings", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.5f); }),
@@ -113,6 +120,20 @@ public static partial class Program
         new("duel-result-ways", _ => { }, rt => { Duel(rt); Run(rt, 2f); DuelEnd(rt, 640f, 410f); Run(rt, 12f);
             DuelModeManager.Instance!._leaderboard!.Next(); Run(rt, 0.6f); }),
     };
+
+    private static float Secs(string name, float fallback) =>
+        float.TryParse(Environment.GetEnvironmentVariable(name), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : fallback;
+
+    /// <summary>Starts the game and holds the steering at <paramref name="direction"/> for <paramref name="seconds"/>.</summary>
+    private static void Steer(Runtime rt, System.Numerics.Vector2 direction, float seconds)
+    {
+        Manager().StartGame();
+        Run(rt, 0.3f);
+        var input = new BotDirection();
+        input.Set(direction);
+        Manager().Control!.ReplaceJoystick(input);
+        Run(rt, seconds);
+    }
 
     private static T Find<T>() where T : class => Borewall.Engine.Core.EngineObject.FindObjectOfType<T>(true) ?? throw new InvalidOperationException("no " + typeof(T).Name);
 

@@ -7,8 +7,12 @@ namespace Borewall.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Below this many awake bodies a step runs on the calling thread even when <see cref="Multithreaded"/> is on: the workers' hand-off costs more than it saves.</summary>
-    public const int MULTITHREAD_MIN_AWAKE = 256;
+    /// <summary>
+    /// Below this many awake bodies a step runs on the calling thread even when <see cref="Multithreaded"/> is on:
+    /// the workers' hand-off costs more than it saves. Ordinary play (a few dozen to a few hundred loose cubes)
+    /// stays on one thread; a wall coming down in heavy drilling goes to the workers.
+    /// </summary>
+    public const int MULTITHREAD_MIN_AWAKE = 1024;
 
     /// <summary>The runtime's transform edit count as of the last static sync.</summary>
     private int _staticsSyncedAt = -1;

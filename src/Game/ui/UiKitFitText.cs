@@ -6,7 +6,7 @@ namespace Borewall.Game.UI;
 /// <summary>
 /// Shrinks a one-line label so that its text always fits its rectangle's width (a big amount of
 /// money, a four-digit level), never growing it past <see cref="MaxFontSize"/>. Re-measures only
-/// when the text changes.
+/// when the text, its width, its font or the measurer changes.
 /// </summary>
 public sealed class UiKitFitText : Component
 {
@@ -17,6 +17,9 @@ public sealed class UiKitFitText : Component
     private string? _fittedValue;
     private float _fittedWidth = -1f;
     private Engine.UI.Font? _fittedFont;
+    // The window swaps the headless measurer for the real fonts' one at its first frame, after the
+    // scene was built and fitted: a fit made with another measurer is made again.
+    private ITextMeasurer? _fittedMeasurer;
 
     protected override void Start() => Fit();
     protected override void LateUpdate() => Fit();
@@ -26,8 +29,10 @@ public sealed class UiKitFitText : Component
     {
         if (Label == null) return;
         float width = Label.RectTransform.Rect.Width;
-        if (Label.Value == _fittedValue && width == _fittedWidth && Label.Font == _fittedFont) return;
+        var measurer = TextLayout.Measurer;
+        if (Label.Value == _fittedValue && width == _fittedWidth && Label.Font == _fittedFont && measurer == _fittedMeasurer) return;
         _fittedValue = Label.Value;
+        _fittedMeasurer = measurer;
         _fittedWidth = width;
         _fittedFont = Label.Font;
         Label.FontSize = MaxFontSize;

@@ -4,6 +4,7 @@ using Borewall.Engine.Storage;
 using Borewall.Game.Boot;
 using Borewall.Game.Flow;
 using Borewall.Game.Scenes;
+using Borewall.Game.Tests.Scheduling;
 
 namespace Borewall.Game.Tests.Assembly;
 
@@ -12,9 +13,10 @@ namespace Borewall.Game.Tests.Assembly;
 /// that the computer player plays for a minute of game time without a fault. The flags are
 /// dealt round <see cref="SHARDS"/> classes so that the runs go side by side.
 /// </summary>
+[RunsLong]
 public abstract class FlagAloneTests
 {
-    public const int SHARDS = 5;
+    public const int SHARDS = 12;
     private const float FRAME = 0.02f;
 
     protected static IEnumerable<object[]> Shard(int shard) =>
@@ -66,6 +68,55 @@ public sealed class FlagAloneTests3 : FlagAloneTests
 public sealed class FlagAloneTests4 : FlagAloneTests
 {
     public static IEnumerable<object[]> Flags() => Shard(4);
+    [Theory, MemberData(nameof(Flags))]
+    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
+}
+
+public sealed class FlagAloneTests5 : FlagAloneTests
+{
+    public static IEnumerable<object[]> Flags() => Shard(5);
+    [Theory, MemberData(nameof(Flags))]
+    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
+}
+
+public sealed class FlagAloneTests6 : FlagAloneTests
+{
+    public static IEnumerable<object[]> Flags() => Shard(6);
+    [Theory, MemberData(nameof(Flags))]
+    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
+}
+
+public sealed class FlagAloneTests7 : FlagAloneTests
+{
+    public static IEnumerable<object[]> Flags() => Shard(7);
+    [Theory, MemberData(nameof(Flags))]
+    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
+}
+
+public sealed class FlagAloneTests8 : FlagAloneTests
+{
+    public static IEnumerable<object[]> Flags() => Shard(8);
+    [Theory, MemberData(nameof(Flags))]
+    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
+}
+
+public sealed class FlagAloneTests9 : FlagAloneTests
+{
+    public static IEnumerable<object[]> Flags() => Shard(9);
+    [Theory, MemberData(nameof(Flags))]
+    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
+}
+
+public sealed class FlagAloneTests10 : FlagAloneTests
+{
+    public static IEnumerable<object[]> Flags() => Shard(10);
+    [Theory, MemberData(nameof(Flags))]
+    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
+}
+
+public sealed class FlagAloneTests11 : FlagAloneTests
+{
+    public static IEnumerable<object[]> Flags() => Shard(11);
     [Theory, MemberData(nameof(Flags))]
     public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
 }

@@ -4,6 +4,7 @@ using Borewall.Engine.Storage;
 using Borewall.Game.Boot;
 using Borewall.Game.Flow;
 using Borewall.Game.Scenes;
+using Borewall.Game.Tests.Scheduling;
 
 namespace Borewall.Game.Tests.Assembly;
 
@@ -12,6 +13,7 @@ namespace Borewall.Game.Tests.Assembly;
 /// scene under some flag setting (or is listed below with its reason), and every feature flag
 /// switched on alone starts a game that the computer player plays without a fault.
 /// </summary>
+[RunsLong]
 public sealed class ReachabilityTests
 {
     private const float FRAME = 0.02f;
@@ -60,13 +62,13 @@ public sealed class ReachabilityTests
     [Fact]
     public void Every_component_type_of_the_game_is_created_by_a_real_scene()
     {
-        var seen = new HashSet<Type>();
-        foreach (var flag in FlagSettings())
+        var seen = new System.Collections.Concurrent.ConcurrentDictionary<Type, bool>();
+        // Each flag setting builds its scenes in a runtime of its own, so the settings go side by side.
+        SideBySide.ForEach(FlagSettings(), flag =>
         {
             Preloader.ResetFlagsToDefaults();
             if (flag is var (record, field)) FeatureFlagCases.SwitchOn(record, field);
             using var runtime = NewRuntime();
-            runtime.MakeCurrent();
             GameScenes.RegisterAll(runtime);
             GameScenes.AttachBot(runtime);
             foreach (var scene in runtime.Scenes.Registered.ToList())
@@ -74,18 +76,17 @@ public sealed class ReachabilityTests
                 runtime.Scenes.LoadNow(scene);
                 for (int frame = 0; frame < 15; frame++)
                 {
-                    foreach (var component in EngineObject.FindObjectsOfType<Component>(includeInactive: true)) seen.Add(component.GetType());
+                    foreach (var component in EngineObject.FindObjectsOfType<Component>(includeInactive: true)) seen.TryAdd(component.GetType(), true);
                     runtime.Frame(FRAME);
                 }
             }
-        }
-        Preloader.ResetFlagsToDefaults();
+        });
 
         var gameTypes = typeof(GameManager).Assembly.GetTypes()
             .Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.IsGenericTypeDefinition)
             .ToList();
-        var orphans = gameTypes.Where(t => !seen.Contains(t) && !NotInAnyScene.ContainsKey(t.Name)).Select(t => t.FullName).OrderBy(n => n).ToList();
-        var stale = NotInAnyScene.Keys.Where(name => gameTypes.Any(t => t.Name == name && seen.Contains(t)) || gameTypes.All(t => t.Name != name)).ToList();
+        var orphans = gameTypes.Where(t => !seen.ContainsKey(t) && !NotInAnyScene.ContainsKey(t.Name)).Select(t => t.FullName).OrderBy(n => n).ToList();
+        var stale = NotInAnyScene.Keys.Where(name => gameTypes.Any(t => t.Name == name && seen.ContainsKey(t)) || gameTypes.All(t => t.Name != name)).ToList();
         Assert.True(orphans.Count == 0 && stale.Count == 0,
             "no real scene creates these component types (wire them, or list them with their reason):\n  " + string.Join("\n  ", orphans)
             + "\nlisted as in no scene, but a scene creates them or they no longer exist (take them off the list):\n  " + string.Join("\n  ", stale));

@@ -6,10 +6,12 @@ using Borewall.Game.Duel;
 using Borewall.Game.Flow;
 using Borewall.Game.Flow.Bot;
 using Borewall.Game.Scenes;
+using Borewall.Game.Tests.Scheduling;
 
 namespace Borewall.Game.Tests.Duel;
 
 /// <summary>The computer player's duel: in by the menu button, a start pick, an offered pick, steering, the leaderboard, and back.</summary>
+[RunsLong]
 public sealed class BotDuelTests : IDisposable
 {
     private const float FRAME = 0.02f;

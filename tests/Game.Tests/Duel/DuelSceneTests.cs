@@ -10,10 +10,12 @@ using Borewall.Game.Economy;
 using Borewall.Game.Flow;
 using Borewall.Game.Level;
 using Borewall.Game.Scenes;
+using Borewall.Game.Tests.Scheduling;
 
 namespace Borewall.Game.Tests.Duel;
 
 /// <summary>The real duel scene, entered from the main game's menu button and driven by hand.</summary>
+[RunsLong]
 public sealed class DuelSceneTests : IDisposable
 {
     private const float FRAME = 0.02f;

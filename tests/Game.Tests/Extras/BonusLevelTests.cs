@@ -5,9 +5,11 @@ using Borewall.Game.Economy;
 using Borewall.Game.Extras;
 using Borewall.Game.Flow;
 using Borewall.Game.Level;
+using Borewall.Game.Tests.Scheduling;
 
 namespace Borewall.Game.Tests.Extras;
 
+[RunsLong]
 public sealed class BonusLevelTests
 {
     private static ExtrasTestScene Scene(int between = 3) => new(() =>

@@ -8,9 +8,11 @@ using Borewall.Game.Extras;
 using Borewall.Game.Flow;
 using Borewall.Game.Level.Drill;
 using Borewall.Game.Level.Steering;
+using Borewall.Game.Tests.Scheduling;
 
 namespace Borewall.Game.Tests.Extras;
 
+[RunsLong]
 public sealed class DrillBoostTests
 {
     private sealed class Hold : MoveDirection

@@ -8,9 +8,11 @@ using Borewall.Game.Economy.Items;
 using Borewall.Game.Economy.Upgrades;
 using Borewall.Game.Extras;
 using Borewall.Game.Scenes;
+using Borewall.Game.Tests.Scheduling;
 
 namespace Borewall.Game.Tests.Extras;
 
+[RunsLong]
 public sealed class DroneTests
 {
     private static PowerUpScene Scene(int droneLevel, int power = 0) => new(

@@ -11,9 +11,11 @@ using Borewall.Game.Level.Drill;
 using Borewall.Game.Level.Fuel;
 using Borewall.Game.Level.Steering;
 using Borewall.Game.Scenes;
+using Borewall.Game.Tests.Scheduling;
 
 namespace Borewall.Game.Tests.Extras;
 
+[RunsLong]
 public sealed class ExcavatorBoosterTests
 {
     private sealed class Hold : MoveDirection

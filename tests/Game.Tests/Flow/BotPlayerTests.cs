@@ -1,9 +1,11 @@
 using Borewall.Game.Flow;
 using Borewall.Game.Flow.Bot;
 using Borewall.Game.Scenes;
+using Borewall.Game.Tests.Scheduling;
 
 namespace Borewall.Game.Tests.Flow;
 
+[RunsLong]
 public sealed class BotPlayerTests
 {
     [Fact]

@@ -6,9 +6,11 @@ using Borewall.Game.Extras;
 using Borewall.Game.Flow;
 using Borewall.Game.Scenes;
 using Borewall.Game.UI.Screens;
+using Borewall.Game.Tests.Scheduling;
 
 namespace Borewall.Game.Tests.Flow;
 
+[RunsLong]
 public sealed class GameManagerTests
 {
     private static readonly string[] UPGRADE_KEYS = { Shop.LONG_PREF, Shop.OIL_PREF, Shop.POWER_PREF, Shop.SIZE_PREF };

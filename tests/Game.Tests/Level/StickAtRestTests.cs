@@ -1,6 +1,9 @@
 using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Physics;
+using Borewall.Engine.Platform;
+using Borewall.Engine.Rendering;
+using Borewall.Engine.UI;
 using Borewall.Engine.Storage;
 using Borewall.Game.Boot;
 using Borewall.Game.Flow;
@@ -72,5 +75,71 @@ public sealed class StickAtRestTests
         rt.Advance((length + DrillRigBuilder.START_REACH) / DrillRigBuilder.HEAD_SPEED + 1.5f, FRAME);
         float reach = Vector3.Distance(head.Transform.Position, stick.Transform.GetChild(0).Position);
         Assert.InRange(reach, length * 0.8f, length * 1.1f);
+    }
+
+    /// <summary>Drawn interface pieces of every canvas that are shown now, in canvas pixels.</summary>
+    private static IEnumerable<(string Name, Rect Rect)> ShownGraphics()
+    {
+        foreach (var canvas in EngineObject.FindObjectsOfType<Canvas>())
+        {
+            var stack = new Stack<(Transform, string)>();
+            stack.Push((canvas.Transform, ""));
+            while (stack.Count > 0)
+            {
+                var (t, path) = stack.Pop();
+                if (!t.GameObject.ActiveSelf) continue;
+                if (t.GameObject.GetComponent<CanvasGroup>() is { Alpha: <= 0.01f }) continue;
+                path += "/" + t.GameObject.Name;
+                foreach (var g in t.GameObject.GetComponents<Graphic>())
+                    if (g.Enabled && g.Color.a > 0.01f && t is RectTransform rt) yield return (path, rt.GetWorldRect());
+                for (int i = 0; i < t.ChildCount; i++) stack.Push((t.GetChild(i), path));
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("GOLD")]
+    [InlineData("FROST")]
+    [InlineData("LAVA")]
+    public void In_the_menu_the_resting_head_shows_over_the_troughs_lip_and_clear_of_the_interface(string? skin)
+    {
+        using var rt = RealScene.StartGamePlay(3, prepare: () => PlayerPrefs.SetInt("Duel_Unlock_Shown", 1));
+        if (skin != null)
+        {
+            var inventory = Borewall.Game.Economy.Items.InventoryManager.Instance!;
+            var item = inventory.GetItem(skin)!;
+            inventory.UnlockItem(item);
+            inventory.SelectItem(item);
+        }
+        rt.Advance(1.5f, FRAME);
+        Canvas.ForceUpdateCanvases();
+        var built = GamePlayScene.Last!;
+        Assert.Equal(GameManagerState.Menu, built.GameManager.State);
+        var head = built.Upgrade.CurrentStick!.GetComponentInChildren<Head>()!;
+        var cam = Camera.Main!;
+        var centre = head.Transform.Position;
+        float radius = 1.1f * head.Transform.LossyScale.X;
+        var top = cam.WorldToScreenPoint(centre + new Vector3(0f, radius, 0f));
+        var bottom = cam.WorldToScreenPoint(centre - new Vector3(0f, radius, 0f));
+        var left = cam.WorldToScreenPoint(centre - new Vector3(radius, 0f, 0f));
+        var right = cam.WorldToScreenPoint(centre + new Vector3(radius, 0f, 0f));
+        var disc = new Rect(left.X, top.Y, right.X - left.X, bottom.Y - top.Y);
+        Assert.True(disc.XMin >= 0f && disc.XMax <= Screen.Width && disc.YMin >= 0f && disc.YMax <= Screen.Height, $"the head {disc} should be in the {Screen.Width} × {Screen.Height} view");
+
+        // The player's trough lip stands in front of the resting head: most of the head shows above it.
+        var sale = EngineObject.FindObjectsOfType<Borewall.Game.Economy.Sale.Sell>().First(s => s.IsPlayer);
+        var lip = sale.Transform.Find("TroughLip")!;
+        var lipLook = lip.GameObject.GetComponent<PrimitiveRenderer>()!;
+        var lipEdge = lip.Position + new Vector3(centre.X - lip.Position.X, lipLook.Size.Y / 2f, -lipLook.Size.Z / 2f);
+        float lipY = cam.WorldToScreenPoint(lipEdge).Y;
+        float shown = Math.Clamp((lipY - disc.YMin) / disc.Height, 0f, 1f);
+        Assert.True(shown >= 0.75f, $"only {shown:P0} of the head shows over the trough's lip (head {disc}, lip at {lipY})");
+
+        foreach (var (name, r) in ShownGraphics())
+        {
+            var o = r.Intersect(disc);
+            Assert.False(o.Width > 1f && o.Height > 1f, $"'{name}' {r} covers the resting head {disc}");
+        }
     }
 }

@@ -44,7 +44,8 @@ public sealed class TapSteeringTests : IDisposable
         Assert.NotNull(tap);
         Assert.True(GameObject.Find("TapPanel")!.ActiveInHierarchy, "the tap panel is shown when tap steering is on");
         gm.StartGame();
-        _rt.Advance(0.3f, FRAME);
+        // The camera eases out of the menu's framing before the tap.
+        _rt.Advance(1.5f, FRAME);
         Assert.True(tap!.tapControlChosen && tap.canControl, "tap steering is the chosen input once a game starts");
 
         var head = tap.HeadObject!.Transform;

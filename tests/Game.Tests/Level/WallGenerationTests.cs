@@ -7,9 +7,11 @@ using Borewall.Game.Duel;
 using Borewall.Game.Extras;
 using Borewall.Game.Flow;
 using Borewall.Game.Level;
+using Borewall.Game.Tests.Scheduling;
 
 namespace Borewall.Game.Tests.Level;
 
+[RunsLong]
 public class WallGenerationTests
 {
     [Fact]

@@ -1,8 +1,9 @@
 using System.Globalization;
+using Borewall.Game.Tests.Scheduling;
 
 namespace Borewall.Game.Tests.Regression;
 
-[Collection(nameof(ProgramEntryCollection))]
+[RunsLong]
 public sealed class FuzzTests
 {
     /// <summary>Simulated minutes of random play; BOREWALL_FUZZ_MINUTES raises it (bench/fuzz.sh runs 30).</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Borewall.Game.Tests.Scheduling;
 
 namespace Borewall.Game.Tests.Regression;
 
@@ -8,7 +9,7 @@ namespace Borewall.Game.Tests.Regression;
 /// for the timing fields. Separate processes, because what one process draws afresh (hash seeds,
 /// thread timing) is exactly what must not leak into the run.
 /// </summary>
-[Collection(nameof(ProgramEntryCollection))]
+[RunsLong]
 public sealed class SeededRunTests : IDisposable
 {
     private static readonly string[] TIMING_FIELDS = { "wallSeconds", "frameMsMedian", "frameMsP95", "meanPhysicsStepMs", "simulatedPerWallSecond" };

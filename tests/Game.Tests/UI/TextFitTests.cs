@@ -34,6 +34,30 @@ public sealed class TextFitTests
         ShellTestScene.Find<PauseOverlay>().IsPaused = () => true;
         s.Advance(0.2f);
 
+        var problems = Misfits();
+        Assert.True(problems.Count == 0, code + ":\n" + string.Join("\n", problems));
+    }
+
+    /// <summary>
+    /// The window installs the real fonts' measurer at its first frame, after the scene was built
+    /// and its labels fitted with the headless one: the labels are fitted again, so the steering
+    /// hint and the gauge's caption fit as drawn.
+    /// </summary>
+    [Theory]
+    [InlineData("ru")]
+    [InlineData("ja")]
+    public void Labels_fitted_before_the_fonts_arrive_are_fitted_again(string code)
+    {
+        using var s = new ShellTestScene(beforeLoad: () => Engine.Storage.PlayerPrefs.SetString(Localization.LANGUAGE_PREF, code));
+        s.Advance(0.1f);
+        TextLayout.Measurer = new ShapedTextMeasurer();
+        s.Advance(0.1f);
+        var problems = Misfits();
+        Assert.True(problems.Count == 0, code + ":\n" + string.Join("\n", problems));
+    }
+
+    private static List<string> Misfits()
+    {
         var problems = new List<string>();
         foreach (var text in ShellTestScene.FindAll<Text>())
         {
@@ -51,7 +75,7 @@ public sealed class TextFitTests
             if (text.GetComponent<UiKitFitText>() is { } fit && text.FontSize < fit.MaxFontSize * MIN_SHRINK)
                 problems.Add($"{where}: shrunk to {text.FontSize:0} of {fit.MaxFontSize:0}");
         }
-        Assert.True(problems.Count == 0, code + ":\n" + string.Join("\n", problems));
+        return problems;
     }
 
     private static string Path(Text text)

@@ -16,6 +16,12 @@ public sealed class Cam : Component
 {
     private const float DUEL_DELTA_X = 1.64f;
     private const float WHOLE_LEVEL_FOV = 70f;
+    /// <summary>How far the camera stands above the rest position while the drill rests in the menu, world units.</summary>
+    public const float REST_LIFT = 3f;
+    /// <summary>How far the camera looks down while the drill rests in the menu, degrees: the head shows over the trough's lip, above the play button.</summary>
+    public const float REST_PITCH_DEGREES = 19.5f;
+    /// <summary>Blend rate between the menu's framing and the play framing, per second.</summary>
+    private const float REST_BLEND_RATE = 2.5f;
 
     private GameObject? _head;
 
@@ -48,6 +54,10 @@ public sealed class Cam : Component
 
     /// <summary>The head being followed.</summary>
     public GameObject? head => _head;
+
+    /// <summary>How much of the menu's framing is applied, 0 (play) to 1 (the drill at rest in the menu).</summary>
+    public float restBlend;
+    private bool _framed;
 
     /// <summary>The engine camera of the rig, looked up on first use.</summary>
     public Camera? cameraObject => camera ??= GetComponent<Camera>() ?? GetComponentInChildren<Camera>(true);
@@ -130,10 +140,22 @@ public sealed class Cam : Component
         var headPos = _head.Transform.Position;
         float c = HorizontalOffset(headPos.X);
         float d = VerticalOffset(headPos.Y);
-        var follow = new Vector3(BasePosition.X + c, BasePosition.Y + d, BasePosition.Z);
-        Transform.LocalPosition = Vector3.Lerp(Transform.LocalPosition, follow, Math.Clamp(lerpAmount, 0f, 1f));
+        // The menu's framing: higher and looking down at the resting head; the first frame takes it at once.
+        float rest = HeadAtRest() ? 1f : 0f;
+        restBlend = _framed ? restBlend + (rest - restBlend) * Math.Clamp(Time.deltaTime * REST_BLEND_RATE, 0f, 1f) : rest;
+        var follow = new Vector3(BasePosition.X + c, BasePosition.Y + d + REST_LIFT * restBlend, BasePosition.Z);
+        Transform.LocalPosition = _framed || rest == 0f
+            ? Vector3.Lerp(Transform.LocalPosition, follow, Math.Clamp(lerpAmount, 0f, 1f))
+            : follow;
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, REST_PITCH_DEGREES * MathF.PI / 180f * restBlend);
+        _framed = true;
         lerpAmount += (1f - lerpAmount) * k;
     }
+
+    /// <summary>True while the menu is up and the followed drill lies frozen at rest (not in a duel).</summary>
+    private bool HeadAtRest() =>
+        GameManager.Instance is { State: GameManagerState.Menu, IsDuelMode: false }
+        && _head != null && _head.GetComponent<Borewall.Engine.Physics.Rigidbody>() is { IsKinematic: true };
 
     /// <summary>Camera x offset from the rest position for a head at world x <paramref name="h"/>.</summary>
     public float HorizontalOffset(float h)

@@ -57,7 +57,8 @@ public sealed class SteeringHint : Component
     /// <summary>Builds the hidden hint under <paramref name="parent"/> (the interface canvas) and its component on the canvas.</summary>
     public static SteeringHint Build(Transform parent)
     {
-        var panel = UiKit.Shape(parent, "SteeringHint", UiKitPalette.Pill, 40f, UiKit.Bottom, new Vector2(0f, -340f), new Vector2(680f, 150f));
+        // Low on the screen, below the machine, so it never hides the drill it explains.
+        var panel = UiKit.Shape(parent, "SteeringHint", UiKitPalette.Pill, 40f, UiKit.Bottom, new Vector2(0f, -120f), new Vector2(680f, 150f));
         panel.RaycastTarget = false;
         var title = UiKit.Label(panel.Transform, "Title", UiKit.Tr("Generic_SteerHint", TITLE), UiKitSizes.BODY_FONT, UiKit.Top,
             new Vector2(0f, 20f), new Vector2(620f, 56f));
