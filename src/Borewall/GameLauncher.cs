@@ -19,9 +19,11 @@ public static class GameLauncher
             Prefs = store,
             Headless = options.Headless,
         });
-        // Steps split over threads may solve contacts in another order each run: a seeded run,
-        // meant to repeat itself on any machine, steps on one thread; a free run uses every core.
-        PhysicsWorld.Of(runtime).Multithreaded = options.MultithreadedPhysics ?? options.Seed == null;
+        var physics = PhysicsWorld.Of(runtime);
+        if (options.PhysicsThreads is { } threads) PhysicsWorld.WorkerThreads = threads;
+        physics.Multithreaded = options.MultithreadedPhysics ?? options.PhysicsThreads != 1;
+        // A seeded run repeats itself on any machine and thread count; a free run takes the faster solver.
+        physics.Deterministic = options.Seed != null;
         DesktopWiring.Attach(options.Headless);
         if (!options.Headless) AudioDevice.Open();
         try

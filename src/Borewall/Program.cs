@@ -15,7 +15,6 @@ public static class Program
         try
         {
             options = CommandLineParser.Parse(args);
-            if (options.Seed is { } seed) RunSeed.FixHashing(seed);
             if (options.ShowHelp)
             {
                 Console.Out.WriteLine(CommandLineParser.HelpText);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Borewall.Engine.Core;
+using Borewall.Engine.Physics;
 using Borewall.Engine.Platform;
 using Borewall.Game.Scenes;
 
@@ -10,6 +11,7 @@ public static class RunReport
 {
     public static void Write(string path, Runtime runtime, HostReport host)
     {
+        var physics = PhysicsWorld.Of(runtime);
         var summary = new Dictionary<string, object?>
         {
             ["scene"] = runtime.Scenes.ActiveSceneName,
@@ -24,7 +26,10 @@ public static class RunReport
             ["meanPhysicsStepMs"] = host.MeanPhysicsStepMs,
             ["simulatedPerWallSecond"] = host.WallSeconds > 0 ? host.SimulatedSeconds / host.WallSeconds : null,
             ["hookExceptions"] = runtime.HookExceptions,
-            ["physicsMultithreaded"] = Borewall.Engine.Physics.PhysicsWorld.Of(runtime).Multithreaded,
+            ["physicsMultithreaded"] = physics.MultithreadedSteps > 0,
+            ["physicsThreads"] = physics.Multithreaded ? PhysicsWorld.WorkerThreads : 1,
+            ["physicsStepsMultithreaded"] = physics.MultithreadedSteps,
+            ["physicsDeterministic"] = physics.Deterministic,
         };
         foreach (var (key, value) in GameStats.Collect(runtime)) summary[key] = value;
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -10,6 +10,7 @@ namespace Borewall.CommandLine;
 public static class CommandLineParser
 {
     private const double MAX_SECONDS = 1e7;
+    private const int MAX_PHYSICS_THREADS = 256;
 
     private sealed record Option(string Name, string? ValueName, string Description);
 
@@ -21,6 +22,7 @@ public static class CommandLineParser
         new("--headless", null, "Run without a window or sound."),
         new("--seconds", "N", "Stop after N seconds of game time (0 < N <= 10000000)."),
         new("--seed", "N", "Seed the game's randomness with the whole number N, for a repeatable run."),
+        new("--physics-threads", "N", "Step physics on N threads, the game's own included (1 to 256; default: one per core). A seeded run plays the same game on any number."),
         new("--screenshot", "FILE.png", "Save the last frame to FILE.png when the run ends (needs a window)."),
         new("--report", "FILE", "Write a report of the run (frames, steps, timings) to FILE when it ends."),
         new("--window", "WIDTHxHEIGHT", "Open the window at this size in pixels, e.g. 1920x1080 (default: four fifths of the screen, in the screen's shape)."),
@@ -46,7 +48,7 @@ public static class CommandLineParser
         var overrides = new List<FlagOverride>();
         string? saveDirectory = null, screenshot = null, report = null;
         double? seconds = null;
-        int? seed = null;
+        int? seed = null, physicsThreads = null;
         (int Width, int Height)? window = null;
         bool headless = false, bot = false;
 
@@ -84,6 +86,11 @@ public static class CommandLineParser
                         ? s
                         : throw Usage($"--seed: '{value}' is not a whole number from {int.MinValue} to {int.MaxValue}");
                     break;
+                case "--physics-threads":
+                    physicsThreads = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= MAX_PHYSICS_THREADS
+                        ? n
+                        : throw Usage($"--physics-threads: '{value}' is not a whole number from 1 to {MAX_PHYSICS_THREADS}");
+                    break;
                 case "--screenshot":
                     screenshot = value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
                         ? value
@@ -104,6 +111,7 @@ public static class CommandLineParser
             Headless = headless,
             Seconds = seconds,
             Seed = seed,
+            PhysicsThreads = physicsThreads,
             ScreenshotPath = screenshot,
             ReportPath = report,
             WindowSize = window,

@@ -18,8 +18,11 @@ public sealed class LaunchOptions
     /// <summary>Seed for the game's randomness; null for a fresh one.</summary>
     public int? Seed { get; init; }
 
-    /// <summary>Physics steps split over every core (true) or on one thread (false); null: one thread for a seeded run, every core otherwise.</summary>
+    /// <summary>Physics steps split over worker threads (true) or on the game's thread (false); null: split unless <see cref="PhysicsThreads"/> is 1.</summary>
     public bool? MultithreadedPhysics { get; init; }
+
+    /// <summary>Threads a physics step may use, the game's own included; null for the physics library's choice (about one per core).</summary>
+    public int? PhysicsThreads { get; init; }
 
     /// <summary>PNG file to save the last frame to when the run ends.</summary>
     public string? ScreenshotPath { get; init; }

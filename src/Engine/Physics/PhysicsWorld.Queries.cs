@@ -8,6 +8,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> _queryHits = new();
     private readonly List<Collider> _overlapResults = new();
+    private static readonly Comparison<Collider> s_byShapeOrder = static (x, y) => x._pairOrder.CompareTo(y._pairOrder);
     private DynamicTree.RayCastFilterPre? _rayFilter;
     private int _rayLayerMask;
     private bool _rayHitsTriggers;
@@ -54,7 +55,11 @@ public sealed partial class PhysicsWorld
         proxy is ColliderShape s && (_rayHitsTriggers || !s.Collider.IsTrigger) &&
         (_rayLayerMask & (1 << (s.Collider.GameObject.Layer & 31))) != 0;
 
-    /// <summary>Every collider (triggers included) touching the world sphere, whose layer is in <paramref name="layerMask"/>.</summary>
+    /// <summary>
+    /// Every collider (triggers included) touching the world sphere, whose layer is in
+    /// <paramref name="layerMask"/>, in the order they entered the world (the tree's own order
+    /// changes from one process to the next).
+    /// </summary>
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = ~0)
     {
         CollectOverlaps(center, radius, layerMask);
@@ -95,5 +100,6 @@ public sealed partial class PhysicsWorld
             if (!apart || distance <= radius) _overlapResults.Add(c);
         }
         _queryHits.Clear();
+        _overlapResults.Sort(s_byShapeOrder);
     }
 }

@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld
         SyncStatics();
         SyncBodiesIn(dt);
         _pendingEnters.Clear();
-        StepWorld(dt);
+        if (StepWorld(dt)) MultithreadedSteps++;
         SyncBodiesOut();
         DispatchContacts();
     }
@@ -38,13 +38,15 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void StepWorldAlone(float dt) => StepWorld(dt);
 
-    private void StepWorld(float dt)
+    /// <summary>Steps Jitter2's world; true when the step ran on the workers.</summary>
+    private bool StepWorld(float dt)
     {
         bool onWorkers = Multithreaded && _world.RigidBodies.Active.Length >= MULTITHREAD_MIN_AWAKE;
         // The filter records trigger pairs under a lock only while workers may run it side by side.
         _filterOnOneThread = !onWorkers;
         try { _world.Step(dt, onWorkers); }
         finally { _filterOnOneThread = false; }
+        return onWorkers;
     }
 
     private void RehomeOrphans()

@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _runtime = runtime;
         _world = new World();
         _world.Gravity = new JVector(0, -9.81f, 0);
+        _world.SolveMode = SolveMode.Deterministic;
         // Triggers and layer switches are settled before the narrow phase (see BroadPhaseFilter).
         _world.NarrowPhaseFilter = null;
         _world.BroadPhaseFilter = new BroadPhaseFilter(this);
@@ -75,10 +76,33 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Steps on Jitter2's worker threads while at least <see cref="MULTITHREAD_MIN_AWAKE"/> bodies are
-    /// awake (fewer step faster on the calling thread). Off by default so tests are deterministic;
-    /// the game's host turns it on.
+    /// awake (fewer step faster on the calling thread). Off by default; the game's host turns it on.
     /// </summary>
     public bool Multithreaded { get; set; }
+
+    /// <summary>
+    /// Solves contacts and joints in a repeatable order, so that the same steps give the same
+    /// world whatever the thread count and the process's hash seed (Jitter2 keeps its pairs in
+    /// hash order). On by default so tests repeat themselves; a free run may turn it off for speed.
+    /// </summary>
+    public bool Deterministic
+    {
+        get => _world.SolveMode == SolveMode.Deterministic;
+        set => _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
+
+    /// <summary>Steps that ran on Jitter2's worker threads (see <see cref="Multithreaded"/>).</summary>
+    public long MultithreadedSteps { get; private set; }
+
+    /// <summary>
+    /// Threads of Jitter2's worker pool, the calling thread included. The pool is shared by every
+    /// world of the process; setting it waits for the old workers to stop.
+    /// </summary>
+    public static int WorkerThreads
+    {
+        get => Jitter2.Parallelization.ThreadPool.Instance.ThreadCount;
+        set => Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(Math.Max(1, value));
+    }
 
     /// <summary>Bodies in the world: one per rigid body and one per static collider.</summary>
     public int BodyCount

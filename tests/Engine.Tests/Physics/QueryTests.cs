@@ -75,4 +75,29 @@ public class QueryTests
         Assert.Equal(2, PhysicsApi.OverlapSphereNonAlloc(Vector3.Zero, 1.5f, results, layerMask: ~(1 << 8)));
         Assert.Single(PhysicsApi.OverlapSphere(Vector3.Zero, 1.5f, 1 << 8));
     }
+
+    [Fact]
+    public void OverlapSphere_lists_colliders_in_the_order_they_entered_the_world()
+    {
+        using var scene = new PhysicsTestScene();
+        // Placed in a shuffled order, so the tree's spatial order is not the creation order.
+        var cells = Enumerable.Range(0, 36).ToArray();
+        new Random(5).Shuffle(cells);
+        var made = new List<string>();
+        foreach (int cell in cells)
+        {
+            var name = "cube " + cell;
+            PhysicsTestScene.StaticBox(name, new Vector3(cell % 6 - 2.5f, cell / 6 - 2.5f, 0), new Vector3(0.9f));
+            made.Add(name);
+        }
+        scene.Steps(1);
+        // A loose cube moving through the wall reshapes the tree; the order holds.
+        PhysicsTestScene.DynamicBox("loose", new Vector3(0, 4, 0), new Vector3(0.5f));
+        made.Add("loose");
+        for (int i = 0; i < 3; i++)
+        {
+            scene.Steps(10);
+            Assert.Equal(made, PhysicsApi.OverlapSphere(Vector3.Zero, 20f).Select(c => c.Name));
+        }
+    }
 }

@@ -10,8 +10,9 @@ public class CommandLineParserTests
         var options = CommandLineParser.Parse(new[]
         {
             "--save-dir", "/tmp/saves", "--headless", "--seconds", "12.5", "--seed=-7", "--report", "out/report.json",
-            "--bot", "--flag", "ShopConfig.LengthUpgrades=[10,20,30]", "--flag=CameraConfig.z=-12",
+            "--bot", "--flag", "ShopConfig.LengthUpgrades=[10,20,30]", "--flag=CameraConfig.z=-12", "--physics-threads", "4",
         });
+        Assert.Equal(4, options.PhysicsThreads);
         Assert.Equal("/tmp/saves", options.SaveDirectory);
         Assert.True(options.Headless);
         Assert.Equal(12.5, options.Seconds);
@@ -32,6 +33,7 @@ public class CommandLineParserTests
         Assert.Null(options.SaveDirectory);
         Assert.Null(options.Seconds);
         Assert.Null(options.Seed);
+        Assert.Null(options.PhysicsThreads);
         Assert.False(options.Headless);
         Assert.Empty(options.FlagOverrides);
     }
@@ -47,7 +49,7 @@ public class CommandLineParserTests
     [Fact]
     public void Help_text_describes_every_option()
     {
-        foreach (var option in new[] { "--save-dir", "--flag ", "--flags", "--headless", "--seconds", "--seed", "--screenshot", "--report", "--bot", "--help" })
+        foreach (var option in new[] { "--save-dir", "--flag ", "--flags", "--headless", "--seconds", "--seed", "--screenshot", "--report", "--bot", "--physics-threads", "--help" })
         {
             Assert.Contains(option, CommandLineParser.HelpText);
         }
@@ -66,6 +68,9 @@ public class CommandLineParserTests
     [InlineData(new[] { "--seconds", "1,5" }, "'1,5'")]
     [InlineData(new[] { "--seed", "1.5" }, "'1.5'")]
     [InlineData(new[] { "--seed", "99999999999" }, "'99999999999'")]
+    [InlineData(new[] { "--physics-threads", "0" }, "'0'")]
+    [InlineData(new[] { "--physics-threads", "257" }, "'257'")]
+    [InlineData(new[] { "--physics-threads", "two" }, "'two'")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "'shot.jpg'")]
     [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "--headless")]
     [InlineData(new[] { "--headless=yes" }, "'yes'")]

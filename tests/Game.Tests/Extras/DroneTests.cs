@@ -7,6 +7,7 @@ using Borewall.Game.Boot;
 using Borewall.Game.Economy.Items;
 using Borewall.Game.Economy.Upgrades;
 using Borewall.Game.Extras;
+using Borewall.Game.Flow;
 using Borewall.Game.Scenes;
 using Borewall.Game.Tests.Scheduling;
 
@@ -15,12 +16,13 @@ namespace Borewall.Game.Tests.Extras;
 [RunsLong]
 public sealed class DroneTests
 {
-    private static PowerUpScene Scene(int droneLevel, int power = 0) => new(
+    private static PowerUpScene Scene(int droneLevel, int power = 0, int wall = 0) => new(
         flags: () => Preloader.ShopConfig.DrillingDrone = true,
         prefs: () =>
         {
             PlayerPrefs.SetInt(InventoryManager.UNLOCKED_PREF + ItemLibrary.DRONE_ID, droneLevel);
             PlayerPrefs.SetInt(Upgrade.POWER_PREF, power);
+            PlayerPrefs.SetInt(GameManager.LEVEL_PREF, wall);
         });
 
     [Theory]
@@ -29,7 +31,8 @@ public sealed class DroneTests
     [InlineData(9, 24f, 1.5f)]
     public void A_level_start_fuels_the_drone_for_fifteen_plus_level_seconds_and_it_drills_then_docks(int level, float fuel, float scale)
     {
-        using var scene = Scene(level);
+        // The second wall: the strongest drone can clear the 190-cube tutorial wall within its fuel.
+        using var scene = Scene(level, wall: 1);
         var drones = DroneManager.Instance!;
         Assert.True(drones.GameObject.ActiveSelf, "an owned drone's manager is shown");
         var drone = Assert.Single(drones.Drones);

@@ -10,8 +10,10 @@ namespace Borewall.Game.Flow.Bot;
 
 /// <summary>
 /// The level extras for the computer player: it steers for a booster pickup within the stick's
-/// reach (giving up on one after a few seconds), accepts a bonus-level offer and presses the
-/// bonus bubble in the menu.
+/// reach (giving up on one after a few seconds), presses the bonus bubble in the menu, and takes a
+/// bonus-level offer when it has played a regular wall through since its last bonus level (it says
+/// "No thanks" otherwise, so the offers, which come every few games, do not end every regular
+/// attempt before it has begun).
 /// </summary>
 public sealed class BotExtrasSkill : IBotSkill
 {
@@ -23,6 +25,8 @@ public sealed class BotExtrasSkill : IBotSkill
     private const float SAWS_GIVE_UP_SECONDS = 2.5f;
     /// <summary>Seconds of play with no cube in reach before the bot goes back to the menu.</summary>
     private const float IDLE_BACK_SECONDS = 4f;
+    /// <summary>Seconds an attempt on a regular wall lasts for it to count as played through.</summary>
+    public const float PLAYED_THROUGH_SECONDS = 10f;
 
     private readonly HashSet<Booster> _givenUp = new();
     private float _menuSeconds;
@@ -30,11 +34,14 @@ public sealed class BotExtrasSkill : IBotSkill
     private SawsStep _sawsStep;
     private Booster? _chasing;
     private float _chaseTimer;
+    private float _regularSeconds;
+    private bool _playedThrough;
 
     public bool Act(BotPlayer bot, GameManager? manager)
     {
         if (manager == null) return false;
-        if (TakeBonusOffer(manager) || TakeBubble(manager) || BuySaws(manager)) return true;
+        CountRegularPlay(manager);
+        if (AnswerBonusOffer(manager) || TakeBubble(manager) || BuySaws(manager)) return true;
         if (manager.State == GameManagerState.Playing) return LeaveWhenNothingLeft(bot, manager) || ChaseBooster(bot);
         _chasing = null;
         _idleSeconds = 0f;
@@ -52,11 +59,27 @@ public sealed class BotExtrasSkill : IBotSkill
         return true;
     }
 
-    private static bool TakeBonusOffer(GameManager manager)
+    private void CountRegularPlay(GameManager manager)
+    {
+        if (manager.State == GameManagerState.Playing)
+        {
+            if (EngineObject.FindObjectOfType<MapCreatorEditor>() is not { IsBonusLevel: true }) _regularSeconds += Time.deltaTime;
+            return;
+        }
+        if (_regularSeconds >= PLAYED_THROUGH_SECONDS) _playedThrough = true;
+        _regularSeconds = 0f;
+    }
+
+    private bool AnswerBonusOffer(GameManager manager)
     {
         if (manager._bonusLevelRv is not { } offer || !offer.ActiveInHierarchy) return false;
         if (BonusLevelManager.Instance is not { CanShowBonusLevelRV: true }) return false;
-        return Press(ButtonNamed(offer, "Play"));
+        // The first offer has no way to say no.
+        var decline = ButtonNamed(offer, "NoThanks");
+        if (!_playedThrough && decline != null && Press(decline)) return true;
+        if (!Press(ButtonNamed(offer, "Play"))) return false;
+        _playedThrough = false;
+        return true;
     }
 
     private static bool TakeBubble(GameManager manager)

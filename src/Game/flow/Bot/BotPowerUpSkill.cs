@@ -15,8 +15,8 @@ namespace Borewall.Game.Flow.Bot;
 /// afford one (through the shop's drone button), takes the drone reward and the drill boost
 /// when offered, and starts in eco mode when that button shows; in a game it taps the booster
 /// button as soon as it shows. Knowing that the booster comes only on even return counts from
-/// the sixth on, it leaves an attempt early (through the back button) whenever the attempt
-/// cannot offer it, unless a drill boost is running. It never takes a whole frame, so the bot's own play goes on.
+/// the sixth on, it leaves an attempt on a regular wall early (through the back button) whenever
+/// the attempt cannot offer it, unless a drill boost is running. It never takes a whole frame, so the bot's own play goes on.
 /// </summary>
 public sealed class BotPowerUpSkill : IBotSkill
 {
@@ -67,7 +67,9 @@ public sealed class BotPowerUpSkill : IBotSkill
             int returns = GameManager.ReturnCount;
             // Once it has met the booster a few times it plays every attempt through, so levels still get won.
             bool seenEnough = (RunCounters.Current?.Total("excavatorOffers") ?? 0) >= BOOSTER_OFFERS_SOUGHT;
-            if (!_leftEarly && !seenEnough && Preloader.ABTestConfig.RVBoosters && !ExcavatorBoosterController.Eligible(returns)
+            // A bonus wall is never left early: its cubes pay, and the bot clears its reach before the booster's threshold.
+            bool bonusWall = EngineObject.FindObjectOfType<MapCreatorEditor>() is { IsBonusLevel: true };
+            if (!_leftEarly && !seenEnough && !bonusWall && Preloader.ABTestConfig.RVBoosters && !ExcavatorBoosterController.Eligible(returns)
                 && _playSeconds >= EARLY_LEAVE_SECONDS && RvDrillBoost.Instance is not { bonusActive: true })
             {
                 _leftEarly = true;
