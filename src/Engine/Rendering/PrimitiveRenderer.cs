@@ -63,10 +63,10 @@ public sealed class PrimitiveRenderer : Component
         }
     }
 
-    /// <summary>The unit-box mesh of a shape; <paramref name="variant"/> is the capsule's height or the torus's tube thickness in steps of its diameter.</summary>
     // Tube thickness, in hundredths of the diameter, up to which a torus is made with fewer sides.
     private const int THIN_TUBE = 12;
 
+    /// <summary>The unit-box mesh of a shape; <paramref name="variant"/> is the capsule's height or the torus's tube thickness in steps of its diameter.</summary>
     private static Mesh SharedMesh(PrimitiveShape shape, int variant)
     {
         lock (_shared)
