@@ -72,13 +72,14 @@ public static class Program
             else if (args[i] == "--only" && i + 1 < args.Length) only.AddRange(args[++i].Split(','));
         }
 
-        var md = new StringBuilder();
-        md.AppendLine($"- Command: `{command}`");
-        md.AppendLine($"- Tree: {Tree()}");
-        md.AppendLine($"- Machine: {Environment.ProcessorCount} cores, {RuntimeInfo()}");
-        md.AppendLine($"- Display: {(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "none" : Environment.GetEnvironmentVariable("DISPLAY"))} ({Environment.GetEnvironmentVariable("BENCH_DISPLAY_NOTE") ?? "as given"})");
-        md.AppendLine($"- Date (UTC): {DateTime.UtcNow:yyyy-MM-dd HH:mm}");
-        md.AppendLine($"- Seed {SEED}; every figure comes from one run of its own process; the load average (1 min) is read before and after each.").AppendLine();
+        string report = File.Exists(output) ? File.ReadAllText(output) : "";
+        var header = new StringBuilder();
+        header.AppendLine($"- Last command: `{command}`");
+        header.AppendLine($"- Machine: {Environment.ProcessorCount} cores, {RuntimeInfo()}");
+        header.AppendLine($"- Display: {(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "none" : Environment.GetEnvironmentVariable("DISPLAY"))} ({Environment.GetEnvironmentVariable("BENCH_DISPLAY_NOTE") ?? "as given"})");
+        header.AppendLine($"- Seed {SEED}; every figure comes from one run of its own process and names its tree, time and the load average (1 min) before and after it.");
+        report = Splice(report, "header", header.ToString());
+        string tree = Tree();
         int failed = 0;
         foreach (var figure in s_figures)
         {
@@ -86,30 +87,55 @@ public static class Program
             Console.Error.WriteLine($"bench: {figure} ...");
             string loadBefore = LoadAverage();
             var (exit, stdout, stderr) = RunSelf(figure);
-            string load = $"Load average while measured: {loadBefore} → {LoadAverage()} on {Environment.ProcessorCount} cores.";
-            if (exit == 0) md.Append(stdout).AppendLine(load).AppendLine();
+            string stamp = $"Tree {tree}; measured {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC; load average {loadBefore} → {LoadAverage()} on {Environment.ProcessorCount} cores.";
+            var md = new StringBuilder();
+            if (exit == 0) md.Append(stdout).AppendLine(stamp);
             else
             {
                 failed++;
-                md.AppendLine($"## {figure}").AppendLine().AppendLine($"Failed (exit {exit}):").AppendLine().AppendLine("```").AppendLine(Tail(stderr)).AppendLine("```").AppendLine();
+                md.AppendLine($"## {figure}").AppendLine().AppendLine($"Failed (exit {exit}):").AppendLine().AppendLine("```").AppendLine(Tail(stderr)).AppendLine("```").AppendLine().AppendLine(stamp);
             }
+            report = Splice(report, figure, md.ToString());
+            File.WriteAllText(output, report);
         }
-        File.WriteAllText(output, Splice(File.Exists(output) ? File.ReadAllText(output) : null, md.ToString()));
+        File.WriteAllText(output, report);
         Console.Error.WriteLine($"bench: wrote {output}");
         return failed == 0 ? 0 : 1;
     }
 
-    /// <summary>The report with its generated block replaced by <paramref name="generated"/>; a report without the marks gets the block first and keeps all its text after it.</summary>
-    internal static string Splice(string? report, string generated)
+    /// <summary>
+    /// The report with the generated part named <paramref name="name"/> replaced by <paramref name="text"/>.
+    /// Generated parts live between the report's two block marks, each between marks of its own;
+    /// a new part goes at the end of the block, and a report without the block gets one after its
+    /// title. Text outside the marks is never touched.
+    /// </summary>
+    internal static string Splice(string report, string name, string text)
     {
-        string block = BEGIN_MARK + "\n" + generated.TrimEnd() + "\n" + END_MARK + "\n";
-        if (string.IsNullOrEmpty(report)) return "# Benchmarks\n\n" + block;
+        string open = $"<!-- figure:{name} -->", close = $"<!-- /figure:{name} -->";
+        string part = open + "\n" + text.TrimEnd() + "\n" + close + "\n";
         int begin = report.IndexOf(BEGIN_MARK, StringComparison.Ordinal);
         int end = begin < 0 ? -1 : report.IndexOf(END_MARK, begin, StringComparison.Ordinal);
-        if (begin < 0 || end < 0) return "# Benchmarks\n\n" + block + "\n" + report;
-        int after = end + END_MARK.Length;
-        if (after < report.Length && report[after] == '\n') after++;
-        return report[..begin] + block + report[after..];
+        if (begin < 0 || end < 0)
+        {
+            string block = BEGIN_MARK + "\n" + END_MARK + "\n";
+            if (report.StartsWith("# ", StringComparison.Ordinal))
+            {
+                int eol = report.IndexOf('\n');
+                report = eol < 0 ? report + "\n\n" + block : report[..(eol + 1)] + "\n" + block + "\n" + report[(eol + 1)..].TrimStart('\n');
+            }
+            else report = "# Benchmarks\n\n" + block + (report.Length > 0 ? "\n" + report : "");
+            begin = report.IndexOf(BEGIN_MARK, StringComparison.Ordinal);
+            end = report.IndexOf(END_MARK, begin, StringComparison.Ordinal);
+        }
+        int at = report.IndexOf(open, begin, StringComparison.Ordinal);
+        int stop = at < 0 || at > end ? -1 : report.IndexOf(close, at, StringComparison.Ordinal);
+        if (at >= 0 && stop >= 0 && stop < end)
+        {
+            int after = stop + close.Length;
+            if (after < report.Length && report[after] == '\n') after++;
+            return report[..at] + part + report[after..];
+        }
+        return report[..end] + part + "\n" + report[end..];
     }
 
     private static string LoadAverage()

@@ -211,12 +211,10 @@ public sealed class LevelLibrary
     /// </summary>
     public static Texture MirrorHorizontally(Texture picture)
     {
-        var source = picture.GetPixels();
-        var pixels = new Color32[source.Length];
+        // Pixel 0 of each row stays; pixels 1 … w − 1 are that row's pixels w − 1 … 1, reversed in place.
+        var pixels = picture.GetPixels();
         int w = picture.Width;
-        for (int y = 0; y < picture.Height; y++)
-            for (int x = 0; x < w; x++)
-                pixels[y * w + x] = source[y * w + (w - x) % w];
+        for (int y = 0; y < picture.Height; y++) pixels.AsSpan(y * w + 1, w - 1).Reverse();
         return Texture.FromPixels(w, picture.Height, pixels, $"{picture.Name} (mirrored)");
     }
 

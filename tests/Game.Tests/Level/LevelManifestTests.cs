@@ -162,4 +162,21 @@ public class LevelManifestTests
         }
         return ~crc;
     }
+
+    [Fact]
+    public void A_mirrored_picture_swaps_whole_cells_and_mirrors_back()
+    {
+        // Pixel x takes the source's pixel (width − x) mod width: a marked cell lands on the mirrored cell.
+        const int w = 5, h = 2;
+        var pixels = new Borewall.Engine.Rendering.Color32[w * h];
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = new Borewall.Engine.Rendering.Color32((byte)i, 0, 0, 255);
+        var picture = Borewall.Engine.Rendering.Texture.FromPixels(w, h, pixels, "p");
+
+        var mirrored = LevelLibrary.MirrorHorizontally(picture);
+
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                Assert.Equal(picture.GetPixel((w - x) % w, y), mirrored.GetPixel(x, y));
+        Assert.Equal(picture.GetPixels(), LevelLibrary.MirrorHorizontally(mirrored).GetPixels());
+    }
 }
