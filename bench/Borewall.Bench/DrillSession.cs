@@ -44,6 +44,8 @@ public sealed class DrillSession : IDisposable
         if (level is { } l) store.SetInt(GameManager.LEVEL_PREF, l);
         var runtime = new Runtime(new RuntimeOptions { Seed = seed, Prefs = store, Headless = headless });
         PhysicsWorld.Of(runtime).Multithreaded = multithreaded;
+        // The solver of the game's own unseeded run (the engine's default is the repeatable one, for tests).
+        PhysicsWorld.Of(runtime).Deterministic = false;
         GameScenes.Boot(runtime);
         var bot = GameScenes.AttachBot(runtime);
         bot.BackToMenuChance = 0f;

@@ -23,7 +23,7 @@ public static class GameLauncher
         if (options.PhysicsThreads is { } threads) PhysicsWorld.WorkerThreads = threads;
         physics.Multithreaded = options.MultithreadedPhysics ?? options.PhysicsThreads != 1;
         // A seeded run repeats itself on any machine and thread count; a free run takes the faster solver.
-        physics.Deterministic = options.Seed != null;
+        physics.Deterministic = options.DeterministicPhysics ?? options.Seed != null;
         DesktopWiring.Attach(options.Headless);
         if (!options.Headless) AudioDevice.Open();
         try

@@ -21,6 +21,9 @@ public sealed class LaunchOptions
     /// <summary>Physics steps split over worker threads (true) or on the game's thread (false); null: split unless <see cref="PhysicsThreads"/> is 1.</summary>
     public bool? MultithreadedPhysics { get; init; }
 
+    /// <summary>Contacts solved in a repeatable order (true) or by the faster solver (false); null: repeatable for a seeded run.</summary>
+    public bool? DeterministicPhysics { get; init; }
+
     /// <summary>Threads a physics step may use, the game's own included; null for the physics library's choice (about one per core).</summary>
     public int? PhysicsThreads { get; init; }
 
