@@ -15,13 +15,12 @@ using Borewall.Game.Tests.Scheduling;
 namespace Borewall.Game.Tests.Duel;
 
 /// <summary>The real duel scene, entered from the main game's menu button and driven by hand.</summary>
-[RunsLong]
-public sealed class DuelSceneTests : IDisposable
+public abstract class DuelSceneFixture : IDisposable
 {
-    private const float FRAME = 0.02f;
-    private Runtime _rt = null!;
+    protected const float FRAME = 0.02f;
+    protected Runtime _rt = null!;
 
-    private void Open(Action? flags = null)
+    protected void Open(Action? flags = null)
     {
         Preloader.ResetFlagsToDefaults();
         flags?.Invoke();
@@ -39,7 +38,7 @@ public sealed class DuelSceneTests : IDisposable
         Preloader.ResetFlagsToDefaults();
     }
 
-    private DuelGameScene.Built EnterDuel()
+    protected DuelGameScene.Built EnterDuel()
     {
         var button = EngineObject.FindObjectOfType<DuelModeStartButton>();
         Assert.NotNull(button);
@@ -49,8 +48,16 @@ public sealed class DuelSceneTests : IDisposable
         return DuelGameScene.Last!;
     }
 
-    private void Run(float seconds) => _rt.Advance(seconds, FRAME);
+    protected void Run(float seconds) => _rt.Advance(seconds, FRAME);
 
+    protected static (int, int, int, float, int) Snapshot(DuelUpgradeLevels l) => (l.Length, l.Strength, l.Size, l.Multiplier, l.Treadmill);
+
+    protected InputService InputServiceOf() => InputService.Of(_rt);
+}
+
+[RunsLong]
+public sealed class DuelSceneTests : DuelSceneFixture
+{
     [Fact]
     public void The_menu_button_opens_a_lobby_whose_search_settles_on_one_rival_and_a_pick_starts_the_match()
     {
@@ -130,8 +137,6 @@ public sealed class DuelSceneTests : IDisposable
         Assert.True(offers.IsShown);
     }
 
-    private static (int, int, int, float, int) Snapshot(DuelUpgradeLevels l) => (l.Length, l.Strength, l.Size, l.Multiplier, l.Treadmill);
-
     [Fact]
     public void Each_sale_machine_pays_its_own_side_and_nothing_reaches_the_stored_money()
     {
@@ -157,64 +162,6 @@ public sealed class DuelSceneTests : IDisposable
         Assert.True(duel.Duel.PlayerMoney > player, "cubes sold in the player's machine pay the player");
         Assert.Equal(opponent, duel.Duel.OpponentMoney);
         Assert.Equal(40f, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f));
-    }
-
-    public static TheoryData<float, float, string, float, float> Results => new()
-    {
-        // player, opponent → title, paid, added to the lifetime duel score
-        { 300f, 200f, DuelCompleteUI.WIN_TITLE, 500f, 500f },
-        { 200f, 300f, DuelCompleteUI.LOSS_TITLE, 200f, 200f },
-        { 1000f, 100f, DuelCompleteUI.WIN_TITLE, 1500f, 1100f },
-        { 100f, 1000f, DuelCompleteUI.LOSS_TITLE, 500f, 100f },
-        { 250f, 250f, DuelCompleteUI.LOSS_TITLE, 250f, 250f },
-    };
-
-    [Theory]
-    [MemberData(nameof(Results))]
-    public void The_result_pays_the_shown_sum_stores_the_score_and_rank_and_leaves_stored_upgrades_alone(
-        float player, float opponent, string title, float paid, float scored)
-    {
-        Open();
-        var stored = new Dictionary<string, int> { ["Long"] = 3, ["Oil"] = 2, ["Power"] = 4, ["Size"] = 1, ["Level"] = 5 };
-        foreach (var (key, value) in stored) PlayerPrefs.SetInt(key, value);
-        PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, 70f);
-        PlayerPrefs.SetFloat(DuelModeManager.PLAYER_CASH_PREF, 1000f);
-        var duel = EnterDuel();
-        Run(1.2f);
-        duel.Ui.Offers.ShownItems[0].SelectUpgrade();
-        Run(0.5f);
-
-        // The opponent's cubes reach the wall's goal: the match ends like the player's would.
-        var progress = duel.Progress;
-        while (!duel.GameManager.finised) progress.KillBlockOpponent();
-        Assert.False(duel.Duel.DuelStarted);
-        // Nothing more is sold from here, so the sums below are the match's.
-        duel.PlayerSell.GameObject.SetActive(false);
-        duel.OpponentSell.GameObject.SetActive(false);
-        Run(DuelModeManager.RESULT_DELAY_SECONDS - 0.1f);
-        duel.Duel.PlayerMoney = player;
-        duel.Duel.OpponentMoney = opponent;
-        Run(0.2f);
-        var result = duel.Ui.Result;
-        Assert.Equal(title, result.TitleText!.Value);
-
-        // Bars, pour, then the leaderboard; a tap as soon as it allows one (the roll may still run), then the two ways on.
-        for (int i = 0; i < 600 && !duel.Ui.Leaderboard.CanContinue; i++) _rt.Frame(FRAME);
-        Assert.True(duel.Ui.Leaderboard.IsShowing);
-        Assert.True(duel.Ui.Leaderboard.CanContinue);
-        duel.Ui.LeaderboardTap.OnClick.Invoke();
-        Run(0.1f);
-        Assert.True(result.ButtonsShown);
-        Assert.Equal(1000f + scored, PlayerPrefs.GetFloat(DuelModeManager.PLAYER_CASH_PREF, 0f), 2);
-        Assert.True(PlayerPrefs.GetInt(LeaderboardConst.playerRankLeaderboardKey, LeaderboardRankData.DEFAULT_START_RANK) < LeaderboardRankData.DEFAULT_START_RANK,
-            "a rising duel score moves the stored rank up, even when the tap cuts the roll short");
-
-        result.ReturnToMain!.OnClick.Invoke();
-        Run(0.1f);
-        Assert.Equal(70f + paid, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f), 2);
-        foreach (var (key, value) in stored) Assert.Equal(value, PlayerPrefs.GetInt(key, -1));
-        Assert.Equal(SceneNames.GamePlay, _rt.Scenes.ActiveSceneName);
-        Assert.False(GameManager.Instance!.IsDuelMode);
     }
 
     [Fact]
@@ -303,6 +250,67 @@ public sealed class DuelSceneTests : IDisposable
         duel.Duel.PlayersName = new string('z', 200);
         Assert.Equal(new string('z', DuelModeManager.MAX_NAME_LENGTH), duel.Duel.PlayersName);
     }
+}
 
-    private InputService InputServiceOf() => InputService.Of(_rt);
+/// <summary>The match's result, paid and scored, for a table of outcomes.</summary>
+[RunsLong]
+public sealed class DuelResultTests : DuelSceneFixture
+{
+    public static TheoryData<float, float, string, float, float> Results => new()
+    {
+        // player, opponent → title, paid, added to the lifetime duel score
+        { 300f, 200f, DuelCompleteUI.WIN_TITLE, 500f, 500f },
+        { 200f, 300f, DuelCompleteUI.LOSS_TITLE, 200f, 200f },
+        { 1000f, 100f, DuelCompleteUI.WIN_TITLE, 1500f, 1100f },
+        { 100f, 1000f, DuelCompleteUI.LOSS_TITLE, 500f, 100f },
+        { 250f, 250f, DuelCompleteUI.LOSS_TITLE, 250f, 250f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Results))]
+    public void The_result_pays_the_shown_sum_stores_the_score_and_rank_and_leaves_stored_upgrades_alone(
+        float player, float opponent, string title, float paid, float scored)
+    {
+        Open();
+        var stored = new Dictionary<string, int> { ["Long"] = 3, ["Oil"] = 2, ["Power"] = 4, ["Size"] = 1, ["Level"] = 5 };
+        foreach (var (key, value) in stored) PlayerPrefs.SetInt(key, value);
+        PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, 70f);
+        PlayerPrefs.SetFloat(DuelModeManager.PLAYER_CASH_PREF, 1000f);
+        var duel = EnterDuel();
+        Run(1.2f);
+        duel.Ui.Offers.ShownItems[0].SelectUpgrade();
+        Run(0.5f);
+
+        // The opponent's cubes reach the wall's goal: the match ends like the player's would.
+        var progress = duel.Progress;
+        while (!duel.GameManager.finised) progress.KillBlockOpponent();
+        Assert.False(duel.Duel.DuelStarted);
+        // Nothing more is sold from here, so the sums below are the match's.
+        duel.PlayerSell.GameObject.SetActive(false);
+        duel.OpponentSell.GameObject.SetActive(false);
+        Run(DuelModeManager.RESULT_DELAY_SECONDS - 0.1f);
+        duel.Duel.PlayerMoney = player;
+        duel.Duel.OpponentMoney = opponent;
+        Run(0.2f);
+        var result = duel.Ui.Result;
+        Assert.Equal(title, result.TitleText!.Value);
+
+        // Bars, pour, then the leaderboard; a tap as soon as it allows one (the roll may still run), then the two ways on.
+        for (int i = 0; i < 600 && !duel.Ui.Leaderboard.CanContinue; i++) _rt.Frame(FRAME);
+        Assert.True(duel.Ui.Leaderboard.IsShowing);
+        Assert.True(duel.Ui.Leaderboard.CanContinue);
+        duel.Ui.LeaderboardTap.OnClick.Invoke();
+        Run(0.1f);
+        Assert.True(result.ButtonsShown);
+        Assert.Equal(1000f + scored, PlayerPrefs.GetFloat(DuelModeManager.PLAYER_CASH_PREF, 0f), 2);
+        Assert.True(PlayerPrefs.GetInt(LeaderboardConst.playerRankLeaderboardKey, LeaderboardRankData.DEFAULT_START_RANK) < LeaderboardRankData.DEFAULT_START_RANK,
+            "a rising duel score moves the stored rank up, even when the tap cuts the roll short");
+
+        result.ReturnToMain!.OnClick.Invoke();
+        Run(0.1f);
+        Assert.Equal(70f + paid, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f), 2);
+        foreach (var (key, value) in stored) Assert.Equal(value, PlayerPrefs.GetInt(key, -1));
+        Assert.Equal(SceneNames.GamePlay, _rt.Scenes.ActiveSceneName);
+        Assert.False(GameManager.Instance!.IsDuelMode);
+    }
 }
