@@ -68,9 +68,13 @@ public static class FrameTime
         long overlayStart = 0;
         int lastLooseForDraw = 0;
         Action<Runtime> onOverlayStart = _ => { overlayStart = Stopwatch.GetTimestamp(); overlayStartBytes = GC.GetAllocatedBytesForCurrentThread(); };
+        double lastPassMs = 0, lastInterfaceMs = 0;
+        var presentMs = new Distribution();
         Action<Runtime> onOverlayEnd = _ =>
         {
             overlayEndBytes = GC.GetAllocatedBytesForCurrentThread();
+            lastPassMs = stats.PassMs;
+            lastInterfaceMs = Stopwatch.GetElapsedTime(overlayStart).TotalMilliseconds;
             if (lastLooseForDraw <= looseMinimum) return;
             interfaceMs.Add(Stopwatch.GetElapsedTime(overlayStart).TotalMilliseconds);
             passMs.Add(stats.PassMs);
@@ -108,7 +112,9 @@ public static class FrameTime
                     passBytes.Add(overlayStartBytes - updateEndBytes);
                     interfaceBytes.Add(overlayEndBytes - overlayStartBytes);
                     updateMs.Add(Stopwatch.GetElapsedTime(last, updateEnd).TotalMilliseconds);
-                    drawMs.Add(Stopwatch.GetElapsedTime(updateEnd, now).TotalMilliseconds);
+                    double draw = Stopwatch.GetElapsedTime(updateEnd, now).TotalMilliseconds;
+                    drawMs.Add(draw);
+                    presentMs.Add(Math.Max(0, draw - lastPassMs - lastInterfaceMs));
                 }
             }
             last = now;
@@ -124,6 +130,7 @@ public static class FrameTime
         GameHost.DrawOverlay += onOverlayEnd;
         GameHost.BeforeFrame += onBeforeFrame;
         HostReport report;
+        var cpuAtStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         try
         {
             report = GameHost.Run(session.Runtime, new HostOptions
@@ -146,10 +153,12 @@ public static class FrameTime
             session.Runtime.FrameEnded -= onUpdateEnd;
         }
 
+        double cpuMsPerFrame = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / Math.Max(1, frames);
         var section = new Section(title);
         double target = heavyState ? TARGET_HEAVY_P95_MS : TARGET_ORDINARY_P95_MS;
         section.Add(heavyState ? "frame time, frames with > 1,000 loose cubes" : "frame time, ordinary play",
             frameMs.Describe("ms", "0.00"), $"p95 ≤ {target} ms", frameMs.Count > 0 && frameMs.P95 <= target);
+        section.Add("  processor time per frame, all threads of the process (mean)", $"{cpuMsPerFrame:0.00} ms");
         section.Add("  managed allocation per frame (main thread)", allocated.Describe("bytes", "0"),
             heavyState ? "" : $"< {TARGET_ORDINARY_ALLOCATION_BYTES} bytes", heavyState ? null : allocated.Count > 0 && allocated.Median < TARGET_ORDINARY_ALLOCATION_BYTES);
         section.Add("    in the update (physics steps, hooks)", updateBytes.Describe("bytes", "0"));
@@ -158,6 +167,7 @@ public static class FrameTime
         section.Add("  of which input and update (physics steps, hooks, wall mesh)", updateMs.Describe("ms", "0.00"));
         section.Add("  of which drawing (3D pass, interface, present)", drawMs.Describe("ms", "0.00"));
         section.Add("  3D pass, CPU submission", passMs.Describe("ms", "0.00"));
+        section.Add("  the rest of drawing (rasterising, copy to the window, present)", presentMs.Describe("ms", "0.00"));
         section.Add("  interface, CPU submission", interfaceMs.Describe("ms", "0.00"));
         section.Add("  draw calls in the 3D pass", drawCalls.Describe("calls", "0"));
         section.Add("  triangles in the 3D pass", triangles.Describe("triangles", "0"));

@@ -22,7 +22,38 @@ namespace Borewall.Tools.Shots;
 /// </summary>
 public static partial class Program
 {
-    private sealed record Shot(string Name, Action<Runtime> Setup, Action<Runtime> Drive, string[]? Flags = null);
+    /// <param name="Frames">window frames drawn before the picture is saved (the last drawn one is kept)</param>
+    /// <param name="DamagedSave">the run opens a save store whose file was damaged, so it is set aside</param>
+    private sealed record Shot(string Name, Action<Runtime> Setup, Action<Runtime> Drive, string[]? Flags = null, int Frames = 3, bool DamagedSave = false);
+
+    /// <summary>A save store opened over a damaged file in a fresh folder: the file is set aside and a new one started.</summary>
+    private static IPreferenceStore DamagedStore()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "borewall-shots-damaged-save-" + Environment.ProcessId);
+        if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "prefs.db"), "this is not a save file");
+        return SqlitePreferenceStore.Open(dir);
+    }
+
+    /// <summary>Asks for the next level's scene in the given window frame: that frame loads it and is not drawn.</summary>
+    private sealed class NextLevelOnFrame : Component
+    {
+        public int Frame = 2;
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (++_frames == Frame) Manager().ApplyNextSceneRule();
+        }
+    }
+
+    /// <summary>Wins the level and has the next level's scene load in the second window frame.</summary>
+    private static void WinThenChangeLevel(Runtime rt)
+    {
+        Manager().StartGame(); Run(rt, 0.5f); Manager().FinishLevel(); Run(rt, 0.5f);
+        new GameObject("NextLevelOnFrame").AddComponent<NextLevelOnFrame>();
+    }
 
     private static readonly Shot[] _shots =
     {
@@ -34,6 +65,11 @@ public static partial class Program
         new("level-won", _ => { }, rt => { Manager().StartGame(); Run(rt, 0.5f); Manager().FinishLevel(); Run(rt, 0.5f); }),
         new("end-screen", _ => { }, rt => { Manager().StartGame(); Run(rt, 0.5f); Manager().FinishLevel(); Run(rt, 0.5f); },
             new[] { "BetterWinScreen" }),
+        // The frame in which the next level loads: the won level's last picture stays up.
+        new("level-change", _ => { }, WinThenChangeLevel, null, 2),
+        // The next drawn frame: the new level, started and laid out.
+        new("level-change-next", _ => { }, WinThenChangeLevel, null, 3),
+        new("save-damaged", _ => { }, rt => Run(rt, 0.5f), null, 3, true),
         new("shop", rt => rt.Prefs.SetInt(GameManager.RETURN_PREF, 3), rt => { rt.Prefs.SetFloat(GameProperties.MONEY_PREF, 2500f); Run(rt, 1f); }),
         new("shop-skins", rt => rt.Prefs.SetInt(GameManager.RETURN_PREF, 3), rt => { Equip("RUBY"); Run(rt, 1f); Shop().SkinsTab.Clickable.OnClick.Invoke(); Run(rt, 1f); }),
         new("shop-upgrades", rt => rt.Prefs.SetInt(GameManager.RETURN_PREF, 3), rt => { rt.Prefs.SetFloat(GameProperties.MONEY_PREF, 5000f); Run(rt, 1f); Shop().UpgradesTab.Clickable.OnClick.Invoke(); Run(rt, 1f); }),
@@ -230,9 +266,16 @@ public static partial class Program
             windowHeight = int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture);
             args = args.Where((_, i) => i != at && i != at + 1).ToArray();
         }
+        // --flag Record[.Field] anywhere, repeatable: a switch turned on for every shot taken.
+        var extraFlags = new List<string>();
+        for (int i = Array.IndexOf(args, "--flag"); i >= 0 && i + 1 < args.Length; i = Array.IndexOf(args, "--flag"))
+        {
+            extraFlags.Add(args[i + 1].Replace("=true", "", StringComparison.OrdinalIgnoreCase));
+            args = args.Where((_, j) => j != i && j != i + 1).ToArray();
+        }
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Shots OUT_DIR [name ...] [--window WIDTHxHEIGHT]   names: " + string.Join(", ", _shots.Concat(_cityShots).Concat(_extrasShots).Concat(_powerUpShots).Select(s => s.Name)));
+            Console.Error.WriteLine("usage: Shots OUT_DIR [name ...] [--window WIDTHxHEIGHT] [--flag Record.Field ...]   names: " + string.Join(", ", _shots.Concat(_cityShots).Concat(_extrasShots).Concat(_powerUpShots).Select(s => s.Name)));
             return 2;
         }
         string outDir = Path.GetFullPath(args[0]);
@@ -241,13 +284,13 @@ public static partial class Program
         foreach (var shot in _shots.Concat(_cityShots).Concat(_extrasShots).Concat(_powerUpShots).Where(s => wanted.Count == 0 || wanted.Contains(s.Name)))
         {
             Preloader.ResetFlagsToDefaults();
-            foreach (var flag in shot.Flags ?? Array.Empty<string>())
-                {
+            foreach (var flag in (shot.Flags ?? Array.Empty<string>()).Concat(extraFlags))
+            {
                 var parts = flag.Split('.');
                 var record = typeof(Preloader).GetProperty(parts[0])!.GetValue(null)!;
                 record.GetType().GetField(parts.Length > 1 ? parts[1] : "IsEnabled")!.SetValue(record, true);
             }
-            var prefs = new MemoryPreferenceStore();
+            IPreferenceStore prefs = shot.DamagedSave ? DamagedStore() : new MemoryPreferenceStore();
             prefs.SetInt(GameManager.FIRST_PREF, 1);
             using var rt = new Runtime(new RuntimeOptions { Seed = 7, Prefs = prefs, Headless = false });
             PhysicsWorld.Of(rt).Multithreaded = true;
@@ -260,7 +303,7 @@ public static partial class Program
             try
             {
                 string path = Path.Combine(outDir, shot.Name + ".png");
-                GameHost.Run(rt, new HostOptions { MaxFrames = 3, ScreenshotPath = path, WindowWidth = windowWidth, WindowHeight = windowHeight });
+                GameHost.Run(rt, new HostOptions { MaxFrames = shot.Frames, ScreenshotPath = path, WindowWidth = windowWidth, WindowHeight = windowHeight });
                 Console.WriteLine(path);
             }
             finally { DesktopWiring.Detach(); }

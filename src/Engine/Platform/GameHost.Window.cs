@@ -50,7 +50,25 @@ public static partial class GameHost
 
                 // A scene loaded in this frame has not started yet (nothing placed, no text
                 // written): the last finished picture stays up one frame longer instead.
-                if (runtime.Scenes.LoadCount == loadsBefore)
+                bool draw = runtime.Scenes.LoadCount == loadsBefore;
+                if (DrawsStraightToWindow(canvas, viewport, options))
+                {
+                    // The canvas is the window's own size: the frame is drawn into the window
+                    // itself, which saves a full-window copy each frame. A frame not drawn is not
+                    // presented either, so the window keeps showing the last finished picture.
+                    if (draw)
+                    {
+                        Raylib.BeginDrawing();
+                        renderer.Draw(Camera.Main);
+                        _drawOverlay.Value?.Invoke(runtime);
+                        Raylib.EndDrawing();
+                        DrawnFrames++;
+                    }
+                    else Raylib.PollInputEvents();
+                    stats.EndFrame();
+                    continue;
+                }
+                if (draw)
                 {
                     Raylib.BeginTextureMode(canvas);
                     renderer.Draw(Camera.Main);
@@ -83,6 +101,17 @@ public static partial class GameHost
             Screen.Reset();
         }
     }
+
+    /// <summary>
+    /// True when the frame can be drawn straight into the window: the canvas texture would cover
+    /// the window pixel for pixel (no scaling, no bars, no high-density backing store). A run that
+    /// saves a screenshot keeps drawing into the canvas texture, which the screenshot is read from.
+    /// </summary>
+    private static bool DrawsStraightToWindow(RenderTexture2D canvas, Viewport viewport, HostOptions options) =>
+        options.ScreenshotPath == null
+        && canvas.Texture.Width == viewport.WindowWidth && canvas.Texture.Height == viewport.WindowHeight
+        && MathF.Abs(viewport.OffsetX) < 0.5f && MathF.Abs(viewport.OffsetY) < 0.5f
+        && Raylib.GetRenderWidth() == viewport.WindowWidth && Raylib.GetRenderHeight() == viewport.WindowHeight;
 
     /// <summary>
     /// A window of the screen's own shape: on a landscape screen a 16:9 window, on a portrait one

@@ -63,6 +63,9 @@ public sealed class PrimitiveRenderer : Component
         }
     }
 
+    // Tube thickness, in hundredths of the diameter, up to which a torus is made with fewer sides.
+    private const int THIN_TUBE = 12;
+
     /// <summary>The unit-box mesh of a shape; <paramref name="variant"/> is the capsule's height or the torus's tube thickness in steps of its diameter.</summary>
     private static Mesh SharedMesh(PrimitiveShape shape, int variant)
     {
@@ -75,7 +78,8 @@ public sealed class PrimitiveRenderer : Component
                 PrimitiveShape.Cylinder => Mesh.Cylinder(0.5f, 1f, 24),
                 PrimitiveShape.Cone => Mesh.Cone(0.5f, 1f, 24),
                 PrimitiveShape.Capsule => Mesh.Capsule(0.5f, variant / 20f, 16, 24),
-                PrimitiveShape.Torus => Mesh.Torus(0.5f - variant / 200f, variant / 200f, 32, 16),
+                // A thin tube (a coin's rim, a halo) needs few sides round its section.
+                PrimitiveShape.Torus => Mesh.Torus(0.5f - variant / 200f, variant / 200f, 32, variant <= THIN_TUBE ? 8 : 16),
                 _ => Mesh.Cube(1f),
             };
             _shared[(shape, variant)] = mesh;

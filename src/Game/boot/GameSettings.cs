@@ -11,6 +11,9 @@ namespace Borewall.Game.Boot;
 /// <summary>Adapts the scene to the screen's shape once, when the scene starts.</summary>
 public sealed class GameSettings : Component
 {
+    /// <summary>How far a tall screen insets the menu and the in-game display at top and bottom, canvas pixels.</summary>
+    public const float TALL_SCREEN_INSET = 120f;
+
     public RectTransform[] _scaledUI = Array.Empty<RectTransform>();
 
     /// <summary>Screen size used for the adaptation; the canvas size unless set (tests set it).</summary>
@@ -33,8 +36,8 @@ public sealed class GameSettings : Component
             foreach (var rt in _scaledUI)
             {
                 if (rt == null) continue;
-                rt.OffsetMax = new Vector2(0f, -120f);
-                rt.OffsetMin = new Vector2(0f, 120f);
+                rt.OffsetMax = new Vector2(0f, -TALL_SCREEN_INSET);
+                rt.OffsetMin = new Vector2(0f, TALL_SCREEN_INSET);
             }
         }
         yield return new WaitForSeconds(1f);

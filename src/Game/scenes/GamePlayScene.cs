@@ -58,6 +58,7 @@ public static partial class GamePlayScene
 
         var level = new GameObject("Level");
         var wall = WallBuilder.Build(level.Transform);
+        cam.wall = wall.Map;
         var layout = WallBuilder.BuildLayout(level.Transform, wall);
 
         var ui = BuildInterface(manager, gameManager, wall, layout, level.Transform);

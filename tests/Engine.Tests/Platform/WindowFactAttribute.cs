@@ -11,3 +11,13 @@ public sealed class WindowFactAttribute : FactAttribute
             Skip = "no display: run the tests under xvfb-run to open the window";
     }
 }
+
+/// <summary>A table of cases that each open a real window: skipped, like <see cref="WindowFactAttribute"/>, where no display exists.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!GameHost.DisplayAvailable())
+            Skip = "no display: run the tests under xvfb-run to open the window";
+    }
+}

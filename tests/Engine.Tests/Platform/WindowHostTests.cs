@@ -54,8 +54,12 @@ public class WindowHostTests
         protected internal override void Update() { if (++_seen == Frame) GameObject.Runtime.Scenes.Load(Next); }
     }
 
-    [WindowFact]
-    public void A_frame_that_loads_a_scene_keeps_the_last_finished_picture()
+    // 540 × 960 is drawn into the canvas texture and scaled into the window; 720 × 1280 is the
+    // canvas's own size and is drawn straight into the window.
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1280)]
+    public void A_frame_that_loads_a_scene_keeps_the_last_finished_picture(int width, int height)
     {
         using var rt = new Runtime(new RuntimeOptions { Seed = 7, RethrowHookExceptions = true, Headless = false });
         rt.Scenes.Register("First", r => { RenderSandbox.Build(r); new GameObject("Loader").AddComponent(new LoadOnFrame { Frame = 3, Next = "Second" }); });
@@ -66,7 +70,7 @@ public class WindowHostTests
         GameHost.DrawOverlay += overlay;
         try
         {
-            var report = GameHost.Run(rt, new HostOptions { MaxFrames = 8, TargetFps = 0, WindowWidth = 540, WindowHeight = 960 });
+            var report = GameHost.Run(rt, new HostOptions { MaxFrames = 8, TargetFps = 0, WindowWidth = width, WindowHeight = height });
             Assert.Equal(8, report.Frames);
             Assert.Equal(1, rt.Scenes.LoadCount - 1);
             Assert.Equal(7, GameHost.DrawnFrames);

@@ -31,10 +31,17 @@ public sealed class WindowShapeTests : IDisposable
         Preloader.ResetFlagsToDefaults();
     }
 
-    private GamePlayScene.Built Load(int windowWidth, int windowHeight, int level)
+    private GamePlayScene.Built Load(int windowWidth, int windowHeight, int level, string preset = "")
     {
         Screen.UseWindow(windowWidth, windowHeight);
         Preloader.ResetFlagsToDefaults();
+        switch (preset)
+        {
+            case "blocks": Preloader.MinecraftLevelConfig.IsEnabled = true; break;
+            case "house": Preloader.HouseLevelConfig.IsEnabled = true; break;
+            case "startpos": Preloader.StartingPositionConfig.IsEnabled = true; break;
+            case "rails": Preloader.RailDigging.IsEnabled = true; break;
+        }
         _rt = new Runtime(new RuntimeOptions { Seed = 5, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
         PhysicsWorld.Of(_rt).Multithreaded = false;
         PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
@@ -68,8 +75,8 @@ public sealed class WindowShapeTests : IDisposable
         return new Rect(x0, y0, MathF.Max(a.XMax, b.XMax) - x0, MathF.Max(a.YMax, b.YMax) - y0);
     }
 
-    /// <summary>Drawn interface pieces (images and texts) of the main canvas that are shown now.</summary>
-    private static IEnumerable<(string Name, Rect Rect)> ShownGraphics(Canvas canvas)
+    /// <summary>Drawn interface pieces (images and texts) of <paramref name="canvas"/> that are shown now, in canvas pixels.</summary>
+    internal static IEnumerable<(string Name, Rect Rect)> ShownGraphics(Canvas canvas)
     {
         var stack = new Stack<(Transform, string)>();
         stack.Push((canvas.Transform, ""));
@@ -85,18 +92,22 @@ public sealed class WindowShapeTests : IDisposable
         }
     }
 
-    public static TheoryData<int, int, int, string> Windows => new()
+    /// <summary>Window, level, state and the level preset; "blocks" is level 0's tall picture with a tree and a floating block.</summary>
+    public static TheoryData<int, int, int, string, string> Windows => new()
     {
-        { 1920, 1080, 0, "menu" }, { 1920, 1080, 0, "play" }, { 1920, 1080, 1, "high" }, { 1920, 1080, 3, "high" },
-        { 1280, 720, 0, "menu" }, { 1280, 720, 2, "play" }, { 1280, 720, 2, "high" },
-        { 720, 1280, 0, "menu" }, { 720, 1280, 0, "play" },
+        { 1920, 1080, 0, "menu", "" }, { 1920, 1080, 0, "play", "" }, { 1920, 1080, 1, "high", "" }, { 1920, 1080, 3, "high", "" },
+        { 1280, 720, 0, "menu", "" }, { 1280, 720, 2, "play", "" }, { 1280, 720, 2, "high", "" },
+        { 720, 1280, 0, "menu", "" }, { 720, 1280, 0, "play", "" }, { 720, 1280, 1, "play", "" },
+        { 720, 1280, 1, "high", "" }, { 720, 1280, 2, "high", "" }, { 720, 1280, 3, "high", "" },
+        { 1280, 720, 0, "menu", "blocks" }, { 1280, 720, 0, "play", "blocks" }, { 1920, 1080, 0, "high", "blocks" }, { 720, 1280, 0, "play", "blocks" },
+        { 1280, 720, 0, "play", "house" }, { 1280, 720, 1, "menu", "house" }, { 1280, 720, 0, "play", "startpos" }, { 1280, 720, 0, "play", "rails" },
     };
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_wall_is_seen_whole_in_a_landscape_window_with_the_interface_at_its_edges_and_off_the_top_rows(int width, int height, int level, string state)
+    public void The_wall_is_seen_whole_in_a_landscape_window_with_the_interface_at_its_edges_and_off_the_top_rows(int width, int height, int level, string state, string preset)
     {
-        var built = Load(width, height, level);
+        var built = Load(width, height, level, preset);
         if (state != "menu")
         {
             built.GameManager.StartGame();
@@ -119,7 +130,8 @@ public sealed class WindowShapeTests : IDisposable
         var cubes = built.Wall.Map.Blocks.Where(b => b.ActiveSelf && b.CompareTag("Finish")).ToList();
         var wall = Projected(cubes);
         if (landscape)
-            Assert.True(wall.XMin >= 0f && wall.XMax <= Screen.Width, $"the whole wall {wall} should be in the {Screen.Width}-wide view");
+            Assert.True(wall.XMin >= 0f && wall.XMax <= Screen.Width && wall.YMin >= 0f && wall.YMax <= Screen.Height,
+                $"the whole wall {wall} should be in the {Screen.Width} x {Screen.Height} view");
 
         var shown = ShownGraphics(built.Canvas).ToList();
         foreach (var (name, r) in shown)

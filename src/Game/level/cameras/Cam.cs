@@ -1,9 +1,13 @@
 using System.Numerics;
 using Borewall.Engine.Core;
+using Borewall.Engine.Platform;
 using Borewall.Engine.Rendering;
 using Borewall.Engine.Timing;
 using Borewall.Game.Boot;
 using Borewall.Game.Flow;
+using Borewall.Game.Level.Walls;
+using Borewall.Game.Scenes;
+using Borewall.Game.UI.Screens;
 
 namespace Borewall.Game.Level.Cameras;
 
@@ -11,6 +15,9 @@ namespace Borewall.Game.Level.Cameras;
 /// The gameplay camera rig. Follows the drill head across the wall with a dead zone around the
 /// machine and clamps at the far boards (per side, see <see cref="SetCameraSide"/>), rises with the
 /// head, or flies to <see cref="custom"/> with <see cref="customFOV"/> when that is set.
+/// Outside a duel the rig also steps back (<see cref="FitOffset"/>) until the
+/// picture's top stands below the in-game display's top band and, in a landscape window, the
+/// picture's whole width is in view.
 /// </summary>
 public sealed class Cam : Component
 {
@@ -22,6 +29,9 @@ public sealed class Cam : Component
     public const float REST_PITCH_DEGREES = 19.5f;
     /// <summary>Blend rate between the menu's framing and the play framing, per second.</summary>
     private const float REST_BLEND_RATE = 2.5f;
+
+    /// <summary>Canvas pixels kept clear at the sides when the whole picture is fitted in a landscape window.</summary>
+    public const float FIT_SIDE_MARGIN = 24f;
 
     private GameObject? _head;
 
@@ -58,6 +68,14 @@ public sealed class Cam : Component
     /// <summary>How much of the menu's framing is applied, 0 (play) to 1 (the drill at rest in the menu).</summary>
     public float restBlend;
     private bool _framed;
+
+    /// <summary>The level's wall, whose picture the camera fits; none leaves the follow rule as it is.</summary>
+    public Map? wall;
+    /// <summary>How far the rig stands back along its view to fit the picture, world units.</summary>
+    public float FitPullBack { get; private set; }
+    private int _boundsCount = -1;
+    private int _countedFit = -1;
+    private Vector3 _wallMin, _wallMax;
 
     /// <summary>The engine camera of the rig, looked up on first use.</summary>
     public Camera? cameraObject => camera ??= GetComponent<Camera>() ?? GetComponentInChildren<Camera>(true);
@@ -143,13 +161,107 @@ public sealed class Cam : Component
         // The menu's framing: higher and looking down at the resting head; the first frame takes it at once.
         float rest = HeadAtRest() ? 1f : 0f;
         restBlend = _framed ? restBlend + (rest - restBlend) * Math.Clamp(Time.deltaTime * REST_BLEND_RATE, 0f, 1f) : rest;
-        var follow = new Vector3(BasePosition.X + c, BasePosition.Y + d + REST_LIFT * restBlend, BasePosition.Z);
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, REST_PITCH_DEGREES * MathF.PI / 180f * restBlend);
+        // The fit is taken at the unrisen framing: rising with the head only moves the picture's top down the view.
+        var framing = new Vector3(BasePosition.X, BasePosition.Y + REST_LIFT * restBlend, BasePosition.Z);
+        float pullBack = 0f, fov = cam?.FieldOfView ?? originalFOV;
+        bool fit = GameManager.Instance is not { IsDuelMode: true };
+        var back = fit ? FitOffset(framing, rotation, fov, out pullBack) : Vector3.Zero;
+        // Counted once per wall: how many walls the camera stood back for.
+        if (pullBack > 0f && _countedFit != _boundsCount) { _countedFit = _boundsCount; RunCounters.Count("camera", Screen.IsLandscape ? "wallFittedLandscape" : "wallFittedPortrait"); }
+        FitPullBack = pullBack;
+        // Rising with the head stops where the picture's top would pass under the display's top band.
+        if (fit && d > 0f) d = MathF.Min(d, RiseCap(framing + back, rotation, fov));
+        var follow = new Vector3(BasePosition.X + c, BasePosition.Y + d + REST_LIFT * restBlend, BasePosition.Z) + back;
         Transform.LocalPosition = _framed || rest == 0f
             ? Vector3.Lerp(Transform.LocalPosition, follow, Math.Clamp(lerpAmount, 0f, 1f))
             : follow;
-        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, REST_PITCH_DEGREES * MathF.PI / 180f * restBlend);
+        Transform.LocalRotation = rotation;
         _framed = true;
         lerpAmount += (1f - lerpAmount) * k;
+    }
+
+    /// <summary>
+    /// Where a camera at <paramref name="position"/> looking along <paramref name="rotation"/> must
+    /// move so that the picture's top edge shows below the display's top band and, in a landscape
+    /// window, the picture's sides stay in view: back along the line from the picture's bottom
+    /// centre, which keeps that point (and the machine and trough round it) where it shows.
+    /// Zero when the picture already fits; <paramref name="depth"/> is how much farther the picture stands.
+    /// </summary>
+    public Vector3 FitOffset(Vector3 position, Quaternion rotation, float fieldOfView, out float depth)
+    {
+        depth = 0f;
+        if (!WallBounds(out var min, out var max)) return Vector3.Zero;
+        float tanHalf = MathF.Tan(fieldOfView * MathF.PI / 360f);
+        float height = Screen.Height, width = Screen.Width;
+        float topLimit = (1f - 2f * GameScreen.TopBandBottom() / height) * tanHalf;
+        float sideLimit = (1f - 2f * FIT_SIDE_MARGIN / width) * tanHalf * width / height;
+        var toCamera = Quaternion.Inverse(rotation);
+        var anchor = Vector3.Transform(new Vector3((min.X + max.X) / 2f, min.Y, min.Z) - position, toCamera);
+        if (anchor.Z <= 0.01f) return Vector3.Zero;
+        // Stepping back by D along the anchor's line moves every point by D times the anchor's slopes.
+        float slopeX = anchor.X / anchor.Z, slopeY = anchor.Y / anchor.Z;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var p = Vector3.Transform(corner - position, toCamera);
+            if ((i & 2) != 0 && topLimit > slopeY) depth = MathF.Max(depth, (p.Y - topLimit * p.Z) / (topLimit - slopeY));
+            if (Screen.IsLandscape && sideLimit > MathF.Abs(slopeX))
+            {
+                depth = MathF.Max(depth, (p.X - sideLimit * p.Z) / (sideLimit - slopeX));
+                depth = MathF.Max(depth, (-p.X - sideLimit * p.Z) / (sideLimit + slopeX));
+            }
+        }
+        return Vector3.Transform(new Vector3(-slopeX, -slopeY, -1f), rotation) * depth;
+    }
+
+    /// <summary>
+    /// How far a camera at <paramref name="position"/> may rise before the picture's top edge
+    /// passes under the display's top band; unbounded without a wall, 0 when it is already under.
+    /// </summary>
+    public float RiseCap(Vector3 position, Quaternion rotation, float fieldOfView)
+    {
+        if (!WallBounds(out var min, out var max)) return float.MaxValue;
+        float tanHalf = MathF.Tan(fieldOfView * MathF.PI / 360f);
+        float topLimit = (1f - 2f * GameScreen.TopBandBottom() / Screen.Height) * tanHalf;
+        var toCamera = Quaternion.Inverse(rotation);
+        var up = Vector3.Transform(Vector3.UnitY, toCamera);
+        float denominator = up.Y - topLimit * up.Z;
+        if (denominator <= 1e-4f) return float.MaxValue;
+        float cap = 0f;
+        for (int i = 0; i < 4; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, max.Y, (i & 2) == 0 ? min.Z : max.Z);
+            var p = Vector3.Transform(corner - position, toCamera);
+            cap = MathF.Max(cap, (p.Y - topLimit * p.Z) / denominator);
+        }
+        return cap;
+    }
+
+    /// <summary>World bounds of the picture's cubes at rest, cube faces included; read again whenever the wall gains cubes.</summary>
+    private bool WallBounds(out Vector3 min, out Vector3 max)
+    {
+        var map = wall;
+        if (map == null || map.BlocksPoses.Count == 0) { min = max = default; return false; }
+        if (map.BlocksPoses.Count != _boundsCount)
+        {
+            _boundsCount = map.BlocksPoses.Count;
+            var toWorld = map.Transform.LocalToWorldMatrix;
+            _wallMin = new Vector3(float.MaxValue);
+            _wallMax = new Vector3(float.MinValue);
+            foreach (var local in map.BlocksPoses)
+            {
+                var p = Vector3.Transform(local, toWorld);
+                _wallMin = Vector3.Min(_wallMin, p);
+                _wallMax = Vector3.Max(_wallMax, p);
+            }
+            var half = new Vector3(WallBuilder.CUBE_PITCH / 2f);
+            _wallMin -= half;
+            _wallMax += half;
+        }
+        min = _wallMin;
+        max = _wallMax;
+        return true;
     }
 
     /// <summary>True while the menu is up and the followed drill lies frozen at rest (not in a duel).</summary>

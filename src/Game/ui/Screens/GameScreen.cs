@@ -1,5 +1,6 @@
 using System.Numerics;
 using Borewall.Engine.Core;
+using Borewall.Engine.Platform;
 using Borewall.Engine.Rendering;
 using Borewall.Engine.UI;
 using Borewall.Game.Flow;
@@ -56,6 +57,22 @@ public static class GameScreen
     /// <summary>Size of the block holding the level caption, the progress bar and its dots.</summary>
     public static readonly Vector2 INFO_SIZE = new(UiKitSizes.PROGRESS_WIDTH + DOT_SIZE,
         UiKitSizes.PROGRESS_Y + UiKitSizes.PROGRESS_HEIGHT / 2f + DOT_SIZE / 2f - UiKitSizes.CAPTION_Y);
+
+    /// <summary>Canvas pixels kept between the top band's lower edge and the picture's top.</summary>
+    public const float TOP_BAND_CLEARANCE = 16f;
+
+    /// <summary>
+    /// Canvas y below which the wall's picture may show: under the back button, the money counter
+    /// and the level caption with its bar (beside the back button in a landscape window, below it
+    /// in a portrait one, lower still where a tall screen insets the display).
+    /// </summary>
+    public static float TopBandBottom()
+    {
+        if (Screen.IsLandscape)
+            return MathF.Max(UiKitSizes.TOP_BAR_Y + UiKitSizes.ICON_BUTTON, LANDSCAPE_INFO_OFFSET.Y + INFO_SIZE.Y) + TOP_BAND_CLEARANCE;
+        bool tallScreen = Screen.WindowWidth > 0 && Screen.WindowHeight / Screen.WindowWidth >= 2;
+        return UiKitSizes.CAPTION_Y + INFO_SIZE.Y + (tallScreen ? Boot.GameSettings.TALL_SCREEN_INSET : 0f) + TOP_BAND_CLEARANCE;
+    }
 
     /// <summary>Where the level caption's block goes in a landscape window: in the top-left corner beside the back button, off the wall.</summary>
     public static readonly Vector2 LANDSCAPE_INFO_OFFSET = new(UiKitSizes.MARGIN + UiKitSizes.ICON_BUTTON + UiKitSizes.GAP, UiKitSizes.TOP_BAR_Y - 12f);
