@@ -11,7 +11,8 @@ namespace Borewall.Game.Tests.Assembly;
 /// <summary>
 /// Every on/off feature flag, switched on alone, starts a game that leaves the boot scene and
 /// that the computer player plays for a minute of game time without a fault. The flags are
-/// dealt round <see cref="SHARDS"/> classes so that the runs go side by side.
+/// dealt round <see cref="SHARDS"/> classes so that the runs go side by side (two flags a class;
+/// keep <see cref="SHARDS"/> at or below the number of flags, or a class is left without rows).
 /// </summary>
 [RunsLong]
 public abstract class FlagAloneTests
