@@ -23,4 +23,4 @@ if [[ -z "${DISPLAY:-}" ]]; then
   export BENCH_DISPLAY_NOTE="Xvfb 1280x1400x24 started by bench/run.sh, Mesa software GL"
 fi
 
-"$bench_bin" all --out bench/BENCHMARKS.md --command "bench/run.sh $*" "$@"
+"$bench_bin" all --out bench/BENCHMARKS.md --command "bench/run.sh${*:+ $*}" "$@"

@@ -16,7 +16,7 @@ namespace Borewall.Game.Tests.Assembly;
 [RunsLong]
 public abstract class FlagAloneTests
 {
-    public const int SHARDS = 12;
+    public const int SHARDS = 18;
     private const float FRAME = 0.02f;
 
     protected static IEnumerable<object[]> Shard(int shard) =>
@@ -117,6 +117,48 @@ public sealed class FlagAloneTests10 : FlagAloneTests
 public sealed class FlagAloneTests11 : FlagAloneTests
 {
     public static IEnumerable<object[]> Flags() => Shard(11);
+    [Theory, MemberData(nameof(Flags))]
+    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
+}
+
+public sealed class FlagAloneTests12 : FlagAloneTests
+{
+    public static IEnumerable<object[]> Flags() => Shard(12);
+    [Theory, MemberData(nameof(Flags))]
+    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
+}
+
+public sealed class FlagAloneTests13 : FlagAloneTests
+{
+    public static IEnumerable<object[]> Flags() => Shard(13);
+    [Theory, MemberData(nameof(Flags))]
+    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
+}
+
+public sealed class FlagAloneTests14 : FlagAloneTests
+{
+    public static IEnumerable<object[]> Flags() => Shard(14);
+    [Theory, MemberData(nameof(Flags))]
+    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
+}
+
+public sealed class FlagAloneTests15 : FlagAloneTests
+{
+    public static IEnumerable<object[]> Flags() => Shard(15);
+    [Theory, MemberData(nameof(Flags))]
+    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
+}
+
+public sealed class FlagAloneTests16 : FlagAloneTests
+{
+    public static IEnumerable<object[]> Flags() => Shard(16);
+    [Theory, MemberData(nameof(Flags))]
+    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
+}
+
+public sealed class FlagAloneTests17 : FlagAloneTests
+{
+    public static IEnumerable<object[]> Flags() => Shard(17);
     [Theory, MemberData(nameof(Flags))]
     public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
 }

@@ -15,11 +15,12 @@ namespace Borewall.Game.Tests.Duel;
 public sealed class BotDuelTests : IDisposable
 {
     private const float FRAME = 0.02f;
-    private readonly Runtime _rt;
+    private Runtime _rt = null!;
 
-    public BotDuelTests()
+    private void Start(bool rvBoosters)
     {
         Preloader.ResetFlagsToDefaults();
+        Preloader.ABTestConfig.RVBoosters = rvBoosters;
         _rt = new Runtime(new RuntimeOptions { Seed = 21, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
         PhysicsWorld.Of(_rt).Multithreaded = false;
         PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
@@ -30,7 +31,7 @@ public sealed class BotDuelTests : IDisposable
 
     public void Dispose()
     {
-        _rt.Dispose();
+        _rt?.Dispose();
         Preloader.ResetFlagsToDefaults();
     }
 
@@ -44,9 +45,13 @@ public sealed class BotDuelTests : IDisposable
         return done();
     }
 
-    [Fact]
-    public void The_bot_enters_a_duel_picks_upgrades_steers_and_takes_the_result_screens_way_back()
+    /// <param name="rvBoosters">with the mid-level booster on, the bot leaves regular attempts early to meet it, never a duel</param>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bot_enters_a_duel_picks_upgrades_steers_and_takes_the_result_screens_way_back(bool rvBoosters)
     {
+        Start(rvBoosters);
         var bot = GameScenes.AttachBot(_rt);
         bot.BackToMenuChance = 0f;
         var skill = bot.Skills.OfType<BotDuelSkill>().Single();

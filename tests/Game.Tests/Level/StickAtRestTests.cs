@@ -78,24 +78,8 @@ public sealed class StickAtRestTests
     }
 
     /// <summary>Drawn interface pieces of every canvas that are shown now, in canvas pixels.</summary>
-    private static IEnumerable<(string Name, Rect Rect)> ShownGraphics()
-    {
-        foreach (var canvas in EngineObject.FindObjectsOfType<Canvas>())
-        {
-            var stack = new Stack<(Transform, string)>();
-            stack.Push((canvas.Transform, ""));
-            while (stack.Count > 0)
-            {
-                var (t, path) = stack.Pop();
-                if (!t.GameObject.ActiveSelf) continue;
-                if (t.GameObject.GetComponent<CanvasGroup>() is { Alpha: <= 0.01f }) continue;
-                path += "/" + t.GameObject.Name;
-                foreach (var g in t.GameObject.GetComponents<Graphic>())
-                    if (g.Enabled && g.Color.a > 0.01f && t is RectTransform rt) yield return (path, rt.GetWorldRect());
-                for (int i = 0; i < t.ChildCount; i++) stack.Push((t.GetChild(i), path));
-            }
-        }
-    }
+    private static IEnumerable<(string Name, Rect Rect)> ShownGraphics() =>
+        EngineObject.FindObjectsOfType<Canvas>().SelectMany(Borewall.Game.Tests.UI.WindowShapeTests.ShownGraphics);
 
     [Theory]
     [InlineData(null)]

@@ -75,8 +75,8 @@ public sealed class WindowShapeTests : IDisposable
         return new Rect(x0, y0, MathF.Max(a.XMax, b.XMax) - x0, MathF.Max(a.YMax, b.YMax) - y0);
     }
 
-    /// <summary>Drawn interface pieces (images and texts) of the main canvas that are shown now.</summary>
-    private static IEnumerable<(string Name, Rect Rect)> ShownGraphics(Canvas canvas)
+    /// <summary>Drawn interface pieces (images and texts) of <paramref name="canvas"/> that are shown now, in canvas pixels.</summary>
+    internal static IEnumerable<(string Name, Rect Rect)> ShownGraphics(Canvas canvas)
     {
         var stack = new Stack<(Transform, string)>();
         stack.Push((canvas.Transform, ""));

@@ -67,9 +67,10 @@ public sealed class BotPowerUpSkill : IBotSkill
             int returns = GameManager.ReturnCount;
             // Once it has met the booster a few times it plays every attempt through, so levels still get won.
             bool seenEnough = (RunCounters.Current?.Total("excavatorOffers") ?? 0) >= BOOSTER_OFFERS_SOUGHT;
-            // A bonus wall is never left early: its cubes pay, and the bot clears its reach before the booster's threshold.
-            bool bonusWall = EngineObject.FindObjectOfType<MapCreatorEditor>() is { IsBonusLevel: true };
-            if (!_leftEarly && !seenEnough && !bonusWall && Preloader.ABTestConfig.RVBoosters && !ExcavatorBoosterController.Eligible(returns)
+            // Only a regular wall is left early: a bonus wall's cubes pay (and the bot clears its reach
+            // before the booster's threshold), and leaving a duel ends the duel.
+            bool regularWall = !manager.IsDuelMode && EngineObject.FindObjectOfType<MapCreatorEditor>() is not { IsBonusLevel: true };
+            if (!_leftEarly && !seenEnough && regularWall && Preloader.ABTestConfig.RVBoosters && !ExcavatorBoosterController.Eligible(returns)
                 && _playSeconds >= EARLY_LEAVE_SECONDS && RvDrillBoost.Instance is not { bonusActive: true })
             {
                 _leftEarly = true;
