@@ -44,7 +44,14 @@ public sealed partial class PhysicsWorld
         bool onWorkers = Multithreaded && _world.RigidBodies.Active.Length >= MULTITHREAD_MIN_AWAKE;
         // The filter records trigger pairs under a lock only while workers may run it side by side.
         _filterOnOneThread = !onWorkers;
-        try { _world.Step(dt, onWorkers); }
+        try
+        {
+            if (onWorkers)
+            {
+                lock (WorkerPoolGate) _world.Step(dt, true);
+            }
+            else _world.Step(dt, false);
+        }
         finally { _filterOnOneThread = false; }
         return onWorkers;
     }

@@ -101,8 +101,18 @@ public sealed partial class PhysicsWorld : IDisposable
     public static int WorkerThreads
     {
         get => Jitter2.Parallelization.ThreadPool.Instance.ThreadCount;
-        set => Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(Math.Max(1, value));
+        set
+        {
+            lock (WorkerPoolGate) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(Math.Max(1, value));
+        }
     }
+
+    /// <summary>
+    /// Held while a world steps on Jitter2's worker pool or the pool changes size: the pool is one
+    /// per process and takes one world's tasks at a time (two runtimes of one process, as in the
+    /// tests, would otherwise hand their tasks to the same workers at once).
+    /// </summary>
+    internal static readonly object WorkerPoolGate = new();
 
     /// <summary>Bodies in the world: one per rigid body and one per static collider.</summary>
     public int BodyCount

@@ -39,30 +39,50 @@ public class TriggerTests
         }
     }
 
+    /// <summary>Trigger calls of a zone crossed by a crowd of more awake bodies than a step keeps to one thread.</summary>
+    private static List<string> CrowdThroughZone(bool multithreaded, int steps = 30)
+    {
+        using var scene = new PhysicsTestScene();
+        scene.World.Multithreaded = multithreaded;
+        scene.World.Gravity = Vector3.Zero;
+        var zone = StaticTrigger("zone", Vector3.Zero, 6f).GameObject.AddComponent<ContactRecorder>();
+        // Rising through the zone without touching each other.
+        for (int i = 0; i < PhysicsWorld.MULTITHREAD_MIN_AWAKE + 60; i++)
+        {
+            var rb = PhysicsTestScene.DynamicBox("box" + i, new Vector3((i % 20) * 1.5f - 15f, (i / 20) * 1.5f - 14f, 0), new Vector3(0.5f));
+            rb.Velocity = new Vector3(0, 2f, 0);
+        }
+        scene.Steps(steps);
+        Assert.True(scene.World.JitterWorld.RigidBodies.Active.Length >= PhysicsWorld.MULTITHREAD_MIN_AWAKE, "the crowd is still awake");
+        return zone.Calls;
+    }
+
     [Fact]
     public void Trigger_events_of_a_crowd_are_the_same_on_one_thread_and_on_the_workers()
     {
-        List<string> Run(bool multithreaded)
-        {
-            using var scene = new PhysicsTestScene();
-            scene.World.Multithreaded = multithreaded;
-            scene.World.Gravity = Vector3.Zero;
-            var zone = StaticTrigger("zone", Vector3.Zero, 6f).GameObject.AddComponent<ContactRecorder>();
-            // More awake bodies than a step keeps to one thread, rising through the zone without touching each other.
-            for (int i = 0; i < PhysicsWorld.MULTITHREAD_MIN_AWAKE + 60; i++)
-            {
-                var rb = PhysicsTestScene.DynamicBox("box" + i, new Vector3((i % 20) * 1.5f - 15f, (i / 20) * 1.5f - 14f, 0), new Vector3(0.5f));
-                rb.Velocity = new Vector3(0, 2f, 0);
-            }
-            scene.Steps(30);
-            Assert.True(scene.World.JitterWorld.RigidBodies.Active.Length >= PhysicsWorld.MULTITHREAD_MIN_AWAKE, "the crowd is still awake");
-            return zone.Calls;
-        }
-
-        var one = Run(multithreaded: false);
+        var one = CrowdThroughZone(multithreaded: false);
         Assert.Contains(one, c => c.StartsWith("Enter:"));
         Assert.Contains(one, c => c.StartsWith("Exit:"));
-        Assert.Equal(one, Run(multithreaded: true));
+        Assert.Equal(one, CrowdThroughZone(multithreaded: true));
+    }
+
+    [Fact]
+    public void Two_runtimes_of_one_process_step_on_the_shared_workers_side_by_side()
+    {
+        const int STEPS = 60;
+        // The worker pool is one per process: two worlds handing it their steps at once must each get their own result.
+        var one = CrowdThroughZone(multithreaded: false, STEPS);
+        var results = new List<string>?[4];
+        var failures = new Exception?[4];
+        var threads = Enumerable.Range(0, 4).Select(i => new Thread(() =>
+        {
+            try { results[i] = CrowdThroughZone(multithreaded: true, STEPS); }
+            catch (Exception e) { failures[i] = e; }
+        })).ToArray();
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+        Assert.All(failures, Assert.Null);
+        Assert.All(results, r => Assert.Equal(one, r));
     }
 
     [Fact]
