@@ -1,3 +1,5 @@
+using Borewall.Engine.Core;
+
 namespace Borewall.Engine.Platform;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Borewall.Engine.Platform;
 /// run) gets the 720 × 1280 portrait canvas, letterboxed into the window; a landscape window gets
 /// a canvas 1280 pixels high and as wide as the window's shape asks, filling the window, so the
 /// 3D scene is drawn at the window's own aspect and the interface's anchors reach its edges.
+/// The sizes belong to the current runtime: one runtime's window or test layout does not reshape
+/// another's.
 /// </summary>
 public static class Screen
 {
@@ -14,21 +18,28 @@ public static class Screen
     /// <summary>Height of the canvas in pixels, in either shape.</summary>
     public const int CANVAS_HEIGHT = 1280;
 
+    private sealed class Shape
+    {
+        public int Width = CANVAS_WIDTH, Height = CANVAS_HEIGHT, Version, WindowWidth = CANVAS_WIDTH, WindowHeight = CANVAS_HEIGHT;
+    }
+
+    private static readonly RuntimeLocal<Shape> _shape = new(() => new Shape());
+
     /// <summary>Canvas width in pixels: 720 in a portrait window and headless, wider in a landscape window.</summary>
-    public static int Width { get; private set; } = CANVAS_WIDTH;
-    /// <summary>Canvas height in pixels (1280 in every mode).</summary>
-    public static int Height { get; private set; } = CANVAS_HEIGHT;
+    public static int Width => _shape.Value.Width;
+    /// <summary>Height of the canvas in pixels (1280 in every mode).</summary>
+    public static int Height => _shape.Value.Height;
 
     /// <summary>True while the canvas is wider than high (a landscape window).</summary>
     public static bool IsLandscape => Width > Height;
 
     /// <summary>Counts changes of the canvas size, so that layouts placed for an older size are placed again.</summary>
-    public static int Version { get; private set; }
+    public static int Version => _shape.Value.Version;
 
     /// <summary>Width of the real window in pixels; the canvas width when headless. Updated by the host each frame.</summary>
-    public static int WindowWidth { get; private set; } = CANVAS_WIDTH;
+    public static int WindowWidth => _shape.Value.WindowWidth;
     /// <summary>Height of the real window in pixels; the canvas height when headless.</summary>
-    public static int WindowHeight { get; private set; } = CANVAS_HEIGHT;
+    public static int WindowHeight => _shape.Value.WindowHeight;
 
     /// <summary>The canvas size for a window of the given size in pixels (see the class summary).</summary>
     public static (int Width, int Height) CanvasFor(int windowWidth, int windowHeight)
@@ -45,13 +56,14 @@ public static class Screen
     /// </summary>
     public static void UseWindow(int windowWidth, int windowHeight)
     {
-        WindowWidth = windowWidth;
-        WindowHeight = windowHeight;
+        var shape = _shape.Value;
+        shape.WindowWidth = windowWidth;
+        shape.WindowHeight = windowHeight;
         var (w, h) = CanvasFor(windowWidth, windowHeight);
-        if (w == Width && h == Height) return;
-        Width = w;
-        Height = h;
-        Version++;
+        if (w == shape.Width && h == shape.Height) return;
+        shape.Width = w;
+        shape.Height = h;
+        shape.Version++;
     }
 
     /// <summary>Back to the portrait canvas of a headless run.</summary>

@@ -33,6 +33,7 @@ public class RuntimeStateTests
         ["text measurer"] = (() => TextLayout.Measurer = new WideMeasurer(), () => TextLayout.Measurer is FixedWidthTextMeasurer),
         ["listener volume"] = (() => AudioListener.Volume = 0.25f, () => AudioListener.Volume == 1f),
         ["last gameplay scene"] = (BuildGamePlay, () => GamePlayScene.Last == null),
+        ["canvas shape"] = (() => Engine.Platform.Screen.UseWindow(1920, 1080), () => !Engine.Platform.Screen.IsLandscape && Engine.Platform.Screen.WindowWidth == 720),
     };
 
     [Theory]
@@ -116,11 +117,6 @@ public class RuntimeStateTests
         ["Borewall.Engine.Platform.RaylibInput._vibrationsSent"] = "the window's gamepad rumble already sent",
         ["Borewall.Engine.Platform.RaylibInput._touches"] = "the window's touches",
         ["Borewall.Engine.Platform.RaylibInput._held"] = "the window's mouse buttons",
-        ["Borewall.Engine.Platform.Screen.<WindowWidth>k__BackingField"] = "the one window's size",
-        ["Borewall.Engine.Platform.Screen.<WindowHeight>k__BackingField"] = "the one window's size",
-        ["Borewall.Engine.Platform.Screen.<Width>k__BackingField"] = "the canvas shape of the one window",
-        ["Borewall.Engine.Platform.Screen.<Height>k__BackingField"] = "the canvas shape of the one window",
-        ["Borewall.Engine.Platform.Screen.<Version>k__BackingField"] = "changes of the one window's canvas shape",
         ["Borewall.Engine.Platform.GameHost.<CanvasTextureScale>k__BackingField"] = "the resolution of the one window's canvas texture",
         ["Borewall.Engine.Rendering.UiRenderer._pixelScale"] = "the resolution of the one window's canvas texture, for the frame being drawn",
         ["Borewall.Engine.Audio.AudioDevice._warned"] = "the one audio device",

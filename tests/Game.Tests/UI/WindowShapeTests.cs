@@ -15,10 +15,8 @@ namespace Borewall.Game.Tests.UI;
 /// <summary>
 /// The real gameplay scene laid out for a desktop window of each shape: a landscape window gets
 /// a canvas of its own aspect, the whole wall in view and the interface at its edges; a portrait
-/// window keeps the portrait canvas. Nothing of the interface covers the wall's top rows. The
-/// canvas shape is process-wide, so these run apart from the parallel tests.
+/// window keeps the portrait canvas. Nothing of the interface covers the wall's top rows.
 /// </summary>
-[Collection(nameof(ProgramEntryCollection))]
 public sealed class WindowShapeTests : IDisposable
 {
     private const float FRAME = 0.02f;
