@@ -20,7 +20,10 @@ public static partial class GameHost
     /// <summary>Seconds handed to the runtime per headless frame.</summary>
     public const float HEADLESS_FRAME_SECONDS = 0.02f;
 
-    private static volatile bool _quitRequested;
+    /// <summary>A quit asked for in one runtime's run; the Ctrl-C handler holds the one of its run.</summary>
+    private sealed class QuitFlag { public volatile bool Requested; }
+
+    private static readonly RuntimeLocal<QuitFlag> _quit = new(() => new QuitFlag());
 
     /// <summary>Texture pixels per canvas pixel of the frame being drawn: 1 for a portrait canvas, the window's scale for a landscape one (drawn at the window's own resolution).</summary>
     public static float CanvasTextureScale { get; private set; } = 1f;
@@ -49,8 +52,11 @@ public static partial class GameHost
         remove => _drawOverlay.Value -= value;
     }
 
-    /// <summary>Ends the running loop after the current frame (safe from any thread).</summary>
-    public static void RequestQuit() => _quitRequested = true;
+    /// <summary>Ends the current runtime's running loop after the current frame; other runtimes run on.</summary>
+    public static void RequestQuit() => _quit.Value.Requested = true;
+
+    /// <summary>True once <see cref="RequestQuit"/> was called in the current runtime (a run starts with it cleared).</summary>
+    public static bool QuitRequested => _quit.Value.Requested;
 
     /// <summary>Runs <paramref name="runtime"/> until the loop ends, then returns what ran. The runtime is not disposed.</summary>
     /// <exception cref="InvalidOperationException">A window was asked for and none can be opened (<see cref="NO_DISPLAY_MESSAGE"/>).</exception>
@@ -59,8 +65,9 @@ public static partial class GameHost
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
         runtime.MakeCurrent();
-        _quitRequested = false;
-        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; RequestQuit(); };
+        var quit = _quit.Value;
+        quit.Requested = false;
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; quit.Requested = true; };
         Console.CancelKeyPress += onCancel;
         try
         {
@@ -88,7 +95,7 @@ public static partial class GameHost
     }
 
     private static bool ShouldStop(FrameStats stats, HostOptions options) =>
-        _quitRequested
+        _quit.Value.Requested
         || (options.MaxFrames is { } frames && stats.Frames >= frames)
         // A hair of slack so that 50 frames of 0.02 s make one second despite rounding.
         || (options.Seconds is { } seconds && stats.SimulatedSeconds >= seconds - 1e-6);

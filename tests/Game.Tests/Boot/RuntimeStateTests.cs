@@ -33,6 +33,7 @@ public class RuntimeStateTests
         ["text measurer"] = (() => TextLayout.Measurer = new WideMeasurer(), () => TextLayout.Measurer is FixedWidthTextMeasurer),
         ["listener volume"] = (() => AudioListener.Volume = 0.25f, () => AudioListener.Volume == 1f),
         ["last gameplay scene"] = (BuildGamePlay, () => GamePlayScene.Last == null),
+        ["quit request"] = (Engine.Platform.GameHost.RequestQuit, () => !Engine.Platform.GameHost.QuitRequested),
         ["canvas shape"] = (() => Engine.Platform.Screen.UseWindow(1920, 1080), () => !Engine.Platform.Screen.IsLandscape && Engine.Platform.Screen.WindowWidth == 720),
     };
 
@@ -109,7 +110,6 @@ public class RuntimeStateTests
         ["Borewall.Engine.Platform.DesktopWindow._stored"] = "the one window's place on the screen",
         ["Borewall.Engine.Platform.DesktopWindow._changedAt"] = "the one window's place on the screen",
         ["Borewall.Engine.Platform.DesktopWindow.<Paused>k__BackingField"] = "the one window's focus",
-        ["Borewall.Engine.Platform.GameHost._quitRequested"] = "Ctrl-C and the close request of the one window",
         ["Borewall.RunSeed._fixed"] = "the process's hash seed, fixed once at the program's entry",
         ["Borewall.Engine.Platform.GameHost.<DrawnFrames>k__BackingField"] = "frames the one window drew in its last run",
         ["Borewall.Engine.Platform.RaylibInput._lastMouse"] = "the window's mouse",
