@@ -15,12 +15,20 @@ public static partial class GameHost
         DrawnFrames = 0;
         if (!DisplayAvailable()) throw new InvalidOperationException(NO_DISPLAY_MESSAGE);
 
+        GlLibraries.KeepLoaded();
         RaylibSetup.QuietLogs();
         // No multisampling: the scene is drawn into the canvas texture and only copied to the window.
         bool autoSize = options.WindowWidth <= 0 || options.WindowHeight <= 0;
         // A window sized to the screen opens hidden, is sized once the screen is known, then shown.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (autoSize ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(autoSize ? 540 : options.WindowWidth, autoSize ? 960 : options.WindowHeight, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // A window opened soon after another one closed in this process is refused now and then; once more.
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (autoSize ? ConfigFlags.HiddenWindow : 0));
+            Raylib.InitWindow(autoSize ? 540 : options.WindowWidth, autoSize ? 960 : options.WindowHeight, options.Title);
+        }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException(NO_DISPLAY_MESSAGE);
         if (autoSize) SizeToMonitor();
         string? saved = null;
@@ -184,5 +192,23 @@ public static partial class GameHost
         finally { Raylib.UnloadImage(image); }
         Log.Info($"Screenshot saved: {full}");
         return full;
+    }
+
+    /// <summary>
+    /// The system's OpenGL library, loaded once and kept for the process: closing a window unloaded
+    /// it, and the next window of the same process (the tests open several) could meet it loaded
+    /// again at another address while the renderer still called into the old one.
+    /// </summary>
+    private static class GlLibraries
+    {
+        static GlLibraries()
+        {
+            if (!OperatingSystem.IsLinux()) return;
+            foreach (var name in new[] { "libGL.so.1" })
+                System.Runtime.InteropServices.NativeLibrary.TryLoad(name, out _);
+        }
+
+        /// <summary>Loads it the first time it is called; nothing after.</summary>
+        public static void KeepLoaded() { }
     }
 }
