@@ -16,26 +16,7 @@ public static class SimulationSpeed
 
     public static Section Run(double seconds, int seed, bool multithreaded = true)
     {
-        using var dir = new ScratchDirectory("sim");
-        var reportPath = Path.Combine(dir.Path, "report.json");
-        Log.EchoToConsole = false;
-        int exit;
-        var cpuBefore = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
-        using (var store = SqlitePreferenceStore.Open(dir.Path))
-        {
-            exit = Borewall.GameLauncher.Run(new LaunchOptions
-            {
-                Headless = true,
-                Bot = true,
-                Seed = seed,
-                MultithreadedPhysics = multithreaded,
-                Seconds = seconds,
-                ReportPath = reportPath,
-            }, store);
-        }
-        double cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds;
-        Log.EchoToConsole = true;
-        var report = JsonDocument.Parse(File.ReadAllText(reportPath)).RootElement;
+        var (report, cpu, exit) = RunBotGame("sim", seconds, seed, multithreaded);
         double simulated = report.GetProperty("simulatedSeconds").GetDouble();
         double wall = report.GetProperty("wallSeconds").GetDouble();
         long steps = report.GetProperty("physicsSteps").GetInt64();
@@ -51,6 +32,36 @@ public static class SimulationSpeed
             .Add("run", $"{F(simulated, "0")} s simulated in {F(wall, "0.0")} s wall, {F(cpu, "0.0")} s CPU; {steps} steps; exit {exit}")
             .Add("game in the run", $"levels won {Get("levelsWon")}, attempts {Get("gamesStarted")}, cubes destroyed {Get("cubesDestroyed")}, hook exceptions {Get("hookExceptions")}")
             .Note($"The program's own headless loop (frames of 0.02 s back to back) with the computer player, seed {seed}, {(multithreaded ? "multithreaded physics as the game runs it" : "single-threaded physics as seeded runs step it")}, SQLite store in a fresh directory.");
+    }
+
+    /// <summary>
+    /// Plays the program's headless bot game in a fresh save directory; returns its run report,
+    /// the process's processor seconds it took and its exit code. <paramref name="deterministic"/>
+    /// none takes the solver the program picks (the repeatable one for a seeded run).
+    /// </summary>
+    internal static (JsonElement Report, double CpuSeconds, int Exit) RunBotGame(string name, double seconds, int seed, bool multithreaded, bool? deterministic = null)
+    {
+        using var dir = new ScratchDirectory(name);
+        var reportPath = Path.Combine(dir.Path, "report.json");
+        Log.EchoToConsole = false;
+        int exit;
+        var cpuBefore = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+        using (var store = SqlitePreferenceStore.Open(dir.Path))
+        {
+            exit = Borewall.GameLauncher.Run(new LaunchOptions
+            {
+                Headless = true,
+                Bot = true,
+                Seed = seed,
+                MultithreadedPhysics = multithreaded,
+                DeterministicPhysics = deterministic,
+                Seconds = seconds,
+                ReportPath = reportPath,
+            }, store);
+        }
+        double cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds;
+        Log.EchoToConsole = true;
+        return (JsonDocument.Parse(File.ReadAllText(reportPath)).RootElement, cpu, exit);
     }
 
     internal static string F(double v, string format) => v.ToString(format, CultureInfo.InvariantCulture);

@@ -69,26 +69,7 @@ public static class SolveModeCost
 
     private static (double PerWall, double PerCpu, double StepMs) MeasureGame(int seed, double seconds, bool repeatable)
     {
-        using var dir = new ScratchDirectory("solve");
-        var reportPath = Path.Combine(dir.Path, "report.json");
-        Log.EchoToConsole = false;
-        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
-        using (var store = SqlitePreferenceStore.Open(dir.Path))
-        {
-            Borewall.GameLauncher.Run(new LaunchOptions
-            {
-                Headless = true,
-                Bot = true,
-                Seed = seed,
-                MultithreadedPhysics = true,
-                DeterministicPhysics = repeatable,
-                Seconds = seconds,
-                ReportPath = reportPath,
-            }, store);
-        }
-        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds;
-        Log.EchoToConsole = true;
-        var report = JsonDocument.Parse(File.ReadAllText(reportPath)).RootElement;
+        var (report, cpu, _) = SimulationSpeed.RunBotGame("solve", seconds, seed, multithreaded: true, deterministic: repeatable);
         double simulated = report.GetProperty("simulatedSeconds").GetDouble();
         double wall = report.GetProperty("wallSeconds").GetDouble();
         double step = report.TryGetProperty("meanPhysicsStepMs", out var ms) && ms.ValueKind == JsonValueKind.Number ? ms.GetDouble() : 0;
