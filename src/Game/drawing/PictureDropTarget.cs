@@ -15,6 +15,7 @@ public sealed class PictureDropTarget : Component
 {
     private FileDrops? _drops;
     private Task<DroppedPicture.Result>? _reading;
+    private string? _next;
 
     /// <summary>Whether a dropped picture is being read now.</summary>
     public bool IsReading => _reading != null;
@@ -30,8 +31,13 @@ public sealed class PictureDropTarget : Component
         if (_drops != null) _drops.Dropped -= OnDropped;
     }
 
-    /// <summary>Blocks until the picture being read (if any) is read; its result is taken at the next frame. For tests and tools.</summary>
-    public void WaitForPicture() => _reading?.Wait();
+    /// <summary>Blocks until the pictures being read (if any) are read; its result is taken at the next frame. For tests and tools.</summary>
+    public void WaitForPicture()
+    {
+        _reading?.Wait();
+        if (_next != null) Update();
+        _reading?.Wait();
+    }
 
     private void OnDropped(IReadOnlyList<string> paths)
     {
@@ -43,14 +49,9 @@ public sealed class PictureDropTarget : Component
                 Refused(UI.UiKit.Tr("Drawing_DropLater", "Open your chests first, then drop the picture again."));
                 return;
             }
-            if (_reading != null)
-            {
-                Refused(UI.UiKit.Tr("Drawing_DropBusy", "Still reading the last picture; drop this one again in a moment."));
-                return;
-            }
-            string path = paths[0];
-            _reading = DroppedPicture.ReadInBackground(path);
-            DrawingMessage.Show(string.Format(UI.UiKit.Tr("Drawing_DropReading", "Reading \"{0}\"..."), Path.GetFileName(path)), untilReplaced: true);
+            // A picture dropped while another is read is read next; only the latest one waits.
+            if (_reading != null) _next = paths[0];
+            else StartReading(paths[0]);
         }
         catch (Exception e)
         {
@@ -59,10 +60,23 @@ public sealed class PictureDropTarget : Component
         }
     }
 
+    private void StartReading(string path)
+    {
+        _reading = DroppedPicture.ReadInBackground(path);
+        DrawingMessage.Show(string.Format(UI.UiKit.Tr("Drawing_DropReading", "Reading \"{0}\"..."), Path.GetFileName(path)), untilReplaced: true);
+    }
+
     protected override void Update()
     {
         if (_reading is not { IsCompleted: true } reading) return;
         _reading = null;
+        if (_next is { } next)
+        {
+            // The newer drop wins; this one's result is not shown.
+            _next = null;
+            StartReading(next);
+            return;
+        }
         try
         {
             var result = reading.Result;
