@@ -12,6 +12,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        using var endSignals = GameHost.ListenForEndSignals();
         LaunchOptions options;
         try
         {
@@ -39,15 +40,15 @@ public static class Program
 
         Log.Info($"Borewall {GameVersion.Full} on {RuntimeInformation.OSDescription}");
         IPreferenceStore store;
-        string saveDirectory = options.SaveDirectory ?? PreferenceStoreLocation.DefaultDirectory();
         try
         {
-            store = SqlitePreferenceStore.Open(saveDirectory);
+            store = SqlitePreferenceStore.Open(options.SaveDirectory ?? PreferenceStoreLocation.DefaultDirectory());
         }
         catch (PreferenceStoreException e)
         {
             Console.Error.WriteLine("borewall: " + e.Message);
-            return 1;
+            // Another game holding the save is a matter of how the game was started, like a bad option.
+            return e is SaveInUseException ? 2 : 1;
         }
 
         using (store)
