@@ -18,18 +18,14 @@ public static class TextExtension
         or LocalizationLanguageCode.ID or LocalizationLanguageCode.IT or LocalizationLanguageCode.PT or LocalizationLanguageCode.RU
         or LocalizationLanguageCode.ES;
 
-    private static readonly NumberFormatInfo _point = NumberFormat("."), _comma = NumberFormat(",");
-
-    private static NumberFormatInfo NumberFormat(string decimalSign)
+    /// <summary>The number format of <paramref name="languageCode"/> (the chosen language when none): the invariant one with the language's decimal sign.</summary>
+    public static NumberFormatInfo NumbersOf(string? languageCode = null)
     {
-        var format = (NumberFormatInfo)CultureInfo.InvariantCulture.NumberFormat.Clone();
-        format.NumberDecimalSeparator = decimalSign;
-        return NumberFormatInfo.ReadOnly(format);
+        if (!WritesDecimalComma((languageCode ?? Localization.LanguageCode).ToUpperInvariant())) return NumberFormatInfo.InvariantInfo;
+        var comma = (NumberFormatInfo)NumberFormatInfo.InvariantInfo.Clone();
+        comma.NumberDecimalSeparator = ",";
+        return comma;
     }
-
-    /// <summary>The number format of <paramref name="languageCode"/> (the chosen language when none).</summary>
-    public static NumberFormatInfo NumbersOf(string? languageCode = null) =>
-        WritesDecimalComma((languageCode ?? Localization.LanguageCode).ToUpperInvariant()) ? _comma : _point;
 
     public static void SetNumberText(Text text, float value, bool needDollar) => text.Value = Format(value, needDollar);
     public static void SetNumberTextMeshUGUI(Text text, int value, bool needDollar) => text.Value = Format(value, needDollar);

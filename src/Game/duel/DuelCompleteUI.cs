@@ -67,7 +67,8 @@ public sealed class DuelCompleteUI : Component
     public void Fill(float p, float o)
     {
         _won = p > o;
-        if (TitleText != null) TitleText.Value = _won ? UiKit.Tr("Duel_Won", WIN_TITLE) : UiKit.Tr("Duel_SoClose", LOSS_TITLE);
+        bool won = _won;
+        UiKit.SetText(TitleText, () => won ? UiKit.Tr("Duel_Won", WIN_TITLE) : UiKit.Tr("Duel_SoClose", LOSS_TITLE));
         var duel = DuelModeManager.Instance;
         if (OpponentFlag != null) OpponentFlag.Texture = duel?.OpponentFlag;
         if (OpponentName != null) OpponentName.Value = duel?.OpponentName ?? "";

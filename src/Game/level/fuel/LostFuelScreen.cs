@@ -94,7 +94,7 @@ public sealed class LostFuelScreen : Component
         {
             if (_GetXButton != null) _GetXButton.SetActive(true);
             RunCounters.Count("offers", "TripleEarnings");
-            if (_getX != null) _getX.Value = string.Format(CultureInfo.InvariantCulture, Localization.GetTranslation("Generic_GetX"), GET_X_FACTOR);
+            UiKit.SetText(_getX, () => UiKit.TrFormat("Generic_GetX", "Get x{0}", GET_X_FACTOR));
         }
     }
 

@@ -127,6 +127,7 @@ public static class LostFuelScreenBuilder
         rt.SizeDelta = new Vector2(PANEL_SIZE.X - 60f, size * 1.4f);
         var text = go.AddComponent<Text>();
         text.Value = value;
+        UiKit.FollowLanguage(text, value);
         text.FontSize = size;
         text.Bold = true;
         text.Color = color;
