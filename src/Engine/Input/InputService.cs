@@ -83,6 +83,9 @@ public sealed class InputService
     /// <summary>The latest vibrations asked for (up to <see cref="MAX_VIBRATION_RECORDS"/>), oldest first; the host may pass them on to a device that has rumble.</summary>
     public IReadOnlyList<GamepadVibration> VibrationRequests => _vibrations;
 
+    /// <summary>True when a source reported something not yet applied (the window host wakes for it while at rest).</summary>
+    public bool HasPendingReports => _queue.Count > 0;
+
     /// <summary>Vibration requests ever made in this runtime (the record keeps only the latest); the window host sends each new one to the pad.</summary>
     public long VibrationCount { get; private set; }
 
