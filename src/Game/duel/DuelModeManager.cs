@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections;
 using Borewall.Engine.Core;
 using Borewall.Engine.Input;
@@ -71,7 +72,7 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
     private int[] _storedLevelsAtStart = Array.Empty<int>();
 
     /// <summary>The stored upgrade levels a duel must leave as they are.</summary>
-    private static readonly string[] STORED_LEVEL_KEYS = { "Long", "Oil", "Power", "Size", "Level" };
+    private static readonly ImmutableArray<string> STORED_LEVEL_KEYS = [ "Long", "Oil", "Power", "Size", "Level" ];
 
     public static bool IsDuel => Instance != null;
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Physics;
@@ -19,13 +20,12 @@ namespace Borewall.Game.Scenes;
 public static partial class CityBuilderScene
 {
     /// <summary>Plot centres, world units, in the order of the catalog.</summary>
-    public static readonly Vector3[] PLOTS =
-    {
+    public static readonly ImmutableArray<Vector3> PLOTS = [
         new(-3.6f, 0f, -4f), new(3.6f, 0f, -4f),
         new(-3.6f, 0f, 3f), new(3.6f, 0f, 3f),
         new(-3.6f, 0f, 10f), new(3.6f, 0f, 10f),
         new(-3.6f, 0f, 17f), new(3.6f, 0f, 17f),
-    };
+    ];
 
     public static readonly Vector3 CAMERA_START = new(0f, 17f, -12f);
     public const float CAMERA_PITCH_DEGREES = 52f;
