@@ -46,6 +46,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
         _focused = true;
     }
 
+    /// <summary>Submit on the focused field starts typing, as a press on it does.</summary>
+    public override void OnSubmit() => ActivateInputField();
+
     /// <summary>Focuses the field, as <see cref="ActivateInputField"/>.</summary>
     public void OnPointerClick(PointerEventData eventData) => ActivateInputField();
 
