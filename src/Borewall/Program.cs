@@ -4,6 +4,7 @@ using Borewall.Engine.Platform;
 using Borewall.Engine.Storage;
 using Borewall.Game.Boot;
 using Borewall.Game.Scenes;
+using System.Runtime.InteropServices;
 
 namespace Borewall;
 
@@ -36,6 +37,7 @@ public static class Program
             return 1;
         }
 
+        Log.Info($"Borewall {GameVersion.Full} on {RuntimeInformation.OSDescription}");
         IPreferenceStore store;
         string saveDirectory = options.SaveDirectory ?? PreferenceStoreLocation.DefaultDirectory();
         try

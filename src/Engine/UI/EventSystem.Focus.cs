@@ -143,7 +143,7 @@ public sealed partial class EventSystem
     private void ProcessFocus()
     {
         var a = _actions;
-        a.TextCaptured = Selected is InputField { IsFocused: true };
+        a.TextCaptured = _input.TextEntry is { TakesText: true };
         bool valid = IsFocusable(Selected);
         bool picked = false;
         // With a pointer, nothing needs focus; with keys or a gamepad, a screen's main control has it.
