@@ -24,8 +24,6 @@ public static partial class DuelGameScene
     public const int MIN_DUEL_CELLS = 1000;
     /// <summary>Opponent head speed, world units per second (the player's head moves at <see cref="DrillRigBuilder.HEAD_SPEED"/>).</summary>
     public const float OPPONENT_SPEED = 2.6f;
-    /// <summary>Environment switch for the development keys (Up Arrow, F).</summary>
-    public const string DEVELOPMENT_KEYS_VARIABLE = "BOREWALL_DEV_KEYS";
 
     public sealed record Built(GameObject Manager, GameManager GameManager, DuelModeManager Duel, Upgrade Upgrade, WallBuilder.Wall Wall,
         Cam Cam, Progress Progress, Sell PlayerSell, Sell OpponentSell, OpponentControl Opponent, Interface Ui,
@@ -65,7 +63,6 @@ public static partial class DuelGameScene
             RareUpgrades = DuelUpgradeLibrary.RareUpgrades(),
             NormalUpgrades = DuelUpgradeLibrary.NormalUpgrades(),
             _flags = FlagPool.Default(),
-            DevelopmentKeys = Environment.GetEnvironmentVariable(DEVELOPMENT_KEYS_VARIABLE) == "1",
         });
         var upgrade = manager.AddComponent<Upgrade>();
         // Both drills wear skins: the player's equipped one, and one the player does not own for the rival.
