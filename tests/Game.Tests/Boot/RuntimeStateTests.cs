@@ -133,6 +133,7 @@ public class RuntimeStateTests
         ["Borewall.Engine.Platform.GlfwEventTap._raylibMouseButton"] = "raylib's own mouse-button callback",
         ["Borewall.Engine.Platform.GlfwEventTap._raylibKey"] = "raylib's own key callback",
         ["Borewall.Engine.Platform.GameHost.<CanvasTextureScale>k__BackingField"] = "the resolution of the one window's canvas texture",
+        ["Borewall.Engine.Platform.GpuInfo.<Description>k__BackingField"] = "the graphics driver's strings: one driver serves the process",
         ["Borewall.Engine.Rendering.UiRenderer._pixelScale"] = "the resolution of the one window's canvas texture, for the frame being drawn",
         ["Borewall.Engine.Audio.AudioDevice._warned"] = "the one audio device",
         ["Borewall.Engine.Audio.AudioDevice._loadedClips"] = "the one audio device",
