@@ -38,11 +38,41 @@ public static class Program
             return 1;
         }
 
-        Log.Info($"Borewall {GameVersion.Full} on {RuntimeInformation.OSDescription}");
+        string saveDirectory;
+        try
+        {
+            saveDirectory = options.SaveDirectory ?? PreferenceStoreLocation.DefaultDirectory();
+        }
+        catch (PreferenceStoreException e)
+        {
+            Console.Error.WriteLine("borewall: " + e.Message);
+            return 1;
+        }
+        var crashes = new CrashReporter(saveDirectory);
+        string first = $"Borewall {GameVersion.Full} on {RuntimeInformation.OSDescription}";
+        crashes.Remember(LogLevel.Info, first);
+        Log.Info(first);
+        UnhandledExceptionEventHandler onUnhandled = (_, e) =>
+        {
+            if (e.ExceptionObject is Exception exception) crashes.Report(exception, "unhandled on a thread of its own; the game ended");
+        };
+        AppDomain.CurrentDomain.UnhandledException += onUnhandled;
+        try
+        {
+            return Play(options, saveDirectory, crashes);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= onUnhandled;
+        }
+    }
+
+    private static int Play(LaunchOptions options, string saveDirectory, CrashReporter crashes)
+    {
         IPreferenceStore store;
         try
         {
-            store = SqlitePreferenceStore.Open(options.SaveDirectory ?? PreferenceStoreLocation.DefaultDirectory());
+            store = SqlitePreferenceStore.Open(saveDirectory);
         }
         catch (PreferenceStoreException e)
         {
@@ -53,7 +83,7 @@ public static class Program
 
         using (store)
         {
-            return GameLauncher.Run(options, store);
+            return GameLauncher.Run(options, store, crashes);
         }
     }
 }
