@@ -8,7 +8,7 @@ namespace Borewall.Engine.Storage;
 public sealed partial class SqlitePreferenceStore
 {
     /// <summary>The file beside the store that the running game holds locked (see <see cref="Open"/>).</summary>
-    public const string LOCK_FILE_NAME = "prefs.lock";
+    public const string LOCK_FILE_NAME = "prefs.db.lock";
 
     // SQLite result codes that mean the file is not a sound database of ours.
     private const int SQLITE_CORRUPT = 11;

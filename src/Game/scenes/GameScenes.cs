@@ -51,7 +51,6 @@ public static class GameScenes
     {
         foreach (var key in Borewall.Game.Boot.SavedValueRepair.Repair(runtime.Prefs)) RunCounters.Of(runtime).Add("savedValuesRepaired", key);
         RegisterAll(runtime);
-        BuildSaveWriteNotice();
         runtime.Scenes.LoadNow(SceneNames.Boot);
     }
 
