@@ -256,6 +256,7 @@ public static partial class Program
 
     public static int Main(string[] args)
     {
+        if (args.Contains("--audit")) return Audit(args);
         // --window WIDTHxHEIGHT anywhere: the window's size (default: sized to the screen).
         int windowWidth = 0, windowHeight = 0;
         int at = Array.IndexOf(args, "--window");
