@@ -26,7 +26,8 @@ namespace Borewall.Tools.Shots;
 /// clips away does not count).</item>
 /// <item>A text's letters are its font size on screen; at 1280 × 800 (canvas scale 0.625) they
 /// must be at least 12 px, which is <see cref="MIN_FONT_CANVAS_PX"/> canvas pixels at every
-/// shape (the canvas is 1280 high in every window, so the check scales with the window).</item>
+/// shape (the canvas is 1280 high in every window, so the check scales with the window). A
+/// text of signs alone (the "$" drawn in a coin) is part of an icon and not held to it.</item>
 /// <item>While an attempt is played, nothing drawn of the interface may lie over a standing
 /// cube or a drill head.</item>
 /// <item>A text that reads exactly as the table's text in another language, and as none in the
@@ -99,7 +100,8 @@ public static class LayoutAudit
         foreach (var t in pieces.Where(p => p.Text != null && !p.Hidden))
         {
             if (!Contains(canvas, t.TextRect, EDGE_TOLERANCE_PX)) Add(OFF_WINDOW, t, t.TextRect, "text \"" + Short(t.Text!.Value) + "\"");
-            if (t.FontPx < MIN_FONT_CANVAS_PX - 0.05f)
+            // A sign alone in an icon (the coin's "$") is drawing, not reading.
+            if (t.FontPx < MIN_FONT_CANVAS_PX - 0.05f && t.Text!.Value.Any(char.IsLetterOrDigit))
             {
                 var viewport = Viewport.Fit(Screen.WindowWidth, Screen.WindowHeight);
                 Add(SMALL_TEXT, t, t.TextRect, FormattableString.Invariant($"letters {t.FontPx * viewport.Scale:0.#} px in this window (at 1280 x 800: {t.FontPx * 0.625f:0.#} px, at least {MIN_LETTER_PX_AT_1280X800} px) \"{Short(t.Text!.Value)}\""));

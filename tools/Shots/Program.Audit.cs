@@ -38,7 +38,7 @@ public static partial class Program
         string shape = width + "x" + height;
         Preloader.ResetFlagsToDefaults();
         ApplyFlags(shot.Flags ?? Array.Empty<string>());
-        var prefs = new MemoryPreferenceStore();
+        IPreferenceStore prefs = shot.DamagedSave ? DamagedStore() : new MemoryPreferenceStore();
         prefs.SetInt(GameManager.FIRST_PREF, 1);
         prefs.SetString(Localization.LANGUAGE_PREF, LocalizationLanguageCode.EN);
         Screen.UseWindow(width, height);
@@ -100,6 +100,7 @@ public static partial class Program
         var languages = Option("--languages")?.Split(',').Select(l => l.ToUpperInvariant()).ToList();
         int jobs = Option("--jobs") is { } j ? int.Parse(j, CultureInfo.InvariantCulture) : Environment.ProcessorCount;
         string? knownFile = Option("--known");
+        string? writeKnown = Option("--write-known");
         var screens = args.Length > 0 ? args.ToList() : ScreenNames.ToList();
         var unknown = screens.Where(n => !ScreenNames.Contains(n)).ToList();
         if (unknown.Count > 0)
@@ -108,30 +109,17 @@ public static partial class Program
             return 2;
         }
 
-        var cases = screens.SelectMany(name => shapes.Select(shape => (name, shape))).ToList();
-        var results = new List<LayoutAudit.Violation>[cases.Count];
-        var errors = new string?[cases.Count];
-        var watch = Stopwatch.StartNew();
-        Parallel.For(0, cases.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
-        {
-            var (name, (w, h)) = cases[i];
-            try { results[i] = AuditCase(name, w, h, languages); }
-            catch (Exception e)
-            {
-                results[i] = new();
-                errors[i] = $"{name} {w}x{h}: {e.GetType().Name}: {e.Message}";
-            }
-        });
-        var violations = results.SelectMany(r => r).ToList();
+        var outcome = RunAudit(screens, shapes, languages, jobs);
+        var (violations, failures) = (outcome.Violations, outcome.Failures);
         var known = knownFile != null && File.Exists(knownFile) ? KnownIssues.Read(knownFile) : new KnownIssues();
         var fresh = violations.Where(v => !known.Covers(v)).ToList();
         // Only a run of every shape and language can tell that a known fault is gone.
         var stale = languages == null && shapes == AUDIT_SHAPES ? known.StaleAgainst(violations, screens) : new List<string>();
-        var failures = errors.Where(e => e != null).Select(e => e!).ToList();
+        if (writeKnown is { } listFile) File.WriteAllLines(listFile, violations.Select(KnownIssues.KeyOf).Distinct().OrderBy(k => k, StringComparer.Ordinal));
 
         var summary = new
         {
-            seconds = Math.Round(watch.Elapsed.TotalSeconds, 1),
+            seconds = Math.Round(outcome.Seconds, 1),
             screens,
             shapes = shapes.Select(x => x.Item1 + "x" + x.Item2),
             languages = languages ?? (IEnumerable<string>)KnownLanguages(),
@@ -143,11 +131,41 @@ public static partial class Program
         };
         Directory.CreateDirectory(Path.GetDirectoryName(output)!);
         File.WriteAllText(output, JsonSerializer.Serialize(summary, new JsonSerializerOptions { WriteIndented = true }));
-        Console.WriteLine($"layout audit: {screens.Count} screens x {shapes.Length} shapes in {watch.Elapsed.TotalSeconds:0.0} s: {violations.Count} violations, {fresh.Count} not known, {stale.Count} known but gone, {failures.Count} cases failed; summary in {output}");
+        Console.WriteLine($"layout audit: {screens.Count} screens x {shapes.Length} shapes in {outcome.Seconds:0.0} s: {violations.Count} violations, {fresh.Count} not known, {stale.Count} known but gone, {failures.Count} cases failed; summary in {output}");
         foreach (var line in fresh.Select(KnownIssues.KeyOf).Distinct().Take(60)) Console.WriteLine("  new: " + line);
         foreach (var line in stale.Take(30)) Console.WriteLine("  gone: " + line);
         foreach (var line in failures.Take(30)) Console.WriteLine("  failed: " + line);
         return fresh.Count == 0 && stale.Count == 0 && failures.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>What an audit found: the violations, and the cases that failed to run (with their error).</summary>
+    public sealed record AuditOutcome(List<LayoutAudit.Violation> Violations, List<string> Failures, double Seconds);
+
+    /// <summary>Audits every screen at every shape, <paramref name="jobs"/> cases at a time, each in its own runtime.</summary>
+    public static AuditOutcome RunAudit(IReadOnlyList<string> screens, IReadOnlyList<(int Width, int Height)> shapes, IReadOnlyList<string>? languages, int jobs)
+    {
+        var cases = screens.SelectMany(name => shapes.Select(shape => (name, shape))).ToList();
+        var results = new List<LayoutAudit.Violation>[cases.Count];
+        var errors = new string?[cases.Count];
+        var watch = Stopwatch.StartNew();
+        // Threads of their own: each starts with no runtime and nothing a pooled thread kept from other work.
+        int next = -1;
+        var threads = Enumerable.Range(0, Math.Clamp(jobs, 1, Math.Max(1, cases.Count))).Select(_ => new Thread(() =>
+        {
+            for (int i = Interlocked.Increment(ref next); i < cases.Count; i = Interlocked.Increment(ref next))
+            {
+                var (name, (w, h)) = cases[i];
+                try { results[i] = AuditCase(name, w, h, languages); }
+                catch (Exception e)
+                {
+                    results[i] = new();
+                    errors[i] = $"{name} {w}x{h}: {e.GetType().Name}: {e.Message}";
+                }
+            }
+        }) { IsBackground = true, Name = "layout-audit" }).ToList();
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+        return new AuditOutcome(results.SelectMany(r => r).ToList(), errors.Where(e => e != null).Select(e => e!).ToList(), watch.Elapsed.TotalSeconds);
     }
 
     private static IEnumerable<string> KnownLanguages()
