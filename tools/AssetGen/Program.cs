@@ -1,4 +1,7 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
+using Borewall.Engine.Audio;
+using Borewall.Engine.Rendering;
 using Borewall.Tools.AssetGen.Imaging;
 using Borewall.Tools.AssetGen.Pictures;
 using Borewall.Tools.AssetGen.Sounds;
@@ -42,7 +45,7 @@ public static class Program
         foreach (var picture in PictureBook.Levels.Append(PictureBook.Bonus).Append(PictureBook.Blocks).Concat(PictureBook.Houses).Concat(PictureBook.StartPositions))
         {
             var canvas = PictureRenderer.Render(picture);
-            File.WriteAllBytes(Path.Combine(levels, picture.File), PngWriter.Encode(canvas.Width, canvas.Height, canvas.Pixels));
+            WritePng(canvas, Path.Combine(levels, picture.File));
             int cells = PictureRenderer.CountCells(canvas);
             if (preview != null) WritePreview(canvas, Path.Combine(preview, picture.File));
             entries.Add((picture, cells, PictureRenderer.Palette(canvas, PictureRenderer.INK)));
@@ -58,7 +61,7 @@ public static class Program
         foreach (var (file, make) in SoundBank.All)
         {
             var synth = make();
-            var bytes = WavWriter.Encode(synth.Samples, synth.SampleRate);
+            var bytes = AudioClip.EncodeWav(ToPcm16(synth.Samples), synth.SampleRate, channels: 1);
             File.WriteAllBytes(Path.Combine(sounds, file), bytes);
             float seam = Math.Abs(synth.Samples[^1] - synth.Samples[0]);
             Console.WriteLine($"{file,-22} {synth.Seconds,5:0.00} s {bytes.Length / 1000.0,7:0.0} KB  peak {synth.Samples.Max(Math.Abs):0.00}  end-to-start step {seam:0.000}");
@@ -103,7 +106,18 @@ public static class Program
         for (int y = 0; y < canvas.Height; y++)
             for (int x = 0; x < canvas.Width; x++)
                 cells.Set(x, y, canvas.Get(x / PictureRenderer.CELL * PictureRenderer.CELL + PictureRenderer.CELL / 2, y / PictureRenderer.CELL * PictureRenderer.CELL + PictureRenderer.CELL / 2));
-        File.WriteAllBytes(path, PngWriter.Encode(cells.Width, cells.Height, cells.Pixels));
+        WritePng(cells, path);
+    }
+
+    private static void WritePng(Canvas canvas, string path) =>
+        Texture.FromPixels(canvas.Width, canvas.Height, MemoryMarshal.Cast<byte, Color32>(canvas.Pixels).ToArray(), Path.GetFileNameWithoutExtension(path)).SaveAsPng(path);
+
+    /// <summary>Samples in [-1, 1] (clamped) as 16-bit PCM.</summary>
+    private static short[] ToPcm16(ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++) pcm[i] = (short)Math.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        return pcm;
     }
 
     private static string? FindRoot(string start)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Text;
 
@@ -14,8 +15,7 @@ public static class CommandLineParser
 
     private sealed record Option(string Name, string? ValueName, string Description);
 
-    private static readonly Option[] s_options =
-    {
+    private static readonly ImmutableArray<Option> s_options = [
         new("--save-dir", "DIR", "Keep the saved game (prefs.db) in DIR instead of the user's data directory."),
         new("--flag", "Record.Field=VALUE", "Override one feature flag, e.g. --flag ShopConfig.LengthUpgrades=[10,20,30] or --flag Transition.IsEnabled=true. Repeatable; a later value wins."),
         new("--flags", "FILE", "Override feature flags from a JSON file of the form { \"Record\": { \"Field\": value } }."),
@@ -28,7 +28,7 @@ public static class CommandLineParser
         new("--window", "WIDTHxHEIGHT", "Open the window at this size in pixels, e.g. 1920x1080 (default: four fifths of the screen, in the screen's shape)."),
         new("--bot", null, "Let the computer player steer and shop."),
         new("--help", null, "Show this text and exit (also -h)."),
-    };
+    ];
 
     /// <summary>Usage text listing every option with its description.</summary>
     public static string HelpText { get; } = BuildHelpText();
@@ -57,7 +57,7 @@ public static class CommandLineParser
             var arg = args[i];
             var equals = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=') : -1;
             var name = equals > 0 ? arg[..equals] : arg;
-            var option = Array.Find(s_options, o => o.Name == name)
+            var option = s_options.FirstOrDefault(o => o.Name == name)
                 ?? throw Usage(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
             if (name != "--flag" && name != "--flags" && !seen.Add(name)) throw Usage($"{name} is given more than once");
 
@@ -157,7 +157,9 @@ public static class CommandLineParser
     private static string BuildHelpText()
     {
         var text = new StringBuilder();
-        text.AppendLine("Usage: borewall [options]");
+        text.AppendLine($"Borewall {Borewall.Game.Boot.GameVersion.Full}");
+        text.AppendLine();
+        text.AppendLine("Usage: borewall [options] [PICTURE]");
         text.AppendLine();
         text.AppendLine("Options:");
         var heads = s_options.Select(o => o.ValueName is null ? o.Name : $"{o.Name} {o.ValueName}").ToArray();

@@ -30,8 +30,12 @@ public abstract class EngineObject
     /// <summary>True for a live object, false for null or destroyed.</summary>
     public static implicit operator bool(EngineObject? obj) => IsAlive(obj);
 
-    /// <summary>Reference equality as ==, so a destroyed object also equals null.</summary>
-    public override bool Equals(object? obj) => obj is EngineObject other ? this == other : obj is null && _destroyed;
+    /// <summary>
+    /// Identity: an object equals only itself, destroyed or not, matching <see cref="GetHashCode"/>.
+    /// Collections (lists, sets, dictionaries) therefore find and remove exactly the object given;
+    /// the "destroyed is absent" rule belongs to <c>==</c> and the bool conversion alone.
+    /// </summary>
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
     /// <summary>Identity hash: stable for the object's whole life, destroyed or not.</summary>
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);

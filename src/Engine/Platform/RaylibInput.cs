@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Input;
@@ -16,8 +17,8 @@ public static class RaylibInput
     /// <summary>Stick readings closer to the centre than this count as centred.</summary>
     private const float STICK_DEAD_ZONE = 0.2f;
 
-    private static readonly (Key Key, KeyboardKey Raylib)[] _keyMap = BuildKeyMap();
-    private static readonly MouseButton[] _buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+    private static readonly ImmutableArray<(Key Key, KeyboardKey Raylib)> _keyMap = [.. BuildKeyMap()];
+    private static readonly ImmutableArray<MouseButton> _buttons = [ MouseButton.Left, MouseButton.Right, MouseButton.Middle ];
     private static readonly Dictionary<int, Vector2> _touches = new();
     private static Vector2? _lastMouse;
     private static Vector2 _lastStick;

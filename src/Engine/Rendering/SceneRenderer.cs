@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Borewall.Engine.Core;
 using Raylib_cs;
@@ -29,7 +30,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     // rlgl's cull modes.
     private const int CULL_GL_FRONT = 0;
     private const int CULL_GL_BACK = 1;
-    private static readonly string[] PRIMITIVE_KINDS = Enum.GetNames<PrimitiveShape>().Select(n => "primitive " + n.ToLowerInvariant()).ToArray();
+    private static readonly ImmutableArray<string> PRIMITIVE_KINDS = Enum.GetNames<PrimitiveShape>().Select(n => "primitive " + n.ToLowerInvariant()).ToImmutableArray();
 
     private sealed class GpuMesh
     {

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
 using System.Globalization;
 using Borewall.Engine.UI;
 using Font = Borewall.Engine.UI.Font;
@@ -23,18 +25,17 @@ public static class TextShaper
     {
         [Font.DEFAULT_NAME] = "DejaVuSans-Bold.ttf",
         ["SansRussian"] = "NotoSans-Bold.ttf",
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     private const string ARABIC_FILE = "NotoSansArabicUI-Bold.ttf";
     private const string HEBREW_FILE = "NotoSansHebrew-Bold.ttf";
     private const string THAI_FILE = "NotoSansThaiUI-Bold.ttf";
-    private static readonly (string Language, string File)[] _cjkFiles =
-    {
+    private static readonly ImmutableArray<(string Language, string File)> _cjkFiles = [
         ("ZH-CN", "NotoSansCJKsc-Bold.otf"),
         ("ZH-TW", "NotoSansCJKtc-Bold.otf"),
         ("JA", "NotoSansCJKjp-Bold.otf"),
         ("KO", "NotoSansCJKkr-Bold.otf"),
-    };
+    ];
 
     private static readonly object _lock = new();
     private static readonly Dictionary<string, FontFace?> _opened = new(StringComparer.Ordinal);

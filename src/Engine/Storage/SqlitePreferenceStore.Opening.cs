@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Borewall.Engine.Core;
 using Microsoft.Data.Sqlite;
@@ -10,7 +11,7 @@ public sealed partial class SqlitePreferenceStore
     private const int SQLITE_CORRUPT = 11;
     private const int SQLITE_NOTADB = 26;
 
-    private static readonly string[] s_companionSuffixes = { "", "-wal", "-shm", "-journal" };
+    private static readonly ImmutableArray<string> s_companionSuffixes = [ "", "-wal", "-shm", "-journal" ];
 
     /// <summary>
     /// Opens (or creates) the store in <c>directory/prefs.db</c>, creating the directory. A file

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Rendering;
@@ -26,7 +27,7 @@ public static class CityBuildingModels
         ["Windmill"] = new(4, Windmill),
         ["Lighthouse"] = new(4, Lighthouse),
         ["Castle"] = new(5, Castle),
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>A template of the building's visual: "Visual" › "Anim" › one "Stage n" per level, all hidden but stage 0.</summary>
     public static Template VisualTemplate(string id)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections;
 using Borewall.Engine.Core;
 using Borewall.Engine.Timing;
@@ -12,7 +13,7 @@ namespace Borewall.Game.Duel;
 /// </summary>
 public sealed class DuelModeFindPlayer : Component
 {
-    public static readonly float[] WAITS = { 0.1f, 0.2f, 0.3f, 0.4f };
+    public static readonly ImmutableArray<float> WAITS = [ 0.1f, 0.2f, 0.3f, 0.4f ];
 
     public Text? OpponentName;
     public Image? OpponentFlag;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections;
 using Borewall.Engine.Core;
 using Borewall.Engine.Input;
@@ -62,8 +63,6 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
     public float OpponentMoney;
     /// <summary>Degrees the match's view is wider than the main game's, so the rival's drill is seen beside the player's.</summary>
     public float MatchFieldOfViewExtra = 20f;
-    /// <summary>Up Arrow (opponent length +1) and F (finish the wall) while set; off for players, whose arrow keys steer.</summary>
-    public bool DevelopmentKeys;
 
     private GameManager? _gameManager;
     private DuelShopLimits _limits;
@@ -73,7 +72,7 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
     private int[] _storedLevelsAtStart = Array.Empty<int>();
 
     /// <summary>The stored upgrade levels a duel must leave as they are.</summary>
-    private static readonly string[] STORED_LEVEL_KEYS = { "Long", "Oil", "Power", "Size", "Level" };
+    private static readonly ImmutableArray<string> STORED_LEVEL_KEYS = [ "Long", "Oil", "Power", "Size", "Level" ];
 
     public static bool IsDuel => Instance != null;
 
@@ -155,9 +154,8 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
         }
         // Esc is the back button here, as everywhere on the desktop.
         if (Input.GetKeyDown(Key.Escape)) Leave();
-        if (!DevelopmentKeys) return;
-        if (Input.GetKeyDown(Key.UpArrow)) SelectUpgrade(false, new DuelUpgrade { UpgradeType = DuelUpgradeTypes.Length, Value = 1 });
-        if (Input.GetKeyDown(Key.F)) _gameManager?.FinishLevel();
+        if (DevelopmentKeys.GetKeyDown(Key.UpArrow)) SelectUpgrade(false, new DuelUpgrade { UpgradeType = DuelUpgradeTypes.Length, Value = 1 });
+        if (DevelopmentKeys.GetKeyDown(Key.F)) _gameManager?.FinishLevel();
     }
 
     private IEnumerator ResetOffer()

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Borewall.Engine.Rendering;
 
@@ -69,10 +70,9 @@ public static class DuelUpgradeIcons
         return shaft || head;
     }
 
-    private static readonly Vector2[] BOLT =
-    {
+    private static readonly ImmutableArray<Vector2> BOLT = [
         new(0.25f, -0.9f), new(-0.45f, 0.15f), new(-0.02f, 0.15f), new(-0.25f, 0.9f), new(0.5f, -0.22f), new(0.07f, -0.22f), new(0.42f, -0.9f),
-    };
+    ];
 
     private static bool Bolt(float u, float v)
     {

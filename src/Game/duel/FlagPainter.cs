@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Borewall.Engine.Rendering;
 
 namespace Borewall.Game.Duel;
@@ -44,8 +45,7 @@ public static class FlagPainter
     private static Design Over(Design under, Func<float, float, bool> where, string color) => (x, y) => where(x, y) ? H(color) : under(x, y);
 
     /// <summary>Country code and design of every flag, in pool order.</summary>
-    private static readonly (string Code, Design Paint)[] DESIGNS =
-    {
+    private static readonly ImmutableArray<(string Code, Design Paint)> DESIGNS = [
         ("FR", Vertical("0055A4", "FFFFFF", "EF4135")),
         ("IT", Vertical("009246", "FFFFFF", "CE2B37")),
         ("IE", Vertical("169B62", "FFFFFF", "FF883E")),
@@ -79,7 +79,7 @@ public static class FlagPainter
             return ((int)(y * 9f)) % 2 == 0 ? H("0D5EAF") : H("FFFFFF");
         }),
         ("CZ", (x, y) => x * 1.5f < (y < 0.5f ? y : 1f - y) ? H("11457E") : y < 0.5f ? H("FFFFFF") : H("D7141A")),
-    };
+    ];
 
     /// <summary>Country codes in pool order.</summary>
     public static IEnumerable<string> Codes => DESIGNS.Select(d => d.Code);

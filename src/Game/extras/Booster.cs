@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Borewall.Engine.Core;
 using Borewall.Engine.Physics;
 using Borewall.Game.Scenes;
@@ -12,7 +13,7 @@ namespace Borewall.Game.Extras;
 public sealed class Booster : Component
 {
     /// <summary>Report names of the five effect slots, in slot order.</summary>
-    public static readonly string[] KIND_NAMES = { "Oil", "Cash", "Power", "Multiplier", "Explosive" };
+    public static readonly ImmutableArray<string> KIND_NAMES = [ "Oil", "Cash", "Power", "Multiplier", "Explosive" ];
 
     internal BoostConditions? _boostConditions;
     internal bool _got;

@@ -141,7 +141,9 @@ public sealed class DroneHandler : Component
             for (int i = 0; i < TARGET_TRIES; i++)
             {
                 var cube = blocks[Rand.Int(0, blocks.Count - 1)];
-                if (cube == null || cube.GetComponent<Rigidbody>() != null || !cube.ActiveInHierarchy) continue;
+                if (cube == null || !cube.ActiveInHierarchy) continue;
+                var grid = WallGrid.Of(cube);
+                if (grid == null || !grid.TryCellOf(cube, out int column, out int row) || !grid.IsStanding(column, row)) continue;
                 var p = cube.Transform.Position;
                 if (p.Y <= MIN_TARGET_Y) continue;
                 _target = p;

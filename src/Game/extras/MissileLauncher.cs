@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections;
 using System.Numerics;
 using Borewall.Engine.Audio;
@@ -21,7 +22,7 @@ namespace Borewall.Game.Extras;
 public sealed class MissileLauncher : Component
 {
     /// <summary>Barrel angles of the salvo, degrees about z, in firing order.</summary>
-    public static readonly float[] BARREL_ANGLES = { 45f, 30f, 15f, 0f };
+    public static readonly ImmutableArray<float> BARREL_ANGLES = [ 45f, 30f, 15f, 0f ];
     /// <summary>Seconds per step of the salvo.</summary>
     public const float STEP_SECONDS = 1f;
     /// <summary>Camera field of view during the salvo, degrees.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Physics;
@@ -19,9 +20,9 @@ public static class SawsBuilder
     public const float SAW_RING_RADIUS = DrillRigBuilder.TRIGGER_RADIUS * 0.75f;
 
     /// <summary>Saw centres of the two-saw cluster, head-local units.</summary>
-    public static readonly Vector3[] TWO = { new(-0.95f, 0f, 0f), new(0.95f, 0f, 0f) };
+    public static readonly ImmutableArray<Vector3> TWO = [ new(-0.95f, 0f, 0f), new(0.95f, 0f, 0f) ];
     /// <summary>Saw centres of the three-saw cluster, head-local units.</summary>
-    public static readonly Vector3[] THREE = { new(0f, 1.05f, 0f), new(-0.95f, -0.55f, 0f), new(0.95f, -0.55f, 0f) };
+    public static readonly ImmutableArray<Vector3> THREE = [ new(0f, 1.05f, 0f), new(-0.95f, -0.55f, 0f), new(0.95f, -0.55f, 0f) ];
 
     public static MultipleSawsUpgrade Attach(Head head, CapsuleCollider mainCollider)
     {
@@ -38,7 +39,7 @@ public static class SawsBuilder
         });
     }
 
-    private static GameObject Cluster(Head head, string name, Vector3[] centres, List<Transform> saws)
+    private static GameObject Cluster(Head head, string name, ImmutableArray<Vector3> centres, List<Transform> saws)
     {
         var cluster = new GameObject(name) { Layer = GameLayers.Head };
         cluster.Transform.SetParent(head.Transform, false);

@@ -65,6 +65,7 @@ public sealed class Tnt : Component
             rb.Mass = 0.1f;
             rb.IsKinematic = false;
             go.Tag = "Player";
+            Borewall.Game.Level.Walls.WallGrid.Of(go)?.Free(go);
             var away = go.Transform.Position - centre;
             away.Z = 0f;
             if (away.LengthSquared() > 1e-6f) rb.AddForce(Vector3.Normalize(away) * PUSH * rb.Mass * 10f, ForceMode.Impulse);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Physics;
@@ -19,13 +20,12 @@ namespace Borewall.Game.Scenes;
 public static partial class CityBuilderScene
 {
     /// <summary>Plot centres, world units, in the order of the catalog.</summary>
-    public static readonly Vector3[] PLOTS =
-    {
+    public static readonly ImmutableArray<Vector3> PLOTS = [
         new(-3.6f, 0f, -4f), new(3.6f, 0f, -4f),
         new(-3.6f, 0f, 3f), new(3.6f, 0f, 3f),
         new(-3.6f, 0f, 10f), new(3.6f, 0f, 10f),
         new(-3.6f, 0f, 17f), new(3.6f, 0f, 17f),
-    };
+    ];
 
     public static readonly Vector3 CAMERA_START = new(0f, 17f, -12f);
     public const float CAMERA_PITCH_DEGREES = 52f;
@@ -37,15 +37,9 @@ public static partial class CityBuilderScene
         Interface Ui);
 
     /// <summary>The objects of the last scene built (tests and tools read it).</summary>
-    public static Built? Last
-    {
-        get => _last.Value;
-        private set => _last.Value = value;
-    }
+    public static Built? Last => Runtime.HasCurrent ? Runtime.Current.Scenes.LastBuilt<Built>() : null;
 
-    private static readonly RuntimeLocal<Built?> _last = new(() => null);
-
-    public static void Build(Runtime runtime) => Last = BuildScene(runtime);
+    public static void Build(Runtime runtime) => runtime.Scenes.Remember(BuildScene(runtime));
 
     public static Built BuildScene(Runtime runtime)
     {

@@ -23,26 +23,24 @@ public static class DrawingScene
     public static readonly Vector2 LAYOUT_SIZE = new(1000f, 1000f);
     public const float SURFACE_SIDE = 700f;
 
-    /// <summary>The default palette, then the palettes of the chooser with their prices.</summary>
-    public static readonly PaletteScriptable DefaultPalette = Palette("Crayons", "E53935", "FB8C00", "FDD835", "43A047", "1E88E5", "8E24AA", "6D4C41", "212121");
-    public static readonly (int Id, int Price, PaletteScriptable Palette)[] Palettes =
-    {
+    /// <summary>The default palette, then the palettes of the chooser with their prices; each read builds fresh ones, so a scene may change its own.</summary>
+    public static PaletteScriptable DefaultPalette => Palette("Crayons", "E53935", "FB8C00", "FDD835", "43A047", "1E88E5", "8E24AA", "6D4C41", "212121");
+    public static (int Id, int Price, PaletteScriptable Palette)[] Palettes =>
+    [
         (1, 1000, Palette("Candy", "F48FB1", "CE93D8", "90CAF9", "80DEEA", "A5D6A7", "FFF59D", "FFCC80", "FFFFFF")),
         (2, 1000, Palette("Forest", "1B5E20", "388E3C", "8BC34A", "CDDC39", "795548", "A1887F", "FFB300", "5D4037")),
         (3, 2000, Palette("Neon", "FF1744", "F50057", "D500F9", "651FFF", "00E5FF", "1DE9B6", "76FF03", "FFEA00")),
-    };
+    ];
 
     /// <summary>What the builder made, for tests and the computer player.</summary>
     public sealed record Built(DrawingSurface Surface, PreSetColorController Colors, Slider BrushSlider, BrushPreview Preview,
         Button Ready, Button NoThanks, Button Clear, Button Eraser, PalettePopupToggle PaletteToggle, IReadOnlyList<PaletteSelectButton> PaletteButtons,
         DrawingTutorial Tutorial, DrawingMessage Message);
 
-    private static readonly RuntimeLocal<Built?> _last = new(() => null);
-
     /// <summary>The objects of the last painting screen built in this runtime.</summary>
-    public static Built? Last => _last.Value;
+    public static Built? Last => Runtime.HasCurrent ? Runtime.Current.Scenes.LastBuilt<Built>() : null;
 
-    public static void Build(Runtime runtime) => _last.Value = BuildScene(runtime);
+    public static void Build(Runtime runtime) => runtime.Scenes.Remember(BuildScene(runtime));
 
     private static PaletteScriptable Palette(string name, params string[] hex) => new() { name = name, colors = hex.Select(Color.FromHex).ToList() };
 

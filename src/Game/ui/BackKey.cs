@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Borewall.Engine.Core;
 using Borewall.Engine.Input;
 using Borewall.Engine.UI;
@@ -13,7 +14,7 @@ namespace Borewall.Game.UI;
 public sealed class BackKey : Component
 {
     /// <summary>Names of the buttons that Esc presses in scenes without a game controller.</summary>
-    public static readonly string[] BACK_BUTTON_NAMES = { "BackButton", "Back", "Close", "CloseButton" };
+    public static readonly ImmutableArray<string> BACK_BUTTON_NAMES = [ "BackButton", "Back", "Close", "CloseButton" ];
 
     public QuitPrompt? Quit;
 

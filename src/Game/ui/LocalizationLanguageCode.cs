@@ -22,7 +22,7 @@ public static class LocalizationLanguageCode
     public const string ZH_TW = "ZH-TW";
 
     /// <summary>Every code the game knows, English first.</summary>
-    public static readonly IReadOnlyList<string> All = new[] { EN, HE, AR, ZH_CN, FR, DE, ID, IT, JA, KO, PT, RU, ES, TH, ZH_TW };
+    public static readonly IReadOnlyList<string> All = Array.AsReadOnly(new[] { EN, HE, AR, ZH_CN, FR, DE, ID, IT, JA, KO, PT, RU, ES, TH, ZH_TW });
 
     /// <summary>Each language's own name, for the language chooser.</summary>
     public static string NativeName(string code) => code switch

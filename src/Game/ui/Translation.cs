@@ -12,14 +12,13 @@ namespace Borewall.Game.UI;
 public sealed class Translation : Component
 {
     /// <summary>The shell's keys, in the order they are translated.</summary>
-    public static readonly IReadOnlyList<string> KEYS = new[]
-    {
+    public static readonly IReadOnlyList<string> KEYS = Array.AsReadOnly(new[] {
         "Generic_NoThanks", "Generic_Play", "Generic_Back", "Generic_OutOfFuel", "Generic_LevelCompleted", "Generic_Free",
         "Generic_Skins", "Generic_Upgrades", "Generic_Max", "Generic_Unlocked", "Generic_New", "Generic_FillTank",
         "NoInternetPopup", "Options_PrivacyPolicy", "Increment_Length", "Increment_Fuel", "Increment_Power", "Increment_Size",
         "RocketLauncher", "BonusLevel_Header", "BonusLevel_Go", "BonusLevel_Description", "SkinUnlockedPopup_Header",
         "SkinUnlockedPopup_Select", "CashBoost", "DrillBoost", "Generic_Ok",
-    };
+    });
 
     /// <summary>Face names of the two fonts.</summary>
     public const string BASE_FONT = EngineFont.DEFAULT_NAME;

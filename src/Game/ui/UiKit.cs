@@ -29,8 +29,13 @@ public static partial class UiKit
 
     // The key of the text Tr answered last: a label made from that very text gets a translator for
     // the key, so it follows a change of language.
-    [ThreadStatic] private static string? _lastKey;
-    [ThreadStatic] private static string? _lastText;
+    private sealed class LastAnswer
+    {
+        public string? Key;
+        public string? Text;
+    }
+
+    private static readonly RuntimeLocal<LastAnswer> _last = new(() => new LastAnswer());
 
     /// <summary>
     /// The translated text of <paramref name="key"/>, or <paramref name="english"/> while the table
@@ -43,8 +48,9 @@ public static partial class UiKit
         var text = string.IsNullOrEmpty(s) ? english : s;
         // A fresh string, so only a label made from this answer matches it by reference.
         text = new string(text.AsSpan());
-        _lastKey = key;
-        _lastText = text;
+        var last = _last.Value;
+        last.Key = key;
+        last.Text = text;
         return text;
     }
 
@@ -234,10 +240,11 @@ public static partial class UiKit
         Stretch(textGo);
         var text = textGo.AddComponent<Text>();
         text.Value = value;
-        if (_lastText != null && ReferenceEquals(value, _lastText))
+        var last = _last.Value;
+        if (last.Text != null && ReferenceEquals(value, last.Text))
         {
-            Translate(text, _lastKey!);
-            _lastText = null;
+            Translate(text, last.Key!);
+            last.Text = null;
         }
         text.FontSize = fontSize;
         text.Bold = true;

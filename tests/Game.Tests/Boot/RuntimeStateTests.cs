@@ -85,6 +85,15 @@ public class RuntimeStateTests
         ["Borewall.Engine.Core.RuntimeLocalSlots.<Count>k__BackingField"] = "the slots themselves, one per static holder",
         ["Borewall.Game.Boot.FlagRegistry._recordTypes"] = "slot numbers of the record types",
         ["Borewall.Engine.Rendering.PrimitiveRenderer._shared"] = "unit meshes, never changed once made (locked)",
+        ["Borewall.Engine.Rendering.StaticBatch.s_smallSphere"] = "a unit mesh, never changed once made",
+        ["Borewall.Engine.Rendering.StaticBatch.s_smallCylinder"] = "a unit mesh, never changed once made",
+        ["Borewall.Engine.Rendering.SceneRenderer.IndexedPlaceholder"] = "one index handed to GL for meshes drawn without indices, never written",
+        ["Borewall.Engine.Core.Runtime._current"] = "which runtime the calling thread runs: what the engine's static forwards read",
+        ["Borewall.Engine.Core.Layers._names"] = "the layer names the game's boot defines, the same in every runtime (a clash throws)",
+        ["Borewall.Game.Feedback.SoundLibrary._shared"] = "the game's own sounds, read once, never changed",
+        ["Borewall.Game.Chests.RewardIcons._icons"] = "the game's own reward icons, painted once, never changed",
+        ["Borewall.Game.Chests.RewardIcons._bigCash"] = "the game's own reward icons, painted once, never changed",
+        ["Borewall.Game.Chests.RewardIcons._key"] = "the game's own reward icons, painted once, never changed",
         ["Borewall.Game.Level.LevelLibrary._shared"] = "the game's own pictures, read once, never changed",
         ["Borewall.Game.Economy.Items.ItemLibrary._shared"] = "the game's own items, read once, never changed",
         ["Borewall.Game.Economy.Missions.SkinMissionLibrary._shared"] = "the game's own missions, read once, never changed",
@@ -110,7 +119,6 @@ public class RuntimeStateTests
         ["Borewall.Engine.Platform.DesktopWindow._stored"] = "the one window's place on the screen",
         ["Borewall.Engine.Platform.DesktopWindow._changedAt"] = "the one window's place on the screen",
         ["Borewall.Engine.Platform.DesktopWindow.<Paused>k__BackingField"] = "the one window's focus",
-        ["Borewall.RunSeed._fixed"] = "the process's hash seed, fixed once at the program's entry",
         ["Borewall.Engine.Platform.GameHost.<DrawnFrames>k__BackingField"] = "frames the one window drew in its last run",
         ["Borewall.Engine.Platform.RaylibInput._lastMouse"] = "the window's mouse",
         ["Borewall.Engine.Platform.RaylibInput._lastStick"] = "the window's gamepad",
@@ -118,6 +126,7 @@ public class RuntimeStateTests
         ["Borewall.Engine.Platform.RaylibInput._touches"] = "the window's touches",
         ["Borewall.Engine.Platform.RaylibInput._held"] = "the window's mouse buttons",
         ["Borewall.Engine.Platform.GameHost.<CanvasTextureScale>k__BackingField"] = "the resolution of the one window's canvas texture",
+        ["Borewall.Engine.Platform.GpuInfo.<Description>k__BackingField"] = "the graphics driver's strings: one driver serves the process",
         ["Borewall.Engine.Rendering.UiRenderer._pixelScale"] = "the resolution of the one window's canvas texture, for the frame being drawn",
         ["Borewall.Engine.Audio.AudioDevice._warned"] = "the one audio device",
         ["Borewall.Engine.Audio.AudioDevice._loadedClips"] = "the one audio device",
@@ -126,27 +135,39 @@ public class RuntimeStateTests
     };
 
     [Fact]
-    public void No_writable_static_state_outside_the_runtime_but_the_listed_process_wide_kind()
+    public void No_static_state_outside_the_runtime_but_the_listed_process_wide_kind()
     {
-        var found = new List<string>();
-        foreach (var assembly in new[] { typeof(Runtime).Assembly, typeof(Preloader).Assembly })
-        foreach (var type in assembly.GetTypes())
-        foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-        {
-            if (field.IsLiteral || field.IsDefined(typeof(ThreadStaticAttribute))) continue;
-            if (type.IsDefined(typeof(CompilerGeneratedAttribute)) || type.Name.Contains('<')) continue; // lambdas' caches
-            if (field.FieldType.IsGenericType && field.FieldType.GetGenericTypeDefinition() == typeof(RuntimeLocal<>)) continue;
-            bool mutableCollection = field.FieldType != typeof(string) && !field.FieldType.IsArray
-                && (typeof(IEnumerable).IsAssignableFrom(field.FieldType) || field.FieldType.Name.StartsWith("ConditionalWeakTable", StringComparison.Ordinal))
-                && !field.FieldType.Name.StartsWith("IReadOnly", StringComparison.Ordinal);
-            if (field.IsInitOnly && !mutableCollection) continue;
-            string name = $"{type.FullName}.{field.Name}";
-            if (!_processWide.ContainsKey(name)) found.Add(name);
-        }
-        Assert.True(found.Count == 0,
+        var found = StaticStateScan.Find(ProductAssemblies().SelectMany(a => a.GetTypes()));
+        var unlisted = found.Where(f => !_processWide.ContainsKey(f)).ToList();
+        var stale = _processWide.Keys.Where(k => !found.Contains(k)).ToList();
+        Assert.True(unlisted.Count == 0,
             "static state shared by every runtime (put it in a RuntimeLocal or a runtime service, or list it with its reason): "
-            + string.Join(", ", found));
+            + string.Join(", ", unlisted));
+        Assert.True(stale.Count == 0, "listed as process-wide but no longer static state (remove the entry): " + string.Join(", ", stale));
     }
+
+    private static class Planted
+    {
+        [ThreadStatic] public static int PerThread = 0;
+        public static readonly int[] Table = { 1, 2 };
+        public static readonly List<string> Names = new();
+        public static readonly Dictionary<int, int> Cache = new();
+        public static readonly string Constant = "fixed";
+        public static readonly IReadOnlyList<int> Frozen = Array.AsReadOnly(new[] { 1 });
+        public static readonly Func<int, int> Twice = x => 2 * x;
+        public const int LITERAL = 3;
+    }
+
+    [Fact]
+    public void The_scan_finds_thread_statics_arrays_and_read_only_references_to_mutable_objects()
+    {
+        var found = StaticStateScan.Find(new[] { typeof(Planted) }).Select(f => f[(f.LastIndexOf('.') + 1)..]).Order().ToList();
+        Assert.Equal(new[] { "Cache", "Names", "PerThread", "Table" }, found);
+    }
+
+    /// <summary>Every assembly the product ships: the engine, the game and the program.</summary>
+    private static System.Reflection.Assembly[] ProductAssemblies() =>
+        new[] { typeof(Runtime).Assembly, typeof(Preloader).Assembly, typeof(Borewall.Program).Assembly };
 
     [Fact]
     public void Flag_records_are_read_through_the_runtime_not_held_in_static_fields()

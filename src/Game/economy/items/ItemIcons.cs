@@ -11,7 +11,7 @@ public static class ItemIcons
     public const int SIZE = 96;
 
     /// <summary>Symbols an upgrade icon can show.</summary>
-    public static readonly IReadOnlyList<string> Symbols = new[] { "Drop", "Coin", "Belt", "Saws", "Drone", "Head" };
+    public static readonly IReadOnlyList<string> Symbols = Array.AsReadOnly(new[] { "Drop", "Coin", "Belt", "Saws", "Drone", "Head" });
 
     /// <summary>A skin's head face-on: body, teeth around the rim and the tip.</summary>
     public static Texture Head(ItemHeadLook look, string name)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text.Json;
 using Borewall.Engine.Rendering;
 
@@ -8,14 +9,13 @@ public sealed partial class ItemLibrary
     /// <summary>Reads one manifest entry, collecting every fault it finds with the entry's position and ID.</summary>
     private sealed class EntryReader
     {
-        private static readonly string[] ITEM_KEYS =
-        {
+        private static readonly ImmutableArray<string> ITEM_KEYS = [
             "id", "type", "name", "order", "price", "max", "unlockedByDefault", "useFormula", "basePrice", "increaseRate",
             "gemBasePrice", "gemIncreaseRate", "fuelPercent", "powerPercent", "sizePercent", "head", "bonusHead", "stick", "icon",
-        };
-        private static readonly string[] HEAD_KEYS = { "shape", "teeth", "body", "tooth", "tip", "emission", "scale" };
-        private static readonly string[] STICK_KEYS = { "cylinder", "jointCenter", "jointOuter" };
-        private static readonly string[] ICON_KEYS = { "symbol", "color" };
+        ];
+        private static readonly ImmutableArray<string> HEAD_KEYS = [ "shape", "teeth", "body", "tooth", "tip", "emission", "scale" ];
+        private static readonly ImmutableArray<string> STICK_KEYS = [ "cylinder", "jointCenter", "jointOuter" ];
+        private static readonly ImmutableArray<string> ICON_KEYS = [ "symbol", "color" ];
 
         private readonly string _source;
         private readonly int _index;
@@ -124,7 +124,7 @@ public sealed partial class ItemLibrary
             return null;
         }
 
-        private void CheckKeys(JsonElement e, string[] known, string at)
+        private void CheckKeys(JsonElement e, ImmutableArray<string> known, string at)
         {
             foreach (var p in e.EnumerateObject())
                 if (!known.Contains(p.Name)) Problem($"unknown field \"{at}{p.Name}\"");

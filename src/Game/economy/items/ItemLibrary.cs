@@ -28,7 +28,7 @@ public sealed partial class ItemLibrary
     public const string STOCK_SKIN_ID = "STOCK";
 
     /// <summary>Upgrade items other parts of the game look up by ID; each is expected in the manifest.</summary>
-    public static readonly IReadOnlyList<string> REQUIRED_UPGRADES = new[] { MAX_OIL_ID, COIN_MULTIPLIER_ID, TREADMILL_ID, MULTIPLE_SAWS_ID, DRONE_ID };
+    public static readonly IReadOnlyList<string> REQUIRED_UPGRADES = Array.AsReadOnly(new[] { MAX_OIL_ID, COIN_MULTIPLIER_ID, TREADMILL_ID, MULTIPLE_SAWS_ID, DRONE_ID });
 
     private static readonly object _sharedGate = new();
     private static ItemLibrary? _shared;

@@ -13,11 +13,10 @@ public sealed partial class Upgrade
     /// <summary>Size levels the shop sells when no shop is in the scene.</summary>
     public const int FALLBACK_MAX_SIZE_LEVEL = 10;
 
-    private static readonly DuelUpgradeLevels _noDuelLevels = new();
+    // Outside a duel both sides read as fresh levels: a shared default could be changed by a caller.
+    private static DuelUpgradeLevels DuelPlayerLevels => DuelModeManager.Instance?.PlayerUpgrades ?? new DuelUpgradeLevels();
 
-    private static DuelUpgradeLevels DuelPlayerLevels => DuelModeManager.Instance?.PlayerUpgrades ?? _noDuelLevels;
-
-    private static DuelUpgradeLevels DuelOpponentLevels => DuelModeManager.Instance?.OpponentUpgrades ?? _noDuelLevels;
+    private static DuelUpgradeLevels DuelOpponentLevels => DuelModeManager.Instance?.OpponentUpgrades ?? new DuelUpgradeLevels();
 
     private static int ShopMaxSizeLevel => Shop.Instance?.MaxSizeLevel ?? FALLBACK_MAX_SIZE_LEVEL;
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Borewall.Engine.Core;
 using Borewall.Engine.Timing;
 using Borewall.Engine.UI;
@@ -17,17 +18,16 @@ public sealed class BotPopupSkill : IBotSkill
     public float RewardChance = 0.5f;
 
     /// <summary>A pop-up by its object's name, with its reward buttons (tried first when the draw says so) and its other buttons.</summary>
-    private sealed record Popup(string Name, string[] Rewards, string[] Others);
+    private sealed record Popup(string Name, ImmutableArray<string> Rewards, ImmutableArray<string> Others);
 
-    private static readonly Popup[] Popups =
-    {
-        new("EndScreen", new[] { "RV" }, new[] { "NoThanks" }),
-        new("OutOfOilRV", new[] { "Refill", "GetX" }, new[] { "NoThanks" }),
-        new("LostFuelMoney", Array.Empty<string>(), new[] { "Claim" }),
-        new("LostFuelFuel", Array.Empty<string>(), new[] { "Ok" }),
-        new("SkinUnlockPopUp", Array.Empty<string>(), new[] { "Close" }),
-        new("DuelUnlocked", Array.Empty<string>(), new[] { "Ok" }),
-    };
+    private static readonly ImmutableArray<Popup> Popups = [
+        new("EndScreen", ["RV"], ["NoThanks"]),
+        new("OutOfOilRV", ["Refill", "GetX"], ["NoThanks"]),
+        new("LostFuelMoney", [], ["Claim"]),
+        new("LostFuelFuel", [], ["Ok"]),
+        new("SkinUnlockPopUp", [], ["Close"]),
+        new("DuelUnlocked", [], ["Ok"]),
+    ];
 
     private GameObject? _open;
     private float _openFor;

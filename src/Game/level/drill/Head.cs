@@ -4,6 +4,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Physics;
 using Borewall.Game.Extras;
 using Borewall.Game.Feedback;
+using Borewall.Game.Level.Walls;
 
 namespace Borewall.Game.Level.Drill;
 
@@ -97,6 +98,7 @@ public sealed partial class Head : Component
         rb.Mass = 0.1f;
         rb.IsKinematic = false;
         go.Tag = go.CompareTag("Gem") ? "GemCollected" : "Player";
+        WallGrid.Of(go)?.Free(go);
         rb.AddForce(new Vector3(Rand.Float(-1f, 1f), Rand.Float(-2f, 0.5f), 0f), ForceMode.Impulse);
     }
 }

@@ -103,8 +103,9 @@ public sealed class Map : Component
         Progress.Instance?.SetMaxCount(blocks.Count);
         Progress.Instance?.PlaceEndFlag(blocks);
         var spawner = _gemSpawner ??= FindObjectOfType<GemSpawner>();
-        if (spawner == null) return;
-        spawner.SpawnGems(blocks);
-        spawner.SpawnKey(blocks);
+        if (spawner != null) spawner.SpawnGems(blocks);
+        // The grid holds the standing cells and gems before the key is placed, so placement may read it.
+        GetComponent<WallGrid>()?.Refresh();
+        spawner?.SpawnKey(blocks);
     }
 }

@@ -163,6 +163,7 @@ public sealed class MapCreatorEditor : Component
         _simpleMeshRen?.ClearUv();
         var uv = new List<Vector2>(columns * rows * WallSkin.VERTICES_PER_CUBE);
         var sprite = _currentSprite;
+        var grid = _parent?.GetComponent<WallGrid>();
         if (sprite != null && (sprite.Width < columns * CELL_PIXELS || sprite.Height < rows * CELL_PIXELS))
             Log.Warning($"Level picture '{sprite.Name}' is {sprite.Width} x {sprite.Height}; the wall needs {columns * CELL_PIXELS} x {rows * CELL_PIXELS}. Cells outside it stay empty.");
         for (int row = 0; row < rows; row++)
@@ -173,6 +174,7 @@ public sealed class MapCreatorEditor : Component
                     || (drawing && (column > columns - DRAWN_RIGHT_MARGIN || row > rows - DRAWN_TOP_MARGIN));
                 var entry = hidden ? new Vector2(0f, 1f) : new Vector2(X * column + UV_OFFSET, Y * row + UV_OFFSET);
                 if (hidden) trashHolder.Add(new Vector2(column, row));
+                grid?.SetColour(column, row, hidden ? default : PixelOf(sprite, column, row, rows));
                 for (int i = 0; i < WallSkin.VERTICES_PER_CUBE; i++) uv.Add(entry);
             }
         }
@@ -226,6 +228,13 @@ public sealed class MapCreatorEditor : Component
     /// </summary>
     public static (int X, int Y) CellCentrePixel(int column, int row, int rows = 80) =>
         (column * CELL_PIXELS + CELL_PIXELS / 2, (rows - 1 - row) * CELL_PIXELS + CELL_PIXELS / 2);
+
+    private static Color32 PixelOf(Texture? sprite, int column, int row, int rows)
+    {
+        if (sprite == null) return default;
+        var (x, y) = CellCentrePixel(column, row, rows);
+        return x < sprite.Width && y < sprite.Height ? sprite.GetPixel(x, y) : default;
+    }
 
     /// <summary>True when the picture is fully transparent at the cell's centre pixel, or has no pixel there.</summary>
     private static bool IsTransparent(Texture? sprite, int column, int row, int rows)

@@ -11,7 +11,7 @@ namespace Borewall.Game.Level.Walls;
 /// <para>
 /// The wall: a generator object "LevelGenerator" (<see cref="MapCreatorEditor"/>, <see cref="WallSkin"/>
 /// and the skin's chunk renderers) holding the container "Cubes" (<see cref="Map"/>, the
-/// <see cref="GemSpawner"/>) with 80 × 80 cube objects, child c + 80 × r for column c and row r.
+/// <see cref="GemSpawner"/>, the <see cref="WallGrid"/>) with 80 × 80 cube objects, child c + 80 × r for column c and row r.
 /// Cube pitch <see cref="CUBE_PITCH"/> = 0.175, so the wall is 14 × 14 world units and fits between
 /// every side's boards: columns centred on the generator (column 0 at local x −6.9125, column 79 at
 /// +6.9125 before mirroring), rows from local y <see cref="WALL_BOTTOM"/> = 1 up to 15, the top of
@@ -40,7 +40,7 @@ public static class WallBuilder
 
     /// <summary>What <see cref="Build"/> made.</summary>
     public sealed record Wall(GameObject Generator, MapCreatorEditor Editor, GameObject Container, Map Map,
-        WallSkin Skin, GemSpawner GemSpawner, IReadOnlyList<GameObject> Cubes);
+        WallSkin Skin, GemSpawner GemSpawner, IReadOnlyList<GameObject> Cubes, WallGrid Grid);
 
     /// <summary>What <see cref="BuildLayout"/> made.</summary>
     public sealed record Layout(LevelOrientation Orientation, GameObject OilTank, IReadOnlyDictionary<LevelPosType, GameObject> Machines,
@@ -80,13 +80,16 @@ public static class WallBuilder
                 transforms[column + COLUMNS * row] = cube.Transform;
             }
 
+        var grid = container.AddComponent<WallGrid>();
+        grid.Bind(cubes, COLUMNS, ROWS);
+
         var skin = generator.AddComponent<WallSkin>();
         skin.Bind(transforms);
 
         var editor = new MapCreatorEditor { _map = map, _parent = container, _simpleMeshRen = skin };
         (library ?? LevelLibrary.Shared).ApplyTo(editor);
         generator.AddComponent(editor);
-        return new Wall(generator, editor, container, map, skin, spawner, cubes);
+        return new Wall(generator, editor, container, map, skin, spawner, cubes, grid);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Rendering;
@@ -27,10 +28,9 @@ public sealed class WallSkin : Component
     /// <summary>Cubes in one chunk: 2,730 cubes × 24 = 65,520 vertices, within 16-bit indices.</summary>
     public const int CUBES_PER_CHUNK = Mesh.MAX_VERTICES / VERTICES_PER_CUBE;
 
-    private static readonly Vector3[] FACE_NORMALS =
-    {
+    private static readonly ImmutableArray<Vector3> FACE_NORMALS = [
         Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ,
-    };
+    ];
 
     private Transform[] _cubes = Array.Empty<Transform>();
     private Transform? _container;
