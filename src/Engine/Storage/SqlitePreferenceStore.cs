@@ -330,23 +330,58 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
             if (reader.IsDBNull(0)) continue;
             var key = reader.GetString(0);
             var kind = reader.IsDBNull(1) ? -1 : reader.GetInt64(1);
-            var isNull = reader.IsDBNull(2);
-            object? value = kind switch
-            {
-                KIND_INT when !isNull => (int)reader.GetInt64(2),
-                // NaN is stored as NULL: SQLite has no NaN.
-                KIND_FLOAT => isNull ? float.NaN : (float)reader.GetDouble(2),
-                KIND_STRING => isNull ? "" : reader.GetString(2),
-                _ => null,
-            };
-            if (value is null)
-            {
-                Core.Log.Warning($"Preference store '{FilePath}': key '{key}' has an unknown kind {kind}; it reads as absent.");
-                continue;
-            }
-            _values[key] = value;
+            if (FromStored(key, kind, reader.GetValue(2)) is { } value) _values[key] = value;
         }
     }
+
+    /// <summary>
+    /// The value a row holds for its kind. A number beyond its kind's range is brought to the
+    /// nearest end; text or bytes under a number kind, and unknown kinds, read as absent (so as the
+    /// key's default). Each such row gets one log line; the file is left as it is until the key is set.
+    /// </summary>
+    private object? FromStored(string key, long kind, object raw)
+    {
+        string where = $"Preference store '{FilePath}': key '{key}'";
+        switch (kind, raw)
+        {
+            case (KIND_INT, long l) when l is >= int.MinValue and <= int.MaxValue:
+                return (int)l;
+            case (KIND_INT, long l):
+                Core.Log.Warning($"{where} holds {l}, beyond a whole number's range; it reads as {(l < 0 ? int.MinValue : int.MaxValue)}.");
+                return l < 0 ? int.MinValue : int.MaxValue;
+            case (KIND_INT, double d) when double.IsFinite(d):
+                int rounded = (int)Math.Clamp(Math.Round(d), int.MinValue, int.MaxValue);
+                Core.Log.Warning($"{where} holds {d.ToString(System.Globalization.CultureInfo.InvariantCulture)} where a whole number belongs; it reads as {rounded}.");
+                return rounded;
+            case (KIND_FLOAT, double d) when double.IsFinite(d) && Math.Abs(d) <= float.MaxValue:
+                return (float)d;
+            case (KIND_FLOAT, double d) when !double.IsNaN(d):
+                Core.Log.Warning($"{where} holds {d.ToString(System.Globalization.CultureInfo.InvariantCulture)}, beyond a number's range; it reads as the largest number of its sign.");
+                return d < 0 ? float.MinValue : float.MaxValue;
+            case (KIND_FLOAT, long l):
+                return (float)l;
+            case (KIND_STRING, string text):
+                return text;
+            case (KIND_STRING, DBNull):
+                return "";
+            case (KIND_STRING, long or double):
+                return Convert.ToString(raw, System.Globalization.CultureInfo.InvariantCulture);
+            case (KIND_INT or KIND_FLOAT, _):
+                Core.Log.Warning($"{where} holds {Describe(raw)} where a number belongs; it reads as absent.");
+                return null;
+            default:
+                Core.Log.Warning($"{where} has an unknown kind {kind}; it reads as absent.");
+                return null;
+        }
+    }
+
+    private static string Describe(object raw) => raw switch
+    {
+        DBNull => "nothing (or a value that is not a number)",
+        string text => $"the text '{(text.Length > 40 ? text[..40] + "..." : text)}'",
+        byte[] bytes => $"{bytes.Length} bytes of data",
+        _ => raw.ToString() ?? "",
+    };
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
 }
