@@ -83,6 +83,9 @@ public sealed class InputService
     /// <summary>The latest vibrations asked for (up to <see cref="MAX_VIBRATION_RECORDS"/>), oldest first; the host may pass them on to a device that has rumble.</summary>
     public IReadOnlyList<GamepadVibration> VibrationRequests => _vibrations;
 
+    /// <summary>True when a source reported something not yet applied (the window host wakes for it while at rest).</summary>
+    public bool HasPendingReports => _queue.Count > 0;
+
     /// <summary>Vibration requests ever made in this runtime (the record keeps only the latest); the window host sends each new one to the pad.</summary>
     public long VibrationCount { get; private set; }
 
@@ -129,12 +132,24 @@ public sealed class InputService
     /// <summary>True in the one frame in which the button went up.</summary>
     public bool GetMouseButtonUp(int button) => InRange(button) && _buttonsUp[button];
 
-    /// <summary>True while <paramref name="key"/> is held.</summary>
-    public bool GetKey(Key key) => _keys.Contains(key);
-    /// <summary>True in the one frame in which <paramref name="key"/> went down.</summary>
-    public bool GetKeyDown(Key key) => _keysDown.Contains(key);
-    /// <summary>True in the one frame in which <paramref name="key"/> went up.</summary>
-    public bool GetKeyUp(Key key) => _keysUp.Contains(key);
+    /// <summary>True while <paramref name="key"/> is held; a typing key reads as not held while a text field has the keyboard.</summary>
+    public bool GetKey(Key key) => _keys.Contains(key) && !TypedAway(key);
+    /// <summary>True in the one frame in which <paramref name="key"/> went down; never for a typing key while a text field has the keyboard.</summary>
+    public bool GetKeyDown(Key key) => _keysDown.Contains(key) && !TypedAway(key);
+    /// <summary>True in the one frame in which <paramref name="key"/> went up; never for a typing key while a text field has the keyboard.</summary>
+    public bool GetKeyUp(Key key) => _keysUp.Contains(key) && !TypedAway(key);
+
+    /// <summary>
+    /// The text field that has the keyboard, if any: while it takes text, the keys that type
+    /// (letters, digits, Space) reach no key reader; the field reads <see cref="TypedText"/>.
+    /// Keys that edit or leave the field (Backspace, Return, Esc, arrows) stay readable.
+    /// </summary>
+    public ITextEntry? TextEntry { get; set; }
+
+    /// <summary>True for the keys that type a character into a text field.</summary>
+    public static bool IsTypingKey(Key key) => key is >= Key.A and <= Key.Alpha9 or Key.Space;
+
+    private bool TypedAway(Key key) => IsTypingKey(key) && TextEntry is { TakesText: true };
 
     /// <summary>
     /// "Mouse ScrollWheel": this frame's wheel turn, <see cref="SCROLL_PER_NOTCH"/> per notch.
