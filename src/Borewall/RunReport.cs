@@ -23,6 +23,7 @@ public static class RunReport
             ["wallSeconds"] = host.WallSeconds,
             ["frameMsMedian"] = host.FrameMsMedian,
             ["frameMsP95"] = host.FrameMsP95,
+            ["idlePasses"] = host.IdlePasses,
             ["meanPhysicsStepMs"] = host.MeanPhysicsStepMs,
             ["simulatedPerWallSecond"] = host.WallSeconds > 0 ? host.SimulatedSeconds / host.WallSeconds : null,
             ["hookExceptions"] = runtime.HookExceptions,

@@ -95,18 +95,18 @@ public static partial class Program
         }, new[] { "DrawYourOwnLevel" }),
         new("dropped", rt => rt.Prefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1), rt =>
         {
-            Borewall.Engine.Input.FileDrops.Of(rt).Report(new[] { PhotoLikePicture() }); Run(rt, 0.6f);
+            Drop(rt, PhotoLikePicture()); Run(rt, 0.6f);
         }),
         new("dropped-wall", rt => rt.Prefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1), rt =>
         {
-            Borewall.Engine.Input.FileDrops.Of(rt).Report(new[] { PhotoLikePicture() }); Run(rt, 0.6f);
+            Drop(rt, PhotoLikePicture()); Run(rt, 0.6f);
             DrawingScene.Last!.Ready.OnClick.Invoke(); Run(rt, 1f);
         }),
         new("drop-refused", _ => { }, rt =>
         {
             string path = Path.Combine(Path.GetTempPath(), "notes.txt");
             File.WriteAllText(path, "not a picture");
-            Borewall.Engine.Input.FileDrops.Of(rt).Report(new[] { path }); Run(rt, 0.5f);
+            Drop(rt, path); Run(rt, 0.5f);
         }),
         new("skin-lava", _ => { }, rt => { Equip("LAVA"); Manager().StartGame(); Run(rt, 1.5f); }),
         new("tap-steering", _ => { }, rt =>
@@ -212,6 +212,13 @@ public static partial class Program
     }
 
     /// <summary>A photo-like picture without transparency: a shaded apple with a leaf on a pale, grainy backdrop with a soft shadow.</summary>
+    /// <summary>Drops a file onto the window and waits for the picture to be read, as a player would see it a moment later.</summary>
+    private static void Drop(Runtime rt, string path)
+    {
+        Borewall.Engine.Input.FileDrops.Of(rt).Report(new[] { path });
+        Borewall.Engine.Core.EngineObject.FindObjectOfType<Borewall.Game.Drawing.PictureDropTarget>()?.WaitForPicture();
+    }
+
     private static string PhotoLikePicture()
     {
         const int W = 1200, H = 900;

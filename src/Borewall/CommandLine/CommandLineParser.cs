@@ -164,7 +164,9 @@ public static class CommandLineParser
     private static string BuildHelpText()
     {
         var text = new StringBuilder();
-        text.AppendLine("Usage: borewall [options]");
+        text.AppendLine($"Borewall {Borewall.Game.Boot.GameVersion.Full}");
+        text.AppendLine();
+        text.AppendLine("Usage: borewall [options] [PICTURE]");
         text.AppendLine();
         text.AppendLine("Options:");
         var heads = s_options.Select(o => o.ValueName is null ? o.Name : $"{o.Name} {o.ValueName}").ToArray();

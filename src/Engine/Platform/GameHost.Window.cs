@@ -30,6 +30,8 @@ public static partial class GameHost
             Raylib.InitWindow(autoSize ? 540 : options.WindowWidth, autoSize ? 960 : options.WindowHeight, options.Title);
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException(NO_DISPLAY_MESSAGE);
+        GpuInfo.Read();
+        if (GpuInfo.Description != null) Log.Info($"Graphics: {GpuInfo.Description}");
         if (autoSize) SizeToMonitor();
         string? saved = null;
         RenderTexture2D canvas = default;
@@ -42,14 +44,25 @@ public static partial class GameHost
             renderer = new SceneRenderer(runtime);
             float firstFrame = options.TargetFps > 0 ? 1f / options.TargetFps : HEADLESS_FRAME_SECONDS;
             using var stats = new FrameStats(runtime);
+            var idle = new IdleGate();
+            var input = Input.InputService.Of(runtime);
             while (!ShouldStop(stats, options) && !Raylib.WindowShouldClose())
             {
-                stats.BeginFrame();
                 var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Screen.UseWindow(viewport.WindowWidth, viewport.WindowHeight);
-                canvas = FitCanvasTexture(canvas, viewport);
                 DesktopWindow.Poll(runtime);
                 _beforeFrame.Value?.Invoke(runtime, viewport);
+                // Paused, minimised, hidden or at rest: no frame until something happens, and the
+                // process sleeps meanwhile instead of drawing the same picture again.
+                bool atRest = DesktopWindow.Paused || Raylib.IsWindowHidden() || AtRest;
+                if (idle.Skip(atRest, input.HasPendingReports || Raylib.IsWindowResized(), Raylib.GetTime()))
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(IdleGate.POLL_SECONDS));
+                    Raylib.PollInputEvents();
+                    continue;
+                }
+                stats.BeginFrame();
+                canvas = FitCanvasTexture(canvas, viewport);
                 // While paused the game's clock stands still; the window is still drawn.
                 float dt = DesktopWindow.Paused ? 0f : stats.Frames == 0 ? firstFrame : Raylib.GetFrameTime();
                 int loadsBefore = runtime.Scenes.LoadCount;
@@ -95,7 +108,7 @@ public static partial class GameHost
                 stats.EndFrame();
             }
             if (options.ScreenshotPath != null && stats.Frames > 0) saved = SaveCanvas(canvas, options.ScreenshotPath);
-            return stats.Report(saved);
+            return stats.Report(saved) with { IdlePasses = idle.Skipped };
         }
         finally
         {

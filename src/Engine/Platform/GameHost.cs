@@ -28,6 +28,21 @@ public static partial class GameHost
     /// <summary>Texture pixels per canvas pixel of the frame being drawn: 1 for a portrait canvas, the window's scale for a landscape one (drawn at the window's own resolution).</summary>
     public static float CanvasTextureScale { get; private set; } = 1f;
 
+    private sealed class RestFlag { public bool AtRest; }
+
+    private static readonly RuntimeLocal<RestFlag> _rest = new(() => new RestFlag());
+
+    /// <summary>
+    /// Set by the game while nothing on its screen moves by itself and its clock stands still (a
+    /// pause menu that has finished opening); the window then draws only when something happens
+    /// (see <see cref="IdleGate"/>). Per runtime; cleared when a run starts.
+    /// </summary>
+    public static bool AtRest
+    {
+        get => _rest.Value.AtRest;
+        set => _rest.Value.AtRest = value;
+    }
+
     private static readonly RuntimeLocal<Action<Runtime, Viewport>?> _beforeFrame = new(() => null);
     private static readonly RuntimeLocal<Action<Runtime>?> _drawOverlay = new(() => null);
 
@@ -67,6 +82,7 @@ public static partial class GameHost
         runtime.MakeCurrent();
         var quit = _quit.Value;
         quit.Requested = false;
+        AtRest = false;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; quit.Requested = true; };
         Console.CancelKeyPress += onCancel;
         try

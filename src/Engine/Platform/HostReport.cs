@@ -17,6 +17,8 @@ public sealed record HostReport
     public double FrameMsP95 { get; init; }
     /// <summary>Mean wall time of one physics step: the fixed hooks plus everything on <c>Runtime.PhysicsStep</c>; null when no step ran.</summary>
     public double? MeanPhysicsStepMs { get; init; }
+    /// <summary>Passes of the window loop that slept instead of running a frame, the window being at rest; 0 headless.</summary>
+    public long IdlePasses { get; init; }
     /// <summary>Where the screenshot was saved, or null.</summary>
     public string? ScreenshotPath { get; init; }
 

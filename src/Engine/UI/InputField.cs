@@ -4,11 +4,11 @@ namespace Borewall.Engine.UI;
 
 /// <summary>
 /// A one-line text entry: a press on it focuses it (a press elsewhere ends the focus), typed
-/// characters go to <see cref="Text"/>, Backspace deletes the last one, Return ends editing.
+/// characters go to <see cref="Text"/> (and the keys that type them to no other reader), Backspace deletes the last one, Return ends editing.
 /// Shows <see cref="Text"/> in <see cref="TextComponent"/>, the <see cref="Placeholder"/> while
 /// empty, and a blinking caret while focused. Typing is read in the frame hooks.
 /// </summary>
-public sealed class InputField : Selectable, IPointerClickHandler
+public sealed class InputField : Selectable, IPointerClickHandler, ITextEntry
 {
     private string _text = "";
 
@@ -35,6 +35,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     private bool _focused;
 
+    /// <summary>True while the field is focused and still the selected control: the keys that type belong to it alone.</summary>
+    public bool TakesText => IsFocused && EventSystem.Of(GameObject.Runtime).Selected == this;
+
     /// <summary>Sets the text without calling <see cref="OnValueChanged"/>.</summary>
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
 
@@ -44,7 +47,11 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (!IsInteractable()) return;
         EventSystem.Of(GameObject.Runtime).SetSelected(this);
         _focused = true;
+        InputService.Of(GameObject.Runtime).TextEntry = this;
     }
+
+    /// <summary>Submit on the focused field starts typing, as a press on it does.</summary>
+    public override void OnSubmit() => ActivateInputField();
 
     /// <summary>Focuses the field, as <see cref="ActivateInputField"/>.</summary>
     public void OnPointerClick(PointerEventData eventData) => ActivateInputField();
@@ -81,6 +88,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
     private void EndEdit()
     {
         _focused = false;
+        var input = InputService.Of(GameObject.Runtime);
+        if (ReferenceEquals(input.TextEntry, this)) input.TextEntry = null;
         OnEndEdit.Invoke(_text);
     }
 

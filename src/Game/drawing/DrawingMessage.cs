@@ -19,7 +19,13 @@ public sealed class DrawingMessage : Component
     public string? Current => root != null && root.ActiveSelf ? text?.Value : null;
 
     /// <summary>Shows <paramref name="message"/> on the current scene's message pill (or logs it when there is none).</summary>
-    public static void Show(string message)
+    public static void Show(string message) => Show(message, untilReplaced: false);
+
+    /// <summary>
+    /// Shows <paramref name="message"/> until the next message replaces it (a wait under way,
+    /// such as a picture being read), or for <see cref="SHOW_SECONDS"/>.
+    /// </summary>
+    public static void Show(string message, bool untilReplaced)
     {
         RunCounters.Count("messages", "drawing");
         var pill = FindObjectOfType<DrawingMessage>();
@@ -28,15 +34,15 @@ public sealed class DrawingMessage : Component
             Log.Warning(message);
             return;
         }
-        pill.Display(message);
+        pill.Display(message, untilReplaced);
     }
 
-    public void Display(string message)
+    public void Display(string message, bool untilReplaced = false)
     {
         if (text != null) text.Value = message;
         root?.SetActive(true);
         if (_hide != null) StopCoroutine(_hide);
-        _hide = StartCoroutine(HideLater());
+        _hide = untilReplaced ? null : StartCoroutine(HideLater());
     }
 
     private IEnumerator HideLater()

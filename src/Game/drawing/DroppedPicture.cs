@@ -1,3 +1,5 @@
+using Borewall.Engine.Core;
+using Borewall.Engine.Platform;
 using Borewall.Engine.Rendering;
 using Borewall.Game.Level;
 using Borewall.Game.Level.Walls;
@@ -5,19 +7,21 @@ using Borewall.Game.Level.Walls;
 namespace Borewall.Game.Drawing;
 
 /// <summary>
-/// Turns a picture file dropped onto the window into a painting. PNG, JPEG and BMP are read (by
-/// their content, whatever the file's name says); anything else, a damaged file, a file above
-/// <see cref="MAX_FILE_BYTES"/> or a picture wider or taller than <see cref="MAX_SIDE"/> is
-/// refused with a message for the player. The picture is shrunk or grown, keeping its aspect,
-/// into the part of the canvas that becomes the wall (its lower-left 510 × 610 pixels, see the
-/// margins of <see cref="MapCreatorEditor"/>), each pixel the average of what it covers; its
-/// transparency is kept, and a picture with none loses its background: the colour along its
-/// border, wherever it reaches in from the border.
+/// Turns a picture file dropped onto the window (or named on the command line) into a painting.
+/// PNG, JPEG and BMP are read (by their content, whatever the file's name says) from plain files
+/// only, never more than <see cref="MAX_FILE_BYTES"/>; anything else, a damaged or cut-off file, or
+/// a picture wider or taller than <see cref="MAX_SIDE"/> (all a wall of 80 × 80 cubes could use
+/// many times over) is refused with a message for the player. The picture is shrunk or grown,
+/// keeping its aspect, into the part of the canvas that becomes the wall (its lower-left 510 × 610
+/// pixels, see the margins of <see cref="MapCreatorEditor"/>), each pixel the average of what it
+/// covers; its transparency is kept, and a picture with none loses its background: the colour
+/// along its border, wherever it reaches in from the border.
 /// </summary>
 public static class DroppedPicture
 {
     public const long MAX_FILE_BYTES = 64L * 1024 * 1024;
-    public const int MAX_SIDE = 8192;
+    /// <summary>Widest and tallest picture taken: decoding one costs at most 64 MB per copy of its pixels.</summary>
+    public const int MAX_SIDE = 4096;
     /// <summary>Largest colour distance (0 to 441 over red, green and blue) still counted as the background colour.</summary>
     public const float BACKGROUND_TOLERANCE = 48f;
 
@@ -28,28 +32,61 @@ public static class DroppedPicture
     /// <summary>What reading a dropped file gave: the painting, or the reason it was refused.</summary>
     public sealed record Result(Texture? Painting, string? Refusal);
 
+    /// <summary>
+    /// The one way a picture from outside becomes a painting: the fitted 800 × 800 painting, or a
+    /// message for the player saying why the file was refused. Never throws; safe on any thread
+    /// (it touches no scene and no window), and slow for a large picture: see <see cref="ReadInBackground"/>.
+    /// </summary>
     public static Result Read(string path)
     {
-        string name = Path.GetFileName(path);
+        string name = "the file";
+        try
+        {
+            name = Path.GetFileName(path);
+            return ReadChecked(path, name);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning($"The picture {path} could not be read: {e}");
+            return Refuse($"\"{name}\" could not be read; the file may be damaged.");
+        }
+        catch (OutOfMemoryException)
+        {
+            return Refuse($"\"{name}\" is too large to read.");
+        }
+    }
+
+    /// <summary><see cref="Read"/> on a worker thread, so the game goes on while a large picture decodes.</summary>
+    public static Task<Result> ReadInBackground(string path) => Task.Run(() => Read(path));
+
+    private static Result ReadChecked(string path, string name)
+    {
         byte[] data;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return Refuse($"\"{name}\" could not be found.");
-            if (info.Length > MAX_FILE_BYTES) return Refuse($"\"{name}\" is too large ({info.Length / (1024 * 1024)} MB); pictures up to {MAX_FILE_BYTES / (1024 * 1024)} MB can be used.");
-            data = File.ReadAllBytes(path);
+            data = RegularFile.ReadAll(path, MAX_FILE_BYTES);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (RegularFileException e)
         {
-            return Refuse($"\"{name}\" could not be opened.");
+            return Refuse(e.Reason switch
+            {
+                RegularFileRefusal.Missing => $"\"{name}\" could not be found.",
+                RegularFileRefusal.Folder => $"\"{name}\" is a folder; drop a PNG, JPEG or BMP picture.",
+                RegularFileRefusal.NotRegular => $"\"{name}\" is not a picture file; drop a PNG, JPEG or BMP picture.",
+                RegularFileRefusal.TooLarge => $"\"{name}\" is too large{(e.Length > MAX_FILE_BYTES ? $" ({e.Length / (1024 * 1024)} MB)" : "")}; pictures up to {MAX_FILE_BYTES / (1024 * 1024)} MB can be used.",
+                _ => $"\"{name}\" could not be opened.",
+            });
         }
 
         var kind = Sniff(data);
         if (kind == null) return Refuse(OtherFormat(data) is { } other
             ? $"\"{name}\" is a {other} picture; drop a PNG, JPEG or BMP picture."
             : $"\"{name}\" is not a picture; drop a PNG, JPEG or BMP picture.");
-        if (Dimensions(data, kind) is { } size && (size.Width > MAX_SIDE || size.Height > MAX_SIDE))
+        string damaged = $"\"{name}\" could not be read; the file may be damaged.";
+        if (Dimensions(data, kind) is not { } size || size.Width <= 0 || size.Height <= 0) return Refuse(damaged);
+        if (size.Width > MAX_SIDE || size.Height > MAX_SIDE)
             return Refuse($"\"{name}\" is too large ({size.Width} x {size.Height}); pictures up to {MAX_SIDE} x {MAX_SIDE} can be used.");
+        if (!Complete(data, kind, size)) return Refuse(damaged);
 
         Texture picture;
         try
@@ -58,8 +95,9 @@ public static class DroppedPicture
         }
         catch (InvalidDataException)
         {
-            return Refuse($"\"{name}\" could not be read; the file may be damaged.");
+            return Refuse(damaged);
         }
+        // The decoder may see another size than the header said.
         if (picture.Width > MAX_SIDE || picture.Height > MAX_SIDE)
             return Refuse($"\"{name}\" is too large ({picture.Width} x {picture.Height}); pictures up to {MAX_SIDE} x {MAX_SIDE} can be used.");
         return new Result(Fit(picture), null);
@@ -89,29 +127,73 @@ public static class DroppedPicture
         return null;
     }
 
-    /// <summary>Width and height from the file's header, read before decoding; none when the header does not say.</summary>
-    private static (int Width, int Height)? Dimensions(byte[] d, string kind)
+    /// <summary>
+    /// Width and height from the file's header, read before decoding (sizes beyond an int, or
+    /// negative ones, come out as they are, as longs); none when the header does not say.
+    /// </summary>
+    private static (long Width, long Height)? Dimensions(byte[] d, string kind)
     {
         switch (kind)
         {
             case ".png" when d.Length >= 24:
-                return (BigEndian(d, 16), BigEndian(d, 20));
-            case ".bmp":
-                return (Math.Abs(BitConverter.ToInt32(d, 18)), Math.Abs(BitConverter.ToInt32(d, 22)));
+                return ((uint)BigEndian(d, 16), (uint)BigEndian(d, 20));
+            case ".bmp" when d.Length >= 26:
+                // An old-style header holds 16-bit sizes; a newer one signed 32-bit sizes, a negative height meaning top-down rows.
+                if (BitConverter.ToInt32(d, 14) == 12) return (BitConverter.ToUInt16(d, 18), BitConverter.ToUInt16(d, 20));
+                return (Math.Abs((long)BitConverter.ToInt32(d, 18)), Math.Abs((long)BitConverter.ToInt32(d, 22)));
             case ".jpg":
-                for (int i = 2; i + 9 < d.Length;)
-                {
-                    if (d[i] != 0xFF) { i++; continue; }
-                    byte marker = d[i + 1];
-                    if (marker == 0xFF) { i++; continue; }
-                    if (marker is >= 0xC0 and <= 0xCF and not 0xC4 and not 0xC8 and not 0xCC)
-                        return ((d[i + 7] << 8) | d[i + 8], (d[i + 5] << 8) | d[i + 6]);
-                    if (marker is 0xD8 or 0x01 or (>= 0xD0 and <= 0xD7)) { i += 2; continue; }
-                    i += 2 + ((d[i + 2] << 8) | d[i + 3]);
-                }
-                return null;
+                return JpegFrame(d) is { } frame && frame + 9 <= d.Length
+                    ? ((d[frame + 7] << 8) | d[frame + 8], (d[frame + 5] << 8) | d[frame + 6])
+                    : null;
         }
         return null;
+    }
+
+    /// <summary>Where a JPEG's frame header (its size) starts, or its first scan when <paramref name="scan"/>; none when the markers run out first.</summary>
+    private static int? JpegFrame(byte[] d, bool scan = false)
+    {
+        for (int i = 2; i + 3 < d.Length;)
+        {
+            if (d[i] != 0xFF) { i++; continue; }
+            byte marker = d[i + 1];
+            if (marker == 0xFF) { i++; continue; }
+            if (!scan && marker is >= 0xC0 and <= 0xCF and not 0xC4 and not 0xC8 and not 0xCC) return i;
+            if (scan && marker == 0xDA) return i;
+            if (marker is 0xD8 or 0x01 or (>= 0xD0 and <= 0xD7)) { i += 2; continue; }
+            i += 2 + ((d[i + 2] << 8) | d[i + 3]);
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Whether the file holds all its picture: a JPEG's scans end in its end marker, a PNG has its
+    /// end chunk, an uncompressed BMP has every row. Decoders draw a cut-off file half grey or
+    /// black without a word; it is refused instead.
+    /// </summary>
+    private static bool Complete(byte[] d, string kind, (long Width, long Height) size)
+    {
+        switch (kind)
+        {
+            case ".jpg":
+                if (JpegFrame(d, scan: true) is not { } scan) return false;
+                // Inside a scan a 0xFF byte is always followed by 0 or a restart marker, so the first FF D9 after it ends the picture.
+                for (int i = scan + 2; i + 1 < d.Length; i++)
+                    if (d[i] == 0xFF && d[i + 1] == 0xD9) return true;
+                return false;
+            case ".png":
+                for (int i = d.Length - 8; i >= 8; i--)
+                    if (d[i] == (byte)'I' && d[i + 1] == (byte)'E' && d[i + 2] == (byte)'N' && d[i + 3] == (byte)'D') return true;
+                return false;
+            case ".bmp":
+                if (BitConverter.ToInt32(d, 14) == 12 || d.Length < 34) return true;
+                uint compression = BitConverter.ToUInt32(d, 30);
+                // Run-length and embedded formats have no fixed size to check.
+                if (compression is not (0 or 3 or 6)) return true;
+                long offset = BitConverter.ToUInt32(d, 10), bits = BitConverter.ToUInt16(d, 28);
+                long stride = (size.Width * bits + 31) / 32 * 4;
+                return bits > 0 && offset + stride * size.Height <= d.Length;
+        }
+        return true;
     }
 
     private static int BigEndian(byte[] d, int at) => (d[at] << 24) | (d[at + 1] << 16) | (d[at + 2] << 8) | d[at + 3];

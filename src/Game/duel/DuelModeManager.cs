@@ -63,8 +63,6 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
     public float OpponentMoney;
     /// <summary>Degrees the match's view is wider than the main game's, so the rival's drill is seen beside the player's.</summary>
     public float MatchFieldOfViewExtra = 20f;
-    /// <summary>Up Arrow (opponent length +1) and F (finish the wall) while set; off for players, whose arrow keys steer.</summary>
-    public bool DevelopmentKeys;
 
     private GameManager? _gameManager;
     private DuelShopLimits _limits;
@@ -156,9 +154,8 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
         }
         // Esc is the back button here, as everywhere on the desktop.
         if (Input.GetKeyDown(Key.Escape)) Leave();
-        if (!DevelopmentKeys) return;
-        if (Input.GetKeyDown(Key.UpArrow)) SelectUpgrade(false, new DuelUpgrade { UpgradeType = DuelUpgradeTypes.Length, Value = 1 });
-        if (Input.GetKeyDown(Key.F)) _gameManager?.FinishLevel();
+        if (DevelopmentKeys.GetKeyDown(Key.UpArrow)) SelectUpgrade(false, new DuelUpgrade { UpgradeType = DuelUpgradeTypes.Length, Value = 1 });
+        if (DevelopmentKeys.GetKeyDown(Key.F)) _gameManager?.FinishLevel();
     }
 
     private IEnumerator ResetOffer()

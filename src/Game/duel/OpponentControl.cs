@@ -4,6 +4,7 @@ using Borewall.Engine.Input;
 using Borewall.Engine.Physics;
 using Borewall.Engine.Timing;
 using Borewall.Game.Level;
+using Borewall.Game.Boot;
 
 namespace Borewall.Game.Duel;
 
@@ -66,8 +67,8 @@ public sealed class OpponentControl : Component
         lastDecision += Time.fixedDeltaTime;
         if (lastDecision > DECISION_SECONDS) NewTarget();
 
-        // A development key, on only with the duel's development keys.
-        if (duel.DevelopmentKeys && Input.GetKey(Key.P))
+        // A development key.
+        if (DevelopmentKeys.GetKey(Key.P))
             Log.Error($"Opponent steering: distance² {d.LengthSquared():0.###}, target {currentTarget}, head {_head.Transform.Position}, velocity {_head.Velocity}");
     }
 

@@ -56,7 +56,7 @@ public sealed class TransitionAnimationController : Component
     protected override void Update()
     {
         if (_started) return;
-        if (Input.GetKeyDown(Key.T)) { StartTransition(); return; }
+        if (DevelopmentKeys.GetKeyDown(Key.T)) { StartTransition(); return; }
         // The gameplay controller starts nothing itself when a level is won in transition mode.
         if (_manager == null || !_manager.finised || Preloader.BetterWinScreen.IsEnabled) { _wonFor = 0f; return; }
         _wonFor += Time.unscaledDeltaTime;

@@ -6,6 +6,7 @@ using Borewall.Engine.Input;
 using Borewall.Engine.Physics;
 using Borewall.Engine.Timing;
 using Borewall.Engine.Tweening;
+using Borewall.Game.Boot;
 
 namespace Borewall.Game.Flow;
 
@@ -31,7 +32,7 @@ public sealed class TransitionLock : Component
 
     protected override void Update()
     {
-        if (!_unlocking && ((Animator != null && Animator.GetBool("Trigger")) || Input.GetKeyDown(Key.U))) Unlock();
+        if (!_unlocking && ((Animator != null && Animator.GetBool("Trigger")) || DevelopmentKeys.GetKeyDown(Key.U))) Unlock();
     }
 
     /// <summary>Opens the lock.</summary>

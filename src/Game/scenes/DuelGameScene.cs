@@ -24,23 +24,15 @@ public static partial class DuelGameScene
     public const int MIN_DUEL_CELLS = 1000;
     /// <summary>Opponent head speed, world units per second (the player's head moves at <see cref="DrillRigBuilder.HEAD_SPEED"/>).</summary>
     public const float OPPONENT_SPEED = 2.6f;
-    /// <summary>Environment switch for the development keys (Up Arrow, F).</summary>
-    public const string DEVELOPMENT_KEYS_VARIABLE = "BOREWALL_DEV_KEYS";
 
     public sealed record Built(GameObject Manager, GameManager GameManager, DuelModeManager Duel, Upgrade Upgrade, WallBuilder.Wall Wall,
         Cam Cam, Progress Progress, Sell PlayerSell, Sell OpponentSell, OpponentControl Opponent, Interface Ui,
         GameObject PlayerTreadmill, GameObject OpponentTreadmill);
 
     /// <summary>The objects of the last scene built (per runtime; tests read it).</summary>
-    public static Built? Last
-    {
-        get => _last.Value;
-        private set => _last.Value = value;
-    }
+    public static Built? Last => Runtime.HasCurrent ? Runtime.Current.Scenes.LastBuilt<Built>() : null;
 
-    private static readonly RuntimeLocal<Built?> _last = new(() => null);
-
-    public static void Build(Runtime runtime) => Last = BuildScene(runtime);
+    public static void Build(Runtime runtime) => runtime.Scenes.Remember(BuildScene(runtime));
 
     public static Built BuildScene(Runtime runtime)
     {
@@ -65,7 +57,6 @@ public static partial class DuelGameScene
             RareUpgrades = DuelUpgradeLibrary.RareUpgrades(),
             NormalUpgrades = DuelUpgradeLibrary.NormalUpgrades(),
             _flags = FlagPool.Default(),
-            DevelopmentKeys = Environment.GetEnvironmentVariable(DEVELOPMENT_KEYS_VARIABLE) == "1",
         });
         var upgrade = manager.AddComponent<Upgrade>();
         // Both drills wear skins: the player's equipped one, and one the player does not own for the rival.

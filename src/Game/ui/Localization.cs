@@ -22,7 +22,7 @@ public static class Localization
         public string? forcedLanguage;
         public string _languageCode = LocalizationLanguageCode.EN;
         public bool Initialized;
-        public LocalizationDebugger? _debugger = null; // made only in debug builds
+        public LocalizationDebugger? _debugger = null;
         /// <summary>Requests for texts the table lacks in the language asked for, by key.</summary>
         public readonly SortedDictionary<string, long> Missing = new(StringComparer.Ordinal);
         public Action? languageChanged;
@@ -114,11 +114,10 @@ public static class Localization
         TextShaper.Language = LanguageCode;
         if (!Runtime.HasCurrent) return;
         TranslateAll();
-#if DEBUG
+        // Its keys work only with the development keys on (Boot.DevelopmentKeys), in every build.
         var go = new GameObject("LocalizationDebugger");
         Runtime.DontDestroyOnLoad(go);
         s._debugger = go.AddComponent<LocalizationDebugger>();
-#endif
     }
 
     /// <summary>True when the table has a row for <paramref name="key"/>.</summary>

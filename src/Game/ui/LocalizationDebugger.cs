@@ -1,10 +1,11 @@
 using Borewall.Engine.Core;
 using Borewall.Engine.Input;
+using Borewall.Game.Boot;
 
 namespace Borewall.Game.UI;
 
 /// <summary>
-/// Debug builds only: L shows the next language of the table, O shows every text in its longest
+/// Development keys (<see cref="DevelopmentKeys"/>): L shows the next language of the table, O shows every text in its longest
 /// translation (to see that it fits). Kept across scene loads.
 /// </summary>
 public sealed class LocalizationDebugger : Component
@@ -17,8 +18,8 @@ public sealed class LocalizationDebugger : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(_debugKeyForNextLanguage)) NextLanguage();
-        if (Input.GetKeyDown(_debugKeyForLongestStringMode)) LongestStringMode();
+        if (DevelopmentKeys.GetKeyDown(_debugKeyForNextLanguage)) NextLanguage();
+        if (DevelopmentKeys.GetKeyDown(_debugKeyForLongestStringMode)) LongestStringMode();
     }
 
     /// <summary>Forces the next language of the table and translates everything again.</summary>

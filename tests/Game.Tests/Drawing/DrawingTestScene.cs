@@ -46,6 +46,14 @@ internal sealed class DrawingTestScene : IDisposable
 
     public void Advance(float seconds) => Runtime.Advance(seconds, FRAME);
 
+    /// <summary>Drops <paramref name="path"/> onto the window, waits for the picture to be read and plays a few frames.</summary>
+    public void Drop(string path)
+    {
+        Borewall.Engine.Input.FileDrops.Of(Runtime).Report(new[] { path });
+        Borewall.Engine.Core.EngineObject.FindObjectOfType<PictureDropTarget>()?.WaitForPicture();
+        Advance(0.1f);
+    }
+
     /// <summary>Paints a filled rectangle of picture pixels with the current pen, one stroke per row of brush.</summary>
     public void PaintRect(int x0, int y0, int x1, int y1)
     {

@@ -59,12 +59,97 @@ public sealed class PaintingFileTests : IDisposable
         var before = s.Surface.Painting.GetPixels();
         string path = Path.Combine(_dir, name);
         write(path);
-        FileDrops.Of(s.Runtime).Report(new[] { path });
-        s.Advance(0.1f);
+        s.Drop(path);
         Assert.Contains(reason, s.Screen.Message.Current);
         Assert.Equal(before, s.Surface.Painting.GetPixels());
         Assert.Equal(1L, RunCounters.Of(s.Runtime).Get("picturesDropped", "refused"));
     }
+
+    public static IEnumerable<object[]> HostileFiles() => new[]
+    {
+        // A BMP header whose height is the least int: its size cannot be negated within an int.
+        new object[] { "tall.bmp", (Func<string, string>)(p => Write(p, Bmp(64, int.MinValue, rows: 0))), "too large" },
+        new object[] { "cut.bmp", (Func<string, string>)(p => Write(p, Bmp(64, 64, rows: 20))), "damaged" },
+        new object[] { "zero.png", (Func<string, string>)(p => { File.CreateSymbolicLink(p, "/dev/zero"); return p; }), "not a picture file" },
+        new object[] { "pipe.png", (Func<string, string>)(p => { Assert.Equal(0, MakeFifo(p, 0x1B6)); return p; }), "not a picture file" },
+        new object[] { "folder.png", (Func<string, string>)(p => { Directory.CreateDirectory(p); return p; }), "is a folder" },
+        // 8,000 × 8,000 claimed by a 180 KB file: refused on its header, before any decoding.
+        new object[] { "bomb.png", (Func<string, string>)(p => Write(p, PngHeader(8000, 8000).Concat(new byte[180_000]).ToArray())), "too large" },
+        new object[] { "cut.jpg", (Func<string, string>)(p => Cut(Exported(p), 0.6)), "damaged" },
+        new object[] { "cut.png", (Func<string, string>)(p => Cut(Exported(p), 0.97)), "damaged" },
+    };
+
+    /// <summary>Files from outside that once crashed, hung or half-drew the game: each is refused with a message and the game plays on.</summary>
+    [Theory]
+    [MemberData(nameof(HostileFiles))]
+    public void A_hostile_file_is_refused_with_a_message(string name, Func<string, string> make, string reason)
+    {
+        using var s = new DrawingTestScene(_dir);
+        s.PaintRect(100, 600, 200, 650);
+        var before = s.Surface.Painting.GetPixels();
+        s.Drop(make(Path.Combine(_dir, name)));
+        Assert.Contains(reason, s.Screen.Message.Current);
+        Assert.Equal(before, s.Surface.Painting.GetPixels());
+        Assert.Equal(1L, RunCounters.Of(s.Runtime).Get("picturesDropped", "refused"));
+        s.Advance(1f);
+    }
+
+    [Fact]
+    public void A_picture_being_read_says_so_until_it_is_taken()
+    {
+        using var s = new DrawingTestScene(_dir);
+        string path = Exported(Path.Combine(_dir, "slow.png"));
+        var target = Borewall.Engine.Core.EngineObject.FindObjectOfType<PictureDropTarget>()!;
+        FileDrops.Of(s.Runtime).Report(new[] { path });
+        Assert.True(target.IsReading);
+        Assert.Contains("Reading \"slow.png\"", s.Screen.Message.Current);
+        target.WaitForPicture();
+        s.Advance(0.1f);
+        Assert.False(target.IsReading);
+        Assert.Equal(1L, RunCounters.Of(s.Runtime).Get("picturesDropped", "taken"));
+    }
+
+    private static string Write(string path, byte[] bytes)
+    {
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    /// <summary>A picture the decoder reads, written in the format the path's extension names.</summary>
+    private static string Exported(string path)
+    {
+        var image = Raylib_cs.Raylib.GenImageGradientLinear(300, 200, 45, Raylib_cs.Color.Red, Raylib_cs.Color.Blue);
+        Assert.True(Raylib_cs.Raylib.ExportImage(image, path));
+        Raylib_cs.Raylib.UnloadImage(image);
+        return path;
+    }
+
+    /// <summary>Keeps the first <paramref name="fraction"/> of the file, as a copy broken off would.</summary>
+    private static string Cut(string path, double fraction)
+    {
+        var bytes = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, bytes[..(int)(bytes.Length * fraction)]);
+        return path;
+    }
+
+    /// <summary>An uncompressed 24-bit BMP of the size given with only <paramref name="rows"/> rows of pixels present.</summary>
+    private static byte[] Bmp(int width, int height, int rows)
+    {
+        int stride = (width * 3 + 3) / 4 * 4;
+        var bytes = new byte[54 + stride * rows];
+        bytes[0] = (byte)'B'; bytes[1] = (byte)'M';
+        BitConverter.GetBytes(bytes.Length).CopyTo(bytes, 2);
+        BitConverter.GetBytes(54).CopyTo(bytes, 10);
+        BitConverter.GetBytes(40).CopyTo(bytes, 14);
+        BitConverter.GetBytes(width).CopyTo(bytes, 18);
+        BitConverter.GetBytes(height).CopyTo(bytes, 22);
+        BitConverter.GetBytes((short)1).CopyTo(bytes, 26);
+        BitConverter.GetBytes((short)24).CopyTo(bytes, 28);
+        return bytes;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo")]
+    private static extern int MakeFifo(string path, uint mode);
 
     [Theory]
     [InlineData(".png")]
@@ -83,8 +168,7 @@ public sealed class PaintingFileTests : IDisposable
         using var s = new DrawingTestScene(_dir, open: false);
         s.Runtime.Scenes.LoadNow(SceneNames.GamePlay);
         s.Advance(0.1f);
-        FileDrops.Of(s.Runtime).Report(new[] { path });
-        s.Advance(0.1f);
+        s.Drop(path);
         s.Store.Flush();
         Assert.Equal(SceneNames.Drawing, s.Runtime.Scenes.ActiveSceneName);
         var painting = s.Surface.Painting;
@@ -113,8 +197,7 @@ public sealed class PaintingFileTests : IDisposable
 
         string path = Path.Combine(_dir, "later.png");
         Texture.FromPixels(100, 100, Enumerable.Repeat(new Color32(200, 0, 0, 255), 100 * 100).ToArray()).SaveAsPng(path);
-        FileDrops.Of(s.Runtime).Report(new[] { path });
-        s.Advance(0.1f);
+        s.Drop(path);
         Assert.Equal(SceneNames.GamePlay, s.Runtime.Scenes.ActiveSceneName);
         Assert.Equal(0, DrawingStore.BuiltCells(s.Store.Painting));
         Assert.NotNull(EngineObjectMessage());

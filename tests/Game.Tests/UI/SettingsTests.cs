@@ -146,4 +146,16 @@ public sealed class SettingsTests
         for (int i = 0; i < MoneyCheat.CLICKS; i++) cheat.ButtonClicked();
         Assert.Equal(MoneyCheat.MONEY, GameProperties.Money());
     }
+
+    [Fact]
+    public void The_panel_shows_the_version_of_the_VERSION_file_and_so_does_the_help()
+    {
+        var version = File.ReadAllText(RepositoryFiles.Path("VERSION")).Trim();
+        Assert.Equal(version, GameVersion.Number);
+        Assert.Contains("Borewall " + version, Borewall.CommandLine.CommandLineParser.HelpText);
+        using var s = new ShellTestScene();
+        Open(s);
+        var shown = ShellTestScene.Find<Settings>().SettingsPanel!.GetComponentsInChildren<Text>().Select(t => t.Value);
+        Assert.Contains("v" + version, shown);
+    }
 }

@@ -21,6 +21,7 @@ public static class SettingsScreen
     private const float SWITCH_WIDTH = 170f;
     private const float LANGUAGE_BUTTON_WIDTH = 176f;
     private const float LANGUAGE_BUTTON_HEIGHT = 66f;
+    private const float VERSION_FONT = 22f;
 
     public sealed record Parts(Canvas Canvas, GameObject Screen, Settings Settings, SettingsButton Button, UiKitButton Gear,
         LanguageChooser Languages, MoneyCheat Cheat, Button CheatControl, GameObject Privacy, UiKitButton Back);
@@ -73,6 +74,10 @@ public static class SettingsScreen
 
         var back = UiKit.Button(panel, "Back", UiKit.Tr("Generic_Back", "BACK"), UiKitButtonStyle.Primary, UiKit.Bottom, new Vector2(0f, -28f),
             new Vector2(UiKitSizes.BUTTON_WIDTH - 60f, UiKitSizes.BUTTON_HEIGHT - 8f));
+
+        // The version, small in the corner beside the back button: for a report of a fault.
+        UiKit.Label(panel, "Version", "v" + Boot.GameVersion.Number, VERSION_FONT, UiKit.BottomRight, new Vector2(-30f, -30f),
+            new Vector2(130f, 40f), UiKitTextLook.Plain, UiKitPalette.TextDark, TextAnchor.MiddleRight);
 
         var privacy = BuildPrivacy(screen.Transform);
         gdpr.OnClick.AddListener(() => privacy.SetActive(true));
