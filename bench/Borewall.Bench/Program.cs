@@ -12,7 +12,7 @@ namespace Borewall.Bench;
 public static class Program
 {
     private const int SEED = 1;
-    private static readonly string[] s_figures = { "sim", "sim-single", "overhead", "solve", "frame-ordinary", "frame", "prefs", "memory", "startup" };
+    private static readonly string[] s_figures = { "sim", "sim-single", "overhead", "solve", "frame-ordinary", "frame", "prefs", "memory", "memory-play", "startup" };
 
     public static int Main(string[] args)
     {
@@ -39,6 +39,8 @@ public static class Program
             case "paint": return Print(PaintingFrameTime.Run(SEED, (int)Arg(600)));
             case "prefs": return Print(PreferenceSpeed.Run(SEED, sets: 3000, burstFrames: 20, coinsPerFrame: 100));
             case "memory": return Print(MemoryReloads.Run(SEED, (int)Arg(50)));
+            // The long game is seed 9, the one its growth was first seen on.
+            case "memory-play": return Print(MemoryPlay.Run(9, Arg(3600)));
             case "startup": return Print(StartupTime.Run((int)Arg(5)));
             case "soak": return Soak.Run(Arg(3), SEED);
             case "prefs-dump": return PrefsDump.Run(rest[0], rest.Skip(1).ToArray());

@@ -117,7 +117,7 @@ public sealed class Runtime : IDisposable
     {
         get
         {
-            if (_objectsDirty) { _objects.RemoveAll(o => o._destroyed); _objectsDirty = false; }
+            PruneDestroyed();
             return _objects;
         }
     }
@@ -269,6 +269,15 @@ public sealed class Runtime : IDisposable
             }
         }
         _destroyQueue.Clear();
+        PruneDestroyed();
+    }
+
+    /// <summary>Lets go of destroyed objects: nothing else holds them, and a long run destroys hundreds of thousands.</summary>
+    private void PruneDestroyed()
+    {
+        if (!_objectsDirty) return;
+        _objects.RemoveAll(o => o._destroyed);
+        _objectsDirty = false;
     }
 
     private void TearDownTree(GameObject go)
@@ -288,6 +297,7 @@ public sealed class Runtime : IDisposable
         _delayedDestroys.Clear();
         var doomed = _objects.Where(o => !o._destroyed && !o.Transform.Root.GameObject.SurvivesSceneLoads && o.Transform.Parent == null).ToList();
         foreach (var go in doomed) TearDownTree(go);
+        PruneDestroyed();
         Lifecycle.Compact();
         Components.SweepDestroyed();
     }

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using Borewall.CommandLine;
+using Borewall.Engine.Core;
+using Borewall.Engine.Physics;
+using Borewall.Engine.Storage;
+using Borewall.Game.Boot;
+using Borewall.Game.Scenes;
+using static Borewall.Bench.SimulationSpeed;
+
+namespace Borewall.Bench;
+
+/// <summary>
+/// Figure 5b: memory over a long game with every extra on (presets/everything.json), the
+/// computer player playing the real game headless on the SQLite store as the program does.
+/// Peak resident memory (the process's high-water mark) after 600 simulated seconds and at the
+/// end; the end must stay within 15 % of the 600-second peak.
+/// </summary>
+public static class MemoryPlay
+{
+    public const double TARGET_GROWTH = 0.15;
+    private const double EARLY_SECONDS = 600;
+
+    public static Section Run(int seed, double seconds)
+    {
+        Preloader.ResetFlagsToDefaults();
+        FlagOverrides.Apply(typeof(Preloader), FlagOverrides.ReadFile(Path.Combine(RepositoryRoot(), "presets", "everything.json")));
+        Log.EchoToConsole = false;
+        using var dir = new ScratchDirectory("memory-play");
+        using var store = SqlitePreferenceStore.Open(dir.Path);
+        using var runtime = new Runtime(new RuntimeOptions { Seed = seed, Prefs = store, Headless = true });
+        // As the program runs a seeded game: the repeatable solver on the worker threads.
+        PhysicsWorld.Of(runtime).Multithreaded = true;
+        PhysicsWorld.Of(runtime).Deterministic = true;
+        GameScenes.Boot(runtime);
+        GameScenes.AttachBot(runtime);
+
+        var samples = new List<(double Seconds, long Peak, long Resident, long Managed)>();
+        int frames = (int)(seconds / DrillSession.FRAME_SECONDS);
+        int sampleEvery = (int)(EARLY_SECONDS / DrillSession.FRAME_SECONDS);
+        var wall = Stopwatch.StartNew();
+        for (int frame = 1; frame <= frames; frame++)
+        {
+            runtime.Frame(DrillSession.FRAME_SECONDS);
+            if (frame % sampleEvery == 0 || frame == frames) samples.Add((frame * (double)DrillSession.FRAME_SECONDS, StatusKb("VmHWM"), StatusKb("VmRSS"), GC.GetTotalMemory(false)));
+        }
+        Preloader.ResetFlagsToDefaults();
+
+        var section = new Section("5b. Memory over a long game with every extra on");
+        foreach (var s in samples)
+            section.Add($"after {F(s.Seconds, "0")} simulated s", $"peak resident {Mb(s.Peak)}, resident {Mb(s.Resident)}, managed {F(s.Managed / 1048576.0, "0.0")} MB");
+        var early = samples.First(s => s.Seconds >= EARLY_SECONDS - 1e-3);
+        var last = samples[^1];
+        double growth = (double)last.Peak / early.Peak - 1;
+        section.Add($"peak resident, {F(early.Seconds, "0")} → {F(last.Seconds, "0")} s", (growth >= 0 ? "+" : "") + F(growth * 100, "0.0") + " %", $"within +{F(TARGET_GROWTH * 100, "0")} %", growth <= TARGET_GROWTH);
+        section.Add("levels won, scene loads", $"{runtime.Prefs.GetInt("Level", 0)} levels, {runtime.Scenes.LoadCount} loads");
+        section.Note($"Seed {seed}, presets/everything.json, the computer player, headless, SQLite store; {F(wall.Elapsed.TotalSeconds, "0")} s of wall time.");
+        return section;
+    }
+
+    /// <summary>A size line of /proc/self/status, in kilobytes (0 off Linux).</summary>
+    private static long StatusKb(string field)
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith(field + ":", StringComparison.Ordinal))
+                return long.Parse(line[(field.Length + 1)..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        return 0;
+    }
+
+    private static string Mb(long kilobytes) => F(kilobytes / 1024.0, "0") + " MB";
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Borewall.sln"))) return dir.FullName;
+        return Directory.GetCurrentDirectory();
+    }
+}
