@@ -265,14 +265,21 @@ public static class DrawingScene
     /// <summary>The message pill at the top of the screen, hidden until a message comes.</summary>
     public static DrawingMessage BuildMessage(Transform canvas)
     {
-        var holder = UiKit.Create("Message", canvas);
-        UiKit.Place(holder, UiKit.Top, new Vector2(0f, 120f), new Vector2(680f, 110f));
+        var (holder, root, text) = BuildPill(canvas, "Message", 120f, 110f, 0.9f);
+        return holder.AddComponent(new DrawingMessage { root = root, text = text });
+    }
+
+    /// <summary>A hidden pill of wrapped white text at the top of <paramref name="canvas"/>, <paramref name="top"/> canvas pixels down.</summary>
+    public static (GameObject Holder, GameObject Root, Text Text) BuildPill(Transform canvas, string name, float top, float height, float opacity)
+    {
+        var holder = UiKit.Create(name, canvas);
+        UiKit.Place(holder, UiKit.Top, new Vector2(0f, top), new Vector2(680f, height));
         var root = UiKit.Create("Root", holder.Transform);
         UiKit.Stretch(root);
-        UiKit.Fill(root.Transform, "Pill", UiKitPalette.Ink.WithAlpha(0.9f), 28f);
-        var text = UiKit.Label(root.Transform, "Text", "", 26f, UiKit.Center, Vector2.Zero, new Vector2(640f, 100f), UiKitTextLook.Plain, Color.White);
+        UiKit.Fill(root.Transform, "Pill", UiKitPalette.Ink.WithAlpha(opacity), 28f);
+        var text = UiKit.Label(root.Transform, "Text", "", 26f, UiKit.Center, Vector2.Zero, new Vector2(640f, height - 10f), UiKitTextLook.Plain, Color.White);
         text.Wrap = true;
         root.SetActive(false);
-        return holder.AddComponent(new DrawingMessage { root = root, text = text });
+        return (holder, root, text);
     }
 }

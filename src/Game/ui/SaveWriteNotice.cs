@@ -40,7 +40,8 @@ public sealed class SaveWriteNotice : Component
         _prefs.WritesRecovered -= OnRecovered;
     }
 
-    private void OnWriteFailed(string problem)
+    /// <summary>Shows the notice (the store's <see cref="IPreferenceStore.WriteFailed"/> calls it); <paramref name="problem"/> is for the log only.</summary>
+    public void OnWriteFailed(string problem)
     {
         RunCounters.Count("saveWriteFailures");
         if (text != null) text.Value = UiKit.Tr("Save_WriteFailed", "Your progress cannot be saved right now. Play on: it is saved as soon as the disk allows.");

@@ -24,23 +24,7 @@ public sealed class ProcessEntryTests : IDisposable
 
     private string SaveDirectory => Path.Combine(_root, "save");
 
-    private static (int Exit, string Errors) Run(params string[] args)
-    {
-        var previousError = Console.Error;
-        var previousOut = Console.Out;
-        using var errors = new StringWriter();
-        Console.SetError(errors);
-        Console.SetOut(TextWriter.Null);
-        try
-        {
-            return (Borewall.Program.Main(args), errors.ToString());
-        }
-        finally
-        {
-            Console.SetError(previousError);
-            Console.SetOut(previousOut);
-        }
-    }
+    private static (int Exit, string Errors) Run(params string[] args) => ProgramEntryTests.Run(args);
 
     /// <summary>The refusal is one line of the program's own (after the version line), with no trace of an exception.</summary>
     private static void AssertOneRefusalLine(string errors)

@@ -17,7 +17,8 @@ public sealed class ProgramEntryTests : IDisposable
 
     private string SaveDirectory => Path.Combine(_root, "save");
 
-    private static (int Exit, string Errors) Run(params string[] args)
+    /// <summary>Runs the program with <paramref name="args"/>; its exit code and what it wrote to standard error.</summary>
+    internal static (int Exit, string Errors) Run(params string[] args)
     {
         var previousError = Console.Error;
         var previousOut = Console.Out;
