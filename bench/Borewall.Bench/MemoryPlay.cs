@@ -37,10 +37,12 @@ public static class MemoryPlay
         var samples = new List<(double Seconds, long Peak, long Resident, long Managed)>();
         int frames = (int)(seconds / DrillSession.FRAME_SECONDS);
         int sampleEvery = (int)(EARLY_SECONDS / DrillSession.FRAME_SECONDS);
+        int progressEvery = (int)(100 / DrillSession.FRAME_SECONDS);
         var wall = Stopwatch.StartNew();
         for (int frame = 1; frame <= frames; frame++)
         {
             runtime.Frame(DrillSession.FRAME_SECONDS);
+            if (frame % progressEvery == 0) Console.Error.WriteLine($"memory-play: {frame * DrillSession.FRAME_SECONDS:0} s simulated, peak resident {Mb(StatusKb("VmHWM"))}, {wall.Elapsed.TotalSeconds:0} s");
             if (frame % sampleEvery == 0 || frame == frames) samples.Add((frame * (double)DrillSession.FRAME_SECONDS, StatusKb("VmHWM"), StatusKb("VmRSS"), GC.GetTotalMemory(false)));
         }
         Preloader.ResetFlagsToDefaults();

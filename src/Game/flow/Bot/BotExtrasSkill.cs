@@ -166,6 +166,8 @@ public sealed class BotExtrasSkill : IBotSkill
         _chaseTimer += Time.deltaTime;
         if (_chaseTimer > ChaseSeconds)
         {
+            // Pickups of earlier scenes are gone; holding them would hold their whole scene.
+            _givenUp.RemoveWhere(static b => b == null);
             _givenUp.Add(_chasing);
             _chasing = null;
             return false;
