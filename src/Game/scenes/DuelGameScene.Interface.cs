@@ -204,8 +204,8 @@ public static partial class DuelGameScene
         face.RectTransform.OffsetMin = new Vector2(0f, 10f);
         var iconBack = UiKit.Shape(face.Transform, "IconBack", UiKitPalette.Blue, 60f, UiKit.Top, new Vector2(0f, 30f), new Vector2(120f, 120f));
         var icon = UiKit.Shape(iconBack.Transform, "Icon", Color.White, 0f, UiKit.Center, Vector2.Zero, new Vector2(96f, 96f));
-        var title = UiKit.FitWidth(UiKit.Label(face.Transform, "Title", "", 26f, UiKit.Top, new Vector2(0f, 162f), new Vector2(186f, 40f), UiKitTextLook.Plain, UiKitPalette.TextDark));
-        var description = UiKit.FitWidth(UiKit.Label(face.Transform, "Description", "", 21f, UiKit.Top, new Vector2(0f, 206f), new Vector2(186f, 34f), UiKitTextLook.Plain, UiKitPalette.TextMuted));
+        var title = UiKit.FitWidth(UiKit.Label(face.Transform, "Title", "", 26f, UiKit.Top, new Vector2(0f, 156f), new Vector2(186f, 50f), UiKitTextLook.Plain, UiKitPalette.TextDark));
+        var description = UiKit.FitWidth(UiKit.Label(face.Transform, "Description", "", 21f, UiKit.Top, new Vector2(0f, 208f), new Vector2(186f, 52f), UiKitTextLook.Plain, UiKitPalette.TextMuted));
 
         var banner = UiKit.Shape(card.Transform, "RVBanner", UiKitPalette.Yellow, 16f, UiKit.Top, new Vector2(0f, -16f), new Vector2(150f, 40f));
         UiKit.VideoIcon(banner.Transform, "Video", UiKit.Left, new Vector2(10f, 0f), 30f);
