@@ -13,11 +13,14 @@ public sealed class ShopTabRow : Component
 {
     public readonly List<RectTransform> Tabs = new();
 
-    private static readonly float[][] CENTRES =
+    private const float EDGE_TAB_X = UiKitSizes.MARGIN + 98f;
+
+    /// <summary>Middle of the <paramref name="index"/>-th of <paramref name="shown"/> tabs, canvas pixels from the left.</summary>
+    private static float Centre(int shown, int index) => shown switch
     {
-        new[] { UiKitSizes.CANVAS_WIDTH / 2f },
-        new[] { ShopScreen.SKINS_TAB_X, ShopScreen.UPGRADES_TAB_X },
-        new[] { UiKitSizes.MARGIN + ShopTabs.HIDDEN_SIZE.X / 2f, UiKitSizes.CANVAS_WIDTH / 2f, UiKitSizes.CANVAS_WIDTH - UiKitSizes.MARGIN - ShopTabs.HIDDEN_SIZE.X / 2f },
+        1 => UiKitSizes.CANVAS_WIDTH / 2f,
+        2 => index == 0 ? ShopScreen.SKINS_TAB_X : ShopScreen.UPGRADES_TAB_X,
+        _ => index switch { 0 => EDGE_TAB_X, 1 => UiKitSizes.CANVAS_WIDTH / 2f, _ => UiKitSizes.CANVAS_WIDTH - EDGE_TAB_X },
     };
 
     protected override void Start() => Spread();
@@ -28,14 +31,14 @@ public sealed class ShopTabRow : Component
     {
         int shown = 0;
         foreach (var tab in Tabs) if (tab.GameObject.ActiveSelf) shown++;
-        if (shown == 0 || shown > CENTRES.Length) return;
-        var centres = CENTRES[shown - 1];
+        if (shown == 0 || shown > 3) return;
         int i = 0;
         foreach (var tab in Tabs)
         {
             if (!tab.GameObject.ActiveSelf) continue;
             var at = tab.AnchoredPosition;
-            if (at.X != centres[i]) tab.AnchoredPosition = new Vector2(centres[i], at.Y);
+            float x = Centre(shown, i);
+            if (at.X != x) tab.AnchoredPosition = new Vector2(x, at.Y);
             i++;
         }
     }
