@@ -66,11 +66,16 @@ public static partial class DuelGameScene
         return button;
     }
 
+    private static readonly Vector2 SIDES_SIZE = new(560f, 150f);
+
     private static (GameObject Hud, DuelModeProgressUI Gauge, DuelHud View) BuildHud(Transform parent)
     {
         var hud = UiKit.Group(parent, "DuelHud");
         // Names and money of both sides over the gauge.
-        var bar = UiKit.Panel(hud.Transform, "Sides", UiKit.Top, new Vector2(40f, UiKitSizes.TOP_BAR_Y), new Vector2(560f, 150f), UiKitPalette.Pill);
+        var bar = UiKit.Panel(hud.Transform, "Sides", UiKit.Top, new Vector2(40f, UiKitSizes.TOP_BAR_Y), SIDES_SIZE, UiKitPalette.Pill);
+        // A wide window has room beside the wall: the board goes to the top left, right of the leave button, off the wall's top.
+        ScreenShapeAnchor.Attach(bar.Parent!.GameObject, SIDES_SIZE, UiKit.Top, new Vector2(40f, UiKitSizes.TOP_BAR_Y),
+            UiKit.TopLeft, new Vector2(UiKitSizes.MARGIN + UiKitSizes.ICON_BUTTON + UiKitSizes.GAP, UiKitSizes.TOP_BAR_Y));
         var playerName = UiKit.Label(bar, "PlayerName", "Player", UiKitSizes.SMALL_FONT, UiKit.TopLeft, new Vector2(20f, 10f), new Vector2(250f, 40f),
             alignment: TextAnchor.MiddleLeft);
         UiKit.LabelObject(playerName).AddComponent(new PlayerTagView { _playerTag = playerName, isPlayer = true });
