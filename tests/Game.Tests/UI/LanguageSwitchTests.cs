@@ -61,6 +61,26 @@ public sealed class LanguageSwitchTests
         finally { Preloader.ResetFlagsToDefaults(); }
     }
 
+    [Fact]
+    public void The_money_counter_takes_the_new_languages_number_format_at_once()
+    {
+        Preloader.ResetFlagsToDefaults();
+        using var runtime = RealScene.StartGamePlay(3, prepare: () =>
+        {
+            PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, 6100f);
+            PlayerPrefs.SetString(Localization.LANGUAGE_PREF, "EN");
+        });
+        var counter = Money.Instance!.text!;
+        Assert.Equal("6.1k$", counter.Value);
+        var chooser = EngineObject.FindObjectsOfType<LanguageChooser>(true).First();
+        foreach (var (language, shown) in new[] { ("DE", "6,1k$"), ("AR", "6.1k$"), ("FR", "6,1k$"), ("HE", "6.1k$") })
+        {
+            chooser.Choose(language);
+            runtime.Advance(0.04f, RealScene.FRAME);
+            Assert.Equal(shown, counter.Value);
+        }
+    }
+
     /// <summary>Opens the screens whose texts code writes, so that they hold a text before the switch.</summary>
     private static void ShowCodeTexts(Runtime runtime, string scene)
     {
