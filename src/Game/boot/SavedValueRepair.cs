@@ -37,7 +37,7 @@ public static class SavedValueRepair
         foreach (var counter in new[]
                  {
                      GameManager.RETURN_PREF, GameManager.GAME_COUNT_PREF, OnboardingManager.GAME_COUNT_PREF,
-                     Extras.BonusLevelManager.GAME_COUNT_PREF, Extras.BonusLevelManager.NUMBER_ACTIVATED_PREF,
+                     BonusLevelManager.GAME_COUNT_PREF, BonusLevelManager.NUMBER_ACTIVATED_PREF,
                      Chests.ChestRoomKeysManager.KEYS_PREF, Chests.ChestRoomKeysManager.LAST_KEY_LEVEL_PREF,
                  })
             yield return new Rule(counter, false, 0, int.MaxValue, 0);
