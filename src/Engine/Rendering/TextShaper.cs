@@ -39,23 +39,16 @@ public static class TextShaper
 
     private static readonly object _lock = new();
     private static readonly Dictionary<string, FontFace?> _opened = new(StringComparer.Ordinal);
-    private static readonly Dictionary<(string Text, Font? Font, bool? Rtl), Shaped> _cache = new();
-    private static string? _language;
+    // Keyed by language too: the language picks the CJK face, and each runtime has its own.
+    private static readonly Dictionary<(string Text, Font? Font, bool? Rtl, string? Language), Shaped> _cache = new();
+    private static readonly Borewall.Engine.Core.RuntimeLocal<string?> _language = new(() => null);
     private static string? _directory;
 
-    /// <summary>The language of the interface, as a table code ("JA", "ZH-TW", ...): it picks which CJK font draws Han characters. Changing it drops the cache.</summary>
+    /// <summary>The current runtime's interface language, as a table code ("JA", "ZH-TW", ...): it picks which CJK font draws Han characters.</summary>
     public static string? Language
     {
-        get => _language;
-        set
-        {
-            lock (_lock)
-            {
-                if (_language == value) return;
-                _language = value;
-                _cache.Clear();
-            }
-        }
+        get => _language.Value;
+        set => _language.Value = value;
     }
 
     /// <summary>The folder the fonts are read from: <c>fonts/</c> beside the program, else the engine's copy in the repository.</summary>
@@ -93,7 +86,8 @@ public static class TextShaper
     {
         lock (_lock)
         {
-            var key = (text, font, rightToLeft);
+            string? language = _language.Value;
+            var key = (text, font, rightToLeft, language);
             if (_cache.TryGetValue(key, out var shaped)) return shaped;
             if (_cache.Count >= CACHE_LIMIT) _cache.Clear();
             shaped = ShapeUncached(text, font, rightToLeft);
@@ -139,14 +133,17 @@ public static class TextShaper
             i += units - 1;
         }
 
-        // A separator between two digits ("100/500", "1.5") and a currency or percent sign next to
-        // a number ("500$") belong to the number.
+        // A number keeps its order inside a right-to-left line: the thousands "k" right after it
+        // ("6.1k$", "2.5k/6.1k$"), a separator between two digits ("100/500", "1.5", the Arabic
+        // decimal and thousands signs) and a currency or percent sign next to it ("500$") belong to it.
+        for (int i = 1; i < n; i++)
+            if (text[i] == 'k' && strong[i - 1] == 2 && (i + 1 == n || !char.IsLetter(text[i + 1]))) strong[i] = 2;
         for (int i = 0; i < n; i++)
         {
-            if (strong[i] != 0) continue;
             char c = text[i];
+            if (strong[i] != 0 && c is not ('\u066B' or '\u066C')) continue;
             bool digitBefore = i > 0 && strong[i - 1] == 2, digitAfter = i + 1 < n && strong[i + 1] == 2;
-            if ((c is '.' or ',' or '/' or ':') && digitBefore && digitAfter) strong[i] = 2;
+            if ((c is '.' or ',' or '/' or ':' or '\u066B' or '\u066C') && digitBefore && digitAfter) strong[i] = 2;
         }
         for (int i = 0; i < n; i++)
         {
@@ -204,7 +201,7 @@ public static class TextShaper
 
         var glyphs = new List<ShapedGlyph>(n);
         float pen = 0f;
-        string? language = HarfBuzzLanguage(_language);
+        string? language = HarfBuzzLanguage(_language.Value);
         foreach (var piece in pieces)
             pen = piece.Face.Shape(text, piece.Start, piece.Length, (piece.Level & 1) == 1, language, glyphs, pen);
         return new Shaped(glyphs.ToArray(), pen);
@@ -282,9 +279,9 @@ public static class TextShaper
     private static IEnumerable<string> CjkOrder()
     {
         foreach (var (language, file) in _cjkFiles)
-            if (language == _language) yield return file;
+            if (language == _language.Value) yield return file;
         foreach (var (language, file) in _cjkFiles)
-            if (language != _language) yield return file;
+            if (language != _language.Value) yield return file;
     }
 
     private static string? HarfBuzzLanguage(string? code) => code?.ToLowerInvariant() switch
