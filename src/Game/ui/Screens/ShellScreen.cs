@@ -47,7 +47,7 @@ public static class ShellScreen
         panel.AddComponent(new EscapeClosable { Order = 10 });
 
         var back = root.AddComponent(new BackKey { Quit = quit });
-        DevicePrompts.Build(root.Transform);
+        OnScreenKeyboard.Build(root.Transform);
         // Keys and a gamepad meet the quit prompt on its safe answer.
         no.Button!.FocusPriority = 1;
         var popup = root.AddComponent<NoInternetPopup>();
