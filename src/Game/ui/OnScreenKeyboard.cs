@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Input;
@@ -15,7 +16,7 @@ namespace Borewall.Game.UI;
 public sealed class OnScreenKeyboard : Component
 {
     /// <summary>The rows of letter and digit keys, top to bottom.</summary>
-    public static readonly IReadOnlyList<string> ROWS = ["1234567890", "QWERTYUIOP", "ASDFGHJKL", "ZXCVBNM"];
+    public static readonly ImmutableArray<string> ROWS = ["1234567890", "QWERTYUIOP", "ASDFGHJKL", "ZXCVBNM"];
     public const float KEY = 62f;
     public const float GAP = 8f;
 
@@ -82,7 +83,7 @@ public sealed class OnScreenKeyboard : Component
         var panel = UiKit.Panel(parent, "OnScreenKeyboard", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(width, height));
         var keyboard = parent.GameObject.AddComponent(new OnScreenKeyboard { Panel = panel.Parent!.GameObject });
         Button? first = null;
-        for (int row = 0; row < ROWS.Count; row++)
+        for (int row = 0; row < ROWS.Length; row++)
         {
             var keys = ROWS[row];
             float rowStart = -(keys.Length * KEY + (keys.Length - 1) * GAP) / 2f + KEY / 2f;
