@@ -40,6 +40,7 @@ public static class GameLauncher
         {
             GameScenes.Boot(runtime);
             if (options.Bot) GameScenes.AttachBot(runtime);
+            if (options.PicturePath != null) PictureArgument.Open(runtime, options.PicturePath);
             var report = GameHost.Run(runtime, new HostOptions
             {
                 Headless = options.Headless,

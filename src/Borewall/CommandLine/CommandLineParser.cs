@@ -45,6 +45,7 @@ public static class CommandLineParser
         if (args.Any(a => a is "--help" or "-h")) return new LaunchOptions { ShowHelp = true };
 
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        string? picture = null;
         var overrides = new List<FlagOverride>();
         string? saveDirectory = null, screenshot = null, report = null;
         double? seconds = null;
@@ -57,6 +58,13 @@ public static class CommandLineParser
             var arg = args[i];
             var equals = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=') : -1;
             var name = equals > 0 ? arg[..equals] : arg;
+            if (!arg.StartsWith('-') && arg.Length > 0)
+            {
+                // A picture to paint the next wall from, as the desktop's "Open with" gives it.
+                if (picture != null) throw Usage($"one picture at a time, but got '{picture}' and '{arg}'");
+                picture = Path.GetFullPath(arg);
+                continue;
+            }
             var option = s_options.FirstOrDefault(o => o.Name == name)
                 ?? throw Usage(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
             if (name != "--flag" && name != "--flags" && !seen.Add(name)) throw Usage($"{name} is given more than once");
@@ -116,6 +124,7 @@ public static class CommandLineParser
             ReportPath = report,
             WindowSize = window,
             Bot = bot,
+            PicturePath = picture,
         };
     }
 
@@ -169,7 +178,9 @@ public static class CommandLineParser
             text.Append("  ").Append(heads[i].PadRight(width)).AppendLine(s_options[i].Description);
         }
         text.AppendLine();
-        text.AppendLine("Exit codes: 0 on success, 2 when the command line or one of its paths is refused, 1 when no window can open or the save cannot be used.");
+        text.AppendLine("PICTURE: a PNG, JPEG or BMP file; the painting screen opens on it, as when it is dropped onto the window.");
+        text.AppendLine();
+        text.AppendLine("Exit codes: 0 on success, 2 when the command line or one of its paths is refused, 1 when no window can open or the save cannot be used, 3 when a fault ended the game (a crash report beside the save says why).");
         return text.ToString();
     }
 }

@@ -39,6 +39,9 @@ public sealed class LaunchOptions
     /// <summary>The computer player steers and shops.</summary>
     public bool Bot { get; init; }
 
+    /// <summary>Full path of a picture given as the program's argument: the painting screen opens on it as on a dropped picture; null for none.</summary>
+    public string? PicturePath { get; init; }
+
     /// <summary><c>--help</c> was given: print <see cref="CommandLineParser.HelpText"/> and exit with 0; nothing else was checked.</summary>
     public bool ShowHelp { get; init; }
 }
