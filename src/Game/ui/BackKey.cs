@@ -7,7 +7,7 @@ using Borewall.Game.Flow;
 namespace Borewall.Game.UI;
 
 /// <summary>
-/// Esc goes back, the way a desktop player expects: it closes the open prompt or panel, else
+/// Back (Esc, gamepad B) goes back, the way a desktop player expects: it closes the open prompt or panel, else
 /// leaves the attempt for the menu (as the back button does), else presses the scene's own back
 /// button, and on the menu asks before quitting.
 /// </summary>
@@ -20,7 +20,7 @@ public sealed class BackKey : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) Back();
+        if (InputActions.Of(GameObject.Runtime).Back) Back();
     }
 
     /// <summary>Goes back one step; returns what it did, for the report and tests.</summary>
