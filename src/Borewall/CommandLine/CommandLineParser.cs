@@ -28,6 +28,8 @@ public static class CommandLineParser
         new("--report", "FILE", "Write a report of the run (frames, steps, timings) to FILE when it ends."),
         new("--window", "WIDTHxHEIGHT", "Open the window at this size in pixels, e.g. 1920x1080 (default: four fifths of the screen, in the screen's shape)."),
         new("--bot", null, "Let the computer player steer and shop."),
+        new("--record", "FILE", "Write what the run needs to be played again (build, seed, flags, the starting save, every frame's input) to FILE. The last few runs are also kept beside the save, in recordings/."),
+        new("--replay", "FILE", "Play a recording again, headless, and say whether it played the same or at which frame it parted; --report writes its report. Only --save-dir (to start from that save instead of the recorded one) and --report go with it."),
         new("--help", null, "Show this text and exit (also -h)."),
     ];
 
@@ -48,7 +50,7 @@ public static class CommandLineParser
         var seen = new HashSet<string>(StringComparer.Ordinal);
         string? picture = null;
         var overrides = new List<FlagOverride>();
-        string? saveDirectory = null, screenshot = null, report = null;
+        string? saveDirectory = null, screenshot = null, report = null, record = null, replay = null;
         double? seconds = null;
         int? seed = null, physicsThreads = null, physicsSplit = null;
         (int Width, int Height)? window = null;
@@ -111,12 +113,23 @@ public static class CommandLineParser
                         : throw Usage($"--screenshot: '{value}' is not a .png file name");
                     break;
                 case "--report": report = value; break;
+                case "--record": record = value; break;
+                case "--replay": replay = value; break;
                 case "--window": window = ParseWindow(value); break;
             }
         }
 
         if (headless && window is not null) throw Usage($"--window '{window.Value.Width}x{window.Value.Height}' needs a window, so it cannot be used with --headless");
         if (headless && screenshot is not null) throw Usage($"--screenshot '{screenshot}' needs a window, so it cannot be used with --headless");
+
+        if (replay != null)
+        {
+            var others = seen.Where(o => o is not ("--replay" or "--save-dir" or "--report" or "--headless")).ToList();
+            if (overrides.Count > 0) others.Insert(0, "--flag");
+            if (picture != null) others.Add($"'{picture}'");
+            if (others.Count > 0) throw Usage($"--replay plays the recorded run as it was, so it cannot be used with {others[0]}");
+            headless = true;
+        }
 
         return new LaunchOptions
         {
@@ -132,6 +145,8 @@ public static class CommandLineParser
             WindowSize = window,
             Bot = bot,
             PicturePath = picture,
+            RecordPath = record,
+            ReplayPath = replay,
         };
     }
 
