@@ -13,6 +13,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        using var endSignals = GameHost.ListenForEndSignals();
         LaunchOptions options;
         try
         {
@@ -40,7 +41,16 @@ public static class Program
             return 1;
         }
 
-        string saveDirectory = options.SaveDirectory ?? PreferenceStoreLocation.DefaultDirectory();
+        string saveDirectory;
+        try
+        {
+            saveDirectory = options.SaveDirectory ?? PreferenceStoreLocation.DefaultDirectory();
+        }
+        catch (PreferenceStoreException e)
+        {
+            Console.Error.WriteLine("borewall: " + e.Message);
+            return 1;
+        }
         var crashes = new CrashReporter(saveDirectory);
         string first = $"Borewall {GameVersion.Full} on {RuntimeInformation.OSDescription}";
         crashes.Remember(LogLevel.Info, first);
@@ -70,7 +80,8 @@ public static class Program
         catch (PreferenceStoreException e)
         {
             Console.Error.WriteLine("borewall: " + e.Message);
-            return 1;
+            // Another game holding the save is a matter of how the game was started, like a bad option.
+            return e is SaveInUseException ? 2 : 1;
         }
 
         using (store)
