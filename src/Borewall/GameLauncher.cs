@@ -46,7 +46,17 @@ public static class GameLauncher
         try
         {
             GameScenes.Boot(runtime);
-            if (options.Bot) GameScenes.AttachBot(runtime);
+            if (options.Bot)
+            {
+                var device = options.BotInput switch
+                {
+                    "mouse" => Game.Flow.Bot.BotInputDevice.Mouse,
+                    "keyboard" => Game.Flow.Bot.BotInputDevice.Keyboard,
+                    "gamepad" => Game.Flow.Bot.BotInputDevice.Gamepad,
+                    _ => Game.Flow.Bot.BotInputDevice.Direct,
+                };
+                GameScenes.AttachBot(runtime, device);
+            }
             if (options.PicturePath != null) PictureArgument.Open(runtime, options.PicturePath);
             var report = GameHost.Run(runtime, new HostOptions
             {
@@ -148,6 +158,7 @@ public static class GameLauncher
             Version = Borewall.Game.Boot.GameVersion.Full,
             Seed = runtime.Seed,
             Bot = options.Bot,
+            BotInput = options.BotInput,
             DeterministicPhysics = deterministic,
             Headless = options.Headless,
             Flags = options.FlagOverrides,

@@ -138,6 +138,7 @@ public static class Program
                 Headless = true,
                 Seed = recording.Seed,
                 Bot = recording.Bot,
+                BotInput = recording.BotInput,
                 DeterministicPhysics = recording.DeterministicPhysics,
                 ReportPath = options.ReportPath,
             };

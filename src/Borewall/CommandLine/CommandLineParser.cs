@@ -30,6 +30,7 @@ public static class CommandLineParser
         new("--bot", null, "Let the computer player steer and shop."),
         new("--record", "FILE", "Write what the run needs to be played again (build, seed, flags, the starting save, every frame's input) to FILE. The last few runs are also kept beside the save, in recordings/."),
         new("--replay", "FILE", "Play a recording again, headless, and say whether it played the same or at which frame it parted; --report writes its report. Only --save-dir (to start from that save instead of the recorded one) and --report go with it."),
+        new("--bot-input", "DEVICE", "With --bot: the computer player plays only through this device's events: mouse, keyboard or gamepad."),
         new("--help", null, "Show this text and exit (also -h)."),
     ];
 
@@ -55,6 +56,7 @@ public static class CommandLineParser
         int? seed = null, physicsThreads = null, physicsSplit = null;
         (int Width, int Height)? window = null;
         bool headless = false, bot = false;
+        string? botInput = null;
 
         for (var i = 0; i < args.Length; i++)
         {
@@ -116,9 +118,15 @@ public static class CommandLineParser
                 case "--record": record = value; break;
                 case "--replay": replay = value; break;
                 case "--window": window = ParseWindow(value); break;
+                case "--bot-input":
+                    botInput = value is "mouse" or "keyboard" or "gamepad"
+                        ? value
+                        : throw Usage($"--bot-input: '{value}' is not a device; use mouse, keyboard or gamepad");
+                    break;
             }
         }
 
+        if (botInput is not null && !bot) throw Usage($"--bot-input '{botInput}' tells the computer player how to play, so it needs --bot");
         if (headless && window is not null) throw Usage($"--window '{window.Value.Width}x{window.Value.Height}' needs a window, so it cannot be used with --headless");
         if (headless && screenshot is not null) throw Usage($"--screenshot '{screenshot}' needs a window, so it cannot be used with --headless");
 
@@ -147,6 +155,7 @@ public static class CommandLineParser
             PicturePath = picture,
             RecordPath = record,
             ReplayPath = replay,
+            BotInput = botInput,
         };
     }
 

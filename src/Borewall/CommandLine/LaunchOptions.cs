@@ -50,6 +50,8 @@ public sealed class LaunchOptions
 
     /// <summary>Full path of a picture given as the program's argument: the painting screen opens on it as on a dropped picture; null for none.</summary>
     public string? PicturePath { get; init; }
+    /// <summary>The device the computer player plays through (mouse, keyboard, gamepad), or null for its own handlers.</summary>
+    public string? BotInput { get; init; }
 
     /// <summary><c>--help</c> was given: print <see cref="CommandLineParser.HelpText"/> and exit with 0; nothing else was checked.</summary>
     public bool ShowHelp { get; init; }

@@ -24,6 +24,8 @@ public sealed class RunRecording
     public string Version { get; init; } = "";
     public int Seed { get; init; }
     public bool Bot { get; init; }
+    /// <summary>The device the computer player played through (<c>--bot-input</c>); null when it steered directly.</summary>
+    public string? BotInput { get; init; }
     public bool DeterministicPhysics { get; init; }
     public bool Headless { get; init; }
     /// <summary>The flag overrides the run was started with, as "Record.Field" → JSON value or text.</summary>
@@ -38,7 +40,7 @@ public sealed class RunRecording
     /// <summary>True when the run went on past the frames a recording keeps.</summary>
     public bool Truncated { get; set; }
 
-    private sealed record Description(int Format, string Version, int Seed, bool Bot, bool DeterministicPhysics, bool Headless,
+    private sealed record Description(int Format, string Version, int Seed, bool Bot, string? BotInput, bool DeterministicPhysics, bool Headless,
         List<FlagText> Flags, string SaveFingerprint, int Frames, bool Truncated);
 
     private sealed record FlagText(string Record, string Field, string? Text, JsonElement? Json);
@@ -51,7 +53,7 @@ public sealed class RunRecording
         using (var file = File.Create(temporary))
         using (var zip = new ZipArchive(file, ZipArchiveMode.Create))
         {
-            var description = new Description(FORMAT, Version, Seed, Bot, DeterministicPhysics, Headless,
+            var description = new Description(FORMAT, Version, Seed, Bot, BotInput, DeterministicPhysics, Headless,
                 Flags.Select(f => new FlagText(f.Record, f.Field, f.Text, f.Json)).ToList(), SaveFingerprint, Frames.Count, Truncated);
             using (var s = zip.CreateEntry("run.json").Open()) JsonSerializer.Serialize(s, description, new JsonSerializerOptions { WriteIndented = true });
             if (Save != null) using (var s = zip.CreateEntry("prefs.db").Open()) s.Write(Save);
@@ -76,6 +78,7 @@ public sealed class RunRecording
                 Version = d.Version,
                 Seed = d.Seed,
                 Bot = d.Bot,
+                BotInput = d.BotInput,
                 DeterministicPhysics = d.DeterministicPhysics,
                 Headless = d.Headless,
                 Flags = d.Flags.Select(f => f.Json is { } json ? FlagOverride.FromJson(f.Record, f.Field, json, path) : FlagOverride.FromText(f.Record, f.Field, f.Text ?? "")).ToList(),
