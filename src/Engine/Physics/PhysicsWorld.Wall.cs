@@ -41,7 +41,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Bodies parked for reuse: without shapes or gravity, so nothing collides with them, until a rigid body takes one.</summary>
     public int PooledBodyCount => _bodyPool.Count + _parking.Count + _settling.Count;
 
-    /// <summary>Bodies made for pooled rigid bodies (see <see cref="Rigidbody.Pooled"/>) because none was parked.</summary>
+    /// <summary>Bodies made since the world was: every one a rigid body took that the pool could not give.</summary>
     public int BodiesMade { get; private set; }
 
     /// <summary>
@@ -67,10 +67,12 @@ public sealed partial class PhysicsWorld
         var shape = BuildShape(c, Vector3.Zero, Quaternion.Identity);
         _wallBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c._inWall = true;
-        Registered(c, shape);
+        c._shape = shape;
+        c._pairOrder = shape.ShapeId;
         c._syncVersion = VersionOf(t);
         c._wallIndex = _wallCells.Count;
         _wallCells.Add(c);
+        _collidersByShapeId[shape.ShapeId] = c;
         var identity = JQuaternion.Identity;
         var origin = JVector.Zero;
         shape.CalculateBoundingBox(in identity, in origin, out c._wallBox);

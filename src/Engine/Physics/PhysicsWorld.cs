@@ -197,7 +197,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (_disposed || rb._body != null) return;
         var t = rb.Transform;
-        var body = rb.Pooled ? TakeBody() : _world.CreateRigidBody();
+        var body = TakeBody();
         rb._stepped = false;
         body.Position = t.Position;
         body.Orientation = t.Rotation;
@@ -246,9 +246,7 @@ public sealed partial class PhysicsWorld : IDisposable
         rb._index = -1;
         rb.Unconfigure();
         body.BeginCollide -= _onBeginCollide;
-        if (rb.Pooled) ReturnBody(body, rb._stepped);
-        // Jitter2 drops the body's contacts and constraints with it.
-        else _world.Remove(body);
+        ReturnBody(body, rb._stepped);
         foreach (var j in _joints) j.OnBodyRemoved(rb);
     }
 
@@ -295,17 +293,11 @@ public sealed partial class PhysicsWorld : IDisposable
         var shape = BuildShape(c, t.Position, t.Rotation);
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c._staticBody = body;
-        Registered(c, shape);
+        c._shape = shape;
+        c._pairOrder = shape.ShapeId;
         c._syncVersion = VersionOf(t);
         c._staticIndex = _statics.Count;
         _statics.Add(c);
-    }
-
-    /// <summary>The collider now owns <paramref name="shape"/> in the world: contacts find it by the shape's id and sort by it.</summary>
-    private void Registered(Collider c, ColliderShape shape)
-    {
-        c._shape = shape;
-        c._pairOrder = shape.ShapeId;
         _collidersByShapeId[shape.ShapeId] = c;
     }
 
@@ -316,8 +308,10 @@ public sealed partial class PhysicsWorld : IDisposable
         rb._body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
         rb.ApplyMass();
         c._owner = rb;
-        Registered(c, shape);
+        c._shape = shape;
+        c._pairOrder = shape.ShapeId;
         rb._colliders.Add(c);
+        _collidersByShapeId[shape.ShapeId] = c;
     }
 
     private void DetachShape(Collider c)

@@ -38,13 +38,6 @@ public sealed class Rigidbody : Component
 
     private PhysicsWorld World => PhysicsWorld.Of(GameObject.Runtime);
 
-    /// <summary>
-    /// Its physics body comes from the world's pool of parked bodies and goes back there when it is
-    /// switched off, so switching it on allocates nothing: for many short-lived bodies without
-    /// joints (a cube broken loose). Set it before the body is first switched on.
-    /// </summary>
-    public bool Pooled { get; init; }
-
     /// <summary>Kinematic bodies are moved by game code and push dynamic ones; switchable at run time.</summary>
     public bool IsKinematic
     {

@@ -79,7 +79,7 @@ public class WallCellTests
         using var scene = new PhysicsTestScene();
         var row = Row(wallCells: true);
         var cube = row[3].GameObject;
-        var rb = cube.AddComponent(new Rigidbody { Pooled = true });
+        var rb = cube.AddComponent<Rigidbody>();
         scene.Steps(5);
         Assert.Equal(9, scene.World.WallCellCount);
         Assert.True(rb.Position.Y < 0f, "the freed cell falls");

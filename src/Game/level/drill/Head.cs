@@ -93,7 +93,7 @@ public sealed partial class Head : Component
     public static Rigidbody LooseBody(GameObject cube)
     {
         var rb = cube.GetComponent<Rigidbody>();
-        if (rb == null) return cube.AddComponent(new Rigidbody { Pooled = true });
+        if (rb == null) return cube.AddComponent<Rigidbody>();
         if (!rb.Enabled)
         {
             rb.Velocity = Vector3.Zero;
