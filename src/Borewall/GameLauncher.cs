@@ -11,7 +11,11 @@ namespace Borewall;
 /// <summary>Builds the runtime, boots the game and runs it in the chosen host.</summary>
 public static class GameLauncher
 {
-    public static int Run(LaunchOptions options, IPreferenceStore store)
+    /// <summary>Exit code of a run that a fault ended (its crash report was written).</summary>
+    public const int CRASH_EXIT_CODE = 3;
+
+    /// <param name="crashes">writes crash reports beside the save; none: faults are only logged</param>
+    public static int Run(LaunchOptions options, IPreferenceStore store, CrashReporter? crashes = null)
     {
         using var runtime = new Runtime(new RuntimeOptions
         {
@@ -24,6 +28,12 @@ public static class GameLauncher
         physics.Multithreaded = options.MultithreadedPhysics ?? options.PhysicsThreads != 1;
         // A seeded run repeats itself on any machine and thread count; a free run takes the faster solver.
         physics.Deterministic = options.DeterministicPhysics ?? options.Seed != null;
+        if (crashes != null)
+        {
+            crashes.Attach(runtime);
+            // The strip is drawn by the game's own thread; a report from another thread is told on the console alone.
+            if (!options.Headless) crashes.Told += line => { if (Runtime.HasCurrent && Runtime.Current == runtime) CrashNotice.Show(runtime, line); };
+        }
         DesktopWiring.Attach(options.Headless);
         if (!options.Headless) AudioDevice.Open();
         try
@@ -53,12 +63,21 @@ public static class GameLauncher
             Console.Error.WriteLine("borewall: " + e.Message);
             return 1;
         }
+        catch (Exception e) when (crashes != null)
+        {
+            // A fault the engine could not go on from (the host, a device, a listener outside any hook).
+            Log.Error($"The game stopped on a fault: {e}");
+            if (crashes.Report(e, "ended the run") == null && crashes.Written.Count == 0)
+                Console.Error.WriteLine("borewall: the game stopped on a fault: " + e.Message.ReplaceLineEndings(" "));
+            return CRASH_EXIT_CODE;
+        }
         finally
         {
             // The last stroke's painting may still be on its way to disk.
             Borewall.Game.Drawing.DrawingStore.Of(runtime).Flush();
             if (!options.Headless) AudioDevice.Close();
             DesktopWiring.Detach();
+            crashes?.Dispose();
         }
     }
 }

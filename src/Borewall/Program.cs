@@ -37,9 +37,29 @@ public static class Program
             return 1;
         }
 
-        Log.Info($"Borewall {GameVersion.Full} on {RuntimeInformation.OSDescription}");
-        IPreferenceStore store;
         string saveDirectory = options.SaveDirectory ?? PreferenceStoreLocation.DefaultDirectory();
+        var crashes = new CrashReporter(saveDirectory);
+        string first = $"Borewall {GameVersion.Full} on {RuntimeInformation.OSDescription}";
+        crashes.Remember(LogLevel.Info, first);
+        Log.Info(first);
+        UnhandledExceptionEventHandler onUnhandled = (_, e) =>
+        {
+            if (e.ExceptionObject is Exception exception) crashes.Report(exception, "unhandled on a thread of its own; the game ended");
+        };
+        AppDomain.CurrentDomain.UnhandledException += onUnhandled;
+        try
+        {
+            return Play(options, saveDirectory, crashes);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= onUnhandled;
+        }
+    }
+
+    private static int Play(LaunchOptions options, string saveDirectory, CrashReporter crashes)
+    {
+        IPreferenceStore store;
         try
         {
             store = SqlitePreferenceStore.Open(saveDirectory);
@@ -52,7 +72,7 @@ public static class Program
 
         using (store)
         {
-            return GameLauncher.Run(options, store);
+            return GameLauncher.Run(options, store, crashes);
         }
     }
 }

@@ -40,7 +40,7 @@ internal sealed class AnimatorSystem
             }
             catch (Exception e) when (!_runtime.RethrowHookExceptions)
             {
-                _runtime.HookExceptions++;
+                _runtime.ReportHookException(e);
                 Log.Error($"Animator on '{animator.GameObject.Name}' failed: {e}");
             }
         }

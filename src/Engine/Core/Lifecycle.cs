@@ -208,7 +208,7 @@ internal sealed class Lifecycle
         try { action(c); }
         catch (Exception e) when (!_runtime.RethrowHookExceptions)
         {
-            _runtime.HookExceptions++;
+            _runtime.ReportHookException(e);
             Log.Error($"{c.GetType().Name}.{hook} on '{c.GameObject.Name}' failed: {e}");
         }
     }

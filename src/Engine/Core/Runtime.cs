@@ -84,6 +84,19 @@ public sealed class Runtime : IDisposable
     public int HookExceptions { get; internal set; }
 
     /// <summary>
+    /// Raised on the failing thread for every hook, routine or listener failure the engine caught
+    /// and went on from (see <see cref="ReportHookException"/>); the program writes crash reports here.
+    /// </summary>
+    public event Action<Exception>? HookFailed;
+
+    /// <summary>Counts a failure caught in a hook, routine or listener and tells <see cref="HookFailed"/>; the caller logs it.</summary>
+    public void ReportHookException(Exception exception)
+    {
+        HookExceptions++;
+        HookFailed?.Invoke(exception);
+    }
+
+    /// <summary>
     /// Bumped whenever game code changes any transform's local values or parent; the physics
     /// write-back of simulated bodies does not count. Physics compares it once per step to skip
     /// the static colliders when nothing was moved.
@@ -192,7 +205,7 @@ public sealed class Runtime : IDisposable
         }
         catch (Exception e) when (!RethrowHookExceptions)
         {
-            HookExceptions++;
+            ReportHookException(e);
             string message = e.GetType().Name + ": " + e.Message;
             if (message != _lastPhysicsFailure) Log.Error($"Physics step failed: {e}");
             _lastPhysicsFailure = message;

@@ -29,6 +29,7 @@ public sealed class Scenes
     private readonly Runtime _runtime;
     private readonly Dictionary<string, Action<Runtime>> _builders = new(StringComparer.Ordinal);
     private readonly List<SceneLoad> _pending = new();
+    private readonly Dictionary<Type, object> _built = new();
 
     internal Scenes(Runtime runtime) { _runtime = runtime; }
 
@@ -49,6 +50,20 @@ public sealed class Scenes
 
     /// <summary>Registers the builder of scene <paramref name="name"/>; registering a name again replaces its builder.</summary>
     public void Register(string name, Action<Runtime> builder) => _builders[name] = builder;
+
+    /// <summary>Keeps what a scene builder made (its handles to the scene's parts) as the last <typeparamref name="TBuilt"/> of this runtime, and answers it.</summary>
+    public TBuilt Remember<TBuilt>(TBuilt built) where TBuilt : class
+    {
+        ArgumentNullException.ThrowIfNull(built);
+        _built[typeof(TBuilt)] = built;
+        return built;
+    }
+
+    /// <summary>
+    /// What the last build of this kind made in this runtime, or null before the first; it
+    /// stays after its scene is replaced (its objects are then destroyed).
+    /// </summary>
+    public TBuilt? LastBuilt<TBuilt>() where TBuilt : class => _built.TryGetValue(typeof(TBuilt), out var b) ? (TBuilt)b : null;
 
     /// <summary>Replaces the loaded scene at the end of this frame.</summary>
     public SceneLoad Load(string name)

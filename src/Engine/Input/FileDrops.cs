@@ -5,7 +5,7 @@ namespace Borewall.Engine.Input;
 /// <summary>
 /// Files the player dropped onto the window. The window host reports each drop before the
 /// frame; listeners of <see cref="Dropped"/> get the paths on the main thread, in drop order.
-/// A listener that throws is logged and counted as a hook exception, and the others still run:
+/// A listener that throws is logged and reported as a hook failure, and the others still run:
 /// a drop never ends the game.
 /// </summary>
 public sealed class FileDrops
@@ -20,7 +20,7 @@ public sealed class FileDrops
     /// <summary>Raised with the full paths of the files of one drop.</summary>
     public event Action<IReadOnlyList<string>>? Dropped;
 
-    /// <summary>Reports a drop of <paramref name="paths"/> (the window host, or a test).</summary>
+    /// <summary>Reports a drop of <paramref name="paths"/> (the window host, a picture named on the command line, or a test).</summary>
     public void Report(IReadOnlyList<string> paths)
     {
         if (paths.Count == 0 || Dropped is not { } dropped) return;
@@ -29,7 +29,7 @@ public sealed class FileDrops
             try { listener(paths); }
             catch (Exception e) when (!_runtime.RethrowHookExceptions)
             {
-                _runtime.HookExceptions++;
+                _runtime.ReportHookException(e);
                 Log.Error($"File drop listener failed: {e}");
             }
         }

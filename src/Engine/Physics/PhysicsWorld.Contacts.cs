@@ -236,7 +236,7 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception e) when (!_runtime.RethrowHookExceptions)
             {
-                _runtime.HookExceptions++;
+                _runtime.ReportHookException(e);
                 Log.Error($"{c.GetType().Name}.{HookName(kind)} on '{go.Name}' failed: {e}");
             }
         }

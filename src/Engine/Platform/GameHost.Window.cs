@@ -30,6 +30,8 @@ public static partial class GameHost
             Raylib.InitWindow(autoSize ? 540 : options.WindowWidth, autoSize ? 960 : options.WindowHeight, options.Title);
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException(NO_DISPLAY_MESSAGE);
+        GpuInfo.Read();
+        if (GpuInfo.Description != null) Log.Info($"Graphics: {GpuInfo.Description}");
         if (autoSize) SizeToMonitor();
         string? saved = null;
         RenderTexture2D canvas = default;

@@ -100,7 +100,7 @@ internal sealed class RoutineScheduler
         {
             r.Stop();
             if (_runtime.RethrowHookExceptions) throw;
-            _runtime.HookExceptions++;
+            _runtime.ReportHookException(e);
             Log.Error($"Routine of {r.Owner} failed: {e}");
         }
     }

@@ -68,7 +68,7 @@ public sealed class TweenManager
             catch (Exception e) when (!_runtime.RethrowHookExceptions)
             {
                 // A failing setter or callback stops its own tween, not the others.
-                _runtime.HookExceptions++;
+                _runtime.ReportHookException(e);
                 Log.Error($"Tween on {t.Target ?? "no target"} failed and was killed: {e}");
                 t.Kill();
             }

@@ -123,7 +123,7 @@ public sealed partial class EventSystem
         try { action(); }
         catch (Exception e) when (!_runtime.RethrowHookExceptions)
         {
-            _runtime.HookExceptions++;
+            _runtime.ReportHookException(e);
             Log.Error($"{c.GetType().Name}.{what} on '{c.GameObject.Name}' failed: {e}");
         }
     }

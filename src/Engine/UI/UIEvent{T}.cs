@@ -25,7 +25,7 @@ public sealed class UIEvent<T>
             try { listener(value); }
             catch (Exception e) when (!Runtime.HasCurrent || !Runtime.Current.RethrowHookExceptions)
             {
-                if (Runtime.HasCurrent) Runtime.Current.HookExceptions++;
+                if (Runtime.HasCurrent) Runtime.Current.ReportHookException(e);
                 Log.Error($"Interface listener failed: {e}");
             }
         }

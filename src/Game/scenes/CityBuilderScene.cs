@@ -37,15 +37,9 @@ public static partial class CityBuilderScene
         Interface Ui);
 
     /// <summary>The objects of the last scene built (tests and tools read it).</summary>
-    public static Built? Last
-    {
-        get => _last.Value;
-        private set => _last.Value = value;
-    }
+    public static Built? Last => Runtime.HasCurrent ? Runtime.Current.Scenes.LastBuilt<Built>() : null;
 
-    private static readonly RuntimeLocal<Built?> _last = new(() => null);
-
-    public static void Build(Runtime runtime) => Last = BuildScene(runtime);
+    public static void Build(Runtime runtime) => runtime.Scenes.Remember(BuildScene(runtime));
 
     public static Built BuildScene(Runtime runtime)
     {

@@ -37,12 +37,10 @@ public static class DrawingScene
         Button Ready, Button NoThanks, Button Clear, Button Eraser, PalettePopupToggle PaletteToggle, IReadOnlyList<PaletteSelectButton> PaletteButtons,
         DrawingTutorial Tutorial, DrawingMessage Message);
 
-    private static readonly RuntimeLocal<Built?> _last = new(() => null);
-
     /// <summary>The objects of the last painting screen built in this runtime.</summary>
-    public static Built? Last => _last.Value;
+    public static Built? Last => Runtime.HasCurrent ? Runtime.Current.Scenes.LastBuilt<Built>() : null;
 
-    public static void Build(Runtime runtime) => _last.Value = BuildScene(runtime);
+    public static void Build(Runtime runtime) => runtime.Scenes.Remember(BuildScene(runtime));
 
     private static PaletteScriptable Palette(string name, params string[] hex) => new() { name = name, colors = hex.Select(Color.FromHex).ToList() };
 

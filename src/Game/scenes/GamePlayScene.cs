@@ -28,15 +28,9 @@ public static partial class GamePlayScene
         Cam Cam, Progress Progress, Upgrade Upgrade, Canvas Canvas);
 
     /// <summary>The objects of the last scene built (per runtime; tests read it).</summary>
-    public static Built? Last
-    {
-        get => _last.Value;
-        private set => _last.Value = value;
-    }
+    public static Built? Last => Runtime.HasCurrent ? Runtime.Current.Scenes.LastBuilt<Built>() : null;
 
-    private static readonly RuntimeLocal<Built?> _last = new(() => null);
-
-    public static void Build(Runtime runtime) => Last = BuildScene(runtime);
+    public static void Build(Runtime runtime) => runtime.Scenes.Remember(BuildScene(runtime));
 
     public static Built BuildScene(Runtime runtime)
     {

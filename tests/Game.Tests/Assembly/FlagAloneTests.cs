@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Borewall.Engine.Core;
 using Borewall.Engine.Physics;
 using Borewall.Engine.Storage;
@@ -10,20 +11,31 @@ namespace Borewall.Game.Tests.Assembly;
 
 /// <summary>
 /// Every on/off feature flag, switched on alone, starts a game that leaves the boot scene and
-/// that the computer player plays for a minute of game time without a fault. The flags are
-/// dealt round <see cref="SHARDS"/> classes so that the runs go side by side (two flags a class;
-/// keep <see cref="SHARDS"/> at or below the number of flags, or a class is left without rows).
+/// that the computer player plays for a minute of game time without a fault. The flags come
+/// from the one list of <see cref="FeatureFlagCases"/>; their games go side by side, each in a
+/// runtime of its own, and every flag that fails is named.
 /// </summary>
 [RunsLong]
-public abstract class FlagAloneTests
+public sealed class FlagAloneTests
 {
-    public const int SHARDS = 18;
     private const float FRAME = 0.02f;
 
-    protected static IEnumerable<object[]> Shard(int shard) =>
-        FeatureFlagCases.OffByDefault().Where((_, i) => i % SHARDS == shard).Select(f => new object[] { f.Record, f.Field });
+    [Fact]
+    public void Every_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute()
+    {
+        var flags = FeatureFlagCases.OffByDefault().ToList();
+        Assert.NotEmpty(flags);
+        var failures = new ConcurrentQueue<string>();
+        SideBySide.ForEach(flags, flag =>
+        {
+            try { PlaysForAMinute(flag.Record, flag.Field); }
+            catch (Exception e) { failures.Enqueue($"{flag.Record}.{flag.Field}: {e.GetType().Name}: {e.Message}"); }
+        });
+        Assert.True(failures.IsEmpty, $"{failures.Count} of {flags.Count} flags, switched on alone, did not play:\n  "
+            + string.Join("\n  ", failures.OrderBy(f => f, StringComparer.Ordinal)));
+    }
 
-    protected static void PlaysForAMinute(string record, string field)
+    private static void PlaysForAMinute(string record, string field)
     {
         Preloader.ResetFlagsToDefaults();
         FeatureFlagCases.SwitchOn(record, field);
@@ -36,130 +48,4 @@ public abstract class FlagAloneTests
         Assert.True(bot.GamesStarted > 0 || GameManagerRunStats.Of(runtime).GamesStarted > 0,
             $"with {record}.{field} on, the computer player should have started a game within a minute");
     }
-}
-
-public sealed class FlagAloneTests0 : FlagAloneTests
-{
-    public static IEnumerable<object[]> Flags() => Shard(0);
-    [Theory, MemberData(nameof(Flags))]
-    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
-}
-
-public sealed class FlagAloneTests1 : FlagAloneTests
-{
-    public static IEnumerable<object[]> Flags() => Shard(1);
-    [Theory, MemberData(nameof(Flags))]
-    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
-}
-
-public sealed class FlagAloneTests2 : FlagAloneTests
-{
-    public static IEnumerable<object[]> Flags() => Shard(2);
-    [Theory, MemberData(nameof(Flags))]
-    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
-}
-
-public sealed class FlagAloneTests3 : FlagAloneTests
-{
-    public static IEnumerable<object[]> Flags() => Shard(3);
-    [Theory, MemberData(nameof(Flags))]
-    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
-}
-
-public sealed class FlagAloneTests4 : FlagAloneTests
-{
-    public static IEnumerable<object[]> Flags() => Shard(4);
-    [Theory, MemberData(nameof(Flags))]
-    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
-}
-
-public sealed class FlagAloneTests5 : FlagAloneTests
-{
-    public static IEnumerable<object[]> Flags() => Shard(5);
-    [Theory, MemberData(nameof(Flags))]
-    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
-}
-
-public sealed class FlagAloneTests6 : FlagAloneTests
-{
-    public static IEnumerable<object[]> Flags() => Shard(6);
-    [Theory, MemberData(nameof(Flags))]
-    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
-}
-
-public sealed class FlagAloneTests7 : FlagAloneTests
-{
-    public static IEnumerable<object[]> Flags() => Shard(7);
-    [Theory, MemberData(nameof(Flags))]
-    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
-}
-
-public sealed class FlagAloneTests8 : FlagAloneTests
-{
-    public static IEnumerable<object[]> Flags() => Shard(8);
-    [Theory, MemberData(nameof(Flags))]
-    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
-}
-
-public sealed class FlagAloneTests9 : FlagAloneTests
-{
-    public static IEnumerable<object[]> Flags() => Shard(9);
-    [Theory, MemberData(nameof(Flags))]
-    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
-}
-
-public sealed class FlagAloneTests10 : FlagAloneTests
-{
-    public static IEnumerable<object[]> Flags() => Shard(10);
-    [Theory, MemberData(nameof(Flags))]
-    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
-}
-
-public sealed class FlagAloneTests11 : FlagAloneTests
-{
-    public static IEnumerable<object[]> Flags() => Shard(11);
-    [Theory, MemberData(nameof(Flags))]
-    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
-}
-
-public sealed class FlagAloneTests12 : FlagAloneTests
-{
-    public static IEnumerable<object[]> Flags() => Shard(12);
-    [Theory, MemberData(nameof(Flags))]
-    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
-}
-
-public sealed class FlagAloneTests13 : FlagAloneTests
-{
-    public static IEnumerable<object[]> Flags() => Shard(13);
-    [Theory, MemberData(nameof(Flags))]
-    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
-}
-
-public sealed class FlagAloneTests14 : FlagAloneTests
-{
-    public static IEnumerable<object[]> Flags() => Shard(14);
-    [Theory, MemberData(nameof(Flags))]
-    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
-}
-
-public sealed class FlagAloneTests15 : FlagAloneTests
-{
-    public static IEnumerable<object[]> Flags() => Shard(15);
-    [Theory, MemberData(nameof(Flags))]
-    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
-}
-
-public sealed class FlagAloneTests16 : FlagAloneTests
-{
-    public static IEnumerable<object[]> Flags() => Shard(16);
-    [Theory, MemberData(nameof(Flags))]
-    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
-}
-
-public sealed class FlagAloneTests17 : FlagAloneTests
-{
-    public static IEnumerable<object[]> Flags() => Shard(17);
-    [Theory, MemberData(nameof(Flags))]
-    public void A_flag_switched_on_alone_starts_a_game_the_computer_player_plays_for_a_minute(string record, string field) => PlaysForAMinute(record, field);
 }

@@ -126,6 +126,7 @@ public class RuntimeStateTests
         ["Borewall.Engine.Platform.RaylibInput._touches"] = "the window's touches",
         ["Borewall.Engine.Platform.RaylibInput._held"] = "the window's mouse buttons",
         ["Borewall.Engine.Platform.GameHost.<CanvasTextureScale>k__BackingField"] = "the resolution of the one window's canvas texture",
+        ["Borewall.Engine.Platform.GpuInfo.<Description>k__BackingField"] = "the graphics driver's strings: one driver serves the process",
         ["Borewall.Engine.Rendering.UiRenderer._pixelScale"] = "the resolution of the one window's canvas texture, for the frame being drawn",
         ["Borewall.Engine.Audio.AudioDevice._warned"] = "the one audio device",
         ["Borewall.Engine.Audio.AudioDevice._loadedClips"] = "the one audio device",
