@@ -33,6 +33,7 @@ public static class GameScenes
         Runtime.DontDestroyOnLoad(go);
         var bot = go.AddComponent<BotPlayer>();
         bot.Shopper = new BotShopper();
+        bot.Skills.Add(new BotPauseSkill());
         bot.Skills.Add(new BotPopupSkill());
         bot.Skills.Add(new BotCitySkill());
         bot.Skills.Add(new BotExtrasSkill());

@@ -8,8 +8,8 @@ namespace Borewall.Game.UI;
 
 /// <summary>
 /// Esc goes back, the way a desktop player expects: it closes the open prompt or panel, else
-/// leaves the attempt for the menu (as the back button does), else presses the scene's own back
-/// button, and on the menu asks before quitting.
+/// goes on from the pause menu, else pauses the attempt (the pause menu asks before the attempt
+/// is left), else presses the scene's own back button, and on the menu asks before quitting.
 /// </summary>
 public sealed class BackKey : Component
 {
@@ -17,6 +17,8 @@ public sealed class BackKey : Component
     public static readonly ImmutableArray<string> BACK_BUTTON_NAMES = [ "BackButton", "Back", "Close", "CloseButton" ];
 
     public QuitPrompt? Quit;
+    /// <summary>The pause menu: back during an attempt opens it, back on it goes on playing.</summary>
+    public PauseMenu? Pause;
 
     protected override void Update()
     {
@@ -39,7 +41,17 @@ public sealed class BackKey : Component
             top.CloseNow();
             return "closed " + top.Name;
         }
+        if (Pause != null && Pause.IsOpen)
+        {
+            Pause.Resume();
+            return "resumed";
+        }
         var manager = GameManager.Instance;
+        if (Pause != null && PauseMenu.CanPause)
+        {
+            Pause.Open();
+            return "paused";
+        }
         if (manager != null && manager.IsPlaying && Press(manager.BackButton)) return "left the attempt";
         if (manager == null)
         {
