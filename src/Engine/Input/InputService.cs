@@ -28,6 +28,10 @@ public sealed class InputService
     private sealed record ScrollReport(float Notches) : Report;
     private sealed record TextReport(string Text) : Report;
     private sealed record StickReport(Vector2 Stick) : Report;
+    private sealed record GamepadButtonReport(GamepadButton Button, bool Down) : Report;
+
+    /// <summary>Stick readings closer to the centre than this do not count as using the pad.</summary>
+    public const float STICK_DEAD_ZONE = 0.2f;
 
     private sealed class Finger
     {
@@ -47,6 +51,9 @@ public sealed class InputService
     private readonly HashSet<Key> _keys = new();
     private readonly HashSet<Key> _keysDown = new();
     private readonly HashSet<Key> _keysUp = new();
+    private readonly HashSet<GamepadButton> _pad = new();
+    private readonly HashSet<GamepadButton> _padDown = new();
+    private readonly HashSet<GamepadButton> _padUp = new();
     private readonly Dictionary<int, Finger> _fingers = new();
     private readonly List<Touch> _touches = new();
     private readonly List<PointerSample> _pointers = new();
@@ -82,6 +89,9 @@ public sealed class InputService
     public Vector2 GamepadStick => _stick;
     /// <summary>The latest vibrations asked for (up to <see cref="MAX_VIBRATION_RECORDS"/>), oldest first; the host may pass them on to a device that has rumble.</summary>
     public IReadOnlyList<GamepadVibration> VibrationRequests => _vibrations;
+
+    /// <summary>The kind of device the player used last (a press, a move of the mouse, a tilt of the stick); prompts follow it.</summary>
+    public InputDevice LastDevice { get; private set; }
 
     /// <summary>True when a source reported something not yet applied (the window host wakes for it while at rest).</summary>
     public bool HasPendingReports => _queue.Count > 0;
@@ -123,6 +133,11 @@ public sealed class InputService
     /// <summary>The gamepad's left stick now reads <paramref name="stick"/> (y up); it stays so until reported again.</summary>
     public void SimulateGamepadStick(Vector2 stick) => Queue(new StickReport(stick));
 
+    /// <summary>Gamepad button <paramref name="button"/> went down; <see cref="GamepadButton.None"/> is ignored.</summary>
+    public void SimulateGamepadButtonDown(GamepadButton button) => Queue(new GamepadButtonReport(button, true));
+    /// <summary>Gamepad button <paramref name="button"/> went up; ignored when it is not held.</summary>
+    public void SimulateGamepadButtonUp(GamepadButton button) => Queue(new GamepadButtonReport(button, false));
+
     // ---- reads ---------------------------------------------------------------------------------
 
     /// <summary>True while mouse button <paramref name="button"/> is held.</summary>
@@ -150,6 +165,13 @@ public sealed class InputService
     public static bool IsTypingKey(Key key) => key is >= Key.A and <= Key.Alpha9 or Key.Space;
 
     private bool TypedAway(Key key) => IsTypingKey(key) && TextEntry is { TakesText: true };
+
+    /// <summary>True while gamepad button <paramref name="button"/> is held.</summary>
+    public bool GetGamepadButton(GamepadButton button) => _pad.Contains(button);
+    /// <summary>True in the one frame in which gamepad button <paramref name="button"/> went down.</summary>
+    public bool GetGamepadButtonDown(GamepadButton button) => _padDown.Contains(button);
+    /// <summary>True in the one frame in which gamepad button <paramref name="button"/> went up.</summary>
+    public bool GetGamepadButtonUp(GamepadButton button) => _padUp.Contains(button);
 
     /// <summary>
     /// "Mouse ScrollWheel": this frame's wheel turn, <see cref="SCROLL_PER_NOTCH"/> per notch.
@@ -186,6 +208,8 @@ public sealed class InputService
         Array.Clear(_buttonsUp);
         _keysDown.Clear();
         _keysUp.Clear();
+        _padDown.Clear();
+        _padUp.Clear();
         _scrollNotches = 0;
         _typed.Clear();
         _mousePrevious = _mousePosition;
@@ -194,26 +218,43 @@ public sealed class InputService
         foreach (var id in _endedFingers) _fingers.Remove(id);
         foreach (var f in _fingers.Values) { f.Previous = f.Position; f.Began = false; }
 
-        foreach (var report in _queue) ApplyReport(report);
-        _queue.Clear();
+        int applied = 0;
+        while (applied < _queue.Count && !WouldRepeatEdge(_queue[applied])) ApplyReport(_queue[applied++]);
+        _queue.RemoveRange(0, applied);
         TypedText = _typed.ToString();
         BuildFrameLists();
         Applied?.Invoke();
     }
+
+    /// <summary>True when <paramref name="report"/> would give an input a second down or up edge this frame.</summary>
+    private bool WouldRepeatEdge(Report report) => report switch
+    {
+        PointerReport { Down: true } p => !_buttons[p.Button] && _buttonsDown[p.Button],
+        PointerReport { Down: false } p => _buttons[p.Button] && _buttonsUp[p.Button],
+        KeyReport { Down: true } k => !_keys.Contains(k.Key) && _keysDown.Contains(k.Key),
+        KeyReport { Down: false } k => _keys.Contains(k.Key) && _keysUp.Contains(k.Key),
+        GamepadButtonReport { Down: true } g => !_pad.Contains(g.Button) && _padDown.Contains(g.Button),
+        GamepadButtonReport { Down: false } g => _pad.Contains(g.Button) && _padUp.Contains(g.Button),
+        TouchReport { Down: true } t => _fingers.TryGetValue(t.FingerId, out var f) && f.Ended,
+        _ => false,
+    };
 
     private void ApplyReport(Report report)
     {
         switch (report)
         {
             case PointerReport p:
+                if (p.Down != null || p.Position != _mousePosition) LastDevice = InputDevice.Mouse;
                 _mousePosition = p.Position;
                 if (p.Down == true && !_buttons[p.Button]) { _buttons[p.Button] = true; _buttonsDown[p.Button] = true; }
                 else if (p.Down == false && _buttons[p.Button]) { _buttons[p.Button] = false; _buttonsUp[p.Button] = true; }
                 break;
             case TouchReport t:
+                LastDevice = InputDevice.Touch;
                 ApplyTouch(t);
                 break;
             case KeyReport k when k.Key != Key.None:
+                if (k.Down) LastDevice = InputDevice.Keyboard;
                 if (k.Down && _keys.Add(k.Key)) _keysDown.Add(k.Key);
                 else if (!k.Down && _keys.Remove(k.Key)) _keysUp.Add(k.Key);
                 break;
@@ -225,6 +266,12 @@ public sealed class InputService
                 break;
             case StickReport st:
                 _stick = new Vector2(Math.Clamp(st.Stick.X, -1f, 1f), Math.Clamp(st.Stick.Y, -1f, 1f));
+                if (_stick.Length() >= STICK_DEAD_ZONE) LastDevice = InputDevice.Gamepad;
+                break;
+            case GamepadButtonReport g when g.Button != GamepadButton.None:
+                if (g.Down) LastDevice = InputDevice.Gamepad;
+                if (g.Down && _pad.Add(g.Button)) _padDown.Add(g.Button);
+                else if (!g.Down && _pad.Remove(g.Button)) _padUp.Add(g.Button);
                 break;
         }
     }

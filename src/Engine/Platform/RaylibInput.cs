@@ -1,8 +1,10 @@
+using System.Collections.Frozen;
 using System.Collections.Immutable;
 using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Input;
 using Raylib_cs;
+using GamepadButton = Borewall.Engine.Input.GamepadButton;
 
 namespace Borewall.Engine.Platform;
 
@@ -10,12 +12,15 @@ namespace Borewall.Engine.Platform;
 /// The desktop source of input: once per frame, before the runtime's frame, reads raylib's mouse,
 /// touches, keys, typed characters, wheel and first gamepad, maps window pixels to canvas pixels
 /// with the frame's <see cref="Viewport"/>, and reports what changed to the runtime's
-/// <see cref="InputService"/>.
+/// <see cref="InputService"/>. Mouse buttons and keys come from <see cref="GlfwEventTap"/>, one
+/// report per transition the window system delivered, so a click or tap shorter than a frame
+/// still arrives whole; without the tap, keys come from raylib's queue of pressed keys (which
+/// keeps presses already released) and mouse buttons from raylib's edges. Gamepads are polled
+/// by the window system once a frame, so their edges are raylib's.
 /// </summary>
 public static class RaylibInput
 {
-    /// <summary>Stick readings closer to the centre than this count as centred.</summary>
-    private const float STICK_DEAD_ZONE = 0.2f;
+    private const float STICK_DEAD_ZONE = InputService.STICK_DEAD_ZONE;
 
     private static readonly ImmutableArray<(Key Key, KeyboardKey Raylib)> _keyMap = [.. BuildKeyMap()];
     private static readonly ImmutableArray<MouseButton> _buttons = [ MouseButton.Left, MouseButton.Right, MouseButton.Middle ];
@@ -23,6 +28,21 @@ public static class RaylibInput
     private static Vector2? _lastMouse;
     private static Vector2 _lastStick;
     private static readonly bool[] _held = new bool[3];
+    private static readonly FrozenDictionary<int, Key> _keyByCode = _keyMap.ToFrozenDictionary(k => (int)k.Raylib, k => k.Key);
+    private static readonly HashSet<int> _keysHeld = new();
+    private static readonly List<GlfwEventTap.Transition> _transitions = new();
+    private static readonly ImmutableArray<(GamepadButton Button, Raylib_cs.GamepadButton Raylib)> _padMap =
+    [
+        (GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown), (GamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight),
+        (GamepadButton.West, Raylib_cs.GamepadButton.RightFaceLeft), (GamepadButton.North, Raylib_cs.GamepadButton.RightFaceUp),
+        (GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp), (GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft), (GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+        (GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1), (GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+        (GamepadButton.LeftTrigger, Raylib_cs.GamepadButton.LeftTrigger2), (GamepadButton.RightTrigger, Raylib_cs.GamepadButton.RightTrigger2),
+        (GamepadButton.Select, Raylib_cs.GamepadButton.MiddleLeft), (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (GamepadButton.LeftStick, Raylib_cs.GamepadButton.LeftThumb), (GamepadButton.RightStick, Raylib_cs.GamepadButton.RightThumb),
+    ];
+    private static readonly bool[] _padHeld = new bool[_padMap.Length];
     private static long _vibrationsSent;
 
     /// <summary>Reads the devices and reports to <paramref name="runtime"/>'s input; call once per frame with the window open.</summary>
@@ -31,18 +51,24 @@ public static class RaylibInput
         var input = InputService.Of(runtime);
 
         var mouse = viewport.WindowToCanvas(Raylib.GetMousePosition());
+        if (GlfwEventTap.IsOn || GlfwEventTap.Install())
+        {
+            _transitions.Clear();
+            GlfwEventTap.Drain(_transitions);
+            foreach (var t in _transitions) ReportTransition(input, viewport, t);
+            // raylib keeps its own queue of pressed keys; the tap has them already.
+            while (Raylib.GetKeyPressed() != 0) { }
+        }
+        else
+        {
+            for (int b = 0; b < _buttons.Length; b++)
+                ReportButton(input, mouse, b, Raylib.IsMouseButtonPressed(_buttons[b]), Raylib.IsMouseButtonReleased(_buttons[b]), _held);
+            PollKeys(input);
+        }
         if (_lastMouse != mouse) input.SimulatePointerMove(mouse);
         _lastMouse = mouse;
-        for (int b = 0; b < _buttons.Length; b++)
-            ReportButton(input, mouse, b, Raylib.IsMouseButtonPressed(_buttons[b]), Raylib.IsMouseButtonReleased(_buttons[b]), _held);
 
         PollTouches(input, viewport, mouse);
-
-        foreach (var (key, rl) in _keyMap)
-        {
-            if (Raylib.IsKeyPressed(rl)) input.SimulateKeyDown(key);
-            if (Raylib.IsKeyReleased(rl)) input.SimulateKeyUp(key);
-        }
 
         var typed = new System.Text.StringBuilder();
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
@@ -61,6 +87,7 @@ public static class RaylibInput
         }
         if (stick != _lastStick) input.SimulateGamepadStick(stick);
         _lastStick = stick;
+        PollGamepadButtons(input);
 
         Rumble(input);
     }
@@ -74,6 +101,60 @@ public static class RaylibInput
         if (requests.Count == 0 || !Raylib.IsGamepadAvailable(0)) return;
         var latest = requests[^1];
         Raylib.SetGamepadVibration(0, latest.Strength, latest.Strength, latest.Seconds);
+    }
+
+    private static void ReportTransition(InputService input, Viewport viewport, GlfwEventTap.Transition t)
+    {
+        if (t.IsMouse)
+        {
+            if (t.Code >= _held.Length) return;
+            var at = viewport.WindowToCanvas(t.WindowPosition);
+            if (_lastMouse != at) input.SimulatePointerMove(at);
+            _lastMouse = at;
+            if (t.Down) input.SimulatePointerDown(at, t.Code);
+            else input.SimulatePointerUp(at, t.Code);
+            _held[t.Code] = t.Down;
+        }
+        else if (_keyByCode.TryGetValue(t.Code, out var key))
+        {
+            if (t.Down) input.SimulateKeyDown(key);
+            else input.SimulateKeyUp(key);
+        }
+    }
+
+    /// <summary>Keys without the tap: every press in raylib's queue (a tap shorter than a frame included), then the releases.</summary>
+    private static void PollKeys(InputService input)
+    {
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (!_keyByCode.TryGetValue(code, out var key)) continue;
+            if (!_keysHeld.Add(code)) input.SimulateKeyUp(key);
+            input.SimulateKeyDown(key);
+        }
+        foreach (var (key, rl) in _keyMap)
+        {
+            int code = (int)rl;
+            if (_keysHeld.Contains(code) && !Raylib.IsKeyDown(rl)) { _keysHeld.Remove(code); input.SimulateKeyUp(key); }
+        }
+    }
+
+    /// <summary>The first pad's buttons, with a release of a button never seen down reported as the whole press.</summary>
+    private static void PollGamepadButtons(InputService input)
+    {
+        bool available = Raylib.IsGamepadAvailable(0);
+        for (int i = 0; i < _padMap.Length; i++)
+        {
+            var (button, rl) = _padMap[i];
+            bool pressed = available && Raylib.IsGamepadButtonPressed(0, rl);
+            bool released = available ? Raylib.IsGamepadButtonReleased(0, rl) : _padHeld[i];
+            if (pressed) { input.SimulateGamepadButtonDown(button); _padHeld[i] = true; }
+            if (released)
+            {
+                if (!_padHeld[i]) input.SimulateGamepadButtonDown(button);
+                input.SimulateGamepadButtonUp(button);
+                _padHeld[i] = false;
+            }
+        }
     }
 
     /// <summary>

@@ -139,14 +139,17 @@ public static class TextShaper
             i += units - 1;
         }
 
-        // A separator between two digits ("100/500", "1.5") and a currency or percent sign next to
-        // a number ("500$") belong to the number.
+        // A number keeps its order inside a right-to-left line: the thousands "k" right after it
+        // ("6.1k$", "2.5k/6.1k$"), a separator between two digits ("100/500", "1.5", the Arabic
+        // decimal and thousands signs) and a currency or percent sign next to it ("500$") belong to it.
+        for (int i = 1; i < n; i++)
+            if (text[i] == 'k' && strong[i - 1] == 2 && (i + 1 == n || !char.IsLetter(text[i + 1]))) strong[i] = 2;
         for (int i = 0; i < n; i++)
         {
-            if (strong[i] != 0) continue;
             char c = text[i];
+            if (strong[i] != 0 && c is not ('\u066B' or '\u066C')) continue;
             bool digitBefore = i > 0 && strong[i - 1] == 2, digitAfter = i + 1 < n && strong[i + 1] == 2;
-            if ((c is '.' or ',' or '/' or ':') && digitBefore && digitAfter) strong[i] = 2;
+            if ((c is '.' or ',' or '/' or ':' or '\u066B' or '\u066C') && digitBefore && digitAfter) strong[i] = 2;
         }
         for (int i = 0; i < n; i++)
         {

@@ -23,6 +23,13 @@ public sealed class Button : Selectable, IPointerClickHandler
         OnClick.Invoke();
     }
 
+    /// <summary>Submit on the focused button clicks it.</summary>
+    public override void OnSubmit()
+    {
+        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        OnClick.Invoke();
+    }
+
     /// <summary>Tints the target graphic by state and shrinks the button to <see cref="PressedScale"/> while pressed.</summary>
     protected override void ApplyState()
     {

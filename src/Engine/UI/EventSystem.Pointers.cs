@@ -61,6 +61,7 @@ public sealed partial class EventSystem
         // Mice hover; fingers are only "over" something while down.
         bool isMouse = sample.PointerId == InputService.MOUSE_POINTER_ID;
         if (isMouse || sample.Held || sample.Pressed) MoveHover(st, hit);
+        if (isMouse && sample.Delta != Vector2.Zero) FocusUnderMouse(hit);
         data.PointerEnter = st.Hovered;
 
         if (sample.Pressed)

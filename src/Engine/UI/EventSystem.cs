@@ -9,7 +9,10 @@ namespace Borewall.Engine.UI;
 /// turns the frame's pointers into down / up / click / enter / exit / drag events. Runs at
 /// <see cref="Runtime.EarlyFrame"/>, right after input is applied: layout first, then pointer
 /// events, so handlers run before every frame hook. Layout runs again at
-/// <see cref="Runtime.LateFrame"/> so the frame's changes are drawn.
+/// <see cref="Runtime.LateFrame"/> so the frame's changes are drawn. After the pointers, the focus
+/// follows the frame's <see cref="InputActions"/>: navigate moves it to the nearest control in
+/// that direction, Tab cycles, submit presses the focused control; a screen's controls are those
+/// on top where they are drawn, so a pop-up takes the focus from the screen under it.
 /// </summary>
 public sealed partial class EventSystem
 {
@@ -21,6 +24,8 @@ public sealed partial class EventSystem
     {
         _runtime = runtime;
         _input = InputService.Of(runtime);
+        // The actions are read from the same reports first, so they are ready when the interface runs.
+        _actions = InputActions.Of(runtime);
         _input.Applied += OnInputApplied;
         runtime.LateFrame += UpdateLayout;
     }
@@ -43,7 +48,7 @@ public sealed partial class EventSystem
         return false;
     }
 
-    /// <summary>The selected control (a focused text field, the last pressed button), or null.</summary>
+    /// <summary>The selected control, which has the focus: a focused text field, the last pressed button, the control the mouse is over or the keys and gamepad moved to; or null.</summary>
     public Selectable? Selected { get; private set; }
 
     /// <summary>Selects <paramref name="selectable"/> (null clears); a text field selected this way takes typing.</summary>
@@ -115,6 +120,7 @@ public sealed partial class EventSystem
     {
         UpdateLayout();
         ProcessPointers();
+        ProcessFocus();
     }
 
     /// <summary>Runs a handler, logging its failure like a hook's unless the runtime rethrows.</summary>

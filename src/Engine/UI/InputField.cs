@@ -50,6 +50,9 @@ public sealed class InputField : Selectable, IPointerClickHandler, ITextEntry
         InputService.Of(GameObject.Runtime).TextEntry = this;
     }
 
+    /// <summary>Submit on the focused field starts typing, as a press on it does.</summary>
+    public override void OnSubmit() => ActivateInputField();
+
     /// <summary>Focuses the field, as <see cref="ActivateInputField"/>.</summary>
     public void OnPointerClick(PointerEventData eventData) => ActivateInputField();
 

@@ -40,6 +40,23 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
+    /// <summary>Slides the content so that <paramref name="child"/>, a control inside it, is in the view (keys and gamepad focus it there).</summary>
+    public void ScrollIntoView(RectTransform child)
+    {
+        var view = View;
+        if (!Horizontal || Content == null || view == null) return;
+        var v = view.GetWorldRect();
+        var c = child.GetWorldRect();
+        float dx = c.XMin < v.XMin ? v.XMin - c.XMin : c.XMax > v.XMax ? v.XMax - c.XMax : 0f;
+        if (dx == 0f) return;
+        float before = HorizontalNormalizedPosition;
+        float scale = MathF.Abs(view.LossyScale.X) > 1e-6f ? view.LossyScale.X : 1f;
+        MoveContent(dx / scale);
+        Clamp();
+        float after = HorizontalNormalizedPosition;
+        if (after != before) OnValueChanged.Invoke(after);
+    }
+
     /// <summary>Marks the view as being dragged.</summary>
     public void OnBeginDrag(PointerEventData eventData) => IsDragging = true;
     /// <summary>Marks the drag as over; the content stays where it was left.</summary>

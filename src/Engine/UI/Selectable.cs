@@ -22,6 +22,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Tint while not interactable; a light grey at half opacity unless set.</summary>
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    /// <summary>The control with the highest priority among those that can take focus gets it when a screen opens; the largest wins among equals.</summary>
+    public int FocusPriority { get; set; }
+
     /// <summary>True while a pointer that went down on the control is held and over it.</summary>
     public bool IsPressed => _pointerDown && _pointerInside && IsInteractable();
 
@@ -31,9 +34,19 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>True when <see cref="Interactable"/> and every canvas group above allow interaction.</summary>
     public bool IsInteractable() => Interactable && CanvasGroup.AllowsInteraction(GameObject);
 
+    /// <summary>Makes the control known to the interface's focus.</summary>
+    protected internal override void OnEnable() => EventSystem.Of(GameObject.Runtime).Register(this);
+
+    /// <summary>Pressed by submit (Enter, Space, gamepad A) while focused; nothing unless the control says otherwise.</summary>
+    public virtual void OnSubmit() { }
+
+    /// <summary>A direction asked while the control has focus; returns true when the control used it (a slider moves) so the focus stays.</summary>
+    public virtual bool OnNavigate(Input.NavigateDirection direction) => false;
+
     /// <summary>Forgets any press and hover and shows the resulting state.</summary>
     protected internal override void OnDisable()
     {
+        EventSystem.Of(GameObject.Runtime).Unregister(this);
         _pointerDown = _pointerInside = false;
         ApplyState();
     }

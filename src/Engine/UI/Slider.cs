@@ -56,7 +56,20 @@ public sealed class Slider : Selectable, IDragHandler
     protected override Graphic? DefaultTargetGraphic => HandleRect?.GameObject.GetComponent<Image>();
 
     /// <summary>Places the fill and handle for the current value.</summary>
-    protected internal override void OnEnable() => UpdateVisuals();
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        UpdateVisuals();
+    }
+
+    /// <summary>Left and right move the focused slider by a tenth of its range (one step for whole numbers); up and down move the focus on.</summary>
+    public override bool OnNavigate(Input.NavigateDirection direction)
+    {
+        if (direction is not (Input.NavigateDirection.Left or Input.NavigateDirection.Right)) return false;
+        float step = WholeNumbers ? 1f : (MaxValue - MinValue) / 10f;
+        Value = Math.Clamp(Value + (direction == Input.NavigateDirection.Right ? step : -step), MinValue, MaxValue);
+        return true;
+    }
 
     /// <summary>Marks the slider pressed and sets the value from the pointer's place on the track.</summary>
     public override void OnPointerDown(PointerEventData eventData)

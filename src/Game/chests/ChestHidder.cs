@@ -22,7 +22,7 @@ public sealed class ChestHidder : Component
             image.Texture = reward.sprite;
             image.Color = Borewall.Engine.Rendering.Color.White;
         }
-        if (text != null) text.Value = reward.amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (text != null) text.Value = Boot.TextExtension.Plain(reward.amount);
         animator?.SetTrigger(_open);
     }
 }

@@ -38,7 +38,7 @@ public sealed class ChestRoomView : Component
         chestArea?.FillGrid(chestsMax, this);
         var best = ChestRoomAdapter.Instance?.BestReward;
         bestRewardArea?.SetUp(best?.sprite, Color.White);
-        if (bestRewardArea?.amount != null) bestRewardArea.amount.Value = best is { amount: > 1 } ? best.amount.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+        if (bestRewardArea?.amount != null) bestRewardArea.amount.Value = best is { amount: > 1 } ? Boot.TextExtension.Plain(best.amount) : "";
         FillUpKeys();
     }
 

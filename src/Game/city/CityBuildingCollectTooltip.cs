@@ -37,7 +37,7 @@ public sealed class CityBuildingCollectTooltip : Component
     {
         if (amount == _shown) return;
         _shown = amount;
-        if (Text != null) Text.Value = amount.ToString(CultureInfo.InvariantCulture);
+        if (Text != null) Text.Value = Boot.TextExtension.Plain(amount);
         Bubble?.SetActive(amount > 0);
     }
 

@@ -33,9 +33,9 @@ public sealed class CityBuildingUnlockTooltip : Component
     {
         if (Text != null)
         {
-            Text.Value = available
-                ? cost.ToString(CultureInfo.InvariantCulture)
-                : UiKit.TrFormat("Generic_Level", "Level {0}", unlockLevel + 1);
+            UiKit.SetText(Text, () => available
+                ? Boot.TextExtension.Plain(cost)
+                : UiKit.TrFormat("Generic_Level", "Level {0}", unlockLevel + 1));
             Text.Color = available && !hasEnoughMoney ? new Color(1f, 0f, 0f, 1f) : _defaultColor;
         }
         Lock?.SetActive(!available);

@@ -73,15 +73,15 @@ public sealed class CityBuildingUpgradeUI : Component
         if (elem?.Data is not { } data) { Price = 0; return; }
         int g = _manager?.Gems ?? 0;
         int stages = elem.Visual?.Levels.Count ?? 1;
-        if (BuildingName != null) BuildingName.Value = data.LocalizedTitle;
+        UiKit.SetText(BuildingName, () => data.LocalizedTitle);
         if (data.Unlocked && data.Level >= stages - 1)
         {
-            Set(Title, UiKit.Tr("City_Upgrade", "Upgrade"));
-            Set(LevelText, UiKit.Tr("City_Maxed", "MAXED"));
+            UiKit.SetText(Title, () => UiKit.Tr("City_Upgrade", "Upgrade"));
+            UiKit.SetText(LevelText, () => UiKit.Tr("City_Maxed", "MAXED"));
             Arrow?.SetActive(false);
             NextState?.SetActive(false);
             CurrentState?.SetActive(true);
-            Set(CurrentGainText, data.GainPerHoursString);
+            UiKit.SetText(CurrentGainText, () => data.GainPerHoursString);
             RVDock?.SetActive(false);
             Hint?.SetActive(true);
             if (UpgradeButton != null) UpgradeButton.Interactable = false;
@@ -92,14 +92,14 @@ public sealed class CityBuildingUpgradeUI : Component
         int p;
         if (data.Unlocked)
         {
-            Set(Title, UiKit.Tr("City_Upgrade", "Upgrade"));
-            Set(LevelText, UiKit.TrFormat("Generic_Level", "Level {0}", data.Level + 1));
+            UiKit.SetText(Title, () => UiKit.Tr("City_Upgrade", "Upgrade"));
+            UiKit.SetText(LevelText, () => UiKit.TrFormat("Generic_Level", "Level {0}", data.Level + 1));
             CurrentState?.SetActive(true);
             Arrow?.SetActive(true);
             NextState?.SetActive(true);
-            Set(CurrentGainText, data.GainPerHoursString);
+            UiKit.SetText(CurrentGainText, () => data.GainPerHoursString);
             p = data.UpgradePrice();
-            Set(NextGainText, data.NextLevelGainPerHoursString);
+            UiKit.SetText(NextGainText, () => data.NextLevelGainPerHoursString);
         }
         else
         {
@@ -107,9 +107,9 @@ public sealed class CityBuildingUpgradeUI : Component
             Arrow?.SetActive(false);
             NextState?.SetActive(true);
             p = data.UnlockPrice;
-            Set(NextGainText, data.GainPerHoursString);
-            Set(Title, UiKit.Tr("City_Unlock", "Unlock"));
-            Set(LevelText, UiKit.TrFormat("Generic_Level", "Level {0}", 1));
+            UiKit.SetText(NextGainText, () => data.GainPerHoursString);
+            UiKit.SetText(Title, () => UiKit.Tr("City_Unlock", "Unlock"));
+            UiKit.SetText(LevelText, () => UiKit.TrFormat("Generic_Level", "Level {0}", 1));
         }
         Price = p;
         Set(NextCost, p.ToString(CultureInfo.InvariantCulture));

@@ -67,7 +67,8 @@ public sealed class DuelCompleteUI : Component
     public void Fill(float p, float o)
     {
         _won = p > o;
-        if (TitleText != null) TitleText.Value = _won ? UiKit.Tr("Duel_Won", WIN_TITLE) : UiKit.Tr("Duel_SoClose", LOSS_TITLE);
+        bool won = _won;
+        UiKit.SetText(TitleText, () => won ? UiKit.Tr("Duel_Won", WIN_TITLE) : UiKit.Tr("Duel_SoClose", LOSS_TITLE));
         var duel = DuelModeManager.Instance;
         if (OpponentFlag != null) OpponentFlag.Texture = duel?.OpponentFlag;
         if (OpponentName != null) OpponentName.Value = duel?.OpponentName ?? "";
@@ -76,7 +77,7 @@ public sealed class DuelCompleteUI : Component
         else if (p > o && o / p < NARROW_GAP) o = MathF.Truncate(p * 0.5f);
 
         WinningObject?.SetActive(o < p);
-        _payout = _won ? p + o : p;
+        _payout = WholeMoney.Of(_won ? p + o : p);
         _playerMoney = 0f;
         _opponentMoney = 0f;
         _totalMoney = 1f;
@@ -200,7 +201,10 @@ public sealed class DuelCompleteUI : Component
                 if (_playerMoney > 0f && _opponentMoney / _playerMoney < 0.1f) BarSeparator?.GameObject.SetActive(false);
                 LayOutBars();
             }
+            // The bars end on the sum paid, whatever the steps' rounding left.
             _opponentMoney = 0f;
+            _playerMoney = _payout;
+            LayOutBars();
         }
         else
         {
@@ -221,5 +225,5 @@ public sealed class DuelCompleteUI : Component
         ButtonsShown = true;
     }
 
-    private static string Whole(float value) => ((long)MathF.Truncate(value)).ToString(CultureInfo.InvariantCulture);
+    private static string Whole(float value) => TextExtension.Plain(WholeMoney.Of(value));
 }

@@ -13,6 +13,8 @@ public sealed class DuelUpgrade
     public Texture? Icon;
     public string Title = "";
     public string Description = "";
+    /// <summary>The card's two texts made afresh in the current language (the library's upgrades have them).</summary>
+    public Func<string>? TitleInLanguage, DescriptionInLanguage;
 
     public override string ToString() => $"{UpgradeType} {Value:+0;-0;0}{(RV ? " (video)" : "")}";
 }

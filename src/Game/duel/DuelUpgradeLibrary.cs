@@ -27,6 +27,8 @@ public static class DuelUpgradeLibrary
             Icon = DuelUpgradeIcons.For(type),
             Title = UiKit.Tr(titleKey, title),
             Description = UiKit.TrFormat(descriptionKey, description, value),
+            TitleInLanguage = () => UiKit.Tr(titleKey, title),
+            DescriptionInLanguage = () => UiKit.TrFormat(descriptionKey, description, value),
         };
     }
 

@@ -75,9 +75,9 @@ public sealed class Leaderboard : Component
         {
             int moved = Math.Abs(to - from);
             string signed = (to < from ? "+" : "-") + moved.ToString(CultureInfo.InvariantCulture);
-            RankChangeText.Value = moved == 0 ? UiKit.Tr("Leaderboard_NoChange", "No change")
+            UiKit.SetText(RankChangeText, () => moved == 0 ? UiKit.Tr("Leaderboard_NoChange", "No change")
                 : moved == 1 ? UiKit.TrFormat("Leaderboard_OneRank", "{0} rank", signed)
-                : UiKit.TrFormat("Leaderboard_Ranks", "{0} ranks", signed);
+                : UiKit.TrFormat("Leaderboard_Ranks", "{0} ranks", signed));
         }
         Draw(from, Logic.PreviousScore);
         var audio = GameManager.Instance?.UIAudio;

@@ -1,5 +1,6 @@
 using Borewall.Engine.Core;
 using Borewall.Engine.UI;
+using Borewall.Game.UI;
 
 namespace Borewall.Game.Duel;
 
@@ -26,8 +27,8 @@ public sealed class UpgradeOption : Component
         RVBanner?.SetActive(u.RV);
         SelectedImage?.SetActive(false);
         if (Icon != null) Icon.Texture = u.Icon;
-        if (TitleText != null) TitleText.Value = u.Title;
-        if (DescriptionText != null) DescriptionText.Value = u.Description;
+        UiKit.SetText(TitleText, u.TitleInLanguage ?? (() => u.Title));
+        UiKit.SetText(DescriptionText, u.DescriptionInLanguage ?? (() => u.Description));
         upgrade = u;
     }
 

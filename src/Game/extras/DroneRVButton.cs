@@ -54,7 +54,7 @@ public sealed class DroneRVButton : Component
     private void ShowLabel()
     {
         var level = DroneItem != null && InventoryManager.Instance is { } inventory ? inventory.GetInventoryCount(DroneItem) : 0;
-        if (Text != null) Text.Value = level > 0 ? UiKit.Tr("Drone_Refill", REFILL_LABEL) : UiKit.Tr("Drone_Free", FREE_LABEL);
+        UiKit.SetText(Text, () => level > 0 ? UiKit.Tr("Drone_Refill", REFILL_LABEL) : UiKit.Tr("Drone_Free", FREE_LABEL));
     }
 
     /// <summary>The tap: the drone goes out for 30 s.</summary>

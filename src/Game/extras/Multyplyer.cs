@@ -50,14 +50,14 @@ public sealed class Multyplyer : Component
             float x = 1f + Rand.Int(2, 9) / 10f;
             Amount = x;
             PlayerSell()?.SetMultyplyer(x);
-            SetText("x" + x.ToString("0.0", CultureInfo.InvariantCulture));
+            SetText("x" + x.ToString("0.0", TextExtension.NumbersOf()));
         }
         else if (_isCash)
         {
             int a = 10 * Rand.Int(10, 49);
             Amount = a;
             PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f) + a);
-            SetText(a.ToString(CultureInfo.InvariantCulture) + "$");
+            SetText(TextExtension.Plain(a, true));
         }
         else if (_isOil)
         {

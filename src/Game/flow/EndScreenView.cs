@@ -30,7 +30,7 @@ public sealed class EndScreenView : Component
     /// <summary>True while the screen is shown.</summary>
     public bool IsShown => _group != null && _group.Alpha > 0f;
 
-    /// <summary>The earned money as the screen shows it: whole money, rounded up.</summary>
+    /// <summary>The earned money as the screen shows it, whole dollars.</summary>
     public int EarnedShown { get; private set; }
 
     protected override void Start()
@@ -51,9 +51,9 @@ public sealed class EndScreenView : Component
         UsefulExtensions.SetActive(_NoOilObjects, false);
         UsefulExtensions.SetActive(_LevelCompleteObjects, false);
         UsefulExtensions.SetActive(_LevelFailedObjects, false);
-        EarnedShown = RoundUp(EarnedMoney());
-        if (_earnedText != null) _earnedText.Value = EarnedShown + "$";
-        if (_multiplyText != null) _multiplyText.Value = "+" + (EarnedShown * 2) + "$";
+        EarnedShown = WholeMoney.Of(EarnedMoney());
+        if (_earnedText != null) _earnedText.Value = TextExtension.Plain(EarnedShown, true);
+        if (_multiplyText != null) _multiplyText.Value = "+" + TextExtension.Plain(EarnedShown * 2, true);
         UsefulExtensions.SetActive(mode switch
         {
             EndScreenMode.NoOIl => _NoOilObjects,
@@ -86,9 +86,6 @@ public sealed class EndScreenView : Component
     {
         if (_group != null) UsefulExtensions.Hide(_group);
     }
-
-    /// <summary>Rounds up to whole money; sums of coin values a hair above a whole number stay on it.</summary>
-    public static int RoundUp(float money) => (int)MathF.Ceiling(money - 1e-4f);
 
     /// <summary>What the player's sale machine took in this attempt.</summary>
     internal static float EarnedMoney()

@@ -75,11 +75,11 @@ public sealed partial class GameManager
 
     /// <summary>
     /// The end screen's reward: pays what its reward button shows (twice the attempt's earnings,
-    /// rounded up as the screen rounds them), then goes on as the decline does.
+    /// which the screen read), then goes on as the decline does.
     /// </summary>
     private static Action RewardThen(Action next) => () =>
     {
-        int shown = EndScreenView.RoundUp(EndScreenView.EarnedMoney()) * 2;
+        int shown = (FindObjectOfType<EndScreenView>()?.EarnedShown ?? WholeMoney.Of(EndScreenView.EarnedMoney())) * 2;
         if (shown > 0) InventoryManager.Instance?.AddMoney(shown);
         next();
     };
@@ -163,9 +163,9 @@ public sealed partial class GameManager
         GameplayHaptic?.PlayHaptic(HapticType.LostFuel);
     }
 
-    /// <summary>"+", the money earned in this attempt rounded up, "$".</summary>
+    /// <summary>"+", the money earned in this attempt, "$".</summary>
     private void ShowEarned()
     {
-        if (_earned != null) _earned.Value = "+" + (int)Math.Ceiling(EarnedMoney()) + "$";
+        if (_earned != null) _earned.Value = "+" + TextExtension.Plain(WholeMoney.Of(EarnedMoney()), true);
     }
 }

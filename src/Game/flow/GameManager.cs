@@ -107,6 +107,11 @@ public sealed partial class GameManager : SingletonMB<GameManager>
     {
         SetCameraAnimationSide(LevelPosType.Right);
         EcoMode = false;
+        // While the drill is steered (and the clock runs), arrows and the stick steer instead of moving the focus.
+        var self = new WeakReference<GameManager>(this);
+        var clock = GameObject.Runtime.Clock;
+        Engine.Input.InputActions.Of(GameObject.Runtime).IsSteering = () =>
+            self.TryGetTarget(out var gm) && !gm.IsDestroyed && gm._state == GameManagerState.Playing && clock.TimeScale > 0f;
     }
 
     protected override void Start()

@@ -50,7 +50,10 @@ public sealed class Progress : SingletonMB<Progress>
     protected override void Start()
     {
         if (_level != null)
-            _level.Value = string.Format(Localization.GetTranslation("Generic_Level"), PlayerPrefs.GetInt(GameManager.LEVEL_PREF, 0) + 1);
+        {
+            int level = PlayerPrefs.GetInt(GameManager.LEVEL_PREF, 0) + 1;
+            UiKit.SetText(_level, () => UiKit.TrFormat("Generic_Level", "Level {0}", level));
+        }
         bool onboarding = Preloader.OnboardingConfig.IsEnabled;
         _endFlag?.SetActive(onboarding);
         _textProgress?.GameObject.SetActive(onboarding);

@@ -140,7 +140,8 @@ public static partial class CityBuilderScene
         var inactive = UiKit.Group(root.Transform, "Inactive");
         UiKit.VideoIcon(inactive.Transform, "Video", UiKit.Top, new Vector2(0f, 18f), 46f);
         var multiplier = UiKit.Label(inactive.Transform, "Multiplier", "x3", 50f, UiKit.Center, new Vector2(0f, 10f), new Vector2(120f, 56f));
-        UiKit.FitWidth(UiKit.Label(inactive.Transform, "Duration", UiKit.TrFormat("City_BoostMinutes", "{0} MIN", (int)CityBuildingManager.MULTIPLY_DURATION_MINUTES), 24f, UiKit.Bottom, new Vector2(0f, -16f), new Vector2(110f, 30f)));
+        var duration = UiKit.FitWidth(UiKit.Label(inactive.Transform, "Duration", "", 24f, UiKit.Bottom, new Vector2(0f, -16f), new Vector2(110f, 30f)));
+        UiKit.SetText(duration, () => UiKit.TrFormat("City_BoostMinutes", "{0} MIN", (int)CityBuildingManager.MULTIPLY_DURATION_MINUTES));
 
         var active = UiKit.Group(root.Transform, "Active");
         var inner = UiKit.Fill(active.Transform, "Inner", UiKitPalette.YellowEdge, X2_SIZE / 2f - 12f, 12f);
@@ -251,7 +252,7 @@ public static partial class CityBuilderScene
         UiKit.Coin(picture.Transform, "Coin", UiKit.Center, new Vector2(60f, 30f), 96f);
         var body = UiKit.Label(panel, "Body", "", UiKitSizes.BODY_FONT, UiKit.Top, new Vector2(0f, 310f), new Vector2(540f, 240f), UiKitTextLook.Plain, UiKitPalette.TextDark);
         body.Wrap = true;
-        body.Value = UiKit.Tr("City_FirstTimeBody", "This is your city! Spend the gems you dig out of the walls on new buildings. Every building earns money while you are away: come back and tap it to collect.");
+        UiKit.SetText(body, () => UiKit.Tr("City_FirstTimeBody", "This is your city! Spend the gems you dig out of the walls on new buildings. Every building earns money while you are away: come back and tap it to collect."));
         var close = UiKit.Button(panel, "Close", UiKit.Tr("City_LetsBuild", "LET'S BUILD!"), UiKitButtonStyle.Primary, UiKit.Bottom, new Vector2(0f, -40f), new Vector2(UiKitSizes.BUTTON_WIDTH, UiKitSizes.BUTTON_HEIGHT));
         close.GameObject.Tag = "Button";
         var popup = root.AddComponent(new CityBuildingFirstTimePopup { Root = root });

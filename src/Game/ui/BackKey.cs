@@ -7,9 +7,10 @@ using Borewall.Game.Flow;
 namespace Borewall.Game.UI;
 
 /// <summary>
-/// Esc goes back, the way a desktop player expects: it closes the open prompt or panel, else
-/// goes on from the pause menu, else pauses the attempt (the pause menu asks before the attempt
-/// is left), else presses the scene's own back button, and on the menu asks before quitting.
+/// Back (Esc, gamepad B) goes back, the way a desktop player expects: it closes the open prompt
+/// or panel, else goes on from the pause menu, else pauses the attempt (the pause menu asks before
+/// the attempt is left), else presses the scene's own back button, and on the menu asks before
+/// quitting. Pause (gamepad Start) opens the pause menu during an attempt and closes it.
 /// </summary>
 public sealed class BackKey : Component
 {
@@ -22,7 +23,25 @@ public sealed class BackKey : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) Back();
+        var actions = InputActions.Of(GameObject.Runtime);
+        if (actions.Back) Back();
+        else if (actions.Pause) TogglePause();
+    }
+
+    /// <summary>Pause alone (gamepad Start): the pause menu opens during an attempt, or closes with everything over it.</summary>
+    public string TogglePause()
+    {
+        if (Pause == null) return "nothing";
+        if (Pause.IsOpen)
+        {
+            Quit?.Hide();
+            FindObjectOfType<SettingsButton>()?.OnHideClick();
+            Pause.Resume();
+            return "resumed";
+        }
+        if (!PauseMenu.CanPause) return "nothing";
+        Pause.Open();
+        return "paused";
     }
 
     /// <summary>Goes back one step; returns what it did, for the report and tests.</summary>

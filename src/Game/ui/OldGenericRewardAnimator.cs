@@ -117,7 +117,7 @@ public sealed class OldGenericRewardAnimator : Component
             if (label != null)
             {
                 Attach(label.Transform, origin, parent, new Vector3(0f, 100f, 0f));
-                if (label.Text != null) label.Text.Value = "+ " + qty.ToString(CultureInfo.InvariantCulture);
+                if (label.Text != null) label.Text.Value = "+ " + Boot.TextExtension.Plain(qty);
                 label.GameObject.SetActive(false);
                 _movingTexts.Add(label);
             }

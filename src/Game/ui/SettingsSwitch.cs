@@ -33,7 +33,7 @@ public sealed class SettingsSwitch : Component
         if (Knob != null) Knob.AnchoredPosition = new Vector2(on ? Travel : -Travel, 0f);
         if (State != null)
         {
-            State.Value = UiKit.Tr(on ? "Options_On" : "Options_Off", on ? "ON" : "OFF");
+            UiKit.SetText(State, () => UiKit.Tr(on ? "Options_On" : "Options_Off", on ? "ON" : "OFF"));
             // The state word sits on the side the knob leaves free.
             if (UiKit.LabelObject(State).Transform is RectTransform rt) rt.AnchoredPosition = new Vector2(on ? -Travel * 0.62f : Travel * 0.62f, 0f);
         }

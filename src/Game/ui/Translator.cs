@@ -11,6 +11,8 @@ public class Translator : Component
     public bool _atStart = true;
     public bool _onEnable;
     public string _defaultValue = "";
+    /// <summary>For a text set by code: makes the whole text in the current language, instead of the key's translation.</summary>
+    public Func<string>? compose;
 
     protected override void Start()
     {
@@ -27,7 +29,7 @@ public class Translator : Component
     {
         _textMesh ??= GetComponent<Text>();
         if (_textMesh == null) return;
-        var value = Localization.GetTranslation(key, language, false);
+        var value = compose != null ? compose() : Localization.GetTranslation(key, language, false);
         if (value.Length > 0) _textMesh.Value = value;
     }
 

@@ -56,12 +56,26 @@ public static partial class UiKit
 
     /// <summary>
     /// <see cref="Tr(string, string)"/> with its <c>{0}</c>, <c>{1}</c> filled from <paramref name="args"/>
-    /// (numbers written the invariant way). A text set by code: it does not follow a change of language.
+    /// (numbers written the chosen language's way). Put into a text with <see cref="SetText"/> to
+    /// have it follow a change of language.
     /// </summary>
     public static string TrFormat(string key, string english, params object[] args)
     {
         var s = Localization.GetTranslation(key);
-        return string.Format(System.Globalization.CultureInfo.InvariantCulture, string.IsNullOrEmpty(s) ? english : s, args);
+        return string.Format(Boot.TextExtension.NumbersOf(), string.IsNullOrEmpty(s) ? english : s, args);
+    }
+
+    /// <summary>
+    /// Sets a text made by code from translations (<paramref name="compose"/>, as
+    /// <c>() =&gt; TrFormat("Generic_Level", "Level {0}", level)</c>) and makes it again whenever the
+    /// language changes, in place of any key the text was translated by before.
+    /// </summary>
+    public static void SetText(Text? text, Func<string> compose)
+    {
+        if (text == null) return;
+        var translator = text.GetComponent<Translator>() ?? text.GameObject.AddComponent(new Translator { _textMesh = text });
+        translator.compose = compose;
+        text.Value = compose();
     }
 
     /// <summary>
@@ -74,6 +88,19 @@ public static partial class UiKit
         translator.key = key;
         if (Localization.KeyExist(key)) translator.Translate(null);
         return translator;
+    }
+
+    /// <summary>
+    /// Gives <paramref name="text"/>, which shows <paramref name="value"/>, a translator for the key
+    /// of <paramref name="value"/> when that is the text <see cref="Tr(string, string)"/> answered
+    /// last, so it follows a change of language.
+    /// </summary>
+    public static void FollowLanguage(Text text, string value)
+    {
+        var last = _last.Value;
+        if (last.Text == null || !ReferenceEquals(value, last.Text)) return;
+        Translate(text, last.Key!);
+        last.Text = null;
     }
 
     /// <summary>A new interface object under <paramref name="parent"/>.</summary>
@@ -240,12 +267,7 @@ public static partial class UiKit
         Stretch(textGo);
         var text = textGo.AddComponent<Text>();
         text.Value = value;
-        var last = _last.Value;
-        if (last.Text != null && ReferenceEquals(value, last.Text))
-        {
-            Translate(text, last.Key!);
-            last.Text = null;
-        }
+        FollowLanguage(text, value);
         text.FontSize = fontSize;
         text.Bold = true;
         text.Wrap = false;

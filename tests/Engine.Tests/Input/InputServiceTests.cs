@@ -135,4 +135,66 @@ public class InputServiceTests
         Assert.Equal(1f, v.Strength);
         Assert.Equal(0.3f, v.Seconds);
     }
+
+    [Theory]
+    // reports queued between two frames → what each following frame shows (D down edge, U up edge, H held, _ nothing)
+    [InlineData("key", "DU", "DU")]                  // a tap shorter than a frame: both edges in one frame
+    [InlineData("key", "DUDUDU", "DU,DU,DU,_")]       // three quick taps: one press a frame, none lost
+    [InlineData("key", "DUD", "DU,D,H")]              // tap then press and hold
+    [InlineData("mouse", "DUDU", "DU,DU,_")]         // a double click between two frames
+    [InlineData("pad", "DUDUDUDUDUDU", "DU,DU,DU,DU,DU,DU,_")]
+    public void Every_press_between_two_frames_reaches_a_frame_of_its_own(string device, string reports, string expected)
+    {
+        using var rt = NewRuntime();
+        var input = InputService.Of(rt);
+        foreach (var r in reports)
+        {
+            bool down = r == 'D';
+            switch (device)
+            {
+                case "key": if (down) input.SimulateKeyDown(Key.Backspace); else input.SimulateKeyUp(Key.Backspace); break;
+                case "mouse": if (down) input.SimulatePointerDown(new Vector2(5, 5)); else input.SimulatePointerUp(new Vector2(5, 5)); break;
+                default: if (down) input.SimulateGamepadButtonDown(GamepadButton.South); else input.SimulateGamepadButtonUp(GamepadButton.South); break;
+            }
+        }
+        var seen = new List<string>();
+        foreach (var _ in expected.Split(','))
+        {
+            rt.Frame(1 / 60f);
+            var (isDown, isUp, held) = device switch
+            {
+                "key" => (input.GetKeyDown(Key.Backspace), input.GetKeyUp(Key.Backspace), input.GetKey(Key.Backspace)),
+                "mouse" => (input.GetMouseButtonDown(0), input.GetMouseButtonUp(0), input.GetMouseButton(0)),
+                _ => (input.GetGamepadButtonDown(GamepadButton.South), input.GetGamepadButtonUp(GamepadButton.South), input.GetGamepadButton(GamepadButton.South)),
+            };
+            var frame = (isDown ? "D" : "") + (isUp ? "U" : "") + (held && !isDown ? "H" : "");
+            seen.Add(frame == "" ? "_" : frame);
+        }
+        Assert.Equal(expected, string.Join(",", seen));
+    }
+
+    [Theory]
+    [InlineData("mouse", InputDevice.Mouse)]
+    [InlineData("key", InputDevice.Keyboard)]
+    [InlineData("pad", InputDevice.Gamepad)]
+    [InlineData("stick", InputDevice.Gamepad)]
+    [InlineData("finger", InputDevice.Touch)]
+    public void The_last_device_used_is_known(string what, InputDevice expected)
+    {
+        using var rt = NewRuntime();
+        var input = InputService.Of(rt);
+        input.SimulateKeyDown(Key.A);
+        rt.Frame(1 / 60f);
+        switch (what)
+        {
+            case "mouse": input.SimulatePointerMove(new Vector2(40, 40)); break;
+            case "key": input.SimulateKeyDown(Key.B); break;
+            case "pad": input.SimulateGamepadButtonDown(GamepadButton.East); break;
+            case "stick": input.SimulateGamepadStick(new Vector2(0.9f, 0)); break;
+            default: input.SimulateTouchDown(1, new Vector2(3, 3)); break;
+        }
+        input.SimulateGamepadStick(new Vector2(0.05f, 0)); // a resting stick's drift says nothing
+        rt.Frame(1 / 60f);
+        Assert.Equal(expected, input.LastDevice);
+    }
 }

@@ -60,13 +60,28 @@ public class TextShaperTests
         Assert.Equal("NotoSansHebrew-Bold.ttf", FileOf(glyphs[^1]));
     }
 
-    [Fact]
-    public void A_fraction_inside_right_to_left_text_keeps_its_order()
+    [Theory]
+    [InlineData("הרוויחו ", "100/500$", null)]
+    [InlineData("הרוויחו ", "6.1k$", null)]
+    [InlineData("اكسب ", "2.5k/6.1k$", null)]
+    [InlineData("", "6.1k$", true)] // an amount alone on a right-to-left label
+    [InlineData("", "6,1k$", true)]
+    public void A_number_inside_right_to_left_text_keeps_its_order(string words, string number, bool? rtl)
     {
-        var glyphs = Shape("הרוויחו 100/500$").Glyphs.Where(g => FileOf(g) == "DejaVuSans-Bold.ttf").ToList();
-        var expected = Shape("100/500$", rtl: false).Glyphs.Select(g => g.Glyph);
+        var glyphs = Shape(words + number, rtl).Glyphs.Where(g => FileOf(g) == "DejaVuSans-Bold.ttf").ToList();
+        var expected = Shape(number, rtl: false).Glyphs.Select(g => g.Glyph);
         // The space between the word and the number is the line's own and comes last on the left side.
         Assert.Equal(expected, glyphs.Where(g => g.Glyph != Shape(" ").Glyphs[0].Glyph).Select(g => g.Glyph));
+    }
+
+    [Fact]
+    public void The_arabic_decimal_sign_stays_between_its_digits()
+    {
+        var glyphs = Shape("6\u066B1k$", rtl: true).Glyphs;
+        // Visual order left to right as written: "6", the sign, "1", "k", "$".
+        Assert.Equal("NotoSansArabicUI-Bold.ttf", FileOf(glyphs[1]));
+        Assert.Equal(Shape("6", rtl: false).Glyphs[0].Glyph, glyphs[0].Glyph);
+        Assert.Equal(Shape("$", rtl: false).Glyphs[0].Glyph, glyphs[^1].Glyph);
     }
 
     [Fact]

@@ -20,6 +20,24 @@ public class SharedServicesTests
         Assert.Equal(shown, TextExtension.Format((int)money, true));
     }
 
+    /// <summary>Numbers follow the language chosen in the game, not the computer's locale (here Arabic's, whose decimal sign is "٫").</summary>
+    [Theory]
+    [InlineData("AR", 6100, "6.1k$")]
+    [InlineData("HE", 6100, "6.1k$")]
+    [InlineData("DE", 6100, "6,1k$")]
+    [InlineData("FR", 1500, "1,5k$")]
+    [InlineData("EN", 12345, "12.3k$")]
+    [InlineData("JA", 999, "999$")]
+    public void Numbers_take_the_decimal_sign_of_the_chosen_language(string language, int money, string shown)
+    {
+        using var rt = new Runtime();
+        rt.MakeCurrent();
+        using var _ = new System.Globalization.CultureInfo(language == "EN" ? "de-DE" : "ar-EG").AsCurrent();
+        Borewall.Game.UI.Localization.forcedLanguage = language;
+        Assert.Equal(shown, TextExtension.Format(money, true));
+        Assert.Equal(shown, TextExtension.Format((float)money, true));
+    }
+
     [Theory]
     [InlineData(12.5f, false, "12.5")]
     [InlineData(1500f, false, "1.5k")]

@@ -209,6 +209,26 @@ public sealed class DuelSceneTests : DuelSceneFixture
         Assert.Equal(0, duel.Duel.OpponentUpgrades.Treadmill);
     }
 
+    [Fact]
+    public void Six_quick_backspace_taps_between_two_frames_delete_six_letters()
+    {
+        Open();
+        var duel = EnterDuel();
+        Run(1.2f);
+        var field = duel.Ui.NameField;
+        field.ActivateInputField();
+        InputServiceOf().SimulateText("abcdefgh");
+        Run(0.1f);
+        var before = field.Text;
+        for (int i = 0; i < 6; i++)
+        {
+            InputServiceOf().SimulateKeyDown(Key.Backspace);
+            InputServiceOf().SimulateKeyUp(Key.Backspace);
+        }
+        Run(0.5f);
+        Assert.Equal(before[..^6], field.Text);
+    }
+
     [Theory]
     [InlineData("", DuelModeManager.DEFAULT_PLAYER_NAME)]
     [InlineData("   ", DuelModeManager.DEFAULT_PLAYER_NAME)]

@@ -44,6 +44,8 @@ public sealed class SellTests
         }
 
         public float Money => PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
+        /// <summary>What the machine sold: the money paid and the fraction it still owes.</summary>
+        public float Sold => Money + (float)Sell.Unpaid;
 
         public int CoinsInPlay(int kind) => Sell.Pool(kind).Count(c => c.Simulated);
 
@@ -81,7 +83,8 @@ public sealed class SellTests
         Assert.All(cubes, c => Assert.False(c.ActiveSelf, "a sold cube is put away"));
         Assert.True(standing.ActiveSelf, "only broken cubes are sold");
         float earned = scene.Money - before;
-        Assert.Equal(earned, scene.Sell.deltaMoney, 3);
+        Assert.Equal(earned, scene.Sell.deltaMoney);
+        Assert.Equal(MathF.Floor(scene.Sold - before + 1e-4f), earned); // whole dollars paid, the fraction owed
         Assert.InRange(earned, 20 * 0.25f, 20 * 5f);
         Assert.True(Enumerable.Range(1, 5).Sum(scene.CoinsInPlay) >= 10, "every sale drops a coin while its pool has one");
     }
@@ -93,10 +96,10 @@ public sealed class SellTests
         var counts = new int[5];
         for (int i = 0; i < 2000; i++)
         {
-            float before = scene.Money;
+            float before = scene.Sold;
             scene.BrokenCube(new Vector3(0f, 0f, 0f), "Player");
             scene.Runtime.Frame(0.02f);
-            float price = scene.Money - before;
+            float price = scene.Sold - before;
             int index = Array.FindIndex(_cubePrices, p => MathF.Abs(p - price) < 1e-3f);
             Assert.True(index >= 0, $"{price} is one of the five prices");
             counts[index]++;
@@ -124,7 +127,8 @@ public sealed class SellTests
 
         float before = scene.Money;
         scene.Sell.EarnCoin(5);
-        Assert.Equal(19.5f, scene.Money - before, 3);
+        Assert.Equal(19.5f, scene.Sold - before, 3);
+        Assert.Equal(19f, scene.Money - before);
         Assert.Equal(new Vector3(2f, 2f, 1f), scene.Sell._MultiplierAnim!.Transform.LocalScale);
         scene.Runtime.AdvanceFrames(600);
         Assert.True(scene.Sell._MultiplierAnim.Transform.LocalScale.X < 1.01f, "the badge eases back after the pulse");
@@ -132,9 +136,11 @@ public sealed class SellTests
         scene.Sell.SetMultyplyer(2f);
         Assert.True(scene.Machine.PickupBadge.ActiveSelf);
         scene.Sell.EarnCoin(1);
-        Assert.Equal(19.5f + 1.95f, scene.Money - before, 3);
-        Assert.Equal(19.5f + 1.95f, scene.Sell.deltaMoney, 3);
-        Assert.Equal(19.5f + 1.95f, transition.Collected, 3);
+        // 21.45 sold: 21 paid, and that is what the earnings and the transition count.
+        Assert.Equal(19.5f + 1.95f, scene.Sold - before, 3);
+        Assert.Equal(21f, scene.Money - before);
+        Assert.Equal(21f, scene.Sell.deltaMoney);
+        Assert.Equal(21f, transition.Collected);
 
         scene.Sell.ResetMultyplyer();
         Assert.Equal(1f, scene.Sell.X);

@@ -18,7 +18,7 @@ public sealed class BetterWinScreenTests
     {
         using var s = new GameManagerTestScene(beforeBuild: _ => Preloader.BetterWinScreen.IsEnabled = true).StartPlaying();
         var sell = EngineObject.FindObjectsOfType<Sell>().First(x => x.IsPlayer);
-        sell.deltaMoney = 12.5f;
+        sell.deltaMoney = 13f;
         float before = PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
         var lostFuel = s.Manager.GetComponent<LostFuelScreen>()!;
 

@@ -18,11 +18,12 @@ public class EndScreenTests
     }
 
     [Theory]
-    [InlineData(EndScreenMode.NoOIl, 12.2f, "13$", "+26$")]
+    [InlineData(EndScreenMode.NoOIl, 12.2f, "12$", "+24$")]
     [InlineData(EndScreenMode.LevelCompelete, 40f, "40$", "+80$")]
     [InlineData(EndScreenMode.LevelFailed, 0f, "0$", "+0$")]
-    [InlineData(EndScreenMode.LevelCompelete, 0.25f, "1$", "+2$")]
-    public void Showing_a_mode_shows_only_its_part_and_the_rounded_up_earnings(EndScreenMode mode, float earned, string earnedText, string multiplyText)
+    [InlineData(EndScreenMode.LevelCompelete, 0.25f, "0$", "+0$")]
+    [InlineData(EndScreenMode.LevelCompelete, 104.99997f, "105$", "+210$")]
+    public void Showing_a_mode_shows_only_its_part_and_the_whole_earnings(EndScreenMode mode, float earned, string earnedText, string multiplyText)
     {
         using var scene = new ScreensTestScene();
         new GameObject("Machine").AddComponent<Sell>().deltaMoney = earned;

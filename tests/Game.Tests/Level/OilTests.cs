@@ -251,7 +251,7 @@ public sealed class OilTests
     }
 
     [Fact]
-    public void The_out_of_oil_screen_shows_the_rounded_up_earnings_and_the_multiply_offer_early_in_the_wall()
+    public void The_out_of_oil_screen_shows_the_whole_earnings_and_the_multiply_offer_early_in_the_wall()
     {
         using var scene = new OilScene();
         var progress = new GameObject("Progress").AddComponent<Progress>();
@@ -266,7 +266,7 @@ public sealed class OilTests
         scene.Manager.StartGame();
 
         scene.Screen.ShowScreen();
-        Assert.Equal("+13$", scene.Screen._earned.Value);
+        Assert.Equal("+12$", scene.Screen._earned.Value);
         Assert.True(scene.Screen._GetXButton.ActiveSelf);
         Assert.Equal(GameManagerState.Closing, scene.Manager.State);
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Borewall.Game.Boot;
 using Borewall.Engine.Timing;
 using Borewall.Game.Feedback;
 using Borewall.Game.Flow;
@@ -17,8 +18,8 @@ public sealed partial class Sell
 
     private Routine? _rewardedButton;
 
-    /// <summary>The amount the rewarded button pays now: the level's earnings times <see cref="RVmultiplier"/>, rounded up.</summary>
-    public int RewardedAmount => (int)Math.Ceiling(deltaMoney * RVmultiplier);
+    /// <summary>The amount the rewarded button shows and pays now: the level's earnings times <see cref="RVmultiplier"/>, whole dollars.</summary>
+    public int RewardedAmount => WholeMoney.Of((double)deltaMoney * RVmultiplier);
 
     /// <summary>Pays the rewarded amount at once, hides the button and replays its effect; the first use spends the free boost.</summary>
     public void OnClickRV()
@@ -60,7 +61,7 @@ public sealed partial class Sell
         RVmultiplier = chosenMultiplier > 1f ? 2 : 3;
         while (true)
         {
-            if (_MultiplierRVText != null) _MultiplierRVText.Value = "+" + RewardedAmount.ToString(CultureInfo.InvariantCulture);
+            if (_MultiplierRVText != null) _MultiplierRVText.Value = "+" + TextExtension.Plain(RewardedAmount);
             yield return null;
         }
     }

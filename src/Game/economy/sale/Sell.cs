@@ -78,7 +78,7 @@ public sealed partial class Sell : Component
 
     public TransitionMachine? _transitionMachine;
 
-    /// <summary>Money credited by coins of kinds 1–5 since the last <see cref="ResetMultyplyer"/> (the level's earnings).</summary>
+    /// <summary>Money credited by coins of kinds 1–5 since the last <see cref="ResetMultyplyer"/> (the level's earnings), whole dollars.</summary>
     public float deltaMoney;
     /// <summary>Pickup and bonus-bubble multiplier, until the game finishes.</summary>
     public float X = 1f;
@@ -264,8 +264,25 @@ public sealed partial class Sell : Component
         EndRewardedButton();
     }
 
-    private void CreditCoin(float amount)
+    // Coin money not paid yet: the machine pays whole dollars and keeps the fraction for the next coin.
+    private double _unpaid;
+
+    /// <summary>The fraction of a dollar sold but not paid yet (paid with the coin that makes it whole).</summary>
+    public double Unpaid => _unpaid;
+
+    /// <summary>Adds <paramref name="money"/> to what the machine owes and takes out the whole dollars of it.</summary>
+    private int TakeWhole(double money)
     {
+        _unpaid += money;
+        int whole = WholeMoney.Of(_unpaid);
+        _unpaid = Math.Max(0.0, _unpaid - whole);
+        return whole;
+    }
+
+    private void CreditCoin(float value)
+    {
+        int amount = TakeWhole(value);
+        if (amount == 0) return;
         if (DuelModeManager.Instance is { } duel)
         {
             if (IsPlayer) duel.PlayerMoney += amount;
@@ -275,20 +292,20 @@ public sealed partial class Sell : Component
         {
             PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f) + amount);
         }
-        SkinMissionController.Instance?.ProgressMission(SkinMissionType.Money, (int)amount);
+        SkinMissionController.Instance?.ProgressMission(SkinMissionType.Money, amount);
         deltaMoney += amount;
         _transitionMachine?.CollectedCoin(amount);
     }
 
-    private static void CreditGem(float g)
+    private void CreditGem(float g)
     {
         if (g == 0f || Preloader.CityBuilderConfig.IsEnabled)
         {
             PlayerPrefs.SetInt(InventoryManager.GEMS_PREF, PlayerPrefs.GetInt(InventoryManager.GEMS_PREF, 0) + 1);
             GemsCounter.Instance?.UpdateValue();
         }
-        if (g != 0f)
-            PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f) + g);
+        if (g != 0f && TakeWhole(g) is var money and > 0)
+            PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f) + money);
     }
 
     /// <summary>The level's factor of the permanent coin-multiplier upgrade: 1 + 0.1 per level.</summary>
@@ -347,7 +364,7 @@ public sealed partial class Sell : Component
     /// <summary>The pool of coin kind <paramref name="value"/> (1–6; anything else reads as the gem coin's).</summary>
     public List<Coin> Pool(int value) => (value is >= 1 and <= 5 ? _coins[value - 1] : _coins[5]).Pool;
 
-    private static string Format(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
+    private static string Format(float value) => value.ToString("G7", TextExtension.NumbersOf());
 
     private static void SetText(GameObject go, string text)
     {

@@ -63,9 +63,9 @@ public class BuyButton : Component
         bool gems = IsGemPriced(item);
         int price = item.GetPrice(count);
 
-        if (CostText != null) CostText.Value = PriceText(price, gems);
+        UiKit.SetText(CostText, () => PriceText(price, gems));
         if (_description != null)
-            _description.Value = UiKit.Tr((item.ItemType == ItemType.Upgrade ? "Upgrade_" : "Skin_") + item.Name, item.Name);
+            UiKit.SetText(_description, () => UiKit.Tr((item.ItemType == ItemType.Upgrade ? "Upgrade_" : "Skin_") + item.Name, item.Name));
         if (icon != null) icon.Texture = item.Icon;
 
         SetActive(LevelGroup, showLevel);
@@ -77,7 +77,7 @@ public class BuyButton : Component
             : Balance(item) >= price || !canBuy;
         if (_button != null) _button.Interactable = pressable;
 
-        if (!useCurrency && MissionText != null) MissionText.Value = SkinMissionController.Instance?.GetText(item) ?? "";
+        if (!useCurrency) UiKit.SetText(MissionText, () => SkinMissionController.Instance?.GetText(item) ?? "");
         if (LevelText != null) LevelText.Value = count.ToString();
         SetLabelActive(MaxPurchaseText, false);
         if (!canBuy)
@@ -92,7 +92,7 @@ public class BuyButton : Component
 
         if (item.ItemType == ItemType.Skin && Preloader.ShopConfig.SkinWithUniqueIncrement)
         {
-            if (MaxPurchaseText != null) MaxPurchaseText.Value = UiKit.Tr("Generic_Unlocked", "UNLOCKED");
+            UiKit.SetText(MaxPurchaseText, () => UiKit.Tr("Generic_Unlocked", "UNLOCKED"));
             ShowPercent(power, item.PowerPercent);
             ShowPercent(size, item.SizePercent);
             ShowPercent(fuel, item.FuelPercent);
@@ -132,7 +132,7 @@ public class BuyButton : Component
         if (balance > third && (inventory?.HasInventory(_item) ?? false) && balance < price)
         {
             UseRV = true;
-            if (rVGroup.RewardAmount != null) rVGroup.RewardAmount.Value = PriceText(third, gems);
+            UiKit.SetText(rVGroup.RewardAmount, () => PriceText(third, gems));
         }
         // The offer is worked out but never shown.
         SetActive(rVGroup.Visuals, false);

@@ -213,27 +213,27 @@ public sealed class Shop : SingletonMB<Shop>
         var (button, label, levelLabel, onboardingArea, price, free, level) =
             (slot.Button, slot.CostLabel, slot.LevelLabel, slot.OnboardingArea, slot.Price, slot.Free, slot.Level);
         bool pressable;
-        string text;
+        Func<string> text;
         if (free)
         {
             SetActive(onboardingArea, true);
             pressable = true;
-            text = UiKit.Tr("Generic_Free", "FREE");
+            text = () => UiKit.Tr("Generic_Free", "FREE");
         }
         else if (price > 0)
         {
             SetActive(onboardingArea, false);
             pressable = money >= price;
-            text = TextExtension.Format(price, true);
+            text = () => TextExtension.Format(price, true);
         }
         else
         {
             SetActive(onboardingArea, false);
             pressable = false;
-            text = UiKit.Tr("Generic_Max", "MAX");
+            text = () => UiKit.Tr("Generic_Max", "MAX");
         }
-        if (label != null) label.Value = text;
-        if (levelLabel != null) levelLabel.Value = UiKit.Tr("Generic_Lv", "LV") + " " + (level + 1);
+        UiKit.SetText(label, text);
+        UiKit.SetText(levelLabel, () => UiKit.Tr("Generic_Lv", "LV") + " " + TextExtension.Plain(level + 1));
         if (button == null) return;
         button.Interactable = pressable;
         var holder = button.Transform.Parent;

@@ -24,7 +24,7 @@ public sealed class SkinUnlockPopUp : Component
     {
         Shown = item;
         if (icon != null) icon.Texture = item.Icon;
-        if (SkinName != null) SkinName.Value = UI.UiKit.Tr("Skin_" + item.Name, item.Name);
+        UI.UiKit.SetText(SkinName, () => UI.UiKit.Tr("Skin_" + item.Name, item.Name));
         GameObject.SetActive(true);
         RunCounters.Count("screens", nameof(SkinUnlockPopUp));
         GameManager.Instance?.GameplayHaptic?.PlayHaptic(HapticType.Win);

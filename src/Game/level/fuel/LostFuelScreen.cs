@@ -1,4 +1,5 @@
 using System.Globalization;
+using Borewall.Game.Boot;
 using Borewall.Engine.Animation;
 using Borewall.Engine.Core;
 using Borewall.Engine.UI;
@@ -82,7 +83,7 @@ public sealed class LostFuelScreen : Component
     /// <summary>Shows the earnings of the attempt and hands over to the offer path; the multiply offer shows below 60 % cleared on a regular wall.</summary>
     public void ShowScreen()
     {
-        if (_earned != null) _earned.Value = "+" + Math.Ceiling(EarnedMoney()).ToString(CultureInfo.InvariantCulture) + "$";
+        if (_earned != null) _earned.Value = "+" + TextExtension.Plain(EarnedShown, true);
         int percent = Progress.Instance?.Pr() ?? 0;
         RunCounters.Count("screens", nameof(LostFuelScreen));
         // With the end screen on, it stands in for the refill offer and counts its own.
@@ -93,11 +94,15 @@ public sealed class LostFuelScreen : Component
         {
             if (_GetXButton != null) _GetXButton.SetActive(true);
             RunCounters.Count("offers", "TripleEarnings");
-            if (_getX != null) _getX.Value = string.Format(CultureInfo.InvariantCulture, Localization.GetTranslation("Generic_GetX"), GET_X_FACTOR);
+            UiKit.SetText(_getX, () => UiKit.TrFormat("Generic_GetX", "Get x{0}", GET_X_FACTOR));
         }
     }
 
-    private float EarnedMoney() => (_sell ?? FindObjectOfType<Sell>())?.deltaMoney ?? 0f;
+    /// <summary>The attempt's earnings as the screen shows them, whole dollars.</summary>
+    public int EarnedShown => WholeMoney.Of((_sell ?? FindObjectOfType<Sell>())?.deltaMoney ?? 0f);
+
+    /// <summary>What the multiply offer shows and, with the earnings already paid, brings the attempt to.</summary>
+    public int MultipliedShown => EarnedShown * GET_X_FACTOR;
 
     private IEnumerable<GameObject?> Screens()
     {

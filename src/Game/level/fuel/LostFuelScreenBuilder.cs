@@ -1,4 +1,5 @@
 using System.Numerics;
+using Borewall.Game.Boot;
 using Borewall.Engine.Animation;
 using Borewall.Engine.Core;
 using Borewall.Engine.Rendering;
@@ -56,16 +57,14 @@ public static class LostFuelScreenBuilder
 
         getX.OnClick.AddListener(() =>
         {
-            float earned = (sell ?? EngineObject.FindObjectOfType<Sell>())?.deltaMoney ?? 0f;
-            moneyText.Value = "+" + (int)Math.Ceiling(earned * LostFuelScreen.GET_X_FACTOR) + "$";
+            moneyText.Value = "+" + TextExtension.Plain(screen.MultipliedShown, true);
             baseScreen.SetActive(false);
             Show(money);
         });
         claim.OnClick.AddListener(() =>
         {
             // The earnings were credited once already; the offer adds the rest of the multiple.
-            float earned = (sell ?? EngineObject.FindObjectOfType<Sell>())?.deltaMoney ?? 0f;
-            int extra = (int)Math.Ceiling(earned * LostFuelScreen.GET_X_FACTOR) - (int)Math.Ceiling(earned);
+            int extra = screen.MultipliedShown - screen.EarnedShown;
             if (extra > 0) InventoryManager.Instance?.AddMoney(extra);
             money.SetActive(false);
             GameManager.Instance?.EndGame();
@@ -128,6 +127,7 @@ public static class LostFuelScreenBuilder
         rt.SizeDelta = new Vector2(PANEL_SIZE.X - 60f, size * 1.4f);
         var text = go.AddComponent<Text>();
         text.Value = value;
+        UiKit.FollowLanguage(text, value);
         text.FontSize = size;
         text.Bold = true;
         text.Color = color;

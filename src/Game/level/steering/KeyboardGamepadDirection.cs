@@ -5,8 +5,8 @@ using Borewall.Engine.Input;
 namespace Borewall.Game.Level.Steering;
 
 /// <summary>
-/// Steering from the arrow keys, WASD and the gamepad's left stick: the "Horizontal" and
-/// "Vertical" axes, each in [−1, 1]; a diagonal is scaled back to unit length.
+/// Steering from the arrow keys, WASD and the gamepad's left stick: the action layer's steer
+/// (the "Horizontal" and "Vertical" axes), each in [−1, 1]; a diagonal is scaled back to unit length.
 /// </summary>
 public sealed class KeyboardGamepadDirection : Component, MoveDirection
 {
@@ -15,8 +15,7 @@ public sealed class KeyboardGamepadDirection : Component, MoveDirection
         get
         {
             if (!Runtime.HasCurrent) return Vector2.Zero;
-            var input = InputService.Of(GameObject.Runtime);
-            var v = new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical"));
+            var v = InputActions.Of(GameObject.Runtime).Steer;
             return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
         }
     }

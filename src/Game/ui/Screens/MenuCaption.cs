@@ -19,6 +19,6 @@ public sealed class MenuCaption : Component
         int level = GameManager.Currentlevel;
         if (level == _shownLevel || Caption == null) return;
         _shownLevel = level;
-        Caption.Value = string.Format(Localization.GetTranslation("Generic_Level"), level + 1);
+        UiKit.SetText(Caption, () => UiKit.TrFormat("Generic_Level", "Level {0}", level + 1));
     }
 }

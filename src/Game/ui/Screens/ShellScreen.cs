@@ -101,7 +101,10 @@ public static class ShellScreen
             QuitButton = quit.Button,
             LeaveYesButton = yes.Button,
         });
-        resume.Button!.OnClick.AddListener(menu.Resume);
+        // Keys and the gamepad start on the safe answers.
+        resume.Button!.FocusPriority = 1;
+        no.Button!.FocusPriority = 1;
+        resume.Button.OnClick.AddListener(menu.Resume);
         settings.Button!.OnClick.AddListener(menu.OpenSettings);
         leave.Button!.OnClick.AddListener(menu.AskToLeave);
         quit.Button!.OnClick.AddListener(menu.AskToQuit);

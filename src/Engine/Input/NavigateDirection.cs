@@ -1,0 +1,16 @@
+namespace Borewall.Engine.Input;
+
+/// <summary>A step of the interface focus: none, or one of the four screen directions.</summary>
+public enum NavigateDirection
+{
+    /// <summary>No step this frame.</summary>
+    None,
+    /// <summary>Towards the top of the screen.</summary>
+    Up,
+    /// <summary>Towards the bottom of the screen.</summary>
+    Down,
+    /// <summary>Towards the left edge.</summary>
+    Left,
+    /// <summary>Towards the right edge.</summary>
+    Right,
+}
