@@ -60,8 +60,8 @@ public sealed class PauseMenu : Component
         if (windowPaused && !_wasWindowPaused && !IsOpen && CanPause) Open(animate: false);
         _wasWindowPaused = windowPaused;
         if (!IsOpen) return;
-        // The attempt ended under the menu (its scene went): nothing is left to hold.
-        if (GameManager.Instance == null) { Close(); return; }
+        // The attempt ended under the menu (its scene went, or something ended it): nothing is left to hold.
+        if (!CanPause) { Close(); return; }
 
         // The settings screen lies under the shell: the panel steps aside while it is shown.
         if (Panel != null) Panel.GameObject.SetActive(!SettingsShown());

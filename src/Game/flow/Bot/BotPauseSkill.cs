@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Borewall.Engine.Core;
 using Borewall.Engine.Timing;
 using Borewall.Engine.UI;
@@ -23,19 +24,17 @@ public sealed class BotPauseSkill : IBotSkill
 
     private enum Step { Resume, Settings, Back, Quit, Leave, LeaveYes }
 
-    private static readonly Step[][] Scripts =
-    {
-        new[] { Step.Resume },
-        new[] { Step.Settings, Step.Back, Step.Resume },
-        new[] { Step.Quit, Step.Back, Step.Resume },
-        new[] { Step.Leave, Step.Back, Step.Leave, Step.LeaveYes },
-    };
+    private static readonly ImmutableArray<ImmutableArray<Step>> Scripts = ImmutableArray.Create(
+        ImmutableArray.Create(Step.Resume),
+        ImmutableArray.Create(Step.Settings, Step.Back, Step.Resume),
+        ImmutableArray.Create(Step.Quit, Step.Back, Step.Resume),
+        ImmutableArray.Create(Step.Leave, Step.Back, Step.Leave, Step.LeaveYes));
 
     private GameManager? _attemptOf;
     private bool _wasPlaying;
     private float _playFor;
     private float _pauseAt = -1f;
-    private Step[]? _script;
+    private ImmutableArray<Step> _script;
     private int _next;
     private float _readFor;
 
@@ -46,7 +45,7 @@ public sealed class BotPauseSkill : IBotSkill
     {
         var menu = EngineObject.FindObjectOfType<PauseMenu>();
         if (menu != null && menu.IsOpen) return Work(bot, menu);
-        _script = null;
+        _script = default;
         if (manager == null || !manager.IsPlaying)
         {
             _wasPlaying = false;
@@ -75,7 +74,7 @@ public sealed class BotPauseSkill : IBotSkill
     private bool Work(BotPlayer bot, PauseMenu menu)
     {
         bot.Steering.Set(System.Numerics.Vector2.Zero);
-        _script ??= Scripts[0];
+        if (_script.IsDefault) _script = Scripts[0];
         _readFor += Time.unscaledDeltaTime;
         if (_readFor < ReadSeconds) return true;
         _readFor = 0f;
