@@ -29,7 +29,7 @@ public static partial class Program
     /// <summary>A save store opened over a damaged file in a fresh folder: the file is set aside and a new one started.</summary>
     private static IPreferenceStore DamagedStore()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "borewall-shots-damaged-save-" + Environment.ProcessId);
+        string dir = Path.Combine(Path.GetTempPath(), "borewall-shots-damaged-save-" + Environment.ProcessId + "-" + Environment.CurrentManagedThreadId);
         if (Directory.Exists(dir)) Directory.Delete(dir, true);
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "prefs.db"), "this is not a save file");
@@ -104,7 +104,7 @@ public static partial class Program
         }),
         new("drop-refused", _ => { }, rt =>
         {
-            string path = Path.Combine(Path.GetTempPath(), "notes.txt");
+            string path = Path.Combine(Path.GetTempPath(), $"notes-{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.txt");
             File.WriteAllText(path, "not a picture");
             Drop(rt, path); Run(rt, 0.5f);
         }),
@@ -253,7 +253,8 @@ public static partial class Program
                 if (MathF.Abs(x - 600f) < 10f && y > 150f && y < 235f) { r = 95f; g = 60f; b = 30f; }
                 pixels[y * W + x] = new Borewall.Engine.Rendering.Color32((byte)Math.Clamp(r, 0, 255), (byte)Math.Clamp(g, 0, 255), (byte)Math.Clamp(b, 0, 255), 255);
             }
-        string path = Path.Combine(Path.GetTempPath(), "apple-photo.png");
+        // One file per thread: the layout audit takes several pictures side by side.
+        string path = Path.Combine(Path.GetTempPath(), $"apple-photo-{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.png");
         Borewall.Engine.Rendering.Texture.FromPixels(W, H, pixels, "apple").SaveAsPng(path);
         return path;
     }
@@ -270,6 +271,7 @@ public static partial class Program
 
     public static int Main(string[] args)
     {
+        if (args.Contains("--audit")) return Audit(args);
         // --window WIDTHxHEIGHT anywhere: the window's size (default: sized to the screen).
         int windowWidth = 0, windowHeight = 0;
         int at = Array.IndexOf(args, "--window");

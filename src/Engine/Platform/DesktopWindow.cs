@@ -26,8 +26,8 @@ public static class DesktopWindow
     /// <summary>Preference key of the full-screen state: 1 full screen, 0 windowed.</summary>
     public const string FULLSCREEN_PREF = "Window_Fullscreen";
 
-    /// <summary>Smallest window size brought back, pixels.</summary>
-    public const int MIN_WIDTH = 320, MIN_HEIGHT = 240;
+    /// <summary>Smallest window the game lays out legibly, pixels: the window cannot be made smaller, and a smaller stored size is not brought back.</summary>
+    public const int MIN_WIDTH = 640, MIN_HEIGHT = 400;
     /// <summary>A moved or resized window is stored once it has kept still this long, seconds.</summary>
     private const double STORE_AFTER_SECONDS = 0.5;
 
@@ -54,13 +54,14 @@ public static class DesktopWindow
     /// <see cref="MIN_WIDTH"/> × <see cref="MIN_HEIGHT"/> or missing keeps the size it opened with; one
     /// bigger than the monitor is cut to it. A stored position is pulled back until the title
     /// bar is on the monitor and <see cref="GRIP"/> pixels of the window across; without one the
-    /// window stays where it opened (<paramref name="opened"/>).
+    /// window stays where it opened (<paramref name="opened"/>). A size asked for on the command
+    /// line (<paramref name="sizeGiven"/>) wins over the stored size and state for this run.
     /// </summary>
-    public static Placement Plan(IPreferenceStore prefs, (int X, int Y, int Width, int Height) monitor, Placement opened)
+    public static Placement Plan(IPreferenceStore prefs, (int X, int Y, int Width, int Height) monitor, Placement opened, bool sizeGiven = false)
     {
         int monitorW = Math.Max(MIN_WIDTH, monitor.Width), monitorH = Math.Max(MIN_HEIGHT, monitor.Height);
         int w = prefs.GetInt(WIDTH_PREF, 0), h = prefs.GetInt(HEIGHT_PREF, 0);
-        if (w < MIN_WIDTH || h < MIN_HEIGHT) (w, h) = (opened.Width, opened.Height);
+        if (w < MIN_WIDTH || h < MIN_HEIGHT || sizeGiven) (w, h) = (opened.Width, opened.Height);
         w = Math.Min(w, monitorW);
         h = Math.Min(h, monitorH);
 
@@ -73,19 +74,23 @@ public static class DesktopWindow
             x = (int)Math.Clamp(prefs.GetInt(X_PREF, 0), left, Math.Max(left, right));
             y = (int)Math.Clamp(prefs.GetInt(Y_PREF, 0), top, Math.Max(top, bottom));
         }
-        return new Placement(x, y, w, h, prefs.GetInt(FULLSCREEN_PREF, 0) == 1);
+        return new Placement(x, y, w, h, !sizeGiven && prefs.GetInt(FULLSCREEN_PREF, 0) == 1);
     }
 
-    /// <summary>After the window opens: brings back the stored size, position and full-screen state, fitted to the monitor (see <see cref="Plan"/>).</summary>
-    internal static void Restore(Runtime runtime)
+    /// <summary>
+    /// After the window opens: sets its least size, and brings back the stored size, position and
+    /// full-screen state, fitted to the monitor (see <see cref="Plan"/>).
+    /// </summary>
+    internal static void Restore(Runtime runtime, bool sizeGiven)
     {
+        Raylib.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
         _wasFocused = false;
         Paused = false;
         int monitor = Raylib.GetCurrentMonitor();
         var monitorAt = Raylib.GetMonitorPosition(monitor);
         var opened = Current();
         var plan = Plan(runtime.Prefs, ((int)monitorAt.X, (int)monitorAt.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)),
-            new Placement(opened.X, opened.Y, opened.W, opened.H, false));
+            new Placement(opened.X, opened.Y, opened.W, opened.H, false), sizeGiven);
         if (plan.Width != opened.W || plan.Height != opened.H) Raylib.SetWindowSize(plan.Width, plan.Height);
         if (plan.X != opened.X || plan.Y != opened.Y) Raylib.SetWindowPosition(plan.X, plan.Y);
         _placement = _stored = Current();

@@ -39,7 +39,7 @@ public static partial class GameHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            DesktopWindow.Restore(runtime);
+            DesktopWindow.Restore(runtime, !autoSize);
             Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
             renderer = new SceneRenderer(runtime);
             float firstFrame = options.TargetFps > 0 ? 1f / options.TargetFps : HEADLESS_FRAME_SECONDS;

@@ -39,23 +39,16 @@ public static class TextShaper
 
     private static readonly object _lock = new();
     private static readonly Dictionary<string, FontFace?> _opened = new(StringComparer.Ordinal);
-    private static readonly Dictionary<(string Text, Font? Font, bool? Rtl), Shaped> _cache = new();
-    private static string? _language;
+    // Keyed by language too: the language picks the CJK face, and each runtime has its own.
+    private static readonly Dictionary<(string Text, Font? Font, bool? Rtl, string? Language), Shaped> _cache = new();
+    private static readonly Borewall.Engine.Core.RuntimeLocal<string?> _language = new(() => null);
     private static string? _directory;
 
-    /// <summary>The language of the interface, as a table code ("JA", "ZH-TW", ...): it picks which CJK font draws Han characters. Changing it drops the cache.</summary>
+    /// <summary>The current runtime's interface language, as a table code ("JA", "ZH-TW", ...): it picks which CJK font draws Han characters.</summary>
     public static string? Language
     {
-        get => _language;
-        set
-        {
-            lock (_lock)
-            {
-                if (_language == value) return;
-                _language = value;
-                _cache.Clear();
-            }
-        }
+        get => _language.Value;
+        set => _language.Value = value;
     }
 
     /// <summary>The folder the fonts are read from: <c>fonts/</c> beside the program, else the engine's copy in the repository.</summary>
@@ -93,7 +86,8 @@ public static class TextShaper
     {
         lock (_lock)
         {
-            var key = (text, font, rightToLeft);
+            string? language = _language.Value;
+            var key = (text, font, rightToLeft, language);
             if (_cache.TryGetValue(key, out var shaped)) return shaped;
             if (_cache.Count >= CACHE_LIMIT) _cache.Clear();
             shaped = ShapeUncached(text, font, rightToLeft);
@@ -207,7 +201,7 @@ public static class TextShaper
 
         var glyphs = new List<ShapedGlyph>(n);
         float pen = 0f;
-        string? language = HarfBuzzLanguage(_language);
+        string? language = HarfBuzzLanguage(_language.Value);
         foreach (var piece in pieces)
             pen = piece.Face.Shape(text, piece.Start, piece.Length, (piece.Level & 1) == 1, language, glyphs, pen);
         return new Shaped(glyphs.ToArray(), pen);
@@ -285,9 +279,9 @@ public static class TextShaper
     private static IEnumerable<string> CjkOrder()
     {
         foreach (var (language, file) in _cjkFiles)
-            if (language == _language) yield return file;
+            if (language == _language.Value) yield return file;
         foreach (var (language, file) in _cjkFiles)
-            if (language != _language) yield return file;
+            if (language != _language.Value) yield return file;
     }
 
     private static string? HarfBuzzLanguage(string? code) => code?.ToLowerInvariant() switch

@@ -46,4 +46,6 @@ public static class UiKitSizes
     public const float BUTTON_FONT = 48f;
     public const float BODY_FONT = 36f;
     public const float SMALL_FONT = 30f;
+    /// <summary>The least font size of a text, canvas pixels: 12.5 px letters in a 1280 × 800 window (the canvas is 1280 high in every window).</summary>
+    public const float LEGIBLE_FONT = 20f;
 }

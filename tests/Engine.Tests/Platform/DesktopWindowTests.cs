@@ -40,6 +40,7 @@ public class DesktopWindowTests
         { "the extremes of an int", Saved(int.MaxValue, int.MinValue, int.MaxValue, int.MaxValue), new(1920 + 1920 - DesktopWindow.GRIP, 0, 1920, 1080, false) },
         { "only half a position is no position", Saved(100, null, 800, 600), new(2000, 100, 800, 600, false) },
         { "an unknown full-screen value is a window", Saved(2300, 200, 800, 600, 7), new(2300, 200, 800, 600, false) },
+        { "a size smaller than the game lays out is ignored", Saved(2300, 200, 600, 390), new(2300, 200, 540, 960, false) },
     };
 
     [Theory]
@@ -49,8 +50,17 @@ public class DesktopWindowTests
         Assert.True(expected == DesktopWindow.Plan(prefs, Monitor, Opened), what);
     }
 
-    [WindowFact]
-    public void The_next_start_opens_the_window_at_the_stored_size()
+    [Fact]
+    public void A_size_given_on_the_command_line_wins_over_the_stored_size_and_full_screen()
+    {
+        var plan = DesktopWindow.Plan(Saved(2300, 200, 1280, 720, 1), Monitor, Opened, sizeGiven: true);
+        Assert.True(plan == new DesktopWindow.Placement(2300, 200, 540, 960, false), $"the given 540 x 960 window, at the stored place, not full screen: {plan}");
+    }
+
+    [WindowTheory]
+    [InlineData(0, 0, 640, 480)]
+    [InlineData(800, 600, 800, 600)]
+    public void The_next_start_opens_the_window_at_the_stored_size_unless_one_is_given(int givenWidth, int givenHeight, int width, int height)
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(DesktopWindow.WIDTH_PREF, 640);
@@ -64,10 +74,10 @@ public class DesktopWindowTests
         GameHost.DrawOverlay += overlay;
         try
         {
-            GameHost.Run(rt, new HostOptions { MaxFrames = 3, TargetFps = 0, WindowWidth = 540, WindowHeight = 960 });
+            GameHost.Run(rt, new HostOptions { MaxFrames = 3, TargetFps = 0, WindowWidth = givenWidth, WindowHeight = givenHeight });
         }
         finally { GameHost.DrawOverlay -= overlay; }
-        Assert.Equal((640, 480), seen);
+        Assert.Equal((width, height), seen);
         Assert.Equal(0, prefs.GetInt(DesktopWindow.FULLSCREEN_PREF, 0));
     }
 }

@@ -111,8 +111,7 @@ public class RuntimeStateTests
         // The shipped font files, opened once; shaped text depends only on its text, face and the window's language.
         ["Borewall.Engine.UI.Font._byName"] = "face names, each one object (locked)",
         ["Borewall.Engine.Rendering.TextShaper._opened"] = "the shipped font files, each opened once (locked)",
-        ["Borewall.Engine.Rendering.TextShaper._cache"] = "shaped lines, a pure function of text, face and the window's language (locked)",
-        ["Borewall.Engine.Rendering.TextShaper._language"] = "the one window's interface language, which picks the CJK face",
+        ["Borewall.Engine.Rendering.TextShaper._cache"] = "shaped lines, a pure function of text, face and language, the language in the key (locked)",
         ["Borewall.Engine.Rendering.TextShaper._directory"] = "where the shipped fonts are",
         ["Borewall.Engine.Platform.DesktopWindow._wasFocused"] = "the one window's focus",
         ["Borewall.Engine.Platform.DesktopWindow._placement"] = "the one window's place on the screen",

@@ -66,6 +66,7 @@ public sealed class TextFitTests
             if (text.GameObject.Name == "Shadow" || text.GameObject.Name.StartsWith("Outline", StringComparison.Ordinal)) continue;
             var rect = rt.Rect;
             string where = $"{Path(text)} \"{text.Value}\"";
+            if (text.FontSize < UiKitSizes.LEGIBLE_FONT - 0.01f) problems.Add($"{where}: {text.FontSize:0.#} px, under the legible {UiKitSizes.LEGIBLE_FONT}");
             if (text.Wrap)
             {
                 if (text.PreferredHeight > rect.Height + 2f) problems.Add($"{where}: {text.PreferredHeight:0} px of lines in {rect.Height:0}");

@@ -76,10 +76,9 @@ public static class OilBuilder
         dropImage.CornerRadius = (GAUGE_SIZE.X + 16f) / 2f;
         dropImage.OutlineColor = Color.White;
         dropImage.OutlineWidth = 4f;
-        var dropLabel = Label(drop.Transform, "Label", "OIL", 22f, Color.White);
-        EngineUI.Stretch(dropLabel.RectTransform);
-        UiKit.FitWidth(dropLabel);
-        UiKit.Translate(dropLabel, "Increment_Fuel");
+        // A white drop, not the fuel's word: no translation fits a round cap this small legibly.
+        var mark = UiKit.OilDrop(drop.Transform, "Mark", UiKit.Center, new Vector2(0f, 2f), GAUGE_SIZE.X * 0.62f);
+        foreach (var image in mark.GetComponentsInChildren<Image>()) image.Color = image.GameObject.Name == "Shine" ? OIL_COLOR : Color.White;
 
         var low = EngineUI.Create("LowOil", root.Transform);
         var lowRt = low.GetRectTransform();

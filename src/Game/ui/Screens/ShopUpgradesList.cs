@@ -59,10 +59,10 @@ public static class ShopUpgradesList
             UiKitTextLook.Plain, UiKitPalette.TextDark));
 
         var levelGroup = UiKit.Shape(card.Transform, "Level", UiKitPalette.Blue, 12f, UiKit.Top, new Vector2(0f, 98f), new Vector2(64f, 24f));
-        var level = UiKit.Label(levelGroup.Transform, "Value", "0", 18f);
+        var level = UiKit.Label(levelGroup.Transform, "Value", "0", UiKitSizes.LEGIBLE_FONT);
 
         var cost = UiKit.FitWidth(UiKit.Label(card.Transform, "Cost", "", 24f, UiKit.Bottom, new Vector2(0f, -6f), new Vector2(CARD_WIDTH - 14f, 32f)));
-        var mission = UiKit.Label(card.Transform, "Mission", "", 18f, UiKit.Bottom, new Vector2(0f, -6f), new Vector2(CARD_WIDTH - 14f, 30f),
+        var mission = UiKit.Label(card.Transform, "Mission", "", UiKitSizes.LEGIBLE_FONT, UiKit.Bottom, new Vector2(0f, -6f), new Vector2(CARD_WIDTH - 14f, 30f),
             UiKitTextLook.Plain, UiKitPalette.TextMuted);
         UiKit.LabelObject(mission).SetActive(false);
         var max = UiKit.FitWidth(UiKit.Label(card.Transform, "Max", UiKit.Tr("Generic_Max", "MAX"), 24f, UiKit.Bottom, new Vector2(0f, -6f),
@@ -70,7 +70,7 @@ public static class ShopUpgradesList
 
         var rv = UiKit.Create("RV", card.Transform);
         UiKit.Place(rv, UiKit.Top, Vector2.Zero, new Vector2(CARD_WIDTH, 26f));
-        var rvAmount = UiKit.Label(rv.Transform, "Amount", "", 18f);
+        var rvAmount = UiKit.Label(rv.Transform, "Amount", "", UiKitSizes.LEGIBLE_FONT);
         rv.SetActive(false);
 
         card.AddComponent(new BuyUpgradeButton

@@ -58,13 +58,13 @@ public sealed class SteeringHint : Component
     public static SteeringHint Build(Transform parent)
     {
         // Low on the screen, below the machine, so it never hides the drill it explains.
-        var panel = UiKit.Shape(parent, "SteeringHint", UiKitPalette.Pill, 40f, UiKit.Bottom, new Vector2(0f, -120f), new Vector2(680f, 150f));
+        var panel = UiKit.Shape(parent, "SteeringHint", UiKitPalette.Pill, 40f, UiKit.Bottom, new Vector2(0f, -120f), new Vector2(680f, 184f));
         panel.RaycastTarget = false;
         var title = UiKit.Label(panel.Transform, "Title", UiKit.Tr("Generic_SteerHint", TITLE), UiKitSizes.BODY_FONT, UiKit.Top,
             new Vector2(0f, 20f), new Vector2(620f, 56f));
         UiKit.FitWidth(title);
         var detail = UiKit.Label(panel.Transform, "Detail", UiKit.Tr("Generic_SteerHintKeys", DETAIL), UiKitSizes.SMALL_FONT * 0.8f, UiKit.Top,
-            new Vector2(0f, 84f), new Vector2(620f, 44f), UiKitTextLook.Plain, UiKitPalette.TextLight);
+            new Vector2(0f, 80f), new Vector2(620f, 84f), UiKitTextLook.Plain, UiKitPalette.TextLight);
         UiKit.FitWidth(detail);
         var hint = parent.GameObject.AddComponent(new SteeringHint { Panel = panel.GameObject });
         panel.GameObject.SetActive(false);
