@@ -7,8 +7,9 @@ using Borewall.Game.UI;
 namespace Borewall.Game.Flow.Bot;
 
 /// <summary>
-/// The computer player's way with the pause menu: in some attempts it goes back part-way (the
-/// back key's path, as Esc), which pauses, then works through the menu as a player would — goes
+/// The computer player's way with the pause menu: in some attempts (unless it never goes back,
+/// see <see cref="BotPlayer.BackToMenuChance"/>) it goes back part-way (the back key's path, as
+/// Esc), which pauses, then works through the menu as a player would — goes
 /// on playing; opens the settings and comes back; asks to quit and thinks better of it; asks to
 /// leave, keeps playing, then leaves — one of these per pause, in turn, then at random. It reads
 /// each screen a moment on the real clock (the game's stands still) and presses the real buttons.
@@ -46,7 +47,8 @@ public sealed class BotPauseSkill : IBotSkill
         var menu = EngineObject.FindObjectOfType<PauseMenu>();
         if (menu != null && menu.IsOpen) return Work(bot, menu);
         _script = default;
-        if (manager == null || !manager.IsPlaying)
+        // A bot told never to go back part-way (a steady player for pictures and figures) never pauses either.
+        if (manager == null || !manager.IsPlaying || bot.BackToMenuChance <= 0f)
         {
             _wasPlaying = false;
             return false;
