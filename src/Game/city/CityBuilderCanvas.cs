@@ -2,6 +2,7 @@ using System.Globalization;
 using Borewall.Engine.Core;
 using Borewall.Engine.UI;
 using Borewall.Game.Boot;
+using Borewall.Game.Flow;
 using Borewall.Game.UI;
 
 namespace Borewall.Game.City;
@@ -22,5 +23,6 @@ public sealed class CityBuilderCanvas : Component
         if (LevelCount != null) LevelCount.Value = UiKit.TrFormat("Generic_Level", "Level {0}", manager.CurrentLevel + 1);
     }
 
-    public void OnBackClicked() => SceneManager.LoadScene(SceneNames.GamePlay);
+    /// <summary>Back to the game: on the way from a won level to the painting screen when it comes next, else to the gameplay scene.</summary>
+    public void OnBackClicked() => GameManager.GoOnAfterWin();
 }

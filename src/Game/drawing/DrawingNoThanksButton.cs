@@ -20,7 +20,7 @@ public sealed class DrawingNoThanksButton : Component
     public void OnClick()
     {
         DrawingStore.Of(GameObject.Runtime).Save();
-        var load = SceneManager.LoadSceneAsync(SceneNames.GamePlay);
+        var load = SceneManager.LoadSceneAsync(GameManager.MainSceneName());
         load.Completed += _ => PlayerPrefs.SetInt(GameManager.DRAWING_LEVEL_PREF, 0);
     }
 }

@@ -31,7 +31,7 @@ public sealed class DrawingReadyButton : Component
         }
         store.Save();
         RunCounters.Count("drawingsMade");
-        var load = SceneManager.LoadSceneAsync(SceneNames.GamePlay);
+        var load = SceneManager.LoadSceneAsync(GameManager.MainSceneName());
         load.Completed += _ => PlayerPrefs.SetInt(GameManager.DRAWING_LEVEL_PREF, 1);
     }
 }

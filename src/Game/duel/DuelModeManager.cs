@@ -67,6 +67,8 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
     private GameManager? _gameManager;
     private DuelShopLimits _limits;
     private bool _resultShown;
+    private bool _matchOver;
+    private Routine? _offerReset;
     private float? _resultPlayerMoney;
     private float? _resultOpponentMoney;
     private int[] _storedLevelsAtStart = Array.Empty<int>();
@@ -148,7 +150,7 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
             if (popupTimer < 0f)
             {
                 popupTimer = OFFER_INTERVAL_SECONDS;
-                StartCoroutine(ResetOffer());
+                _offerReset = StartCoroutine(ResetOffer());
             }
             UpgradesContainer?.SetTimer(popupTimer);
         }
@@ -162,10 +164,15 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
     {
         UpgradesContainer?.Hide();
         yield return new WaitForSeconds(0.5f);
+        if (_matchOver) yield break;
         FillInNormalUpgrades();
         yield return new WaitForSeconds(0.5f);
+        if (_matchOver) yield break;
         UpgradesContainer?.Show();
     }
+
+    /// <summary>True once the wall's goal was reached: no offer opens and no pick counts any more.</summary>
+    public bool MatchOver => _matchOver;
 
     /// <summary>The start offer: 2 video + 1 rare or 1 video + 2 rare, at equal chance; no timer, no opponent pick.</summary>
     public void FillInStartUpgrades()
@@ -216,10 +223,11 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
 
     /// <summary>
     /// Gives <paramref name="upgrade"/> to one side. The player's first pick starts the match;
-    /// the side's drill is rebuilt a frame later; the player's pick hides the offer.
+    /// the side's drill is rebuilt a frame later; the player's pick hides the offer. Once the match is over no pick counts.
     /// </summary>
     public void SelectUpgrade(bool isPlayer, DuelUpgrade upgrade)
     {
+        if (_matchOver) return;
         if (isPlayer && !DuelStarted) _gameManager?.StartGame();
         (isPlayer ? PlayerUpgrades : OpponentUpgrades).Apply(upgrade, _limits);
         if (isPlayer) OnUpgradedPlayer?.Invoke();
@@ -248,6 +256,9 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
     public void OnGameFinished()
     {
         DuelStarted = false;
+        _matchOver = true;
+        StopCoroutine(_offerReset);
+        _offerReset = null;
         UpgradesContainer?.Hide();
         UpgradesContainer?.SetTimer(-1f);
         if (_resultShown) return;

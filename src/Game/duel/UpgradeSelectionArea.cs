@@ -60,7 +60,7 @@ public sealed class UpgradeSelectionArea : Component
         StartCoroutine(OpponentPick());
     }
 
-    /// <summary>Slides the panel out; a pending opponent pick still comes.</summary>
+    /// <summary>Slides the panel out; a pending opponent pick still comes while the match runs.</summary>
     public void Hide()
     {
         IsShown = false;
@@ -80,7 +80,7 @@ public sealed class UpgradeSelectionArea : Component
     private IEnumerator OpponentPick()
     {
         yield return new WaitForSeconds(Rand.Float(OPPONENT_PICK_MIN_SECONDS, OPPONENT_PICK_MAX_SECONDS));
-        if (ShownItems.Count == 0) yield break;
+        if (ShownItems.Count == 0 || DuelModeManager.Instance is { MatchOver: true }) yield break;
         ShownItems[Rand.Int(0, ShownItems.Count - 1)].SetAsSelected();
     }
 

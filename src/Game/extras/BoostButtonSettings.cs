@@ -9,6 +9,8 @@ public sealed class BoostButtonSettings
 {
     public BoostButtonType ButtonType;
     public string ButtonText = "";
+    /// <summary>The table's key of <see cref="ButtonText"/>, so the description follows a change of language ("": the text as it is).</summary>
+    public string ButtonKey = "";
     /// <summary>The icon shown for this boost (the others are hidden).</summary>
     public GameObject? sprite;
     public Color color = Color.White;

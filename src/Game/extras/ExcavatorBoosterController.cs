@@ -121,7 +121,7 @@ public sealed class ExcavatorBoosterController : SingletonMB<ExcavatorBoosterCon
         {
             settings.sprite?.SetActive(settings.ButtonType == type);
             if (settings.ButtonType != type) continue;
-            if (BoostDescription != null) BoostDescription.Value = settings.ButtonText;
+            UI.UiKit.SetText(BoostDescription, () => settings.ButtonKey.Length > 0 ? UI.UiKit.Tr(settings.ButtonKey, settings.ButtonText) : settings.ButtonText);
             if (icon != null) icon.Color = settings.color;
         }
     }

@@ -29,6 +29,7 @@ public sealed class MultipleSawsUpgrade : Component
 
     private InventoryManager? _inventory;
     private Head? _head;
+    private float? _pendingSpeed;
 
     /// <summary>The radius last given by <see cref="UpdatePoower"/>, head-local units.</summary>
     public float Radius { get; private set; }
@@ -56,6 +57,11 @@ public sealed class MultipleSawsUpgrade : Component
     protected override void OnDestroy()
     {
         if (_inventory != null) _inventory.OnItemPurchased -= OnItemPurchase;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_pendingSpeed is { } speed) UpdateAnimationSpeed(speed);
     }
 
     /// <summary>Shows the cluster of the saw level (or none), hiding the skin's single head while a cluster shows.</summary>
@@ -92,6 +98,13 @@ public sealed class MultipleSawsUpgrade : Component
     /// <summary>Passes the head's spin to the saws' animators, <see cref="ANIMATION_DELAY"/> later.</summary>
     public void UpdateAnimationSpeed(float speed)
     {
+        // A hidden head (the new drill while the flight lands on it) takes its spin when it shows.
+        if (!GameObject.ActiveInHierarchy)
+        {
+            _pendingSpeed = speed;
+            return;
+        }
+        _pendingSpeed = null;
         Invoke(() =>
         {
             foreach (var saw in _heads)

@@ -93,9 +93,9 @@ public static class PowerUpsBuilder
             _solarPanel = panel,
             ButtonSettings =
             {
-                new BoostButtonSettings { ButtonType = BoostButtonType.Missile, ButtonText = UiKit.Tr("Boost_Missile", "MISSILES!"), sprite = missileIcon, color = new Color(1f, 0.85f, 0.8f, 0.5f) },
-                new BoostButtonSettings { ButtonType = BoostButtonType.Multiplier, ButtonText = UiKit.Tr("Boost_Multiplier", "x3 MONEY"), sprite = coinIcon, color = new Color(1f, 0.95f, 0.7f, 0.5f) },
-                new BoostButtonSettings { ButtonType = BoostButtonType.ExtraOil, ButtonText = UiKit.Tr("Boost_Oil", "+60 OIL"), sprite = oilIcon, color = new Color(0.8f, 0.9f, 1f, 0.5f) },
+                new BoostButtonSettings { ButtonType = BoostButtonType.Missile, ButtonKey = "Boost_Missile", ButtonText = UiKit.Tr("Boost_Missile", "MISSILES!"), sprite = missileIcon, color = new Color(1f, 0.85f, 0.8f, 0.5f) },
+                new BoostButtonSettings { ButtonType = BoostButtonType.Multiplier, ButtonKey = "Boost_Multiplier", ButtonText = UiKit.Tr("Boost_Multiplier", "x3 MONEY"), sprite = coinIcon, color = new Color(1f, 0.95f, 0.7f, 0.5f) },
+                new BoostButtonSettings { ButtonType = BoostButtonType.ExtraOil, ButtonKey = "Boost_Oil", ButtonText = UiKit.Tr("Boost_Oil", "+60 OIL"), sprite = oilIcon, color = new Color(0.8f, 0.9f, 1f, 0.5f) },
             },
         });
         button.Button!.OnClick.AddListener(controller.OnClick);

@@ -7,6 +7,7 @@ using Borewall.Game.Boot;
 using Borewall.Game.Duel;
 using Borewall.Game.Extras;
 using Borewall.Game.Feedback;
+using Borewall.Game.Economy.Shopping;
 using Borewall.Game.Level;
 
 namespace Borewall.Game.Flow;
@@ -166,12 +167,14 @@ public sealed partial class GameManager
         {
             PlayerPrefs.SetInt(LEVEL_PREF, Currentlevel + 1);
             ProgressCompleteLevelMission();
-            if (!Preloader.Transition.IsEnabled) ResetShopLevels();
+            // The upgrade levels are bought for one level, whichever way the game goes on.
+            SizeLevelAtWin = PlayerPrefs.GetInt(Shop.SIZE_PREF, 0);
+            ResetShopLevels();
         }
 
         if (Preloader.BetterWinScreen.IsEnabled)
         {
-            MessageCenter.Instance?.RaiseShowEndScreen(EndScreenMode.LevelCompelete, RewardThen(ApplyNextSceneRule), ApplyNextSceneRule);
+            MessageCenter.Instance?.RaiseShowEndScreen(EndScreenMode.LevelCompelete, RewardThen(GoOnAfterWinScreen), GoOnAfterWinScreen);
             return;
         }
 
@@ -180,6 +183,16 @@ public sealed partial class GameManager
             SetActive(_finish, true);
             StartCoroutine(NextSceneAfterWin());
         }
+    }
+
+    /// <summary>The drill head's size level the level was won with (the flight's head copy starts at that size); the stored one until a win.</summary>
+    public int? SizeLevelAtWin { get; private set; }
+
+    // The end screen's way on: the flight when this scene has one, else the scenes after a win.
+    private void GoOnAfterWinScreen()
+    {
+        if (Preloader.Transition.IsEnabled && FindObjectOfType<TransitionAnimationController>() is { } flight) flight.StartTransition();
+        else ApplyNextSceneRule();
     }
 
     private IEnumerator NextSceneAfterWin()

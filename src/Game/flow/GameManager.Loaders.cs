@@ -7,19 +7,22 @@ namespace Borewall.Game.Flow;
 // not have falls back to the gameplay scene, so a flag switched on early never ends the game.
 public sealed partial class GameManager
 {
-    /// <summary>The scene that follows a won level, by the flags (see <see cref="ApplyNextSceneRule"/>).</summary>
-    public static string NextSceneName()
-    {
-        if (Preloader.Transition.IsEnabled) return SceneNames.GamePlayTransition;
-        if (Preloader.CityBuilderConfig.IsEnabled) return SceneNames.CityBuilder;
-        if (Preloader.DrawYourOwnLevel.IsEnabled) return SceneNames.Drawing;
-        return SceneNames.GamePlay;
-    }
-
-    /// <summary>Loads the scene after a won level; the new gameplay scene builds the next wall from the incremented "Level".</summary>
+    /// <summary>
+    /// After a won level: plans the route (the city, then the painting screen, by their flags; see
+    /// <see cref="WonLevelRoute"/>) and loads its first scene, or the next wall's gameplay scene
+    /// when the route has no stop. The new gameplay scene builds the next wall from the incremented "Level".
+    /// </summary>
     public void ApplyNextSceneRule()
     {
-        string next = NextSceneName();
+        var route = WonLevelRoute.Of(GameObject.Runtime);
+        route.Plan();
+        GoOnAfterWin();
+    }
+
+    /// <summary>Loads the next scene of the won level's route; once none is left, the gameplay scene of this mode.</summary>
+    public static void GoOnAfterWin()
+    {
+        string next = WonLevelRoute.Current.Next();
         if (next == SceneNames.GamePlayTransition || next == SceneNames.GamePlay) LoadInBackground(next);
         else Load(next);
     }

@@ -116,6 +116,8 @@ public sealed partial class GameManager : SingletonMB<GameManager>
 
     protected override void Start()
     {
+        // A gameplay scene is where a won level's route ends.
+        WonLevelRoute.Of(GameObject.Runtime).Clear();
         if (_duelModeUnlocked != null) _duelModeUnlocked.SetActive(false);
 
         if (PlayerPrefs.GetInt(FIRST_PREF, 0) != 0)

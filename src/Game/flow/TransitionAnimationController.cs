@@ -19,7 +19,9 @@ namespace Borewall.Game.Flow;
 /// lock opens and the coins burst past the camera, a copy of the drill head rises and grows, the
 /// next level is activated underneath, the copy dives onto the new drill and the camera blends
 /// into the new level's camera. It survives the scene change with its camera, tube and head copy
-/// and is gone when the new level is ready. Starts by itself when the level is won (or with T).
+/// and is gone when the new level is ready. With the city or the painting screen on it leads into
+/// that scene instead and ends there. Starts by itself when the level is won, by the end screen's
+/// way on when the better win screen is on (or with T).
 /// </summary>
 public sealed class TransitionAnimationController : Component
 {
@@ -77,9 +79,13 @@ public sealed class TransitionAnimationController : Component
     {
         var manager = _manager ??= GameManager.Instance;
         var rig = manager?.Cam;
-        // 1: load the next level in the background; the rig's camera becomes ours.
+        // 1: load the next level in the background (unless the city or the painting screen comes
+        // first); the rig's camera becomes ours.
         Step = 1;
-        manager?.StartLoadIntoTransition();
+        var route = WonLevelRoute.Of(GameObject.Runtime);
+        route.Plan();
+        bool stopAhead = route.HasStop;
+        if (!stopAhead) manager?.StartLoadIntoTransition();
         SetActive(TrailEffect, false);
         _camera = rig?.cameraObject;
         UIManager.Instance?.HideAllUI();
@@ -107,7 +113,8 @@ public sealed class TransitionAnimationController : Component
 
         // 4: the head copy rises into view.
         Step = 4;
-        float s0 = (0.05f * PlayerPrefs.GetInt(Economy.Upgrades.Upgrade.SIZE_PREF, 0) + 0.35f) * (1f + PlayerPrefs.GetInt(Economy.Upgrades.Upgrade.SKIN_SIZE_PREF, 0) / 100f);
+        int sizeLevel = manager?.SizeLevelAtWin ?? PlayerPrefs.GetInt(Economy.Upgrades.Upgrade.SIZE_PREF, 0);
+        float s0 = (0.05f * sizeLevel + 0.35f) * (1f + PlayerPrefs.GetInt(Economy.Upgrades.Upgrade.SKIN_SIZE_PREF, 0) / 100f);
         float s1 = 0.35f * (1f + PlayerPrefs.GetInt(Economy.Upgrades.Upgrade.SKIN_SIZE_PREF, 0) / 100f);
         MakeHeadCopy();
         if (headParent != null && startPosition != null)
@@ -132,10 +139,20 @@ public sealed class TransitionAnimationController : Component
             yield return null;
         }
 
-        // 6: the next level comes in underneath.
+        // 6: the next level comes in underneath, or the flight leads on into the city or the
+        // painting screen, whose way out leads on to the next level.
         Step = 6;
-        PlayerPrefs.SetInt(UIManager.PLAY_TRANSITION_PREF, 1);
         Economy.Shopping.Shop.Instance?.ResetAllSells();
+        if (stopAhead)
+        {
+            SetActive(gameCompleteCanvas, false);
+            GameManager.GoOnAfterWin();
+            yield return null;
+            Step = 10;
+            Destroy(GameObject);
+            yield break;
+        }
+        PlayerPrefs.SetInt(UIManager.PLAY_TRANSITION_PREF, 1);
         manager?.LoadIntoTransition();
         SetActive(gameCompleteCanvas, false);
         if (rig != null) Destroy(rig);

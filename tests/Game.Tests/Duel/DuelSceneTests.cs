@@ -137,6 +137,30 @@ public sealed class DuelSceneTests : DuelSceneFixture
         Assert.True(offers.IsShown);
     }
 
+    [Theory]
+    [InlineData(10.3f)]   // the match ends inside an offer's reset (hide, 0.5 s, fill, 0.5 s, show)
+    [InlineData(13f)]     // the match ends 2 s after an offer slid in, the rival's pick still due
+    public void Once_the_match_has_ended_no_offer_opens_and_no_pick_counts(float endAfter)
+    {
+        Open();
+        var duel = EnterDuel();
+        Run(1.2f);
+        var offers = duel.Ui.Offers;
+        offers.ShownItems[0].SelectUpgrade();
+        Run(endAfter);
+        duel.GameManager.FinishLevel();
+        var player = Snapshot(duel.Duel.PlayerUpgrades);
+        var opponent = Snapshot(duel.Duel.OpponentUpgrades);
+
+        Run(1.5f);
+        Assert.False(offers.IsShown);
+        foreach (var card in offers.ShownItems) card.SelectUpgrade();
+        Run(9f);
+        Assert.False(offers.IsShown);
+        Assert.Equal(player, Snapshot(duel.Duel.PlayerUpgrades));
+        Assert.Equal(opponent, Snapshot(duel.Duel.OpponentUpgrades));
+    }
+
     [Fact]
     public void Each_sale_machine_pays_its_own_side_and_nothing_reaches_the_stored_money()
     {

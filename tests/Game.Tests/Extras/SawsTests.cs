@@ -3,6 +3,7 @@ using Borewall.Engine.Physics;
 using Borewall.Engine.Storage;
 using Borewall.Game.Boot;
 using Borewall.Game.Extras;
+using Borewall.Game.Flow;
 
 namespace Borewall.Game.Tests.Extras;
 
@@ -78,6 +79,61 @@ public sealed class SawsTests
         Assert.False(saws._2x!.ActiveSelf);
         Assert.False(saws._3x!.ActiveSelf);
         Assert.True(saws._mainCollider!.GameObject.GetComponent<SphereCollider>()!.Enabled);
+    }
+}
+
+public sealed class SawsHiddenHeadTests
+{
+    private static List<string> Warnings()
+    {
+        var warnings = new List<string>();
+        Log.Written += (level, message) => { if (level == LogLevel.Warning) warnings.Add(message); };
+        return warnings;
+    }
+
+    [Fact]
+    public void An_attempt_ending_in_a_rebuilt_stick_dresses_the_new_stick_and_warns_of_nothing()
+    {
+        using var scene = new ExtrasTestScene(() =>
+        {
+            Preloader.ShopConfig.MultipleSaw = true;
+            Preloader.BonusLevelConfig.IsEnabled = true;
+        }, () => PlayerPrefs.SetInt(InventoryManager.UNLOCKED_PREF + ItemLibrary.MULTIPLE_SAWS_ID, 1));
+        var warnings = Warnings();
+        scene.Manager.StartGame();
+        scene.Run(0.5f);
+        var before = scene.Built.Upgrade.CurrentStick;
+        scene.Manager.FinishGame();
+        scene.Run(0.5f);
+        var stick = scene.Built.Upgrade.CurrentStick!;
+        Assert.NotSame(before, stick);
+        var skin = stick.GetComponentInChildren<SkinApplicator>() ?? EngineObject.FindObjectOfType<SkinApplicator>()!;
+        Assert.Same(Upgrade.HeadOf(stick)!.GameObject, skin.HeadParent);
+        Assert.DoesNotContain(warnings, w => w.Contains("Routine not started"));
+    }
+
+    [Fact]
+    public void A_head_hidden_for_the_flight_takes_its_spin_when_it_shows()
+    {
+        using var scene = new ExtrasTestScene(() =>
+        {
+            Preloader.ShopConfig.MultipleSaw = true;
+            Preloader.Transition.IsEnabled = true;
+        }, () => PlayerPrefs.SetInt(InventoryManager.UNLOCKED_PREF + ItemLibrary.MULTIPLE_SAWS_ID, 2), scene: SceneNames.GamePlayTransition);
+        var warnings = Warnings();
+        var head = Upgrade.HeadOf(scene.Built.Upgrade.CurrentStick)!;
+        head.GameObject.SetActive(false);
+        head.amount = 5;
+        head.UpdateRotationSpeed();
+        scene.Run(0.3f);
+        Assert.DoesNotContain(warnings, w => w.Contains("Routine not started"));
+
+        head.GameObject.SetActive(true);
+        scene.Run(0.3f);
+        var spins = head.GetComponentsInChildren<HeadSpin>();
+        Assert.NotEmpty(spins);
+        Assert.All(spins, spin => Assert.Equal(1.4f, spin.Speed, 3));
+        Assert.DoesNotContain(warnings, w => w.Contains("Routine not started"));
     }
 }
 

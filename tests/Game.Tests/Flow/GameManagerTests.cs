@@ -126,19 +126,28 @@ public sealed class GameManagerTests
         Assert.Equal(1, GameStats.Collect(s.Runtime).First(p => p.Key == "levelsWon").Value);
     }
 
+    // Whatever comes next (the flight, the end screen, a game closed before either goes on), the
+    // levels bought for the won level are gone; the flight still starts its head copy at the won size.
     [Theory]
-    [InlineData(false, 0)]
-    [InlineData(true, 2)]   // the transition sequence resets them instead
-    public void WonLevel_ResetsTheFourUpgradeLevelsThroughTheShop(bool transition, int expected)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void WonLevel_ResetsTheFourUpgradeLevelsThroughTheShop(bool transition, bool betterWinScreen)
     {
         ShopScreen.Parts? shop = null;
         using var s = new GameManagerTestScene(
-            beforeBuild: _ => Preloader.Transition.IsEnabled = transition,
+            beforeBuild: _ =>
+            {
+                Preloader.Transition.IsEnabled = transition;
+                Preloader.BetterWinScreen.IsEnabled = betterWinScreen;
+            },
             afterBuild: b => shop = ShopScreen.Build(b.Manager)).StartPlaying();
         foreach (var key in UPGRADE_KEYS) PlayerPrefs.SetInt(key, 2);
         s.Manager.FinishLevel();
-        Assert.All(UPGRADE_KEYS, key => Assert.Equal(expected, GameManagerTestScene.Pref(key)));
-        Assert.Equal(expected, shop!.Shop.CurrentLengthLevel);
+        Assert.All(UPGRADE_KEYS, key => Assert.Equal(0, GameManagerTestScene.Pref(key)));
+        Assert.Equal(0, shop!.Shop.CurrentLengthLevel);
+        Assert.Equal(2, s.Manager.SizeLevelAtWin);
     }
 
     [Fact]

@@ -103,6 +103,8 @@ public sealed class SkinApplicator : Component
     /// <summary>Puts the skin this drill should wear on it.</summary>
     public void ApplySkin()
     {
+        // A stick rebuilt this frame is the one to dress, not the one on its way out.
+        if (FollowUpgradeStick && CurrentUpgradeStick() != _boundStick) BindToUpgradeStick();
         var skin = ChooseSkin();
         AppliedSkin = skin;
         if (skin == null) return;
