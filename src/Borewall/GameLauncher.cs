@@ -26,6 +26,7 @@ public static class GameLauncher
         var physics = PhysicsWorld.Of(runtime);
         if (options.PhysicsThreads is { } threads) PhysicsWorld.WorkerThreads = threads;
         physics.Multithreaded = options.MultithreadedPhysics ?? options.PhysicsThreads != 1;
+        if (options.PhysicsSplitFrom is { } split) physics.MultithreadMinAwake = split;
         // A seeded run repeats itself on any machine and thread count; a free run takes the faster solver.
         physics.Deterministic = options.DeterministicPhysics ?? options.Seed != null;
         if (crashes != null)

@@ -23,6 +23,7 @@ public static class CommandLineParser
         new("--seconds", "N", "Stop after N seconds of game time (0 < N <= 10000000)."),
         new("--seed", "N", "Seed the game's randomness with the whole number N, for a repeatable run."),
         new("--physics-threads", "N", "Step physics on N threads, the game's own included (1 to 256; default: one per core). A seeded run plays the same game on any number."),
+        new("--physics-split", "N", "Split a physics step over the threads once N bodies are awake (1 to 1000000; default 1024: fewer step faster on one thread)."),
         new("--screenshot", "FILE.png", "Save the last frame to FILE.png when the run ends (needs a window)."),
         new("--report", "FILE", "Write a report of the run (frames, steps, timings) to FILE when it ends."),
         new("--window", "WIDTHxHEIGHT", "Open the window at this size in pixels, e.g. 1920x1080 (default: four fifths of the screen, in the screen's shape)."),
@@ -48,7 +49,7 @@ public static class CommandLineParser
         var overrides = new List<FlagOverride>();
         string? saveDirectory = null, screenshot = null, report = null;
         double? seconds = null;
-        int? seed = null, physicsThreads = null;
+        int? seed = null, physicsThreads = null, physicsSplit = null;
         (int Width, int Height)? window = null;
         bool headless = false, bot = false;
 
@@ -91,6 +92,11 @@ public static class CommandLineParser
                         ? n
                         : throw Usage($"--physics-threads: '{value}' is not a whole number from 1 to {MAX_PHYSICS_THREADS}");
                     break;
+                case "--physics-split":
+                    physicsSplit = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var split) && split is >= 1 and <= 1_000_000
+                        ? split
+                        : throw Usage($"--physics-split: '{value}' is not a whole number from 1 to 1000000");
+                    break;
                 case "--screenshot":
                     screenshot = value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
                         ? value
@@ -112,6 +118,7 @@ public static class CommandLineParser
             Seconds = seconds,
             Seed = seed,
             PhysicsThreads = physicsThreads,
+            PhysicsSplitFrom = physicsSplit,
             ScreenshotPath = screenshot,
             ReportPath = report,
             WindowSize = window,

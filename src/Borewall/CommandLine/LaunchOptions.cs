@@ -27,6 +27,9 @@ public sealed class LaunchOptions
     /// <summary>Threads a physics step may use, the game's own included; null for the physics library's choice (about one per core).</summary>
     public int? PhysicsThreads { get; init; }
 
+    /// <summary>Awake bodies from which a physics step is split over the threads; null for the engine's default.</summary>
+    public int? PhysicsSplitFrom { get; init; }
+
     /// <summary>PNG file to save the last frame to when the run ends.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -32,12 +32,46 @@ public abstract class Collider : Component
     internal bool _orphaned;
     /// <summary>Waiting to enter the world as a static collider (see <see cref="PhysicsWorld.FlushPendingStatics"/>).</summary>
     internal bool _pendingStatic;
+    /// <summary>The shape is one of the world's wall shapes (see <see cref="IsWallCell"/>).</summary>
+    internal bool _inWall;
+    internal int _wallIndex = -1;
+    /// <summary>World box of the wall shape as indexed (set while <see cref="_inWall"/>).</summary>
+    internal Jitter2.LinearMath.JBoundingBox _wallBox;
+    /// <summary>Marks the collider as seen by the running cell-index query.</summary>
+    internal int _wallQueryStamp;
+    /// <summary>The collider's last shape, kept after it left the world so the next entry makes no new one.</summary>
+    internal ColliderShape? _spareShape;
+    internal Quaternion _primitiveRotation = Quaternion.Identity;
+    private bool _isWallCell;
 
     /// <summary>A trigger reports overlaps (OnTriggerEnter/Stay/Exit) and never pushes anything.</summary>
     public bool IsTrigger
     {
         get => _isTrigger;
-        set => _isTrigger = value;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            if (_shape != null) PhysicsWorld.Of(GameObject.Runtime).TriggerChanged(this);
+        }
+    }
+
+    /// <summary>
+    /// A standing piece of a wall of many cells. While no rigid body holds it, its shape is one of
+    /// the world's wall shapes (all on one static body) instead of a static body of its own, and
+    /// triggers find it through the world's cell index, not as broad-phase pairs: a standing wall
+    /// costs a physics step only where something moving touches it. Queries, ray casts and solid
+    /// contacts see it as any static collider.
+    /// </summary>
+    public bool IsWallCell
+    {
+        get => _isWallCell;
+        set
+        {
+            if (_isWallCell == value) return;
+            _isWallCell = value;
+            if (_shape != null && _owner == null) PhysicsWorld.Of(GameObject.Runtime).RebuildCollider(this);
+        }
     }
 
     /// <summary>Centre of the shape in the object's local space (scaled with the object).</summary>
@@ -78,7 +112,8 @@ public abstract class Collider : Component
     /// <summary>Subclasses call this when a size changes.</summary>
     protected void ShapeChanged()
     {
-        if (_shape != null) PhysicsWorld.Of(GameObject.Runtime).RebuildCollider(this);
+        _spareShape = null;
+        if (_shape != null) PhysicsWorld.Of(GameObject.Runtime).RebuildCollider(this, keepShape: false);
     }
 
     /// <summary>Adds the shape to the world; a subclass that overrides this must call it.</summary>

@@ -14,6 +14,14 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public const int MULTITHREAD_MIN_AWAKE = 1024;
 
+    /// <summary>Awake bodies from which a step goes to the workers when <see cref="Multithreaded"/> is on (at least 1; default <see cref="MULTITHREAD_MIN_AWAKE"/>).</summary>
+    public int MultithreadMinAwake
+    {
+        get => _multithreadMinAwake;
+        set => _multithreadMinAwake = Math.Max(1, value);
+    }
+    private int _multithreadMinAwake = MULTITHREAD_MIN_AWAKE;
+
     /// <summary>The runtime's transform edit count as of the last static sync.</summary>
     private int _staticsSyncedAt = -1;
 
@@ -28,7 +36,9 @@ public sealed partial class PhysicsWorld
         SyncBodiesIn(dt);
         _pendingEnters.Clear();
         if (StepWorld(dt)) MultithreadedSteps++;
+        OpenParkedBodies();
         SyncBodiesOut();
+        FindWallTriggerPairs();
         DispatchContacts();
     }
 
@@ -41,7 +51,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Steps Jitter2's world; true when the step ran on the workers.</summary>
     private bool StepWorld(float dt)
     {
-        bool onWorkers = Multithreaded && _world.RigidBodies.Active.Length >= MULTITHREAD_MIN_AWAKE;
+        bool onWorkers = Multithreaded && _world.RigidBodies.Active.Length >= _multithreadMinAwake;
         // The filter records trigger pairs under a lock only while workers may run it side by side.
         _filterOnOneThread = !onWorkers;
         try
@@ -86,6 +96,15 @@ public sealed partial class PhysicsWorld
             var body = c._staticBody!;
             body.Position = t.Position;
             body.Orientation = t.Rotation;
+        }
+        // A moved wall cell goes back onto the wall body at its new place (the list is reordered by it).
+        for (int i = 0; i < _wallCells.Count; i++)
+        {
+            var c = _wallCells[i];
+            int v = VersionOf(c.Transform);
+            if (v == c._syncVersion) continue;
+            RebuildCollider(c);
+            i--;
         }
     }
 

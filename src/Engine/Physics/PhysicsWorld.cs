@@ -41,6 +41,9 @@ public sealed partial class PhysicsWorld : IDisposable
         // Triggers and layer switches are settled before the narrow phase (see BroadPhaseFilter).
         _world.NarrowPhaseFilter = null;
         _world.BroadPhaseFilter = new BroadPhaseFilter(this);
+        _world.DynamicTree.Filter = TreeFilter;
+        _wallBody = _world.CreateRigidBody();
+        _wallBody.MotionType = MotionType.Static;
         _onBeginCollide = OnBeginCollide;
         for (int i = 0; i < 32; i++) _layerCollisions[i] = uint.MaxValue;
         runtime.PhysicsStep += Step;
@@ -75,7 +78,7 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// Steps on Jitter2's worker threads while at least <see cref="MULTITHREAD_MIN_AWAKE"/> bodies are
+    /// Steps on Jitter2's worker threads while at least <see cref="MultithreadMinAwake"/> bodies are
     /// awake (fewer step faster on the calling thread). Off by default; the game's host turns it on.
     /// </summary>
     public bool Multithreaded { get; set; }
@@ -114,7 +117,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     internal static readonly object WorkerPoolGate = new();
 
-    /// <summary>Bodies in the world: one per rigid body and one per static collider.</summary>
+    /// <summary>Bodies in the world: one per rigid body and one per static collider (wall cells share the world's one wall body, made with the world, and add none).</summary>
     public int BodyCount
     {
         get
@@ -178,12 +181,14 @@ public sealed partial class PhysicsWorld : IDisposable
         DetachShape(c);
     }
 
-    internal void RebuildCollider(Collider c)
+    /// <summary>Builds the collider's shape again where it is; <paramref name="keepShape"/> false when its size changed.</summary>
+    internal void RebuildCollider(Collider c, bool keepShape = true)
     {
         if (_disposed || c._shape == null) return;
         var owner = c._owner;
         EndTriggerPairs(c);
         DetachShape(c);
+        if (!keepShape) c._spareShape = null;
         if (owner != null && owner._body != null) AttachToBody(c, owner);
         else AttachStatic(c);
     }
@@ -192,7 +197,8 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (_disposed || rb._body != null) return;
         var t = rb.Transform;
-        var body = _world.CreateRigidBody();
+        var body = TakeBody();
+        rb._stepped = false;
         body.Position = t.Position;
         body.Orientation = t.Rotation;
         rb.Configure(body);
@@ -219,6 +225,8 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             EndTriggerPairs(c);
             _collidersByShapeId.Remove(c._shape!.ShapeId);
+            if (c.IsTrigger) _bodyTriggers.Remove(c);
+            c._spareShape = c._shape;
             c._shape = null;
             c._owner = null;
             // Still-enabled colliders find a new home (a parent's body or a static one) before the next step.
@@ -234,8 +242,7 @@ public sealed partial class PhysicsWorld : IDisposable
         rb._index = -1;
         rb.Unconfigure();
         body.BeginCollide -= _onBeginCollide;
-        // Jitter2 drops the body's contacts and constraints with it.
-        _world.Remove(body);
+        ReturnBody(body, rb._stepped);
         foreach (var j in _joints) j.OnBodyRemoved(rb);
     }
 
@@ -261,13 +268,14 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void AttachStatic(Collider c)
     {
+        if (c.IsWallCell) { AttachWallCell(c); return; }
         var t = c.Transform;
         var body = _world.CreateRigidBody();
         body.MotionType = MotionType.Static;
         body.Position = t.Position;
         body.Orientation = t.Rotation;
         body.Tag = c;
-        var shape = BuildShape(c, t);
+        var shape = BuildShape(c, t.Position, t.Rotation);
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c._staticBody = body;
         c._shape = shape;
@@ -280,7 +288,8 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void AttachToBody(Collider c, Rigidbody rb)
     {
-        var shape = BuildShape(c, rb.Transform);
+        var shape = BuildShape(c, rb.Transform.Position, rb.Transform.Rotation);
+        if (c.IsTrigger) _bodyTriggers.Add(c);
         rb._body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
         rb.ApplyMass();
         c._owner = rb;
@@ -294,8 +303,12 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         var shape = c._shape!;
         _collidersByShapeId.Remove(shape.ShapeId);
-        if (c._staticBody != null)
+        c._spareShape = shape;
+        if (c._inWall) DetachWallCell(c, shape);
+        else if (c._staticBody != null)
         {
+            // Its shape may go on another body later: off this one before the body goes.
+            c._staticBody.ClearShapes(MassInertiaUpdateMode.Preserve);
             _world.Remove(c._staticBody);
             c._staticBody = null;
             int i = c._staticIndex;
@@ -309,6 +322,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             var rb = c._owner;
             rb._colliders.Remove(c);
+            if (c.IsTrigger) _bodyTriggers.Remove(c);
             if (rb._body != null)
             {
                 rb._body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
@@ -319,17 +333,31 @@ public sealed partial class PhysicsWorld : IDisposable
         c._shape = null;
     }
 
-    /// <summary>Builds the collider's shape in the frame of <paramref name="bodyTransform"/> (position and rotation, no scale).</summary>
-    private static ColliderShape BuildShape(Collider c, Transform bodyTransform)
+    /// <summary>
+    /// The collider's shape in the frame of a body at world <paramref name="bodyPosition"/> and
+    /// <paramref name="bodyRotation"/> (no scale). The collider's last shape is placed again when its
+    /// size and scale are unchanged, so a cube moving between the wall and a body of its own makes none.
+    /// </summary>
+    private static ColliderShape BuildShape(Collider c, Vector3 bodyPosition, Quaternion bodyRotation)
     {
         var t = c.Transform;
-        var scale = Vector3.Abs(t.LossyScale);
-        c._builtScale = t.LossyScale;
-        var primitive = c.CreatePrimitive(scale, out var primitiveRotation);
-        var bodyRotationInverse = Quaternion.Inverse(bodyTransform.Rotation);
-        var offset = Vector3.Transform(t.TransformPoint(c.Center) - bodyTransform.Position, bodyRotationInverse);
-        var rotation = Quaternion.Normalize(bodyRotationInverse * t.Rotation * primitiveRotation);
-        return new ColliderShape(c, primitive, offset, JMatrix.CreateFromQuaternion(rotation));
+        var bodyRotationInverse = Quaternion.Inverse(bodyRotation);
+        var offset = Vector3.Transform(t.TransformPoint(c.Center) - bodyPosition, bodyRotationInverse);
+        var spare = c._spareShape;
+        c._spareShape = null;
+        var lossy = t.LossyScale;
+        if (spare == null || lossy != c._builtScale)
+        {
+            c._builtScale = lossy;
+            var primitive = c.CreatePrimitive(Vector3.Abs(lossy), out var primitiveRotation);
+            c._primitiveRotation = primitiveRotation;
+            var made = Quaternion.Normalize(bodyRotationInverse * t.Rotation * primitiveRotation);
+            return new ColliderShape(c, primitive, offset, JMatrix.CreateFromQuaternion(made));
+        }
+        var rotation = Quaternion.Normalize(bodyRotationInverse * t.Rotation * c._primitiveRotation);
+        spare.Translation = offset;
+        spare.Transformation = JMatrix.CreateFromQuaternion(rotation);
+        return spare;
     }
 
     private void OnSceneTearingDown()

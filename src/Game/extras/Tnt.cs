@@ -60,7 +60,7 @@ public sealed class Tnt : Component
         {
             var go = cube.GameObject;
             if (!go.CompareTag(WALL_TAG) || !go.ActiveInHierarchy) continue;
-            var rb = go.GetComponent<Rigidbody>() ?? go.AddComponent<Rigidbody>();
+            var rb = Borewall.Game.Level.Drill.Head.LooseBody(go);
             rb.ConstrainToPlaneXY = true;
             rb.Mass = 0.1f;
             rb.IsKinematic = false;

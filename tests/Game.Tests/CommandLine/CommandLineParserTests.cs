@@ -71,6 +71,8 @@ public class CommandLineParserTests
     [InlineData(new[] { "--physics-threads", "0" }, "'0'")]
     [InlineData(new[] { "--physics-threads", "257" }, "'257'")]
     [InlineData(new[] { "--physics-threads", "two" }, "'two'")]
+    [InlineData(new[] { "--physics-split", "0" }, "'0'")]
+    [InlineData(new[] { "--physics-split", "many" }, "'many'")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "'shot.jpg'")]
     [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "--headless")]
     [InlineData(new[] { "--headless=yes" }, "'yes'")]

@@ -174,7 +174,8 @@ public class WallGenerationTests
             Assert.True(cube.ActiveSelf);
             Assert.Equal("Finish", cube.Tag);
             Assert.True(Vector3.Distance(rest[i], cube.Transform.LocalPosition) < 1e-4f, $"cube {i} stands at its recorded place");
-            Assert.True(cube.GetComponent<Rigidbody>() == null, "a reset cube stands on a static collider again");
+            Assert.True(cube.GetComponent<Rigidbody>() is not { Enabled: true }, "a reset cube holds no rigid body");
+            Assert.True(scene.Wall.Grid.TryCellOf(cube, out int column, out int row) && scene.Wall.Grid.IsStanding(column, row), "a reset cube stands in its cell again");
         }
         Assert.Equal(800, scene.Progress.maxCount);
         Assert.Equal(790, scene.Progress.currentCount);

@@ -59,8 +59,8 @@ public sealed class SeededRunTests : IDisposable
     {
         var preset = RepositoryFiles.Path(Path.Combine("presets", "everything.json"));
         var runs = await Task.WhenAll(
-            RunProcess("one", 3, 40, "--physics-threads", "1", "--flags", preset),
-            RunProcess("four", 3, 40, "--physics-threads", "4", "--flags", preset));
+            RunProcess("one", 3, 40, "--physics-threads", "1", "--physics-split", "64", "--flags", preset),
+            RunProcess("four", 3, 40, "--physics-threads", "4", "--physics-split", "64", "--flags", preset));
         Assert.False(runs[0].GetProperty("physicsMultithreaded").GetBoolean());
         Assert.Equal(1, runs[0].GetProperty("physicsThreads").GetInt32());
         Assert.True(runs[1].GetProperty("physicsMultithreaded").GetBoolean(), "the four-thread run should split some steps");

@@ -92,6 +92,47 @@ public sealed class GamePlaySceneTests : IDisposable
     }
 
     [Fact]
+    public void A_standing_wall_adds_no_bodies_and_a_break_takes_exactly_one_from_the_pool()
+    {
+        var built = GamePlayScene.Last!;
+        var physics = PhysicsWorld.Of(_rt);
+        var grid = built.Wall.Grid;
+        var standing = built.Wall.Map.Blocks.Where(b => b.ActiveSelf && b.CompareTag("Finish")).ToList();
+        Assert.True(standing.Count > 100, "the first wall has a few hundred cubes");
+        Assert.Equal(grid.StandingCount, physics.WallCellCount);
+
+        // Half the wall gone or there: the world holds the same bodies.
+        int bodies = physics.JitterWorld.RigidBodies.Count;
+        int engineBodies = physics.BodyCount;
+        foreach (var cube in standing.Take(standing.Count / 2)) cube.SetActive(false);
+        _rt.Frame(FRAME);
+        Assert.Equal(bodies, physics.JitterWorld.RigidBodies.Count);
+        Assert.Equal(engineBodies, physics.BodyCount);
+        foreach (var cube in standing.Take(standing.Count / 2)) cube.SetActive(true);
+        _rt.Frame(FRAME);
+        Assert.Equal(bodies, physics.JitterWorld.RigidBodies.Count);
+
+        // A cube freed and stood up again leaves its body in the pool ...
+        Game.Level.Drill.Head.AddPhysics(standing[0].GetComponent<Collider>()!);
+        _rt.Advance(0.1f, FRAME);
+        Game.Level.Walls.Map.MakeStatic(standing[0]);
+        _rt.Advance(0.1f, FRAME);
+        int made = physics.BodiesMade, pooled = physics.PooledBodyCount;
+        engineBodies = physics.BodyCount;
+        bodies = physics.JitterWorld.RigidBodies.Count;
+        Assert.True(pooled >= 1, "the stood-up cube's body waits in the pool");
+
+        // ... and the next break takes exactly that one: one more body in play, none made.
+        Game.Level.Drill.Head.AddPhysics(standing[^1].GetComponent<Collider>()!);
+        _rt.Frame(FRAME);
+        Assert.Equal(engineBodies + 1, physics.BodyCount);
+        Assert.Equal(made, physics.BodiesMade);
+        Assert.Equal(pooled - 1, physics.PooledBodyCount);
+        Assert.Equal(bodies, physics.JitterWorld.RigidBodies.Count);
+        Assert.Equal(grid.StandingCount, physics.WallCellCount);
+    }
+
+    [Fact]
     public void The_tank_takes_the_steering_chosen_in_the_menu()
     {
         var built = GamePlayScene.Last!;

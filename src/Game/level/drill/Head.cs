@@ -86,6 +86,24 @@ public sealed partial class Head : Component
     }
 
     /// <summary>
+    /// The cube's rigid body, switched on at rest: the one it had when it last broke loose (kept,
+    /// switched off, while it stands again), or a new one the first time. Its physics body comes
+    /// from the world's pool.
+    /// </summary>
+    public static Rigidbody LooseBody(GameObject cube)
+    {
+        var rb = cube.GetComponent<Rigidbody>();
+        if (rb == null) return cube.AddComponent<Rigidbody>();
+        if (!rb.Enabled)
+        {
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+            rb.Enabled = true;
+        }
+        return rb;
+    }
+
+    /// <summary>
     /// Frees a cube: a dynamic body that moves only in x/y and turns only about z, mass 0.1,
     /// retagged "GemCollected" (a gem) or "Player", pushed by a small random impulse. Every cutter
     /// uses this.
@@ -93,7 +111,7 @@ public sealed partial class Head : Component
     public static void AddPhysics(Collider cube)
     {
         var go = cube.GameObject;
-        var rb = go.GetComponent<Rigidbody>() ?? go.AddComponent<Rigidbody>();
+        var rb = LooseBody(go);
         rb.ConstrainToPlaneXY = true;
         rb.Mass = 0.1f;
         rb.IsKinematic = false;

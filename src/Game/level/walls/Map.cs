@@ -68,28 +68,25 @@ public sealed class Map : Component
         {
             var cube = blocks[i];
             if (cube == null) continue;
+            // The body off first, so an inactive cube coming back takes none from the pool.
+            MakeStatic(cube);
             cube.Transform.LocalPosition = blocksPoses[i];
             cube.Tag = FINISH_TAG;
             cube.SetActive(true);
             cube.Transform.LocalEulerAngles = new Vector3(Rand.Int(0, 11), Rand.Int(0, 11), Rand.Int(0, 11));
-            MakeStatic(cube);
         }
         SetGoalAndGems();
     }
 
     /// <summary>
-    /// Puts a broken cube back into the standing wall: its rigid body leaves the world at once and
-    /// the component goes at the end of the frame, so the cube's collider is static again. A
-    /// standing wall of static colliders costs almost nothing per physics step (about 1.5 ms per
-    /// step for 6,400 cubes with 40 loose ones), where kinematic bodies would cost about 14 ms.
-    /// The next break adds a fresh body.
+    /// Puts a broken cube back into the standing wall: its rigid body is switched off (its physics
+    /// body goes back to the world's pool) and kept for the next break, so the cube's collider is a
+    /// wall cell again and the standing wall adds no body to the world.
     /// </summary>
     public static void MakeStatic(GameObject cube)
     {
         var rb = cube.GetComponent<Rigidbody>();
-        if (rb == null) return;
-        rb.Enabled = false;
-        Destroy(rb);
+        if (rb != null) rb.Enabled = false;
     }
 
     private void RecordRestScales()

@@ -113,11 +113,11 @@ public sealed class MapCreatorEditor : Component
             for (int i = 0; i < cubes.Count; i++)
             {
                 var cube = cubes[i];
+                Map.MakeStatic(cube.GameObject);
                 if (i < blocksPoses.Count) cube.LocalPosition = blocksPoses[i];
                 cube.GameObject.Tag = FINISH_TAG;
                 cube.GameObject.SetActive(true);
                 cube.LocalEulerAngles = new Vector3(Rand.Int(0, 11), Rand.Int(0, 11), Rand.Int(0, 11));
-                Map.MakeStatic(cube.GameObject);
             }
         }
 

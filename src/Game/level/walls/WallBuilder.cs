@@ -15,8 +15,9 @@ namespace Borewall.Game.Level.Walls;
 /// Cube pitch <see cref="CUBE_PITCH"/> = 0.175, so the wall is 14 × 14 world units and fits between
 /// every side's boards: columns centred on the generator (column 0 at local x −6.9125, column 79 at
 /// +6.9125 before mirroring), rows from local y <see cref="WALL_BOTTOM"/> = 1 up to 15, the top of
-/// the camera's vertical follow band. Each cube carries a static box
-/// collider of the pitch's size on layer "Cube" and no rigid body until it breaks.
+/// the camera's vertical follow band. Each cube carries a box collider of the
+/// pitch's size on layer "Cube", a wall cell while it stands (a shape on the physics world's one
+/// wall body, no body of its own), and a rigid body only once it breaks loose.
 /// </para>
 /// The cubes exist for the scene's life; the generator only shows, hides and moves them.
 /// </summary>
@@ -75,7 +76,9 @@ public static class WallBuilder
                 var cube = new GameObject($"Cube {column} {row}") { Tag = "Finish", Layer = GameLayers.Cube };
                 cube.Transform.SetParent(container.Transform, false);
                 cube.Transform.LocalPosition = CellPosition(column, row);
-                cube.AddComponent<BoxCollider>().Size = size;
+                var box = cube.AddComponent<BoxCollider>();
+                box.Size = size;
+                box.IsWallCell = true;
                 cubes[column + COLUMNS * row] = cube;
                 transforms[column + COLUMNS * row] = cube.Transform;
             }

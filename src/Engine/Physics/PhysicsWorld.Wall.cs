@@ -1,0 +1,220 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Borewall.Engine.Physics;
+
+// Wall cells and pooled bodies: a standing wall is shapes on one static body, found by triggers
+// through a cell index; a body leaving the world is parked for the next one instead of freed.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Side of one square of the cell index, world units (a wall cube spans one to four).</summary>
+    private const float WALL_INDEX_SIZE = 0.25f;
+
+    /// <summary>The one static body every wall cell's shape sits on, at the world origin.</summary>
+    private readonly JRigidBody _wallBody;
+    private readonly List<Collider> _wallCells = new();
+    /// <summary>Wall cells by the index squares their world box covers (x, y; depth ignored).</summary>
+    private readonly Dictionary<long, List<Collider>> _wallIndex = new();
+    /// <summary>Triggers held by rigid bodies: the ones that may touch wall cells.</summary>
+    private readonly List<Collider> _bodyTriggers = new();
+    private readonly Stack<JRigidBody> _bodyPool = new();
+    /// <summary>Bodies parked since the last step, and in the step before: each waits two steps, until Jitter2 has woken it.</summary>
+    private List<JRigidBody> _parking = new();
+    private List<JRigidBody> _settling = new();
+    private int _wallQueryStamp;
+
+    /// <summary>Wall cells standing in the world (see <see cref="Collider.IsWallCell"/>).</summary>
+    public int WallCellCount
+    {
+        get
+        {
+            FlushPendingStatics();
+            return _wallCells.Count;
+        }
+    }
+
+    /// <summary>Bodies parked for reuse: without shapes or gravity, so nothing collides with them, until a rigid body takes one.</summary>
+    public int PooledBodyCount => _bodyPool.Count + _parking.Count + _settling.Count;
+
+    /// <summary>Bodies made since the world was: every one a rigid body took that the pool could not give.</summary>
+    public int BodiesMade { get; private set; }
+
+    /// <summary>
+    /// The broad phase's own filter (Jitter2 asks it once, when two boxes first overlap): no pair
+    /// within one body, and none between a trigger and a wall cell, which meet through the cell index.
+    /// </summary>
+    private static bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        if (sa.RigidBody == sb.RigidBody) return false;
+        if (a is ColliderShape ca && b is ColliderShape cb)
+        {
+            var x = ca.Collider;
+            var y = cb.Collider;
+            if ((x._inWall && y.IsTrigger) || (y._inWall && x.IsTrigger)) return false;
+        }
+        return true;
+    }
+
+    private void AttachWallCell(Collider c)
+    {
+        var t = c.Transform;
+        var shape = BuildShape(c, Vector3.Zero, Quaternion.Identity);
+        _wallBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        c._inWall = true;
+        c._shape = shape;
+        c._pairOrder = shape.ShapeId;
+        c._syncVersion = VersionOf(t);
+        c._wallIndex = _wallCells.Count;
+        _wallCells.Add(c);
+        _collidersByShapeId[shape.ShapeId] = c;
+        var identity = JQuaternion.Identity;
+        var origin = JVector.Zero;
+        shape.CalculateBoundingBox(in identity, in origin, out c._wallBox);
+        IndexWallCell(c, add: true);
+    }
+
+    private void DetachWallCell(Collider c, ColliderShape shape)
+    {
+        IndexWallCell(c, add: false);
+        _wallBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        int i = c._wallIndex;
+        int last = _wallCells.Count - 1;
+        _wallCells[i] = _wallCells[last];
+        _wallCells[i]._wallIndex = i;
+        _wallCells.RemoveAt(last);
+        c._wallIndex = -1;
+        c._inWall = false;
+    }
+
+    private static int IndexCell(float v) => (int)MathF.Floor(v / WALL_INDEX_SIZE);
+    private static long IndexKey(int x, int y) => ((long)x << 32) | (uint)y;
+
+    private void IndexWallCell(Collider c, bool add)
+    {
+        var box = c._wallBox;
+        int x0 = IndexCell(box.Min.X), x1 = IndexCell(box.Max.X), y0 = IndexCell(box.Min.Y), y1 = IndexCell(box.Max.Y);
+        for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+            {
+                long key = IndexKey(x, y);
+                if (add)
+                {
+                    if (!_wallIndex.TryGetValue(key, out var list)) _wallIndex[key] = list = new List<Collider>(4);
+                    list.Add(c);
+                }
+                else if (_wallIndex.TryGetValue(key, out var list)) list.Remove(c);
+            }
+    }
+
+    /// <summary>
+    /// Records every awake dynamic trigger's overlaps with wall cells as this step's trigger pairs,
+    /// as the broad-phase filter records the others (static and kinematic bodies never meet static
+    /// shapes, and a sleeping trigger keeps the pairs it had).
+    /// </summary>
+    private void FindWallTriggerPairs()
+    {
+        if (_wallCells.Count == 0) return;
+        for (int t = 0; t < _bodyTriggers.Count; t++)
+        {
+            var trigger = _bodyTriggers[t];
+            var body = trigger._owner?._body;
+            var shape = trigger._shape;
+            if (body == null || shape == null || !body.IsActive || body.MotionType != MotionType.Dynamic) continue;
+            var box = shape.WorldBoundingBox;
+            int x0 = IndexCell(box.Min.X), x1 = IndexCell(box.Max.X), y0 = IndexCell(box.Min.Y), y1 = IndexCell(box.Max.Y);
+            int stamp = ++_wallQueryStamp;
+            ref var data = ref body.Data;
+            var identity = JQuaternion.Identity;
+            var origin = JVector.Zero;
+            for (int x = x0; x <= x1; x++)
+                for (int y = y0; y <= y1; y++)
+                {
+                    if (!_wallIndex.TryGetValue(IndexKey(x, y), out var cells)) continue;
+                    for (int i = 0; i < cells.Count; i++)
+                    {
+                        var cell = cells[i];
+                        if (cell._wallQueryStamp == stamp) continue;
+                        cell._wallQueryStamp = stamp;
+                        if (!LayersCollide(trigger, cell) || !Overlaps(in box, in cell._wallBox)) continue;
+                        var cellShape = cell._shape!;
+                        if (NarrowPhase.Overlap(shape, cellShape, data.Orientation, identity, data.Position, origin))
+                            _seenPairs.Add(new TriggerPair(trigger, cell));
+                    }
+                }
+        }
+    }
+
+    private static bool Overlaps(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
+
+    /// <summary>A collider in the world became or stopped being a trigger.</summary>
+    internal void TriggerChanged(Collider c)
+    {
+        if (c._owner == null) return;
+        if (c.IsTrigger) { if (!_bodyTriggers.Contains(c)) _bodyTriggers.Add(c); }
+        else _bodyTriggers.Remove(c);
+    }
+
+    /// <summary>Most bodies kept parked; more leave the world.</summary>
+    public const int MAX_PARKED_BODIES = 512;
+    private static readonly TimeSpan s_parkedDeactivation = TimeSpan.FromDays(1000);
+    private TimeSpan _defaultDeactivation = TimeSpan.FromSeconds(1);
+
+    /// <summary>A parked body, or a new one when none is ready.</summary>
+    private JRigidBody TakeBody()
+    {
+        while (_bodyPool.TryPop(out var body))
+        {
+            // A parked body that has not woken yet would take its shapes in asleep, and Jitter2 pairs
+            // an asleep shape with nothing until it moves: such a body waits for the next take.
+            if (!body.IsActive) { _parking.Add(body); continue; }
+            body.DeactivationTime = _defaultDeactivation;
+            return body;
+        }
+        BodiesMade++;
+        var made = _world.CreateRigidBody();
+        _defaultDeactivation = made.DeactivationTime;
+        return made;
+    }
+
+    /// <summary>
+    /// Parks a body that left the world's simulation: its shapes off, dynamic without gravity,
+    /// awake and kept from sleeping (so the shapes of its next use enter the broad phase at once),
+    /// nothing to collide with. A body held by joints, never stepped, or beyond the pool's size is
+    /// removed from the world.
+    /// </summary>
+    private void ReturnBody(JRigidBody body, bool stepped)
+    {
+        // A body never stepped is still settling in Jitter2's lists: not worth keeping.
+        if (body.Constraints.Count > 0 || !stepped || PooledBodyCount >= MAX_PARKED_BODIES)
+        {
+            // Jitter2 drops the body's contacts and constraints with it.
+            _world.Remove(body);
+            return;
+        }
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        body.MotionType = MotionType.Dynamic;
+        body.AffectedByGravity = false;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.DeactivationTime = s_parkedDeactivation;
+        body.SetActivationState(true);
+        body.Tag = null;
+        _parking.Add(body);
+    }
+
+    /// <summary>After a step: bodies parked two steps ago are settled and may be taken.</summary>
+    private void OpenParkedBodies()
+    {
+        
+        for (int i = 0; i < _settling.Count; i++) _bodyPool.Push(_settling[i]);
+        _settling.Clear();
+        (_settling, _parking) = (_parking, _settling);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+using Borewall.Engine.Physics;
+
+namespace Borewall.Engine.Tests.Physics;
+
+public class WallCellTests
+{
+    /// <summary>A row of ten boxes at x = 0..9, wall cells or plain static colliders.</summary>
+    private static List<BoxCollider> Row(bool wallCells)
+    {
+        var cubes = new List<BoxCollider>();
+        for (int i = 0; i < 10; i++)
+        {
+            var box = PhysicsTestScene.StaticBox($"Cell{i}", new Vector3(i, 0f, 0f), new Vector3(0.9f));
+            box.IsWallCell = wallCells;
+            cubes.Add(box);
+        }
+        return cubes;
+    }
+
+    /// <summary>A sphere trigger on a dynamic body without gravity, sliding along +x at 5 units a second.</summary>
+    private static (Rigidbody Body, ContactRecorder Log) Slider()
+    {
+        var go = new GameObject("Slider");
+        go.Transform.Position = new Vector3(-2f, 0f, 0f);
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.Radius = 0.3f;
+        sphere.IsTrigger = true;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        var log = go.AddComponent<ContactRecorder>();
+        rb.Velocity = new Vector3(5f, 0f, 0f);
+        return (rb, log);
+    }
+
+    private static List<string> SlideAlong(bool wallCells)
+    {
+        using var scene = new PhysicsTestScene();
+        Row(wallCells);
+        var (body, log) = Slider();
+        for (int i = 0; i < 150; i++)
+        {
+            body.Velocity = new Vector3(5f, 0f, 0f);
+            scene.Steps(1);
+        }
+        return log.Calls;
+    }
+
+    [Fact]
+    public void A_trigger_meets_wall_cells_as_it_meets_static_colliders()
+    {
+        var plain = SlideAlong(wallCells: false);
+        var cells = SlideAlong(wallCells: true);
+        Assert.Equal(10, plain.Count(c => c.StartsWith("Enter:")));
+        Assert.Equal(plain, cells);
+    }
+
+    [Fact]
+    public void Wall_cells_add_no_bodies_and_stop_what_falls_on_them()
+    {
+        using var scene = new PhysicsTestScene();
+        int before = scene.World.JitterWorld.RigidBodies.Count;
+        var row = Row(wallCells: true);
+        Assert.Equal(10, scene.World.WallCellCount);
+        Assert.Equal(before, scene.World.JitterWorld.RigidBodies.Count);
+        Assert.Equal(0, scene.World.BodyCount);
+
+        var falling = PhysicsTestScene.DynamicBox("Falling", new Vector3(4f, 2f, 0f), new Vector3(0.5f));
+        scene.Seconds(2f);
+        Assert.InRange(falling.Position.Y, 0.6f, 0.8f);
+        Assert.True(row[4].InWorld);
+        Assert.Null(row[4].AttachedRigidbody);
+    }
+
+    [Fact]
+    public void A_cell_that_breaks_loose_takes_a_parked_body_and_its_own_shape_again()
+    {
+        using var scene = new PhysicsTestScene();
+        var row = Row(wallCells: true);
+        var cube = row[3].GameObject;
+        var rb = cube.AddComponent<Rigidbody>();
+        scene.Steps(5);
+        Assert.Equal(9, scene.World.WallCellCount);
+        Assert.True(rb.Position.Y < 0f, "the freed cell falls");
+        int made = scene.World.BodiesMade;
+
+        // Stood up again, the body goes back to the pool; freed again it comes from there.
+        rb.Enabled = false;
+        cube.Transform.Position = new Vector3(3f, 0f, 0f);
+        scene.Steps(2);
+        Assert.Equal(10, scene.World.WallCellCount);
+        Assert.Equal(1, scene.World.PooledBodyCount);
+        rb.Velocity = Vector3.Zero;
+        rb.Enabled = true;
+        scene.Steps(5);
+        Assert.Equal(made, scene.World.BodiesMade);
+        Assert.Equal(0, scene.World.PooledBodyCount);
+        Assert.True(rb.Position.Y < 0f, "the cell freed again falls again");
+    }
+}
