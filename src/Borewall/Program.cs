@@ -12,6 +12,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        using var endSignals = GameHost.ListenForEndSignals();
         LaunchOptions options;
         try
         {
@@ -37,7 +38,16 @@ public static class Program
             return 1;
         }
 
-        string saveDirectory = options.SaveDirectory ?? PreferenceStoreLocation.DefaultDirectory();
+        string saveDirectory;
+        try
+        {
+            saveDirectory = options.SaveDirectory ?? PreferenceStoreLocation.DefaultDirectory();
+        }
+        catch (PreferenceStoreException e)
+        {
+            Console.Error.WriteLine("borewall: " + e.Message);
+            return 1;
+        }
         var crashes = new CrashReporter(saveDirectory);
         string first = $"Borewall {GameVersion.Full} on {RuntimeInformation.OSDescription}";
         crashes.Remember(LogLevel.Info, first);
@@ -67,7 +77,8 @@ public static class Program
         catch (PreferenceStoreException e)
         {
             Console.Error.WriteLine("borewall: " + e.Message);
-            return 1;
+            // Another game holding the save is a matter of how the game was started, like a bad option.
+            return e is SaveInUseException ? 2 : 1;
         }
 
         using (store)

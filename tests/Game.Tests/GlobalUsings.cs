@@ -1,4 +1,11 @@
-// The level and economy folders are namespaces by concern; every project that uses them sees them all.
+// The level, economy and extras folders are namespaces by concern; every project that uses them sees them all.
+global using Borewall.Game.Extras.Bonus;
+global using Borewall.Game.Extras.Boosters;
+global using Borewall.Game.Extras.Drones;
+global using Borewall.Game.Extras.Excavator;
+global using Borewall.Game.Extras.Gems;
+global using Borewall.Game.Extras.Machine;
+global using Borewall.Game.Extras.Saws;
 global using Borewall.Game.Economy.Items;
 global using Borewall.Game.Economy.Missions;
 global using Borewall.Game.Economy.Sale;

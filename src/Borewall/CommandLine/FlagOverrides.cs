@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Reflection;
+using System.Text;
 using System.Text.Json;
+using Borewall.Engine.Platform;
 
 namespace Borewall.CommandLine;
 
@@ -11,6 +13,9 @@ namespace Borewall.CommandLine;
 /// </summary>
 public static class FlagOverrides
 {
+    /// <summary>Largest flags file read; every flag there is fits in a few kilobytes.</summary>
+    public const long MAX_FILE_BYTES = 1024 * 1024;
+
     /// <summary>
     /// Reads a JSON file of the form <c>{ "Record": { "Field": value } }</c> into overrides, in
     /// file order. Throws <see cref="CommandLineException"/> naming the file (and the line and
@@ -21,9 +26,20 @@ public static class FlagOverrides
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(RegularFile.ReadAll(path, MAX_FILE_BYTES));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (RegularFileException e)
+        {
+            throw Refused(e.Reason switch
+            {
+                RegularFileRefusal.Missing => $"--flags: '{path}' does not exist",
+                RegularFileRefusal.Folder => $"--flags: '{path}' is a folder, not a file",
+                RegularFileRefusal.NotRegular => $"--flags: '{path}' is not a plain file",
+                RegularFileRefusal.TooLarge => $"--flags: '{path}' is too large; a flags file holds at most {MAX_FILE_BYTES / 1024} KB",
+                _ => $"--flags: cannot read '{path}': {e.InnerException?.Message ?? e.Message}",
+            });
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or DecoderFallbackException)
         {
             throw Refused($"--flags: cannot read '{path}': {e.Message}");
         }
@@ -103,7 +119,31 @@ public static class FlagOverrides
         {
             throw Refused($"{flag.Origin}: flag '{flag.Name}' needs {Describe(field.FieldType)}, but got '{flag.ValueText}'");
         }
+        if (field.GetCustomAttribute<Borewall.Game.Boot.FlagRangeAttribute>() is { } range && OutOfRange(value, range) is { } why)
+        {
+            throw Refused($"{flag.Origin}: flag '{flag.Name}' {why}, but got '{flag.ValueText}'");
+        }
         return (record, field, value);
+    }
+
+    /// <summary>What is wrong with <paramref name="value"/> under <paramref name="range"/>; none when it fits.</summary>
+    private static string? OutOfRange(object? value, Borewall.Game.Boot.FlagRangeAttribute range)
+    {
+        string ends = $"takes {range.Min.ToString(CultureInfo.InvariantCulture)} to {range.Max.ToString(CultureInfo.InvariantCulture)}";
+        bool Fits(object? v) => v switch
+        {
+            int i => i >= range.Min && i <= range.Max,
+            float f => float.IsFinite(f) && f >= range.Min && f <= range.Max,
+            _ => true,
+        };
+        if (value is Array array)
+        {
+            if (array.Length > range.MaxLength) return $"takes at most {range.MaxLength} values";
+            foreach (var item in array)
+                if (!Fits(item)) return ends + " for each value";
+            return null;
+        }
+        return Fits(value) ? null : ends;
     }
 
     /// <summary>The registry's records: its public static fields and its public static read-only properties.</summary>

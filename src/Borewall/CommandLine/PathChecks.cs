@@ -29,6 +29,7 @@ public static class PathChecks
     {
         var full = FullPath(option, path);
         if (Directory.Exists(full)) throw Refused(option, path, "is a directory, not a file");
+        if (Borewall.Engine.Platform.RegularFile.IsSpecial(full)) throw Refused(option, path, "is a device or a system file, not a plain file");
         if (File.Exists(full))
         {
             try

@@ -3,7 +3,8 @@ using System.Runtime.InteropServices;
 namespace Borewall.Engine.Audio;
 
 /// <summary>
-/// Points the process's native standard error at /dev/null for the length of a call. The
+/// Points the process's native standard error at /dev/null for the length of a call (the sound
+/// libraries, the display probe). The
 /// sound libraries under raylib print dozens of lines of their own when no sound card exists;
 /// the game says so itself, in one line. Does nothing off Linux or when the C library refuses.
 /// </summary>

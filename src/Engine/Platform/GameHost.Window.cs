@@ -184,11 +184,8 @@ public static partial class GameHost
         return texture;
     }
 
-    /// <summary>False where a window surely cannot open (Linux with neither an X nor a Wayland display); checked before any native library is touched.</summary>
-    public static bool DisplayAvailable() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>False where a window cannot open (on Linux: no X display named, or the one named cannot be reached); checked before raylib is touched.</summary>
+    public static bool DisplayAvailable() => DisplayProbe.CanOpenWindow();
 
     /// <summary>Writes the canvas as a PNG the right way up; returns the full path.</summary>
     private static string SaveCanvas(RenderTexture2D canvas, string path)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Borewall.Engine.Core;
 
 namespace Borewall.Engine.Platform;
@@ -9,7 +10,7 @@ namespace Borewall.Engine.Platform;
 /// pass of the main camera into the canvas texture, <see cref="DrawOverlay"/> into the same
 /// texture, then the texture into the window (a portrait canvas letterboxed, a landscape canvas
 /// filling it; see <see cref="Screen"/>). The loop ends on the window's close
-/// button, <see cref="RequestQuit"/>, Ctrl-C, <see cref="HostOptions.Seconds"/> or
+/// button, <see cref="RequestQuit"/>, Ctrl-C (or SIGTERM, SIGHUP), <see cref="HostOptions.Seconds"/> or
 /// <see cref="HostOptions.MaxFrames"/>.
 /// </summary>
 public static partial class GameHost
@@ -67,6 +68,31 @@ public static partial class GameHost
         remove => _drawOverlay.Value -= value;
     }
 
+    private static volatile bool _endSignalled;
+
+    /// <summary>
+    /// Until disposed, the system asking the process to end (SIGINT, SIGTERM, SIGHUP: a logout, a
+    /// service stop, a closed terminal) ends the running loop after its frame, as Ctrl-C does, and
+    /// a loop started afterwards ends at once, so the program closes in order. The program holds
+    /// it for its whole run, first thing. The handlers run on a thread of their own.
+    /// </summary>
+    public static IDisposable ListenForEndSignals()
+    {
+        _endSignalled = false;
+        if (OperatingSystem.IsWindows()) return new EndSignals(Array.Empty<PosixSignalRegistration>());
+        var onSignal = (PosixSignalContext context) => { context.Cancel = true; _endSignalled = true; };
+        return new EndSignals(new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP }
+            .Select(signal => PosixSignalRegistration.Create(signal, onSignal)).ToArray());
+    }
+
+    private sealed class EndSignals(PosixSignalRegistration[] registrations) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var registration in registrations) registration.Dispose();
+        }
+    }
+
     /// <summary>Ends the current runtime's running loop after the current frame; other runtimes run on.</summary>
     public static void RequestQuit() => _quit.Value.Requested = true;
 
@@ -112,6 +138,7 @@ public static partial class GameHost
 
     private static bool ShouldStop(FrameStats stats, HostOptions options) =>
         _quit.Value.Requested
+        || _endSignalled
         || (options.MaxFrames is { } frames && stats.Frames >= frames)
         // A hair of slack so that 50 frames of 0.02 s make one second despite rounding.
         || (options.Seconds is { } seconds && stats.SimulatedSeconds >= seconds - 1e-6);

@@ -86,6 +86,29 @@ public static class RegularFile
         }
     }
 
+    /// <summary>
+    /// Whether an existing <paramref name="path"/> (links followed) is something other than a plain
+    /// file on an ordinary file system: a device, a pipe, a socket, or a file the system makes up
+    /// (those under /proc and /sys), where writing a report or a picture fails or does harm.
+    /// False for a missing path, a folder, and everywhere but Linux.
+    /// </summary>
+    public static unsafe bool IsSpecial(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (!OperatingSystem.IsLinux() || Directory.Exists(path) || !File.Exists(path)) return false;
+        byte* buffer = stackalloc byte[256];
+        try
+        {
+            if (NativeStatxPath(AT_FDCWD, path, 0, STATX_TYPE, buffer) == 0 && (*(ushort*)(buffer + 28) & S_IFMT) != S_IFREG) return true;
+            // The first field of statfs is the file system's type on every 64-bit Linux.
+            if (NativeStatfs(path, buffer) == 0 && *(long*)buffer is PROC_SUPER_MAGIC or SYSFS_MAGIC) return true;
+        }
+        catch (EntryPointNotFoundException)
+        {
+        }
+        return false;
+    }
+
     private static SafeFileHandle Open(string path)
     {
         if (OperatingSystem.IsLinux())
@@ -146,6 +169,8 @@ public static class RegularFile
     private const int O_CLOEXEC = 0x80000;
     private const int ENOENT = 2;
     private const int AT_EMPTY_PATH = 0x1000;
+    private const int AT_FDCWD = -100;
+    private const long PROC_SUPER_MAGIC = 0x9fa0, SYSFS_MAGIC = 0x62656572;
     private const uint STATX_TYPE = 0x1, STATX_SIZE = 0x200;
     private const uint S_IFMT = 0xF000, S_IFREG = 0x8000, S_IFDIR = 0x4000;
 
@@ -154,6 +179,12 @@ public static class RegularFile
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
     private static extern unsafe int NativeStatx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte* buffer);
+
+    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
+    private static extern unsafe int NativeStatxPath(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte* buffer);
+
+    [DllImport("libc", EntryPoint = "statfs", SetLastError = true)]
+    private static extern unsafe int NativeStatfs([MarshalAs(UnmanagedType.LPUTF8Str)] string path, byte* buffer);
 
     /// <summary>The type bits and size of the opened file (statx's layout is the same on every Linux architecture).</summary>
     private static unsafe bool TryStat(SafeFileHandle handle, out uint mode, out long size)

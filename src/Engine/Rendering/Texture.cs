@@ -57,15 +57,16 @@ public sealed class Texture
     }
 
     /// <summary>
-    /// Writes the pixels as a PNG to <paramref name="path"/>, through a temporary file beside it
-    /// that replaces the old file only once complete. Works without a window.
+    /// Writes the pixels as a PNG to <paramref name="path"/>, through a temporary file of its own
+    /// beside it that replaces the old file only once complete and on the disk. Works without a window.
     /// </summary>
     /// <exception cref="IOException">The file could not be written.</exception>
     public unsafe void SaveAsPng(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
         RaylibSetup.QuietLogs();
-        string temporary = path + ".tmp.png";
+        // A name of this write's own: two games on one folder never write the same temporary file.
+        string temporary = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp.png";
         fixed (Color32* data = _pixels)
         {
             var image = new Raylib_cs.Image
@@ -76,9 +77,23 @@ public sealed class Texture
                 Mipmaps = 1,
                 Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
             };
-            if (!Raylib_cs.Raylib.ExportImage(image, temporary)) throw new IOException($"Could not write the picture {path}.");
+            if (!Raylib_cs.Raylib.ExportImage(image, temporary))
+            {
+                File.Delete(temporary);
+                throw new IOException($"Could not write the picture {path}.");
+            }
         }
-        File.Move(temporary, path, overwrite: true);
+        try
+        {
+            // On the disk before it takes the old file's place: a power cut leaves the old picture or the new one.
+            using (var written = new FileStream(temporary, FileMode.Open, FileAccess.ReadWrite)) written.Flush(flushToDisk: true);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(temporary);
+            throw;
+        }
     }
 
     /// <summary>

@@ -27,4 +27,14 @@ public interface IPreferenceStore : IDisposable
     void DeleteAll();
     /// <summary>Accepted for callers that expect it; values are already durable, so this is cheap.</summary>
     void Flush();
+
+    /// <summary>
+    /// Raised (with a message naming the file and the cause) when the store could not write a value
+    /// it was given; the value is kept in memory and written again later. Raised once until
+    /// <see cref="WritesRecovered"/>. A store in memory never raises it.
+    /// </summary>
+    event Action<string>? WriteFailed { add { } remove { } }
+
+    /// <summary>Raised when every value that could not be written earlier has been written.</summary>
+    event Action? WritesRecovered { add { } remove { } }
 }

@@ -23,6 +23,17 @@ public static class PlayerPrefs
     public static bool HasKey(string key) => S.HasKey(key);
     /// <inheritdoc cref="IPreferenceStore.DeleteKey"/>
     public static void DeleteKey(string key) => S.DeleteKey(key);
+    /// <summary>Adds <paramref name="amount"/> to the int under <paramref name="key"/> (absent reads 0), stopping at the ends of an int instead of wrapping; returns the new value.</summary>
+    public static int AddInt(string key, int amount)
+    {
+        int value = (int)Math.Clamp((long)S.GetInt(key, 0) + amount, int.MinValue, int.MaxValue);
+        S.SetInt(key, value);
+        return value;
+    }
+
+    /// <summary>An int plus <paramref name="amount"/>, stopping at the ends of an int instead of wrapping.</summary>
+    public static int Saturated(int value, long amount) => (int)Math.Clamp(value + amount, int.MinValue, int.MaxValue);
+
     /// <summary>Values are durable when set; this only lets the store tidy its file (see <see cref="IPreferenceStore.Flush"/>).</summary>
     public static void Save() => S.Flush();
 }

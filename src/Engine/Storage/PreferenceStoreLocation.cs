@@ -8,12 +8,13 @@ public static class PreferenceStoreLocation
     /// <summary>
     /// The user's data directory for the game: <c>$XDG_DATA_HOME/borewall</c>, else
     /// <c>~/.local/share/borewall</c> on Linux and other Unix systems; the local application data
-    /// folder on Windows and macOS. Not created here.
+    /// folder on Windows and macOS. Not created here. Throws <see cref="PreferenceStoreException"/>
+    /// when no home folder is known (never a folder relative to the working directory).
     /// </summary>
     public static string DefaultDirectory() =>
         DefaultDirectory(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows() || OperatingSystem.IsMacOS());
 
-    internal static string DefaultDirectory(Func<string, string?> getEnvironment, bool useLocalApplicationData)
+    internal static string DefaultDirectory(Func<string, string?> getEnvironment, bool useLocalApplicationData, Func<string>? accountHome = null)
     {
         if (useLocalApplicationData)
         {
@@ -26,9 +27,15 @@ public static class PreferenceStoreLocation
             return Path.Combine(xdg, APP_FOLDER);
         }
         var home = getEnvironment("HOME");
-        if (string.IsNullOrEmpty(home))
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
         {
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            // The account's home from the system's user database, when HOME is unset.
+            home = accountHome != null ? accountHome() : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+        // Never a save under whatever folder the game happened to be started in.
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
+        {
+            throw new PreferenceStoreException("no home folder is known to keep the save in (HOME is not set); name one with --save-dir.");
         }
         return Path.Combine(home, ".local", "share", APP_FOLDER);
     }

@@ -7,6 +7,9 @@ namespace Borewall.Engine.Storage;
 
 public sealed partial class SqlitePreferenceStore
 {
+    /// <summary>The file beside the store that the running game holds locked (see <see cref="Open"/>).</summary>
+    public const string LOCK_FILE_NAME = "prefs.db.lock";
+
     // SQLite result codes that mean the file is not a sound database of ours.
     private const int SQLITE_CORRUPT = 11;
     private const int SQLITE_NOTADB = 26;
@@ -17,8 +20,10 @@ public sealed partial class SqlitePreferenceStore
     /// Opens (or creates) the store in <c>directory/prefs.db</c>, creating the directory. A file
     /// that is not a database, fails its integrity check or holds a table of the wrong shape is
     /// moved aside to <c>prefs.db.corrupt-&lt;UTC time&gt;</c> (with its log files), logged as a
-    /// warning, and a fresh store is started. Throws <see cref="PreferenceStoreException"/>,
-    /// naming the path, when the directory cannot be created or written.
+    /// warning, and a fresh store is started. The save is held by this store until it is disposed:
+    /// a second open of the same save, in this process or another, throws <see cref="SaveInUseException"/>.
+    /// Throws <see cref="PreferenceStoreException"/>, naming the path, when the directory cannot be
+    /// created or written, or the store can be read but not written.
     /// </summary>
     public static SqlitePreferenceStore Open(string directory)
     {
@@ -26,24 +31,90 @@ public sealed partial class SqlitePreferenceStore
         var fullDirectory = Path.GetFullPath(directory);
         EnsureWritableDirectory(fullDirectory);
         var filePath = Path.Combine(fullDirectory, FILE_NAME);
-
-        string? movedTo = null;
-        var connection = TryOpenSound(filePath, out var problem);
-        if (connection is null)
-        {
-            movedTo = MoveAside(filePath);
-            Log.Warning($"Preference store '{filePath}' is unreadable ({problem}); moved it to '{movedTo}' and started a fresh store.");
-            connection = TryOpenSound(filePath, out problem)
-                ?? throw new PreferenceStoreException($"Could not start a fresh preference store at '{filePath}': {problem}");
-        }
+        var saveLock = LockSave(fullDirectory);
         try
         {
-            return new SqlitePreferenceStore(filePath, connection) { SetAsideFile = movedTo };
+            string? movedTo = null;
+            var connection = TryOpenSound(filePath, out var problem);
+            if (connection is null)
+            {
+                movedTo = MoveAside(filePath);
+                Log.Warning($"Preference store '{filePath}' is unreadable ({problem}); moved it to '{movedTo}' and started a fresh store.");
+                connection = TryOpenSound(filePath, out problem)
+                    ?? throw new PreferenceStoreException($"Could not start a fresh preference store at '{filePath}': {problem}");
+            }
+            SqlitePreferenceStore store;
+            try
+            {
+                store = new SqlitePreferenceStore(filePath, connection) { SetAsideFile = movedTo };
+            }
+            catch
+            {
+                connection.Dispose();
+                throw;
+            }
+            store._saveLock = saveLock;
+            try
+            {
+                store.ProveWritable();
+            }
+            catch
+            {
+                store.Dispose();
+                throw;
+            }
+            return store;
         }
         catch
         {
-            connection.Dispose();
+            saveLock.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Holds the save for this process: an exclusive lock on <see cref="LOCK_FILE_NAME"/> beside the
+    /// store, held until <see cref="Dispose"/>. The operating system lets it go when the process
+    /// ends in any way, so a killed game never blocks the next one.
+    /// </summary>
+    private static FileStream LockSave(string directory)
+    {
+        var path = Path.Combine(directory, LOCK_FILE_NAME);
+        try
+        {
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new PreferenceStoreException($"Cannot write to the save directory '{directory}': {e.Message}", e);
+        }
+        catch (IOException e)
+        {
+            throw new SaveInUseException($"The save in '{directory}' is in use by another running game; close it first, or use --save-dir for another save.", e);
+        }
+    }
+
+    /// <summary>
+    /// Writes and removes a row in one committed transaction: a file that can be read but not
+    /// written (read-only, its log files blocked, a full disk) is found before play, not during it.
+    /// </summary>
+    private void ProveWritable()
+    {
+        try
+        {
+            using var transaction = _connection.BeginTransaction();
+            using (var probe = _connection.CreateCommand())
+            {
+                probe.Transaction = transaction;
+                probe.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, 0, zeroblob(4096)) ON CONFLICT (key) DO NOTHING; DELETE FROM prefs WHERE key = $key";
+                probe.Parameters.AddWithValue("$key", "\u0001write-probe");
+                probe.ExecuteNonQuery();
+            }
+            transaction.Commit();
+        }
+        catch (SqliteException e)
+        {
+            throw new PreferenceStoreException($"The save '{FilePath}' can be read but not written: {e.Message}", e);
         }
     }
 

@@ -8,6 +8,11 @@ namespace Borewall.Engine.Storage;
 /// survives a kill of the process the moment its set returns (a power cut may lose the last few).
 /// Values are also held in memory, so gets never touch the file.
 /// Used from the main thread; calls are serialised by a lock all the same.
+/// A write the disk refuses (full, taken away) does not throw: the value is kept in memory,
+/// <see cref="WriteFailed"/> is raised once, and the write is tried again with every later set,
+/// at <see cref="Flush"/> and at <see cref="Dispose"/> until it goes through.
+/// A float that is not finite is never written: infinities are stored as the largest float of
+/// their sign, and NaN leaves the stored value as it was.
 /// </summary>
 public sealed partial class SqlitePreferenceStore : IPreferenceStore
 {
@@ -17,6 +22,9 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
     private const int KIND_INT = 0;
     private const int KIND_FLOAT = 1;
     private const int KIND_STRING = 2;
+    // Not stored kinds: the pending writes' markers for a removed key and for removing them all.
+    private const int KIND_DELETE = -1;
+    private const int KIND_DELETE_ALL = -2;
     // SQLite checkpoints by itself at 1,000 WAL pages; Flush only helps it along past this many writes.
     private const int FLUSH_CHECKPOINT_WRITES = 500;
 
@@ -32,6 +40,24 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
     private readonly SqliteCommand _deleteAll;
     private int _writesSinceCheckpoint;
     private bool _disposed;
+    // Keys whose last set or delete has not reached the file yet, in the order they changed.
+    private readonly Dictionary<string, (int Kind, object? Stored)> _pending = new(StringComparer.Ordinal);
+    private readonly List<string> _pendingOrder = new();
+    private bool _deleteAllPending;
+    private bool _failing;
+    private FileStream? _saveLock;
+
+    /// <inheritdoc/>
+    public event Action<string>? WriteFailed;
+
+    /// <inheritdoc/>
+    public event Action? WritesRecovered;
+
+    /// <summary>Whether some set or delete has not reached the file yet (the disk refused it).</summary>
+    public bool HasPendingWrites
+    {
+        get { lock (_gate) return _pending.Count > 0 || _deleteAllPending; }
+    }
 
     /// <summary>Full path of the store file.</summary>
     public string FilePath { get; }
@@ -83,7 +109,16 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
     public void SetInt(string key, int value) => Set(key, KIND_INT, value, value);
 
     /// <summary>Stores a float under the key, replacing any value of any type; durable on return.</summary>
-    public void SetFloat(string key, float value) => Set(key, KIND_FLOAT, value, float.IsNaN(value) ? DBNull.Value : value);
+    public void SetFloat(string key, float value)
+    {
+        if (float.IsNaN(value))
+        {
+            Core.Log.Warning($"Preference '{key}' was to be set to NaN; the stored value is kept.");
+            return;
+        }
+        value = Math.Clamp(value, float.MinValue, float.MaxValue);
+        Set(key, KIND_FLOAT, value, value);
+    }
 
     /// <summary>Stores a string (null stores "") under the key, replacing any value of any type; durable on return.</summary>
     public void SetString(string key, string value)
@@ -103,9 +138,8 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         {
             ThrowIfDisposed();
             if (!_values.ContainsKey(key)) return;
-            _deleteKey.Value = key;
-            Execute(_delete, key);
             _values.Remove(key);
+            Write(key, KIND_DELETE, null);
         }
     }
 
@@ -118,8 +152,11 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         lock (_gate)
         {
             ThrowIfDisposed();
-            Execute(_deleteAll, "(all keys)");
             _values.Clear();
+            _pending.Clear();
+            _pendingOrder.Clear();
+            _deleteAllPending = true;
+            RetryPending();
         }
     }
 
@@ -131,7 +168,9 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
     {
         lock (_gate)
         {
-            if (_disposed || _writesSinceCheckpoint < FLUSH_CHECKPOINT_WRITES) return;
+            if (_disposed) return;
+            RetryPending();
+            if (_writesSinceCheckpoint < FLUSH_CHECKPOINT_WRITES) return;
             using var checkpoint = _connection.CreateCommand();
             checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
             checkpoint.ExecuteNonQuery();
@@ -145,11 +184,31 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         lock (_gate)
         {
             if (_disposed) return;
+            RetryPending();
+            if (_pending.Count > 0 || _deleteAllPending)
+                Core.Log.Warning($"Preference store '{FilePath}': {_pending.Count} changed values could not be written before closing.");
             _disposed = true;
             _upsert.Dispose();
             _delete.Dispose();
             _deleteAll.Dispose();
             _connection.Dispose();
+            _saveLock?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Makes the file refuse every write from now on (<paramref name="refuse"/>), as a save turned
+    /// read-only or a disk that filled up would, or take them again. For tests and soak runs of
+    /// those faults; the game never calls it.
+    /// </summary>
+    public void RefuseWrites(bool refuse)
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            using var command = _connection.CreateCommand();
+            command.CommandText = refuse ? "PRAGMA query_only = 1" : "PRAGMA query_only = 0";
+            command.ExecuteNonQuery();
         }
     }
 
@@ -169,13 +228,87 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         lock (_gate)
         {
             ThrowIfDisposed();
-            // Already on disk with the same type and value: nothing to write.
+            // Already on disk (or on its way) with the same type and value: nothing to write.
             if (_values.TryGetValue(key, out var current) && SameValue(current, cached)) return;
-            _upsertKey.Value = key;
-            _upsertKind.Value = kind;
-            _upsertValue.Value = stored;
-            Execute(_upsert, key);
             _values[key] = cached;
+            Write(key, kind, stored);
+        }
+    }
+
+    /// <summary>Writes one change, after any the disk refused before; a refusal keeps it for the next try.</summary>
+    private void Write(string key, int kind, object? stored)
+    {
+        if (!_failing && TryExecute(key, kind, stored, out _)) return;
+        if (!_pending.ContainsKey(key)) _pendingOrder.Add(key);
+        _pending[key] = (kind, stored);
+        RetryPending();
+    }
+
+    /// <summary>
+    /// Tries the refused writes again, in order. The first refusal raises <see cref="WriteFailed"/>;
+    /// once all went through, <see cref="WritesRecovered"/> is raised.
+    /// </summary>
+    private void RetryPending()
+    {
+        if (_pending.Count == 0 && !_deleteAllPending) return;
+        string problem;
+        if (_deleteAllPending)
+        {
+            if (!TryExecute("(all keys)", KIND_DELETE_ALL, null, out problem)) { Refused(problem); return; }
+            _deleteAllPending = false;
+        }
+        while (_pendingOrder.Count > 0)
+        {
+            var key = _pendingOrder[0];
+            var (kind, stored) = _pending[key];
+            if (!TryExecute(key, kind, stored, out problem)) { Refused(problem); return; }
+            _pending.Remove(key);
+            _pendingOrder.RemoveAt(0);
+        }
+        if (!_failing) return;
+        _failing = false;
+        Core.Log.Info($"Preference store '{FilePath}': the values that could not be written are written now.");
+        WritesRecovered?.Invoke();
+    }
+
+    private void Refused(string problem)
+    {
+        if (_failing) return;
+        _failing = true;
+        Core.Log.Warning(problem + " The value is kept and written again later.");
+        WriteFailed?.Invoke(problem);
+    }
+
+    private bool TryExecute(string key, int kind, object? stored, out string problem)
+    {
+        SqliteCommand command;
+        switch (kind)
+        {
+            case KIND_DELETE:
+                _deleteKey.Value = key;
+                command = _delete;
+                break;
+            case KIND_DELETE_ALL:
+                command = _deleteAll;
+                break;
+            default:
+                _upsertKey.Value = key;
+                _upsertKind.Value = kind;
+                _upsertValue.Value = stored;
+                command = _upsert;
+                break;
+        }
+        try
+        {
+            command.ExecuteNonQuery();
+            _writesSinceCheckpoint++;
+            problem = "";
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            problem = $"Could not write preference '{key}' to '{FilePath}': {e.Message}";
+            return false;
         }
     }
 
@@ -187,19 +320,6 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         _ => false,
     };
 
-    private void Execute(SqliteCommand command, string key)
-    {
-        try
-        {
-            command.ExecuteNonQuery();
-            _writesSinceCheckpoint++;
-        }
-        catch (SqliteException e)
-        {
-            throw new PreferenceStoreException($"Could not write preference '{key}' to '{FilePath}': {e.Message}", e);
-        }
-    }
-
     private void LoadAll()
     {
         using var select = _connection.CreateCommand();
@@ -210,23 +330,58 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
             if (reader.IsDBNull(0)) continue;
             var key = reader.GetString(0);
             var kind = reader.IsDBNull(1) ? -1 : reader.GetInt64(1);
-            var isNull = reader.IsDBNull(2);
-            object? value = kind switch
-            {
-                KIND_INT when !isNull => (int)reader.GetInt64(2),
-                // NaN is stored as NULL: SQLite has no NaN.
-                KIND_FLOAT => isNull ? float.NaN : (float)reader.GetDouble(2),
-                KIND_STRING => isNull ? "" : reader.GetString(2),
-                _ => null,
-            };
-            if (value is null)
-            {
-                Core.Log.Warning($"Preference store '{FilePath}': key '{key}' has an unknown kind {kind}; it reads as absent.");
-                continue;
-            }
-            _values[key] = value;
+            if (FromStored(key, kind, reader.GetValue(2)) is { } value) _values[key] = value;
         }
     }
+
+    /// <summary>
+    /// The value a row holds for its kind. A number beyond its kind's range is brought to the
+    /// nearest end; text or bytes under a number kind, and unknown kinds, read as absent (so as the
+    /// key's default). Each such row gets one log line; the file is left as it is until the key is set.
+    /// </summary>
+    private object? FromStored(string key, long kind, object raw)
+    {
+        string where = $"Preference store '{FilePath}': key '{key}'";
+        switch (kind, raw)
+        {
+            case (KIND_INT, long l) when l is >= int.MinValue and <= int.MaxValue:
+                return (int)l;
+            case (KIND_INT, long l):
+                Core.Log.Warning($"{where} holds {l}, beyond a whole number's range; it reads as {(l < 0 ? int.MinValue : int.MaxValue)}.");
+                return l < 0 ? int.MinValue : int.MaxValue;
+            case (KIND_INT, double d) when double.IsFinite(d):
+                int rounded = (int)Math.Clamp(Math.Round(d), int.MinValue, int.MaxValue);
+                Core.Log.Warning($"{where} holds {d.ToString(System.Globalization.CultureInfo.InvariantCulture)} where a whole number belongs; it reads as {rounded}.");
+                return rounded;
+            case (KIND_FLOAT, double d) when double.IsFinite(d) && Math.Abs(d) <= float.MaxValue:
+                return (float)d;
+            case (KIND_FLOAT, double d) when !double.IsNaN(d):
+                Core.Log.Warning($"{where} holds {d.ToString(System.Globalization.CultureInfo.InvariantCulture)}, beyond a number's range; it reads as the largest number of its sign.");
+                return d < 0 ? float.MinValue : float.MaxValue;
+            case (KIND_FLOAT, long l):
+                return (float)l;
+            case (KIND_STRING, string text):
+                return text;
+            case (KIND_STRING, DBNull):
+                return "";
+            case (KIND_STRING, long or double):
+                return Convert.ToString(raw, System.Globalization.CultureInfo.InvariantCulture);
+            case (KIND_INT or KIND_FLOAT, _):
+                Core.Log.Warning($"{where} holds {Describe(raw)} where a number belongs; it reads as absent.");
+                return null;
+            default:
+                Core.Log.Warning($"{where} has an unknown kind {kind}; it reads as absent.");
+                return null;
+        }
+    }
+
+    private static string Describe(object raw) => raw switch
+    {
+        DBNull => "nothing (or a value that is not a number)",
+        string text => $"the text '{(text.Length > 40 ? text[..40] + "..." : text)}'",
+        byte[] bytes => $"{bytes.Length} bytes of data",
+        _ => raw.ToString() ?? "",
+    };
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
 }

@@ -9,7 +9,7 @@ public sealed class ABTestConfig
     public bool NewInput = true;
     public bool RVStartBoost = false;
     public bool Boosters = false;
-    public float MovementSpeedMultiplier = 1.0f;
+    [FlagRange(0.1, 10)] public float MovementSpeedMultiplier = 1.0f;
     public bool MultiplierButton = false;
     public bool RVBoosters = false;
     public bool UpgradeRV = false;
@@ -20,10 +20,11 @@ public sealed class ShopConfig
     public bool SkinShop = true;
     public bool UpgradeShop = true;
     public bool ShopMissions = true;
-    public int[]? LengthUpgrades;
-    public int[]? FuelUpgrades;
-    public int[]? PowerUpgrades;
-    public int[]? SizeUpgrades;
+    // Prices, one per level.
+    [FlagRange(0, 1e9)] public int[]? LengthUpgrades;
+    [FlagRange(0, 1e9)] public int[]? FuelUpgrades;
+    [FlagRange(0, 1e9)] public int[]? PowerUpgrades;
+    [FlagRange(0, 1e9)] public int[]? SizeUpgrades;
     public bool MultipleSaw = false;
     public bool SkinWithUniqueIncrement = false;
     public bool DrillingDrone = false;
@@ -31,9 +32,10 @@ public sealed class ShopConfig
 
 public sealed class CameraConfig
 {
-    public float x = 0.0f;
-    public float y = 2.5f;
-    public float z = -12.0f;
+    // In world units; the camera stays in front of the wall.
+    [FlagRange(-100, 100)] public float x = 0.0f;
+    [FlagRange(-100, 100)] public float y = 2.5f;
+    [FlagRange(-100, -1)] public float z = -12.0f;
 }
 
 public sealed class HouseLevelConfig { public bool IsEnabled = false; }
@@ -48,7 +50,7 @@ public sealed class OptimizationConfig
 public sealed class BonusLevelConfig
 {
     public bool IsEnabled = false;
-    public int GamesBetweenBonusLevels = 0;
+    [FlagRange(0, 1000)] public int GamesBetweenBonusLevels = 0;
     public bool UpgradedMachine = false;
 }
 
@@ -57,7 +59,7 @@ public sealed class TapControlConfig { public bool IsEnabled = false; }
 public sealed class WallGemsConfig
 {
     public bool IsEnabled = false;
-    public float GemsValueMultiplier = 1.0f;
+    [FlagRange(0, 1000)] public float GemsValueMultiplier = 1.0f;
 }
 
 public sealed class OnboardingConfig { public bool IsEnabled = false; }

@@ -33,6 +33,16 @@ public static class SavedValueRepair
         yield return new Rule(Shop.SKIN_POWER_PREF, false, 0, 1000, 0);
         yield return new Rule(Shop.SKIN_SIZE_PREF, false, 0, 1000, 0);
         yield return new Rule(Shop.SKIN_OIL_PREF, false, 0, 1000, 0);
+        // Counters only ever grow from 0.
+        foreach (var counter in new[]
+                 {
+                     GameManager.RETURN_PREF, GameManager.GAME_COUNT_PREF, OnboardingManager.GAME_COUNT_PREF,
+                     BonusLevelManager.GAME_COUNT_PREF, BonusLevelManager.NUMBER_ACTIVATED_PREF,
+                     Chests.ChestRoomKeysManager.KEYS_PREF, Chests.ChestRoomKeysManager.LAST_KEY_LEVEL_PREF,
+                 })
+            yield return new Rule(counter, false, 0, int.MaxValue, 0);
+        yield return new Rule(Duel.LeaderboardConst.playerRankLeaderboardKey, false, Duel.LeaderboardConst.firstRank, Duel.LeaderboardConst.lastRank, Duel.LeaderboardRankData.DEFAULT_START_RANK);
+        yield return new Rule(Duel.DuelModeManager.PLAYER_CASH_PREF, true, 0, 1e15, 0);
     }
 
     private static readonly int DEFAULT_LENGTH_LEVELS = new Shop().longCosts.Length;

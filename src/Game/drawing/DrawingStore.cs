@@ -155,7 +155,9 @@ public sealed class DrawingStore
         if (FilePath is not { } path || !File.Exists(path)) return Blank();
         try
         {
-            var picture = Texture.FromImageFile(path);
+            // Read as any picture from outside is: a plain file, bounded in bytes and pixels.
+            var decoded = DroppedPicture.Decode(path);
+            var picture = decoded.Painting ?? throw new InvalidDataException(decoded.Refusal);
             if (picture.Width == SIZE && picture.Height == SIZE)
             {
                 picture.Name = "Painting";

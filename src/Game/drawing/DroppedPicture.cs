@@ -39,6 +39,25 @@ public static class DroppedPicture
     /// </summary>
     public static Result Read(string path)
     {
+        var decoded = Decode(path);
+        if (decoded.Painting == null) return decoded;
+        try
+        {
+            return new Result(Fit(decoded.Painting), null);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning($"The picture {path} could not be fitted: {e}");
+            return Refuse($"\"{Path.GetFileName(path)}\" could not be read; the file may be damaged.");
+        }
+    }
+
+    /// <summary>
+    /// The picture in the file as it is (its own size, not fitted), under the same checks as
+    /// <see cref="Read"/>; in <see cref="Result.Painting"/>, or the refusal. Never throws.
+    /// </summary>
+    public static Result Decode(string path)
+    {
         string name = "the file";
         try
         {
@@ -100,7 +119,7 @@ public static class DroppedPicture
         // The decoder may see another size than the header said.
         if (picture.Width > MAX_SIDE || picture.Height > MAX_SIDE)
             return Refuse($"\"{name}\" is too large ({picture.Width} x {picture.Height}); pictures up to {MAX_SIDE} x {MAX_SIDE} can be used.");
-        return new Result(Fit(picture), null);
+        return new Result(picture, null);
     }
 
     private static Result Refuse(string message) => new(null, message);

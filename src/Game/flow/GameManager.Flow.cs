@@ -81,7 +81,7 @@ public sealed partial class GameManager
 
         EcoMode = false;
         _gameCount++;
-        PlayerPrefs.SetInt(GAME_COUNT_PREF, totalGameCount + 1);
+        PlayerPrefs.SetInt(GAME_COUNT_PREF, PlayerPrefs.Saturated(totalGameCount, 1));
 
         SetActive(_game, false);
         BoostLevel = false;
@@ -112,7 +112,7 @@ public sealed partial class GameManager
     /// <summary>After an attempt: counts the return, then shows the menu with the same wall (or moves to the transition scene).</summary>
     public void ResetProgress()
     {
-        PlayerPrefs.SetInt(RETURN_PREF, ReturnCount + 1);
+        PlayerPrefs.SetInt(RETURN_PREF, PlayerPrefs.Saturated(ReturnCount, 1));
         if (Preloader.Transition.IsEnabled && GameObject.Runtime.Scenes.ActiveSceneName != SceneNames.GamePlayTransition)
         {
             LoadIntoTransition();
@@ -165,7 +165,7 @@ public sealed partial class GameManager
         CountAttempt(levelWon: true);
         if (!IsBonusWall())
         {
-            PlayerPrefs.SetInt(LEVEL_PREF, Currentlevel + 1);
+            PlayerPrefs.SetInt(LEVEL_PREF, PlayerPrefs.Saturated(Currentlevel, 1));
             ProgressCompleteLevelMission();
             // The upgrade levels are bought for one level, whichever way the game goes on.
             SizeLevelAtWin = PlayerPrefs.GetInt(Shop.SIZE_PREF, 0);

@@ -56,5 +56,5 @@ public sealed class OnboardingManager : SingletonMB<OnboardingManager>
         if (_gameManager != null) _gameManager.OnGameStart -= CountGame;
     }
 
-    private void CountGame() => PlayerPrefs.SetInt(GAME_COUNT_PREF, GetNumberGamePlayed() + 1);
+    private void CountGame() => PlayerPrefs.SetInt(GAME_COUNT_PREF, PlayerPrefs.Saturated(GetNumberGamePlayed(), 1));
 }

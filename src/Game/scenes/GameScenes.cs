@@ -2,6 +2,9 @@ using Borewall.Engine.Core;
 using Borewall.Game.Boot;
 using Borewall.Game.Economy;
 using Borewall.Game.Flow.Bot;
+using Borewall.Game.UI;
+using System.Numerics;
+using Borewall.Engine.Rendering;
 
 namespace Borewall.Game.Scenes;
 
@@ -50,5 +53,22 @@ public static class GameScenes
         foreach (var key in Borewall.Game.Boot.SavedValueRepair.Repair(runtime.Prefs)) RunCounters.Of(runtime).Add("savedValuesRepaired", key);
         RegisterAll(runtime);
         runtime.Scenes.LoadNow(SceneNames.Boot);
+    }
+
+    private const int SAVE_NOTICE_SORTING_ORDER = 90;
+
+    /// <summary>The notice that progress cannot be saved right now, over every scene (see <see cref="SaveWriteNotice"/>).</summary>
+    public static SaveWriteNotice BuildSaveWriteNotice()
+    {
+        var canvas = Engine.UI.UI.CreateCanvas("SaveNotice", SAVE_NOTICE_SORTING_ORDER);
+        var holder = UiKit.Create("Notice", canvas.Transform);
+        UiKit.Place(holder, UiKit.Top, new Vector2(0f, 250f), new Vector2(680f, 130f));
+        var root = UiKit.Create("Root", holder.Transform);
+        UiKit.Stretch(root);
+        UiKit.Fill(root.Transform, "Pill", UiKitPalette.Ink.WithAlpha(0.95f), 28f);
+        var text = UiKit.Label(root.Transform, "Text", "", 26f, UiKit.Center, Vector2.Zero, new Vector2(640f, 120f), UiKitTextLook.Plain, Color.White);
+        text.Wrap = true;
+        root.SetActive(false);
+        return canvas.GameObject.AddComponent(new SaveWriteNotice { root = root, text = text });
     }
 }

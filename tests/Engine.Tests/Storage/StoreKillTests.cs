@@ -33,7 +33,9 @@ public class StoreKillTests
                 Assert.Fail("the probe stopped writing: " + process.StandardError.ReadToEnd());
             }
         }
-        process.Kill(); // SIGKILL on Unix: no chance to close the store.
+        // The running writer holds the save: a second game on it is refused.
+        Assert.Throws<SaveInUseException>(() => SqlitePreferenceStore.Open(dir.Path));
+        process.Kill(); // SIGKILL on Unix: no chance to close the store, nor to let go of its lock.
         process.WaitForExit();
 
         // Whatever the probe managed to print before it died is still in the pipe.
@@ -43,6 +45,8 @@ public class StoreKillTests
         var lastPrinted = lines.Length > 0 ? int.Parse(lines[^1], CultureInfo.InvariantCulture) : LINES_BEFORE_KILL;
 
         using var log = new LogCapture();
+        // The lock file is left behind, but the lock died with the process.
+        Assert.True(File.Exists(Path.Combine(dir.Path, SqlitePreferenceStore.LOCK_FILE_NAME)));
         using var store = SqlitePreferenceStore.Open(dir.Path);
         Assert.Empty(log.Warnings);
         var stored = store.GetInt("Counter");

@@ -42,6 +42,33 @@ public sealed class PaintingFileTests : IDisposable
         Assert.Single(Directory.GetFiles(_dir, DrawingStore.FILE_NAME + ".damaged-*"));
     }
 
+    [Fact]
+    public void A_painting_larger_than_a_picture_may_be_is_set_aside_not_read()
+    {
+        // Wider than any picture taken from outside; a hand-made file, not one the game wrote.
+        var image = Raylib_cs.Raylib.GenImageColor(DroppedPicture.MAX_SIDE + 1, 16, Raylib_cs.Color.Red);
+        Assert.True(Raylib_cs.Raylib.ExportImage(image, Path.Combine(_dir, DrawingStore.FILE_NAME)));
+        Raylib_cs.Raylib.UnloadImage(image);
+        using var s = new DrawingTestScene(_dir);
+        Assert.Contains("set aside", s.Screen.Message.Current);
+        Assert.Single(Directory.GetFiles(_dir, DrawingStore.FILE_NAME + ".damaged-*"));
+    }
+
+    [Fact]
+    public void A_painting_is_written_under_a_temporary_name_of_its_own_and_leaves_none_behind()
+    {
+        // Another game on the same folder has its write under way: its temporary file takes no name from ours.
+        Directory.CreateDirectory(Path.Combine(_dir, DrawingStore.FILE_NAME + ".tmp.png"));
+        using (var s = new DrawingTestScene(_dir))
+        {
+            s.PaintRect(100, 600, 200, 650);
+            s.Store.Flush();
+        }
+        using var again = new DrawingTestScene(_dir);
+        Assert.True(DrawingStore.BuiltCells(again.Surface.Painting) > 0, "the painting was written");
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp.png"));
+    }
+
     public static IEnumerable<object[]> RefusedFiles() => new[]
     {
         new object[] { "notes.txt", (Action<string>)(p => File.WriteAllText(p, "hello")), "not a picture" },

@@ -123,11 +123,13 @@ public sealed class ProgramEntryTests : IDisposable
     [InlineData("--save-dir", "{file}/save")]
     [InlineData("--report", "{dir}")]
     [InlineData("--report", "{file}/report.json")]
+    [InlineData("--report", "/dev/full")]
+    [InlineData("--report", "/proc/version")]
     [InlineData("--screenshot", "{dir}/a-directory.png")]
     [InlineData("--screenshot", "{file}/deeper/shot.png")]
     public void A_path_that_cannot_be_used_is_refused_with_its_name_before_anything_starts(string option, string path)
     {
-        if (path.StartsWith("/proc", StringComparison.Ordinal) && !OperatingSystem.IsLinux()) return;
+        if ((path.StartsWith("/proc", StringComparison.Ordinal) || path.StartsWith("/dev", StringComparison.Ordinal)) && !OperatingSystem.IsLinux()) return;
         var blocker = Path.Combine(_root, "a-file");
         File.WriteAllText(blocker, "not a directory");
         Directory.CreateDirectory(Path.Combine(_root, "a-directory.png"));

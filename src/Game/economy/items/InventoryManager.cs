@@ -54,7 +54,7 @@ public sealed class InventoryManager : Component
     /// <summary>Raises the item's count by one and raises <see cref="OnItemPurchased"/>; touches no balance and tests no cap.</summary>
     public void UnlockItem(Item item)
     {
-        PlayerPrefs.SetInt(UNLOCKED_PREF + item.ID, GetInventoryCount(item) + 1);
+        PlayerPrefs.SetInt(UNLOCKED_PREF + item.ID, PlayerPrefs.Saturated(GetInventoryCount(item), 1));
         OnItemPurchased?.Invoke();
     }
 
@@ -144,10 +144,10 @@ public sealed class InventoryManager : Component
     public void SpendMoney(float amount) => SetMoney(CurrentBalance() - amount);
 
     /// <summary>Adds to "Gems", flushes the store and refreshes the gem counter.</summary>
-    public void AddGems(int amount) => SetGems(CurrentGemsBalance() + amount);
+    public void AddGems(int amount) => SetGems(PlayerPrefs.Saturated(CurrentGemsBalance(), amount));
 
     /// <summary>Takes from "Gems" without testing the balance (callers test it first).</summary>
-    public void SpendGems(int amount) => SetGems(CurrentGemsBalance() - amount);
+    public void SpendGems(int amount) => SetGems(PlayerPrefs.Saturated(CurrentGemsBalance(), -(long)amount));
 
     private static void SetMoney(float balance)
     {

@@ -301,7 +301,7 @@ public sealed partial class Sell : Component
     {
         if (g == 0f || Preloader.CityBuilderConfig.IsEnabled)
         {
-            PlayerPrefs.SetInt(InventoryManager.GEMS_PREF, PlayerPrefs.GetInt(InventoryManager.GEMS_PREF, 0) + 1);
+            PlayerPrefs.AddInt(InventoryManager.GEMS_PREF, 1);
             GemsCounter.Instance?.UpdateValue();
         }
         if (g != 0f && TakeWhole(g) is var money and > 0)

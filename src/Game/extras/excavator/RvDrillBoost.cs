@@ -1,0 +1,194 @@
+using System.Collections;
+using System.Numerics;
+using Borewall.Engine.Core;
+using Borewall.Engine.Storage;
+using Borewall.Engine.Timing;
+using Borewall.Engine.UI;
+using Borewall.Game.Boot;
+using Borewall.Game.Duel;
+using Borewall.Game.Economy.Skins;
+using Borewall.Game.Economy.Upgrades;
+using Borewall.Game.Flow;
+using Borewall.Game.Scenes;
+using Borewall.Game.UI;
+
+namespace Borewall.Game.Extras.Excavator;
+
+/// <summary>
+/// The drill boost: taken from its menu button, it makes the next level a 30-second super-drill
+/// run — the boost machine with the largest, strongest head, the skin's bonus head, no oil drain
+/// and every conveyor at level 8 or more — with a countdown in place of the button's label.
+/// States: idle → offered → on (takes effect at the next game start) → counting down → off (at 0
+/// or at the game's end, whichever comes first).
+/// </summary>
+public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>
+{
+    public const string USED_PREF = "BoostDrillUsed";
+    /// <summary>Seconds the boost lasts.</summary>
+    public const int BOOST_SECONDS = 30;
+    /// <summary>Where the countdown sits in a game, and the offer in the menu: canvas pixels from the middle, y up (left of the play button, clear of the shop's tabs).</summary>
+    public static readonly Vector2 GAME_POSITION = new(-440f, -225f), MENU_POSITION = new(-440f, -225f);
+    /// <summary>Returns from a game from which the menu offers the boost.</summary>
+    public const int MIN_RETURNS = 3;
+
+    public GameObject? _button;
+    /// <summary>The video mark on the button.</summary>
+    public GameObject? _adsPlayImage;
+    public GameObject? _buttonText;
+    /// <summary>The countdown.</summary>
+    public Text? _timer;
+    /// <summary>The countdown's whole label (the text and its shadow); the text alone when not set.</summary>
+    public GameObject? _timerObject;
+    /// <summary>The button's shine, on while the button is idle.</summary>
+    public GameObject? _shine;
+    public List<TreadmillController> treadmills = new();
+    /// <summary>The boost is on; the stick builder, the skin and the oil tank read it.</summary>
+    public bool bonusActive;
+    /// <summary>Seconds left of the boost.</summary>
+    public int currentTime = BOOST_SECONDS;
+
+    private GameManager? _gameManager;
+    private Routine? _countdown;
+
+    /// <summary>The boost has been taken once ("BoostDrillUsed" is 1).</summary>
+    public static bool bonusUsed => PlayerPrefs.GetInt(USED_PREF, 0) == 1;
+
+    /// <summary>The menu offers the boost in this state of play: drill boosts on, enough returns, on odd counts (the mid-level booster takes the even ones), never in a duel.</summary>
+    public static bool Offered(int returnCount) =>
+        Preloader.ABTestConfig.RVBoosters && returnCount >= MIN_RETURNS && returnCount % 2 == 1 && DuelModeManager.Instance == null;
+
+    protected override void Start()
+    {
+        _button?.SetActive(false);
+        _adsPlayImage?.SetActive(false);
+        TimerObject?.SetActive(false);
+        _gameManager = GameManager.Instance;
+        if (_gameManager != null)
+        {
+            _gameManager.OnGameStart += OnGameStart;
+            _gameManager.OnGameStart += StartCountdown;
+            _gameManager.OnGameEnd += OnGameEnd;
+        }
+        treadmills = FindObjectsOfType<TreadmillController>(true);
+        if (Offered(GameManager.ReturnCount)) StartCoroutine(CheckForButton());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_gameManager == null) return;
+        _gameManager.OnGameStart -= OnGameStart;
+        _gameManager.OnGameStart -= StartCountdown;
+        _gameManager.OnGameEnd -= OnGameEnd;
+    }
+
+    /// <summary>Offers the boost: after a frame the button shows, tappable, with the video mark once the boost has been used.</summary>
+    public IEnumerator CheckForButton()
+    {
+        yield return null;
+        if (_button == null) yield break;
+        Place(MENU_POSITION);
+        _button.SetActive(true);
+        SetInteractable(true);
+        _adsPlayImage?.SetActive(bonusUsed);
+        RunCounters.Count("drillBoostOffers");
+    }
+
+    /// <summary>The button's tap.</summary>
+    public void ButtonCliced()
+    {
+        if (bonusActive || GameManager.Instance is { State: GameManagerState.Playing }) return;
+        ActiveBonus();
+    }
+
+    /// <summary>Turns the boost on: stored as used, and the stick rebuilt as the boost machine.</summary>
+    public void ActiveBonus()
+    {
+        bonusActive = true;
+        _button?.SetActive(false);
+        PlayerPrefs.SetInt(USED_PREF, 1);
+        FindObjectOfType<Upgrade>()?.UpdateLong();
+        RunCounters.Count("drillBoosts");
+    }
+
+    public void OnGameStart()
+    {
+        currentTime = BOOST_SECONDS;
+        _shine?.SetActive(true);
+        _button?.SetActive(false);
+        _adsPlayImage?.SetActive(false);
+        TimerObject?.SetActive(false);
+        _buttonText?.SetActive(true);
+        Place(GAME_POSITION);
+    }
+
+    private void StartCountdown() => _countdown = StartCoroutine(Countdown());
+
+    private IEnumerator Countdown()
+    {
+        if (!bonusActive) yield break;
+        foreach (var treadmill in treadmills)
+            if (treadmill != null && treadmill.GameObject.ActiveInHierarchy) treadmill.DrillBoosterModeStart();
+        _button?.SetActive(true);
+        SetInteractable(false);
+        _buttonText?.SetActive(false);
+        TimerObject?.SetActive(true);
+        ShowTime();
+        _shine?.SetActive(false);
+        while (currentTime > 0)
+        {
+            yield return new WaitForSeconds(1f);
+            currentTime--;
+            ShowTime();
+        }
+        bonusActive = false;
+        _button?.SetActive(false);
+        _buttonText?.SetActive(true);
+        TimerObject?.SetActive(false);
+        _shine?.SetActive(true);
+        FindObjectOfType<SkinApplicator>()?.ApplySkin();
+        FindObjectOfType<Upgrade>()?.UpdateSize(false);
+        _countdown = null;
+    }
+
+    public void OnGameEnd()
+    {
+        if (bonusActive)
+        {
+            bonusActive = false;
+            FindObjectOfType<Upgrade>()?.UpdateLong();
+        }
+        foreach (var treadmill in treadmills)
+            if (treadmill != null && treadmill.GameObject.ActiveInHierarchy) treadmill.GameStarted();
+        bonusActive = false;
+        StopCoroutine(_countdown);
+        _countdown = null;
+        Place(MENU_POSITION);
+        _button?.SetActive(false);
+        StartCoroutine(OfferInMenu());
+    }
+
+    // Once the menu is back and the return counted (a bonus wall counts it 0.9 s later).
+    private IEnumerator OfferInMenu()
+    {
+        yield return null;
+        if (GameManager.Instance is { State: not GameManagerState.Menu }) yield return new WaitForSeconds(1f);
+        if (GameManager.Instance is { State: GameManagerState.Menu } && Offered(GameManager.ReturnCount)) yield return CheckForButton();
+    }
+
+    private GameObject? TimerObject => _timerObject ?? _timer?.GameObject;
+
+    private void ShowTime()
+    {
+        if (_timer != null) _timer.Value = UiKit.TrFormat("Generic_Seconds", "{0}s", currentTime);
+    }
+
+    private void SetInteractable(bool on)
+    {
+        if (_button?.GetComponent<Button>() is { } b) b.Interactable = on;
+    }
+
+    private void Place(Vector2 position)
+    {
+        if (_button?.GetComponent<RectTransform>() is { } rt) rt.AnchoredPosition = position;
+    }
+}
