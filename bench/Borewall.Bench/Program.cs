@@ -12,13 +12,13 @@ namespace Borewall.Bench;
 public static class Program
 {
     private const int SEED = 1;
-    private static readonly string[] s_figures = { "sim", "sim-single", "overhead", "solve", "frame-ordinary", "frame", "prefs", "memory", "startup" };
+    private static readonly string[] s_figures = { "sim", "sim-single", "overhead", "wall", "solve", "frame-ordinary", "frame", "prefs", "memory", "startup" };
 
     public static int Main(string[] args)
     {
         if (args.Length == 0 || args[0] is "-h" or "--help")
         {
-            Console.Out.WriteLine("usage: Borewall.Bench all [--out FILE] [--command TEXT] [--only sim,overhead,...] | sim [SECONDS] [single] | sim-single [SECONDS] | overhead [PAIRS] | solve [PAIRS] [GAME_SECONDS] | frame [FRAMES] | frame-ordinary [FRAMES] | paint [FRAMES] | prefs | memory [FRAMES] | startup [RUNS]");
+            Console.Out.WriteLine("usage: Borewall.Bench all [--out FILE] [--command TEXT] [--only sim,overhead,...] | sim [SECONDS] [single] | sim-single [SECONDS] | overhead [PAIRS] | wall [single] | solve [PAIRS] [GAME_SECONDS] | frame [FRAMES] | frame-ordinary [FRAMES] | paint [FRAMES] | prefs | memory [FRAMES] | startup [RUNS]");
             Console.Out.WriteLine("       Borewall.Bench soak [HOURS] | prefs-dump DIR KEY... | startup-probe DIR");
             return args.Length == 0 ? 2 : 0;
         }
@@ -34,6 +34,7 @@ public static class Program
             case "sim-single": return Print(SimulationSpeed.Run(Arg(600), SEED, multithreaded: false));
             case "solve": return Print(SolveModeCost.Run(SEED, (int)Arg(300), rest.Length > 1 && double.TryParse(rest[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var g) ? g : 300));
             case "overhead": return Print(EngineOverhead.Run(SEED, (int)Arg(400)));
+            case "wall": return Print(WallCost.Run(SEED, multithreaded: !rest.Contains("single")));
             case "frame": return Print(FrameTime.Run(SEED, (int)Arg(900)));
             case "frame-ordinary": return Print(FrameTime.Run(SEED, (int)Arg(900), heavyState: false));
             case "paint": return Print(PaintingFrameTime.Run(SEED, (int)Arg(600)));
