@@ -198,7 +198,8 @@ public sealed partial class PhysicsWorld
             _world.Remove(body);
             return;
         }
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // One at a time from the end: clearing them all at once allocates.
+        for (int i = body.Shapes.Count - 1; i >= 0; i--) body.RemoveShape(body.Shapes[i], MassInertiaUpdateMode.Preserve);
         body.MotionType = MotionType.Dynamic;
         body.AffectedByGravity = false;
         body.Velocity = JVector.Zero;

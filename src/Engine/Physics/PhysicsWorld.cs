@@ -207,12 +207,16 @@ public sealed partial class PhysicsWorld : IDisposable
         rb._index = _rigidbodies.Count;
         _rigidbodies.Add(rb);
         // Take over the colliders beneath this body whose nearest rigid body is now this one.
-        foreach (var c in rb.GetComponentsInChildren<Collider>())
+        _scratchColliders.Clear();
+        CollectColliders(t, _scratchColliders);
+        for (int i = 0; i < _scratchColliders.Count; i++)
         {
+            var c = _scratchColliders[i];
             if (!c.IsActiveAndEnabled || FindHome(c) != rb) continue;
             if (c._shape != null) { EndTriggerPairs(c); DetachShape(c); }
             AttachToBody(c, rb);
         }
+        _scratchColliders.Clear();
         rb.ApplyMass();
         foreach (var j in _joints) if (j.ConnectedBody == rb) j.MarkDirty();
     }
@@ -252,6 +256,17 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         _joints.Remove(j);
         if (!_disposed) j.DestroyConstraints(_world);
+    }
+
+    private readonly List<Collider> _scratchColliders = new();
+
+    /// <summary>The colliders on <paramref name="t"/>'s object and beneath it, into <paramref name="into"/> (no allocation once warm).</summary>
+    private static void CollectColliders(Transform t, List<Collider> into)
+    {
+        var comps = t.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c) into.Add(c);
+        for (int i = 0; i < t.ChildCount; i++) CollectColliders(t.GetChild(i), into);
     }
 
     /// <summary>The nearest enabled rigid body at or above the collider's object, or null.</summary>

@@ -22,6 +22,10 @@ namespace Borewall.Game.Extras;
 /// </summary>
 public static class PowerUpsBuilder
 {
+    /// <summary>Height of the drone's and eco mode's menu offers from the canvas middle, canvas pixels, y down.</summary>
+    private const float RV_OFFER_Y = -20f;
+    private static readonly Vector2 BOOSTER_SIZE = new(270f, 120f);
+
     /// <summary>What <see cref="Build"/> made.</summary>
     public sealed record Parts(DroneManager Drones, DroneRVButton DroneButton, ExcavatorBoosterController Booster, MissileLauncher Launcher,
         SolarPanel SolarPanel, RenewableRVButton Renewable, RvDrillBoost DrillBoost);
@@ -38,8 +42,9 @@ public static class PowerUpsBuilder
         var drones = managerObject.AddComponent(new DroneManager { DroneItem = droneItem, DefaultSkin = DroneBuilder.DefaultTemplate() });
 
         var menu = screens.Menu.Group.Transform;
+        // The drone's and eco mode's offers sit at the two edges, above the boost offer over the play button.
         var droneButton = UiKit.Button(menu, "DroneRV", UiKit.Tr("Drone_Free", DroneRVButton.FREE_LABEL), UiKitButtonStyle.Reward, UiKit.Left,
-            new Vector2(UiKitSizes.MARGIN, 150f), new Vector2(300f, 96f), UiKitSizes.BUTTON_FONT * 0.68f);
+            new Vector2(UiKitSizes.MARGIN, RV_OFFER_Y), new Vector2(300f, 96f), UiKitSizes.BUTTON_FONT * 0.68f);
         UiKit.VideoIcon(droneButton.Face!, "Video", UiKit.TopLeft, new Vector2(8f, 6f), 34f);
         var rv = droneButton.GameObject.AddComponent(new DroneRVButton { Text = droneButton.Label, DroneItem = droneItem });
         droneButton.Button!.OnClick.AddListener(rv.OnClick);
@@ -49,7 +54,7 @@ public static class PowerUpsBuilder
         var booster = BuildBoosterButton(screens.Game.Group.Transform, launcher, panel);
 
         var eco = UiKit.Button(menu, "RenewableRV", UiKit.Tr("Generic_EcoMode", "ECO MODE"), UiKitButtonStyle.Primary, UiKit.Right,
-            new Vector2(-UiKitSizes.MARGIN - 300f, 150f), new Vector2(300f, 96f), UiKitSizes.BUTTON_FONT * 0.68f);
+            new Vector2(-UiKitSizes.MARGIN, RV_OFFER_Y), new Vector2(300f, 96f), UiKitSizes.BUTTON_FONT * 0.68f);
         UiKit.VideoIcon(eco.Face!, "Video", UiKit.TopLeft, new Vector2(8f, 6f), 34f);
         eco.Button!.OnClick.AddListener(() =>
         {
@@ -67,7 +72,9 @@ public static class PowerUpsBuilder
     private static ExcavatorBoosterController BuildBoosterButton(Transform game, MissileLauncher launcher, SolarPanel panel)
     {
         var button = UiKit.Button(game, "BoostButton", "", UiKitButtonStyle.Reward, UiKit.Right,
-            new Vector2(-UiKitSizes.MARGIN - 270f, 40f), new Vector2(270f, 120f), UiKitSizes.BUTTON_FONT * 0.75f);
+            new Vector2(-UiKitSizes.MARGIN, 40f), BOOSTER_SIZE, UiKitSizes.BUTTON_FONT * 0.75f);
+        // At the right edge beside the wall in a wide window; in the bottom right corner, below the wall, in a portrait one.
+        ScreenShapeAnchor.Attach(button.GameObject, BOOSTER_SIZE, UiKit.Right, new Vector2(-UiKitSizes.MARGIN, 560f), UiKit.Right, new Vector2(-UiKitSizes.MARGIN, 40f));
         var face = button.Face!;
         var labelRt = UiKit.LabelObject(button.Label!).GetRectTransform();
         labelRt.OffsetMin = new Vector2(100f, 0f);

@@ -66,11 +66,16 @@ public static partial class DuelGameScene
         return button;
     }
 
+    private static readonly Vector2 SIDES_SIZE = new(560f, 150f);
+
     private static (GameObject Hud, DuelModeProgressUI Gauge, DuelHud View) BuildHud(Transform parent)
     {
         var hud = UiKit.Group(parent, "DuelHud");
         // Names and money of both sides over the gauge.
-        var bar = UiKit.Panel(hud.Transform, "Sides", UiKit.Top, new Vector2(40f, UiKitSizes.TOP_BAR_Y), new Vector2(560f, 150f), UiKitPalette.Pill);
+        var bar = UiKit.Panel(hud.Transform, "Sides", UiKit.Top, new Vector2(40f, UiKitSizes.TOP_BAR_Y), SIDES_SIZE, UiKitPalette.Pill);
+        // A wide window has room beside the wall: the board goes to the top left, right of the leave button, off the wall's top.
+        ScreenShapeAnchor.Attach(bar.Parent!.GameObject, SIDES_SIZE, UiKit.Top, new Vector2(40f, UiKitSizes.TOP_BAR_Y),
+            UiKit.TopLeft, new Vector2(UiKitSizes.MARGIN + UiKitSizes.ICON_BUTTON + UiKitSizes.GAP, UiKitSizes.TOP_BAR_Y));
         var playerName = UiKit.Label(bar, "PlayerName", "Player", UiKitSizes.SMALL_FONT, UiKit.TopLeft, new Vector2(20f, 10f), new Vector2(250f, 40f),
             alignment: TextAnchor.MiddleLeft);
         UiKit.LabelObject(playerName).AddComponent(new PlayerTagView { _playerTag = playerName, isPlayer = true });
@@ -204,8 +209,8 @@ public static partial class DuelGameScene
         face.RectTransform.OffsetMin = new Vector2(0f, 10f);
         var iconBack = UiKit.Shape(face.Transform, "IconBack", UiKitPalette.Blue, 60f, UiKit.Top, new Vector2(0f, 30f), new Vector2(120f, 120f));
         var icon = UiKit.Shape(iconBack.Transform, "Icon", Color.White, 0f, UiKit.Center, Vector2.Zero, new Vector2(96f, 96f));
-        var title = UiKit.FitWidth(UiKit.Label(face.Transform, "Title", "", 26f, UiKit.Top, new Vector2(0f, 162f), new Vector2(186f, 40f), UiKitTextLook.Plain, UiKitPalette.TextDark));
-        var description = UiKit.FitWidth(UiKit.Label(face.Transform, "Description", "", 21f, UiKit.Top, new Vector2(0f, 206f), new Vector2(186f, 34f), UiKitTextLook.Plain, UiKitPalette.TextMuted));
+        var title = UiKit.FitWidth(UiKit.Label(face.Transform, "Title", "", 26f, UiKit.Top, new Vector2(0f, 156f), new Vector2(186f, 50f), UiKitTextLook.Plain, UiKitPalette.TextDark));
+        var description = UiKit.FitWidth(UiKit.Label(face.Transform, "Description", "", 21f, UiKit.Top, new Vector2(0f, 208f), new Vector2(186f, 52f), UiKitTextLook.Plain, UiKitPalette.TextMuted));
 
         var banner = UiKit.Shape(card.Transform, "RVBanner", UiKitPalette.Yellow, 16f, UiKit.Top, new Vector2(0f, -16f), new Vector2(150f, 40f));
         UiKit.VideoIcon(banner.Transform, "Video", UiKit.Left, new Vector2(10f, 0f), 30f);

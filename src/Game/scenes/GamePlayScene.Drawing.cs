@@ -16,7 +16,7 @@ public static partial class GamePlayScene
     {
         wall.Editor._drawnPresetSource = () => DrawingStore.Of(runtime).CreatePreset();
 
-        var edit = UiKit.Button(menu, "EditDrawing", UiKit.Tr("Drawing_Edit", "Paint"), UiKitButtonStyle.Special, UiKit.Right,
+        var edit = UiKit.Button(menu, "EditDrawing", UiKit.Tr("Drawing_Edit", "PAINT"), UiKitButtonStyle.Special, UiKit.Right,
             new Vector2(-24f, -40f), new Vector2(150f, 90f));
         // Authored hidden; the rule on the manager shows it.
         var editor = manager.AddComponent(new EditDrawingButton { EditLevelBtn = edit.GameObject });

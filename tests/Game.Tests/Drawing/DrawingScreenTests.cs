@@ -51,6 +51,20 @@ public sealed class DrawingScreenTests
     }
 
     [Fact]
+    public void The_button_of_the_brush_colour_stands_out_from_the_others_until_the_eraser_is_taken()
+    {
+        using var s = new DrawingTestScene();
+        var buttons = s.Screen.Colors.m_ColorButtons;
+        buttons[3].OnClick();
+        s.Runtime.Advance(0.1f, 0.02f);
+        Assert.True(buttons[3].IsSelected && buttons.Count(b => b.IsSelected) == 1, "the clicked colour, and it alone, is marked");
+        Assert.True(buttons[3].m_ButtonImage!.OutlineWidth > buttons[2].m_ButtonImage!.OutlineWidth, "with a ring the others lack");
+        DrawingSettings.Of(s.Runtime).Erasing = true;
+        s.Runtime.Advance(0.1f, 0.02f);
+        Assert.DoesNotContain(buttons, b => b.IsSelected);
+    }
+
+    [Fact]
     public void Dragging_the_pointer_over_the_surface_paints_where_it_goes()
     {
         using var s = new DrawingTestScene();

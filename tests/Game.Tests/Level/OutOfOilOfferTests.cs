@@ -87,4 +87,25 @@ public sealed class OutOfOilOfferTests : IDisposable
         Assert.Equal(GameManagerState.Menu, gm.State);
         Assert.Equal(1, GameManagerRunStats.Of(_rt).GamesPlayed);
     }
+
+    /// <summary>The offer's follow-up screens read top to bottom: the title, then what it says, then its button.</summary>
+    [Theory]
+    [InlineData("GetX", "LostFuelMoney", "Offer", "Claim")]
+    [InlineData("NoThanks", "LostFuelFuel", "Hint", "Ok")]
+    public void The_follow_up_screen_reads_title_then_text_then_button(string press, string screen, string text, string button)
+    {
+        var gm = GamePlayScene.Last!.GameManager;
+        gm.ReplaceControls(new FullTilt(), false);
+        gm.StartGame();
+        _rt.Advance(0.5f, FRAME);
+        RunDry(gm.currentOilUI!);
+        ButtonNamed(gm._outOfOilRv!, press).OnClick.Invoke();
+        _rt.Advance(0.5f, FRAME);
+        Canvas.ForceUpdateCanvases();
+        var root = GameObject.Find(screen)!;
+        Assert.True(root.ActiveSelf);
+        float Top(string name) => root.GetComponentsInChildren<Graphic>(includeInactive: true).First(g => g.GameObject.Name == name).RectTransform.GetWorldRect().YMin;
+        Assert.True(Top("Title") < Top(text) && Top(text) < Top(button),
+            $"{screen}: the title (y {Top("Title")}) above the {text} (y {Top(text)}) above the {button} button (y {Top(button)})");
+    }
 }

@@ -51,6 +51,22 @@ public class WallSkinTests
     }
 
     [Fact]
+    public void Only_faces_a_camera_can_see_are_drawn_and_a_break_uncovers_its_neighbours()
+    {
+        // A 3 × 3 block: nine fronts and the twelve sides of its outline, no backs, no inner sides.
+        using var scene = new WallTestScene(WallTestScene.Preset("Block", (c, r) => c is >= 10 and < 13 && r is >= 5 and < 8));
+        var skin = scene.Wall.Skin;
+        skin.SkinWhenHeadless = true;
+        scene.Start();
+        Assert.Equal((9 + 12) * 6, skin.Chunks[0].DrawnIndexCount);
+
+        // The middle cube breaks loose: it shows all but its back, and its four neighbours' inner sides show.
+        Game.Level.Drill.Head.AddPhysics(scene.Cube(11, 6).GetComponent<Engine.Physics.Collider>()!);
+        skin.Skin();
+        Assert.Equal((8 + 12 + 4 + 5) * 6, skin.Chunks[0].DrawnIndexCount);
+    }
+
+    [Fact]
     public void Mirrored_cubes_keep_their_faces_pointing_out()
     {
         using var scene = new WallTestScene();

@@ -26,8 +26,10 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>
     public const string USED_PREF = "BoostDrillUsed";
     /// <summary>Seconds the boost lasts.</summary>
     public const int BOOST_SECONDS = 30;
-    /// <summary>Where the countdown sits in a game, and the offer in the menu: canvas pixels from the middle, y up (left of the play button, clear of the shop's tabs).</summary>
+    /// <summary>Where the countdown sits in a game, and the offer in the menu, in a wide window: canvas pixels from the middle, y up (left of the play button, clear of the shop's tabs).</summary>
     public static readonly Vector2 GAME_POSITION = new(-440f, -225f), MENU_POSITION = new(-440f, -225f);
+    /// <summary>The same on the narrow portrait canvas: the countdown in the bottom left corner, below the wall, the offer at the right edge under the money.</summary>
+    public static readonly Vector2 PORTRAIT_GAME_POSITION = new(-190f, -560f), PORTRAIT_MENU_POSITION = new(190f, 340f);
     /// <summary>Returns from a game from which the menu offers the boost.</summary>
     public const int MIN_RETURNS = 3;
 
@@ -86,7 +88,7 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>
     {
         yield return null;
         if (_button == null) yield break;
-        Place(MENU_POSITION);
+        Place(inGame: false);
         _button.SetActive(true);
         SetInteractable(true);
         _adsPlayImage?.SetActive(bonusUsed);
@@ -118,7 +120,7 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>
         _adsPlayImage?.SetActive(false);
         TimerObject?.SetActive(false);
         _buttonText?.SetActive(true);
-        Place(GAME_POSITION);
+        Place(inGame: true);
     }
 
     private void StartCountdown() => _countdown = StartCoroutine(Countdown());
@@ -162,7 +164,7 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>
         bonusActive = false;
         StopCoroutine(_countdown);
         _countdown = null;
-        Place(MENU_POSITION);
+        Place(inGame: false);
         _button?.SetActive(false);
         StartCoroutine(OfferInMenu());
     }
@@ -187,8 +189,22 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>
         if (_button?.GetComponent<Button>() is { } b) b.Interactable = on;
     }
 
-    private void Place(Vector2 position)
+    private bool _inGame;
+    private int _placedForShape = -1;
+
+    /// <summary>Puts the button where it goes in a game (<paramref name="inGame"/>) or in the menu, for the window's shape now.</summary>
+    private void Place(bool inGame)
     {
-        if (_button?.GetComponent<RectTransform>() is { } rt) rt.AnchoredPosition = position;
+        _inGame = inGame;
+        _placedForShape = Borewall.Engine.Platform.Screen.Version;
+        bool wide = Borewall.Engine.Platform.Screen.IsLandscape;
+        var position = inGame ? (wide ? GAME_POSITION : PORTRAIT_GAME_POSITION) : (wide ? MENU_POSITION : PORTRAIT_MENU_POSITION);
+        if (_button?.Transform is RectTransform rt) rt.AnchoredPosition = position;
+    }
+
+    // A window turned from one shape to the other moves the button to its place in the new shape.
+    protected override void LateUpdate()
+    {
+        if (_placedForShape >= 0 && _placedForShape != Borewall.Engine.Platform.Screen.Version) Place(_inGame);
     }
 }

@@ -44,12 +44,13 @@ public static class LostFuelScreenBuilder
         screen._getX = offer.GetXButton.Label;
 
         var money = Panel(canvas, "LostFuelMoney", UiKit.Tr("Generic_TripleIt", "TRIPLE IT!"));
-        var moneyText = Label(money.Transform, "Offer", "", 48f, new Vector2(0f, -20f), new Color(0.95f, 0.6f, 0.1f));
-        var claim = Button(money.Transform, "Claim", UiKit.Tr("Generic_Claim", "Claim"), OFFER_COLOR, new Vector2(0f, 140f), out _);
+        // Read top to bottom: the title, the amount, the button (positions are y up).
+        var moneyText = Label(money.Transform, "Offer", "", 48f, new Vector2(0f, 20f), new Color(0.95f, 0.6f, 0.1f));
+        var claim = Button(money.Transform, "Claim", UiKit.Tr("Generic_Claim", "Claim"), OFFER_COLOR, new Vector2(0f, -140f), out _);
 
         var fuel = Panel(canvas, "LostFuelFuel", UiKit.Tr("Generic_MoreFuel", "MORE FUEL"));
-        Label(fuel.Transform, "Hint", UiKit.Tr("Generic_BiggerTank", "Buy a bigger tank in the shop!"), 30f, new Vector2(0f, -20f), TITLE_COLOR);
-        var fuelOk = Button(fuel.Transform, "Ok", UiKit.Tr("Generic_Ok", "OK"), PLAIN_COLOR, new Vector2(0f, 140f), out _);
+        Label(fuel.Transform, "Hint", UiKit.Tr("Generic_BiggerTank", "Buy a bigger tank in the shop!"), 30f, new Vector2(0f, 20f), TITLE_COLOR);
+        var fuelOk = Button(fuel.Transform, "Ok", UiKit.Tr("Generic_Ok", "OK"), PLAIN_COLOR, new Vector2(0f, -140f), out _);
 
         screen._baseScreen = baseScreen;
         screen._getMoreMoneyScreen = money;
@@ -110,7 +111,7 @@ public static class LostFuelScreenBuilder
         image.CornerRadius = 40f;
         image.OutlineColor = Color.White;
         image.OutlineWidth = 6f;
-        Label(root.Transform, "Title", title, 60f, new Vector2(0f, -PANEL_SIZE.Y / 2f + 60f), TITLE_COLOR);
+        Label(root.Transform, "Title", title, 60f, new Vector2(0f, PANEL_SIZE.Y / 2f - 70f), TITLE_COLOR);
 
         var controller = new AnimatorController();
         controller.DefaultState = controller.AddState("Show", 0.25f, false, t => panel.Transform.LocalScale = new Vector3(0.8f + 0.2f * t, 0.8f + 0.2f * t, 1f));

@@ -88,6 +88,7 @@ public static class WallBuilder
 
         var skin = generator.AddComponent<WallSkin>();
         skin.Bind(transforms);
+        skin.Grid = grid;
 
         var editor = new MapCreatorEditor { _map = map, _parent = container, _simpleMeshRen = skin };
         (library ?? LevelLibrary.Shared).ApplyTo(editor);

@@ -31,6 +31,10 @@ public sealed class WallSkin : Component
     private static readonly ImmutableArray<Vector3> FACE_NORMALS = [
         Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ,
     ];
+    /// <summary>The face toward +z, away from every camera.</summary>
+    private const int BACK_FACE = 4;
+    /// <summary>The neighbouring cell each side face (+x, −x, +y, −y) looks at, in the container's columns and rows.</summary>
+    private static readonly ImmutableArray<(int Column, int Row)> SIDE_STEPS = [(1, 0), (-1, 0), (0, 1), (0, -1)];
 
     private Transform[] _cubes = Array.Empty<Transform>();
     private Transform? _container;
@@ -43,6 +47,7 @@ public sealed class WallSkin : Component
     private bool _uvDirty;
     private bool _skinnedOnce;
     private Material _material = new() { Name = "Wall" };
+    private int _gridVersion = -1;
     /// <summary>Corners of one cube in its own space, 24 in face order.</summary>
     private readonly Vector3[] _corners = new Vector3[VERTICES_PER_CUBE];
 
@@ -51,6 +56,12 @@ public sealed class WallSkin : Component
 
     /// <summary>Multiplies the generator's texture coordinates before they reach the chunks (see the class summary).</summary>
     public Vector2 TextureTiling = new(1f / (80 * MapCreatorEditor.DEFAULT_X), 1f / (80 * MapCreatorEditor.DEFAULT_Y));
+
+    /// <summary>
+    /// The wall's cells, cube k = cell k: a standing cube's side toward a standing neighbour is
+    /// covered and not drawn. Without a grid every side is drawn.
+    /// </summary>
+    public WallGrid? Grid;
 
     /// <summary>Skin in a headless runtime too (tests of the wall's mesh).</summary>
     public bool SkinWhenHeadless;
@@ -145,13 +156,16 @@ public sealed class WallSkin : Component
         _lastContainerMatrix = containerMatrix;
         _skinnedOnce = true;
 
+        // A cube that broke loose or stood up uncovers or covers its neighbours' sides.
+        bool cellsChanged = Grid != null && Grid.Version != _gridVersion;
+        if (Grid != null) _gridVersion = Grid.Version;
         int rewritten = 0;
         for (int chunk = 0; chunk < _chunks.Length; chunk++)
         {
             int first = chunk * CUBES_PER_CHUNK;
             int end = Math.Min(first + CUBES_PER_CHUNK, _cubes.Length);
             int dirtyFirst = int.MaxValue, dirtyEnd = -1;
-            bool liveChanged = all;
+            bool liveChanged = all || cellsChanged;
             var mesh = _chunks[chunk];
             for (int k = first; k < end; k++)
             {
@@ -185,20 +199,29 @@ public sealed class WallSkin : Component
     }
 
     /// <summary>
-    /// Packs the triangles of the chunk's shown cubes at the front of its index buffer, in cube
+    /// Packs the triangles of the chunk's shown faces at the front of its index buffer, in cube
     /// order, and draws only those: hidden cubes (most of a wall whose picture is not square, and
-    /// every cube put away) then cost the rasteriser nothing.
+    /// every cube put away) cost the rasteriser nothing, nor do the faces no camera sees — the back
+    /// (+z: every camera looks at the wall from −z, and cubes turn only about z once loose) and a
+    /// standing cube's side against a standing neighbour.
     /// </summary>
     private void WriteLiveIndices(Mesh mesh, int firstCube, int endCube)
     {
         var indices = mesh.Indices;
+        var grid = Grid;
+        int columns = grid?.Columns ?? 0;
+        bool gridFits = grid != null && grid.Columns * grid.Rows == _cubes.Length;
         int i = 0;
         for (int k = firstCube; k < endCube; k++)
         {
             if (!_poses[k].Active) continue;
             int a0 = (k - firstCube) * VERTICES_PER_CUBE;
+            int column = gridFits ? k % columns : 0, row = gridFits ? k / columns : 0;
+            bool standing = gridFits && grid!.IsStanding(column, row);
             for (int f = 0; f < 6; f++)
             {
+                if (f == BACK_FACE) continue;
+                if (standing && f < BACK_FACE && grid!.IsStanding(column + SIDE_STEPS[f].Column, row + SIDE_STEPS[f].Row)) continue;
                 int a = a0 + f * 4;
                 indices[i] = (ushort)a; indices[i + 1] = (ushort)(a + 1); indices[i + 2] = (ushort)(a + 2);
                 indices[i + 3] = (ushort)a; indices[i + 4] = (ushort)(a + 2); indices[i + 5] = (ushort)(a + 3);

@@ -26,10 +26,8 @@ public static class ShopScreen
     /// <summary>Middle of the upgrades tab, canvas pixels from the left.</summary>
     public const float UPGRADES_TAB_X = UiKitSizes.CANVAS_WIDTH / 2f + 124f;
 
-    /// <summary>Middle of the city tab, canvas pixels from the left.</summary>
-    public const float CITY_TAB_X = UiKitSizes.CANVAS_WIDTH - 24f - 98f;
-    /// <summary>How far the city tab sits above the tab row, canvas pixels.</summary>
-    public const float CITY_TAB_RISE = 96f;
+    /// <summary>Middle of the city tab, canvas pixels from the left (with the other two shown, <see cref="ShopTabRow"/> spreads all three).</summary>
+    public const float CITY_TAB_X = UiKitSizes.CANVAS_WIDTH - UiKitSizes.MARGIN - 98f;
 
     public sealed record Parts(Canvas Canvas, CanvasGroup Group, ShopCanvas ShopCanvas, Shop Shop, ShopLevelPanel.Parts LevelPanel,
         ShopTabs.Tab<SkinButton> SkinsTab, ShopSkinsList.Parts SkinsList, ShopTabs.Tab<UpgradesButton> UpgradesTab, ShopUpgradesList.Parts UpgradesList,
@@ -59,6 +57,8 @@ public static class ShopScreen
         var skinsTab = ShopTabs.Build<SkinButton>(tabRow.Transform, "SkinButton", UiKit.Tr("Generic_Skins", "SKINS"), UiKitButtonStyle.Special, SKINS_TAB_X);
         var upgradesTab = ShopTabs.Build<UpgradesButton>(tabRow.Transform, "UpgradesButton", UiKit.Tr("Generic_Upgrades", "UPGRADES"), UiKitButtonStyle.Secondary, UPGRADES_TAB_X);
         var cityTab = CityTab(tabRow.Transform);
+        var row = tabRow.AddComponent<ShopTabRow>();
+        foreach (var tab in new ShopButton[] { skinsTab.Button, upgradesTab.Button, cityTab.Button }) row.Tabs.Add(tab.GameObject.GetRectTransform());
         skinsTab.Button.GameObject.SetActive(Preloader.ShopConfig.SkinShop);
         upgradesTab.Button.GameObject.SetActive(Preloader.ShopConfig.UpgradeShop);
         var skins = inventory.GetAllOfType(ItemType.Skin) ?? new List<Item>();
@@ -89,13 +89,11 @@ public static class ShopScreen
         return parts;
     }
 
-    /// <summary>The city's tab: over the right end of the tab row, it opens the city scene.</summary>
+    /// <summary>The city's tab: at the right end of the tab row, it opens the city scene.</summary>
     private static ShopTabs.Tab<City.CityBuilderButton> CityTab(Transform row)
     {
         var tab = ShopTabs.Build<City.CityBuilderButton>(row, "CityBuilderButton", UiKit.Tr("Generic_City", "CITY"), UiKitButtonStyle.Reward, CITY_TAB_X);
         tab.Button.FirstBuildingData = City.CityBuildingCatalog.Current.First;
-        var rt = tab.Button.GameObject.GetRectTransform();
-        rt.AnchoredPosition += new Vector2(0f, CITY_TAB_RISE);
         tab.Clickable.GameObject.Tag = "Button";
         return tab;
     }
