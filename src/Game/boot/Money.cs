@@ -8,6 +8,8 @@ public sealed class Money : SingletonMB<Money>
 {
     public Text? text;
     private int _lastMoney = -1;
+    // The language the amount was written in: a change rewrites it in the new one's number format.
+    private string? _lastLanguage;
 
     protected override void Start() => UpdateValue();
     protected override void Update() => UpdateValue();
@@ -15,7 +17,9 @@ public sealed class Money : SingletonMB<Money>
     public void UpdateValue()
     {
         int value = (int)PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
-        if (value != _lastMoney && text != null) TextExtension.SetNumberText(text, value, true);
+        var language = UI.Localization.LanguageCode;
+        if ((value != _lastMoney || language != _lastLanguage) && text != null) TextExtension.SetNumberText(text, value, true);
         _lastMoney = value;
+        _lastLanguage = language;
     }
 }

@@ -1,6 +1,7 @@
 using Borewall.Engine.Storage;
 using Borewall.Engine.UI;
 using Borewall.Game.Boot;
+using Borewall.Game.UI;
 
 namespace Borewall.Game.Economy;
 
@@ -21,7 +22,10 @@ public sealed class GemsCounter : SingletonMB<GemsCounter>
     {
         GameObject.SetActive(IsShown);
         UpdateValue();
+        Localization.languageChanged += UpdateValue;
     }
+
+    protected override void OnDestroy() => Localization.languageChanged -= UpdateValue;
 
     /// <summary>Redraws the "Gems" balance in the game's number format, without the currency sign.</summary>
     public void UpdateValue()

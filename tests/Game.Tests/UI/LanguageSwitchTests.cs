@@ -1,13 +1,11 @@
 using System.Text.RegularExpressions;
 using Borewall.Engine.Core;
-using Borewall.Engine.Physics;
 using Borewall.Engine.Rendering;
 using Borewall.Engine.Storage;
 using Borewall.Engine.UI;
 using Borewall.Game.Boot;
 using Borewall.Game.Flow;
 using Borewall.Game.Scenes;
-using Borewall.Game.Tests.Assembly;
 using Borewall.Game.Tests.Scenes;
 using Borewall.Game.UI;
 
@@ -27,19 +25,10 @@ public sealed class LanguageSwitchTests
     [InlineData("FR", "JA")]
     public void No_text_is_left_in_the_old_language_after_a_switch(string from, string to)
     {
-        Preloader.ResetFlagsToDefaults();
-        foreach (var (record, field) in FeatureFlagCases.OffByDefault()) FeatureFlagCases.SwitchOn(record, field);
         var prefs = new MemoryPreferenceStore();
-        using var runtime = new Runtime(new RuntimeOptions { Seed = 7, Prefs = prefs, RethrowHookExceptions = true });
+        using var runtime = EveryScene.Start(prefs, () => prefs.SetString(Localization.LANGUAGE_PREF, from));
         try
         {
-            PhysicsWorld.Of(runtime).Multithreaded = false;
-            runtime.MakeCurrent();
-            prefs.SetInt(GameManager.FIRST_PREF, 1);
-            prefs.SetInt(GameManager.LEVEL_PREF, 3);
-            prefs.SetString(Localization.LANGUAGE_PREF, from);
-            prefs.SetInt(Borewall.Game.City.CityBuildingElementData.IS_UNLOCKED + "Cottage", 1);
-            GameScenes.RegisterAll(runtime);
             Assert.Equal(from, Localization.LanguageCode);
             var oldTexts = Patterns(from, to);
 
@@ -61,15 +50,35 @@ public sealed class LanguageSwitchTests
                 {
                     if (text.GameObject.Name == "Shadow" || text.GameObject.Name.StartsWith("Outline", StringComparison.Ordinal)) continue;
                     if (text.Value.Trim().Length > 0 && oldTexts.Find(p => p.Regex.IsMatch(text.Value)) is { Regex: not null } match)
-                        found.Add($"{scene}: {PathOf(text.Transform)} \"{text.Value}\" ({match.Key})");
+                        found.Add($"{scene}: {EveryScene.PathOf(text.Transform)} \"{text.Value}\" ({match.Key})");
                 }
                 foreach (var sign in EngineObject.FindObjectsOfType<TextMesh3D>(true))
                     if (sign.Text.Trim().Length > 0 && oldTexts.Find(p => p.Regex.IsMatch(sign.Text)) is { Regex: not null } match)
-                        found.Add($"{scene}: {PathOf(sign.Transform)} \"{sign.Text}\" ({match.Key}, in the scene)");
+                        found.Add($"{scene}: {EveryScene.PathOf(sign.Transform)} \"{sign.Text}\" ({match.Key}, in the scene)");
             }
             Assert.True(found.Count == 0, $"texts left in {from} after the switch to {to}:\n" + string.Join("\n", found));
         }
         finally { Preloader.ResetFlagsToDefaults(); }
+    }
+
+    [Fact]
+    public void The_money_counter_takes_the_new_languages_number_format_at_once()
+    {
+        Preloader.ResetFlagsToDefaults();
+        using var runtime = RealScene.StartGamePlay(3, prepare: () =>
+        {
+            PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, 6100f);
+            PlayerPrefs.SetString(Localization.LANGUAGE_PREF, "EN");
+        });
+        var counter = Money.Instance!.text!;
+        Assert.Equal("6.1k$", counter.Value);
+        var chooser = EngineObject.FindObjectsOfType<LanguageChooser>(true).First();
+        foreach (var (language, shown) in new[] { ("DE", "6,1k$"), ("AR", "6.1k$"), ("FR", "6,1k$"), ("HE", "6.1k$") })
+        {
+            chooser.Choose(language);
+            runtime.Advance(0.04f, RealScene.FRAME);
+            Assert.Equal(shown, counter.Value);
+        }
     }
 
     /// <summary>Opens the screens whose texts code writes, so that they hold a text before the switch.</summary>
@@ -111,13 +120,5 @@ public sealed class LanguageSwitchTests
             patterns.Add((key, new Regex(pattern, RegexOptions.CultureInvariant)));
         }
         return patterns;
-    }
-
-    private static string PathOf(Transform t)
-    {
-        var names = new List<string>();
-        for (var at = t; at != null; at = at.Parent) names.Add(at.GameObject.Name);
-        names.Reverse();
-        return string.Join("/", names.Skip(Math.Max(0, names.Count - 4)));
     }
 }

@@ -1,13 +1,11 @@
 using System.Text.RegularExpressions;
 using Borewall.Engine.Core;
-using Borewall.Engine.Physics;
 using Borewall.Engine.Rendering;
 using Borewall.Engine.Storage;
 using Borewall.Engine.UI;
 using Borewall.Game.Boot;
 using Borewall.Game.Flow;
 using Borewall.Game.Scenes;
-using Borewall.Game.Tests.Assembly;
 using Borewall.Game.Tests.Scenes;
 using Borewall.Game.UI;
 
@@ -107,19 +105,10 @@ public sealed partial class TranslationTableTests
     [Fact]
     public void No_scene_shows_an_English_literal_in_another_language()
     {
-        Preloader.ResetFlagsToDefaults();
-        foreach (var (record, field) in FeatureFlagCases.OffByDefault()) FeatureFlagCases.SwitchOn(record, field);
-        var prefs = new MemoryPreferenceStore();
-        using var runtime = new Runtime(new RuntimeOptions { Seed = 7, Prefs = prefs, RethrowHookExceptions = true });
+        using var runtime = EveryScene.Start(new MemoryPreferenceStore(),
+            () => LocalizationLanguageCode.Environment = name => name == "LANG" ? "ru_RU.UTF-8" : null);
         try
         {
-            PhysicsWorld.Of(runtime).Multithreaded = false;
-            runtime.MakeCurrent();
-            LocalizationLanguageCode.Environment = name => name == "LANG" ? "ru_RU.UTF-8" : null;
-            prefs.SetInt(GameManager.FIRST_PREF, 1);
-            prefs.SetInt(GameManager.LEVEL_PREF, 3);
-            prefs.SetInt(Borewall.Game.City.CityBuildingElementData.IS_UNLOCKED + "Cottage", 1);
-            GameScenes.RegisterAll(runtime);
             Assert.Equal("RU", Localization.LanguageCode);
             var russian = Localization.TranslationKeys!.Select(k => Localization.GetTranslation(k)).ToHashSet(StringComparer.Ordinal);
 
@@ -130,10 +119,10 @@ public sealed partial class TranslationTableTests
                 {
                     if (text.GameObject.Name == "Shadow" || text.GameObject.Name.StartsWith("Outline", StringComparison.Ordinal)) continue;
                     if (LatinWord().IsMatch(text.Value) && !russian.Contains(text.Value) && !Listed(text.Transform))
-                        found.Add($"{scene}: {PathOf(text.Transform)} \"{text.Value}\"");
+                        found.Add($"{scene}: {EveryScene.PathOf(text.Transform)} \"{text.Value}\"");
                 }
                 foreach (var sign in EngineObject.FindObjectsOfType<TextMesh3D>(true))
-                    if (LatinWord().IsMatch(sign.Text) && !russian.Contains(sign.Text)) found.Add($"{scene}: {PathOf(sign.Transform)} \"{sign.Text}\" (in the scene)");
+                    if (LatinWord().IsMatch(sign.Text) && !russian.Contains(sign.Text)) found.Add($"{scene}: {EveryScene.PathOf(sign.Transform)} \"{sign.Text}\" (in the scene)");
             }
             foreach (var scene in runtime.Scenes.Registered.ToList())
             {
@@ -172,13 +161,5 @@ public sealed partial class TranslationTableTests
             if (name == "Name" && at.Parent?.GameObject.Name.StartsWith("Slot", StringComparison.Ordinal) == true) return true;
         }
         return false;
-    }
-
-    private static string PathOf(Transform t)
-    {
-        var names = new List<string>();
-        for (var at = t; at != null; at = at.Parent) names.Add(at.GameObject.Name);
-        names.Reverse();
-        return string.Join("/", names.Skip(Math.Max(0, names.Count - 4)));
     }
 }
