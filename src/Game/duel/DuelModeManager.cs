@@ -247,6 +247,7 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
     /// <summary>The match starts: names panel away, the opponent's stick refreshed.</summary>
     public void GameStarted()
     {
+        if (!DuelStarted) RunCounters.Count("duelsStarted");
         DuelStarted = true;
         PlayerNames?.GameObject.SetActive(false);
         OnDuelStarted?.Invoke();

@@ -80,6 +80,56 @@ public sealed class KeyTests
         Assert.True(long.TryParse(PlayerPrefs.GetString(GemSpawner.LAST_KEY_SPAWN_PREF), out _));
     }
 
+    private static GameManagerTestScene SceneAt(int level, int lengthLevel) => new(beforeBuild: rt =>
+    {
+        Preloader.ChestRoomConfig.IsEnabled = true;
+        rt.Prefs.SetString(GemSpawner.LAST_KEY_SPAWN_PREF, "0");
+        rt.Prefs.SetInt(Borewall.Game.Flow.GameManager.LEVEL_PREF, level);
+        rt.Prefs.SetInt(Upgrade.LONG_PREF, lengthLevel);
+    });
+
+    // Walls of every shape and side: the key stands where the stick of the current length reaches.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(3, 0)]
+    [InlineData(4, 0)]
+    [InlineData(5, 0)]
+    [InlineData(7, 0)]
+    [InlineData(9, 0)]
+    [InlineData(4, 6)]
+    public void A_key_stands_where_the_drill_of_the_current_length_reaches_it(int level, int lengthLevel)
+    {
+        using var s = SceneAt(level, lengthLevel);
+        s.StartPlaying();
+        var key = PlacedKey();
+        Assert.NotNull(key);
+        var (anchor, length) = Upgrade.ReachOf(s.Built.Upgrade.CurrentStick)!.Value;
+        var p = key!.Transform.Position;
+        float distance = System.Numerics.Vector2.Distance(new(p.X, p.Y), new(anchor.X, anchor.Y));
+        Assert.True(distance <= length, $"the key stands {distance:0.0} from the machine end, the stick is {length:0.0} long");
+    }
+
+    [Fact]
+    public void The_computer_player_takes_most_keys_it_is_shown()
+    {
+        int shown = 0, taken = 0;
+        for (int level = 0; level < 6; level++)
+        {
+            using var s = SceneAt(level, 0);
+            var bot = GameScenes.AttachBot(s.Runtime);
+            bot.BackToMenuChance = 0f;
+            s.Advance(0.1f);
+            if (PlacedKey() == null) continue;
+            shown++;
+            for (int i = 0; i < 60 && ChestRoomKeysManager.KeysCount == 0; i++) s.Advance(0.5f);
+            if (ChestRoomKeysManager.KeysCount > 0) taken++;
+        }
+        Assert.Equal(6, shown);
+        Assert.True(taken >= 5, $"the bot took {taken} of {shown} keys");
+    }
+
     [Fact]
     public void With_the_chest_room_off_no_key_is_placed()
     {

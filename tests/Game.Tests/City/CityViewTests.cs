@@ -105,7 +105,7 @@ public sealed class CityViewTests
     }
 
     [Fact]
-    public void Bot_ClosesTheWelcome_UnlocksWhatItCanPay_CollectsAndLeaves()
+    public void Bot_ClosesTheWelcome_UnlocksWhatItCanPay_TakesTheBoost_CollectsAndLeaves()
     {
         using var s = new CityTestScene(p =>
         {
@@ -122,5 +122,6 @@ public sealed class CityViewTests
         Assert.True(cottage.Level == 0 && cottage.MoneyToCollect == 0, "the bot collected what the unlock left waiting");
         Assert.Equal(SceneNames.GamePlay, Engine.Core.SceneManager.ActiveSceneName);
         Assert.True(RunCounters.Current!.Get("cityCollections") >= 1);
+        Assert.Equal(1, RunCounters.Current!.Get("offers", "CityBoost"));
     }
 }

@@ -69,6 +69,28 @@ public sealed partial class Upgrade : Component
     /// <summary>The player's stick now built.</summary>
     public GameObject? CurrentStick => _currentStick;
 
+    /// <summary>
+    /// Where the player's stick meets the machine and how far its head reaches from there, world
+    /// units: measured on the stick now built, else the stored length level's stick at its place.
+    /// </summary>
+    public (Vector3 Anchor, float Length) PlayerReach()
+    {
+        if (ReachOf(_currentStick) is { } built) return built;
+        return (_stickPosition, DrillRigBuilder.LengthForLevel(PlayerPrefs.GetInt(LONG_PREF, 0)));
+    }
+
+    /// <summary>A built stick's machine end and the length of its chained segments; none for a stick without them.</summary>
+    public static (Vector3 Anchor, float Length)? ReachOf(GameObject? stick)
+    {
+        if (stick == null || stick.Transform.Children.Count == 0) return null;
+        var head = HeadOf(stick)?.GameObject;
+        float length = 0f;
+        foreach (var child in stick.Transform.Children)
+            if (child.GameObject != head && child.GameObject.GetComponent<CapsuleCollider>() is { } capsule && child.GameObject.GetComponent<ChainJoint>() != null)
+                length += capsule.Height;
+        return length > 0f ? (stick.Transform.Children[0].Position, length) : null;
+    }
+
     /// <summary>The duel opponent's stick now built.</summary>
     public GameObject? OpponentStick => _opponentStick;
 

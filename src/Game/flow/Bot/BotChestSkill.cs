@@ -3,6 +3,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Physics;
 using Borewall.Engine.UI;
 using Borewall.Game.Chests;
+using Borewall.Game.Economy.Upgrades;
 using Borewall.Game.Level;
 
 namespace Borewall.Game.Flow.Bot;
@@ -50,15 +51,9 @@ public sealed class BotChestSkill : IBotSkill
         if (key == null || key.Collected) return false;
         var head = manager.Cam?.head ?? EngineObject.FindObjectsOfType<Head>().FirstOrDefault(h => !h.isOpponent)?.GameObject;
         if (head == null) return false;
-        var stick = head.Transform.Parent;
-        if (stick == null || stick.Children.Count == 0) return false;
-        float reach = 0f;
-        foreach (var child in stick.Children)
-            if (child.GameObject != head && child.GameObject.GetComponent<CapsuleCollider>() is { } capsule && child.GameObject.GetComponent<ChainJoint>() != null)
-                reach += capsule.Height;
-        var machine = Flat(stick.Children[0].Position);
+        if (Upgrade.ReachOf(head.Transform.Parent?.GameObject) is not { } reach) return false;
         var target = Flat(key.Transform.Position);
-        if (reach <= 0f || Vector2.Distance(machine, target) > reach - ReachMargin) return false;
+        if (Vector2.Distance(Flat(reach.Anchor), target) > reach.Length - ReachMargin) return false;
         var toKey = target - Flat(head.Transform.Position);
         bot.Steering.Set(toKey * 4f);
         return true;

@@ -7,7 +7,8 @@ using Borewall.Game.Scenes;
 namespace Borewall.Game.Flow.Bot;
 
 /// <summary>
-/// The computer player in the city: closes the welcome popup, collects every bubble, spends its
+/// The computer player in the city: closes the welcome popup, takes the income boost when it is
+/// offered, collects every bubble, spends its
 /// gems on the cheapest unlock or upgrade it can pay in full (through the building's panel and
 /// its button, as a player would), and goes back to the game. One step every
 /// <see cref="StepSeconds"/>, so each action shows on screen.
@@ -45,6 +46,8 @@ public sealed class BotCitySkill : IBotSkill
         {
             return Press(ui.Ui.FirstTimeClose.Button);
         }
+        // The income boost, whenever it is offered and not running.
+        if (ui.Ui.X2.GameObject.ActiveInHierarchy && !CityBuildingManager.IsX2Enable() && Press(ui.Ui.X2Click)) return true;
         var panel = ui.Ui.Upgrade;
         foreach (var b in ui.Buildings)
             if (b.CollectToolTip is { IsShown: true } bubble && bubble.Bubble?.GetComponent<Button>() is { } collect)

@@ -52,6 +52,12 @@ public sealed class BotExtrasSkill : IBotSkill
     // bot goes back to the menu as a player would (the bonus wall's cubes run out this way).
     private bool LeaveWhenNothingLeft(BotPlayer bot, GameManager manager)
     {
+        // A duel's wall ends at its goal whoever cuts it, and leaving forfeits the match: the bot stays.
+        if (manager.IsDuelMode)
+        {
+            _idleSeconds = 0f;
+            return false;
+        }
         _idleSeconds = bot.Target == null ? _idleSeconds + Time.deltaTime : 0f;
         if (_idleSeconds < IDLE_BACK_SECONDS) return false;
         _idleSeconds = 0f;
