@@ -1,4 +1,5 @@
 using System.Globalization;
+using Borewall.Engine.Core;
 using Borewall.Engine.Rendering;
 using Borewall.Engine.UI;
 using Borewall.Game.UI;
@@ -18,14 +19,17 @@ public static class TextExtension
         or LocalizationLanguageCode.ID or LocalizationLanguageCode.IT or LocalizationLanguageCode.PT or LocalizationLanguageCode.RU
         or LocalizationLanguageCode.ES;
 
-    /// <summary>The number format of <paramref name="languageCode"/> (the chosen language when none): the invariant one with the language's decimal sign.</summary>
-    public static NumberFormatInfo NumbersOf(string? languageCode = null)
+    // The decimal-comma format, made once per runtime (timers format a number every frame).
+    private static readonly RuntimeLocal<NumberFormatInfo> _comma = new(() =>
     {
-        if (!WritesDecimalComma((languageCode ?? Localization.LanguageCode).ToUpperInvariant())) return NumberFormatInfo.InvariantInfo;
         var comma = (NumberFormatInfo)NumberFormatInfo.InvariantInfo.Clone();
         comma.NumberDecimalSeparator = ",";
-        return comma;
-    }
+        return NumberFormatInfo.ReadOnly(comma);
+    });
+
+    /// <summary>The number format of <paramref name="languageCode"/> (the chosen language when none): the invariant one with the language's decimal sign.</summary>
+    public static NumberFormatInfo NumbersOf(string? languageCode = null) =>
+        WritesDecimalComma((languageCode ?? Localization.LanguageCode).ToUpperInvariant()) ? _comma.Value : NumberFormatInfo.InvariantInfo;
 
     public static void SetNumberText(Text text, float value, bool needDollar) => text.Value = Format(value, needDollar);
     public static void SetNumberTextMeshUGUI(Text text, int value, bool needDollar) => text.Value = Format(value, needDollar);
