@@ -40,7 +40,17 @@ public static class GameLauncher
         try
         {
             GameScenes.Boot(runtime);
-            if (options.Bot) GameScenes.AttachBot(runtime);
+            if (options.Bot)
+            {
+                var device = options.BotInput switch
+                {
+                    "mouse" => Game.Flow.Bot.BotInputDevice.Mouse,
+                    "keyboard" => Game.Flow.Bot.BotInputDevice.Keyboard,
+                    "gamepad" => Game.Flow.Bot.BotInputDevice.Gamepad,
+                    _ => Game.Flow.Bot.BotInputDevice.Direct,
+                };
+                GameScenes.AttachBot(runtime, device);
+            }
             var report = GameHost.Run(runtime, new HostOptions
             {
                 Headless = options.Headless,

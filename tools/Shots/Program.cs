@@ -259,6 +259,15 @@ public static partial class Program
         return path;
     }
 
+    /// <summary>A press of a key or pad button that does nothing on any screen: the device is in use and the focus shows.</summary>
+    private static void UseDevice(Runtime rt, string device)
+    {
+        var input = Borewall.Engine.Input.InputService.Of(rt);
+        if (device == "pad") { input.SimulateGamepadButtonDown(Borewall.Engine.Input.GamepadButton.RightStick); input.SimulateGamepadButtonUp(Borewall.Engine.Input.GamepadButton.RightStick); }
+        else { input.SimulateKeyDown(Borewall.Engine.Input.Key.LeftControl); input.SimulateKeyUp(Borewall.Engine.Input.Key.LeftControl); }
+        Run(rt, 0.1f);
+    }
+
     private static GameManager Manager() => GameManager.Instance ?? throw new InvalidOperationException("no game manager in the scene");
 
     private static void Run(Runtime rt, float seconds) => rt.Advance(seconds, 0.02f);
@@ -289,9 +298,17 @@ public static partial class Program
             extraFlags.Add(args[i + 1].Replace("=true", "", StringComparison.OrdinalIgnoreCase));
             args = args.Where((_, j) => j != i && j != i + 1).ToArray();
         }
+        // --focus keys|pad anywhere: the player has just used that device, so the focus ring shows.
+        string? focusDevice = null;
+        int focusAt = Array.IndexOf(args, "--focus");
+        if (focusAt >= 0 && focusAt + 1 < args.Length)
+        {
+            focusDevice = args[focusAt + 1];
+            args = args.Where((_, i) => i != focusAt && i != focusAt + 1).ToArray();
+        }
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Shots OUT_DIR [name ...] [--window WIDTHxHEIGHT] [--flag Record.Field ...]   names: " + string.Join(", ", _shots.Concat(_cityShots).Concat(_extrasShots).Concat(_powerUpShots).Select(s => s.Name)));
+            Console.Error.WriteLine("usage: Shots OUT_DIR [name ...] [--window WIDTHxHEIGHT] [--flag Record.Field ...] [--focus keys|pad]   names: " + string.Join(", ", _shots.Concat(_cityShots).Concat(_extrasShots).Concat(_powerUpShots).Select(s => s.Name)));
             return 2;
         }
         string outDir = Path.GetFullPath(args[0]);
@@ -315,6 +332,7 @@ public static partial class Program
             rt.Scenes.LoadNow(SceneNames.GamePlay);
             Run(rt, 0.5f); // the scene starts: menu shown, wall generated
             shot.Drive(rt);
+            if (focusDevice != null) UseDevice(rt, focusDevice);
             DesktopWiring.Attach(false);
             try
             {

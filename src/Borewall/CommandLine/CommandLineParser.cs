@@ -28,6 +28,7 @@ public static class CommandLineParser
         new("--report", "FILE", "Write a report of the run (frames, steps, timings) to FILE when it ends."),
         new("--window", "WIDTHxHEIGHT", "Open the window at this size in pixels, e.g. 1920x1080 (default: four fifths of the screen, in the screen's shape)."),
         new("--bot", null, "Let the computer player steer and shop."),
+        new("--bot-input", "DEVICE", "With --bot: the computer player plays only through this device's events: mouse, keyboard or gamepad."),
         new("--help", null, "Show this text and exit (also -h)."),
     ];
 
@@ -52,6 +53,7 @@ public static class CommandLineParser
         int? seed = null, physicsThreads = null, physicsSplit = null;
         (int Width, int Height)? window = null;
         bool headless = false, bot = false;
+        string? botInput = null;
 
         for (var i = 0; i < args.Length; i++)
         {
@@ -104,9 +106,15 @@ public static class CommandLineParser
                     break;
                 case "--report": report = value; break;
                 case "--window": window = ParseWindow(value); break;
+                case "--bot-input":
+                    botInput = value is "mouse" or "keyboard" or "gamepad"
+                        ? value
+                        : throw Usage($"--bot-input: '{value}' is not a device; use mouse, keyboard or gamepad");
+                    break;
             }
         }
 
+        if (botInput is not null && !bot) throw Usage($"--bot-input '{botInput}' tells the computer player how to play, so it needs --bot");
         if (headless && window is not null) throw Usage($"--window '{window.Value.Width}x{window.Value.Height}' needs a window, so it cannot be used with --headless");
         if (headless && screenshot is not null) throw Usage($"--screenshot '{screenshot}' needs a window, so it cannot be used with --headless");
 
@@ -123,6 +131,7 @@ public static class CommandLineParser
             ReportPath = report,
             WindowSize = window,
             Bot = bot,
+            BotInput = botInput,
         };
     }
 

@@ -42,6 +42,9 @@ public sealed class LaunchOptions
     /// <summary>The computer player steers and shops.</summary>
     public bool Bot { get; init; }
 
+    /// <summary>The device the computer player plays through (mouse, keyboard, gamepad), or null for its own handlers.</summary>
+    public string? BotInput { get; init; }
+
     /// <summary><c>--help</c> was given: print <see cref="CommandLineParser.HelpText"/> and exit with 0; nothing else was checked.</summary>
     public bool ShowHelp { get; init; }
 }

@@ -49,7 +49,7 @@ public sealed class InputActions
     /// <summary>Asked each frame whether the player steers the drill now; the game sets it (the scene's game controller).</summary>
     public Func<bool>? IsSteering { get; set; }
 
-    /// <summary>True while the player steers the drill: directions steer and do not move the focus, submit presses nothing.</summary>
+    /// <summary>True while the player steers the drill: arrows and the stick steer and do not move the focus (the D-pad and submit still work the controls on screen).</summary>
     public bool SteeringActive { get; private set; }
 
     /// <summary>True while a text field takes typing; the interface sets it.</summary>

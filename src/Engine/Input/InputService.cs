@@ -22,7 +22,7 @@ public sealed class InputService
     private const int MOUSE_BUTTON_COUNT = 3;
 
     private abstract record Report;
-    private sealed record PointerReport(Vector2 Position, int Button, bool? Down) : Report;
+    private sealed record PointerReport(Vector2 Position, int Button, bool? Down, bool Moved = true) : Report;
     private sealed record TouchReport(int FingerId, Vector2 Position, bool? Down) : Report;
     private sealed record KeyReport(Key Key, bool Down) : Report;
     private sealed record ScrollReport(float Notches) : Report;
@@ -61,6 +61,7 @@ public sealed class InputService
     private readonly StringBuilder _typed = new();
     private Vector2 _mousePosition;
     private Vector2 _mousePrevious;
+    private bool _mouseKnown;
     private Vector2 _stick;
     private float _scrollNotches;
     private long _fingerOrder;
@@ -104,8 +105,8 @@ public sealed class InputService
     /// <summary>Mouse button <paramref name="button"/> (0 left, 1 right, 2 middle) went down at <paramref name="canvasPosition"/>.</summary>
     public void SimulatePointerDown(Vector2 canvasPosition, int button = 0) => Queue(new PointerReport(canvasPosition, CheckButton(button), true));
 
-    /// <summary>The mouse moved to <paramref name="canvasPosition"/>.</summary>
-    public void SimulatePointerMove(Vector2 canvasPosition) => Queue(new PointerReport(canvasPosition, 0, null));
+    /// <summary>The mouse moved to <paramref name="canvasPosition"/>; <paramref name="moved"/> is false when only the window's shape changed under a resting mouse (no use of the mouse).</summary>
+    public void SimulatePointerMove(Vector2 canvasPosition, bool moved = true) => Queue(new PointerReport(canvasPosition, 0, null, moved));
 
     /// <summary>Mouse button <paramref name="button"/> went up at <paramref name="canvasPosition"/>.</summary>
     public void SimulatePointerUp(Vector2 canvasPosition, int button = 0) => Queue(new PointerReport(canvasPosition, CheckButton(button), false));
@@ -244,7 +245,9 @@ public sealed class InputService
         switch (report)
         {
             case PointerReport p:
-                if (p.Down != null || p.Position != _mousePosition) LastDevice = InputDevice.Mouse;
+                // The first position a window reports is where the pointer rests, not a use of the mouse.
+                if (p.Down != null || (_mouseKnown && p.Moved && p.Position != _mousePosition)) LastDevice = InputDevice.Mouse;
+                _mouseKnown = true;
                 _mousePosition = p.Position;
                 if (p.Down == true && !_buttons[p.Button]) { _buttons[p.Button] = true; _buttonsDown[p.Button] = true; }
                 else if (p.Down == false && _buttons[p.Button]) { _buttons[p.Button] = false; _buttonsUp[p.Button] = true; }

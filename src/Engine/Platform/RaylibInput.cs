@@ -18,7 +18,7 @@ namespace Borewall.Engine.Platform;
 /// keeps presses already released) and mouse buttons from raylib's edges. Gamepads are polled
 /// by the window system once a frame, so their edges are raylib's.
 /// </summary>
-public static class RaylibInput
+public static unsafe class RaylibInput
 {
     private const float STICK_DEAD_ZONE = InputService.STICK_DEAD_ZONE;
 
@@ -26,6 +26,11 @@ public static class RaylibInput
     private static readonly ImmutableArray<MouseButton> _buttons = [ MouseButton.Left, MouseButton.Right, MouseButton.Middle ];
     private static readonly Dictionary<int, Vector2> _touches = new();
     private static Vector2? _lastMouse;
+    private static Vector2? _lastWindowMouse;
+    private static unsafe void* _pollWindow;
+    private static int _windowPolls;
+    /// <summary>Polls after a window opens in which pointer moves are the window system placing the resting pointer.</summary>
+    private const int OPENING_POLLS = 30;
     private static Vector2 _lastStick;
     private static readonly bool[] _held = new bool[3];
     private static readonly FrozenDictionary<int, Key> _keyByCode = _keyMap.ToFrozenDictionary(k => (int)k.Raylib, k => k.Key);
@@ -50,7 +55,8 @@ public static class RaylibInput
     {
         var input = InputService.Of(runtime);
 
-        var mouse = viewport.WindowToCanvas(Raylib.GetMousePosition());
+        var windowMouse = Raylib.GetMousePosition();
+        var mouse = viewport.WindowToCanvas(windowMouse);
         if (GlfwEventTap.IsOn || GlfwEventTap.Install())
         {
             _transitions.Clear();
@@ -65,8 +71,12 @@ public static class RaylibInput
                 ReportButton(input, mouse, b, Raylib.IsMouseButtonPressed(_buttons[b]), Raylib.IsMouseButtonReleased(_buttons[b]), _held);
             PollKeys(input);
         }
-        if (_lastMouse != mouse) input.SimulatePointerMove(mouse);
+        // While a window opens, the window system reports where the resting pointer is as moves: no use of the mouse.
+        if (Raylib.GetWindowHandle() != _pollWindow) { _pollWindow = Raylib.GetWindowHandle(); _windowPolls = 0; }
+        _windowPolls++;
+        if (_lastMouse != mouse) input.SimulatePointerMove(mouse, moved: _windowPolls > OPENING_POLLS && _lastWindowMouse != windowMouse);
         _lastMouse = mouse;
+        _lastWindowMouse = windowMouse;
 
         PollTouches(input, viewport, mouse);
 

@@ -183,11 +183,11 @@ public static unsafe class UiRenderer
     /// <summary>The focus ring: a dark band with a bright one inside, a little outside the control, gently pulsing.</summary>
     private static void DrawFocusRing(UI.Rect r, float time)
     {
-        const float GAP = 5f, BAND = 5f, RADIUS = 18f;
+        const float GAP = 5f, BAND = 6f, RADIUS = 18f;
         float pulse = 0.75f + 0.25f * MathF.Sin(time * 6f);
         var outer = new Rectangle(r.X - GAP - BAND, r.Y - GAP - BAND, r.Width + 2 * (GAP + BAND), r.Height + 2 * (GAP + BAND));
         var inner = new Rectangle(r.X - GAP, r.Y - GAP, r.Width + 2 * GAP, r.Height + 2 * GAP);
-        Raylib.DrawRectangleRoundedLinesEx(outer, Roundness(RADIUS + BAND, outer), CORNER_SEGMENTS, 2.5f, new RlColor(20, 24, 40, 230));
+        Raylib.DrawRectangleRoundedLinesEx(outer, Roundness(RADIUS + BAND, outer), CORNER_SEGMENTS, 3.5f, new RlColor(20, 24, 40, 230));
         Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(RADIUS, inner), CORNER_SEGMENTS, BAND, new RlColor(255, (int)(200 + 55 * pulse), 40, 255));
     }
 

@@ -28,12 +28,17 @@ public sealed partial class EventSystem
     internal void Unregister(Selectable s) => _selectables.Remove(s);
 
     /// <summary>
-    /// True when <paramref name="s"/> can take focus now: active, interactable, of some size, and on
-    /// top where it is drawn (a control under a pop-up is not), or inside a scroll view that is.
+    /// True when <paramref name="s"/> can take focus now: active, in no switched-off canvas group, of
+    /// some size, and on top where it is drawn (a control under a pop-up is not), or inside a scroll
+    /// view that is. A control switched off by itself (a card the player cannot afford) still takes
+    /// focus, so it can be read; submit does nothing on it.
     /// </summary>
-    public bool IsFocusable(Selectable? s)
+    public bool IsFocusable(Selectable? s) => s is { Focusable: true } && IsOnTop(s);
+
+    /// <summary>True when <paramref name="s"/> is shown and can be reached: what <see cref="IsFocusable"/> asks, whether or not the control takes focus.</summary>
+    public bool IsOnTop(Selectable? s)
     {
-        if (s == null || s.IsDestroyed || !s.IsActiveAndEnabled || !s.IsInteractable() || s.Transform is not RectTransform rt) return false;
+        if (s == null || s.IsDestroyed || !s.IsActiveAndEnabled || !CanvasGroup.AllowsInteraction(s.GameObject) || s.Transform is not RectTransform rt) return false;
         var r = rt.GetWorldRect();
         if (r.Width < 2f || r.Height < 2f) return false;
         if (HitsInside(r.Center, rt)) return true;
@@ -157,7 +162,7 @@ public sealed partial class EventSystem
             // The first step with keys or a gamepad only shows where the focus is.
             if (a.Navigate != NavigateDirection.None && !picked) MoveFocus(a.Navigate);
             if (a.FocusCycle != 0) CycleFocus(a.FocusCycle);
-            if (a.Submit && !a.SteeringActive) SubmitFocused();
+            if (a.Submit) SubmitFocused();
         }
         else if (a.FocusCycle != 0) CycleFocus(a.FocusCycle);
         valid = IsFocusable(Selected);

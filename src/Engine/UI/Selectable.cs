@@ -25,6 +25,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>The control with the highest priority among those that can take focus gets it when a screen opens; the largest wins among equals.</summary>
     public int FocusPriority { get; set; }
 
+    /// <summary>False for a control that keys and a gamepad reach by the back action instead (the in-game back arrow): the focus never rests on it.</summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>True while a pointer that went down on the control is held and over it.</summary>
     public bool IsPressed => _pointerDown && _pointerInside && IsInteractable();
 

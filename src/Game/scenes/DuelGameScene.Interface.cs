@@ -36,6 +36,7 @@ public static partial class DuelGameScene
             new Vector2(UiKitSizes.MARGIN, UiKitSizes.TOP_BAR_Y), new Vector2(UiKitSizes.ICON_BUTTON, UiKitSizes.ICON_BUTTON), UiKitSizes.BUTTON_FONT);
         leave.Button!.OnClick.AddListener(duel.Leave);
         gameManager.BackButton = leave.GameObject;
+        leave.Button!.Focusable = false; // back (Esc, B) leaves
 
         duel.PlayerNames = names;
         duel.UpgradesContainer = offers;

@@ -29,12 +29,18 @@ public static class GameScenes
     /// Attaches the computer player: an object that survives scene loads and plays whichever
     /// gameplay scene is loaded. Returns the bot.
     /// </summary>
-    public static BotPlayer AttachBot(Runtime runtime)
+    /// <param name="device">how the bot works the game: its own handlers, or one device's events only</param>
+    public static BotPlayer AttachBot(Runtime runtime, BotInputDevice device = BotInputDevice.Direct)
     {
         runtime.MakeCurrent();
         var go = new GameObject("Bot");
         Runtime.DontDestroyOnLoad(go);
         var bot = go.AddComponent<BotPlayer>();
+        if (device != BotInputDevice.Direct)
+        {
+            bot.UseDevice(device);
+            RunCounters.Of(runtime).Add("botInput", device.ToString().ToLowerInvariant());
+        }
         bot.Shopper = new BotShopper();
         bot.Skills.Add(new BotPauseSkill());
         bot.Skills.Add(new BotPopupSkill());

@@ -183,8 +183,10 @@ public class InputServiceTests
     {
         using var rt = NewRuntime();
         var input = InputService.Of(rt);
+        input.SimulatePointerMove(new Vector2(1, 1)); // where the pointer rests: not a use of the mouse
         input.SimulateKeyDown(Key.A);
         rt.Frame(1 / 60f);
+        Assert.Equal(InputDevice.Keyboard, input.LastDevice);
         switch (what)
         {
             case "mouse": input.SimulatePointerMove(new Vector2(40, 40)); break;

@@ -106,7 +106,9 @@ public class FocusTests
     {
         var (s, buttons, _) = Grid();
         using var _s = s;
+        s.Input.SimulatePointerMove(new Vector2(700, 1200)); // where the pointer rests when the window opens
         Press(s, Key.Tab);
+        Assert.True(EventSystem.Of(s.Runtime).FocusVisible);
         s.Input.SimulatePointerMove(new Vector2(160, 500));
         s.Frame();
         Assert.Equal("a", Focused(s));
@@ -115,16 +117,17 @@ public class FocusTests
     }
 
     [Fact]
-    public void While_the_drill_is_steered_arrows_steer_and_do_not_move_the_focus()
+    public void While_the_drill_is_steered_arrows_steer_and_the_d_pad_still_moves_the_focus()
     {
-        var (s, _, clicks) = Grid();
+        var (s, _, _) = Grid();
         using var _s = s;
         Press(s, Key.Tab);
         var before = Focused(s);
         InputActions.Of(s.Runtime).IsSteering = () => true;
         Press(s, Key.UpArrow);
-        Press(s, Key.Space);
         Assert.Equal(before, Focused(s));
-        Assert.Empty(clicks);
+        Assert.Equal(NavigateDirection.None, InputActions.Of(s.Runtime).Navigate);
+        Press(s, GamepadButton.DpadUp);
+        Assert.NotEqual(before, Focused(s));
     }
 }

@@ -234,6 +234,32 @@ public sealed class DuelSceneTests : DuelSceneFixture
     }
 
     [Fact]
+    public void With_a_gamepad_the_name_is_typed_on_the_on_screen_keyboard()
+    {
+        Open();
+        var duel = EnterDuel();
+        Run(1.2f);
+        var input = InputServiceOf();
+        void Pad(GamepadButton b) { input.SimulateGamepadButtonDown(b); input.SimulateGamepadButtonUp(b); Run(0.1f); }
+        var events = EventSystem.Of(_rt);
+        events.SetSelected(duel.Ui.NameField);
+        Pad(GamepadButton.South); // A on the field
+        var keyboard = EngineObject.FindObjectOfType<Borewall.Game.UI.OnScreenKeyboard>()!;
+        Assert.True(keyboard.IsOpen, "A on the name field opens the on-screen keyboard");
+        Assert.Equal("KeyQ", events.Selected?.GameObject.Name);
+        for (int i = 0; i < DuelModeManager.DEFAULT_PLAYER_NAME.Length; i++) keyboard.Delete();
+        Pad(GamepadButton.South);           // Q
+        Pad(GamepadButton.DpadRight);
+        Pad(GamepadButton.DpadRight);
+        Pad(GamepadButton.South);           // e
+        Assert.Equal("Qe", duel.Ui.NameField.Text);
+        Pad(GamepadButton.East);            // B closes it, as Done does
+        Assert.False(keyboard.IsOpen);
+        Assert.Same(duel.Ui.NameField, events.Selected);
+        Assert.Equal("Qe", PlayerPrefs.GetString(DuelModeManager.PLAYER_NAME_PREF, "?"));
+    }
+
+    [Fact]
     public void Six_quick_backspace_taps_between_two_frames_delete_six_letters()
     {
         Open();

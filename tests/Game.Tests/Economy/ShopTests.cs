@@ -1,3 +1,4 @@
+using Borewall.Game.Flow.Bot;
 using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Storage;
@@ -226,8 +227,12 @@ public sealed class ShopTests
         Assert.False(s.Parts.ShopCanvas.IsShown, "the shop goes while a game runs");
     }
 
-    [Fact]
-    public void BotShopper_BuysTheCheapestAffordableLevels_ThroughTheButtons()
+    [Theory]
+    [InlineData(BotInputDevice.Direct)]
+    [InlineData(BotInputDevice.Mouse)]
+    [InlineData(BotInputDevice.Keyboard)]
+    [InlineData(BotInputDevice.Gamepad)]
+    public void BotShopper_BuysTheCheapestAffordableLevels_ThroughTheButtons(BotInputDevice device)
     {
         using var s = new ShopTestScene(() =>
         {
@@ -238,8 +243,16 @@ public sealed class ShopTests
             ShopTestScene.Money = 80f;
         });
         var shopper = new BotShopper();
-        shopper.Shop(s.Game.Manager);
+        var hands = new BotHands(s.Runtime, device);
+        // With a device the presses are events: one a frame, each taking frames to arrive.
+        for (int frame = 0; frame < 600; frame++)
+        {
+            hands.Tick();
+            if (!hands.Busy && !shopper.Shop(s.Game.Manager, hands) && !hands.Busy) break;
+            s.Advance(0.02f);
+        }
 
+        Assert.True(hands.PressesLost == 0, $"lost {hands.PressesLost}, sent {hands.PressesSent}, steps {hands.FocusSteps}, money {ShopTestScene.Money}, oil {s.Shop.CurrentOilLevel}, length {s.Shop.CurrentLengthLevel}");
         // 20 (oil), 25 (oil), 30 (length): 75 spent, nothing else affordable.
         Assert.Equal(3, shopper.Purchases);
         Assert.Equal(2, s.Shop.CurrentOilLevel);
@@ -256,7 +269,7 @@ public sealed class ShopTests
 
         s.Game.StartPlaying();
         var shopper = new BotShopper();
-        shopper.Shop(s.Game.Manager);
+        shopper.Shop(s.Game.Manager, new BotHands(s.Runtime, BotInputDevice.Direct));
         Assert.False(s.Panel.Panel.ActiveInHierarchy);
         Assert.Equal(0, shopper.Purchases);
         Assert.Equal(1000f, ShopTestScene.Money);

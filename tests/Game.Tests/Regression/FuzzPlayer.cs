@@ -1,3 +1,4 @@
+using Borewall.Game.Flow.Bot;
 using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Input;
@@ -123,7 +124,7 @@ public sealed class FuzzPlayer : IDisposable
         {
             if (MenuInteractive()) return true;
             // An offer waits for an answer; a player who stops touching the screen still declines it.
-            if (f % 25 == 10) _popups.AnswerOpen(takeReward: false);
+            if (f % 25 == 10) _popups.AnswerOpen(takeReward: false, new BotHands(_runtime, BotInputDevice.Direct));
             // The duel scene has one back button for its lobby, match and result.
             if (f % 50 == 25 && GameManager.Instance is { } manager && (manager.IsPlaying || manager.IsDuelMode)) Press(manager.BackButton);
             Frame();

@@ -40,6 +40,7 @@ public sealed partial class TranslationTableTests
         ["Duel_Title"] = (new[] { "FR", "ID" }, "the same word"),
         ["Duel_Rival"] = (new[] { "PT", "ES" }, "the same word"),
         ["Duel_Versus"] = (new[] { "ZH-CN", "FR", "DE", "ID", "IT", "JA", "KO", "PT", "RU", "ES", "TH", "ZH-TW" }, "\"VS\" is the sign every one of these uses for a match"),
+        ["Prompt_Space"] = (new[] { "KO" }, "the key is labelled \"Space\" on Korean keyboards"),
         ["City_BoostMinutes"] = (new[] { "FR", "DE", "IT", "PT", "ES" }, "\"MIN\" is the minutes' abbreviation in these languages"),
         ["Oil_Eco"] = (new[] { "IT", "PT", "ES" }, "the same word"),
     };

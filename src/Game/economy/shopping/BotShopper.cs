@@ -24,10 +24,12 @@ public sealed class BotShopper : IBotShopper
     /// <summary>Levels bought so far.</summary>
     public int Purchases { get; private set; }
 
-    public void Shop(GameManager manager)
+    public bool Shop(GameManager manager, BotHands hands)
     {
         var shop = Shopping.Shop.Instance;
-        if (shop == null) return;
+        if (shop == null) return false;
+        if (hands.UsesDevice && _visitPresses >= MaxPurchasesPerVisit) { _visitPresses = 0; _itemThisVisit = false; return false; }
+        bool pressed = false;
         for (int i = 0; i < MaxPurchasesPerVisit; i++)
         {
             shop.CheckButtons();
@@ -42,12 +44,20 @@ public sealed class BotShopper : IBotShopper
                 cheapest = button;
                 cheapestPrice = weighted;
             }
-            if (cheapest == null) break;
-            cheapest.OnClick.Invoke();
+            if (cheapest == null || !hands.Press(cheapest)) break;
             Purchases++;
+            pressed = true;
+            // A device press takes frames: one a call.
+            if (hands.UsesDevice) { _visitPresses++; return true; }
         }
-        BuyOneUpgradeItem();
+        if (!_itemThisVisit && BuyOneUpgradeItem(hands)) { _itemThisVisit = true; return true; }
+        _visitPresses = 0;
+        _itemThisVisit = false;
+        return pressed && !hands.UsesDevice;
     }
+
+    private int _visitPresses;
+    private bool _itemThisVisit;
 
     /// <summary>Money left after the levels, in multiples of an item's price, before the bot buys a permanent upgrade item with it.</summary>
     public float ItemAffordFactor = 2f;
@@ -57,11 +67,11 @@ public sealed class BotShopper : IBotShopper
 
     // With money to spare after the levels, one permanent upgrade item a visit: the cheapest it can
     // afford twice over, pressed through its own button in the upgrades list.
-    private void BuyOneUpgradeItem()
+    private bool BuyOneUpgradeItem(BotHands hands)
     {
         var inventory = InventoryManager.Instance;
         // The item lists are on the shop canvas: nothing to press while it is hidden.
-        if (inventory == null || ShopCanvas.Instance is not { IsShown: true }) return;
+        if (inventory == null || ShopCanvas.Instance is not { IsShown: true }) return false;
         float money = PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
         BuyButton? best = null;
         int bestPrice = int.MaxValue;
@@ -73,9 +83,9 @@ public sealed class BotShopper : IBotShopper
             best = button;
             bestPrice = price;
         }
-        if (best == null) return;
-        best.OnClick();
+        if (best == null || !hands.Press(best)) return false;
         ItemPurchases++;
+        return hands.UsesDevice;
     }
 
     private float WeightOf(UpgradeType type) => type switch

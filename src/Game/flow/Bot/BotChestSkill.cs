@@ -23,25 +23,25 @@ public sealed class BotChestSkill : IBotSkill
 
     public bool Act(BotPlayer bot, GameManager? manager)
     {
-        if (ChestRoomAdapter.Instance is { IsShown: true } room) return ActInRoom(room);
+        if (ChestRoomAdapter.Instance is { IsShown: true } room) return ActInRoom(room, bot.Hands);
         if (manager == null || !manager.IsPlaying) return false;
         return SteerForKey(bot, manager);
     }
 
-    private bool ActInRoom(ChestRoomAdapter room)
+    private bool ActInRoom(ChestRoomAdapter room, BotHands hands)
     {
         _tapTimer -= Borewall.Engine.Timing.Time.deltaTime;
         if (_tapTimer > 0f) return true;
         _tapTimer = TapSeconds;
         if (room.noThanksButton is { ActiveInHierarchy: true } leave)
         {
-            leave.GetComponent<Button>()?.OnClick.Invoke();
+            hands.Press(leave.GetComponent<Button>());
             return true;
         }
         var view = room.chestRoomView;
         if (view?.keyArea is not { } keys || !keys.IsAKeyAvailable() || view.chestArea == null) return true;
         var closed = view.chestArea.chests.Where(c => !c.isOpen).ToList();
-        if (closed.Count > 0) closed[Rand.Int(0, closed.Count - 1)].GetComponent<Button>()?.OnClick.Invoke();
+        if (closed.Count > 0) hands.Press(closed[Rand.Int(0, closed.Count - 1)].GetComponent<Button>());
         return true;
     }
 

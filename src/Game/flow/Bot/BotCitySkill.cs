@@ -24,8 +24,11 @@ public sealed class BotCitySkill : IBotSkill
     private float _timer;
     private int _steps;
 
+    private BotHands? _hands;
+
     public bool Act(BotPlayer bot, GameManager? manager)
     {
+        _hands = bot.Hands;
         var city = CityBuildingManager.Instance;
         if (city == null) { _city = null; return false; }
         if (city != _city) { _city = city; _timer = 0f; _steps = 0; }
@@ -38,7 +41,7 @@ public sealed class BotCitySkill : IBotSkill
     }
 
     /// <summary>One action; false when nothing is left to do.</summary>
-    private static bool Step(CityBuildingManager city)
+    private bool Step(CityBuildingManager city)
     {
         var ui = CityBuilderScene.Last;
         if (ui == null) return false;
@@ -76,16 +79,15 @@ public sealed class BotCitySkill : IBotSkill
         return Press(ui.Ui.UpgradeButton.Button);
     }
 
-    private static void Leave()
+    private void Leave()
     {
         var back = CityBuilderScene.Last?.Ui.BackButton.Button;
         if (!Press(back)) CityBuilderScene.Last?.Ui.Header.OnBackClicked();
     }
 
-    private static bool Press(Button? button)
+    private bool Press(Button? button)
     {
         if (button == null || !button.GameObject.ActiveInHierarchy || !button.IsActiveAndEnabled || !button.IsInteractable()) return false;
-        button.OnClick.Invoke();
-        return true;
+        return _hands != null && _hands.Press(button);
     }
 }

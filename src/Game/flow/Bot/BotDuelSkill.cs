@@ -29,8 +29,11 @@ public sealed class BotDuelSkill : IBotSkill
     /// <summary>Duel-button presses so far.</summary>
     public int DuelsEntered { get; private set; }
 
+    private BotHands? _hands;
+
     public bool Act(BotPlayer bot, GameManager? manager)
     {
+        _hands = bot.Hands;
         var duel = DuelModeManager.Instance;
         if (duel == null)
         {
@@ -99,12 +102,11 @@ public sealed class BotDuelSkill : IBotSkill
         return true;
     }
 
-    /// <summary>Clicks a button the way a pointer would: only when it is shown and pressable.</summary>
-    private static bool Press(Button? button)
+    /// <summary>Presses a button with the bot's hands: only when it is shown and pressable.</summary>
+    private bool Press(Button? button)
     {
         if (button == null || !button.GameObject.ActiveInHierarchy || !button.IsActiveAndEnabled || !button.IsInteractable()) return false;
-        button.OnClick.Invoke();
-        return true;
+        return _hands != null && _hands.Press(button);
     }
 
     private static T? FindObjectOfType<T>() where T : Component => EngineObject.FindObjectOfType<T>();

@@ -37,8 +37,11 @@ public sealed class BotExtrasSkill : IBotSkill
     private float _regularSeconds;
     private bool _playedThrough;
 
+    private BotHands? _hands;
+
     public bool Act(BotPlayer bot, GameManager? manager)
     {
+        _hands = bot.Hands;
         if (manager == null) return false;
         CountRegularPlay(manager);
         if (AnswerBonusOffer(manager) || TakeBubble(manager) || BuySaws(manager)) return true;
@@ -88,7 +91,7 @@ public sealed class BotExtrasSkill : IBotSkill
         return true;
     }
 
-    private static bool TakeBubble(GameManager manager)
+    private bool TakeBubble(GameManager manager)
     {
         if (manager.State != GameManagerState.Menu || EngineObject.FindObjectOfType<BubbleBonusManager>() is not { } bubble) return false;
         if (bubble._bonusPanel is { } panel && panel.ActiveInHierarchy) return Press(ButtonNamed(panel, "Great"));
@@ -183,13 +186,11 @@ public sealed class BotExtrasSkill : IBotSkill
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
-    /// <summary>Presses a button as a player would: only when it is shown and can be pressed.</summary>
-    internal static bool Press(GameObject? buttonObject)
+    /// <summary>Presses a button with the bot's hands: only when it is shown and can be pressed.</summary>
+    private bool Press(GameObject? buttonObject)
     {
         if (buttonObject == null || !buttonObject.ActiveInHierarchy) return false;
         var button = buttonObject.GetComponent<Button>();
-        if (button == null || !button.IsActiveAndEnabled || !button.IsInteractable()) return false;
-        button.OnClick.Invoke();
-        return true;
+        return button != null && _hands != null && _hands.Press(button);
     }
 }

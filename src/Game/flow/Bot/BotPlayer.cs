@@ -71,6 +71,14 @@ public sealed class BotPlayer : Component
     /// <summary>The input the bot steers with.</summary>
     public BotDirection Steering => _direction;
 
+    /// <summary>How the bot presses and steers: the buttons' handlers, or one device's events (<c>--bot-input</c>).</summary>
+    public BotHands Hands => _hands ??= new BotHands(GameObject.Runtime, BotInputDevice.Direct);
+
+    /// <summary>Makes the bot play through <paramref name="device"/>'s events only.</summary>
+    public void UseDevice(BotInputDevice device) => _hands = new BotHands(GameObject.Runtime, device);
+
+    private BotHands? _hands;
+
     /// <summary>Play-button presses so far.</summary>
     public int GamesStarted { get; private set; }
 
@@ -81,6 +89,15 @@ public sealed class BotPlayer : Component
     public GameObject? Target => _target;
 
     protected override void Update()
+    {
+        var hands = Hands;
+        hands.Tick();
+        if (!hands.Busy) Think();
+        // With a device, the bot's steering reaches the game as that device's events.
+        if (hands.UsesDevice && _tap == null) hands.Steer(GameManager.Instance is { State: GameManagerState.Playing } ? _direction.Direction : Vector2.Zero);
+    }
+
+    private void Think()
     {
         var manager = GameManager.Instance;
         foreach (var skill in Skills)
@@ -105,8 +122,10 @@ public sealed class BotPlayer : Component
         ResetAttempt();
         // With tap steering the bot touches the screen as a player would; otherwise it holds the stick.
         _tap?.Lift();
-        _tap = Boot.Preloader.TapControlConfig.IsEnabled && manager.TapSteering != null ? new BotTapSteering(GameObject.Runtime) : null;
-        if (_tap == null) manager.ReplaceControls(_direction, false);
+        // Tap steering is a pointer's: the bot taps unless it plays by keys or a gamepad.
+        bool pointer = Hands.Device is BotInputDevice.Direct or BotInputDevice.Mouse;
+        _tap = pointer && Boot.Preloader.TapControlConfig.IsEnabled && manager.TapSteering != null ? new BotTapSteering(GameObject.Runtime) : null;
+        if (_tap == null && !Hands.UsesDevice) manager.ReplaceControls(_direction, false);
     }
 
     private void ResetAttempt()
@@ -126,8 +145,10 @@ public sealed class BotPlayer : Component
         if (_playTimer > 0f) ResetAttempt();
         if (!_shopped)
         {
-            _shopped = true;
-            Shopper?.Shop(manager);
+            // By hand the whole visit is one go; with a device one press a frame until nothing is left.
+            bool pressed = Shopper?.Shop(manager, Hands) ?? false;
+            _shopped = !Hands.UsesDevice || !pressed;
+            if (!_shopped) return;
         }
         _menuTimer += Time.deltaTime;
         if (_menuTimer < MenuWaitSeconds) return;
@@ -295,14 +316,12 @@ public sealed class BotPlayer : Component
         return null;
     }
 
-    /// <summary>Clicks a button the way a pointer would: only when it is shown and pressable.</summary>
-    private static bool Press(GameObject? buttonObject)
+    /// <summary>Presses a button with the bot's hands: only when it is shown and pressable.</summary>
+    private bool Press(GameObject? buttonObject)
     {
         if (buttonObject == null || !buttonObject.ActiveInHierarchy) return false;
         var button = buttonObject.GetComponent<Button>();
-        if (button == null || !button.IsActiveAndEnabled || !button.IsInteractable()) return false;
-        button.OnClick.Invoke();
-        return true;
+        return button != null && Hands.Press(button);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

@@ -53,7 +53,7 @@ public sealed class BotPopupSkill : IBotSkill
         _openFor += Time.unscaledDeltaTime;
         if (_openFor < ReadSeconds) return true;
 
-        AnswerOpen(Rand.Value < RewardChance);
+        AnswerOpen(Rand.Value < RewardChance, bot.Hands);
         return true;
     }
 
@@ -61,14 +61,14 @@ public sealed class BotPopupSkill : IBotSkill
     public static bool AnyOpen() => FindOpen().Item2 != null;
 
     /// <summary>Presses a button of the open pop-up at once: a reward button first when <paramref name="takeReward"/>, else the way on. False when none is open.</summary>
-    public bool AnswerOpen(bool takeReward)
+    public bool AnswerOpen(bool takeReward, BotHands hands)
     {
         var (popup, root) = FindOpen();
         if (popup == null || root == null) return false;
         var order = takeReward ? popup.Rewards.Concat(popup.Others) : popup.Others.Concat(popup.Rewards);
         foreach (var name in order)
         {
-            if (!Press(root, name)) continue;
+            if (!Press(root, name, hands)) continue;
             string key = popup.Name + "/" + name;
             Presses[key] = Presses.GetValueOrDefault(key) + 1;
             _open = null;
@@ -89,13 +89,12 @@ public sealed class BotPopupSkill : IBotSkill
         return (null, null);
     }
 
-    private static bool Press(GameObject root, string name)
+    private static bool Press(GameObject root, string name, BotHands hands)
     {
         foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: false))
         {
             if (button.GameObject.Name != name || !button.IsActiveAndEnabled || !button.IsInteractable()) continue;
-            button.OnClick.Invoke();
-            return true;
+            return hands.Press(button);
         }
         return false;
     }

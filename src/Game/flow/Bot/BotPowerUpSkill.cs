@@ -30,8 +30,11 @@ public sealed class BotPowerUpSkill : IBotSkill
     /// <summary>Booster offers after which the bot stops leaving attempts early to reach them.</summary>
     private const int BOOSTER_OFFERS_SOUGHT = 3;
 
+    private BotHands? _hands;
+
     public bool Act(BotPlayer bot, GameManager? manager)
     {
+        _hands = bot.Hands;
         if (manager == null) return false;
         if (manager.State != _lastState)
         {
@@ -80,19 +83,19 @@ public sealed class BotPowerUpSkill : IBotSkill
         return false;
     }
 
-    private static void BuyDrone()
+    private void BuyDrone()
     {
         var list = EngineObject.FindObjectOfType<UpgradesContainer>(true);
         var button = list?.DroneButton;
         var inventory = InventoryManager.Instance;
         if (button?.Item is not { } item || inventory == null) return;
         if (!inventory.HasInventory(item) || inventory.CurrentBalance() < inventory.GetPrice(item)) return;
-        button.OnClick();
+        _hands?.Press(button);
     }
 
-    private static void Press(Button? button)
+    private void Press(Button? button)
     {
-        if (Pressable(button)) button!.OnClick.Invoke();
+        if (Pressable(button)) _hands?.Press(button!);
     }
 
     internal static bool Pressable(Button? button) =>

@@ -52,6 +52,9 @@ public static class GameInterface
         gameManager._earned = ui.Closing.Earned;
         gameManager.PlayButton = ui.Menu.PlayButton.GameObject;
         gameManager.BackButton = ui.Game.BackButton.GameObject;
+        // Keys and a gamepad open the menu's main control first; they leave an attempt by back (Esc, B), never by a stray submit.
+        ui.Menu.PlayButton.Button!.FocusPriority = 10;
+        ui.Game.BackButton.Button!.Focusable = false;
     }
 
     /// <summary>

@@ -56,6 +56,9 @@ public static class ShellScreen
         panel.AddComponent(new EscapeClosable { Order = 10 });
 
         var back = root.AddComponent(new BackKey { Quit = quit, Pause = menu });
+        OnScreenKeyboard.Build(root.Transform);
+        // Keys and a gamepad meet the quit prompt on its safe answer.
+        no.Button!.FocusPriority = 1;
         var popup = root.AddComponent<NoInternetPopup>();
         return new Parts(root, popup, panel, quit, back, pause, menu);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Borewall.Engine.Core;
+using Borewall.Engine.Input;
 using Borewall.Engine.Storage;
 using Borewall.Engine.UI;
 using Borewall.Game.Flow;
@@ -10,7 +11,9 @@ namespace Borewall.Game.UI.Screens;
 /// <summary>
 /// The steering hint of a new player's first game: how to steer by mouse or finger, keys and
 /// gamepad, shown while a game runs until the player has steered for a moment. Steering once is
-/// remembered ("steering_hint_done"), so the hint never comes back.
+/// remembered ("steering_hint_done"), so the hint never comes back. It speaks of the device the
+/// player used last: the keys for the keyboard, the stick for a gamepad, dragging alone for the
+/// mouse and touch, and every way before any was used.
 /// </summary>
 public sealed class SteeringHint : Component
 {
@@ -20,7 +23,13 @@ public sealed class SteeringHint : Component
     public const string TITLE = "Drag to steer the drill";
     public const string DETAIL = "or use the arrow keys, W A S D or a gamepad stick";
 
+    public const string KEYBOARD = "Steer the drill with the arrow keys or W A S D";
+    public const string GAMEPAD = "Tilt the left stick to steer the drill";
+
     public GameObject? Panel;
+    public Text? Title;
+    public Text? Detail;
+    private InputDevice? _shownFor;
     private float _steered;
     private bool _counted;
 
@@ -39,6 +48,7 @@ public sealed class SteeringHint : Component
             if (Panel.ActiveSelf) Panel.SetActive(false);
             return;
         }
+        ShowFor(InputActions.Of(GameObject.Runtime).LastDevice);
         if (!Panel.ActiveSelf)
         {
             Panel.SetActive(true);
@@ -54,6 +64,21 @@ public sealed class SteeringHint : Component
         Panel.SetActive(false);
     }
 
+    /// <summary>Words the hint for <paramref name="device"/> (again only when the device changed).</summary>
+    private void ShowFor(InputDevice device)
+    {
+        if (_shownFor == device) return;
+        _shownFor = device;
+        UiKit.SetText(Title, device switch
+        {
+            InputDevice.Keyboard => () => UiKit.Tr("Prompt_SteerKeyboard", KEYBOARD),
+            InputDevice.Gamepad => () => UiKit.Tr("Prompt_SteerGamepad", GAMEPAD),
+            _ => () => UiKit.Tr("Generic_SteerHint", TITLE),
+        });
+        // The other ways are told only before the player has used any device.
+        Detail?.GameObject.SetActive(device == InputDevice.None);
+    }
+
     /// <summary>Builds the hidden hint under <paramref name="parent"/> (the interface canvas) and its component on the canvas.</summary>
     public static SteeringHint Build(Transform parent)
     {
@@ -66,7 +91,7 @@ public sealed class SteeringHint : Component
         var detail = UiKit.Label(panel.Transform, "Detail", UiKit.Tr("Generic_SteerHintKeys", DETAIL), UiKitSizes.SMALL_FONT * 0.8f, UiKit.Top,
             new Vector2(0f, 80f), new Vector2(620f, 84f), UiKitTextLook.Plain, UiKitPalette.TextLight);
         UiKit.FitWidth(detail);
-        var hint = parent.GameObject.AddComponent(new SteeringHint { Panel = panel.GameObject });
+        var hint = parent.GameObject.AddComponent(new SteeringHint { Panel = panel.GameObject, Title = title, Detail = detail });
         panel.GameObject.SetActive(false);
         return hint;
     }

@@ -1,0 +1,277 @@
+using System.Numerics;
+using Borewall.Engine.Core;
+using Borewall.Engine.Input;
+using Borewall.Engine.UI;
+using Borewall.Game.Level.Steering;
+using Borewall.Game.Scenes;
+
+namespace Borewall.Game.Flow.Bot;
+
+/// <summary>
+/// The computer player's hands: every press and every bit of steering goes through here. In
+/// <see cref="BotInputDevice.Direct"/> a press calls the button's click handler at once; with a
+/// device, the hands only report that device's events to the input service (the entry point
+/// where the window's events enter), so a control is pressed the way a player would press it:
+/// a click on its middle, or the focus moved to it step by step and then submit.
+/// <para>
+/// A device press takes frames: <see cref="Press"/> takes the control on (true) and the hands
+/// work towards it in <see cref="Tick"/>, once a frame, until it is pressed, gone, or out of
+/// time; meanwhile <see cref="Busy"/> is true, the bot does nothing else and other presses are
+/// refused (false).
+/// </para>
+/// </summary>
+public sealed class BotHands
+{
+    /// <summary>Frames a focus step may take to show before the hands count it as going nowhere.</summary>
+    private const int STEP_FRAMES = 2;
+    /// <summary>Seconds the hands work towards one control before they give up on it.</summary>
+    public const float GIVE_UP_SECONDS = 4f;
+
+    private readonly Runtime _runtime;
+    private Selectable? _target;
+    private float _targetSeconds;
+    private long _lastSentFrame = -10;
+    private Selectable? _focusBeforeStep;
+    private int _failedSteps;
+    private readonly HashSet<Key> _steerKeys = new();
+    private Vector2 _stick;
+    private bool _dragging;
+    private Vector2 _dragFrom;
+
+    public BotHands(Runtime runtime, BotInputDevice device)
+    {
+        _runtime = runtime;
+        Device = device;
+    }
+
+    /// <summary>The device the hands use.</summary>
+    public BotInputDevice Device { get; }
+
+    /// <summary>True when the hands use a device's events rather than the handlers.</summary>
+    public bool UsesDevice => Device != BotInputDevice.Direct;
+
+    /// <summary>True while a device press is on its way, until the frame after its last event was sent (when the interface has it).</summary>
+    public bool Busy => _target != null || Frame <= _lastSentFrame;
+
+    /// <summary>Presses sent through the device.</summary>
+    public int PressesSent { get; private set; }
+    /// <summary>Focus steps (arrows, D-pad, Tab) sent on the way to a control.</summary>
+    public int FocusSteps { get; private set; }
+    /// <summary>Controls given up on: gone, hidden or not reached in time.</summary>
+    public int PressesLost { get; private set; }
+
+    private InputService Input => InputService.Of(_runtime);
+    private EventSystem Events => EventSystem.Of(_runtime);
+    private long Frame => _runtime.Clock.FrameCount;
+
+    /// <summary>Presses the control on <paramref name="target"/>'s object (or its nearest parent with one); false when there is none or it cannot be pressed now.</summary>
+    public bool Press(Component? target)
+    {
+        if (target == null) return false;
+        var control = target as Selectable ?? target.GameObject.GetComponent<Button>() ?? target.GetComponentInParent<Button>();
+        return control != null && Press(control);
+    }
+
+    /// <summary>Presses <paramref name="control"/> (with a device: takes it on); false when it cannot be pressed now or the hands are busy.</summary>
+    public bool Press(Selectable? control)
+    {
+        if (control == null || control.IsDestroyed || !control.IsActiveAndEnabled || !control.IsInteractable() || !control.GameObject.ActiveInHierarchy) return false;
+        if (Device == BotInputDevice.Direct)
+        {
+            if (control is Button b) b.OnClick.Invoke();
+            else control.OnSubmit();
+            return true;
+        }
+        if (Busy) return false;
+        if (!Events.IsFocusable(control))
+        {
+            // A control the device cannot reach (hidden under something, or not taking focus): the report names it.
+            RunCounters.Of(_runtime).Add("botInputUnreachable", PlaceOf(control));
+            return false;
+        }
+        _target = control;
+        _targetSeconds = 0f;
+        _failedSteps = 0;
+        _focusBeforeStep = null;
+        Tick();
+        return true;
+    }
+
+    /// <summary>Works one frame towards the control taken on; the bot calls it first thing every frame.</summary>
+    public void Tick()
+    {
+        if (_target == null || Frame <= _lastSentFrame) return;
+        _targetSeconds += _runtime.Clock.UnscaledDeltaTime;
+        if (_target.IsDestroyed || !_target.IsActiveAndEnabled || !_target.IsInteractable() || !Events.IsFocusable(_target) || _targetSeconds > GIVE_UP_SECONDS)
+        {
+            PressesLost++;
+            RunCounters.Of(_runtime).Add("botInputLost", PlaceOf(_target));
+            _target = null;
+            return;
+        }
+        var target = _target;
+        if (Device == BotInputDevice.Mouse ? Click(target) : FocusAndSubmit(target))
+        {
+            // What the device reached, by screen and control ("Menu/Play"), for the run's report.
+            RunCounters.Of(_runtime).Add("botInputPresses", PlaceOf(target));
+            _target = null;
+        }
+    }
+
+    /// <summary>Goes back one step: Esc or gamepad B (the mouse has no back: false).</summary>
+    public bool Back()
+    {
+        if (Frame <= _lastSentFrame) return false;
+        switch (Device)
+        {
+            case BotInputDevice.Keyboard: Tap(Key.Escape); return true;
+            case BotInputDevice.Gamepad: Tap(GamepadButton.East); return true;
+            default: return false;
+        }
+    }
+
+    /// <summary>Asks for the pause menu: Esc or gamepad Start.</summary>
+    public bool Pause()
+    {
+        if (Frame <= _lastSentFrame) return false;
+        switch (Device)
+        {
+            case BotInputDevice.Keyboard: Tap(Key.Escape); return true;
+            case BotInputDevice.Gamepad: Tap(GamepadButton.Start); return true;
+            default: return false;
+        }
+    }
+
+    /// <summary>The control's name after the name of the panel it sits on (the topmost object under its canvas).</summary>
+    private static string PlaceOf(Selectable control)
+    {
+        var panel = control.Transform;
+        while (panel.Parent is { } parent && parent.GameObject.GetComponent<Canvas>() == null) panel = parent;
+        return panel == control.Transform ? control.GameObject.Name : panel.GameObject.Name + "/" + control.GameObject.Name;
+    }
+
+    private bool Click(Selectable control)
+    {
+        var at = ((RectTransform)control.Transform).GetWorldRect().Center;
+        Input.SimulatePointerMove(at);
+        Input.SimulatePointerDown(at);
+        Input.SimulatePointerUp(at);
+        Sent();
+        PressesSent++;
+        return true;
+    }
+
+    private bool FocusAndSubmit(Selectable control)
+    {
+        var focused = Events.Selected;
+        if (focused == control && Events.IsFocusable(focused) && Events.FocusVisible)
+        {
+            if (Device == BotInputDevice.Keyboard) Tap(Key.Return); else Tap(GamepadButton.South);
+            PressesSent++;
+            _target = null;
+            return true;
+        }
+        if (_focusBeforeStep != null)
+        {
+            if (focused == _focusBeforeStep) _failedSteps++;
+            else _failedSteps = 0;
+        }
+        _focusBeforeStep = focused;
+        Step(focused, control);
+        FocusSteps++;
+        return false;
+    }
+
+    // Towards the target along the longer axis first, then the shorter, then Tab (keys) or the other
+    // ways round (pad) when a step went nowhere.
+    private void Step(Selectable? from, Selectable to)
+    {
+        var goal = ((RectTransform)to.Transform).GetWorldRect().Center;
+        var here = from != null && Events.IsFocusable(from) ? ((RectTransform)from.Transform).GetWorldRect().Center : goal;
+        var d = goal - here;
+        var horizontal = d.X >= 0 ? NavigateDirection.Right : NavigateDirection.Left;
+        var vertical = d.Y >= 0 ? NavigateDirection.Down : NavigateDirection.Up;
+        var first = MathF.Abs(d.X) > MathF.Abs(d.Y) ? horizontal : vertical;
+        var second = first == horizontal ? vertical : horizontal;
+        int tries = _failedSteps / STEP_FRAMES;
+        if (Device == BotInputDevice.Keyboard && tries >= 2) { Tap(Key.Tab); return; }
+        NavigateDirection[] order = [first, second, Opposite(second), Opposite(first)];
+        Navigate(order[tries % order.Length]);
+    }
+
+    private static NavigateDirection Opposite(NavigateDirection d) => d switch
+    {
+        NavigateDirection.Up => NavigateDirection.Down,
+        NavigateDirection.Down => NavigateDirection.Up,
+        NavigateDirection.Left => NavigateDirection.Right,
+        _ => NavigateDirection.Left,
+    };
+
+    private void Navigate(NavigateDirection d)
+    {
+        if (Device == BotInputDevice.Keyboard)
+            Tap(d switch { NavigateDirection.Up => Key.UpArrow, NavigateDirection.Down => Key.DownArrow, NavigateDirection.Left => Key.LeftArrow, _ => Key.RightArrow });
+        else
+            Tap(d switch { NavigateDirection.Up => GamepadButton.DpadUp, NavigateDirection.Down => GamepadButton.DpadDown, NavigateDirection.Left => GamepadButton.DpadLeft, _ => GamepadButton.DpadRight });
+    }
+
+    private void Tap(Key key) { Input.SimulateKeyDown(key); Input.SimulateKeyUp(key); Sent(); }
+    private void Tap(GamepadButton button) { Input.SimulateGamepadButtonDown(button); Input.SimulateGamepadButtonUp(button); Sent(); }
+    private void Sent() => _lastSentFrame = Frame;
+
+    // ---- steering -------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Steers with the device: the left stick tilted along <paramref name="direction"/>, the arrows
+    /// held that point nearest to it, or the mouse dragging the on-screen joystick. Zero lets go.
+    /// </summary>
+    public void Steer(Vector2 direction)
+    {
+        switch (Device)
+        {
+            case BotInputDevice.Gamepad:
+                var stick = direction.LengthSquared() > 1f ? Vector2.Normalize(direction) : direction;
+                if (stick != _stick) Input.SimulateGamepadStick(stick);
+                _stick = stick;
+                break;
+            case BotInputDevice.Keyboard:
+                HoldKey(Key.RightArrow, direction.X > 0.38f);
+                HoldKey(Key.LeftArrow, direction.X < -0.38f);
+                HoldKey(Key.UpArrow, direction.Y > 0.38f);
+                HoldKey(Key.DownArrow, direction.Y < -0.38f);
+                break;
+            case BotInputDevice.Mouse:
+                DragJoystick(direction);
+                break;
+        }
+    }
+
+    private void HoldKey(Key key, bool down)
+    {
+        if (down && _steerKeys.Add(key)) Input.SimulateKeyDown(key);
+        else if (!down && _steerKeys.Remove(key)) Input.SimulateKeyUp(key);
+    }
+
+    private void DragJoystick(Vector2 direction)
+    {
+        if (direction.LengthSquared() < 1e-4f)
+        {
+            if (_dragging) Input.SimulatePointerUp(_dragFrom);
+            _dragging = false;
+            return;
+        }
+        var stick = EngineObject.FindObjectOfType<Joystick>();
+        if (stick == null || stick.Transform is not RectTransform area) return;
+        if (!_dragging)
+        {
+            var r = area.GetWorldRect();
+            _dragFrom = new Vector2(r.Center.X, r.YMin + r.Height * 0.7f);
+            Input.SimulatePointerMove(_dragFrom);
+            Input.SimulatePointerDown(_dragFrom);
+            _dragging = true;
+        }
+        var unit = direction.LengthSquared() > 1f ? Vector2.Normalize(direction) : direction;
+        // Canvas y grows downwards; steering y grows upwards.
+        Input.SimulatePointerMove(_dragFrom + new Vector2(unit.X, -unit.Y) * stick.Radius);
+    }
+}
