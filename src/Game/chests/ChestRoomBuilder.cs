@@ -164,6 +164,18 @@ public static class ChestRoomBuilder
 
         // The best prize: its picture on a glowing card.
         var best = UiKit.Panel(c, "BestReward", UiKit.Top, new Vector2(0f, 120f), new Vector2(360f, 200f), UiKitPalette.PanelInset);
+        // A warm glow from the bottom up, and a highlight sweeping across, kept inside the card.
+        UiKit.Fill(best, "Glow", Color.White, 0f, 6f).GameObject.AddComponent(new UIGradient
+        {
+            m_color1 = UiKitPalette.GoldShine.WithAlpha(0.55f), m_color2 = UiKitPalette.GoldShine.WithAlpha(0f), m_angle = 90f,
+        });
+        best.GameObject.AddComponent<RectMask2D>();
+        var sweep = UiKit.Create("Sweep", best);
+        UiKit.Place(sweep, UiKit.Center, Vector2.Zero, new Vector2(46f, 260f));
+        sweep.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f);
+        var sweepImage = UiKit.Fill(sweep.Transform, "Light", Color.White.WithAlpha(0.18f));
+        sweepImage.RaycastTarget = false;
+        sweep.AddComponent(new Shine { timeOfTravel = 2.2f, mainRectTransform = best as RectTransform });
         UiKit.Burst(best, "Shine", UiKitPalette.GoldShine.WithAlpha(0.7f), UiKit.Center, new Vector2(-40f, -14f), 160f).AddComponent(new SlowSpin());
         var bestImage = UiKit.Create("Picture", best);
         UiKit.Place(bestImage, UiKit.Center, new Vector2(-40f, -14f), new Vector2(120f, 120f));

@@ -143,9 +143,14 @@ public sealed class CityBuildingManager : Component
         player?.PlayHaptic(type);
     }
 
-    /// <summary>True when the pointer (the mouse, or the first finger) is over an interface element.</summary>
+    /// <summary>
+    /// True when the pointer (the mouse, or the first finger) is over an interface element, and
+    /// when the scene has no interface to route pointers through (no canvas shown): then nothing
+    /// is picked in the city.
+    /// </summary>
     public bool IsOverUI()
     {
+        if (EventSystem.Of(GameObject.Runtime).Canvases.Count == 0) return true;
         if (EventSystem.IsPointerOverUI(InputService.MOUSE_POINTER_ID)) return true;
         return Input.touchCount > 0 && EventSystem.IsPointerOverUI(Input.GetTouch(0).fingerId);
     }

@@ -64,6 +64,7 @@ public static partial class DuelGameScene
         var badge = UiKit.Shape(button.GameObject.Transform, "Badge", UiKitPalette.Red, 22f, UiKit.TopRight, new Vector2(14f, -16f), new Vector2(64f, 44f));
         UiKit.Label(badge.Transform, "Text", UiKit.Tr("Duel_Versus", "VS"), 26f);
         button.GameObject.AddComponent<DuelModeStartButton>();
+        menu.GameObject.AddComponent(new DuelModeStartButtonSwitcher { NormalButton = button.GameObject, DuelButton = badge.GameObject });
         return button;
     }
 

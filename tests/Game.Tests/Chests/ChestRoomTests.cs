@@ -55,6 +55,31 @@ public sealed class ChestRoomTests : IDisposable
     }
 
     [Fact]
+    public void The_rooms_best_prize_card_shines_and_glows_from_the_bottom_up()
+    {
+        ChestRoomKeysManager.KeysCount = 3;
+        BackToMenu();
+        var panel = Room.GameObject;
+
+        var shine = panel.GetComponentInChildren<Shine>()!;
+        var card = shine.mainRectTransform!;
+        var own = (Engine.UI.RectTransform)shine.Transform;
+        float half = card.SizeDelta.X / 2f + own.SizeDelta.X / 2f;
+        Assert.Equal(-half, shine.Travel.Start.X, 3);
+        Assert.Equal(half, shine.Travel.End.X, 3);
+        shine.Animated(true);
+        Assert.Equal(-half, own.AnchoredPosition.X, 3);
+        _s.Advance(shine.timeOfTravel / 2f);
+        Assert.InRange(own.AnchoredPosition.X, -half * 0.2f, half * 0.2f);
+        _s.Advance(shine.timeOfTravel / 2f + 0.1f);
+        Assert.True(own.AnchoredPosition.X < 0f, "past its end the highlight starts again from the left");
+
+        var glow = panel.GetComponentInChildren<UIGradient>()!.Gradient!;
+        Assert.Equal(glow.GetPixel(UIGradient.SIZE / 2, UIGradient.SIZE - 1).A, glow.GetPixel(0, UIGradient.SIZE - 1).A);
+        Assert.True(glow.GetPixel(UIGradient.SIZE / 2, UIGradient.SIZE - 1).A > glow.GetPixel(UIGradient.SIZE / 2, 0).A, "brighter at the bottom");
+    }
+
+    [Fact]
     public void Each_tap_spends_a_key_and_pays_the_chest_then_the_leave_button_ends_the_visit()
     {
         ChestRoomKeysManager.KeysCount = 3;

@@ -124,4 +124,14 @@ public sealed class CityViewTests
         Assert.True(RunCounters.Current!.Get("cityCollections") >= 1);
         Assert.Equal(1, RunCounters.Current!.Get("offers", "CityBoost"));
     }
+
+    [Fact]
+    public void With_no_interface_shown_the_pointer_counts_as_over_it_and_picks_nothing()
+    {
+        using var s = new CityTestScene();
+        var city = CityBuildingManager.Instance!;
+        Assert.False(city.IsOverUI());
+        foreach (var canvas in Engine.Core.EngineObject.FindObjectsOfType<Engine.UI.Canvas>()) canvas.GameObject.SetActive(false);
+        Assert.True(city.IsOverUI());
+    }
 }

@@ -162,6 +162,19 @@ public sealed class DuelSceneTests : DuelSceneFixture
     }
 
     [Fact]
+    public void Each_time_the_menu_shows_its_duel_button_is_back()
+    {
+        Open();
+        var switcher = EngineObject.FindObjectOfType<DuelModeStartButtonSwitcher>()!;
+        var button = EngineObject.FindObjectOfType<DuelModeStartButton>()!.GameObject;
+        Assert.Same(button, switcher.NormalButton);
+        button.SetActive(false);
+        switcher.GameObject.SetActive(false);
+        switcher.GameObject.SetActive(true);
+        Assert.True(button.ActiveSelf);
+    }
+
+    [Fact]
     public void Each_sale_machine_pays_its_own_side_and_nothing_reaches_the_stored_money()
     {
         Open();

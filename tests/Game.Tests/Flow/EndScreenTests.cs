@@ -41,6 +41,22 @@ public class EndScreenTests
     }
 
     [Fact]
+    public void The_reward_button_waits_a_moment_for_its_offer_after_each_press_then_works_again()
+    {
+        using var scene = new ScreensTestScene();
+        var waiting = scene.Ui.End.Group.GetComponentInChildren<Borewall.Game.Chests.RVLoadingSprite>(true)!;
+        var button = waiting.buttonRV!;
+        Assert.True(button.Interactable, "ready once the screen is built");
+        scene.Messages.RaiseShowEndScreen(EndScreenMode.LevelCompelete, null, null);
+        button.OnClick.Invoke();
+        Assert.True(waiting.IsWaiting);
+        Assert.False(button.Interactable);
+        scene.Advance(Borewall.Game.Chests.RVLoadingSprite.CHECK_SECONDS + 0.05f);
+        Assert.False(waiting.IsWaiting);
+        Assert.True(button.Interactable);
+    }
+
+    [Fact]
     public void A_second_show_in_another_mode_hides_the_first_modes_part()
     {
         using var scene = new ScreensTestScene();

@@ -44,6 +44,8 @@ public static class EndScreen
 
         var reward = UiKit.Button(panel, "RV", "+0$", UiKitButtonStyle.Reward, UiKit.Bottom, new Vector2(0f, -120f),
             new Vector2(UiKitSizes.BUTTON_WIDTH + 40f, UiKitSizes.BIG_BUTTON_HEIGHT), UiKitSizes.HEADING_FONT);
+        // A reward offer answers a moment after it shows; the button waits for it.
+        reward.GameObject.AddComponent(new Borewall.Game.Chests.RVLoadingSprite { buttonRV = reward.Button, handleInteractivity = true });
         UiKit.VideoIcon(reward.Face!, "Video", UiKit.Left, new Vector2(30f, 0f), 72f);
         var rewardLabel = UiKit.LabelObject(reward.Label!).GetRectTransform();
         rewardLabel.OffsetMin = new Vector2(110f, 0f);
