@@ -5,6 +5,7 @@ using Borewall.Engine.Physics;
 using Borewall.Engine.Platform;
 using Borewall.Engine.Storage;
 using Borewall.Game.Scenes;
+using Borewall.Replays;
 
 namespace Borewall;
 
@@ -15,7 +16,8 @@ public static class GameLauncher
     public const int CRASH_EXIT_CODE = 3;
 
     /// <param name="crashes">writes crash reports beside the save; none: faults are only logged</param>
-    public static int Run(LaunchOptions options, IPreferenceStore store, CrashReporter? crashes = null)
+    /// <param name="replay">plays a recording's frames instead of new ones (headless); none: a new run, recorded beside the save</param>
+    public static int Run(LaunchOptions options, IPreferenceStore store, CrashReporter? crashes = null, RunReplay? replay = null)
     {
         using var runtime = new Runtime(new RuntimeOptions
         {
@@ -28,7 +30,11 @@ public static class GameLauncher
         physics.Multithreaded = options.MultithreadedPhysics ?? options.PhysicsThreads != 1;
         if (options.PhysicsSplitFrom is { } split) physics.MultithreadMinAwake = split;
         // A seeded run repeats itself on any machine and thread count; a free run takes the faster solver.
-        physics.Deterministic = options.DeterministicPhysics ?? options.Seed != null;
+        // So does a run recorded on purpose, so that its recording plays it again.
+        physics.Deterministic = options.DeterministicPhysics ?? (options.Seed != null || options.RecordPath != null);
+        var recorder = replay == null ? StartRecording(options, store, runtime, physics.Deterministic) : null;
+        if (crashes != null && recorder != null) crashes.RecordingName = Path.GetFileName(recorder.Path);
+        replay?.Attach(runtime);
         if (crashes != null)
         {
             crashes.Attach(runtime);
@@ -51,6 +57,7 @@ public static class GameLauncher
                 };
                 GameScenes.AttachBot(runtime, device);
             }
+            if (options.PicturePath != null) PictureArgument.Open(runtime, options.PicturePath);
             var report = GameHost.Run(runtime, new HostOptions
             {
                 Headless = options.Headless,
@@ -58,6 +65,7 @@ public static class GameLauncher
                 ScreenshotPath = options.ScreenshotPath,
                 WindowWidth = options.WindowSize?.Width ?? 0,
                 WindowHeight = options.WindowSize?.Height ?? 0,
+                HeadlessFrames = replay == null ? null : replay.NextFrame,
             });
             if (options.ReportPath != null) RunReport.Write(options.ReportPath, runtime, report);
             Log.Info(report.ToString());
@@ -89,6 +97,77 @@ public static class GameLauncher
             if (!options.Headless) AudioDevice.Close();
             DesktopWiring.Detach();
             crashes?.Dispose();
+            replay?.Dispose();
+            recorder?.Finish();
         }
+    }
+
+    /// <summary>A run being recorded, and where its recording goes when it ends.</summary>
+    private sealed record Recording(RunRecorder Recorder, string Path, string? Extra)
+    {
+        /// <summary>Writes the recording (a failure is logged: a recording never ends a run) and trims the shelf.</summary>
+        public void Finish()
+        {
+            Recorder.Dispose();
+            foreach (var path in new[] { Path, Extra })
+            {
+                if (path == null) continue;
+                try
+                {
+                    Recorder.Recording.Write(path);
+                    if (path == Path) RecordingShelf.Prune(path);
+                    else Log.Info($"Recording written: {path}");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning($"The run's recording could not be written to {path}: {e.Message}");
+                }
+            }
+        }
+    }
+
+    private static Recording? StartRecording(LaunchOptions options, IPreferenceStore store, Runtime runtime, bool deterministic)
+    {
+        // Only a run on a save file is kept; a run on a store in memory has no place beside a save.
+        if (store is not SqlitePreferenceStore file) return null;
+        string directory = System.IO.Path.GetDirectoryName(file.FilePath)!;
+        byte[]? save = null;
+        string fingerprint = "none";
+        string copy = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"borewall-save-{Guid.NewGuid():N}.db");
+        try
+        {
+            file.CopyTo(copy);
+            save = File.ReadAllBytes(copy);
+            fingerprint = RunFingerprint.OfSave(copy);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            Log.Warning($"The starting save could not be copied into the run's recording: {e.Message}");
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            try { File.Delete(copy); } catch (IOException) { }
+        }
+        string drawingPath = System.IO.Path.Combine(directory, Borewall.Game.Drawing.DrawingStore.FILE_NAME);
+        byte[]? drawing = null;
+        try { if (File.Exists(drawingPath)) drawing = File.ReadAllBytes(drawingPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"The painting could not be copied into the run's recording: {e.Message}"); }
+        var recording = new RunRecording
+        {
+            Version = Borewall.Game.Boot.GameVersion.Full,
+            Seed = runtime.Seed,
+            Bot = options.Bot,
+            BotInput = options.BotInput,
+            DeterministicPhysics = deterministic,
+            Headless = options.Headless,
+            Flags = options.FlagOverrides,
+            Save = save,
+            Drawing = drawing,
+            SaveFingerprint = fingerprint,
+        };
+        var recorder = new RunRecorder(recording);
+        recorder.Attach(runtime);
+        return new Recording(recorder, RecordingShelf.NewPath(directory), options.RecordPath);
     }
 }

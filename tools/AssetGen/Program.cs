@@ -19,6 +19,8 @@ public static class Program
     public static int Main(string[] args)
     {
         string? rootArg = null, preview = null;
+        // --icon DIR writes the game's icon alone (for the release archives) and nothing else.
+        if (args.Length == 2 && args[0] == "--icon") return WriteIcon(Path.GetFullPath(args[1]));
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--preview" && i + 1 < args.Length) preview = Path.GetFullPath(args[++i]);
@@ -107,6 +109,23 @@ public static class Program
             for (int x = 0; x < canvas.Width; x++)
                 cells.Set(x, y, canvas.Get(x / PictureRenderer.CELL * PictureRenderer.CELL + PictureRenderer.CELL / 2, y / PictureRenderer.CELL * PictureRenderer.CELL + PictureRenderer.CELL / 2));
         WritePng(cells, path);
+    }
+
+    /// <summary>The icon as PNGs of the sizes desktops ask for (borewall-SIDE.png), plus borewall.ico and borewall.icns holding them.</summary>
+    private static int WriteIcon(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        var pngs = new List<(int Side, byte[] Png)>();
+        foreach (int side in new[] { 16, 32, 48, 64, 128, 256, 512 })
+        {
+            string path = Path.Combine(dir, $"borewall-{side}.png");
+            WritePng(AppIcon.Render(side), path);
+            pngs.Add((side, File.ReadAllBytes(path)));
+        }
+        File.WriteAllBytes(Path.Combine(dir, "borewall.ico"), IconFiles.Ico(pngs.Where(p => p.Side <= 256).ToList()));
+        File.WriteAllBytes(Path.Combine(dir, "borewall.icns"), IconFiles.Icns(pngs));
+        Console.WriteLine($"icon: {pngs.Count} sizes, borewall.ico and borewall.icns in {dir}");
+        return 0;
     }
 
     private static void WritePng(Canvas canvas, string path) =>

@@ -28,6 +28,8 @@ public static class CommandLineParser
         new("--report", "FILE", "Write a report of the run (frames, steps, timings) to FILE when it ends."),
         new("--window", "WIDTHxHEIGHT", "Open the window at this size in pixels, e.g. 1920x1080 (default: four fifths of the screen, in the screen's shape)."),
         new("--bot", null, "Let the computer player steer and shop."),
+        new("--record", "FILE", "Write what the run needs to be played again (build, seed, flags, the starting save, every frame's input) to FILE. The last few runs are also kept beside the save, in recordings/."),
+        new("--replay", "FILE", "Play a recording again, headless, and say whether it played the same or at which frame it parted; --report writes its report. Only --save-dir (to start from that save instead of the recorded one) and --report go with it."),
         new("--bot-input", "DEVICE", "With --bot: the computer player plays only through this device's events: mouse, keyboard or gamepad."),
         new("--help", null, "Show this text and exit (also -h)."),
     ];
@@ -47,8 +49,9 @@ public static class CommandLineParser
         if (args.Any(a => a is "--help" or "-h")) return new LaunchOptions { ShowHelp = true };
 
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        string? picture = null;
         var overrides = new List<FlagOverride>();
-        string? saveDirectory = null, screenshot = null, report = null;
+        string? saveDirectory = null, screenshot = null, report = null, record = null, replay = null;
         double? seconds = null;
         int? seed = null, physicsThreads = null, physicsSplit = null;
         (int Width, int Height)? window = null;
@@ -60,6 +63,13 @@ public static class CommandLineParser
             var arg = args[i];
             var equals = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=') : -1;
             var name = equals > 0 ? arg[..equals] : arg;
+            if (!arg.StartsWith('-') && arg.Length > 0)
+            {
+                // A picture to paint the next wall from, as the desktop's "Open with" gives it.
+                if (picture != null) throw Usage($"one picture at a time, but got '{picture}' and '{arg}'");
+                picture = Path.GetFullPath(arg);
+                continue;
+            }
             var option = s_options.FirstOrDefault(o => o.Name == name)
                 ?? throw Usage(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
             if (name != "--flag" && name != "--flags" && !seen.Add(name)) throw Usage($"{name} is given more than once");
@@ -105,6 +115,8 @@ public static class CommandLineParser
                         : throw Usage($"--screenshot: '{value}' is not a .png file name");
                     break;
                 case "--report": report = value; break;
+                case "--record": record = value; break;
+                case "--replay": replay = value; break;
                 case "--window": window = ParseWindow(value); break;
                 case "--bot-input":
                     botInput = value is "mouse" or "keyboard" or "gamepad"
@@ -117,6 +129,15 @@ public static class CommandLineParser
         if (botInput is not null && !bot) throw Usage($"--bot-input '{botInput}' tells the computer player how to play, so it needs --bot");
         if (headless && window is not null) throw Usage($"--window '{window.Value.Width}x{window.Value.Height}' needs a window, so it cannot be used with --headless");
         if (headless && screenshot is not null) throw Usage($"--screenshot '{screenshot}' needs a window, so it cannot be used with --headless");
+
+        if (replay != null)
+        {
+            var others = seen.Where(o => o is not ("--replay" or "--save-dir" or "--report" or "--headless")).ToList();
+            if (overrides.Count > 0) others.Insert(0, "--flag");
+            if (picture != null) others.Add($"'{picture}'");
+            if (others.Count > 0) throw Usage($"--replay plays the recorded run as it was, so it cannot be used with {others[0]}");
+            headless = true;
+        }
 
         return new LaunchOptions
         {
@@ -131,6 +152,9 @@ public static class CommandLineParser
             ReportPath = report,
             WindowSize = window,
             Bot = bot,
+            PicturePath = picture,
+            RecordPath = record,
+            ReplayPath = replay,
             BotInput = botInput,
         };
     }
@@ -185,7 +209,9 @@ public static class CommandLineParser
             text.Append("  ").Append(heads[i].PadRight(width)).AppendLine(s_options[i].Description);
         }
         text.AppendLine();
-        text.AppendLine("Exit codes: 0 on success, 2 when the command line or one of its paths is refused, 1 when no window can open or the save cannot be used.");
+        text.AppendLine("PICTURE: a PNG, JPEG or BMP file; the painting screen opens on it, as when it is dropped onto the window.");
+        text.AppendLine();
+        text.AppendLine("Exit codes: 0 on success, 2 when the command line or one of its paths is refused, 1 when no window can open or the save cannot be used, 3 when a fault ended the game (a crash report beside the save says why).");
         return text.ToString();
     }
 }

@@ -42,6 +42,14 @@ public sealed class LaunchOptions
     /// <summary>The computer player steers and shops.</summary>
     public bool Bot { get; init; }
 
+    /// <summary>File to write the run's recording to (besides the copies kept beside the save); null for none.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recording to play again, headless, instead of a new run; null for a new run.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Full path of a picture given as the program's argument: the painting screen opens on it as on a dropped picture; null for none.</summary>
+    public string? PicturePath { get; init; }
     /// <summary>The device the computer player plays through (mouse, keyboard, gamepad), or null for its own handlers.</summary>
     public string? BotInput { get; init; }
 

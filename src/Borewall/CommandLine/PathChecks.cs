@@ -14,6 +14,9 @@ public static class PathChecks
         if (options.SaveDirectory != null) CheckDirectory("--save-dir", options.SaveDirectory);
         if (options.ReportPath != null) CheckOutputFile("--report", options.ReportPath);
         if (options.ScreenshotPath != null) CheckOutputFile("--screenshot", options.ScreenshotPath);
+        if (options.RecordPath != null) CheckOutputFile("--record", options.RecordPath);
+        if (options.ReplayPath != null && !File.Exists(options.ReplayPath))
+            throw Refused("--replay", options.ReplayPath, Directory.Exists(options.ReplayPath) ? "is a directory, not a recording" : "does not exist");
     }
 
     /// <summary>A directory that exists, or could be created, and can be written.</summary>

@@ -38,7 +38,6 @@ public static class AudioDevice
                 IsOpen = false;
                 WarnOnce(e.Message);
             }
-            if (IsOpen) Raylib.SetMasterVolume(AudioListener.Volume);
             return IsOpen;
         }
     }
@@ -72,11 +71,6 @@ public static class AudioDevice
     internal static void ForgetVoice(Voice voice)
     {
         lock (_lock) _voices.Remove(voice);
-    }
-
-    internal static void ApplyMasterVolume(float volume)
-    {
-        if (IsOpen) Raylib.SetMasterVolume(volume);
     }
 
     /// <summary>Forgets the warning already given, so a test can see it again.</summary>

@@ -7,7 +7,8 @@ namespace Borewall.Engine.Audio;
 /// audio device: <see cref="IsPlaying"/> stays true until the clip's length divided by
 /// <see cref="Pitch"/> has passed (forever when <see cref="Loop"/>), or until <see cref="Stop"/>.
 /// One-shots play alongside the main clip and never stop or restart it. Disabling the component
-/// or its object stops everything it plays. Timers advance at <see cref="Runtime.LateFrame"/>.
+/// or its object stops everything it plays. Timers advance at <see cref="Runtime.LateFrame"/>, and
+/// stand still while <see cref="AudioListener.Pause"/> holds the source.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -21,6 +22,7 @@ public sealed class AudioSource : Component
     private bool _playing;
     private bool _paused;
     private bool _autoPlayPending;
+    private bool _held;
     private Voice? _voice;
 
     /// <summary>The main clip. Changing it stops the one playing.</summary>
@@ -38,6 +40,9 @@ public sealed class AudioSource : Component
     /// <summary>Volume 0..1 (clamped) of the main clip and the one-shots.</summary>
     public float Volume { get => _volume; set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); }
 
+    /// <summary>The volume the main clip sounds at: <see cref="Volume"/> times <see cref="AudioListener.Volume"/> (one-shots also times their own scale).</summary>
+    public float OutputVolume => _volume * AudioListener.Volume;
+
     /// <summary>Playback rate: 2 plays an octave up in half the time. Kept at 0.01 or more.</summary>
     public float Pitch { get => _pitch; set => _pitch = float.IsNaN(value) ? 1f : Math.Max(MIN_PITCH, value); }
 
@@ -53,6 +58,12 @@ public sealed class AudioSource : Component
     /// <summary>Seconds into the main clip (clip time, so pitch 2 moves it twice as fast as the clock).</summary>
     public float Time => _time;
 
+    /// <summary>Plays on while <see cref="AudioListener.Pause"/> holds the other sounds (the clicks of a pause menu).</summary>
+    public bool IgnoreListenerPause { get; set; }
+
+    /// <summary>True while <see cref="AudioListener.Pause"/> holds this source: nothing it plays advances or sounds.</summary>
+    public bool Held => _held;
+
     /// <summary>One-shots still sounding.</summary>
     public int OneShotsPlaying => _oneShots.Count;
 
@@ -67,7 +78,8 @@ public sealed class AudioSource : Component
         _autoPlayPending = false;
         if (_clip.Length <= 0f && !Loop) { _playing = false; return; }
         _voice = Voice.Create(_clip);
-        _voice?.Start(_volume, _pitch);
+        _voice?.Start(OutputVolume, _pitch);
+        if (_held) _voice?.Pause();
     }
 
     /// <summary>Stops the main clip (one-shots keep playing).</summary>
@@ -92,7 +104,7 @@ public sealed class AudioSource : Component
     {
         if (!_paused) return;
         _paused = false;
-        _voice?.Resume();
+        if (!_held) _voice?.Resume();
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever plays, at <see cref="Volume"/> times <paramref name="volumeScale"/>.</summary>
@@ -101,7 +113,8 @@ public sealed class AudioSource : Component
         if (clip == null || clip.Length <= 0f) return;
         float scale = Math.Clamp(volumeScale, 0f, 1f);
         var voice = Voice.Create(clip);
-        voice?.Start(_volume * scale, _pitch);
+        voice?.Start(OutputVolume * scale, _pitch);
+        if (_held) voice?.Pause();
         _oneShots.Add((clip, scale, clip.Length, voice));
     }
 
@@ -131,24 +144,41 @@ public sealed class AudioSource : Component
                 if (Loop && length > 0f)
                 {
                     _time %= length;
-                    _voice?.Start(_volume, _pitch); // raylib sounds do not loop; start the next round
+                    _voice?.Start(OutputVolume, _pitch); // raylib sounds do not loop; start the next round
                 }
                 else Stop();
             }
-            _voice?.Set(_volume, _pitch);
+            _voice?.Set(OutputVolume, _pitch);
         }
         for (int i = _oneShots.Count - 1; i >= 0; i--)
         {
             var shot = _oneShots[i];
             shot.Remaining -= deltaSeconds * _pitch;
             if (shot.Remaining <= 0f) { shot.Voice?.Dispose(); _oneShots.RemoveAt(i); continue; }
-            shot.Voice?.Set(_volume * shot.VolumeScale, _pitch);
+            shot.Voice?.Set(OutputVolume * shot.VolumeScale, _pitch);
             _oneShots[i] = shot;
         }
         if (_autoPlayPending)
         {
             _autoPlayPending = false;
             if (PlayOnAwake && !_playing) Play();
+        }
+    }
+
+    /// <summary>Holds or releases everything this source plays; the audio system calls this once per frame.</summary>
+    internal void Hold(bool hold)
+    {
+        if (hold == _held) return;
+        _held = hold;
+        if (_playing && !_paused)
+        {
+            if (hold) _voice?.Pause();
+            else _voice?.Resume();
+        }
+        foreach (var shot in _oneShots)
+        {
+            if (hold) shot.Voice?.Pause();
+            else shot.Voice?.Resume();
         }
     }
 

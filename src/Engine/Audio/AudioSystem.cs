@@ -2,7 +2,7 @@ using Borewall.Engine.Core;
 
 namespace Borewall.Engine.Audio;
 
-/// <summary>Advances the runtime's enabled audio sources once per frame at <see cref="Runtime.LateFrame"/>, on unscaled frame time (sound does not slow with the time scale).</summary>
+/// <summary>Advances the runtime's enabled audio sources once per frame at <see cref="Runtime.LateFrame"/>, on unscaled frame time (sound does not slow with the time scale), and holds them while <see cref="AudioListener.Pause"/>.</summary>
 internal sealed class AudioSystem : IDisposable
 {
     private readonly Runtime _runtime;
@@ -31,7 +31,14 @@ internal sealed class AudioSystem : IDisposable
         // A tick may add or remove sources: walk a copy, kept between frames.
         _ticking.Clear();
         _ticking.AddRange(_sources);
-        for (int i = 0; i < _ticking.Count; i++) _ticking[i].Tick(dt);
+        bool pause = AudioListener.Pause;
+        for (int i = 0; i < _ticking.Count; i++)
+        {
+            var source = _ticking[i];
+            bool hold = pause && !source.IgnoreListenerPause;
+            source.Hold(hold);
+            if (!hold) source.Tick(dt);
+        }
         _ticking.Clear();
     }
 

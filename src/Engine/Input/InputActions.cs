@@ -49,6 +49,14 @@ public sealed class InputActions
     /// <summary>Asked each frame whether the player steers the drill now; the game sets it (the scene's game controller).</summary>
     public Func<bool>? IsSteering { get; set; }
 
+    /// <summary>Asked each frame whether the scene takes the left stick for itself (a view the stick pans); the stick then moves no focus.</summary>
+    public Func<bool>? TakesStick { get; set; }
+
+    /// <summary>-1 to 1 while a shoulder button or trigger is held: right zooms in, left out.</summary>
+    public float ZoomHeld =>
+        (Held(GamepadButton.RightShoulder) || Held(GamepadButton.RightTrigger) ? 1f : 0f)
+        - (Held(GamepadButton.LeftShoulder) || Held(GamepadButton.LeftTrigger) ? 1f : 0f);
+
     /// <summary>True while the player steers the drill: arrows and the stick steer and do not move the focus (the D-pad and submit still work the controls on screen).</summary>
     public bool SteeringActive { get; private set; }
 
@@ -120,6 +128,7 @@ public sealed class InputActions
             if (_input.GetKey(Key.LeftArrow)) return NavigateDirection.Left;
             if (_input.GetKey(Key.RightArrow)) return NavigateDirection.Right;
         }
+        if (TakesStick?.Invoke() == true) return NavigateDirection.None;
         var s = _input.GamepadStick;
         if (MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)) < STICK_NAVIGATE_TILT) return NavigateDirection.None;
         return MathF.Abs(s.X) > MathF.Abs(s.Y) ? (s.X > 0 ? NavigateDirection.Right : NavigateDirection.Left) : (s.Y > 0 ? NavigateDirection.Up : NavigateDirection.Down);

@@ -139,6 +139,45 @@ public sealed class InputService
     /// <summary>Gamepad button <paramref name="button"/> went up; ignored when it is not held.</summary>
     public void SimulateGamepadButtonUp(GamepadButton button) => Queue(new GamepadButtonReport(button, false));
 
+    /// <summary>Queues <paramref name="e"/> as the matching <c>Simulate…</c> call does (a replay feeds a recorded run back in here).</summary>
+    public void Simulate(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.PointerDown: SimulatePointerDown(e.Position, e.Code); break;
+            case InputEventKind.PointerMove: SimulatePointerMove(e.Position); break;
+            case InputEventKind.PointerUp: SimulatePointerUp(e.Position, e.Code); break;
+            case InputEventKind.TouchDown: SimulateTouchDown(e.Code, e.Position); break;
+            case InputEventKind.TouchMove: SimulateTouchMove(e.Code, e.Position); break;
+            case InputEventKind.TouchUp: SimulateTouchUp(e.Code, e.Position); break;
+            case InputEventKind.KeyDown: SimulateKeyDown((Key)e.Code); break;
+            case InputEventKind.KeyUp: SimulateKeyUp((Key)e.Code); break;
+            case InputEventKind.Scroll: SimulateScroll(e.Position.X); break;
+            case InputEventKind.Text: SimulateText(e.Text ?? ""); break;
+            case InputEventKind.Stick: SimulateGamepadStick(e.Position); break;
+            case InputEventKind.GamepadButtonDown: SimulateGamepadButtonDown((GamepadButton)e.Code); break;
+            case InputEventKind.GamepadButtonUp: SimulateGamepadButtonUp((GamepadButton)e.Code); break;
+        }
+    }
+
+    /// <summary>
+    /// Raised at <see cref="Runtime.EarlyFrame"/> with the reports this frame applied, in order,
+    /// before anything reads them (a recorder keeps them); not raised for a frame without any.
+    /// </summary>
+    public event Action<IReadOnlyList<InputEvent>>? Applying;
+
+    private static InputEvent ToEvent(Report report) => report switch
+    {
+        PointerReport p => new InputEvent(p.Down switch { true => InputEventKind.PointerDown, false => InputEventKind.PointerUp, null => InputEventKind.PointerMove }, p.Position, p.Button),
+        TouchReport t => new InputEvent(t.Down switch { true => InputEventKind.TouchDown, false => InputEventKind.TouchUp, null => InputEventKind.TouchMove }, t.Position, t.FingerId),
+        KeyReport k => new InputEvent(k.Down ? InputEventKind.KeyDown : InputEventKind.KeyUp, Vector2.Zero, (int)k.Key),
+        ScrollReport s => new InputEvent(InputEventKind.Scroll, new Vector2(s.Notches, 0f)),
+        TextReport t => new InputEvent(InputEventKind.Text, Vector2.Zero, 0, t.Text),
+        StickReport st => new InputEvent(InputEventKind.Stick, st.Stick),
+        GamepadButtonReport g => new InputEvent(g.Down ? InputEventKind.GamepadButtonDown : InputEventKind.GamepadButtonUp, Vector2.Zero, (int)g.Button),
+        _ => throw new InvalidOperationException($"unknown input report {report}"),
+    };
+
     // ---- reads ---------------------------------------------------------------------------------
 
     /// <summary>True while mouse button <paramref name="button"/> is held.</summary>
@@ -221,6 +260,12 @@ public sealed class InputService
 
         int applied = 0;
         while (applied < _queue.Count && !WouldRepeatEdge(_queue[applied])) ApplyReport(_queue[applied++]);
+        if (applied > 0 && Applying is { } applying)
+        {
+            var events = new InputEvent[applied];
+            for (int i = 0; i < applied; i++) events[i] = ToEvent(_queue[i]);
+            applying(events);
+        }
         _queue.RemoveRange(0, applied);
         TypedText = _typed.ToString();
         BuildFrameLists();

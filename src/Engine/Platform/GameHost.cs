@@ -128,9 +128,15 @@ public static partial class GameHost
         using var stats = new FrameStats(runtime);
         while (!ShouldStop(stats, options))
         {
+            float seconds = HEADLESS_FRAME_SECONDS;
+            if (options.HeadlessFrames is { } frames)
+            {
+                if (frames(stats.Frames) is not { } given) break;
+                seconds = given;
+            }
             stats.BeginFrame();
-            runtime.Frame(HEADLESS_FRAME_SECONDS);
-            stats.EndUpdate(HEADLESS_FRAME_SECONDS);
+            runtime.Frame(seconds);
+            stats.EndUpdate(seconds);
             stats.EndFrame();
         }
         return stats.Report(null);

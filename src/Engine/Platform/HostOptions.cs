@@ -15,6 +15,12 @@ public sealed record HostOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>Frames per second the window aims for; 0 or less runs unthrottled.</summary>
     public int TargetFps { get; init; } = 60;
+    /// <summary>
+    /// Headless only: called before each frame with its index (0 first); returns the seconds to
+    /// run that frame for, or null to end the run. None: <see cref="GameHost.HEADLESS_FRAME_SECONDS"/> each.
+    /// A replay plays a recorded run's frames through it.
+    /// </summary>
+    public Func<long, float?>? HeadlessFrames { get; init; }
     /// <summary>Initial window width in pixels (the window can be resized); 0 sizes the window to the screen's shape (<see cref="GameHost.DefaultWindowSize"/>).</summary>
     public int WindowWidth { get; init; }
     /// <summary>Initial window height in pixels; 0 as for <see cref="WindowWidth"/>.</summary>

@@ -4,8 +4,8 @@ namespace Borewall.Engine.Platform;
 
 /// <summary>
 /// Sizes of the game's canvas and of the real window. The canvas is what the game draws on and
-/// what the interface is laid out in, in canvas pixels: a portrait window (and every headless
-/// run) gets the 720 × 1280 portrait canvas, letterboxed into the window; a landscape window gets
+/// what the interface is laid out in, in canvas pixels: a window of 9:16 or taller (and every
+/// headless run) gets the 720 × 1280 portrait canvas, letterboxed into the window; a wider one gets
 /// a canvas 1280 pixels high and as wide as the window's shape asks, filling the window, so the
 /// 3D scene is drawn at the window's own aspect and the interface's anchors reach its edges.
 /// The sizes belong to the current runtime: one runtime's window or test layout does not reshape
@@ -44,7 +44,8 @@ public static class Screen
     /// <summary>The canvas size for a window of the given size in pixels (see the class summary).</summary>
     public static (int Width, int Height) CanvasFor(int windowWidth, int windowHeight)
     {
-        if (windowWidth <= windowHeight || windowHeight <= 0) return (CANVAS_WIDTH, CANVAS_HEIGHT);
+        if (windowWidth <= 0 || windowHeight <= 0) return (CANVAS_WIDTH, CANVAS_HEIGHT);
+        // A portrait window wider than 9:16 (900 × 1000) gets a canvas of its own shape too, not black bars.
         int width = (int)MathF.Round(CANVAS_HEIGHT * (float)windowWidth / windowHeight);
         return (Math.Max(CANVAS_WIDTH, width), CANVAS_HEIGHT);
     }

@@ -178,6 +178,19 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
+    /// <summary>Writes a consistent copy of every value to a new database file at <paramref name="path"/> (which must not exist); the store is not changed.</summary>
+    public void CopyTo(string path)
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            using var copy = _connection.CreateCommand();
+            copy.CommandText = "VACUUM INTO $path";
+            copy.Parameters.AddWithValue("$path", path);
+            copy.ExecuteNonQuery();
+        }
+    }
+
     /// <summary>Closes the file (the log is folded into it); later calls throw.</summary>
     public void Dispose()
     {

@@ -50,10 +50,14 @@ public sealed class Clock
     /// </summary>
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>The seconds handed to the current frame by the host, as given (before the cap); a recording keeps them to play the frame again.</summary>
+    public float RealDeltaTime { get; private set; }
+
     /// <summary>Starts a frame of <paramref name="realDeltaSeconds"/> and says how many physics steps it needs.</summary>
     internal int BeginFrame(float realDeltaSeconds)
     {
         if (realDeltaSeconds < 0 || float.IsNaN(realDeltaSeconds)) realDeltaSeconds = 0;
+        RealDeltaTime = realDeltaSeconds;
         RealtimeSinceStartup += realDeltaSeconds;
         UnscaledDeltaTime = MathF.Min(realDeltaSeconds, MaximumDeltaTime);
         UnscaledTime += UnscaledDeltaTime;

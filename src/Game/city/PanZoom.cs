@@ -30,13 +30,24 @@ public sealed class PanZoom : Component
     public float ScrollMultiply = 1f;
     public float SnapMultiply = 0.01f;
 
+    /// <summary>World units a second the camera moves with the left stick at full tilt.</summary>
+    public float StickPanPerSecond = 6f;
+    /// <summary>Orthographic size (or degrees of field of view) a second a held shoulder button or trigger zooms.</summary>
+    public float PadZoomPerSecond = 3f;
+
     private Camera? _camera;
     private bool _pressOnInterface;
 
     /// <summary>The camera moved.</summary>
     public Camera? Camera => _camera;
 
-    protected override void Awake() => _camera ??= Camera.Main;
+    protected override void Awake()
+    {
+        _camera ??= Camera.Main;
+        // The left stick pans the city instead of moving the focus between its buttons.
+        var self = new WeakReference<PanZoom>(this);
+        Engine.Input.InputActions.Of(GameObject.Runtime).TakesStick = () => self.TryGetTarget(out var p) && !p.IsDestroyed && p.IsActiveAndEnabled;
+    }
 
     protected override void Update()
     {
@@ -73,6 +84,23 @@ public sealed class PanZoom : Component
         }
 
         zoom(Input.GetAxis("Mouse ScrollWheel") * dt * ScrollMultiply);
+        PanAndZoomByPad(dt);
+    }
+
+    /// <summary>The gamepad: the left stick pans (up moves the view away), the shoulders and triggers zoom.</summary>
+    private void PanAndZoomByPad(float dt)
+    {
+        var actions = Engine.Input.InputActions.Of(GameObject.Runtime);
+        var stick = actions.Input.GamepadStick;
+        if (stick.Length() >= Engine.Input.InputService.STICK_DEAD_ZONE && _camera != null)
+        {
+            var p = _camera.Transform.Position;
+            _camera.Transform.Position = new Vector3(
+                Math.Clamp(p.X + stick.X * StickPanPerSecond * dt, MinCamPos.X, MaxCamPos.X), p.Y,
+                Math.Clamp(p.Z + stick.Y * StickPanPerSecond * dt, MinCamPos.Y, MaxCamPos.Y));
+        }
+        float held = actions.ZoomHeld;
+        if (held != 0f) zoom(held * PadZoomPerSecond * (_camera!.Orthographic ? 1f : 5f) * dt);
     }
 
     /// <summary>Zooms in by <paramref name="increment"/> (orthographic size or degrees of field of view), within the limits.</summary>

@@ -42,10 +42,14 @@ public sealed class DrawingStore
     /// <summary>The painting, read from disk at first use (blank when there is none).</summary>
     public Texture Painting => _painting ??= Load();
 
+    /// <summary>True once a picture from outside (dropped, or named on the command line) became the painting in this run.</summary>
+    public bool TakenFromPicture { get; private set; }
+
     /// <summary>Replaces the painting (a dropped picture) and writes it.</summary>
     public void SetPainting(Texture picture)
     {
         if (picture.Width != SIZE || picture.Height != SIZE) throw new ArgumentException($"A painting is {SIZE} x {SIZE}.", nameof(picture));
+        TakenFromPicture = true;
         _painting = picture;
         picture.Name = "Painting";
         Save();

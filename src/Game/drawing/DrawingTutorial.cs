@@ -38,7 +38,8 @@ public sealed class DrawingTutorial : Component
             HideTutorial();
             return;
         }
-        DrawingSurface.Instance?.Clear();
+        // The lesson starts on a blank canvas, unless the screen opened on the player's own picture.
+        if (!DrawingStore.Of(GameObject.Runtime).TakenFromPicture) DrawingSurface.Instance?.Clear();
         hideTutorialDelayed = StartCoroutine(HideLater());
         HasDrawingTutorialBeenDisplayed = true;
         m_Animator?.Play(ANIMATION_STATE);

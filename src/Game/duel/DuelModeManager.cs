@@ -154,8 +154,8 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
             }
             UpgradesContainer?.SetTimer(popupTimer);
         }
-        // Esc is the back button here, as everywhere on the desktop.
-        if (Input.GetKeyDown(Key.Escape)) Leave();
+        // Esc is the back button here, as everywhere on the desktop; during the match it pauses (the shell's back key).
+        if (Input.GetKeyDown(Key.Escape) && !(_gameManager?.IsPlaying ?? false)) Leave();
         if (DevelopmentKeys.GetKeyDown(Key.UpArrow)) SelectUpgrade(false, new DuelUpgrade { UpgradeType = DuelUpgradeTypes.Length, Value = 1 });
         if (DevelopmentKeys.GetKeyDown(Key.F)) _gameManager?.FinishLevel();
     }

@@ -1,11 +1,12 @@
+using Borewall.Engine.Audio;
 using Borewall.Engine.Core;
 using Borewall.Game.Boot;
 
 namespace Borewall.Game.Feedback;
 
 /// <summary>
-/// Applies the player's sound and haptic switches (stored in <see cref="GameProperties"/>) to the
-/// scene's sound and haptic players: at start, and whenever the settings panel flips one.
+/// Applies the player's sound and haptic switches and the volume (stored in <see cref="GameProperties"/>)
+/// to the scene's sound and haptic players: at start, and whenever the settings panel changes one.
 /// Sits on "Manager".
 /// </summary>
 public sealed class ASMRSwicher : Component
@@ -22,7 +23,11 @@ public sealed class ASMRSwicher : Component
         haptic = GetComponent<GameplayHaptic>() ?? haptic;
         SwichSound(GameProperties.IsSoundEnable());
         SwichHaptic(GameProperties.IsHapticEnable());
+        SetVolume(GameProperties.SoundVolume());
     }
+
+    /// <summary>Sets the volume every sound plays at, in percent (the switch still turns them off).</summary>
+    public static void SetVolume(int percent) => AudioListener.Volume = Math.Clamp(percent, 0, GameProperties.FULL_VOLUME) / (float)GameProperties.FULL_VOLUME;
 
     /// <summary>Turns every listed sound player on or off.</summary>
     public void SwichSound(bool on)

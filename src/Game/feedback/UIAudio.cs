@@ -98,6 +98,8 @@ public sealed class UIAudio : Component, ISwichSound
         if (audioSource == null) audioSource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         audioSource.Loop = false;
         audioSource.PlayOnAwake = false;
+        // Clicks sound while a pause holds every other sound (the pause menu's own buttons).
+        audioSource.IgnoreListenerPause = true;
     }
 
     private void Register(bool overwrite)

@@ -69,6 +69,8 @@ public static partial class DuelGameScene
         level.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         var wall = WallBuilder.Build(level.Transform);
         wall.Editor._levelPresets = new[] { DuelPreset(LevelLibrary.Shared) };
+        // A wide window shows the shared wall whole (see Cam).
+        cam.wall = wall.Map;
 
         var arena = BuildArena();
         var points = new GameObject("DuelPoints");

@@ -40,6 +40,7 @@ public static class GameScenes
             RunCounters.Of(runtime).Add("botInput", device.ToString().ToLowerInvariant());
         }
         bot.Shopper = new BotShopper();
+        bot.Skills.Add(new BotPauseSkill());
         bot.Skills.Add(new BotPopupSkill());
         bot.Skills.Add(new BotCitySkill());
         bot.Skills.Add(new BotExtrasSkill());

@@ -8,10 +8,12 @@ namespace Borewall.Game.UI;
 
 /// <summary>
 /// Back (Esc, gamepad B) goes back, the way a desktop player expects: it closes the quit prompt,
-/// else the open panel, else presses the way out of the top pop-up or screen (its No thanks,
-/// Close, Ok, Claim, Leave... — only a control on top where it is drawn counts, so the top pop-up
-/// goes first), else leaves the attempt for the menu (as the back button does), else presses the
-/// scene's own back button, and on the menu, with nothing over it, asks before quitting.
+/// else the open panel, else goes on from the pause menu, else pauses the attempt (the pause menu
+/// asks before the attempt is left), else presses the way out of the top pop-up or screen (its No
+/// thanks, Close, Ok, Claim, Leave... — only a control on top where it is drawn counts, so the top
+/// pop-up goes first), else presses the scene's own back button, and on the menu, with nothing
+/// over it, asks before quitting. Pause (gamepad Start) opens the pause menu during an attempt and
+/// closes it.
 /// </summary>
 public sealed class BackKey : Component
 {
@@ -22,13 +24,33 @@ public sealed class BackKey : Component
     public static readonly ImmutableArray<string> WAY_OUT_NAMES = [ "NoThanks", "Close", "CloseButton", "Ok", "Claim", "Great", "Skip", "Leave", "ReturnToMain", "TapToContinue", "Back", "BackButton" ];
 
     public QuitPrompt? Quit;
+    /// <summary>The pause menu: back during an attempt opens it, back on it goes on playing.</summary>
+    public PauseMenu? Pause;
 
     /// <summary>What the last back did ("pressed NoThanks", "asked to quit", ...), for the report and tests.</summary>
     public string? LastResult { get; private set; }
 
     protected override void Update()
     {
-        if (InputActions.Of(GameObject.Runtime).Back) LastResult = Back();
+        var actions = InputActions.Of(GameObject.Runtime);
+        if (actions.Back) LastResult = Back();
+        else if (actions.Pause) LastResult = TogglePause();
+    }
+
+    /// <summary>Pause alone (gamepad Start): the pause menu opens during an attempt, or closes with everything over it.</summary>
+    public string TogglePause()
+    {
+        if (Pause == null) return "nothing";
+        if (Pause.IsOpen)
+        {
+            Quit?.Hide();
+            FindObjectOfType<SettingsButton>()?.OnHideClick();
+            Pause.Resume();
+            return "resumed";
+        }
+        if (!PauseMenu.CanPause) return "nothing";
+        Pause.Open();
+        return "paused";
     }
 
     /// <summary>Goes back one step; returns what it did, for the report and tests.</summary>
@@ -47,7 +69,17 @@ public sealed class BackKey : Component
             top.CloseNow();
             return "closed " + top.Name;
         }
+        if (Pause != null && Pause.IsOpen)
+        {
+            Pause.Resume();
+            return "resumed";
+        }
         var manager = GameManager.Instance;
+        if (Pause != null && PauseMenu.CanPause)
+        {
+            Pause.Open();
+            return "paused";
+        }
         if (WayOut(manager) is { } way)
         {
             way.OnClick.Invoke();

@@ -7,13 +7,15 @@ namespace Borewall.Game.UI;
 public sealed class PauseOverlay : Component
 {
     public GameObject? Panel;
+    /// <summary>The pause menu; while it is up it says "paused" itself.</summary>
+    public PauseMenu? Menu;
 
     /// <summary>Whether the game is paused; the window's state unless replaced (tests).</summary>
     public Func<bool> IsPaused = () => DesktopWindow.Paused;
 
     protected override void Update()
     {
-        bool paused = IsPaused();
+        bool paused = IsPaused() && !(Menu != null && Menu.IsOpen);
         if (Panel != null && Panel.ActiveSelf != paused)
         {
             Panel.SetActive(paused);

@@ -137,4 +137,35 @@ public class AudioSourceTests
         Assert.True(source.Pitch > 0f);
         Assert.Equal(1f, AudioListener.Volume);
     }
+
+    [Fact]
+    public void The_listener_pause_holds_every_sound_where_it_is_except_those_that_ignore_it()
+    {
+        var (rt, source) = Setup(1f);
+        using var _ = rt;
+        var clicks = new GameObject("clicks").AddComponent<AudioSource>();
+        clicks.IgnoreListenerPause = true;
+        source.Play();
+        source.PlayOneShot(Clip("dig", 0.3f));
+        rt.Advance(0.2f, FRAME);
+        float at = source.Time;
+
+        AudioListener.Pause = true;
+        clicks.PlayOneShot(Clip("click", 0.3f));
+        source.PlayOneShot(Clip("coin", 0.1f));
+        rt.Advance(5f, FRAME);
+        Assert.True(source.Held);
+        Assert.Equal(at, source.Time, 3);
+        Assert.Equal(2, source.OneShotsPlaying);
+        Assert.False(clicks.Held);
+        Assert.Equal(0, clicks.OneShotsPlaying);
+
+        AudioListener.Pause = false;
+        rt.Advance(0.2f, FRAME);
+        Assert.False(source.Held);
+        Assert.Equal(at + 0.2f, source.Time, 2);
+        Assert.Equal(0, source.OneShotsPlaying);
+        rt.Advance(1f, FRAME);
+        Assert.False(source.IsPlaying);
+    }
 }

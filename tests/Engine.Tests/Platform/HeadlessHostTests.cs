@@ -41,7 +41,9 @@ public class HeadlessHostTests
 
     [Theory]
     [InlineData(540, 960, 0.75f, 0f, 0f)]
-    [InlineData(1280, 1280, 1f, 280f, 0f)]
+    // A portrait window wider than 9:16 gets a canvas of its own shape: no bars at the sides.
+    [InlineData(1280, 1280, 1f, 0f, 0f)]
+    [InlineData(900, 1000, 0.78125f, 0f, 0f)]
     [InlineData(720, 2000, 1f, 0f, 360f)]
     public void Viewport_letterboxes_the_canvas_and_maps_window_pixels_back(int w, int h, float scale, float offsetX, float offsetY)
     {

@@ -40,6 +40,35 @@ public sealed class CityViewTests
     }
 
     [Fact]
+    public void The_gamepad_stick_pans_and_the_shoulders_zoom_and_the_stick_moves_no_focus()
+    {
+        using var s = new CityTestScene();
+        var cam = s.City.Camera;
+        var input = InputService.Of(s.Runtime);
+        input.SimulateGamepadButtonDown(GamepadButton.RightStick); // the pad is in use: a building's button takes the focus
+        input.SimulateGamepadButtonUp(GamepadButton.RightStick);
+        s.Advance(0.1f);
+        var before = cam.Transform.Position;
+        var focus = Borewall.Engine.UI.EventSystem.Of(s.Runtime).Selected;
+        Assert.NotNull(focus);
+        input.SimulateGamepadStick(new Vector2(1f, 0f));
+        s.Advance(0.5f);
+        input.SimulateGamepadStick(Vector2.Zero);
+        s.Advance(0.1f);
+        Assert.True(cam.Transform.Position.X > before.X || cam.Transform.Position.X == CityBuilderScene.CAMERA_MAX.X, "the stick to the right moves the view right");
+        Assert.Equal(Borewall.Engine.Input.NavigateDirection.None, InputActions.Of(s.Runtime).Navigate);
+        Assert.Same(focus, Borewall.Engine.UI.EventSystem.Of(s.Runtime).Selected);
+
+        float zoomBefore = cam.Orthographic ? cam.OrthographicSize : cam.FieldOfView;
+        input.SimulateGamepadButtonDown(GamepadButton.RightShoulder);
+        s.Advance(0.3f);
+        input.SimulateGamepadButtonUp(GamepadButton.RightShoulder);
+        s.Advance(0.02f);
+        float zoomAfter = cam.Orthographic ? cam.OrthographicSize : cam.FieldOfView;
+        Assert.True(zoomAfter < zoomBefore, $"holding the right shoulder zooms in ({zoomBefore} → {zoomAfter})");
+    }
+
+    [Fact]
     public void WheelAndPinch_ZoomWithinTheLimits()
     {
         using var s = new CityTestScene();

@@ -57,7 +57,7 @@ public class CommandLineParserTests
 
     [Theory]
     [InlineData(new[] { "--speed", "3" }, "--speed")]
-    [InlineData(new[] { "stray" }, "stray")]
+    [InlineData(new[] { "picture.png", "stray" }, "stray")]
     [InlineData(new[] { "--seconds" }, "--seconds")]
     [InlineData(new[] { "--seconds", "--headless" }, "--seconds")]
     [InlineData(new[] { "--save-dir=" }, "--save-dir")]

@@ -397,3 +397,38 @@ public sealed class DuelResultTests : DuelSceneFixture
         Assert.False(GameManager.Instance!.IsDuelMode);
     }
 }
+
+/// <summary>The pause menu over a duel match: Esc holds the match, both drills and its offer clock, and goes on from where it stood.</summary>
+[RunsLong]
+public sealed class DuelPauseTests : DuelSceneFixture
+{
+    [Fact]
+    public void Esc_in_a_match_pauses_both_drills_and_the_offer_clock_and_Esc_again_goes_on()
+    {
+        Open();
+        var duel = EnterDuel();
+        Run(1.2f);
+        duel.Ui.Offers.ShownItems[0].SelectUpgrade();
+        Run(2f);
+        var menu = EngineObject.FindObjectOfType<Borewall.Game.UI.PauseMenu>()!;
+        Head Side(bool opponent) => EngineObject.FindObjectsOfType<Head>().First(h => h.isOpponent == opponent);
+        (Vector3, Vector3, float) Now() => (Side(false).Transform.Position, Side(true).Transform.Position, duel.Duel.popupTimer);
+
+        InputServiceOf().SimulateKeyDown(Key.Escape);
+        Run(0.04f);
+        InputServiceOf().SimulateKeyUp(Key.Escape);
+        Run(0.04f);
+        Assert.True(menu.IsOpen);
+        Assert.Equal(GameManagerState.Playing, duel.GameManager.State);
+        var held = Now();
+        Run(6f);
+        Assert.Equal(held, Now());
+
+        InputServiceOf().SimulateKeyDown(Key.Escape);
+        Run(0.04f);
+        Assert.False(menu.IsOpen);
+        Run(1f);
+        Assert.NotEqual(held.Item3, duel.Duel.popupTimer);
+        Assert.Equal(SceneNames.DuelGame, _rt.Scenes.ActiveSceneName);
+    }
+}

@@ -28,7 +28,7 @@ public class BackChainTests
     // screen or pop-up open → what back does, then what a second back does
     [InlineData("menu", "asked to quit", "closed the quit prompt")]
     [InlineData("settings", "closed Settings", "asked to quit")]
-    [InlineData("play", "left the attempt", null)]
+    [InlineData("play", "paused", "resumed")] // back never throws an attempt away: the pause menu asks
     [InlineData("out-of-oil", "pressed NoThanks", null)]
     [InlineData("duel-unlocked", "pressed Ok", "asked to quit")]
     [InlineData("drawing", "pressed NoThanks", null)]

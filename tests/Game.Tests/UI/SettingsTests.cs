@@ -1,4 +1,7 @@
+using System.Numerics;
 using Borewall.Engine.Animation;
+using Borewall.Engine.Audio;
+using Borewall.Engine.Input;
 using Borewall.Engine.Storage;
 using Borewall.Engine.UI;
 using Borewall.Game.Boot;
@@ -40,6 +43,57 @@ public sealed class SettingsTests
         ShellTestScene.Find<Settings>().SoundClicked();
         Assert.True(ShellTestScene.Find<UIAudio>().canPlay);
         Assert.True(GameProperties.IsSoundEnable());
+    }
+
+    [Fact]
+    public void The_volume_slider_sets_every_sound_is_kept_in_the_save_and_read_back_at_the_next_start()
+    {
+        using var s = new ShellTestScene();
+        Assert.Equal(1f, AudioListener.Volume);
+        Open(s);
+        var settings = ShellTestScene.Find<Settings>();
+        var slider = settings.volumeSlider!;
+        Assert.Equal(100f, slider.Value);
+
+        // A real press at two fifths of the track.
+        var track = slider.FillRect!.Parent!.GameObject.GetRectTransform().GetWorldRect();
+        var input = InputService.Of(s.Runtime);
+        var at = new Vector2(track.X + 0.4f * track.Width, track.Y + track.Height / 2f);
+        input.SimulatePointerDown(at);
+        input.SimulatePointerUp(at);
+        s.Advance(0.1f);
+        Assert.Equal(40, PlayerPrefs.GetInt(GameProperties.SOUND_VOLUME_PREF, -1));
+        Assert.Equal(0.4f, AudioListener.Volume, 3);
+        Assert.Equal("40%", settings.volumeValue!.Value);
+        Assert.True(GameProperties.IsSoundEnable(), "the switch stays as it was");
+
+        // Every sound of the scene plays at its own volume times the listener's.
+        ShellTestScene.Find<GameplayAudio>().PlaySound(GameplaySoundType.Coin);
+        ShellTestScene.Find<UIAudio>().PlayButtonSound();
+        s.Advance(0.05f);
+        var sources = ShellTestScene.FindAll<AudioSource>();
+        Assert.Contains(sources, a => a.GameObject.GetComponent<AmbientAuidio>() != null);
+        Assert.All(sources, a => Assert.Equal(a.Volume * 0.4f, a.OutputVolume, 4));
+
+        AudioListener.Volume = 1f;
+        s.Load();
+        Assert.Equal(0.4f, AudioListener.Volume, 3);
+        Open(s);
+        Assert.Equal(40f, ShellTestScene.Find<Settings>().volumeSlider!.Value);
+    }
+
+    [Theory]
+    [InlineData(null, 100)]
+    [InlineData(0, 0)]
+    [InlineData(250, 100)]
+    [InlineData(-5, 0)]
+    public void The_stored_volume_is_read_within_zero_to_a_hundred(int? stored, int read)
+    {
+        var prefs = new MemoryPreferenceStore();
+        if (stored is { } v) prefs.SetInt(GameProperties.SOUND_VOLUME_PREF, v);
+        using var s = new ShellTestScene(prefs: prefs);
+        Assert.Equal(read, GameProperties.SoundVolume());
+        Assert.Equal(read / 100f, AudioListener.Volume, 3);
     }
 
     [Fact]

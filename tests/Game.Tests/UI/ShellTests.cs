@@ -40,7 +40,7 @@ public sealed class ShellTests
     }
 
     [Fact]
-    public void Esc_closes_the_top_panel_then_the_quit_prompt_asks_and_leaves_the_attempt_in_a_game()
+    public void Esc_closes_the_top_panel_then_the_quit_prompt_asks_and_pauses_the_attempt_in_a_game()
     {
         using var s = new ShellTestScene();
         var back = ShellTestScene.Find<BackKey>();
@@ -68,9 +68,11 @@ public sealed class ShellTests
         gm.StartGame();
         s.Advance(0.5f);
         Assert.True(gm.IsPlaying);
-        Assert.Equal("left the attempt", back.Back());
+        // In a game Esc pauses (the pause menu asks before the attempt is left), and goes on.
+        Assert.Equal("paused", back.Back());
         s.Advance(3f);
-        Assert.False(gm.IsPlaying, "Esc in a game works as the back button");
+        Assert.True(gm.IsPlaying, "Esc never throws an attempt away");
+        Assert.Equal("resumed", back.Back());
         Assert.False(quit.IsOpen);
     }
 

@@ -36,6 +36,7 @@ public sealed partial class TranslationTableTests
         ["Options_Haptics"] = (new[] { "FR", "DE" }, "the same word"),
         ["Drawing_Palettes"] = (new[] { "FR" }, "the same word"),
         ["Generic_Bonus"] = (new[] { "DE", "ID", "IT" }, "the same word"),
+        ["Options_Volume"] = (new[] { "FR", "ID", "IT", "PT" }, "\"Volume\" is the word in these languages"),
         ["Duel_Title"] = (new[] { "FR", "ID" }, "the same word"),
         ["Duel_Rival"] = (new[] { "PT", "ES" }, "the same word"),
         ["Duel_Versus"] = (new[] { "ZH-CN", "FR", "DE", "ID", "IT", "JA", "KO", "PT", "RU", "ES", "TH", "ZH-TW" }, "\"VS\" is the sign every one of these uses for a match"),

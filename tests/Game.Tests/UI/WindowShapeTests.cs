@@ -152,6 +152,30 @@ public sealed class WindowShapeTests : IDisposable
         }
     }
 
+    /// <summary>A duel in a wide window shows the shared wall whole, with the player's machine under it, wherever the drill goes.</summary>
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(2560, 1080)]
+    [InlineData(1024, 768)]
+    public void A_duel_in_a_landscape_window_shows_the_whole_wall_and_both_machines(int width, int height)
+    {
+        var built = Load(width, height, 1);
+        built.GameManager.LoadIntoDuel();
+        _rt!.Advance(0.2f, FRAME);
+        var duel = Borewall.Game.Duel.DuelModeManager.Instance!;
+        duel.UpgradesContainer!.ShownItems[0].SelectUpgrade();
+        _rt.Advance(4f, FRAME);
+        var map = EngineObject.FindObjectOfType<Borewall.Game.Level.Walls.Map>()!;
+        var wall = Projected(map.Blocks.Where(b => b.ActiveSelf && b.CompareTag("Finish")));
+        Assert.True(wall.XMin >= 0f && wall.XMax <= Screen.Width && wall.YMin >= 0f && wall.YMax <= Screen.Height,
+            $"the whole wall {wall} should be in the {Screen.Width} x {Screen.Height} view");
+        foreach (var sell in EngineObject.FindObjectsOfType<Borewall.Game.Economy.Sale.Sell>())
+        {
+            var p = Camera.Main!.WorldToScreenPoint(sell.Transform.Position);
+            Assert.True(p.X > 0f && p.X < Screen.Width && p.Y > 0f && p.Y < Screen.Height, $"the {(sell.IsPlayer ? "player's" : "rival's")} machine at {p} should be in view");
+        }
+    }
+
     [Fact]
     public void A_window_turned_from_portrait_to_landscape_lays_the_interface_out_again()
     {

@@ -156,8 +156,11 @@ public sealed class Cam : Component
         if (_head == null) return;
 
         var headPos = _head.Transform.Position;
-        float c = HorizontalOffset(headPos.X);
-        float d = VerticalOffset(headPos.Y);
+        // A duel in a wide window shows the shared wall whole, both machines under it, and stays put.
+        Vector3 duelMin = default, duelMax = default;
+        bool wholeDuel = GameManager.Instance is { IsDuelMode: true } && Screen.IsLandscape && WallBounds(out duelMin, out duelMax);
+        float c = wholeDuel ? (duelMin.X + duelMax.X) / 2f - BasePosition.X : HorizontalOffset(headPos.X);
+        float d = wholeDuel ? 0f : VerticalOffset(headPos.Y);
         // The menu's framing: higher and looking down at the resting head; the first frame takes it at once.
         float rest = HeadAtRest() ? 1f : 0f;
         restBlend = _framed ? restBlend + (rest - restBlend) * Math.Clamp(Time.deltaTime * REST_BLEND_RATE, 0f, 1f) : rest;
@@ -165,8 +168,8 @@ public sealed class Cam : Component
         // The fit is taken at the unrisen framing: rising with the head only moves the picture's top down the view.
         var framing = new Vector3(BasePosition.X, BasePosition.Y + REST_LIFT * restBlend, BasePosition.Z);
         float pullBack = 0f, fov = cam?.FieldOfView ?? originalFOV;
-        bool fit = GameManager.Instance is not { IsDuelMode: true };
-        var back = fit ? FitOffset(framing, rotation, fov, out pullBack) : Vector3.Zero;
+        bool fit = GameManager.Instance is not { IsDuelMode: true } || wholeDuel;
+        var back = fit ? FitOffset(wholeDuel ? framing + new Vector3(c, 0f, 0f) : framing, rotation, fov, out pullBack) : Vector3.Zero;
         // Counted once per wall: how many walls the camera stood back for.
         if (pullBack > 0f && _countedFit != _boundsCount) { _countedFit = _boundsCount; RunCounters.Count("camera", Screen.IsLandscape ? "wallFittedLandscape" : "wallFittedPortrait"); }
         FitPullBack = pullBack;

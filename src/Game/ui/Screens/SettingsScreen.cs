@@ -3,6 +3,7 @@ using Borewall.Engine.Animation;
 using Borewall.Engine.Core;
 using Borewall.Engine.Rendering;
 using Borewall.Engine.UI;
+using Borewall.Game.Boot;
 using Borewall.Game.Economy;
 using EngineUI = Borewall.Engine.UI.UI;
 
@@ -16,15 +17,17 @@ namespace Borewall.Game.UI.Screens;
 public static class SettingsScreen
 {
     public const int SORTING_ORDER = 20;
-    public const float PANEL_HEIGHT = 930f;
+    public const float PANEL_HEIGHT = 930f + VOLUME_ROW_HEIGHT + ROW_GAP;
     private const float ROW_HEIGHT = 84f;
+    private const float ROW_GAP = 16f;
+    private const float VOLUME_ROW_HEIGHT = 124f;
     private const float SWITCH_WIDTH = 170f;
     private const float LANGUAGE_BUTTON_WIDTH = 176f;
     private const float LANGUAGE_BUTTON_HEIGHT = 66f;
     private const float VERSION_FONT = 22f;
 
     public sealed record Parts(Canvas Canvas, GameObject Screen, Settings Settings, SettingsButton Button, UiKitButton Gear,
-        LanguageChooser Languages, MoneyCheat Cheat, Button CheatControl, GameObject Privacy, UiKitButton Back);
+        LanguageChooser Languages, MoneyCheat Cheat, Button CheatControl, GameObject Privacy, UiKitButton Back, Slider Volume);
 
     /// <param name="menu">the menu's group, which gets the gear</param>
     public static Parts Build(Transform menu)
@@ -47,9 +50,10 @@ public static class SettingsScreen
         cheatControl.NormalColor = cheatControl.PressedColor = cheatControl.DisabledColor = Color.White;
 
         var sound = SwitchRow(panel, "Sound", UiKit.Tr("Options_Sound", "SOUND"), 96f);
-        var haptic = SwitchRow(panel, "Haptic", UiKit.Tr("Options_Haptics", "VIBRATION"), 96f + ROW_HEIGHT + 16f);
+        var (volume, volumeValue) = VolumeRow(panel, 96f + ROW_HEIGHT + ROW_GAP);
+        var haptic = SwitchRow(panel, "Haptic", UiKit.Tr("Options_Haptics", "VIBRATION"), 96f + ROW_HEIGHT + ROW_GAP + VOLUME_ROW_HEIGHT + ROW_GAP);
 
-        float languageTop = 96f + 2 * (ROW_HEIGHT + 16f) + 6f;
+        float languageTop = 96f + 2 * (ROW_HEIGHT + ROW_GAP) + VOLUME_ROW_HEIGHT + ROW_GAP + 6f;
         UiKit.Label(panel, "LanguageCaption", UiKit.Tr("Options_Language", "LANGUAGE"), UiKitSizes.SMALL_FONT, UiKit.Top, new Vector2(0f, languageTop),
             new Vector2(520f, 50f), UiKitTextLook.Plain, UiKitPalette.TextDark);
         var chooser = panelRoot.AddComponent<LanguageChooser>();
@@ -86,6 +90,8 @@ public static class SettingsScreen
         {
             soundSwicherButton = sound,
             hapticSwicherButton = haptic,
+            volumeSlider = volume,
+            volumeValue = volumeValue,
             GDPR = gdpr,
             SettingsPanel = panelRoot,
         });
@@ -99,7 +105,7 @@ public static class SettingsScreen
         screen.AddComponent(new EscapeClosable { Order = 1, Close = opener.OnHideClick });
         privacy.AddComponent(new EscapeClosable { Order = 2 });
         screen.SetActive(false);
-        return new Parts(canvas, screen, settings, opener, gear, chooser, cheat, cheatControl, privacy, back);
+        return new Parts(canvas, screen, settings, opener, gear, chooser, cheat, cheatControl, privacy, back, volume);
     }
 
     /// <summary>A row with its caption on the left and a switch on the right; returns the switch's button.</summary>
@@ -135,6 +141,56 @@ public static class SettingsScreen
         mirror.Parts.Add(root.GetRectTransform());
         mirror.Texts.Add(label);
         return button;
+    }
+
+    /// <summary>
+    /// The volume row under the sound switch: its caption and the value ("80%") on the top line, a
+    /// slider from 0 to 100 % across the row below (whole percents; a press or drag sets it).
+    /// </summary>
+    private static (Slider Slider, Text Value) VolumeRow(Transform panel, float top)
+    {
+        const float inset = 28f, trackHeight = 30f, knob = 52f;
+        float width = UiKitSizes.PANEL_WIDTH - 80f;
+        var row = UiKit.Shape(panel, "VolumeRow", UiKitPalette.PanelInset, 22f, UiKit.Top, new Vector2(0f, top), new Vector2(width, VOLUME_ROW_HEIGHT));
+        var caption = UiKit.Label(row.Transform, "Caption", UiKit.Tr("Options_Volume", "VOLUME"), UiKitSizes.SMALL_FONT, UiKit.TopLeft, new Vector2(inset, 8f),
+            new Vector2(width - 2 * inset - 130f, 50f), UiKitTextLook.Plain, UiKitPalette.TextDark, TextAnchor.MiddleLeft);
+        UiKit.FitWidth(caption);
+        var value = UiKit.Label(row.Transform, "Value", "100%", UiKitSizes.SMALL_FONT, UiKit.TopRight, new Vector2(-inset, 8f), new Vector2(120f, 50f),
+            UiKitTextLook.Plain, UiKitPalette.TextDark, TextAnchor.MiddleRight);
+
+        var root = UiKit.Create("VolumeSlider", row.Transform);
+        UiKit.Place(root, UiKit.Bottom, new Vector2(0f, -24f), new Vector2(width - 2 * inset - knob / 2f, knob));
+        var hit = root.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var track = UiKit.Shape(root.Transform, "Track", UiKitPalette.Track, trackHeight / 2f, UiKit.Center, Vector2.Zero, new Vector2(width - 2 * inset - knob / 2f, trackHeight));
+        track.RaycastTarget = false;
+        var fill = UiKit.Fill(track.Transform, "Fill", UiKitPalette.Green, trackHeight / 2f);
+        fill.RaycastTarget = false;
+        var handleGo = UiKit.Create("Handle", track.Transform);
+        var handle = UiKit.Place(handleGo, UiKit.Center, Vector2.Zero, new Vector2(knob, knob - trackHeight));
+        var handleImage = handleGo.AddComponent<Image>();
+        handleImage.CornerRadius = knob / 2f;
+        handleImage.Color = Color.White;
+        handleImage.OutlineColor = UiKitPalette.Green;
+        handleImage.OutlineWidth = UiKitSizes.OUTLINE;
+        handleImage.RaycastTarget = false;
+
+        var slider = root.AddComponent<Slider>();
+        slider.FillRect = fill.RectTransform;
+        slider.HandleRect = handle;
+        slider.TargetGraphic = handleImage;
+        slider.NormalColor = slider.PressedColor = slider.DisabledColor = Color.White;
+        slider.WholeNumbers = true;
+        slider.MinValue = 0f;
+        slider.MaxValue = GameProperties.FULL_VOLUME;
+        slider.SetValueWithoutNotify(GameProperties.FULL_VOLUME);
+
+        var mirror = row.GameObject.AddComponent<RightToLeftMirror>();
+        mirror.Parts.Add(UiKit.LabelObject(caption).GetRectTransform());
+        mirror.Parts.Add(UiKit.LabelObject(value).GetRectTransform());
+        mirror.Texts.Add(caption);
+        mirror.Texts.Add(value);
+        return (slider, value);
     }
 
     /// <summary>The privacy note: what the game keeps and where, with an OK to close it. Starts hidden.</summary>
