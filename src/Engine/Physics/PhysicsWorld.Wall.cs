@@ -67,12 +67,10 @@ public sealed partial class PhysicsWorld
         var shape = BuildShape(c, Vector3.Zero, Quaternion.Identity);
         _wallBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c._inWall = true;
-        c._shape = shape;
-        c._pairOrder = shape.ShapeId;
+        Registered(c, shape);
         c._syncVersion = VersionOf(t);
         c._wallIndex = _wallCells.Count;
         _wallCells.Add(c);
-        _collidersByShapeId[shape.ShapeId] = c;
         var identity = JQuaternion.Identity;
         var origin = JVector.Zero;
         shape.CalculateBoundingBox(in identity, in origin, out c._wallBox);

@@ -293,11 +293,17 @@ public sealed partial class PhysicsWorld : IDisposable
         var shape = BuildShape(c, t.Position, t.Rotation);
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c._staticBody = body;
-        c._shape = shape;
-        c._pairOrder = shape.ShapeId;
+        Registered(c, shape);
         c._syncVersion = VersionOf(t);
         c._staticIndex = _statics.Count;
         _statics.Add(c);
+    }
+
+    /// <summary>The collider now owns <paramref name="shape"/> in the world: contacts find it by the shape's id and sort by it.</summary>
+    private void Registered(Collider c, ColliderShape shape)
+    {
+        c._shape = shape;
+        c._pairOrder = shape.ShapeId;
         _collidersByShapeId[shape.ShapeId] = c;
     }
 
@@ -308,10 +314,8 @@ public sealed partial class PhysicsWorld : IDisposable
         rb._body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
         rb.ApplyMass();
         c._owner = rb;
-        c._shape = shape;
-        c._pairOrder = shape.ShapeId;
+        Registered(c, shape);
         rb._colliders.Add(c);
-        _collidersByShapeId[shape.ShapeId] = c;
     }
 
     private void DetachShape(Collider c)
