@@ -31,7 +31,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
     private const int FLUSH_CHECKPOINT_WRITES = 500;
     private const int BUSY_TIMEOUT_MS = 30_000;
     // An empty text as SQLite takes it: its terminating zero alone.
-    private static readonly byte[] s_emptyText = { 0 };
+    private static ReadOnlySpan<byte> EmptyText => "\0"u8;
 
     private readonly object _gate = new();
     private readonly Dictionary<string, Stored> _values = new(StringComparer.Ordinal);
@@ -329,7 +329,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
                 KIND_INT => raw.sqlite3_bind_int64(_upsert, 3, value.Int),
                 KIND_FLOAT => raw.sqlite3_bind_double(_upsert, 3, value.Float),
                 // An empty span would bind NULL, not an empty text.
-                _ => value.Text!.Length == 0 ? raw.sqlite3_bind_text(_upsert, 3, utf8z.FromSpan(s_emptyText)) : raw.sqlite3_bind_text16(_upsert, 3, value.Text.AsSpan()),
+                _ => value.Text!.Length == 0 ? raw.sqlite3_bind_text(_upsert, 3, utf8z.FromSpan(EmptyText)) : raw.sqlite3_bind_text16(_upsert, 3, value.Text.AsSpan()),
             };
         }
         if (rc == raw.SQLITE_OK)
