@@ -165,11 +165,11 @@ public sealed class WindowShapeTests : IDisposable
         var duel = Borewall.Game.Duel.DuelModeManager.Instance!;
         duel.UpgradesContainer!.ShownItems[0].SelectUpgrade();
         _rt.Advance(4f, FRAME);
-        var map = EngineObject.FindObjectOfType<Borewall.Game.Level.Walls.Map>()!;
+        var map = Runtime.Current.Find<Borewall.Game.Level.Walls.Map>()!;
         var wall = Projected(map.Blocks.Where(b => b.ActiveSelf && b.CompareTag("Finish")));
         Assert.True(wall.XMin >= 0f && wall.XMax <= Screen.Width && wall.YMin >= 0f && wall.YMax <= Screen.Height,
             $"the whole wall {wall} should be in the {Screen.Width} x {Screen.Height} view");
-        foreach (var sell in EngineObject.FindObjectsOfType<Borewall.Game.Economy.Sale.Sell>())
+        foreach (var sell in Runtime.Current.FindAll<Borewall.Game.Economy.Sale.Sell>())
         {
             var p = Camera.Main!.WorldToScreenPoint(sell.Transform.Position);
             Assert.True(p.X > 0f && p.X < Screen.Width && p.Y > 0f && p.Y < Screen.Height, $"the {(sell.IsPlayer ? "player's" : "rival's")} machine at {p} should be in view");
