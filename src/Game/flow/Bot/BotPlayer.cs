@@ -158,6 +158,9 @@ public sealed class BotPlayer : Component
             GamesStarted++;
             _backAt = Rand.Value < BackToMenuChance ? Rand.Float(BackToMenuAfterSeconds.X, BackToMenuAfterSeconds.Y) : -1f;
         }
+        // The onboarding hides play while a free upgrade waits; one offered after this visit's
+        // shopping would otherwise keep the bot in the menu for good.
+        else if (manager.PlayButton is { ActiveInHierarchy: false }) _shopped = false;
     }
 
     // A scene without a play button still has to be playable by the bot.
