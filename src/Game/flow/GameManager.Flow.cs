@@ -231,7 +231,7 @@ public sealed partial class GameManager
 
     private static void SetSticksKinematic(bool kinematic)
     {
-        foreach (var head in FindObjectsOfType<Head>()) head.SetKinematic(kinematic);
+        foreach (var head in FindObjectsOfType<DrillHead>()) head.SetKinematic(kinematic);
     }
 
     /// <summary>True when a bonus level runs or the generated wall is the bonus wall.</summary>
