@@ -46,7 +46,7 @@ public abstract class DrillHead : Component
     private protected abstract void CountBreak(Progress counter);
 
     /// <summary>The level generator of the scene, looked up until there is one; its bonus flag is read.</summary>
-    private protected MapCreatorEditor? MapGenerator => _mapGenerator ??= FindObjectOfType<MapCreatorEditor>();
+    private protected MapCreatorEditor? MapGenerator => _mapGenerator ??= Runtime.Find<MapCreatorEditor>();
 
     /// <summary>True on the bonus wall the generator built.</summary>
     private protected bool OnBonusWall => MapGenerator is { IsBonusLevel: true };

@@ -21,7 +21,7 @@ public sealed partial class Head : DrillHead
     protected override void Start()
     {
         base.Start();
-        if (!isOpponent && FindObjectOfType<TapControl>() is { } tap) tap._headPos = GameObject;
+        if (!isOpponent && Runtime.Find<TapControl>() is { } tap) tap._headPos = GameObject;
     }
 
     /// <summary>Recomputes the spin from <see cref="DrillHead.amount"/> and hands it to the saws, the head's animator and its model.</summary>
