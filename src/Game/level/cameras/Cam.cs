@@ -74,6 +74,8 @@ public sealed class Cam : Component
 
     /// <summary>The level's wall, whose picture the camera fits; none leaves the follow rule as it is.</summary>
     public Map? wall;
+    /// <summary>Canvas y (down) of the band at the top the picture's top must stay under; the in-game display's band when unset.</summary>
+    public Func<float>? TopBand;
     /// <summary>How far the rig stands back along its view to fit the picture, world units.</summary>
     public float FitPullBack { get; private set; }
     private int _boundsVersion = -1;
@@ -159,9 +161,9 @@ public sealed class Cam : Component
         if (_head == null) return;
 
         var headPos = _head.Transform.Position;
-        // A duel in a wide window shows the shared wall whole, both machines under it, and stays put.
+        // A duel shows the shared wall whole, both machines under it, and stays put, in a window of any shape.
         Vector3 duelMin = default, duelMax = default;
-        bool wholeDuel = GameManager.Instance is { IsDuelMode: true } && Screen.IsLandscape && WallBounds(out duelMin, out duelMax);
+        bool wholeDuel = GameManager.Instance is { IsDuelMode: true } && WallBounds(out duelMin, out duelMax);
         float c = wholeDuel ? (duelMin.X + duelMax.X) / 2f - BasePosition.X : HorizontalOffset(headPos.X);
         float d = wholeDuel ? 0f : VerticalOffset(headPos.Y);
         // The menu's framing: higher and looking down at the resting head; the first frame takes it at once.
@@ -190,11 +192,11 @@ public sealed class Cam : Component
     /// <summary>
     /// Where a camera at <paramref name="position"/> looking along <paramref name="rotation"/> must
     /// move so that the picture's top edge shows below the display's top band and, in a landscape
-    /// window, the picture's sides stay in view. In a portrait window (and a duel) it steps back
-    /// along the line from the picture's bottom centre, which keeps that point (and the machine and
-    /// trough round it) where it shows. In a landscape window it also keeps the ground the machines
-    /// stand on above the lowest free line (<see cref="SceneBottom"/>): the scene from the picture's
-    /// top to the ground fills the free height, stepping back and down no more than it needs.
+    /// window or a duel, the picture's sides stay in view. In a portrait window and a duel it steps
+    /// back along the line from the picture's bottom centre, which keeps that point (and the machine
+    /// and trough round it) where it shows. In a landscape window outside a duel it also keeps the
+    /// ground the machines stand on above the lowest free line (<see cref="SceneBottom"/>): the scene
+    /// from the picture's top to the ground fills the free height, stepping back and down no more than it needs.
     /// Zero when the picture already fits; <paramref name="depth"/> is how much farther the picture stands.
     /// </summary>
     public Vector3 FitOffset(Vector3 position, Quaternion rotation, float fieldOfView, out float depth)
@@ -203,8 +205,9 @@ public sealed class Cam : Component
         if (!WallBounds(out var min, out var max)) return Vector3.Zero;
         float tanHalf = MathF.Tan(fieldOfView * MathF.PI / 360f);
         float height = Screen.Height, width = Screen.Width;
-        float topLimit = (1f - 2f * GameScreen.TopBandBottom() / height) * tanHalf;
+        float topLimit = (1f - 2f * TopBandBottom() / height) * tanHalf;
         float sideLimit = (1f - 2f * FIT_SIDE_MARGIN / width) * tanHalf * width / height;
+        bool sides = Screen.IsLandscape || GameManager.Instance is { IsDuelMode: true };
         var toCamera = Quaternion.Inverse(rotation);
         if (Screen.IsLandscape && GameManager.Instance is not { IsDuelMode: true })
             return FitLandscape(position, rotation, toCamera, min, max, topLimit, sideLimit, (1f - 2f * SceneBottom() / height) * tanHalf, out depth);
@@ -217,7 +220,7 @@ public sealed class Cam : Component
             var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
             var p = Vector3.Transform(corner - position, toCamera);
             if ((i & 2) != 0 && topLimit > slopeY) depth = MathF.Max(depth, (p.Y - topLimit * p.Z) / (topLimit - slopeY));
-            if (Screen.IsLandscape && sideLimit > MathF.Abs(slopeX))
+            if (sides && sideLimit > MathF.Abs(slopeX))
             {
                 depth = MathF.Max(depth, (p.X - sideLimit * p.Z) / (sideLimit - slopeX));
                 depth = MathF.Max(depth, (-p.X - sideLimit * p.Z) / (sideLimit + slopeX));
@@ -281,7 +284,7 @@ public sealed class Cam : Component
     {
         if (!WallBounds(out var min, out var max)) return float.MaxValue;
         float tanHalf = MathF.Tan(fieldOfView * MathF.PI / 360f);
-        float topLimit = (1f - 2f * GameScreen.TopBandBottom() / Screen.Height) * tanHalf;
+        float topLimit = (1f - 2f * TopBandBottom() / Screen.Height) * tanHalf;
         var toCamera = Quaternion.Inverse(rotation);
         var up = Vector3.Transform(Vector3.UnitY, toCamera);
         float denominator = up.Y - topLimit * up.Z;
@@ -295,6 +298,8 @@ public sealed class Cam : Component
         }
         return cap;
     }
+
+    private float TopBandBottom() => TopBand?.Invoke() ?? GameScreen.TopBandBottom();
 
     /// <summary>World bounds of the cubes the wall was last built with (the picture, or the bonus wall), cube faces included; read again at each build.</summary>
     private bool WallBounds(out Vector3 min, out Vector3 max)
