@@ -213,7 +213,7 @@ public sealed class WindowShapeTests : IDisposable
     public void The_bonus_wall_is_framed_whole_under_the_top_band_with_its_banner_off_it(int width, int height)
     {
         var built = Load(width, height, 0, "bonus");
-        var bonus = EngineObject.FindObjectOfType<Borewall.Game.Extras.Bonus.BonusLevelManager>()!;
+        var bonus = _rt!.Find<Borewall.Game.Extras.Bonus.BonusLevelManager>()!;
         bonus.ForceBonusLevel = true;
         built.GameManager.StartGame();
         _rt!.Advance(1.5f, FRAME);
