@@ -127,7 +127,7 @@ public static partial class Program
         {
             Run(rt, 0.5f);
             var inventory = Borewall.Game.Economy.Items.InventoryManager.Instance!;
-            foreach (var button in EngineObject.FindObjectsOfType<Borewall.Game.Economy.Upgrades.BuyUpgradeButton>(includeInactive: true))
+            foreach (var button in rt.FindAll<Borewall.Game.Economy.Upgrades.BuyUpgradeButton>(includeInactive: true))
                 if (button.Item?.ID == "MAXOIL") button.OnClick();
             Run(rt, 0.6f);
         }),
@@ -178,7 +178,7 @@ public static partial class Program
         Run(rt, seconds);
     }
 
-    private static T Find<T>() where T : class => Borewall.Engine.Core.EngineObject.FindObjectOfType<T>(true) ?? throw new InvalidOperationException("no " + typeof(T).Name);
+    private static T Find<T>() where T : class => Runtime.Current.Find<T>(true) ?? throw new InvalidOperationException("no " + typeof(T).Name);
 
     private static void Duel(Runtime rt)
     {
@@ -246,7 +246,7 @@ public static partial class Program
     private static void Drop(Runtime rt, string path)
     {
         Borewall.Engine.Input.FileDrops.Of(rt).Report(new[] { path });
-        Borewall.Engine.Core.EngineObject.FindObjectOfType<Borewall.Game.Drawing.PictureDropTarget>()?.WaitForPicture();
+        rt.Find<Borewall.Game.Drawing.PictureDropTarget>()?.WaitForPicture();
     }
 
     private static string PhotoLikePicture()

@@ -63,7 +63,7 @@ public sealed class PictureDropTarget : Component
     private void StartReading(string path)
     {
         _reading = DroppedPicture.ReadInBackground(path);
-        DrawingMessage.Show(string.Format(UI.UiKit.Tr("Drawing_DropReading", "Reading \"{0}\"..."), Path.GetFileName(path)), untilReplaced: true);
+        DrawingMessage.Show(Runtime, string.Format(UI.UiKit.Tr("Drawing_DropReading", "Reading \"{0}\"..."), Path.GetFileName(path)), untilReplaced: true);
     }
 
     protected override void Update()
@@ -97,9 +97,9 @@ public sealed class PictureDropTarget : Component
         }
     }
 
-    private static void Refused(PictureRefusal refusal)
+    private void Refused(PictureRefusal refusal)
     {
         RunCounters.Count("picturesDropped", "refused");
-        DrawingMessage.Show(refusal.Text);
+        DrawingMessage.Show(Runtime, refusal.Text);
     }
 }

@@ -30,7 +30,7 @@ public static partial class DuelGameScene
         GameObject PlayerTreadmill, GameObject OpponentTreadmill);
 
     /// <summary>The objects of the last scene built (per runtime; tests read it).</summary>
-    public static Built? Last => Runtime.HasCurrent ? Runtime.Current.Scenes.LastBuilt<Built>() : null;
+    public static Built? Last => Runtime.Running?.Scenes.LastBuilt<Built>();
 
     public static void Build(Runtime runtime) => runtime.Scenes.Remember(BuildScene(runtime));
 

@@ -1,3 +1,4 @@
+using Borewall.Engine.Core;
 using System.Numerics;
 using Borewall.Engine.Input;
 using Borewall.Engine.Rendering;
@@ -161,7 +162,7 @@ public sealed class PaintingFileTests : IDisposable
     {
         using var s = new DrawingTestScene(_dir);
         string path = Exported(Path.Combine(_dir, "slow.png"));
-        var target = Borewall.Engine.Core.EngineObject.FindObjectOfType<PictureDropTarget>()!;
+        var target = Runtime.Current.Find<PictureDropTarget>()!;
         FileDrops.Of(s.Runtime).Report(new[] { path });
         Assert.True(target.IsReading);
         Assert.Contains("Reading \"slow.png\"", s.Screen.Message.Current);
@@ -265,7 +266,7 @@ public sealed class PaintingFileTests : IDisposable
         Assert.NotNull(EngineObjectMessage());
     }
 
-    private static string? EngineObjectMessage() => Borewall.Engine.Core.EngineObject.FindObjectOfType<DrawingMessage>()?.Current;
+    private static string? EngineObjectMessage() => Runtime.Current.Find<DrawingMessage>()?.Current;
 
     [Fact]
     public void A_dropped_picture_with_transparency_keeps_it()

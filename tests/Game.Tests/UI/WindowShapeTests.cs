@@ -170,7 +170,7 @@ public sealed class WindowShapeTests : IDisposable
         var built = Load(width, height, 1);
         built.GameManager.LoadIntoDuel();
         _rt!.Advance(2f, FRAME);
-        var map = EngineObject.FindObjectOfType<Borewall.Game.Level.Walls.Map>()!;
+        var map = Runtime.Current.Find<Borewall.Game.Level.Walls.Map>()!;
         Rect Wall() => Projected(map.Blocks.Where(b => b.ActiveSelf && b.CompareTag("Finish")));
         // The lobby of a wide window shows the arena as the match will, its card clear of the wall.
         Canvas.ForceUpdateCanvases();
@@ -199,9 +199,9 @@ public sealed class WindowShapeTests : IDisposable
             var p = Camera.Main!.WorldToScreenPoint(world);
             return p.X > 0f && p.X < Screen.Width && p.Y > 0f && p.Y < Screen.Height;
         }
-        foreach (var sell in EngineObject.FindObjectsOfType<Borewall.Game.Economy.Sale.Sell>())
+        foreach (var sell in Runtime.Current.FindAll<Borewall.Game.Economy.Sale.Sell>())
             Assert.True(InView(sell.Transform.Position), $"the {(sell.IsPlayer ? "player's" : "rival's")} machine should be in view");
-        var heads = EngineObject.FindObjectsOfType<Borewall.Game.Level.Drill.Head>().ToList();
+        var heads = Runtime.Current.FindAll<Borewall.Game.Level.Drill.Head>().ToList();
         Assert.Equal(2, heads.Count);
         Assert.All(heads, h => Assert.True(InView(h.Transform.Position), $"the drill head at {h.Transform.Position} should be in view"));
         var board = ShownGraphics(DuelGameScene.Last!.Ui.Canvas).Where(g => g.Name.Contains("/DuelHud/") || g.Name.Contains("/OfferTimer")).ToList();

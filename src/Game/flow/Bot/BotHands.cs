@@ -60,6 +60,8 @@ public sealed class BotHands
     /// <summary>Controls given up on: gone, hidden or not reached in time.</summary>
     public int PressesLost { get; private set; }
 
+    /// <summary>The runtime whose devices the hands feed.</summary>
+    public Runtime Runtime => _runtime;
     private InputService Input => InputService.Of(_runtime);
     private EventSystem Events => EventSystem.Of(_runtime);
     private long Frame => _runtime.Clock.FrameCount;
@@ -260,7 +262,7 @@ public sealed class BotHands
             _dragging = false;
             return;
         }
-        var stick = EngineObject.FindObjectOfType<Joystick>();
+        var stick = _runtime.Find<Joystick>();
         if (stick == null || stick.Transform is not RectTransform area) return;
         if (!_dragging)
         {
