@@ -58,11 +58,16 @@ public static partial class DuelGameScene
         return new Interface(canvas, progress, gauge, hud, leave, lobby, search, names, field, offers, result, board, tap);
     }
 
+    private const float MENU_BUTTON_Y = UiKitSizes.PROGRESS_Y + 40f;
+    private static readonly Vector2 MENU_BUTTON_SIZE = new(190f, 110f);
+    /// <summary>Canvas y (down) of the menu's duel button's bottom edge.</summary>
+    public const float MENU_BUTTON_BOTTOM = MENU_BUTTON_Y + 110f;
+
     /// <summary>The menu's duel button (left edge, under the top bar), which loads the duel scene.</summary>
     public static UiKitButton BuildMenuButton(Transform menu)
     {
         var button = UiKit.Button(menu, "DuelButton", UiKit.Tr("Duel_Title", "DUEL"), UiKitButtonStyle.Special, UiKit.TopLeft,
-            new Vector2(UiKitSizes.MARGIN, UiKitSizes.PROGRESS_Y + 40f), new Vector2(190f, 110f), UiKitSizes.BUTTON_FONT);
+            new Vector2(UiKitSizes.MARGIN, MENU_BUTTON_Y), MENU_BUTTON_SIZE, UiKitSizes.BUTTON_FONT);
         var badge = UiKit.Shape(button.GameObject.Transform, "Badge", UiKitPalette.Red, 22f, UiKit.TopRight, new Vector2(14f, -16f), new Vector2(64f, 44f));
         UiKit.Label(badge.Transform, "Text", UiKit.Tr("Duel_Versus", "VS"), 26f);
         button.GameObject.AddComponent<DuelModeStartButton>();
