@@ -329,7 +329,7 @@ public static partial class Program
             focusDevice = args[focusAt + 1];
             args = args.Where((_, i) => i != focusAt && i != focusAt + 1).ToArray();
         }
-        // --language CODE anywhere: the game's language for every shot taken (EN, DE, AR, ...).
+        // --language CODE anywhere: the language chosen in the game for every shot (EN when absent).
         string? language = null;
         int languageAt = Array.IndexOf(args, "--language");
         if (languageAt >= 0 && languageAt + 1 < args.Length)
