@@ -46,6 +46,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>A direction asked while the control has focus; returns true when the control used it (a slider moves) so the focus stays.</summary>
     public virtual bool OnNavigate(Input.NavigateDirection direction) => false;
 
+    /// <summary>True when a step in <paramref name="direction"/> by <paramref name="device"/> stays with the focused control (<see cref="OnNavigate"/> uses it) instead of moving the focus on.</summary>
+    public virtual bool KeepsFocus(Input.NavigateDirection direction, Input.InputDevice device) => false;
+
     /// <summary>Forgets any press and hover and shows the resulting state.</summary>
     protected internal override void OnDisable()
     {
