@@ -41,10 +41,13 @@ public sealed partial class EventSystem
         if (s == null || s.IsDestroyed || !s.IsActiveAndEnabled || !CanvasGroup.AllowsInteraction(s.GameObject) || s.Transform is not RectTransform rt) return false;
         var r = rt.GetWorldRect();
         if (r.Width < 2f || r.Height < 2f) return false;
+        if (s.FocusWhereUncovered) return Raycast(r.Center) is not { } cover || SortingOrderOf(cover) <= SortingOrderOf(s);
         if (HitsInside(r.Center, rt)) return true;
         var scroll = s.GetComponentInParent<ScrollRect>();
         return scroll is { IsActiveAndEnabled: true } && scroll.Transform is RectTransform view && HitsInside(view.GetWorldRect().Center, view);
     }
+
+    private static int SortingOrderOf(Component c) => c.GetComponentInParent<Canvas>()?.SortingOrder ?? 0;
 
     private bool HitsInside(Vector2 point, Transform root)
     {

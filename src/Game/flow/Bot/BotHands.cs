@@ -173,12 +173,19 @@ public sealed partial class BotHands
 
     private bool Click(Selectable control)
     {
-        var at = ((RectTransform)control.Transform).GetWorldRect().Center;
+        ClickAt(((RectTransform)control.Transform).GetWorldRect().Center);
+        PressesSent++;
+        return true;
+    }
+
+    /// <summary>A mouse click at canvas point <paramref name="at"/> (on the 3D world under the interface, say); false without a mouse or while busy.</summary>
+    public bool ClickAt(Vector2 at)
+    {
+        if (Device != BotInputDevice.Mouse || Busy) return false;
         Input.SimulatePointerMove(at);
         Input.SimulatePointerDown(at);
         Input.SimulatePointerUp(at);
         Sent();
-        PressesSent++;
         return true;
     }
 
