@@ -173,7 +173,7 @@ public sealed partial class BotHands
 
     private bool Click(Selectable control)
     {
-        ClickAt(((RectTransform)control.Transform).GetWorldRect().Center);
+        SendClick(((RectTransform)control.Transform).GetWorldRect().Center);
         PressesSent++;
         return true;
     }
@@ -182,11 +182,16 @@ public sealed partial class BotHands
     public bool ClickAt(Vector2 at)
     {
         if (Device != BotInputDevice.Mouse || Busy) return false;
+        SendClick(at);
+        return true;
+    }
+
+    private void SendClick(System.Numerics.Vector2 at)
+    {
         Input.SimulatePointerMove(at);
         Input.SimulatePointerDown(at);
         Input.SimulatePointerUp(at);
         Sent();
-        return true;
     }
 
     private bool FocusAndSubmit(Selectable control)
