@@ -23,7 +23,7 @@ public sealed class DrillKeeper : Component
         if (loads != _loads || _oil == null || _oil.IsDestroyed)
         {
             _loads = loads;
-            _heads = FindObjectsOfType<Head>();
+            _heads = Runtime.FindAll<Head>();
             _oil = GameObject.Find("Oil")?.GetComponent<Oil>();
         }
         foreach (var head in _heads)

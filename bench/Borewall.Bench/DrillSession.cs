@@ -93,10 +93,10 @@ public sealed class DrillSession : IDisposable
     /// </summary>
     public bool RunUntilHeavy(int count, int perFrame = 40, float seconds = 60f)
     {
-        foreach (var collider in EngineObject.FindObjectsOfType<Collider>())
+        foreach (var collider in Runtime.FindAll<Collider>())
             if (collider.IsTrigger && (collider.GetComponent<Sell>() != null || collider.GetComponent<Boards>() != null))
                 collider.Enabled = false;
-        _map ??= EngineObject.FindObjectOfType<Map>();
+        _map ??= Runtime.Find<Map>();
         if (_map == null) return false;
         int next = 0;
         for (int i = 0; i < seconds / FRAME_SECONDS; i++)
@@ -118,7 +118,7 @@ public sealed class DrillSession : IDisposable
     /// <summary>Broken cubes still in play: freed from the wall and not yet put away.</summary>
     public int LooseCubes()
     {
-        if (_map == null) _map = EngineObject.FindObjectOfType<Map>();
+        if (_map == null) _map = Runtime.Find<Map>();
         if (_map == null) return 0;
         int loose = 0;
         foreach (var cube in _map.Blocks)

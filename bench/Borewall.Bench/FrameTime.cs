@@ -35,7 +35,7 @@ public static class FrameTime
         bool heavy = heavyState && session.RunUntilHeavy(LOOSE_MINIMUM + 200);
         int looseMinimum = heavyState ? LOOSE_MINIMUM : -1;
 
-        var skin = EngineObject.FindObjectOfType<WallSkin>() ?? throw new InvalidOperationException("no wall skin");
+        var skin = session.Runtime.Find<WallSkin>() ?? throw new InvalidOperationException("no wall skin");
         skin.Enabled = false;
         var skinMs = new Distribution();
         var rewritten = new Distribution();

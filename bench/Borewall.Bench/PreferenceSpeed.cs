@@ -46,7 +46,7 @@ public static class PreferenceSpeed
             using var session = DrillSession.Start(seed, timed, headless: true, multithreaded: true);
             if (!session.RunUntilPlaying()) throw new InvalidOperationException("no attempt started");
             session.Frames(100);
-            var sell = EngineObject.FindObjectOfType<Sell>() ?? throw new InvalidOperationException("no sale machine in the scene");
+            var sell = session.Runtime.Find<Sell>() ?? throw new InvalidOperationException("no sale machine in the scene");
             var burstFrameMs = new Distribution();
             var frameMs = new Distribution();
             var rand = new Random(seed);

@@ -60,12 +60,12 @@ public static class WallCost
             for (int i = 0; i < 500 && (map == null || GameManager.Instance == null); i++)
             {
                 runtime.Frame(DrillSession.FRAME_SECONDS);
-                map = EngineObject.FindObjectOfType<Map>();
+                map = runtime.Find<Map>();
             }
             if (map == null) throw new InvalidOperationException("the gameplay scene did not load");
             runtime.Frame(DrillSession.FRAME_SECONDS);
 
-            foreach (var collider in EngineObject.FindObjectsOfType<Collider>())
+            foreach (var collider in runtime.FindAll<Collider>())
                 if (collider.IsTrigger && (collider.GetComponent<Game.Economy.Sale.Sell>() != null || collider.GetComponent<Boards>() != null))
                     collider.Enabled = false;
 

@@ -140,7 +140,7 @@ public sealed class CrashReporter : IDisposable
     {
         if (_runtime == null) return;
         _runtime.HookFailed -= OnHookFailed;
-        if (_onLog != null && Runtime.HasCurrent && Runtime.Current == _runtime) Log.Written -= _onLog;
+        if (_onLog != null && Runtime.Running == _runtime) Log.Written -= _onLog;
         _runtime = null;
     }
 }

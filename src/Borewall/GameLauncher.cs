@@ -39,7 +39,7 @@ public static class GameLauncher
         {
             crashes.Attach(runtime);
             // The strip is drawn by the game's own thread; a report from another thread is told on the console alone.
-            if (!options.Headless) crashes.Told += line => { if (Runtime.HasCurrent && Runtime.Current == runtime) CrashNotice.Show(runtime, line); };
+            if (!options.Headless) crashes.Told += line => { if (Runtime.Running == runtime) CrashNotice.Show(runtime, line); };
         }
         DesktopWiring.Attach(options.Headless);
         if (!options.Headless) AudioDevice.Open();

@@ -18,7 +18,7 @@ public static class PictureArgument
         Action? handOver = null;
         handOver = () =>
         {
-            if (Component.FindObjectOfType<PictureDropTarget>() == null) return;
+            if (runtime.Find<PictureDropTarget>() == null) return;
             runtime.FrameEnded -= handOver;
             FileDrops.Of(runtime).Report(new[] { path });
         };

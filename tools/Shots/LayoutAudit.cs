@@ -121,7 +121,7 @@ public static class LayoutAudit
     }
 
     private static bool InPlay() =>
-        EngineObject.FindObjectsOfType<GameManager>().Any(m => m.IsPlaying);
+        Runtime.Current.FindAll<GameManager>().Any(m => m.IsPlaying);
 
     private static Rect Round(Rect r) => new(MathF.Round(r.X), MathF.Round(r.Y), MathF.Round(r.Width), MathF.Round(r.Height));
 
@@ -148,7 +148,7 @@ public static class LayoutAudit
         foreach (var canvas in events.Canvases.ToList())
             Walk(canvas.Transform, "", 1f, null, pieces);
         // The outline and shadow copies behind a label say what the label says: the label speaks for them.
-        var copies = EngineObject.FindObjectsOfType<UiKitOutline>(true).SelectMany(o => o.Copies).ToHashSet();
+        var copies = Runtime.Current.FindAll<UiKitOutline>(true).SelectMany(o => o.Copies).ToHashSet();
         pieces.RemoveAll(p => p.Text != null && copies.Contains(p.Text));
         // A control is drawn when it or anything under it is.
         foreach (var p in pieces.Where(p => p.IsControl))
@@ -246,10 +246,10 @@ public static class LayoutAudit
             if (cam == null) return null;
             var area = new PlayArea((Screen.Width + CELL - 1) / CELL, (Screen.Height + CELL - 1) / CELL);
             float half = Borewall.Game.Level.Walls.WallBuilder.CUBE_PITCH / 2f;
-            foreach (var map in EngineObject.FindObjectsOfType<Borewall.Game.Level.Walls.Map>())
+            foreach (var map in Runtime.Current.FindAll<Borewall.Game.Level.Walls.Map>())
                 foreach (var cube in map.Blocks)
                     if (cube.ActiveSelf && cube.CompareTag("Finish")) area.Mark(area._cubes, cam, cube.Transform.Position, half);
-            foreach (var head in EngineObject.FindObjectsOfType<Borewall.Game.Level.Drill.Head>())
+            foreach (var head in Runtime.Current.FindAll<Borewall.Game.Level.Drill.Head>())
             {
                 float radius = head.GetComponents<SphereCollider>().Where(s => !s.IsTrigger).Select(s => s.Radius).DefaultIfEmpty(0.7f).Max();
                 area.Mark(area._heads, cam, head.Transform.Position, radius * head.Transform.LossyScale.X);

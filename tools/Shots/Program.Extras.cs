@@ -38,14 +38,14 @@ public static partial class Program
         rt.Scenes.LoadNow(SceneNames.GamePlayTransition);
         Run(rt, 0.5f);
         Manager().StartGame();
-        var sell = EngineObject.FindObjectsOfType<Borewall.Game.Economy.Sale.Sell>().First(s => s.IsPlayer);
+        var sell = rt.FindAll<Borewall.Game.Economy.Sale.Sell>().First(s => s.IsPlayer);
         for (int i = 0; i < 200; i++) { sell.EarnCoin(5); Run(rt, 0.04f); }
         Run(rt, 1.5f);
         if (seconds < 0f)
         {
             var cam = Manager().Cam!;
             cam.Enabled = false;
-            cam.Transform.Position = EngineObject.FindObjectOfType<TransitionMachine>()!.Transform.Position + new System.Numerics.Vector3(0f, 12f, -11f);
+            cam.Transform.Position = rt.Find<TransitionMachine>()!.Transform.Position + new System.Numerics.Vector3(0f, 12f, -11f);
             Run(rt, 0.1f);
             return;
         }

@@ -127,7 +127,7 @@ public static partial class Program
         {
             Run(rt, 0.5f);
             var inventory = Borewall.Game.Economy.Items.InventoryManager.Instance!;
-            foreach (var button in EngineObject.FindObjectsOfType<Borewall.Game.Economy.Upgrades.BuyUpgradeButton>(includeInactive: true))
+            foreach (var button in rt.FindAll<Borewall.Game.Economy.Upgrades.BuyUpgradeButton>(includeInactive: true))
                 if (button.Item?.ID == "MAXOIL") button.OnClick();
             Run(rt, 0.6f);
         }),
@@ -156,7 +156,7 @@ public static partial class Program
         new("duel-lobby", _ => { }, rt => { Duel(rt); Run(rt, 2f); }),
         new("duel-match", _ => { }, rt => { Duel(rt); Run(rt, 2f); AttachBot(rt); Run(rt, 9.3f); }),
         new("duel-match-late", _ => { }, rt => { Duel(rt); Run(rt, 2f); AttachBot(rt); Run(rt, 31f); }),
-        new("duel-offer", _ => { }, rt => { Duel(rt); Run(rt, 2f); AttachBot(rt); Run(rt, 11.5f); DuelModeManager.Instance!.UpgradesContainer!.Show(); Run(rt, 1f); }),
+        new("duel-offer", _ => { }, DuelOffer),
         new("duel-win", _ => { }, rt => { Duel(rt); Run(rt, 2f); DuelEnd(rt, 640f, 410f); Run(rt, 3.6f); }),
         new("duel-loss", _ => { }, rt => { Duel(rt); Run(rt, 2f); DuelEnd(rt, 180f, 520f); Run(rt, 3.6f); }),
         new("duel-leaderboard", _ => { }, rt => { Duel(rt); Run(rt, 2f); DuelEnd(rt, 640f, 410f); Run(rt, 12f); }),
@@ -178,12 +178,35 @@ public static partial class Program
         Run(rt, seconds);
     }
 
-    private static T Find<T>() where T : class => Borewall.Engine.Core.EngineObject.FindObjectOfType<T>(true) ?? throw new InvalidOperationException("no " + typeof(T).Name);
+    private static T Find<T>() where T : class => Runtime.Current.Find<T>(true) ?? throw new InvalidOperationException("no " + typeof(T).Name);
 
     private static void Duel(Runtime rt)
     {
         Manager().LoadIntoDuel();
         Run(rt, 0.1f);
+    }
+
+    /// <summary>
+    /// A timed offer slid in a second into the match, whatever the match's course: the match starts
+    /// through the start offer as the player starts it, then the fullest timed offer (two rare cards
+    /// in the video slots and a normal one), with the longest texts of each pool, opens the way the
+    /// offer timer opens one.
+    /// </summary>
+    private static void DuelOffer(Runtime rt)
+    {
+        Duel(rt);
+        Run(rt, 2f);
+        var duel = DuelModeManager.Instance!;
+        duel.UpgradesContainer!.ShownItems[0].SelectUpgrade();
+        Run(rt, 1f);
+        static List<DuelUpgrade> Longest(List<DuelUpgrade> pool, int count) =>
+            pool.OrderByDescending(u => u.Title.Length + u.Description.Length).Take(count).ToList();
+        var offers = duel.UpgradesContainer!;
+        offers.Hide();
+        Run(rt, UpgradeSelectionArea.SLIDE_SECONDS);
+        offers.Fill(Longest(duel.RareUpgrades, 2), Longest(duel.NormalUpgrades, 1), true);
+        offers.Show();
+        Run(rt, UpgradeSelectionArea.SLIDE_SECONDS + 0.1f);
     }
 
     /// <summary>Starts the match through its start offer, sets both sides' money and reaches the wall's goal.</summary>
@@ -223,7 +246,7 @@ public static partial class Program
     private static void Drop(Runtime rt, string path)
     {
         Borewall.Engine.Input.FileDrops.Of(rt).Report(new[] { path });
-        Borewall.Engine.Core.EngineObject.FindObjectOfType<Borewall.Game.Drawing.PictureDropTarget>()?.WaitForPicture();
+        rt.Find<Borewall.Game.Drawing.PictureDropTarget>()?.WaitForPicture();
     }
 
     private static string PhotoLikePicture()

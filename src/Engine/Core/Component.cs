@@ -45,6 +45,8 @@ public abstract class Component : EngineObject
 
     /// <summary>The object this component is attached to.</summary>
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
+    /// <summary>The runtime this component's object lives in: its lookups (<see cref="Runtime.Find{T}"/>), clock and services.</summary>
+    public Runtime Runtime => GameObject.Runtime;
     /// <summary>The transform of this component's object.</summary>
     public Transform Transform => GameObject.Transform;
     /// <summary>The name of this component's object.</summary>

@@ -98,22 +98,29 @@ internal sealed class ComponentRegistry
     }
 
     /// <summary>
-    /// The live instance of a singleton type: the one found last time while it is not destroyed
-    /// (active or not), else the first active one, which is then kept. A second active one is
-    /// reported through <paramref name="onSeveral"/> when the instance is found anew.
+    /// <see cref="First{T}"/>, except for an <see cref="ISingleInstance"/> type: the one kept for it
+    /// while it lives (active or not), else the first active one, which is then kept, else (with
+    /// <paramref name="includeInactive"/>) the first inactive one. A second active one is reported
+    /// through <paramref name="onSeveral"/> when the instance is found anew.
     /// </summary>
-    public T? Singleton<T>(Action<Type>? onSeveral) where T : Component
+    public T? Find<T>(bool includeInactive, Action<Type>? onSeveral) where T : class
     {
-        if (_singletons.TryGetValue(typeof(T), out var kept) && !kept._destroyed) return (T)kept;
+        if (!SingleInstance<T>.Is) return First<T>(includeInactive);
+        if (_singletons.TryGetValue(typeof(T), out var kept) && !kept._destroyed) return (T)(object)kept;
         var found = First<T>(false);
         if (found == null)
         {
             _singletons.Remove(typeof(T));
-            return null;
+            return includeInactive ? First<T>(true) : null;
         }
-        _singletons[typeof(T)] = found;
+        _singletons[typeof(T)] = (Component)(object)found;
         if (onSeveral != null && CountActive<T>(2) >= 2) onSeveral(typeof(T));
         return found;
+    }
+
+    private static class SingleInstance<T>
+    {
+        public static readonly bool Is = typeof(ISingleInstance).IsAssignableFrom(typeof(T));
     }
 
     /// <summary>Makes <paramref name="c"/> the kept instance of <typeparamref name="T"/> (a manager that takes over when it wakes).</summary>
@@ -132,7 +139,7 @@ internal sealed class ComponentRegistry
     {
         var keys = new List<Type>();
         for (var b = t; b != null && b != typeof(EngineObject); b = b.BaseType) keys.Add(b);
-        keys.AddRange(t.GetInterfaces());
+        keys.AddRange(t.GetInterfaces().Where(static i => i != typeof(ISingleInstance)));
         return keys.ToArray();
     });
 

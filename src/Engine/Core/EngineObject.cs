@@ -43,12 +43,6 @@ public abstract class EngineObject
     /// <summary>Destroys an object or component at the end of the current frame (or after <paramref name="delaySeconds"/> of scaled time).</summary>
     public static void Destroy(EngineObject? obj, float delaySeconds = 0f) => Runtime.Current.Destroy(obj, delaySeconds);
 
-    /// <summary>The first active component of type <typeparamref name="T"/> in load order, or null.</summary>
-    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Runtime.Current.FindObjectOfType<T>(includeInactive);
-
-    /// <summary>Every active component of type <typeparamref name="T"/> in load order.</summary>
-    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class => Runtime.Current.FindObjectsOfType<T>(includeInactive);
-
     /// <summary>Builds a fresh copy of a template, optionally under a parent.</summary>
     public static GameObject Instantiate(Template template, Transform? parent = null) => template.Instantiate(parent);
 

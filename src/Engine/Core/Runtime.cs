@@ -64,6 +64,9 @@ public sealed class Runtime : IDisposable
     /// <summary>True when the calling thread has a current runtime.</summary>
     public static bool HasCurrent => _current != null;
 
+    /// <summary>The runtime of the calling thread, or null: what the game's static forwards (<c>X.Instance</c>) read.</summary>
+    public static Runtime? Running => _current;
+
     /// <summary>The settings it was created with.</summary>
     public RuntimeOptions Options { get; }
     /// <summary>The seed of <see cref="Random"/> (the options' seed, or one from the clock).</summary>
@@ -303,18 +306,17 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>
-    /// The live instance of a singleton component type, in O(1): the one found last time while it
-    /// is not destroyed (even if inactive since), else the first active one in load order.
-    /// <paramref name="onSeveral"/> hears of a second active one when the instance is found anew.
+    /// The one lookup by type: the first live component (or interface) of type
+    /// <typeparamref name="T"/> in load order, on an active object unless
+    /// <paramref name="includeInactive"/>. For an <see cref="ISingleInstance"/> type it is the kept
+    /// instance while that lives (even if inactive since, see <see cref="Keep{T}"/>), else the
+    /// first active one, kept from then on, else (with <paramref name="includeInactive"/>) the first
+    /// inactive one; <paramref name="onSeveral"/> hears of a second active one when the instance is
+    /// found anew. A hit and a miss cost a dictionary probe.
     /// </summary>
-    public T? FindSingleton<T>(Action<Type>? onSeveral = null) where T : Component => Components.Singleton<T>(onSeveral);
-
-    /// <summary>Makes <paramref name="instance"/> what <see cref="FindSingleton{T}"/> returns while it lives.</summary>
-    public void KeepSingleton<T>(T instance) where T : Component => Components.Keep(instance);
-
-    internal T? FindObjectOfType<T>(bool includeInactive) where T : class
+    public T? Find<T>(bool includeInactive = false, Action<Type>? onSeveral = null) where T : class
     {
-        if (ComponentRegistry.Tracks(typeof(T))) return Components.First<T>(includeInactive);
+        if (ComponentRegistry.Tracks(typeof(T))) return Components.Find<T>(includeInactive, onSeveral);
         foreach (var go in Objects)
         {
             if (go._destroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
@@ -324,7 +326,8 @@ public sealed class Runtime : IDisposable
         return null;
     }
 
-    internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    /// <summary>Every live component of type <typeparamref name="T"/> in load order, on active objects unless <paramref name="includeInactive"/>.</summary>
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         if (ComponentRegistry.Tracks(typeof(T))) return Components.All<T>(includeInactive);
         var list = new List<T>();
@@ -335,6 +338,9 @@ public sealed class Runtime : IDisposable
         }
         return list;
     }
+
+    /// <summary>Makes <paramref name="instance"/> what <see cref="Find{T}"/> returns for <typeparamref name="T"/> while it lives (a manager that takes over when it wakes).</summary>
+    public void Keep<T>(T instance) where T : Component, ISingleInstance => Components.Keep(instance);
 
     /// <summary>The first active object, in load order, with this name (or tag).</summary>
     internal GameObject? FindObject(string key, bool byTag)

@@ -119,6 +119,8 @@ public static class SceneManager
     public static SceneLoad LoadScene(string name) => Runtime.Current.Scenes.Load(name);
     /// <summary>Starts a background load in the current runtime; see <see cref="Scenes.LoadInBackground"/>.</summary>
     public static SceneLoad LoadSceneAsync(string name) => Runtime.Current.Scenes.LoadInBackground(name);
+    /// <summary>True when the current runtime has a scene registered under <paramref name="name"/>.</summary>
+    public static bool IsRegistered(string name) => Runtime.Current.Scenes.IsRegistered(name);
     /// <summary>Name of the current runtime's scene built last, or "" before the first load.</summary>
     public static string ActiveSceneName => Runtime.Current.Scenes.ActiveSceneName;
 }

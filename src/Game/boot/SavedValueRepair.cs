@@ -43,6 +43,14 @@ public static class SavedValueRepair
             yield return new Rule(counter, false, 0, int.MaxValue, 0);
         yield return new Rule(Duel.LeaderboardConst.playerRankLeaderboardKey, false, Duel.LeaderboardConst.firstRank, Duel.LeaderboardConst.lastRank, Duel.LeaderboardRankData.DEFAULT_START_RANK);
         yield return new Rule(Duel.DuelModeManager.PLAYER_CASH_PREF, true, 0, 1e15, 0);
+        // Keys per building, mission and palette: each from the game's own list of them.
+        foreach (var (id, model) in City.CityBuildingModels.ById)
+            yield return new Rule(City.CityBuildingElementData.CURRENT_LEVEL + id, false, 0, model.Stages - 1, 0);
+        // A mission keeps counting past its goal, so only its floor is fixed.
+        foreach (var mission in Economy.Missions.SkinMissionLibrary.Shared.Entries)
+            yield return new Rule(mission.ID + Economy.Missions.SkinMission.PROGRESS_SUFFIX, false, 0, int.MaxValue, 0);
+        foreach (var (id, _, _) in Scenes.DrawingScene.Palettes)
+            yield return new Rule(Drawing.PaletteSelectButton.UNLOCK_PREF_PREFIX + id.ToString(CultureInfo.InvariantCulture), false, 0, 1, 0);
     }
 
     private static readonly int DEFAULT_LENGTH_LEVELS = new Shop().longCosts.Length;

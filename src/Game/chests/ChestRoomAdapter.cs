@@ -18,7 +18,7 @@ namespace Borewall.Game.Chests;
 /// prize once, and fades the panel in; each opened chest pays its reward at once;
 /// <see cref="Hide"/> puts the menus back and runs the action the room was opened with.
 /// </summary>
-public sealed class ChestRoomAdapter : Component
+public sealed class ChestRoomAdapter : Component, ISingleInstance
 {
     /// <summary>Seconds of the fade-in.</summary>
     public const float FADE_SECONDS = 0.5f;
@@ -36,7 +36,7 @@ public sealed class ChestRoomAdapter : Component
     private Routine? _running;
 
     /// <summary>The registered panel of the current runtime.</summary>
-    public static ChestRoomAdapter? Instance => Runtime.HasCurrent ? Runtime.Current.FindSingleton<ChestRoomAdapter>() : null;
+    public static ChestRoomAdapter? Instance => Runtime.Running?.Find<ChestRoomAdapter>();
 
     public RewardInfo? BestReward => _bestReward;
 
@@ -48,12 +48,12 @@ public sealed class ChestRoomAdapter : Component
 
     protected override void Awake()
     {
-        if (GameObject.Runtime.FindSingleton<ChestRoomAdapter>() is { } other && other != this)
+        if (Runtime.Find<ChestRoomAdapter>() is { } other && other != this)
         {
             Destroy(GameObject);
             return;
         }
-        GameObject.Runtime.KeepSingleton(this);
+        Runtime.Keep(this);
         Runtime.DontDestroyOnLoad(GameObject);
         SetHidden();
     }
@@ -140,7 +140,7 @@ public sealed class ChestRoomAdapter : Component
     {
         if (_rewardsLeft.Count > 0)
         {
-            AddCurrency(_rewardsLeft[0]);
+            AddCurrency(Runtime, _rewardsLeft[0]);
             _rewardsLeft.RemoveAt(0);
             RunCounters.Count("chestsOpened");
         }
@@ -152,7 +152,7 @@ public sealed class ChestRoomAdapter : Component
     /// Pays <paramref name="reward"/>: money, or upgrade levels. Upgrade levels stop at the
     /// shop's last level, so a reward never raises one past what the shop and the drill can show.
     /// </summary>
-    public static void AddCurrency(RewardInfo reward)
+    public static void AddCurrency(Runtime runtime, RewardInfo reward)
     {
         RunCounters.Count("chestRewards", reward.rewardType.ToString());
         if (reward.rewardType == RewardType.Cash)
@@ -173,7 +173,7 @@ public sealed class ChestRoomAdapter : Component
             int level = PlayerPrefs.GetInt(key, 0) + reward.amount;
             if (max is int cap) level = Math.Min(level, Math.Max(cap, PlayerPrefs.GetInt(key, 0)));
             PlayerPrefs.SetInt(key, level);
-            EngineObject.FindObjectOfType<Upgrade>()?.UpdateAllStage();
+            runtime.Find<Upgrade>()?.UpdateAllStage();
         }
         Shop.Instance?.CheckButtons();
     }

@@ -9,7 +9,7 @@ namespace Borewall.Game.Chests;
 /// registers itself (a second destroys its own object) and builds the room panel, which then
 /// lives across scene loads. The key count and the level of the last pickup are stored at once.
 /// </summary>
-public sealed class ChestRoomKeysManager : Component
+public sealed class ChestRoomKeysManager : Component, ISingleInstance
 {
     public const string KEYS_PREF = "Tessel_Total_Collected_Key";
     public const string LAST_KEY_LEVEL_PREF = "Tessel_Last_Collected_Key_Level";
@@ -22,7 +22,7 @@ public sealed class ChestRoomKeysManager : Component
     public event Action? onKeyCollected;
 
     /// <summary>The registered manager of the current runtime, or the first one in the loaded scenes.</summary>
-    public static ChestRoomKeysManager? Instance => Runtime.HasCurrent ? Runtime.Current.FindSingleton<ChestRoomKeysManager>() : null;
+    public static ChestRoomKeysManager? Instance => Runtime.Running?.Find<ChestRoomKeysManager>();
 
     /// <summary>Keys held towards the next visit.</summary>
     public static int KeysCount
@@ -47,12 +47,12 @@ public sealed class ChestRoomKeysManager : Component
 
     protected override void Awake()
     {
-        if (GameObject.Runtime.FindSingleton<ChestRoomKeysManager>() is { } other && other != this)
+        if (Runtime.Find<ChestRoomKeysManager>() is { } other && other != this)
         {
             Destroy(GameObject);
             return;
         }
-        GameObject.Runtime.KeepSingleton(this);
+        Runtime.Keep(this);
         if (ChestRoomAdapter.Instance == null) _chestRoomPanel?.Invoke();
     }
 

@@ -20,7 +20,7 @@ namespace Borewall.Game.City;
 /// and release on the same building selects it; a longer move is a pan), and the events the
 /// buildings and screens listen to.
 /// </summary>
-public sealed class CityBuildingManager : Component
+public sealed class CityBuildingManager : Component, ISingleInstance
 {
     public const double MULTIPLY_DURATION_MINUTES = 5.0;
     public const int MULTIPLY_VALUE = 3;
@@ -51,7 +51,7 @@ public sealed class CityBuildingManager : Component
     private Vector2 _screenStart;
 
     /// <summary>The registered manager, or the first one in the loaded scenes; null outside the city scene.</summary>
-    public static CityBuildingManager? Instance => Runtime.HasCurrent ? Runtime.Current.FindSingleton<CityBuildingManager>() : null;
+    public static CityBuildingManager? Instance => Runtime.Running?.Find<CityBuildingManager>();
 
     /// <summary>"Money" as a whole number.</summary>
     public int Money
@@ -100,7 +100,7 @@ public sealed class CityBuildingManager : Component
 
     protected override void Awake()
     {
-        GameObject.Runtime.KeepSingleton(this);
+        Runtime.Keep(this);
         _rvX2Enable = IsX2Enable();
     }
 
@@ -130,7 +130,7 @@ public sealed class CityBuildingManager : Component
     /// <summary>Brings every building of the scene in line with its data.</summary>
     public void Refresh()
     {
-        foreach (var element in FindObjectsOfType<CityBuildingElementHandler>()) element.Refresh();
+        foreach (var element in Runtime.FindAll<CityBuildingElementHandler>()) element.Refresh();
     }
 
     public void DoHaptic() => PlayHaptic(HapticType.Big);

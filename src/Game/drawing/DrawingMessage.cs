@@ -18,17 +18,16 @@ public sealed class DrawingMessage : Component
     /// <summary>The message shown now, or none.</summary>
     public string? Current => root != null && root.ActiveSelf ? text?.Value : null;
 
-    /// <summary>Shows <paramref name="message"/> on the current scene's message pill (or logs it when there is none).</summary>
-    public static void Show(string message) => Show(message, untilReplaced: false);
-
     /// <summary>
-    /// Shows <paramref name="message"/> until the next message replaces it (a wait under way,
-    /// such as a picture being read), or for <see cref="SHOW_SECONDS"/>.
+    /// Shows <paramref name="message"/> on the message pill of <paramref name="runtime"/>'s scene
+    /// (or logs it when there is none), for <see cref="SHOW_SECONDS"/> or, with
+    /// <paramref name="untilReplaced"/>, until the next message replaces it (a wait under way,
+    /// such as a picture being read).
     /// </summary>
-    public static void Show(string message, bool untilReplaced)
+    public static void Show(Runtime runtime, string message, bool untilReplaced = false)
     {
         RunCounters.Count("messages", "drawing");
-        var pill = FindObjectOfType<DrawingMessage>();
+        var pill = runtime.Find<DrawingMessage>();
         if (pill == null)
         {
             Log.Warning(message);

@@ -26,7 +26,7 @@ public sealed class DrawingReadyButton : Component
         var store = DrawingStore.Of(GameObject.Runtime);
         if (DrawingStore.BuiltCells(store.Painting) < DrawingStore.MIN_BUILT_CELLS)
         {
-            DrawingMessage.Show(UI.UiKit.Tr("Drawing_TooSmall", "Paint a bigger picture first: the shaded edges are not built."));
+            DrawingMessage.Show(Runtime, UI.UiKit.Tr("Drawing_TooSmall", "Paint a bigger picture first: the shaded edges are not built."));
             return;
         }
         store.Save();

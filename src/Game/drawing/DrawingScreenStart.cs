@@ -16,7 +16,7 @@ public sealed class DrawingScreenStart : Component
         if (store.PendingMessage is { } message)
         {
             store.PendingMessage = null;
-            Message?.Display(message);
+            Message?.Display(message.Text);
         }
     }
 }

@@ -37,7 +37,7 @@ public sealed class DrawingStore
     public string? FilePath => Folder == null ? null : Path.Combine(Folder, FILE_NAME);
 
     /// <summary>A message for the player about the painting (a damaged file set aside, a refused drop), until taken.</summary>
-    public string? PendingMessage { get; set; }
+    public PictureRefusal? PendingMessage { get; set; }
 
     /// <summary>The painting, read from disk at first use (blank when there is none).</summary>
     public Texture Painting => _painting ??= Load();
@@ -176,12 +176,12 @@ public sealed class DrawingStore
             {
                 File.Move(path, aside);
                 Log.Warning($"The painting {path} could not be read; it was moved aside as {aside}.");
-                PendingMessage = $"Your painting could not be read. It was set aside as {Path.GetFileName(aside)}; here is a blank canvas.";
+                PendingMessage = new PictureRefusal("Drawing_SetAside", "Your painting could not be read. It was set aside as {0}; here is a blank canvas.", Path.GetFileName(aside));
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
                 Log.Warning($"The painting {path} could not be read nor moved aside: {moveError.Message}");
-                PendingMessage = "Your painting could not be read; here is a blank canvas.";
+                PendingMessage = new PictureRefusal("Drawing_Unreadable", "Your painting could not be read; here is a blank canvas.");
             }
             return Blank();
         }

@@ -13,7 +13,7 @@ namespace Borewall.Game.Drawing;
 /// of its width, so a fast stroke leaves no gaps. The picture is re-uploaded once per frame at
 /// most, and written to disk at the end of each stroke.
 /// </summary>
-public sealed class DrawingSurface : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed class DrawingSurface : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, ISingleInstance
 {
     /// <summary>The colour a clear fills the painting with: fully transparent, so no cube stands.</summary>
     public static readonly Color32 RESET_COLOR = default;
@@ -24,7 +24,7 @@ public sealed class DrawingSurface : Component, IPointerDownHandler, IDragHandle
     private bool _dirty;
 
     /// <summary>The current runtime's surface, when the painting screen is open.</summary>
-    public static DrawingSurface? Instance => Runtime.HasCurrent ? Runtime.Current.FindSingleton<DrawingSurface>() : null;
+    public static DrawingSurface? Instance => Runtime.Running?.Find<DrawingSurface>();
 
     public Texture Painting => _painting ??= DrawingStore.Of(GameObject.Runtime).Painting;
 
@@ -33,7 +33,7 @@ public sealed class DrawingSurface : Component, IPointerDownHandler, IDragHandle
 
     protected override void Awake()
     {
-        GameObject.Runtime.KeepSingleton(this);
+        Runtime.Keep(this);
         // The brush listens to the colour buttons from now on, before the first click.
         DrawingSettings.Of(GameObject.Runtime);
         Reload();

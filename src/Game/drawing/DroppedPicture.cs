@@ -30,7 +30,11 @@ public static class DroppedPicture
     public static int BuiltHeight => (WallBuilder.ROWS - MapCreatorEditor.DRAWN_TOP_MARGIN + 1) * MapCreatorEditor.CELL_PIXELS;
 
     /// <summary>What reading a dropped file gave: the painting, or the reason it was refused.</summary>
-    public sealed record Result(Texture? Painting, string? Refusal);
+    public sealed record Result(Texture? Painting, PictureRefusal? Refused)
+    {
+        /// <summary>The refusal in English (for the log and the console); none when the picture was read.</summary>
+        public string? Refusal => Refused?.ToString();
+    }
 
     /// <summary>
     /// The one way a picture from outside becomes a painting: the fitted 800 × 800 painting, or a
@@ -48,7 +52,7 @@ public static class DroppedPicture
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Warning($"The picture {path} could not be fitted: {e}");
-            return Refuse($"\"{Path.GetFileName(path)}\" could not be read; the file may be damaged.");
+            return Refuse(PictureRefusal.Damaged(Path.GetFileName(path)));
         }
     }
 
@@ -67,11 +71,11 @@ public static class DroppedPicture
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Warning($"The picture {path} could not be read: {e}");
-            return Refuse($"\"{name}\" could not be read; the file may be damaged.");
+            return Refuse(PictureRefusal.Damaged(name));
         }
         catch (OutOfMemoryException)
         {
-            return Refuse($"\"{name}\" is too large to read.");
+            return Refuse(new PictureRefusal("Drop_TooLargeToRead", "\"{0}\" is too large to read.", name));
         }
     }
 
@@ -89,22 +93,21 @@ public static class DroppedPicture
         {
             return Refuse(e.Reason switch
             {
-                RegularFileRefusal.Missing => $"\"{name}\" could not be found.",
-                RegularFileRefusal.Folder => $"\"{name}\" is a folder; drop a PNG, JPEG or BMP picture.",
-                RegularFileRefusal.NotRegular => $"\"{name}\" is not a picture file; drop a PNG, JPEG or BMP picture.",
-                RegularFileRefusal.TooLarge => $"\"{name}\" is too large{(e.Length > MAX_FILE_BYTES ? $" ({e.Length / (1024 * 1024)} MB)" : "")}; pictures up to {MAX_FILE_BYTES / (1024 * 1024)} MB can be used.",
-                _ => $"\"{name}\" could not be opened.",
+                RegularFileRefusal.Missing => new PictureRefusal("Drop_Missing", "\"{0}\" could not be found.", name),
+                RegularFileRefusal.Folder => new PictureRefusal("Drop_Folder", "\"{0}\" is a folder; drop a PNG, JPEG or BMP picture.", name),
+                RegularFileRefusal.NotRegular => new PictureRefusal("Drop_NotAFile", "\"{0}\" is not a picture file; drop a PNG, JPEG or BMP picture.", name),
+                RegularFileRefusal.TooLarge => new PictureRefusal("Drop_FileTooLarge", "\"{0}\" is too large; pictures up to {1} MB can be used.", name, MAX_FILE_BYTES / (1024 * 1024)),
+                _ => new PictureRefusal("Drop_Unopenable", "\"{0}\" could not be opened.", name),
             });
         }
 
         var kind = Sniff(data);
         if (kind == null) return Refuse(OtherFormat(data) is { } other
-            ? $"\"{name}\" is a {other} picture; drop a PNG, JPEG or BMP picture."
-            : $"\"{name}\" is not a picture; drop a PNG, JPEG or BMP picture.");
-        string damaged = $"\"{name}\" could not be read; the file may be damaged.";
+            ? new PictureRefusal("Drop_OtherFormat", "\"{0}\" is a {1} picture; drop a PNG, JPEG or BMP picture.", name, other)
+            : new PictureRefusal("Drop_NotAPicture", "\"{0}\" is not a picture; drop a PNG, JPEG or BMP picture.", name));
+        var damaged = PictureRefusal.Damaged(name);
         if (Dimensions(data, kind) is not { } size || size.Width <= 0 || size.Height <= 0) return Refuse(damaged);
-        if (size.Width > MAX_SIDE || size.Height > MAX_SIDE)
-            return Refuse($"\"{name}\" is too large ({size.Width} x {size.Height}); pictures up to {MAX_SIDE} x {MAX_SIDE} can be used.");
+        if (size.Width > MAX_SIDE || size.Height > MAX_SIDE) return Refuse(TooManyPixels(name, size.Width, size.Height));
         if (!Complete(data, kind, size)) return Refuse(damaged);
 
         Texture picture;
@@ -118,11 +121,14 @@ public static class DroppedPicture
         }
         // The decoder may see another size than the header said.
         if (picture.Width > MAX_SIDE || picture.Height > MAX_SIDE)
-            return Refuse($"\"{name}\" is too large ({picture.Width} x {picture.Height}); pictures up to {MAX_SIDE} x {MAX_SIDE} can be used.");
+            return Refuse(TooManyPixels(name, picture.Width, picture.Height));
         return new Result(picture, null);
     }
 
-    private static Result Refuse(string message) => new(null, message);
+    private static PictureRefusal TooManyPixels(string name, long width, long height) =>
+        new("Drop_TooManyPixels", "\"{0}\" is too large ({1} x {2}); pictures up to {3} x {3} can be used.", name, width, height, MAX_SIDE);
+
+    private static Result Refuse(PictureRefusal refusal) => new(null, refusal);
 
     /// <summary>The format raylib is to decode the bytes as, by their first bytes; none for anything else.</summary>
     private static string? Sniff(byte[] d)

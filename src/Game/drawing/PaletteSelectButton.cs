@@ -31,7 +31,7 @@ public sealed class PaletteSelectButton : Component
 
     protected override void Start()
     {
-        colorController ??= FindObjectOfType<PreSetColorController>();
+        colorController ??= Runtime.Find<PreSetColorController>();
         if (colorController != null) colorController.OnPalettePurchased += OnPalettePurchased;
         PurchaseBtn?.GetComponent<Button>()?.OnClick.AddListener(OnButtonClicked);
         if (IsUnlocked)

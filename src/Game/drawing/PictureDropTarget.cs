@@ -46,7 +46,7 @@ public sealed class PictureDropTarget : Component
             // The chest room lives across scenes; leaving it open under the painting screen would strand it.
             if (Chests.ChestRoomAdapter.Instance is { IsShown: true })
             {
-                Refused(UI.UiKit.Tr("Drawing_DropLater", "Open your chests first, then drop the picture again."));
+                Refused(new PictureRefusal("Drawing_DropLater", "Open your chests first, then drop the picture again."));
                 return;
             }
             // A picture dropped while another is read is read next; only the latest one waits.
@@ -56,14 +56,14 @@ public sealed class PictureDropTarget : Component
         catch (Exception e)
         {
             Log.Warning($"A dropped file could not be taken: {e}");
-            Refused("That file cannot be used.");
+            Refused(PictureRefusal.Unusable());
         }
     }
 
     private void StartReading(string path)
     {
         _reading = DroppedPicture.ReadInBackground(path);
-        DrawingMessage.Show(string.Format(UI.UiKit.Tr("Drawing_DropReading", "Reading \"{0}\"..."), Path.GetFileName(path)), untilReplaced: true);
+        DrawingMessage.Show(Runtime, string.Format(UI.UiKit.Tr("Drawing_DropReading", "Reading \"{0}\"..."), Path.GetFileName(path)), untilReplaced: true);
     }
 
     protected override void Update()
@@ -82,7 +82,7 @@ public sealed class PictureDropTarget : Component
             var result = reading.Result;
             if (result.Painting == null)
             {
-                Refused(result.Refusal ?? "That file cannot be used.");
+                Refused(result.Refused ?? PictureRefusal.Unusable());
                 return;
             }
             RunCounters.Count("picturesDropped", "taken");
@@ -93,13 +93,13 @@ public sealed class PictureDropTarget : Component
         catch (Exception e)
         {
             Log.Warning($"A dropped picture could not be taken: {e}");
-            Refused("That file cannot be used.");
+            Refused(PictureRefusal.Unusable());
         }
     }
 
-    private static void Refused(string message)
+    private void Refused(PictureRefusal refusal)
     {
         RunCounters.Count("picturesDropped", "refused");
-        DrawingMessage.Show(message);
+        DrawingMessage.Show(Runtime, refusal.Text);
     }
 }

@@ -36,7 +36,7 @@ public sealed class DuelPlayerNames : Component
     {
         if (PlayerInputField == null || DuelModeManager.Instance is not { } duel) return;
         duel.PlayersName = PlayerInputField.Text;
-        foreach (var tag in FindObjectsOfType<PlayerTagView>()) tag.Refresh();
+        foreach (var tag in Runtime.FindAll<PlayerTagView>()) tag.Refresh();
     }
 
     private void ShowStoredName()

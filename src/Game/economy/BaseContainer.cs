@@ -23,7 +23,7 @@ public abstract class BaseContainer<T> : SingletonMB<T> where T : Component
     public Action? OnCloseClicked;
 
     /// <summary>The live list of this kind, shown or hidden; none when the scene has none.</summary>
-    public static new T? Instance => SingletonMB<T>.Instance ?? FindObjectOfType<T>(true);
+    public static new T? Instance => InstanceOrInactive;
 
     protected override void Awake() => Fill();
 

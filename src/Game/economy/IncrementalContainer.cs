@@ -6,8 +6,7 @@ namespace Borewall.Game.Economy;
 public sealed class IncrementalContainer : SingletonMB<IncrementalContainer>
 {
     /// <summary>The live panel, shown or hidden; none when the scene has none.</summary>
-    public static new IncrementalContainer? Instance =>
-        SingletonMB<IncrementalContainer>.Instance ?? FindObjectOfType<IncrementalContainer>(true);
+    public static new IncrementalContainer? Instance => InstanceOrInactive;
 
     protected override void Awake() => Show();
 

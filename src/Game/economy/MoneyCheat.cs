@@ -29,7 +29,7 @@ public sealed class MoneyCheat : Component
         ClickCount++;
         if (ClickCount == CLICKS)
         {
-            (gameProperties ??= FindObjectOfType<GameProperties>())?.SetMoney(MONEY);
+            (gameProperties ??= Runtime.Find<GameProperties>())?.SetMoney(MONEY);
             Shop.Instance?.CheckButtons();
             ClickCount = 0;
             return;

@@ -88,9 +88,9 @@ public sealed class EndScreenView : Component
     }
 
     /// <summary>What the player's sale machine took in this attempt.</summary>
-    internal static float EarnedMoney()
+    internal float EarnedMoney()
     {
-        foreach (var sell in FindObjectsOfType<Sell>())
+        foreach (var sell in Runtime.FindAll<Sell>())
             if (sell.IsPlayer) return sell.deltaMoney;
         return 0f;
     }

@@ -77,9 +77,9 @@ public sealed partial class GameManager
     /// The end screen's reward: pays what its reward button shows (twice the attempt's earnings,
     /// which the screen read), then goes on as the decline does.
     /// </summary>
-    private static Action RewardThen(Action next) => () =>
+    private Action RewardThen(Action next) => () =>
     {
-        int shown = (FindObjectOfType<EndScreenView>()?.EarnedShown ?? WholeMoney.Of(EndScreenView.EarnedMoney())) * 2;
+        int shown = (Runtime.Find<EndScreenView>()?.EarnedShown ?? WholeMoney.Of(EarnedMoney())) * 2;
         if (shown > 0) InventoryManager.Instance?.AddMoney(shown);
         next();
     };

@@ -31,32 +31,32 @@ public sealed partial class GameManager
     /// <summary>The shop's per-level sales: the four upgrade levels go back to 0.</summary>
     private static void ResetShopLevels() => Shop.Instance?.ResetAllSells();
 
-    private static void ShowBubble() => FindObjectOfType<BubbleBonusManager>()?.ShowBubble();
+    private void ShowBubble() => Runtime.Find<BubbleBonusManager>()?.ShowBubble();
 
-    private static void HideBubble() => FindObjectOfType<BubbleBonusManager>()?.DisableBubble();
+    private void HideBubble() => Runtime.Find<BubbleBonusManager>()?.DisableBubble();
 
     private static void TellLevelChanged() => NoInternetPopup.instance?.LevelChanged();
 
-    private static void RefreshBoosters() => FindObjectOfType<BoosterSpawn>()?.Refrash();
+    private void RefreshBoosters() => Runtime.Find<BoosterSpawn>()?.Refrash();
 
-    private static void EndPowerBooster() => FindObjectOfType<PowerTimer>()?.FinishPower();
+    private void EndPowerBooster() => Runtime.Find<PowerTimer>()?.FinishPower();
 
-    private void RebuildUpgrades() => (GetComponent<Upgrade>() ?? FindObjectOfType<Upgrade>())?.UpdateAllStage();
+    private void RebuildUpgrades() => (GetComponent<Upgrade>() ?? Runtime.Find<Upgrade>())?.UpdateAllStage();
 
-    private static void ApplyEquippedSkin()
+    private void ApplyEquippedSkin()
     {
-        foreach (var skin in FindObjectsOfType<SkinApplicator>()) skin.ApplySkin();
+        foreach (var skin in Runtime.FindAll<SkinApplicator>()) skin.ApplySkin();
     }
 
-    private static void ResetSaleMultiplier()
+    private void ResetSaleMultiplier()
     {
-        foreach (var sell in FindObjectsOfType<Sell>()) sell.ResetMultyplyer();
+        foreach (var sell in Runtime.FindAll<Sell>()) sell.ResetMultyplyer();
     }
 
     /// <summary>Money the player's sale machine credited in this attempt.</summary>
-    private static float EarnedMoney()
+    private float EarnedMoney()
     {
-        foreach (var sell in FindObjectsOfType<Sell>())
+        foreach (var sell in Runtime.FindAll<Sell>())
             if (sell.IsPlayer) return sell.deltaMoney;
         return 0f;
     }
@@ -72,13 +72,13 @@ public sealed partial class GameManager
     }
 
     /// <summary>Announces and equips the skin a mission unlocked, then clears the pending id; false when none waits.</summary>
-    private static bool TakeUnlockedSkin()
+    private bool TakeUnlockedSkin()
     {
         string id = SkinMissionController.UnlockedItem;
         if (string.IsNullOrEmpty(id)) return false;
         if (InventoryManager.Instance is { } inventory && inventory.GetItem(id) is { } item)
         {
-            FindObjectOfType<SkinUnlockPopUp>(true)?.Show(item);
+            Runtime.Find<SkinUnlockPopUp>(true)?.Show(item);
             inventory.SelectItem(item);
         }
         SkinMissionController.UnlockedItem = "";

@@ -92,8 +92,8 @@ public sealed partial class GameManager
         RefreshShopButtons();
 
         bool bonusWall = IsBonusWall();
-        if (bonusWall) FindObjectOfType<MapCreatorEditor>()?.GenerateLevel();
-        FindObjectOfType<Map>()?.ResetMap();
+        if (bonusWall) Runtime.Find<MapCreatorEditor>()?.GenerateLevel();
+        Runtime.Find<Map>()?.ResetMap();
         if (Preloader.BonusLevelConfig.IsEnabled) ApplyEquippedSkin();
         MoveJoy(JOY_HIDDEN_X);
 
@@ -191,7 +191,7 @@ public sealed partial class GameManager
     // The end screen's way on: the flight when this scene has one, else the scenes after a win.
     private void GoOnAfterWinScreen()
     {
-        if (Preloader.Transition.IsEnabled && FindObjectOfType<TransitionAnimationController>() is { } flight) flight.StartTransition();
+        if (Preloader.Transition.IsEnabled && Runtime.Find<TransitionAnimationController>() is { } flight) flight.StartTransition();
         else ApplyNextSceneRule();
     }
 
@@ -229,14 +229,14 @@ public sealed partial class GameManager
     /// <summary>The duel opponent picked an upgrade: sticks dynamic.</summary>
     public void OpponentUpgraded() => SetSticksKinematic(false);
 
-    private static void SetSticksKinematic(bool kinematic)
+    private void SetSticksKinematic(bool kinematic)
     {
-        foreach (var head in FindObjectsOfType<Head>()) head.SetKinematic(kinematic);
+        foreach (var head in Runtime.FindAll<Head>()) head.SetKinematic(kinematic);
     }
 
     /// <summary>True when a bonus level runs or the generated wall is the bonus wall.</summary>
-    private static bool IsBonusWall() =>
-        BonusLevelManager.IsActive || FindObjectOfType<MapCreatorEditor>() is { IsBonusLevel: true };
+    private bool IsBonusWall() =>
+        BonusLevelManager.IsActive || Runtime.Find<MapCreatorEditor>() is { IsBonusLevel: true };
 
     /// <summary>Adds this attempt's cubes and earnings to the run's figures (before the wall and the machine reset).</summary>
     private void CountAttempt(bool levelWon)

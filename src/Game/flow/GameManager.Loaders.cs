@@ -67,9 +67,8 @@ public sealed partial class GameManager
     /// <summary><paramref name="name"/> when this build has that scene, else "GamePlay" with a warning; none when neither exists.</summary>
     internal static string? Reachable(string name)
     {
-        var scenes = Runtime.Current.Scenes;
-        if (scenes.IsRegistered(name)) return name;
-        if (name != SceneNames.GamePlay && scenes.IsRegistered(SceneNames.GamePlay))
+        if (SceneManager.IsRegistered(name)) return name;
+        if (name != SceneNames.GamePlay && SceneManager.IsRegistered(SceneNames.GamePlay))
         {
             Log.Warning($"Scene \"{name}\" is not available; loading \"{SceneNames.GamePlay}\" instead.");
             return SceneNames.GamePlay;

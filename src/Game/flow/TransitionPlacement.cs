@@ -13,7 +13,7 @@ public sealed class TransitionPlacement : Component
 
     protected override void Start()
     {
-        if (FindObjectOfType<MapCreatorEditor>() is { } wall)
+        if (Runtime.Find<MapCreatorEditor>() is { } wall)
             Transform.Position = new Vector3(wall.Transform.Position.X + OFFSET_X, BASE_Y, 0f);
     }
 }

@@ -80,7 +80,7 @@ public sealed class LevelOrientation : Component
         if (type != LevelPosType.Rail) _blueCubeObject?.SetActive(true);
 
         var gm = GameManager.Instance;
-        (gm?.Cam ?? FindObjectOfType<Cam>())?.SetCameraSide(type);
+        (gm?.Cam ?? Runtime.Find<Cam>())?.SetCameraSide(type);
         gm?.SetCameraAnimationSide(type);
 
         foreach (var machine in new[] { _rightExcavator, _leftExcavator, _archExcavator, _toptExcavator, _railExcavator })
@@ -112,7 +112,7 @@ public sealed class LevelOrientation : Component
         _leftTreadmill?.SetActive(layout.LeftTreadmill);
         _rightTreadmill?.SetActive(layout.RightTreadmill);
 
-        var upgrade = _upgrade ??= FindObjectOfType<Upgrade>();
+        var upgrade = _upgrade ??= Runtime.Find<Upgrade>();
         if (stick != null && upgrade != null)
         {
             upgrade._stickPosition = stick.Position;
@@ -124,7 +124,7 @@ public sealed class LevelOrientation : Component
             OilTank.Transform.LocalRotation = oilTank.LocalRotation;
         }
 
-        var sale = SaleMachine ??= FindObjectsOfType<Sell>().FirstOrDefault(s => s.IsPlayer)?.GameObject;
+        var sale = SaleMachine ??= Runtime.FindAll<Sell>().FirstOrDefault(s => s.IsPlayer)?.GameObject;
         if (sale != null) sale.Transform.Position = SaleMachinePosition(type);
 
         if (_leftBoard != null) _leftBoard.Transform.LocalPosition = layout.LeftBoard;

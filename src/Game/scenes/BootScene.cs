@@ -15,6 +15,6 @@ public static class BootScene
         // A desktop host has no services to wait for: it reports ready at once.
         boot.AllowMainSceneToStart();
         // Over every scene from here on: the notice that progress cannot be saved right now.
-        if (EngineObject.FindObjectOfType<UI.SaveWriteNotice>() == null) GameScenes.BuildSaveWriteNotice();
+        if (runtime.Find<UI.SaveWriteNotice>() == null) GameScenes.BuildSaveWriteNotice();
     }
 }

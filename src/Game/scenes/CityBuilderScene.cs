@@ -37,7 +37,7 @@ public static partial class CityBuilderScene
         Interface Ui, CityCentrePick Pick);
 
     /// <summary>The objects of the last scene built (tests and tools read it).</summary>
-    public static Built? Last => Runtime.HasCurrent ? Runtime.Current.Scenes.LastBuilt<Built>() : null;
+    public static Built? Last => Runtime.Running?.Scenes.LastBuilt<Built>();
 
     public static void Build(Runtime runtime) => runtime.Scenes.Remember(BuildScene(runtime));
 

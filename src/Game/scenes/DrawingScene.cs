@@ -38,7 +38,7 @@ public static class DrawingScene
         DrawingTutorial Tutorial, DrawingMessage Message, BrushCursor Brush);
 
     /// <summary>The objects of the last painting screen built in this runtime.</summary>
-    public static Built? Last => Runtime.HasCurrent ? Runtime.Current.Scenes.LastBuilt<Built>() : null;
+    public static Built? Last => Runtime.Running?.Scenes.LastBuilt<Built>();
 
     public static void Build(Runtime runtime) => runtime.Scenes.Remember(BuildScene(runtime));
 
@@ -71,7 +71,7 @@ public static class DrawingScene
         var brush = BuildBrushCursor(surface, colors, slider);
 
         var eraser = UiKit.Button(l, "EraserBrush", UiKit.Tr("Drawing_Eraser", "Eraser"), UiKitButtonStyle.Special, UiKit.TopRight, new Vector2(0f, 560f), new Vector2(270f, 70f));
-        eraser.Button!.OnClick.AddListener(() => DrawingSettings.Of(Runtime.Current).Erasing = true);
+        eraser.Button!.OnClick.AddListener(() => DrawingSettings.Of(eraser.GameObject.Runtime).Erasing = true);
         var clear = UiKit.Button(l, "Clear", UiKit.Tr("Drawing_Clear", "Clear"), UiKitButtonStyle.Danger, UiKit.TopRight, new Vector2(0f, 645f), new Vector2(270f, 70f));
         clear.GameObject.AddComponent(new EraserButton { m_Button = clear.Button });
         var palettesButton = UiKit.Button(l, "Palettes", UiKit.Tr("Drawing_Palettes", "Palettes"), UiKitButtonStyle.Reward, UiKit.TopRight, new Vector2(0f, 730f), new Vector2(270f, 70f));

@@ -7,6 +7,8 @@ using Borewall.Game.Duel;
 using Borewall.Game.Flow;
 using Borewall.Game.Level;
 using Borewall.Game.UI;
+using Borewall.Game.UI.Screens;
+using Borewall.Engine.Platform;
 
 namespace Borewall.Game.Scenes;
 
@@ -69,6 +71,19 @@ public static partial class DuelGameScene
     }
 
     private static readonly Vector2 SIDES_SIZE = new(560f, 150f);
+    private const float TIMER_Y = 200f;
+    private static readonly Vector2 TIMER_SIZE = new(200f, 56f);
+
+    /// <summary>
+    /// Canvas y (down) the shared wall's top stays under: in a portrait window the scoreboard and the
+    /// offer timer stand above the wall; in a landscape one they stand beside it, and the wall's top
+    /// stays under the scoreboard's bottom all the same, so that a wide picture clears its corner.
+    /// </summary>
+    public static float TopBand() =>
+        (Screen.IsLandscape ? UiKitSizes.TOP_BAR_Y + SIDES_SIZE.Y + PANEL_SHADOW_BELOW : TIMER_Y + TIMER_SIZE.Y) + GameScreen.TOP_BAND_CLEARANCE;
+
+    /// <summary>How far a panel's outermost shadow reaches below it (see <see cref="UiKit.Panel"/>), canvas pixels.</summary>
+    private const float PANEL_SHADOW_BELOW = UiKitSizes.SHADOW_DROP * 1.5f + 8f;
 
     private static (GameObject Hud, DuelModeProgressUI Gauge, DuelHud View) BuildHud(Transform parent)
     {
@@ -150,7 +165,7 @@ public static partial class DuelGameScene
         var names = lobby.AddComponent(new DuelPlayerNames { PlayerInputField = field, OpponentName = name, OpponentFlag = flag });
 
         var startTitle = UiKit.Group(parent, "StartTitle");
-        UiKit.Label(startTitle.Transform, "Pick", UiKit.Tr("Duel_PickUpgrade", "Pick an upgrade to start!"), UiKitSizes.HEADING_FONT * 0.75f, UiKit.Bottom, new Vector2(0f, -440f), new Vector2(680f, 70f));
+        UiKit.FitWidth(UiKit.Label(startTitle.Transform, "Pick", UiKit.Tr("Duel_PickUpgrade", "Pick an upgrade to start!"), UiKitSizes.HEADING_FONT * 0.75f, UiKit.Bottom, new Vector2(0f, -440f), new Vector2(680f, 70f)));
         return (lobby, search, names, field, startTitle);
     }
 
@@ -174,7 +189,7 @@ public static partial class DuelGameScene
         for (int i = 0; i < 3; i++) options.Add(BuildCard(row.Transform, "Option" + i));
         for (int i = 0; i < 2; i++) videos.Add(BuildCard(row.Transform, "VideoOption" + i));
 
-        var timer = UiKit.Shape(parent, "OfferTimer", UiKitPalette.Pill, 26f, UiKit.TopRight, new Vector2(-UiKitSizes.MARGIN, 200f), new Vector2(200f, 56f));
+        var timer = UiKit.Shape(parent, "OfferTimer", UiKitPalette.Pill, 26f, UiKit.TopRight, new Vector2(-UiKitSizes.MARGIN, TIMER_Y), TIMER_SIZE);
         var timerCaption = UiKit.Label(timer.Transform, "Caption", UiKit.Tr("Duel_Next", "NEXT"), 22f, UiKit.Left, new Vector2(16f, 0f), new Vector2(80f, 40f), alignment: TextAnchor.MiddleLeft);
         var timerText = UiKit.Label(timer.Transform, "Seconds", UiKit.TrFormat("Generic_Seconds", "{0}s", 10), UiKitSizes.SMALL_FONT, UiKit.Right, new Vector2(-16f, 0f), new Vector2(90f, 44f),
             color: UiKitPalette.Yellow, alignment: TextAnchor.MiddleRight);
@@ -357,8 +372,9 @@ public static partial class DuelGameScene
             }));
         }
 
+        // The whole window but the top bar, where the leave button stays pressable.
         var tapArea = UiKit.Create("TapToContinue", group.Transform);
-        UiKit.Stretch(tapArea);
+        UiKit.Stretch(tapArea).OffsetMax = new Vector2(0f, -(UiKitSizes.TOP_BAR_Y + UiKitSizes.ICON_BUTTON + UiKitSizes.GAP));
         var hit = tapArea.AddComponent<Image>();
         hit.Color = Color.Clear;
         var tap = tapArea.AddComponent<Button>();

@@ -30,7 +30,7 @@ public static partial class DuelGameScene
         GameObject PlayerTreadmill, GameObject OpponentTreadmill);
 
     /// <summary>The objects of the last scene built (per runtime; tests read it).</summary>
-    public static Built? Last => Runtime.HasCurrent ? Runtime.Current.Scenes.LastBuilt<Built>() : null;
+    public static Built? Last => Runtime.Running?.Scenes.LastBuilt<Built>();
 
     public static void Build(Runtime runtime) => runtime.Scenes.Remember(BuildScene(runtime));
 
@@ -69,8 +69,9 @@ public static partial class DuelGameScene
         level.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         var wall = WallBuilder.Build(level.Transform);
         wall.Editor._levelPresets = new[] { DuelPreset(LevelLibrary.Shared) };
-        // A wide window shows the shared wall whole (see Cam).
+        // The shared wall is seen whole (see Cam), under the scoreboard and the offer timer.
         cam.wall = wall.Map;
+        cam.TopBand = TopBand;
 
         var arena = BuildArena();
         var points = new GameObject("DuelPoints");

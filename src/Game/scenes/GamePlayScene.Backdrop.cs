@@ -21,12 +21,9 @@ public static partial class GamePlayScene
     internal static void BuildBackdrop()
     {
         var root = new GameObject("Backdrop").Transform;
-        if (Runtime.Current is { } runtime)
-        {
-            var lighting = SceneLighting.Of(runtime);
-            lighting.LightColor = new Color(0.72f, 0.7f, 0.66f);
-            lighting.Ambient = new Color(0.46f, 0.47f, 0.52f);
-        }
+        var lighting = SceneLighting.Of(root.GameObject.Runtime);
+        lighting.LightColor = new Color(0.72f, 0.7f, 0.66f);
+        lighting.Ambient = new Color(0.46f, 0.47f, 0.52f);
 
         GameObject Piece(string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color, bool lit = true, float turnDegrees = 0f)
         {

@@ -28,7 +28,7 @@ public static partial class GamePlayScene
         Cam Cam, Progress Progress, Upgrade Upgrade, Canvas Canvas);
 
     /// <summary>The objects of the last scene built (per runtime; tests read it).</summary>
-    public static Built? Last => Runtime.HasCurrent ? Runtime.Current.Scenes.LastBuilt<Built>() : null;
+    public static Built? Last => Runtime.Running?.Scenes.LastBuilt<Built>();
 
     public static void Build(Runtime runtime) => runtime.Scenes.Remember(BuildScene(runtime));
 

@@ -13,7 +13,7 @@ public static class GamePlayTransitionScene
     {
         GamePlayScene.Build(runtime);
         var transition = TransitionBuilder.Build();
-        foreach (var sell in EngineObject.FindObjectsOfType<Sell>(true))
+        foreach (var sell in runtime.FindAll<Sell>(true))
             if (sell.IsPlayer) sell._transitionMachine = transition.Machine;
     }
 }

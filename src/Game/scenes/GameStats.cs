@@ -15,11 +15,12 @@ public static class GameStats
         yield return ("gamesPlayed", stats.GamesPlayed);
         yield return ("cubesDestroyed", stats.CubesDestroyed);
         yield return ("moneyEarned", Math.Round(stats.MoneyEarned, 2));
-        if (!ReferenceEquals(Runtime.HasCurrent ? Runtime.Current : null, runtime)) runtime.MakeCurrent();
-        var manager = EngineObject.FindObjectOfType<GameManager>();
+        // The language figures below read the running runtime.
+        runtime.MakeCurrent();
+        var manager = runtime.Find<GameManager>();
         yield return ("gameState", manager?.State.ToString());
         yield return ("scene", runtime.Scenes.ActiveSceneName);
-        var bot = EngineObject.FindObjectOfType<BotPlayer>();
+        var bot = runtime.Find<BotPlayer>();
         if (bot != null) yield return ("botBackPresses", bot.BackPresses);
         if (bot?.Shopper is Borewall.Game.Economy.Shopping.BotShopper shopper) yield return ("botPurchases", shopper.Purchases);
         // The four upgrade levels bought for the wall being played (they reset when a wall is won).

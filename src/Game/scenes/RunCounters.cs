@@ -17,7 +17,7 @@ public sealed class RunCounters
     public static RunCounters Of(Runtime runtime) => runtime.GetService(_ => new RunCounters());
 
     /// <summary>The counters of the current runtime, or null when none is current (nothing is counted).</summary>
-    public static RunCounters? Current => Runtime.HasCurrent ? Of(Runtime.Current) : null;
+    public static RunCounters? Current => Runtime.Running is { } runtime ? Of(runtime) : null;
 
     /// <summary>Adds <paramref name="amount"/> to the plain counter <paramref name="counter"/> of the current runtime.</summary>
     public static void Count(string counter, long amount = 1) => Current?.Add(counter, amount);

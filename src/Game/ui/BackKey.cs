@@ -44,7 +44,7 @@ public sealed class BackKey : Component
         if (Pause.IsOpen)
         {
             Quit?.Hide();
-            FindObjectOfType<SettingsButton>()?.OnHideClick();
+            Runtime.Find<SettingsButton>()?.OnHideClick();
             Pause.Resume();
             return "resumed";
         }
@@ -62,7 +62,7 @@ public sealed class BackKey : Component
             return "closed the quit prompt";
         }
         EscapeClosable? top = null;
-        foreach (var panel in FindObjectsOfType<EscapeClosable>())
+        foreach (var panel in Runtime.FindAll<EscapeClosable>())
             if (top == null || panel.Order > top.Order) top = panel;
         if (top != null)
         {
@@ -106,7 +106,7 @@ public sealed class BackKey : Component
     {
         var events = EventSystem.Of(GameObject.Runtime);
         Button? best = null;
-        foreach (var button in FindObjectsOfType<Button>())
+        foreach (var button in Runtime.FindAll<Button>())
         {
             if (!WAY_OUT_NAMES.Contains(button.GameObject.Name) || !button.IsInteractable() || !events.IsOnTop(button)) continue;
             if (manager != null && button.GameObject == manager.BackButton && manager.IsPlaying) continue;

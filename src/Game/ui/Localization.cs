@@ -108,11 +108,11 @@ public static class Localization
         var set = Mount()._set;
         if (set != null)
         {
-            var chosen = Runtime.HasCurrent ? PlayerPrefs.GetString(LANGUAGE_PREF, "").ToUpperInvariant() : "";
+            var chosen = Runtime.Running != null ? PlayerPrefs.GetString(LANGUAGE_PREF, "").ToUpperInvariant() : "";
             s._languageCode = chosen.Length > 0 && set.languages.ContainsKey(chosen) ? chosen : LocalizationLanguageCode.GetLanguageCode(set);
         }
         TextShaper.Language = LanguageCode;
-        if (!Runtime.HasCurrent) return;
+        if (Runtime.Running == null) return;
         TranslateAll();
         // Its keys work only with the development keys on (Boot.DevelopmentKeys), in every build.
         var go = new GameObject("LocalizationDebugger");
@@ -201,8 +201,8 @@ public static class Localization
     public static void TranslateAll()
     {
         TextShaper.Language = LanguageCode;
-        if (Runtime.HasCurrent)
-            foreach (var translator in EngineObject.FindObjectsOfType<Translator>(true)) translator.Translate(null);
+        if (Runtime.Running is { } runtime)
+            foreach (var translator in runtime.FindAll<Translator>(true)) translator.Translate(null);
         S.languageChanged?.Invoke();
     }
 

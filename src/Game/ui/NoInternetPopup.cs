@@ -10,14 +10,14 @@ namespace Borewall.Game.UI;
 /// finds the connection there and the panel stays hidden. The game controller tells it of every
 /// start of the gameplay scene.
 /// </summary>
-public sealed class NoInternetPopup : Component
+public sealed class NoInternetPopup : Component, ISingleInstance
 {
     public const string PANEL_NAME = "NoInternetPopUp";
     /// <summary>Wait before the first check, and between the later ones, seconds.</summary>
     public const float FIRST_CHECK_SECONDS = 1f, CHECK_SECONDS = 3f;
 
     /// <summary>The registered popup of the current runtime, or null.</summary>
-    public static NoInternetPopup? instance => Runtime.HasCurrent ? Runtime.Current.FindSingleton<NoInternetPopup>() : null;
+    public static NoInternetPopup? instance => Runtime.Running?.Find<NoInternetPopup>();
     public GameObject? panel;
     public bool _internetOff = true;
 
@@ -26,13 +26,13 @@ public sealed class NoInternetPopup : Component
 
     protected override void Awake()
     {
-        var registered = GameObject.Runtime.FindSingleton<NoInternetPopup>();
+        var registered = Runtime.Find<NoInternetPopup>();
         if (registered != null && registered != this)
         {
             Destroy(GameObject);
             return;
         }
-        GameObject.Runtime.KeepSingleton(this);
+        Runtime.Keep(this);
         panel = GameObject.Find(PANEL_NAME);
         Runtime.DontDestroyOnLoad(GameObject);
     }

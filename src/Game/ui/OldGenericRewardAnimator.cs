@@ -15,7 +15,7 @@ namespace Borewall.Game.UI;
 /// pooled; pools only grow. In the city each arrival gives a light haptic and a coin sound, and
 /// each effect starts with the coin-appear sound.
 /// </summary>
-public sealed class OldGenericRewardAnimator : Component
+public sealed class OldGenericRewardAnimator : Component, ISingleInstance
 {
     public const float SCATTER_SECONDS = 0.3f;
     public const float FIRST_GAP_SECONDS = 0.1f;
@@ -50,7 +50,7 @@ public sealed class OldGenericRewardAnimator : Component
     private readonly List<Sequence> _playingSequences = new();
 
     /// <summary>The registered animator, or the first one in the loaded scenes.</summary>
-    public static OldGenericRewardAnimator? Instance => Runtime.HasCurrent ? Runtime.Current.FindSingleton<OldGenericRewardAnimator>() : null;
+    public static OldGenericRewardAnimator? Instance => Runtime.Running?.Find<OldGenericRewardAnimator>();
 
     /// <summary>Icons created so far (ready and moving).</summary>
     public int PooledIcons => _readyItems.Count + _movingItems.Count;
@@ -59,13 +59,13 @@ public sealed class OldGenericRewardAnimator : Component
 
     protected override void Awake()
     {
-        var registered = GameObject.Runtime.FindSingleton<OldGenericRewardAnimator>();
+        var registered = Runtime.Find<OldGenericRewardAnimator>();
         if (registered != null && registered != this)
         {
             Destroy(GameObject);
             return;
         }
-        GameObject.Runtime.KeepSingleton(this);
+        Runtime.Keep(this);
         if (Transform.Parent == null) Runtime.DontDestroyOnLoad(GameObject);
     }
 

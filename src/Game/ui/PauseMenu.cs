@@ -162,9 +162,9 @@ public sealed class PauseMenu : Component
         GameHost.AtRest = false;
     }
 
-    private static SettingsButton? FindSettings() => FindObjectOfType<SettingsButton>(true);
+    private SettingsButton? FindSettings() => Runtime.Find<SettingsButton>(true);
 
-    private static bool SettingsShown() => FindSettings() is { IsOpen: true };
+    private bool SettingsShown() => FindSettings() is { IsOpen: true };
 
     private static void Click() => GameManager.Instance?.UIAudio?.PlayButtonSound();
 }

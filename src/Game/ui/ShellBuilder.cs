@@ -20,7 +20,7 @@ public static class ShellBuilder
         // The settings' buttons click like every other: tagged, and their canvas handed to the interface sounds.
         foreach (var button in settings.Canvas.GameObject.GetComponentsInChildren<Engine.UI.Button>(true).Append(settings.Gear.Button!))
             if (button.GameObject.Name != "MoneyCheat") button.GameObject.Tag = Feedback.UIAudio.BUTTON_TAG;
-        if (EngineObject.FindObjectOfType<Feedback.UIAudio>(true) is { } audio) audio._canvases = audio._canvases.Append(settings.Canvas.Transform).ToArray();
+        if (menu.GameObject.Runtime.Find<Feedback.UIAudio>(true) is { } audio) audio._canvases = audio._canvases.Append(settings.Canvas.Transform).ToArray();
         var shell = ShellScreen.Build();
         var roots = canvases.Append(settings.Canvas.Transform).Append(shell.Root.Transform).ToList();
         var translation = roots[0].GameObject.AddComponent<Translation>();

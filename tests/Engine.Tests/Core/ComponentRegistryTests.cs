@@ -8,6 +8,7 @@ public class ComponentRegistryTests
     private class Base : Component;
     private sealed class Derived : Base, IMarked;
     private sealed class Other : Component;
+    private sealed class Single : Component, ISingleInstance;
 
     [Fact]
     public void Type_lookups_follow_load_order_and_skip_inactive_and_destroyed_components()
@@ -20,39 +21,47 @@ public class ComponentRegistryTests
         var onFirst = first.AddComponent<Derived>();
         var plainBase = second.AddComponent<Base>();
 
-        Assert.Same(onFirst, EngineObject.FindObjectOfType<Base>());
-        Assert.Same(onFirst, EngineObject.FindObjectOfType<IMarked>());
-        Assert.Equal(new Component[] { onFirst, onSecond, plainBase }, EngineObject.FindObjectsOfType<Base>());
-        Assert.Null(EngineObject.FindObjectOfType<Other>());
+        Assert.Same(onFirst, rt.Find<Base>());
+        Assert.Same(onFirst, rt.Find<IMarked>());
+        Assert.Equal(new Component[] { onFirst, onSecond, plainBase }, rt.FindAll<Base>());
+        Assert.Null(rt.Find<Other>());
 
         first.SetActive(false);
-        Assert.Same(onSecond, EngineObject.FindObjectOfType<Derived>());
-        Assert.Same(onFirst, EngineObject.FindObjectOfType<Derived>(includeInactive: true));
+        Assert.Same(onSecond, rt.Find<Derived>());
+        Assert.Same(onFirst, rt.Find<Derived>(includeInactive: true));
 
         EngineObject.Destroy(second);
         rt.Frame(0.02f);
-        Assert.Null(EngineObject.FindObjectOfType<Base>());
-        Assert.Equal(new IMarked[] { onFirst }, EngineObject.FindObjectsOfType<IMarked>(includeInactive: true));
+        Assert.Null(rt.Find<Base>());
+        Assert.Equal(new IMarked[] { onFirst }, rt.FindAll<IMarked>(includeInactive: true));
     }
 
     [Fact]
-    public void A_singleton_is_kept_while_it_lives_and_a_second_active_one_is_reported()
+    public void A_single_instance_is_kept_while_it_lives_and_a_second_active_one_is_reported()
     {
         using var rt = new Runtime(new RuntimeOptions { RethrowHookExceptions = true });
-        Assert.Null(rt.FindSingleton<Other>());
-        var a = new GameObject("a").AddComponent<Other>();
+        Assert.Null(rt.Find<Single>());
+        var a = new GameObject("a").AddComponent<Single>();
         var reported = new List<Type>();
-        Assert.Same(a, rt.FindSingleton<Other>(reported.Add));
+        Assert.Same(a, rt.Find<Single>(onSeveral: reported.Add));
         a.GameObject.SetActive(false);
-        Assert.Same(a, rt.FindSingleton<Other>(reported.Add)); // kept though hidden since
-        var b = new GameObject("b").AddComponent<Other>();
-        var c = new GameObject("c").AddComponent<Other>();
+        Assert.Same(a, rt.Find<Single>(onSeveral: reported.Add)); // kept though hidden since
+        var b = new GameObject("b").AddComponent<Single>();
+        var c = new GameObject("c").AddComponent<Single>();
         EngineObject.Destroy(a);
         rt.Frame(0.02f);
-        Assert.Same(b, rt.FindSingleton<Other>(reported.Add));
-        Assert.Equal(new[] { typeof(Other) }, reported);
-        rt.KeepSingleton(c);
-        Assert.Same(c, rt.FindSingleton<Other>());
+        Assert.Same(b, rt.Find<Single>(onSeveral: reported.Add));
+        Assert.Equal(new[] { typeof(Single) }, reported);
+        rt.Keep(c);
+        Assert.Same(c, rt.Find<Single>());
+
+        // None active: null, or the first inactive one when asked for (a panel hidden at start).
+        using var fresh = new Runtime(new RuntimeOptions { RethrowHookExceptions = true });
+        var hidden = new GameObject("hidden");
+        var h = hidden.AddComponent<Single>();
+        hidden.SetActive(false);
+        Assert.Null(fresh.Find<Single>());
+        Assert.Same(h, fresh.Find<Single>(includeInactive: true));
     }
 
     [Fact]
@@ -63,11 +72,11 @@ public class ComponentRegistryTests
         var parts = objects.Select(o => o.AddComponent<Base>()).ToList();
         foreach (var o in objects.Take(499)) EngineObject.Destroy(o);
         rt.Frame(0.02f);
-        Assert.Same(parts[^1], EngineObject.FindObjectOfType<Base>());
-        Assert.Single(EngineObject.FindObjectsOfType<Component>());
+        Assert.Same(parts[^1], rt.Find<Base>());
+        Assert.Single(rt.FindAll<Component>());
     }
 
-    private sealed class Holder : Component
+    private sealed class Holder : Component, ISingleInstance
     {
         public object? Payload;
     }
@@ -83,7 +92,7 @@ public class ComponentRegistryTests
             payload ??= new WeakReference(big);
             // Fewer of a kind than any sweep threshold: only the teardown sweep drops them.
             new GameObject("holder").AddComponent(new Holder { Payload = big });
-            rt.FindSingleton<Holder>();
+            rt.Find<Holder>();
         });
         rt.Scenes.LoadNow("A");
         rt.Frame(0.02f);
@@ -103,10 +112,10 @@ public class ComponentRegistryTests
         var mine = new GameObject("mine").AddComponent<Other>();
         using (var two = new Runtime(new RuntimeOptions()))
         {
-            Assert.Null(EngineObject.FindObjectOfType<Other>());
-            Assert.Null(two.FindSingleton<Other>());
+            Assert.Null(two.Find<Other>());
+            Assert.Null(two.Find<Single>());
         }
         one.MakeCurrent();
-        Assert.Same(mine, one.FindSingleton<Other>());
+        Assert.Same(mine, one.Find<Other>());
     }
 }

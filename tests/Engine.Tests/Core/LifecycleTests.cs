@@ -53,8 +53,8 @@ public class LifecycleTests
         Assert.Equal(new[] { "Awake", "OnEnable" }, r.Calls);
         parent.SetActive(false);
         Assert.Equal("OnDisable", r.Calls[^1]);
-        Assert.Null(EngineObject.FindObjectOfType<Recorder>());
-        Assert.NotNull(EngineObject.FindObjectOfType<Recorder>(includeInactive: true));
+        Assert.Null(rt.Find<Recorder>());
+        Assert.NotNull(rt.Find<Recorder>(includeInactive: true));
     }
 
     private sealed class StartLog : Component

@@ -76,7 +76,7 @@ public sealed class ReachabilityTests
                 runtime.Scenes.LoadNow(scene);
                 for (int frame = 0; frame < 15; frame++)
                 {
-                    foreach (var component in EngineObject.FindObjectsOfType<Component>(includeInactive: true)) seen.TryAdd(component.GetType(), true);
+                    foreach (var component in Runtime.Current.FindAll<Component>(includeInactive: true)) seen.TryAdd(component.GetType(), true);
                     runtime.Frame(FRAME);
                 }
             }

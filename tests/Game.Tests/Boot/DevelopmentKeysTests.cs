@@ -50,7 +50,7 @@ public sealed class DevelopmentKeysTests : DuelSceneFixture
     {
         using var scene = new ExtrasTestScene(() => Preloader.Transition.IsEnabled = true, scene: SceneNames.GamePlayTransition);
         DevelopmentKeys.Enabled = on;
-        var lockGates = EngineObject.FindObjectOfType<TransitionLock>()!;
+        var lockGates = Runtime.Current.Find<TransitionLock>()!;
         Assert.NotNull(lockGates);
         Press(scene.Rt, key);
         scene.Run(TransitionLock.GLOW_SECONDS + 0.2f);

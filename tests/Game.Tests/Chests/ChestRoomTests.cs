@@ -1,3 +1,4 @@
+using Borewall.Engine.Core;
 using Borewall.Engine.Storage;
 using Borewall.Game.Boot;
 using Borewall.Game.Chests;
@@ -142,7 +143,7 @@ public sealed class ChestRoomTests : IDisposable
     {
         string key = type switch { RewardType.Oil => Shop.OIL_PREF, RewardType.Power => Shop.POWER_PREF, _ => Shop.LONG_PREF };
         PlayerPrefs.SetInt(key, before);
-        ChestRoomAdapter.AddCurrency(new RewardInfo(type, null, amount));
+        ChestRoomAdapter.AddCurrency(Runtime.Current, new RewardInfo(type, null, amount));
         Assert.Equal(after, PlayerPrefs.GetInt(key, 0));
     }
 

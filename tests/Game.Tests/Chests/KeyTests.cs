@@ -22,7 +22,7 @@ public sealed class KeyTests
         });
     }
 
-    private static KeyCollectable? PlacedKey() => EngineObject.FindObjectOfType<KeyCollectable>();
+    private static KeyCollectable? PlacedKey() => Runtime.Current.Find<KeyCollectable>();
 
     [Fact]
     public void A_key_is_placed_among_the_cubes_and_the_head_picks_it_up()

@@ -86,7 +86,7 @@ public sealed class CityPurchaseTests
         });
         s.Building(BAKERY).Select();
         s.Advance(0.1f);
-        var islands = Engine.Core.EngineObject.FindObjectsOfType<ThumbsIslandHandler>();
+        var islands = Engine.Core.Runtime.Current.FindAll<ThumbsIslandHandler>();
         Assert.Equal(new[] { 1, 2 }, islands.OrderBy(i => i.IsUpgradedIsland).Select(i => i.ShownStage));
         Assert.All(islands, i => Assert.True(i.CameraDock!.ActiveSelf));
         Assert.All(islands, i => Assert.True(i.CurrentBuilding!.Levels[i.ShownStage].ActiveInHierarchy));

@@ -160,7 +160,7 @@ public sealed class CityViewTests
         using var s = new CityTestScene();
         var city = CityBuildingManager.Instance!;
         Assert.False(city.IsOverUI());
-        foreach (var canvas in Engine.Core.EngineObject.FindObjectsOfType<Engine.UI.Canvas>()) canvas.GameObject.SetActive(false);
+        foreach (var canvas in Engine.Core.Runtime.Current.FindAll<Engine.UI.Canvas>()) canvas.GameObject.SetActive(false);
         Assert.True(city.IsOverUI());
     }
 }

@@ -50,7 +50,7 @@ internal sealed class DrawingTestScene : IDisposable
     public void Drop(string path)
     {
         Borewall.Engine.Input.FileDrops.Of(Runtime).Report(new[] { path });
-        Borewall.Engine.Core.EngineObject.FindObjectOfType<PictureDropTarget>()?.WaitForPicture();
+        Runtime.Current.Find<PictureDropTarget>()?.WaitForPicture();
         Advance(0.1f);
     }
 

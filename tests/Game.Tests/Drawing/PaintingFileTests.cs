@@ -1,3 +1,4 @@
+using Borewall.Engine.Core;
 using System.Numerics;
 using Borewall.Engine.Input;
 using Borewall.Engine.Rendering;
@@ -92,6 +93,41 @@ public sealed class PaintingFileTests : IDisposable
         Assert.Equal(1L, RunCounters.Of(s.Runtime).Get("picturesDropped", "refused"));
     }
 
+    public static TheoryData<string, string, string, object[]> RefusalsInLanguages() => new()
+    {
+        { "DE", "folder.png", "Drop_Folder", new object[] { "folder.png" } },
+        { "JA", "notes.txt", "Drop_NotAPicture", new object[] { "notes.txt" } },
+        { "AR", "broken.png", "Drop_Damaged", new object[] { "broken.png" } },
+        { "ZH-TW", "anim.gif", "Drop_OtherFormat", new object[] { "anim.gif", "GIF" } },
+        { "RU", "huge.png", "Drop_TooManyPixels", new object[] { "huge.png", 20000, 300, DroppedPicture.MAX_SIDE } },
+        { "TH", "zero.png", "Drop_NotAFile", new object[] { "zero.png" } },
+    };
+
+    /// <summary>A refused file is told in the language the game is in, not in English.</summary>
+    [Theory]
+    [MemberData(nameof(RefusalsInLanguages))]
+    public void A_refused_file_is_told_in_the_players_language(string language, string name, string key, object[] args)
+    {
+        using var s = new DrawingTestScene(_dir);
+        Borewall.Game.UI.Localization.forcedLanguage = language;
+        string path = Path.Combine(_dir, name);
+        switch (name)
+        {
+            case "folder.png": Directory.CreateDirectory(path); break;
+            case "notes.txt": File.WriteAllText(path, "hello"); break;
+            case "broken.png": File.WriteAllBytes(path, PngHeader(64, 64).Concat(new byte[40]).ToArray()); break;
+            case "anim.gif": File.WriteAllText(path, "GIF89a......"); break;
+            case "huge.png": File.WriteAllBytes(path, PngHeader(20000, 300).Concat(new byte[40]).ToArray()); break;
+            case "zero.png": File.CreateSymbolicLink(path, "/dev/zero"); break;
+        }
+
+        s.Drop(path);
+
+        string translated = Borewall.Game.UI.Localization.GetTranslation(key, language);
+        Assert.NotEqual(Borewall.Game.UI.Localization.GetTranslation(key, "EN"), translated);
+        Assert.Equal(string.Format(TextExtension.NumbersOf(), translated, args), s.Screen.Message.Current);
+    }
+
     public static IEnumerable<object[]> HostileFiles() => new[]
     {
         // A BMP header whose height is the least int: its size cannot be negated within an int.
@@ -126,7 +162,7 @@ public sealed class PaintingFileTests : IDisposable
     {
         using var s = new DrawingTestScene(_dir);
         string path = Exported(Path.Combine(_dir, "slow.png"));
-        var target = Borewall.Engine.Core.EngineObject.FindObjectOfType<PictureDropTarget>()!;
+        var target = Runtime.Current.Find<PictureDropTarget>()!;
         FileDrops.Of(s.Runtime).Report(new[] { path });
         Assert.True(target.IsReading);
         Assert.Contains("Reading \"slow.png\"", s.Screen.Message.Current);
@@ -230,7 +266,7 @@ public sealed class PaintingFileTests : IDisposable
         Assert.NotNull(EngineObjectMessage());
     }
 
-    private static string? EngineObjectMessage() => Borewall.Engine.Core.EngineObject.FindObjectOfType<DrawingMessage>()?.Current;
+    private static string? EngineObjectMessage() => Runtime.Current.Find<DrawingMessage>()?.Current;
 
     [Fact]
     public void A_dropped_picture_with_transparency_keeps_it()

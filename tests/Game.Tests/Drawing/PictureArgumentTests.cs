@@ -27,12 +27,12 @@ public sealed class PictureArgumentTests : IDisposable
         PhysicsWorld.Of(runtime).Multithreaded = false;
         GameScenes.Boot(runtime);
         PictureArgument.Open(runtime, path);
-        for (int i = 0; i < 200 && EngineObject.FindObjectOfType<PictureDropTarget>() is not { IsReading: true }; i++) runtime.Frame(0.02f);
-        EngineObject.FindObjectOfType<PictureDropTarget>()?.WaitForPicture();
+        for (int i = 0; i < 200 && Runtime.Current.Find<PictureDropTarget>() is not { IsReading: true }; i++) runtime.Frame(0.02f);
+        Runtime.Current.Find<PictureDropTarget>()?.WaitForPicture();
         runtime.Advance(1f, 0.02f);
         var surface = DrawingSurface.Instance;
         return (runtime.Scenes.ActiveSceneName, surface == null ? 0 : DrawingStore.BuiltCells(surface.Painting),
-            EngineObject.FindObjectOfType<DrawingMessage>()?.Current, RunCounters.Of(runtime));
+            Runtime.Current.Find<DrawingMessage>()?.Current, RunCounters.Of(runtime));
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public abstract class DuelSceneFixture : IDisposable
 
     protected DuelGameScene.Built EnterDuel()
     {
-        var button = EngineObject.FindObjectOfType<DuelModeStartButton>();
+        var button = Runtime.Current.Find<DuelModeStartButton>();
         Assert.NotNull(button);
         button!.GetComponent<Button>()!.OnClick.Invoke();
         _rt.Advance(0.1f, FRAME);
@@ -165,8 +165,8 @@ public sealed class DuelSceneTests : DuelSceneFixture
     public void Each_time_the_menu_shows_its_duel_button_is_back()
     {
         Open();
-        var switcher = EngineObject.FindObjectOfType<DuelModeStartButtonSwitcher>()!;
-        var button = EngineObject.FindObjectOfType<DuelModeStartButton>()!.GameObject;
+        var switcher = Runtime.Current.Find<DuelModeStartButtonSwitcher>()!;
+        var button = Runtime.Current.Find<DuelModeStartButton>()!.GameObject;
         Assert.Same(button, switcher.NormalButton);
         button.SetActive(false);
         switcher.GameObject.SetActive(false);
@@ -257,7 +257,7 @@ public sealed class DuelSceneTests : DuelSceneFixture
         var events = EventSystem.Of(_rt);
         events.SetSelected(duel.Ui.NameField);
         Pad(GamepadButton.South); // A on the field
-        var keyboard = EngineObject.FindObjectOfType<Borewall.Game.UI.OnScreenKeyboard>()!;
+        var keyboard = Runtime.Current.Find<Borewall.Game.UI.OnScreenKeyboard>()!;
         Assert.True(keyboard.IsOpen, "A on the name field opens the on-screen keyboard");
         Assert.Equal("KeyQ", events.Selected?.GameObject.Name);
         for (int i = 0; i < DuelModeManager.DEFAULT_PLAYER_NAME.Length; i++) keyboard.Delete();
@@ -410,8 +410,8 @@ public sealed class DuelPauseTests : DuelSceneFixture
         Run(1.2f);
         duel.Ui.Offers.ShownItems[0].SelectUpgrade();
         Run(2f);
-        var menu = EngineObject.FindObjectOfType<Borewall.Game.UI.PauseMenu>()!;
-        Head Side(bool opponent) => EngineObject.FindObjectsOfType<Head>().First(h => h.isOpponent == opponent);
+        var menu = Runtime.Current.Find<Borewall.Game.UI.PauseMenu>()!;
+        Head Side(bool opponent) => Runtime.Current.FindAll<Head>().First(h => h.isOpponent == opponent);
         (Vector3, Vector3, float) Now() => (Side(false).Transform.Position, Side(true).Transform.Position, duel.Duel.popupTimer);
 
         InputServiceOf().SimulateKeyDown(Key.Escape);

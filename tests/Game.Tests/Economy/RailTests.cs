@@ -168,7 +168,7 @@ public class RailTests : IDisposable
         var built = GamePlayScene.BuildScene(_runtime);
         _runtime.Frame(0.02f);
 
-        var generator = EngineObject.FindObjectOfType<MapCreatorEditor>()!;
+        var generator = Runtime.Current.Find<MapCreatorEditor>()!;
         Assert.Equal(LevelPosType.Rail, generator.CurrentLevel!.LevelPosType);
         var stick = built.Upgrade.CurrentStick!;
         var rail = stick.GetComponentInChildren<RailSizeHandler>(true);

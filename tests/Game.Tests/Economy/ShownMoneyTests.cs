@@ -39,7 +39,7 @@ public sealed class ShownMoneyTests
     /// <summary>Sells <paramref name="coins"/> cubes through the player's machine, a coin of each kind in turn, and lets the counter follow.</summary>
     private static Sell SellCoins(Runtime runtime, int coins)
     {
-        var sell = EngineObject.FindObjectsOfType<Sell>().First(s => s.IsPlayer);
+        var sell = Runtime.Current.FindAll<Sell>().First(s => s.IsPlayer);
         for (int i = 0; i < coins; i++) sell.EarnCoin(1 + i % 5);
         runtime.Advance(0.1f, RealScene.FRAME);
         return sell;
@@ -59,15 +59,15 @@ public sealed class ShownMoneyTests
             int gained = Counter() - start;
             Assert.True(gained > 0);
 
-            var screen = EngineObject.FindObjectOfType<LostFuelScreen>()!;
+            var screen = Runtime.Current.Find<LostFuelScreen>()!;
             screen.FuelLost();
             runtime.Advance(0.1f, RealScene.FRAME);
             Assert.Equal(gained, Shown(screen._earned!));
 
             screen._GetXButton!.GetComponent<Button>()!.OnClick.Invoke();
-            var offer = EngineObject.FindObjectsOfType<Text>(true).Single(t => t.GameObject.Name == "Offer" && t.Transform.Parent!.GameObject.Name == "LostFuelMoney");
+            var offer = Runtime.Current.FindAll<Text>(true).Single(t => t.GameObject.Name == "Offer" && t.Transform.Parent!.GameObject.Name == "LostFuelMoney");
             Assert.Equal(LostFuelScreen.GET_X_FACTOR * gained, Shown(offer));
-            EngineObject.FindObjectsOfType<Button>(true).Single(b => b.GameObject.Name == "Claim" && b.Transform.Parent == offer.Transform.Parent).OnClick.Invoke();
+            Runtime.Current.FindAll<Button>(true).Single(b => b.GameObject.Name == "Claim" && b.Transform.Parent == offer.Transform.Parent).OnClick.Invoke();
             runtime.Advance(0.1f, RealScene.FRAME);
             Assert.Equal(Shown(offer), Counter() - start);
         }
@@ -83,9 +83,9 @@ public sealed class ShownMoneyTests
             int start = Counter();
             SellCoins(runtime, 33);
             int gained = Counter() - start;
-            EngineObject.FindObjectOfType<LostFuelScreen>()!.FuelLost();
+            Runtime.Current.Find<LostFuelScreen>()!.FuelLost();
             runtime.Advance(0.1f, RealScene.FRAME);
-            var end = EngineObject.FindObjectOfType<EndScreenView>()!;
+            var end = Runtime.Current.Find<EndScreenView>()!;
             Assert.True(end.IsShown);
             Assert.Equal(gained + "$", end._earnedText!.Value);
             int before = Counter();

@@ -245,7 +245,7 @@ public class UpgradeTests
         Assert.Same(head.Transform, timer._head);
         scene.Runtime.Frame(0.02f);
         Assert.True(first == null, "the old stick is destroyed by the end of the frame");
-        Assert.Single(Engine.Core.EngineObject.FindObjectsOfType<Head>());
+        Assert.Single(Engine.Core.Runtime.Current.FindAll<Head>());
         _ = tap;
     }
 

@@ -46,7 +46,7 @@ public sealed class BoosterTests
     public void At_stick_length_zero_no_pickup_is_ever_placed()
     {
         using var scene = Scene(0);
-        var spawn = Borewall.Engine.Core.EngineObject.FindObjectOfType<BoosterSpawn>()!;
+        var spawn = Runtime.Current.Find<BoosterSpawn>()!;
         for (int i = 0; i < 10; i++)
         {
             spawn.Refrash();
@@ -59,7 +59,7 @@ public sealed class BoosterTests
     public void Pickups_sit_on_standing_cubes_in_front_of_the_wall_at_most_two_a_level()
     {
         using var scene = Scene(3);
-        var spawn = EngineObject.FindObjectOfType<BoosterSpawn>()!;
+        var spawn = Runtime.Current.Find<BoosterSpawn>()!;
         var counts = new HashSet<int>();
         for (int i = 0; i < 16; i++)
         {
@@ -83,7 +83,7 @@ public sealed class BoosterTests
     /// <summary>Runs until a pickup stands in the wall, then puts the playing head onto it.</summary>
     private static (Booster pickup, Head head) PickupUnderHead(ExtrasTestScene scene)
     {
-        var spawn = EngineObject.FindObjectOfType<BoosterSpawn>()!;
+        var spawn = Runtime.Current.Find<BoosterSpawn>()!;
         for (int i = 0; i < 20 && spawn.CurrentBoosters.Count == 0; i++)
         {
             spawn.Refrash();
@@ -131,7 +131,7 @@ public sealed class BoosterTests
 
         pickup._boosters[3].SetActive(true);
         var x = pickup._boosters[3].GetComponent<Multyplyer>()!;
-        var sell = EngineObject.FindObjectsOfType<Sell>().First(s => s.IsPlayer);
+        var sell = Runtime.Current.FindAll<Sell>().First(s => s.IsPlayer);
         Assert.InRange(x.Amount, 1.2f, 1.9f);
         Assert.Equal(x.Amount, sell.X);
     }
@@ -143,7 +143,7 @@ public sealed class BoosterTests
         scene.Manager.StartGame();
         var head = Upgrade.HeadOf(scene.Built.Upgrade.CurrentStick)!;
         int bought = head.amount;
-        var timer = EngineObject.FindObjectOfType<PowerTimer>()!;
+        var timer = Runtime.Current.Find<PowerTimer>()!;
 
         timer.StartTimer(5f);
         Assert.Equal(Upgrade.MAX_POWER, head.amount);

@@ -10,7 +10,7 @@ public sealed class BubbleTests
 {
     private static ExtrasTestScene Scene() => new(() => Preloader.LotteryRVConfig.IsEnabled = true);
 
-    private static BubbleBonusManager Bubble => EngineObject.FindObjectOfType<BubbleBonusManager>()!;
+    private static BubbleBonusManager Bubble => Runtime.Current.Find<BubbleBonusManager>()!;
 
     [Fact]
     public void The_bubble_drifts_over_the_menu_cycles_its_gifts_and_hides_during_play()
@@ -53,7 +53,7 @@ public sealed class BubbleTests
     {
         using var scene = Scene();
         var bubble = Bubble;
-        var sell = EngineObject.FindObjectsOfType<Sell>().First(s => s.IsPlayer);
+        var sell = Runtime.Current.FindAll<Sell>().First(s => s.IsPlayer);
         PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, 0f);
         bool sawMoney = false, sawUpgrade = false;
         for (int i = 0; i < 30 && !(sawMoney && sawUpgrade); i++)

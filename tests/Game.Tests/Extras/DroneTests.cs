@@ -124,5 +124,5 @@ public sealed class DroneTests
 
 internal static class SceneLookup
 {
-    public static T FindInactive<T>() where T : class => EngineObject.FindObjectOfType<T>(true)!;
+    public static T FindInactive<T>() where T : class => Runtime.Current.Find<T>(true)!;
 }

@@ -101,7 +101,7 @@ public sealed class ExcavatorBoosterTests
     {
         using var scene = Scene(6);
         scene.Manager.StartGame();
-        var sell = EngineObject.FindObjectsOfType<Sell>().First(s => s.IsPlayer);
+        var sell = Runtime.Current.FindAll<Sell>().First(s => s.IsPlayer);
         float before = sell.chosenMultiplier;
         var booster = ExcavatorBoosterController.Instance!;
         booster.SetBooster(BoostButtonType.Multiplier);
@@ -178,9 +178,9 @@ public sealed class ExcavatorBoosterTests
         using var scene = Scene(4, boosters: false, eco: true);
         var steer = new Hold { Direction = new Vector2(0.2f, 1f) };
         scene.Manager.ReplaceControls(steer, false);
-        var eco = EngineObject.FindObjectOfType<RenewableRVButton>()!;
+        var eco = Runtime.Current.Find<RenewableRVButton>()!;
         Assert.True(eco._Button!.ActiveSelf, "more than three returns show the eco button");
-        var panel = EngineObject.FindObjectOfType<SolarPanel>(true)!;
+        var panel = Runtime.Current.Find<SolarPanel>(true)!;
         Assert.False(panel.GameObject.ActiveSelf);
 
         eco._Button.GetComponent<Borewall.Engine.UI.Button>()!.OnClick.Invoke();
@@ -208,6 +208,6 @@ public sealed class ExcavatorBoosterTests
     public void The_eco_button_shows_past_three_returns_with_its_flag(int returns, bool flag, bool shows)
     {
         using var scene = Scene(returns, boosters: false, eco: flag);
-        Assert.Equal(shows, EngineObject.FindObjectOfType<RenewableRVButton>()!._Button!.ActiveSelf);
+        Assert.Equal(shows, Runtime.Current.Find<RenewableRVButton>()!._Button!.ActiveSelf);
     }
 }

@@ -61,7 +61,7 @@ public sealed class GemTests
     {
         using var scene = Scene(multiplier);
         var cube = GemCubes(scene.Built.Wall.Map)[0];
-        var sell = EngineObject.FindObjectsOfType<Sell>().First(s => s.IsPlayer);
+        var sell = Runtime.Current.FindAll<Sell>().First(s => s.IsPlayer);
         Head.AddPhysics(cube.GetComponent<Borewall.Engine.Physics.Collider>()!);
         Assert.Equal("GemCollected", cube.Tag);
         var model = cube.Transform.Find(GemSpawner.GEM_MODEL_NAME)!.GameObject;

@@ -30,7 +30,7 @@ public sealed class SawsTests
         Assert.Equal(three, saws._3x!.ActiveSelf);
         var ring = saws._mainCollider!.GameObject.GetComponent<SphereCollider>()!;
         Assert.Equal(level == 0, ring.Enabled);
-        var skin = EngineObject.FindObjectOfType<SkinApplicator>()!;
+        var skin = Runtime.Current.Find<SkinApplicator>()!;
         Assert.Equal(level == 0, skin.HeadObject!.ActiveSelf);
     }
 
@@ -107,7 +107,7 @@ public sealed class SawsHiddenHeadTests
         scene.Run(0.5f);
         var stick = scene.Built.Upgrade.CurrentStick!;
         Assert.NotSame(before, stick);
-        var skin = stick.GetComponentInChildren<SkinApplicator>() ?? EngineObject.FindObjectOfType<SkinApplicator>()!;
+        var skin = stick.GetComponentInChildren<SkinApplicator>() ?? Runtime.Current.Find<SkinApplicator>()!;
         Assert.Same(Upgrade.HeadOf(stick)!.GameObject, skin.HeadParent);
         Assert.DoesNotContain(warnings, w => w.Contains("Routine not started"));
     }

@@ -32,8 +32,8 @@ public sealed class TransitionTests
     public void Sold_money_fills_the_tube_a_second_later_and_makes_large_coins()
     {
         using var scene = Scene();
-        var machine = EngineObject.FindObjectOfType<TransitionMachine>()!;
-        var sell = EngineObject.FindObjectsOfType<Sell>().First(s => s.IsPlayer);
+        var machine = Runtime.Current.Find<TransitionMachine>()!;
+        var sell = Runtime.Current.FindAll<Sell>().First(s => s.IsPlayer);
         Assert.Same(machine, sell._transitionMachine);
         scene.Manager.StartGame();
         sell.EarnCoin(5);
@@ -55,8 +55,8 @@ public sealed class TransitionTests
     public void Money_arriving_after_the_level_is_won_makes_no_coin()
     {
         using var scene = Scene();
-        var machine = EngineObject.FindObjectOfType<TransitionMachine>()!;
-        var sell = EngineObject.FindObjectsOfType<Sell>().First(s => s.IsPlayer);
+        var machine = Runtime.Current.Find<TransitionMachine>()!;
+        var sell = Runtime.Current.FindAll<Sell>().First(s => s.IsPlayer);
         scene.Manager.StartGame();
         sell.EarnCoin(5);
         scene.Run(1.1f);
@@ -76,7 +76,7 @@ public sealed class TransitionTests
         oldManager.StartGame();
         int level = Borewall.Game.Flow.GameManager.Currentlevel;
         oldManager.FinishLevel();
-        var controller = EngineObject.FindObjectOfType<TransitionAnimationController>()!;
+        var controller = Runtime.Current.Find<TransitionAnimationController>()!;
         scene.Run(TransitionAnimationController.START_DELAY + 0.1f);
         Assert.True(controller.Step >= 1, "the flight starts by itself");
         scene.Run(7f);
@@ -90,7 +90,7 @@ public sealed class TransitionTests
         var newManager = Borewall.Game.Flow.GameManager.Instance!;
         Assert.True(newManager.Cam!.head!.ActiveSelf, "the new drill head shows");
         Assert.Equal(1, scene.Counter("transitionsPlayed"));
-        Assert.Single(EngineObject.FindObjectsOfType<Borewall.Engine.Rendering.Camera>());
+        Assert.Single(Runtime.Current.FindAll<Borewall.Engine.Rendering.Camera>());
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class BetterWinScreenTests
     public void The_reward_button_pays_twice_the_earnings_and_the_game_goes_on(Ending ending)
     {
         using var s = new GameManagerTestScene(beforeBuild: _ => Preloader.BetterWinScreen.IsEnabled = true).StartPlaying();
-        var sell = EngineObject.FindObjectsOfType<Sell>().First(x => x.IsPlayer);
+        var sell = Runtime.Current.FindAll<Sell>().First(x => x.IsPlayer);
         sell.deltaMoney = 13f;
         float before = PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
         var lostFuel = s.Manager.GetComponent<LostFuelScreen>()!;
@@ -36,7 +36,7 @@ public sealed class BetterWinScreenTests
                 s.Manager.FinishLevel();
                 break;
         }
-        var end = EngineObject.FindObjectOfType<EndScreenView>()!;
+        var end = Runtime.Current.Find<EndScreenView>()!;
         Assert.True(end.IsShown, "the end screen shows");
         end.OnRVClick();
         Assert.Equal(before + 26f, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f));

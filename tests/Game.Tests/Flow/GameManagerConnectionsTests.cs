@@ -127,7 +127,7 @@ public sealed class GameManagerConnectionsTests
     {
         using var s = new GameManagerTestScene(beforeBuild: _ => Preloader.LotteryRVConfig.IsEnabled = lottery);
         s.Advance(0.1f);
-        var manager = EngineObject.FindObjectOfType<BubbleBonusManager>();
+        var manager = Runtime.Current.Find<BubbleBonusManager>();
         Assert.Equal(lottery, manager != null);
         if (manager == null) return;
         var bubble = manager._bubbleObject!;
@@ -150,7 +150,7 @@ public sealed class GameManagerConnectionsTests
         Assert.Equal("", SkinMissionController.UnlockedItem);
         Assert.Equal("RUBY", PlayerPrefs.GetString(InventoryManager.EQUIPPED_PREF + ItemType.Skin, ""));
         Assert.Equal("RUBY", applicator.AppliedSkin?.ID);
-        Assert.True(EngineObject.FindObjectOfType<SkinUnlockPopUp>(true)!.IsShown);
+        Assert.True(Runtime.Current.Find<SkinUnlockPopUp>(true)!.IsShown);
     }
 
     [Theory]

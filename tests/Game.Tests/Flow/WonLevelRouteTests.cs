@@ -45,7 +45,7 @@ public sealed class WonLevelRouteTests
         scene.Run(0.5f);
         if (betterWinScreen)
         {
-            var endScreen = EngineObject.FindObjectOfType<EndScreenView>(true)!;
+            var endScreen = Runtime.Current.Find<EndScreenView>(true)!;
             Assert.True(endScreen.IsShown);
             endScreen.OnNoThanksClick();
         }
@@ -65,7 +65,7 @@ public sealed class WonLevelRouteTests
             seen.Add(now);
             scene.Run(0.5f);
             if (now == SceneNames.CityBuilder) CityBuilderScene.Last!.Ui.BackButton.Button!.OnClick.Invoke();
-            else if (now == SceneNames.Drawing) EngineObject.FindObjectOfType<DrawingNoThanksButton>()!.OnClick();
+            else if (now == SceneNames.Drawing) Runtime.Current.Find<DrawingNoThanksButton>()!.OnClick();
         }
         Assert.Equal(route, seen);
         Assert.Equal(transition ? 1 : 0, scene.Counter("transitionsPlayed"));
@@ -74,6 +74,6 @@ public sealed class WonLevelRouteTests
         Assert.Equal(route[^1], scene.Rt.Scenes.ActiveSceneName);
         Assert.Equal(1, GameManager.Currentlevel);
         Assert.Equal(0, PlayerPrefs.GetInt("Power", 0));
-        Assert.All(EngineObject.FindObjectsOfType<TransitionAnimationController>(true), flight => Assert.Equal(0, flight.Step));
+        Assert.All(Runtime.Current.FindAll<TransitionAnimationController>(true), flight => Assert.Equal(0, flight.Step));
     }
 }

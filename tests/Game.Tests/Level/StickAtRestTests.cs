@@ -79,7 +79,7 @@ public sealed class StickAtRestTests
 
     /// <summary>Drawn interface pieces of every canvas that are shown now, in canvas pixels.</summary>
     private static IEnumerable<(string Name, Rect Rect)> ShownGraphics() =>
-        EngineObject.FindObjectsOfType<Canvas>().SelectMany(Borewall.Game.Tests.UI.WindowShapeTests.ShownGraphics);
+        Runtime.Current.FindAll<Canvas>().SelectMany(Borewall.Game.Tests.UI.WindowShapeTests.ShownGraphics);
 
     [Theory]
     [InlineData(null)]
@@ -112,7 +112,7 @@ public sealed class StickAtRestTests
         Assert.True(disc.XMin >= 0f && disc.XMax <= Screen.Width && disc.YMin >= 0f && disc.YMax <= Screen.Height, $"the head {disc} should be in the {Screen.Width} × {Screen.Height} view");
 
         // The player's trough lip stands in front of the resting head: most of the head shows above it.
-        var sale = EngineObject.FindObjectsOfType<Borewall.Game.Economy.Sale.Sell>().First(s => s.IsPlayer);
+        var sale = Runtime.Current.FindAll<Borewall.Game.Economy.Sale.Sell>().First(s => s.IsPlayer);
         var lip = sale.Transform.Find("TroughLip")!;
         var lipLook = lip.GameObject.GetComponent<PrimitiveRenderer>()!;
         var lipEdge = lip.Position + new Vector3(centre.X - lip.Position.X, lipLook.Size.Y / 2f, -lipLook.Size.Z / 2f);

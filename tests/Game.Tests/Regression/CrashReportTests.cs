@@ -40,7 +40,6 @@ public sealed class CrashReportTests : IDisposable
             FileDrops.Of(GameObject.Runtime).Report(new[] { "/tmp/picture.png" });
         }
 
-        private Runtime Runtime => GameObject.Runtime;
     }
 
     private Dictionary<string, string> ReadSave()

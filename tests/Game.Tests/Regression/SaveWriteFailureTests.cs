@@ -31,7 +31,7 @@ public sealed class SaveWriteFailureTests : IDisposable
                 GameScenes.Boot(runtime);
                 GameScenes.AttachBot(runtime);
                 runtime.Advance(2f, FRAME);
-                var notice = EngineObject.FindObjectOfType<SaveWriteNotice>()!;
+                var notice = Runtime.Current.Find<SaveWriteNotice>()!;
                 Assert.Null(notice.Current);
 
                 store.RefuseWrites(true);

@@ -78,7 +78,7 @@ public sealed class AssembledSceneTests
     {
         using var s = new GameManagerTestScene(beforeBuild: _ => PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, 100_000f));
         s.Advance(0.5f);
-        var fx = EngineObject.FindObjectsOfType<UpgradeFX>(includeInactive: true).First(f => f.upgradeItem?.ID == "MAXOIL");
+        var fx = Runtime.Current.FindAll<UpgradeFX>(includeInactive: true).First(f => f.upgradeItem?.ID == "MAXOIL");
         Assert.False(fx.FX!.ActiveSelf);
         int haptics = HapticsService.Of(s.Runtime).Requests.Count;
         var inventory = InventoryManager.Instance!;
@@ -119,7 +119,7 @@ public sealed class AssembledSceneTests
             Preloader.CityBuilderConfig.IsEnabled = city;
         });
         s.Advance(0.5f);
-        var counter = EngineObject.FindObjectOfType<Borewall.Game.Economy.GemsCounter>(includeInactive: true);
+        var counter = Runtime.Current.Find<Borewall.Game.Economy.GemsCounter>(includeInactive: true);
         Assert.NotNull(counter);
         Assert.Equal(shown, counter!.GameObject.ActiveSelf);
     }

@@ -59,14 +59,14 @@ public class BackChainTests
         {
             case "menu": break;
             case "settings":
-                EngineObject.FindObjectOfType<SettingsButton>()!.GetComponent<Button>()!.OnClick.Invoke();
+                Runtime.Current.Find<SettingsButton>()!.GetComponent<Button>()!.OnClick.Invoke();
                 break;
             case "play": Manager().StartGame(); break;
             case "out-of-oil": Manager().StartGame(); s.Advance(0.5f); Manager().GetComponent<LostFuelScreen>()!.FuelLost(); break;
             case "duel-unlocked": Manager()._duelModeUnlocked!.SetActive(true); break;
             case "drawing": case "drawing-tutorial": s.Runtime.Scenes.LoadNow(SceneNames.Drawing); break;
             case "city": s.Runtime.Scenes.LoadNow(SceneNames.CityBuilder); break;
-            case "duel-lobby": EngineObject.FindObjectOfType<Borewall.Game.Duel.DuelModeStartButton>()!.GetComponent<Button>()!.OnClick.Invoke(); break;
+            case "duel-lobby": Runtime.Current.Find<Borewall.Game.Duel.DuelModeStartButton>()!.GetComponent<Button>()!.OnClick.Invoke(); break;
         }
         s.Advance(0.6f);
     }

@@ -94,10 +94,10 @@ public sealed class FocusNavigationTests : IDisposable
             switch (screen)
             {
                 case "out-of-oil": GameManager.Instance!.StartGame(); rt.Advance(0.5f, FRAME); GameManager.Instance.GetComponent<LostFuelScreen>()!.FuelLost(); break;
-                case "settings": EngineObject.FindObjectOfType<Borewall.Game.UI.SettingsButton>()!.GetComponent<Button>()!.OnClick.Invoke(); break;
+                case "settings": Runtime.Current.Find<Borewall.Game.UI.SettingsButton>()!.GetComponent<Button>()!.OnClick.Invoke(); break;
                 case "drawing": rt.Scenes.LoadNow(SceneNames.Drawing); break;
                 case "city": rt.Scenes.LoadNow(SceneNames.CityBuilder); break;
-                case "duel-lobby": EngineObject.FindObjectOfType<Borewall.Game.Duel.DuelModeStartButton>()!.GetComponent<Button>()!.OnClick.Invoke(); break;
+                case "duel-lobby": Runtime.Current.Find<Borewall.Game.Duel.DuelModeStartButton>()!.GetComponent<Button>()!.OnClick.Invoke(); break;
             }
             rt.Advance(0.8f, FRAME);
             Tap(rt, Key.LeftControl); // the keyboard is in use: the main control takes the focus

@@ -41,18 +41,18 @@ public sealed class LanguageSwitchTests
                 ShowCodeTexts(runtime, scene);
                 runtime.Advance(0.1f, RealScene.FRAME);
 
-                var chooser = EngineObject.FindObjectsOfType<LanguageChooser>(true).FirstOrDefault();
+                var chooser = Runtime.Current.FindAll<LanguageChooser>(true).FirstOrDefault();
                 if (chooser != null) chooser.Choose(to);
                 else Localization.SetLanguage(to);
                 runtime.Advance(0.1f, RealScene.FRAME);
 
-                foreach (var text in EngineObject.FindObjectsOfType<Text>(true))
+                foreach (var text in Runtime.Current.FindAll<Text>(true))
                 {
                     if (text.GameObject.Name == "Shadow" || text.GameObject.Name.StartsWith("Outline", StringComparison.Ordinal)) continue;
                     if (text.Value.Trim().Length > 0 && oldTexts.Find(p => p.Regex.IsMatch(text.Value)) is { Regex: not null } match)
                         found.Add($"{scene}: {EveryScene.PathOf(text.Transform)} \"{text.Value}\" ({match.Key})");
                 }
-                foreach (var sign in EngineObject.FindObjectsOfType<TextMesh3D>(true))
+                foreach (var sign in Runtime.Current.FindAll<TextMesh3D>(true))
                     if (sign.Text.Trim().Length > 0 && oldTexts.Find(p => p.Regex.IsMatch(sign.Text)) is { Regex: not null } match)
                         found.Add($"{scene}: {EveryScene.PathOf(sign.Transform)} \"{sign.Text}\" ({match.Key}, in the scene)");
             }
@@ -72,7 +72,7 @@ public sealed class LanguageSwitchTests
         });
         var counter = Money.Instance!.text!;
         Assert.Equal("6.1k$", counter.Value);
-        var chooser = EngineObject.FindObjectsOfType<LanguageChooser>(true).First();
+        var chooser = Runtime.Current.FindAll<LanguageChooser>(true).First();
         foreach (var (language, shown) in new[] { ("DE", "6,1k$"), ("AR", "6.1k$"), ("FR", "6,1k$"), ("HE", "6.1k$") })
         {
             chooser.Choose(language);
@@ -99,7 +99,7 @@ public sealed class LanguageSwitchTests
         }
     }
 
-    private static T? FindOfType<T>() where T : Component => EngineObject.FindObjectOfType<T>();
+    private static T? FindOfType<T>() where T : Component => Runtime.Current.Find<T>();
 
     /// <summary>
     /// Each key's text in <paramref name="from"/> as a pattern of a whole text (its placeholders

@@ -38,7 +38,7 @@ public sealed class PauseMenuTests
         return manager;
     }
 
-    private static Head PlayerHead() => EngineObject.FindObjectsOfType<Head>().First(h => !h.isOpponent);
+    private static Head PlayerHead() => Runtime.Current.FindAll<Head>().First(h => !h.isOpponent);
 
     /// <summary>What an attempt has reached: head, oil, cubes, game clock and physics steps.</summary>
     private static (Vector3 Head, float Oil, int Cubes, float Time, long Steps) State(ShellTestScene s) =>

@@ -51,9 +51,9 @@ internal sealed class ShellTestScene : IDisposable
 
     public void Advance(float seconds) => Runtime.Advance(seconds, FRAME);
 
-    public static T Find<T>() where T : class => EngineObject.FindObjectOfType<T>(true) ?? throw new InvalidOperationException("the scene has no " + typeof(T).Name);
+    public static T Find<T>() where T : class => Runtime.Current.Find<T>(true) ?? throw new InvalidOperationException("the scene has no " + typeof(T).Name);
 
-    public static List<T> FindAll<T>() where T : class => EngineObject.FindObjectsOfType<T>(true);
+    public static List<T> FindAll<T>() where T : class => Runtime.Current.FindAll<T>(true);
 
     public void Dispose()
     {

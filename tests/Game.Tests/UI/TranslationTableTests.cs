@@ -116,13 +116,13 @@ public sealed partial class TranslationTableTests
             var found = new SortedSet<string>(StringComparer.Ordinal);
             void Scan(string scene)
             {
-                foreach (var text in EngineObject.FindObjectsOfType<Text>(true))
+                foreach (var text in Runtime.Current.FindAll<Text>(true))
                 {
                     if (text.GameObject.Name == "Shadow" || text.GameObject.Name.StartsWith("Outline", StringComparison.Ordinal)) continue;
                     if (LatinWord().IsMatch(text.Value) && !russian.Contains(text.Value) && !Listed(text.Transform))
                         found.Add($"{scene}: {EveryScene.PathOf(text.Transform)} \"{text.Value}\"");
                 }
-                foreach (var sign in EngineObject.FindObjectsOfType<TextMesh3D>(true))
+                foreach (var sign in Runtime.Current.FindAll<TextMesh3D>(true))
                     if (LatinWord().IsMatch(sign.Text) && !russian.Contains(sign.Text)) found.Add($"{scene}: {EveryScene.PathOf(sign.Transform)} \"{sign.Text}\" (in the scene)");
             }
             foreach (var scene in runtime.Scenes.Registered.ToList())

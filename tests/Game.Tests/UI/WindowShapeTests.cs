@@ -152,12 +152,20 @@ public sealed class WindowShapeTests : IDisposable
         }
     }
 
-    /// <summary>A duel in a wide window shows the shared wall whole, with the player's machine under it, wherever the drill goes.</summary>
+    /// <summary>
+    /// A duel in a window of any shape shows the shared wall whole, both machines and both drills,
+    /// and the scoreboard and the offer timer stand clear of the wall.
+    /// </summary>
     [Theory]
     [InlineData(1280, 800)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
     [InlineData(2560, 1080)]
     [InlineData(1024, 768)]
-    public void A_duel_in_a_landscape_window_shows_the_whole_wall_and_both_machines(int width, int height)
+    [InlineData(900, 1000)]
+    [InlineData(720, 1280)]
+    [InlineData(DesktopWindow.MIN_WIDTH, DesktopWindow.MIN_HEIGHT)]
+    public void A_duel_shows_the_whole_wall_both_drills_and_the_scoreboard_beside_the_wall(int width, int height)
     {
         var built = Load(width, height, 1);
         built.GameManager.LoadIntoDuel();
@@ -165,14 +173,27 @@ public sealed class WindowShapeTests : IDisposable
         var duel = Borewall.Game.Duel.DuelModeManager.Instance!;
         duel.UpgradesContainer!.ShownItems[0].SelectUpgrade();
         _rt.Advance(4f, FRAME);
-        var map = EngineObject.FindObjectOfType<Borewall.Game.Level.Walls.Map>()!;
+        Canvas.ForceUpdateCanvases();
+        var map = Runtime.Current.Find<Borewall.Game.Level.Walls.Map>()!;
         var wall = Projected(map.Blocks.Where(b => b.ActiveSelf && b.CompareTag("Finish")));
         Assert.True(wall.XMin >= 0f && wall.XMax <= Screen.Width && wall.YMin >= 0f && wall.YMax <= Screen.Height,
             $"the whole wall {wall} should be in the {Screen.Width} x {Screen.Height} view");
-        foreach (var sell in EngineObject.FindObjectsOfType<Borewall.Game.Economy.Sale.Sell>())
+        bool InView(Vector3 world)
         {
-            var p = Camera.Main!.WorldToScreenPoint(sell.Transform.Position);
-            Assert.True(p.X > 0f && p.X < Screen.Width && p.Y > 0f && p.Y < Screen.Height, $"the {(sell.IsPlayer ? "player's" : "rival's")} machine at {p} should be in view");
+            var p = Camera.Main!.WorldToScreenPoint(world);
+            return p.X > 0f && p.X < Screen.Width && p.Y > 0f && p.Y < Screen.Height;
+        }
+        foreach (var sell in Runtime.Current.FindAll<Borewall.Game.Economy.Sale.Sell>())
+            Assert.True(InView(sell.Transform.Position), $"the {(sell.IsPlayer ? "player's" : "rival's")} machine should be in view");
+        var heads = Runtime.Current.FindAll<Borewall.Game.Level.Drill.Head>().ToList();
+        Assert.Equal(2, heads.Count);
+        Assert.All(heads, h => Assert.True(InView(h.Transform.Position), $"the drill head at {h.Transform.Position} should be in view"));
+        var board = ShownGraphics(DuelGameScene.Last!.Ui.Canvas).Where(g => g.Name.Contains("/DuelHud/") || g.Name.Contains("/OfferTimer")).ToList();
+        Assert.Contains(board, g => g.Name.Contains("/OfferTimer"));
+        foreach (var (name, r) in board)
+        {
+            var o = r.Intersect(wall);
+            Assert.False(o.Width > 1f && o.Height > 1f, $"'{name}' {r} covers the wall {wall}");
         }
     }
 

@@ -10,7 +10,7 @@ namespace Borewall.Game.Economy.Items;
 /// gem balances. Every read is a live read of the preference store; every change is written at
 /// once. One per scene.
 /// </summary>
-public sealed class InventoryManager : Component
+public sealed class InventoryManager : Component, ISingleInstance
 {
     public const string GEMS_PREF = "Gems";
     public const string UNLOCKED_PREF = "Unlocked_";
@@ -19,7 +19,7 @@ public sealed class InventoryManager : Component
     public const string DEFAULT_EQUIPPED = "Default";
 
     /// <summary>The live manager of the current runtime; none when the scene has none.</summary>
-    public static InventoryManager? Instance => Runtime.HasCurrent ? Runtime.Current.FindSingleton<InventoryManager>() : null;
+    public static InventoryManager? Instance => Runtime.Running?.Find<InventoryManager>();
 
     /// <summary>Every item of the game, in asset order; holds no empty entries after creation.</summary>
     public List<Item> AllItems = new();
@@ -35,11 +35,11 @@ public sealed class InventoryManager : Component
 
     protected override void Awake()
     {
-        if (FindObjectsOfType<InventoryManager>().Exists(m => m != this)) Log.Error("InventoryManger - Cant have more than one Instance in a scene.");
+        if (Runtime.FindAll<InventoryManager>().Exists(m => m != this)) Log.Error("InventoryManger - Cant have more than one Instance in a scene.");
         var items = AllItems?.Where(i => i != null).ToList() ?? new List<Item>();
         if (items.Count == 0) Log.Error("InventoryManger - List of items cant be empty.");
         AllItems = items;
-        GameObject.Runtime.KeepSingleton(this);
+        Runtime.Keep(this);
     }
 
     /// <summary>Times the item was bought (the level of an upgrade); 0 when never.</summary>

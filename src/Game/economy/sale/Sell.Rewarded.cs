@@ -27,13 +27,13 @@ public sealed partial class Sell
         SetActive(_MultiplierRV, false);
         int amount = RewardedAmount;
         if (InventoryManager.Instance is { } inventory) inventory.AddMoney(amount);
-        else (GameManager.Instance?.gameProperties ?? FindObjectOfType<Boot.GameProperties>())?.SetMoney(amount);
+        else (GameManager.Instance?.gameProperties ?? Runtime.Find<Boot.GameProperties>())?.SetMoney(amount);
         if (_MultiplierFX != null)
         {
             _MultiplierFX.SetActive(false);
             _MultiplierFX.SetActive(true);
         }
-        (GameManager.Instance?.GameplayHaptic ?? FindObjectOfType<GameplayHaptic>())?.PlayHaptic(HapticType.Big);
+        (GameManager.Instance?.GameplayHaptic ?? Runtime.Find<GameplayHaptic>())?.PlayHaptic(HapticType.Big);
         if (FirstTimeRVBoost) FirstTimeRVBoost = false;
     }
 

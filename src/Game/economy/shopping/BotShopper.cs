@@ -75,7 +75,7 @@ public sealed class BotShopper : IBotShopper
         float money = PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
         BuyButton? best = null;
         int bestPrice = int.MaxValue;
-        foreach (var button in EngineObject.FindObjectsOfType<BuyUpgradeButton>(includeInactive: true))
+        foreach (var button in hands.Runtime.FindAll<BuyUpgradeButton>(includeInactive: true))
         {
             if (button.Item is not { } item || !inventory.HasInventory(item) || BuyButton.IsGemPriced(item)) continue;
             int price = inventory.GetPrice(item);

@@ -124,8 +124,8 @@ public sealed class Shop : SingletonMB<Shop>
 
     protected override void Start()
     {
-        _moneyClass ??= FindObjectOfType<Money>(true);
-        _upgrade ??= GetComponent<Upgrade>() ?? FindObjectOfType<Upgrade>();
+        _moneyClass ??= Runtime.Find<Money>(true);
+        _upgrade ??= GetComponent<Upgrade>() ?? Runtime.Find<Upgrade>();
         OilMaxUpgrade ??= InventoryManager.Instance?.GetItem(ItemLibrary.MAX_OIL_ID);
         _moneyClass?.UpdateValue();
         CheckButtons();
@@ -296,7 +296,7 @@ public sealed class Shop : SingletonMB<Shop>
 
     private void Apply(UpgradeType type)
     {
-        var upgrade = _upgrade ??= GetComponent<Upgrade>() ?? FindObjectOfType<Upgrade>();
+        var upgrade = _upgrade ??= GetComponent<Upgrade>() ?? Runtime.Find<Upgrade>();
         if (upgrade == null) return;
         switch (type)
         {

@@ -73,7 +73,7 @@ public sealed class SkinApplicator : Component
     private GameObject? CurrentUpgradeStick()
     {
         // Looked up once: a scene-wide search every frame would cost more than the rest of the drill.
-        if (_upgrade == null) _upgrade = FindObjectOfType<Upgrade>();
+        if (_upgrade == null) _upgrade = Runtime.Find<Upgrade>();
         var built = IsOpponent ? _upgrade?.OpponentStick : _upgrade?.CurrentStick;
         return built is { } stick && stick != null ? stick : null;
     }
@@ -118,9 +118,9 @@ public sealed class SkinApplicator : Component
             PlayerPrefs.SetInt(SKIN_OIL_PREF, skin.FuelPercent);
             PlayerPrefs.SetInt(SKIN_POWER_PREF, skin.PowerPercent);
         }
-        FindObjectOfType<Oil>()?.UpdateValues();
+        Runtime.Find<Oil>()?.UpdateValues();
 
-        bool bonus = BonusLevelManager.IsActive || FindObjectOfType<MapCreatorEditor>() is { IsBonusLevel: true }
+        bool bonus = BonusLevelManager.IsActive || Runtime.Find<MapCreatorEditor>() is { IsBonusLevel: true }
             || RvDrillBoost.Instance is { bonusActive: true };
 
         if (HeadParent != null)

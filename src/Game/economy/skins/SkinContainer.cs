@@ -97,15 +97,15 @@ public sealed class SkinContainer : BaseContainer<SkinContainer>
     {
         Refresh();
         // The new skin may carry an oil bonus.
-        FindObjectOfType<Oil>()?.UpdateValues();
+        Runtime.Find<Oil>()?.UpdateValues();
     }
 
     private static bool Affordable(Item item) =>
         InventoryManager.Instance is { } inventory && inventory.HasInventory(item) && inventory.CurrentBalance() >= inventory.GetPrice(item);
 
-    private static void SwitchTabNotification(bool on)
+    private void SwitchTabNotification(bool on)
     {
-        var tab = ShopButtonGroup.Instance?.SkinButton ?? FindObjectOfType<SkinButton>(true);
+        var tab = ShopButtonGroup.Instance?.SkinButton ?? Runtime.Find<SkinButton>(true);
         tab?.SwitchNotification(on);
     }
 }

@@ -68,9 +68,9 @@ public sealed partial class Upgrade
         {
             float x = DuelHeadScale(DuelOpponentLevels.Size);
             head.Transform.LocalScale = new System.Numerics.Vector3(x, x, HEAD_DEPTH_SCALE);
-            FindObjectOfType<OpponentControl>()?.SetHead(head.GetComponent<Rigidbody>());
+            Runtime.Find<OpponentControl>()?.SetHead(head.GetComponent<Rigidbody>());
             var duel = DuelModeManager.Instance;
-            if (duel is { DuelStarted: false } && (GameManager.Instance?.Cam ?? FindObjectOfType<Cam>()) is { } cam)
+            if (duel is { DuelStarted: false } && (GameManager.Instance?.Cam ?? Runtime.Find<Cam>()) is { } cam)
             {
                 if (duel.DuelCameraPosition != null) cam.custom = duel.DuelCameraPosition.GameObject;
                 cam.customFOV = DUEL_LOBBY_FOV;
@@ -116,8 +116,8 @@ public sealed partial class Upgrade
 
     private static Template? At(Template[] templates, int level) => level >= 0 && level < templates.Length ? templates[level] : null;
 
-    private static void ReleaseAllHeads()
+    private void ReleaseAllHeads()
     {
-        foreach (var head in FindObjectsOfType<Head>()) head.SetKinematic(false);
+        foreach (var head in Runtime.FindAll<Head>()) head.SetKinematic(false);
     }
 }

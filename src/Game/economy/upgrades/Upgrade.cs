@@ -233,7 +233,7 @@ public sealed partial class Upgrade : Component
     }
 
     /// <summary>Lets the oil tank recompute its capacity.</summary>
-    public void UpdateOil() => FindObjectOfType<Oil>()?.UpdateValues();
+    public void UpdateOil() => Runtime.Find<Oil>()?.UpdateValues();
 
     /// <summary>Sets the power (<see cref="Head.amount"/>) and the capsule radius (head-local units) of one stick's head.</summary>
     public void SetupStickPower(GameObject? stick, bool max)
@@ -357,9 +357,9 @@ public sealed partial class Upgrade : Component
         var head = HeadOf(stick);
         if (head == null) return;
         Steering.SetHead(head.GetComponent<Rigidbody>());
-        var cam = GameManager.Instance?.Cam ?? FindObjectOfType<Cam>();
+        var cam = GameManager.Instance?.Cam ?? Runtime.Find<Cam>();
         cam?.SetHead(head.GameObject);
-        FindObjectOfType<TapControl>()?.SetHead(head.GameObject);
-        if (FindObjectOfType<PowerTimer>() is { } timer) timer._head = head.Transform;
+        Runtime.Find<TapControl>()?.SetHead(head.GameObject);
+        if (Runtime.Find<PowerTimer>() is { } timer) timer._head = head.Transform;
     }
 }

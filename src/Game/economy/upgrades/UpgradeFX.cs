@@ -53,7 +53,7 @@ public sealed class UpgradeFX : Component
         int count = upgradeItem != null && InventoryManager.Instance is { } inventory ? inventory.GetInventoryCount(upgradeItem) : 0;
         if (lastUpgradeLevel >= 0 && lastUpgradeLevel != count)
         {
-            (GameManager.Instance?.GameplayHaptic ?? FindObjectOfType<GameplayHaptic>())?.PlayHaptic(HapticType.Small);
+            (GameManager.Instance?.GameplayHaptic ?? Runtime.Find<GameplayHaptic>())?.PlayHaptic(HapticType.Small);
             Scenes.RunCounters.Count("levelUpEffects", upgradeItem?.ID ?? "none");
             if (FX != null)
             {

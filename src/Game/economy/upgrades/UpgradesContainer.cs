@@ -65,7 +65,7 @@ public sealed class UpgradesContainer : BaseContainer<UpgradesContainer>
     public override void OnClicked()
     {
         RefillButtons(false);
-        FindObjectOfType<Oil>()?.UpdateValues();
+        Runtime.Find<Oil>()?.UpdateValues();
     }
 
     /// <summary>When the list is shown: every button redrawn and the tab's dot recomputed.</summary>
@@ -107,8 +107,8 @@ public sealed class UpgradesContainer : BaseContainer<UpgradesContainer>
         return balance >= inventory.GetPrice(item);
     }
 
-    private static void SwitchNotification(bool on) =>
-        (ShopButtonGroup.Instance?.UpgradesButton ?? FindObjectOfType<UpgradesButton>(true))?.SwitchNotification(on);
+    private void SwitchNotification(bool on) =>
+        (ShopButtonGroup.Instance?.UpgradesButton ?? Runtime.Find<UpgradesButton>(true))?.SwitchNotification(on);
 
     private static void SetWidth(Component button, float width)
     {

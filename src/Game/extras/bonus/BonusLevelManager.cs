@@ -78,7 +78,7 @@ public sealed class BonusLevelManager : SingletonMB<BonusLevelManager>
     /// <summary>Counts the game and makes an offer due when the count is reached (or forced).</summary>
     public void OnGameStarted()
     {
-        if (FindObjectOfType<MapCreatorEditor>() is { IsBonusLevel: true }) RunCounters.Count("bonusLevelsPlayed");
+        if (Runtime.Find<MapCreatorEditor>() is { IsBonusLevel: true }) RunCounters.Count("bonusLevelsPlayed");
         if (IsBonusLevelActive)
         {
             CanShowBonusLevelRV = false;

@@ -116,7 +116,7 @@ public sealed class BubbleBonusManager : Component
                 }, true);
                 break;
             default:
-                foreach (var sell in FindObjectsOfType<Sell>())
+                foreach (var sell in Runtime.FindAll<Sell>())
                     if (sell.IsPlayer) sell.SetMultyplyer(2f);
                 SetActive(_doubleMoneyPanel, true);
                 break;

@@ -23,7 +23,7 @@ public sealed class Booster : Component
     /// <summary>True once the pickup was taken.</summary>
     public bool Got => _got;
 
-    protected override void Start() => _boostConditions = FindObjectOfType<BoostConditions>();
+    protected override void Start() => _boostConditions = Runtime.Find<BoostConditions>();
 
     /// <summary>Turns the pickup into its effect; a pickup already taken does nothing.</summary>
     public void GetBooster()
@@ -31,7 +31,7 @@ public sealed class Booster : Component
         if (_got) return;
         _got = true;
         if (GetComponent<SphereCollider>() is { } sphere) sphere.Enabled = false;
-        var conditions = _boostConditions ??= FindObjectOfType<BoostConditions>();
+        var conditions = _boostConditions ??= Runtime.Find<BoostConditions>();
         int slot = conditions != null ? conditions.SuitableBooster() : Rand.Int(0, KIND_NAMES.Length - 1);
         if (slot >= 0 && slot < _boosters.Length && _boosters[slot] is { } effect && effect != null)
         {

@@ -91,7 +91,7 @@ public sealed class BoosterSpawn : Component
     // The sphere is centred on the drill's machine, wherever the level's side put it.
     private void FollowMachine()
     {
-        var stick = FindObjectOfType<Upgrade>()?.CurrentStick;
+        var stick = Runtime.Find<Upgrade>()?.CurrentStick;
         if (stick != null && stick.Transform.Children.Count > 0) Transform.Position = stick.Transform.Children[0].Position;
     }
 

@@ -69,7 +69,7 @@ public sealed class Multyplyer : Component
         {
             int seconds = Rand.Int(5, 19);
             Amount = seconds;
-            FindObjectOfType<PowerTimer>()?.StartTimer(seconds);
+            Runtime.Find<PowerTimer>()?.StartTimer(seconds);
         }
     }
 
@@ -78,9 +78,9 @@ public sealed class Multyplyer : Component
         if (_t != null) _t.Text = text;
     }
 
-    private static Sell? PlayerSell()
+    private Sell? PlayerSell()
     {
-        foreach (var sell in FindObjectsOfType<Sell>())
+        foreach (var sell in Runtime.FindAll<Sell>())
             if (sell.IsPlayer) return sell;
         return null;
     }

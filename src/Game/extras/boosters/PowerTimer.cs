@@ -29,7 +29,7 @@ public sealed class PowerTimer : Component
     /// <summary>True while a boost runs.</summary>
     public bool IsRunning => _spend != null;
 
-    protected override void Start() => _u ??= FindObjectOfType<Upgrade>();
+    protected override void Start() => _u ??= Runtime.Find<Upgrade>();
 
     /// <summary>Starts a boost of <paramref name="t"/> seconds, or adds them to the one running.</summary>
     public void StartTimer(float t)
@@ -41,7 +41,7 @@ public sealed class PowerTimer : Component
         }
         StopCoroutine(_spend);
         Burst(_start);
-        (_u ??= FindObjectOfType<Upgrade>())?.MaxPower();
+        (_u ??= Runtime.Find<Upgrade>())?.MaxPower();
         timer = t;
         _spend = StartCoroutine(SpendTime());
     }
@@ -53,7 +53,7 @@ public sealed class PowerTimer : Component
         _spend = null;
         timer = 0f;
         if (_t != null) _t.Text = "";
-        (_u ??= FindObjectOfType<Upgrade>())?.CurrentPower();
+        (_u ??= Runtime.Find<Upgrade>())?.CurrentPower();
     }
 
     private IEnumerator SpendTime()

@@ -134,7 +134,7 @@ public sealed class DroneHandler : Component
     /// <summary>Up to ten draws of a wall cube that is still standing and above world y 1; the target stays when none qualifies.</summary>
     public void FindNewTarget()
     {
-        _mapCreator ??= FindObjectOfType<MapCreatorEditor>();
+        _mapCreator ??= Runtime.Find<MapCreatorEditor>();
         var blocks = _mapCreator?.Map?.Blocks;
         if (blocks is { Count: > 0 })
         {

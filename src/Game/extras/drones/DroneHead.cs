@@ -40,7 +40,7 @@ public sealed class DroneHead : Component
         progress ??= Progress.Instance;
         gameplayAudio ??= GameObject.Find("GameplaySounds")?.GetComponent<GameplayAudio>();
         gameplayHaptic ??= GameObject.Find("Manager")?.GetComponent<GameplayHaptic>();
-        _mapGenerator ??= FindObjectOfType<MapCreatorEditor>();
+        _mapGenerator ??= Runtime.Find<MapCreatorEditor>();
     }
 
     protected override void OnDisable()
@@ -61,7 +61,7 @@ public sealed class DroneHead : Component
     {
         if (!other.CompareTag("Finish") && !other.CompareTag("Gem")) return;
         _drillEnableTimer = 1f;
-        _mapGenerator ??= FindObjectOfType<MapCreatorEditor>();
+        _mapGenerator ??= Runtime.Find<MapCreatorEditor>();
         int n = Roll;
         // A power past the table would leave no number to draw: such a head breaks every cube it touches.
         if (n < 2) n = 2;

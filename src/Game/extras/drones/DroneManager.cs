@@ -15,7 +15,7 @@ namespace Borewall.Game.Extras.Drones;
 /// sends it out for 30 s when the reward is taken. Its object stays inactive until the drone is
 /// bought (or the reward is taken); with drones switched off it stays inactive for good.
 /// </summary>
-public sealed class DroneManager : Component
+public sealed class DroneManager : Component, ISingleInstance
 {
     /// <summary>Fuel at a level start before the drone's level is added, seconds.</summary>
     public const float BASE_FUEL_SECONDS = 15f;
@@ -30,8 +30,6 @@ public sealed class DroneManager : Component
     /// <summary>World height of the dock, just above the wall's foot.</summary>
     public const float DOCK_Y = 1.1f;
 
-    private static readonly RuntimeLocal<DroneManager?> _instance = new(() => null);
-
     /// <summary>The drone upgrade; its inventory count is the drone's level.</summary>
     public Item? DroneItem;
     /// <summary>The drone built when the selected skin has none of its own.</summary>
@@ -43,15 +41,7 @@ public sealed class DroneManager : Component
     private bool _subscribed;
 
     /// <summary>The scene's drone manager, active or not.</summary>
-    public static DroneManager? Instance
-    {
-        get
-        {
-            if (!Runtime.HasCurrent) return null;
-            if (IsAlive(_instance.Value)) return _instance.Value;
-            return _instance.Value = FindObjectOfType<DroneManager>(true);
-        }
-    }
+    public static DroneManager? Instance => Runtime.Running?.Find<DroneManager>(includeInactive: true);
 
     /// <summary>The drones in play (one after set-up).</summary>
     public IReadOnlyList<DroneHandler> Drones => _currentDrone;
@@ -66,7 +56,7 @@ public sealed class DroneManager : Component
     /// <summary>Drone scale for a level: 0.9 at level 0 up to 1.5 from level 7.</summary>
     public static float ScaleFor(int level) => MIN_SCALE + (MAX_SCALE - MIN_SCALE) * MathF.Min(level / (float)FULL_SIZE_LEVEL, 1f);
 
-    protected override void Awake() => _instance.Value = this;
+    protected override void Awake() => Runtime.Keep(this);
 
     protected override void Start()
     {
@@ -182,9 +172,9 @@ public sealed class DroneManager : Component
     }
 
     /// <summary>The dock stands in front of the wall's foot on the side away from the machine.</summary>
-    private static void PlaceDock(DroneHandler drone)
+    private void PlaceDock(DroneHandler drone)
     {
-        var side = FindObjectOfType<MapCreatorEditor>()?.levelPosType ?? LevelPosType.Right;
+        var side = Runtime.Find<MapCreatorEditor>()?.levelPosType ?? LevelPosType.Right;
         float sign = side == LevelPosType.Left ? -1f : 1f;
         drone.InitialPos = new Vector3(LevelOrientation.WallCentreX(side) + sign * DOCK_OFFSET_X, DOCK_Y, DroneBuilder.DOCK_Z);
         drone.InitialRot = Vector3.Zero;

@@ -145,10 +145,10 @@ public sealed class ExcavatorBoosterController : SingletonMB<ExcavatorBoosterCon
                 Launcher?.GameObject.SetActive(true);
                 break;
             case BoostButtonType.Multiplier:
-                FindObjectsOfType<Sell>().FirstOrDefault(s => s.IsPlayer)?.AugmentMultiplier(MULTIPLIER);
+                Runtime.FindAll<Sell>().FirstOrDefault(s => s.IsPlayer)?.AugmentMultiplier(MULTIPLIER);
                 break;
             case BoostButtonType.ExtraOil:
-                (GameManager.Instance?.currentOilUI ?? FindObjectOfType<Oil>())?.AddOil(EXTRA_OIL);
+                (GameManager.Instance?.currentOilUI ?? Runtime.Find<Oil>())?.AddOil(EXTRA_OIL);
                 break;
         }
     }

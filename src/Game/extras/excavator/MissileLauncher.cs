@@ -110,11 +110,11 @@ public sealed class MissileLauncher : Component
     /// <summary>Stands beside the wall's foot on the machine's side, facing the wall.</summary>
     private void PlaceForSide()
     {
-        var side = FindObjectOfType<MapCreatorEditor>()?.levelPosType ?? LevelPosType.Right;
+        var side = Runtime.Find<MapCreatorEditor>()?.levelPosType ?? LevelPosType.Right;
         _facing = side == LevelPosType.Left ? -1f : 1f;
         float edge = LevelOrientation.WallCentreX(side) - _facing * LevelOrientation.WALL_WIDTH / 2f;
         Transform.Position = new Vector3(edge - _facing * WALL_GAP, WallBuilder.WALL_BOTTOM + STAND_HEIGHT, 0f);
     }
 
-    private static Cam? Camera() => GameManager.Instance?.Cam ?? FindObjectOfType<Cam>();
+    private Cam? Camera() => GameManager.Instance?.Cam ?? Runtime.Find<Cam>();
 }

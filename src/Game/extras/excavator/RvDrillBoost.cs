@@ -71,7 +71,7 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>
             _gameManager.OnGameStart += StartCountdown;
             _gameManager.OnGameEnd += OnGameEnd;
         }
-        treadmills = FindObjectsOfType<TreadmillController>(true);
+        treadmills = Runtime.FindAll<TreadmillController>(true);
         if (Offered(GameManager.ReturnCount)) StartCoroutine(CheckForButton());
     }
 
@@ -108,7 +108,7 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>
         bonusActive = true;
         _button?.SetActive(false);
         PlayerPrefs.SetInt(USED_PREF, 1);
-        FindObjectOfType<Upgrade>()?.UpdateLong();
+        Runtime.Find<Upgrade>()?.UpdateLong();
         RunCounters.Count("drillBoosts");
     }
 
@@ -147,8 +147,8 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>
         _buttonText?.SetActive(true);
         TimerObject?.SetActive(false);
         _shine?.SetActive(true);
-        FindObjectOfType<SkinApplicator>()?.ApplySkin();
-        FindObjectOfType<Upgrade>()?.UpdateSize(false);
+        Runtime.Find<SkinApplicator>()?.ApplySkin();
+        Runtime.Find<Upgrade>()?.UpdateSize(false);
         _countdown = null;
     }
 
@@ -157,7 +157,7 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>
         if (bonusActive)
         {
             bonusActive = false;
-            FindObjectOfType<Upgrade>()?.UpdateLong();
+            Runtime.Find<Upgrade>()?.UpdateLong();
         }
         foreach (var treadmill in treadmills)
             if (treadmill != null && treadmill.GameObject.ActiveInHierarchy) treadmill.GameStarted();

@@ -77,7 +77,7 @@ public sealed partial class GemSpawner
         if (_keyWall is not { } grid) return;
         _keyWall = null;
         if (grid == null || _key == null) return;
-        var picks = PickInReach(grid, FindObjectOfType<Upgrade>()?.PlayerReach());
+        var picks = PickInReach(grid, Runtime.Find<Upgrade>()?.PlayerReach());
         if (picks.Count == 0) return;
 
         lastSpawnTime = DeviceClock.Now;

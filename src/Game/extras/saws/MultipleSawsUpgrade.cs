@@ -43,7 +43,7 @@ public sealed class MultipleSawsUpgrade : Component
     /// <summary>The saws' holders, where a skin puts its head models.</summary>
     public GameObject[] SawHolders => _heads.Where(h => h != null).Select(h => h.GameObject).ToArray();
 
-    private static bool IsBonus => BonusLevelManager.IsActive || FindObjectOfType<MapCreatorEditor>() is { IsBonusLevel: true };
+    private bool IsBonus => BonusLevelManager.IsActive || Runtime.Find<MapCreatorEditor>() is { IsBonusLevel: true };
     private static bool IsDuel => DuelModeManager.Instance != null;
 
     protected override void Start()
@@ -131,7 +131,7 @@ public sealed class MultipleSawsUpgrade : Component
 
     private SkinApplicator? FindSkinOf()
     {
-        foreach (var skin in FindObjectsOfType<SkinApplicator>())
+        foreach (var skin in Runtime.FindAll<SkinApplicator>())
             if (skin.HeadParent == GameObject) return skin;
         return null;
     }

@@ -21,8 +21,11 @@ public sealed class BotChestSkill : IBotSkill
     public float ReachMargin = 0.3f;
     private float _tapTimer;
 
+    private Runtime _runtime = null!;
+
     public bool Act(BotPlayer bot, GameManager? manager)
     {
+        _runtime = bot.Runtime;
         if (ChestRoomAdapter.Instance is { IsShown: true } room) return ActInRoom(room, bot.Hands);
         if (manager == null || !manager.IsPlaying) return false;
         return SteerForKey(bot, manager);
@@ -47,9 +50,9 @@ public sealed class BotChestSkill : IBotSkill
 
     private bool SteerForKey(BotPlayer bot, GameManager manager)
     {
-        var key = EngineObject.FindObjectOfType<KeyCollectable>();
+        var key = _runtime.Find<KeyCollectable>();
         if (key == null || key.Collected) return false;
-        var head = manager.Cam?.head ?? EngineObject.FindObjectsOfType<Head>().FirstOrDefault(h => !h.isOpponent)?.GameObject;
+        var head = manager.Cam?.head ?? _runtime.FindAll<Head>().FirstOrDefault(h => !h.isOpponent)?.GameObject;
         if (head == null) return false;
         if (Upgrade.ReachOf(head.Transform.Parent?.GameObject) is not { } reach) return false;
         var target = Flat(key.Transform.Position);

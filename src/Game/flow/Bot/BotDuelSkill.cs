@@ -30,10 +30,12 @@ public sealed class BotDuelSkill : IBotSkill
     public int DuelsEntered { get; private set; }
 
     private BotHands? _hands;
+    private Runtime? _runtime;
 
     public bool Act(BotPlayer bot, GameManager? manager)
     {
         _hands = bot.Hands;
+        _runtime = bot.Runtime;
         var duel = DuelModeManager.Instance;
         if (duel == null)
         {
@@ -48,7 +50,7 @@ public sealed class BotDuelSkill : IBotSkill
             case GameManagerState.Menu:
                 // The lobby: the start offer is the only way in.
                 bot.Steering.Set(System.Numerics.Vector2.Zero);
-                if (FindObjectOfType<DuelModeFindPlayer>() is { Found: false }) return true;
+                if (Find<DuelModeFindPlayer>() is { Found: false }) return true;
                 TakeCard(duel, Time.deltaTime);
                 return true;
             case GameManagerState.Playing:
@@ -94,7 +96,7 @@ public sealed class BotDuelSkill : IBotSkill
 
     private bool PressDuelButton()
     {
-        var button = FindObjectOfType<DuelModeStartButton>();
+        var button = Find<DuelModeStartButton>();
         if (button == null || !Press(button.GetComponent<Button>())) return false;
         DuelsEntered++;
         _sinceDuel = 0f;
@@ -109,5 +111,5 @@ public sealed class BotDuelSkill : IBotSkill
         return _hands != null && _hands.Press(button);
     }
 
-    private static T? FindObjectOfType<T>() where T : Component => EngineObject.FindObjectOfType<T>();
+    private T? Find<T>() where T : Component => _runtime?.Find<T>();
 }

@@ -39,8 +39,11 @@ public sealed class BotExtrasSkill : IBotSkill
 
     private BotHands? _hands;
 
+    private Runtime _runtime = null!;
+
     public bool Act(BotPlayer bot, GameManager? manager)
     {
+        _runtime = bot.Runtime;
         _hands = bot.Hands;
         if (manager == null) return false;
         CountRegularPlay(manager);
@@ -72,7 +75,7 @@ public sealed class BotExtrasSkill : IBotSkill
     {
         if (manager.State == GameManagerState.Playing)
         {
-            if (EngineObject.FindObjectOfType<MapCreatorEditor>() is not { IsBonusLevel: true }) _regularSeconds += Time.deltaTime;
+            if (_runtime.Find<MapCreatorEditor>() is not { IsBonusLevel: true }) _regularSeconds += Time.deltaTime;
             return;
         }
         if (_regularSeconds >= PLAYED_THROUGH_SECONDS) _playedThrough = true;
@@ -93,7 +96,7 @@ public sealed class BotExtrasSkill : IBotSkill
 
     private bool TakeBubble(GameManager manager)
     {
-        if (manager.State != GameManagerState.Menu || EngineObject.FindObjectOfType<BubbleBonusManager>() is not { } bubble) return false;
+        if (manager.State != GameManagerState.Menu || _runtime.Find<BubbleBonusManager>() is not { } bubble) return false;
         if (bubble._bonusPanel is { } panel && panel.ActiveInHierarchy) return Press(ButtonNamed(panel, "Great"));
         return Press(bubble._bubbleObject);
     }
@@ -110,19 +113,19 @@ public sealed class BotExtrasSkill : IBotSkill
         }
         _menuSeconds += Time.deltaTime;
         if (_sawsStep == SawsStep.Done) return false;
-        var tabs = EngineObject.FindObjectOfType<ShopButtonGroup>();
+        var tabs = _runtime.Find<ShopButtonGroup>();
         if (_menuSeconds > SAWS_GIVE_UP_SECONDS || tabs == null) return Finish(tabs);
         if (tabs.InputBlocked) return true;
         switch (_sawsStep)
         {
             case SawsStep.Start:
                 if (!CanAffordSaws()) { _sawsStep = SawsStep.Done; return false; }
-                var tab = EngineObject.FindObjectsOfType<Button>().FirstOrDefault(b => b.GameObject.Name == "UpgradesButton");
+                var tab = _runtime.FindAll<Button>().FirstOrDefault(b => b.GameObject.Name == "UpgradesButton");
                 if (tab == null || !Press(tab.GameObject)) { _sawsStep = SawsStep.Done; return false; }
                 _sawsStep = SawsStep.Buy;
                 return true;
             case SawsStep.Buy:
-                var buy = EngineObject.FindObjectsOfType<BuyButton>().FirstOrDefault(b => b.Item?.ID == ItemLibrary.MULTIPLE_SAWS_ID);
+                var buy = _runtime.FindAll<BuyButton>().FirstOrDefault(b => b.Item?.ID == ItemLibrary.MULTIPLE_SAWS_ID);
                 if (buy?._button != null && Press(buy._button.GameObject)) _sawsStep = SawsStep.Fold;
                 return true;
             default:
@@ -152,7 +155,7 @@ public sealed class BotExtrasSkill : IBotSkill
 
     private bool ChaseBooster(BotPlayer bot)
     {
-        var stick = EngineObject.FindObjectOfType<Upgrade>()?.CurrentStick;
+        var stick = _runtime.Find<Upgrade>()?.CurrentStick;
         var head = Upgrade.HeadOf(stick);
         if (stick == null || head == null || stick.Transform.Children.Count == 0) return false;
         var machine = stick.Transform.Children[0].Position;
@@ -161,7 +164,7 @@ public sealed class BotExtrasSkill : IBotSkill
         if (_chasing == null || _chasing.Got || !_chasing.GameObject.ActiveInHierarchy)
         {
             _chasing = null;
-            foreach (var pickup in EngineObject.FindObjectsOfType<Booster>())
+            foreach (var pickup in _runtime.FindAll<Booster>())
             {
                 if (pickup.Got || _givenUp.Contains(pickup)) continue;
                 if (Vector2.Distance(Flat(pickup.Transform.Position), Flat(machine)) > reach) continue;

@@ -61,6 +61,8 @@ public sealed partial class BotHands
     /// <summary>Controls given up on: gone, hidden or not reached in time.</summary>
     public int PressesLost { get; private set; }
 
+    /// <summary>The runtime whose devices the hands feed.</summary>
+    public Runtime Runtime => _runtime;
     private InputService Input => InputService.Of(_runtime);
     private EventSystem Events => EventSystem.Of(_runtime);
     private long Frame => _runtime.Clock.FrameCount;
@@ -309,7 +311,7 @@ public sealed partial class BotHands
             _dragging = false;
             return;
         }
-        var stick = EngineObject.FindObjectOfType<Joystick>();
+        var stick = _runtime.Find<Joystick>();
         if (stick == null || stick.Transform is not RectTransform area) return;
         if (!_dragging)
         {

@@ -42,9 +42,12 @@ public sealed class BotPauseSkill : IBotSkill
     /// <summary>Times the bot paused an attempt.</summary>
     public int Pauses { get; private set; }
 
+    private Runtime _runtime = null!;
+
     public bool Act(BotPlayer bot, GameManager? manager)
     {
-        var menu = EngineObject.FindObjectOfType<PauseMenu>();
+        _runtime = bot.Runtime;
+        var menu = _runtime.Find<PauseMenu>();
         if (menu != null && menu.IsOpen) return Work(bot, menu);
         _script = default;
         // A bot told never to go back part-way (a steady player for pictures and figures) never pauses either.
@@ -62,7 +65,7 @@ public sealed class BotPauseSkill : IBotSkill
             _pauseAt = Pauses == 0 || Rand.Value < PauseChance ? Rand.Float(MinPlaySeconds, MaxPlaySeconds) : -1f;
         }
         _playFor += Time.deltaTime;
-        if (_pauseAt < 0f || _playFor < _pauseAt || EngineObject.FindObjectOfType<BackKey>() is not { } back) return false;
+        if (_pauseAt < 0f || _playFor < _pauseAt || _runtime.Find<BackKey>() is not { } back) return false;
         _pauseAt = -1f;
         bot.Steering.Set(System.Numerics.Vector2.Zero);
         // With a device: Esc or Start, which the pause menu answers in the next frame (the mouse has neither and never pauses).
@@ -88,7 +91,7 @@ public sealed class BotPauseSkill : IBotSkill
         {
             case Step.Resume: Press(hands, menu.ResumeButton); break;
             case Step.Settings: if (!Press(hands, menu.SettingsButton)) _next++; break;
-            case Step.Back: if (!hands.UsesDevice || !hands.Back()) EngineObject.FindObjectOfType<BackKey>()?.Back(); break;
+            case Step.Back: if (!hands.UsesDevice || !hands.Back()) _runtime.Find<BackKey>()?.Back(); break;
             case Step.Quit: Press(hands, menu.QuitButton); break;
             case Step.Leave: Press(hands, menu.LeaveButton); break;
             case Step.LeaveYes: Press(hands, menu.LeaveYesButton); break;

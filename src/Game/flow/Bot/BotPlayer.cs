@@ -290,7 +290,7 @@ public sealed class BotPlayer : Component
     /// </summary>
     private GameObject? ChooseTarget(Vector2 headPos)
     {
-        var map = FindObjectOfType<Map>();
+        var map = Runtime.Find<Map>();
         if (map == null) return null;
         var machine = _machine != null ? Flat(_machine.Position) : headPos;
         float reach = _reach - ReachMargin;
@@ -316,10 +316,10 @@ public sealed class BotPlayer : Component
 
     private static bool IsStanding(GameObject? cube) => cube != null && cube.ActiveInHierarchy && cube.CompareTag(STANDING_TAG);
 
-    private static GameObject? HeadObject(GameManager manager)
+    private GameObject? HeadObject(GameManager manager)
     {
         if (manager.Cam?.head is { } followed && followed != null) return followed;
-        foreach (var head in FindObjectsOfType<Head>())
+        foreach (var head in Runtime.FindAll<Head>())
             if (!head.isOpponent) return head.GameObject;
         return null;
     }

@@ -32,8 +32,11 @@ public sealed class BotPowerUpSkill : IBotSkill
 
     private BotHands? _hands;
 
+    private Runtime _runtime = null!;
+
     public bool Act(BotPlayer bot, GameManager? manager)
     {
+        _runtime = bot.Runtime;
         _hands = bot.Hands;
         if (manager == null) return false;
         if (manager.State != _lastState)
@@ -50,7 +53,7 @@ public sealed class BotPowerUpSkill : IBotSkill
             if (Preloader.ShopConfig.DrillingDrone)
             {
                 BuyDrone();
-                if (EngineObject.FindObjectOfType<DroneRVButton>() is { } reward) Press(reward.GetComponent<Button>());
+                if (_runtime.Find<DroneRVButton>() is { } reward) Press(reward.GetComponent<Button>());
             }
         }
         if (manager.State == GameManagerState.Menu)
@@ -60,7 +63,7 @@ public sealed class BotPowerUpSkill : IBotSkill
             // Eco mode starts the game, so it waits until the bot has shopped, just before its play press.
             _menuSeconds += Time.deltaTime;
             if (Preloader.RenewableEnergyBooster.IsEnabled && _menuSeconds >= bot.MenuWaitSeconds * 0.8f
-                && EngineObject.FindObjectOfType<RenewableRVButton>() is { } eco)
+                && _runtime.Find<RenewableRVButton>() is { } eco)
                 Press(eco._Button?.GetComponent<Button>());
         }
         if (manager.State == GameManagerState.Playing)
@@ -72,7 +75,7 @@ public sealed class BotPowerUpSkill : IBotSkill
             bool seenEnough = (RunCounters.Current?.Total("excavatorOffers") ?? 0) >= BOOSTER_OFFERS_SOUGHT;
             // Only a regular wall is left early: a bonus wall's cubes pay (and the bot clears its reach
             // before the booster's threshold), and leaving a duel ends the duel.
-            bool regularWall = !manager.IsDuelMode && EngineObject.FindObjectOfType<MapCreatorEditor>() is not { IsBonusLevel: true };
+            bool regularWall = !manager.IsDuelMode && _runtime.Find<MapCreatorEditor>() is not { IsBonusLevel: true };
             if (!_leftEarly && !seenEnough && regularWall && Preloader.ABTestConfig.RVBoosters && !ExcavatorBoosterController.Eligible(returns)
                 && _playSeconds >= EARLY_LEAVE_SECONDS && RvDrillBoost.Instance is not { bonusActive: true })
             {
@@ -85,7 +88,7 @@ public sealed class BotPowerUpSkill : IBotSkill
 
     private void BuyDrone()
     {
-        var list = EngineObject.FindObjectOfType<UpgradesContainer>(true);
+        var list = _runtime.Find<UpgradesContainer>(true);
         var button = list?.DroneButton;
         var inventory = InventoryManager.Instance;
         if (button?.Item is not { } item || inventory == null) return;

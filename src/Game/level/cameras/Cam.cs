@@ -71,6 +71,8 @@ public sealed class Cam : Component
 
     /// <summary>The level's wall, whose picture the camera fits; none leaves the follow rule as it is.</summary>
     public Map? wall;
+    /// <summary>Canvas y (down) of the band at the top the picture's top must stay under; the in-game display's band when unset.</summary>
+    public Func<float>? TopBand;
     /// <summary>How far the rig stands back along its view to fit the picture, world units.</summary>
     public float FitPullBack { get; private set; }
     private int _boundsCount = -1;
@@ -156,9 +158,9 @@ public sealed class Cam : Component
         if (_head == null) return;
 
         var headPos = _head.Transform.Position;
-        // A duel in a wide window shows the shared wall whole, both machines under it, and stays put.
+        // A duel shows the shared wall whole, both machines under it, and stays put, in a window of any shape.
         Vector3 duelMin = default, duelMax = default;
-        bool wholeDuel = GameManager.Instance is { IsDuelMode: true } && Screen.IsLandscape && WallBounds(out duelMin, out duelMax);
+        bool wholeDuel = GameManager.Instance is { IsDuelMode: true } && WallBounds(out duelMin, out duelMax);
         float c = wholeDuel ? (duelMin.X + duelMax.X) / 2f - BasePosition.X : HorizontalOffset(headPos.X);
         float d = wholeDuel ? 0f : VerticalOffset(headPos.Y);
         // The menu's framing: higher and looking down at the resting head; the first frame takes it at once.
@@ -187,7 +189,7 @@ public sealed class Cam : Component
     /// <summary>
     /// Where a camera at <paramref name="position"/> looking along <paramref name="rotation"/> must
     /// move so that the picture's top edge shows below the display's top band and, in a landscape
-    /// window, the picture's sides stay in view: back along the line from the picture's bottom
+    /// window or a duel, the picture's sides stay in view: back along the line from the picture's bottom
     /// centre, which keeps that point (and the machine and trough round it) where it shows.
     /// Zero when the picture already fits; <paramref name="depth"/> is how much farther the picture stands.
     /// </summary>
@@ -197,8 +199,9 @@ public sealed class Cam : Component
         if (!WallBounds(out var min, out var max)) return Vector3.Zero;
         float tanHalf = MathF.Tan(fieldOfView * MathF.PI / 360f);
         float height = Screen.Height, width = Screen.Width;
-        float topLimit = (1f - 2f * GameScreen.TopBandBottom() / height) * tanHalf;
+        float topLimit = (1f - 2f * TopBandBottom() / height) * tanHalf;
         float sideLimit = (1f - 2f * FIT_SIDE_MARGIN / width) * tanHalf * width / height;
+        bool sides = Screen.IsLandscape || GameManager.Instance is { IsDuelMode: true };
         var toCamera = Quaternion.Inverse(rotation);
         var anchor = Vector3.Transform(new Vector3((min.X + max.X) / 2f, min.Y, min.Z) - position, toCamera);
         if (anchor.Z <= 0.01f) return Vector3.Zero;
@@ -209,7 +212,7 @@ public sealed class Cam : Component
             var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
             var p = Vector3.Transform(corner - position, toCamera);
             if ((i & 2) != 0 && topLimit > slopeY) depth = MathF.Max(depth, (p.Y - topLimit * p.Z) / (topLimit - slopeY));
-            if (Screen.IsLandscape && sideLimit > MathF.Abs(slopeX))
+            if (sides && sideLimit > MathF.Abs(slopeX))
             {
                 depth = MathF.Max(depth, (p.X - sideLimit * p.Z) / (sideLimit - slopeX));
                 depth = MathF.Max(depth, (-p.X - sideLimit * p.Z) / (sideLimit + slopeX));
@@ -226,7 +229,7 @@ public sealed class Cam : Component
     {
         if (!WallBounds(out var min, out var max)) return float.MaxValue;
         float tanHalf = MathF.Tan(fieldOfView * MathF.PI / 360f);
-        float topLimit = (1f - 2f * GameScreen.TopBandBottom() / Screen.Height) * tanHalf;
+        float topLimit = (1f - 2f * TopBandBottom() / Screen.Height) * tanHalf;
         var toCamera = Quaternion.Inverse(rotation);
         var up = Vector3.Transform(Vector3.UnitY, toCamera);
         float denominator = up.Y - topLimit * up.Z;
@@ -240,6 +243,8 @@ public sealed class Cam : Component
         }
         return cap;
     }
+
+    private float TopBandBottom() => TopBand?.Invoke() ?? GameScreen.TopBandBottom();
 
     /// <summary>World bounds of the picture's cubes at rest, cube faces included; read again whenever the wall gains cubes.</summary>
     private bool WallBounds(out Vector3 min, out Vector3 max)

@@ -30,7 +30,7 @@ public sealed partial class Head
 
     internal void UpdateRandomRoll()
     {
-        if (_mapGenerator == null) _mapGenerator = FindObjectOfType<MapCreatorEditor>();
+        if (_mapGenerator == null) _mapGenerator = Runtime.Find<MapCreatorEditor>();
 
         bool duel = GameManager.Instance is { IsDuelMode: true };
         if (Preloader.RailDigging.IsEnabled && !BonusLevelManager.IsActive && !duel)

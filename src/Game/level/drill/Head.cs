@@ -41,7 +41,7 @@ public sealed partial class Head : Component
         progress = Progress.Instance;
         gameplayAudio = GameObject.Find("GameplaySounds")?.GetComponent<GameplayAudio>();
         gameplayHaptic = GameObject.Find("Manager")?.GetComponent<GameplayHaptic>();
-        if (!isOpponent && FindObjectOfType<TapControl>() is { } tap) tap._headPos = GameObject;
+        if (!isOpponent && Runtime.Find<TapControl>() is { } tap) tap._headPos = GameObject;
         SetKinematic(true);
         Invoke(UpdateRotationSpeed, 0.1f);
     }

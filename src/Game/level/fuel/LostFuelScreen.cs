@@ -77,7 +77,7 @@ public sealed class LostFuelScreen : Component
         if (_offeredThisGame) return false;
         var manager = GameManager.Instance;
         if (manager == null || manager.IsDuelMode) return false;
-        return FindObjectOfType<MapCreatorEditor>() is not { IsBonusLevel: true };
+        return Runtime.Find<MapCreatorEditor>() is not { IsBonusLevel: true };
     }
 
     /// <summary>Shows the earnings of the attempt and hands over to the offer path; the multiply offer shows below 60 % cleared on a regular wall.</summary>
@@ -89,7 +89,7 @@ public sealed class LostFuelScreen : Component
         // With the end screen on, it stands in for the refill offer and counts its own.
         if (!Boot.Preloader.BetterWinScreen.IsEnabled) RunCounters.Count("offers", "Refill");
         GameManager.Instance?.OilLostOilRV();
-        bool bonusWall = FindObjectOfType<MapCreatorEditor>() is { IsBonusLevel: true };
+        bool bonusWall = Runtime.Find<MapCreatorEditor>() is { IsBonusLevel: true };
         if (percent < GET_X_BELOW_PERCENT && !bonusWall)
         {
             if (_GetXButton != null) _GetXButton.SetActive(true);
@@ -99,7 +99,7 @@ public sealed class LostFuelScreen : Component
     }
 
     /// <summary>The attempt's earnings as the screen shows them, whole dollars.</summary>
-    public int EarnedShown => WholeMoney.Of((_sell ?? FindObjectOfType<Sell>())?.deltaMoney ?? 0f);
+    public int EarnedShown => WholeMoney.Of((_sell ?? Runtime.Find<Sell>())?.deltaMoney ?? 0f);
 
     /// <summary>What the multiply offer shows and, with the earnings already paid, brings the attempt to.</summary>
     public int MultipliedShown => EarnedShown * GET_X_FACTOR;

@@ -93,7 +93,7 @@ public sealed class Oil : Component
 
     protected override void Start()
     {
-        _bubbleBonusManager = FindObjectOfType<BubbleBonusManager>();
+        _bubbleBonusManager = Runtime.Find<BubbleBonusManager>();
         if (_gaugeParent != null)
         {
             Smallest = _gaugeParent.SizeDelta;
@@ -252,7 +252,7 @@ public sealed class Oil : Component
     private void RunDry()
     {
         if (_lostFuelScreen == null)
-            _lostFuelScreen = GameManager.Instance?.GetComponent<LostFuelScreen>() ?? FindObjectOfType<LostFuelScreen>();
+            _lostFuelScreen = GameManager.Instance?.GetComponent<LostFuelScreen>() ?? Runtime.Find<LostFuelScreen>();
         if (_lostFuelScreen != null) _lostFuelScreen.FuelLost();
         else GameManager.Instance?.OilLostNoRV();
     }

@@ -14,7 +14,6 @@ public sealed class KeyboardGamepadDirection : Component, MoveDirection
     {
         get
         {
-            if (!Runtime.HasCurrent) return Vector2.Zero;
             var v = InputActions.Of(GameObject.Runtime).Steer;
             return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
         }

@@ -10,7 +10,7 @@ public sealed class TapControlPanel : Component, IPointerDownHandler, IPointerUp
 
     protected override void Start()
     {
-        tapControl ??= FindObjectOfType<TapControl>();
+        tapControl ??= Runtime.Find<TapControl>();
     }
 
     public void OnPointerDown(PointerEventData eventData) => tapControl?.PointerDown(eventData.Position);

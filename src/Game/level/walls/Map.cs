@@ -99,7 +99,7 @@ public sealed class Map : Component
     {
         Progress.Instance?.SetMaxCount(blocks.Count);
         Progress.Instance?.PlaceEndFlag(blocks);
-        var spawner = _gemSpawner ??= FindObjectOfType<GemSpawner>();
+        var spawner = _gemSpawner ??= Runtime.Find<GemSpawner>();
         if (spawner != null) spawner.SpawnGems(blocks);
         // The grid holds the standing cells and gems before the key is placed, so placement may read it.
         GetComponent<WallGrid>()?.Refresh();

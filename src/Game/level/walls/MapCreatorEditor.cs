@@ -199,7 +199,7 @@ public sealed class MapCreatorEditor : Component
             Progress.Instance?.SetMaxCount(live);
         }
 
-        FindObjectOfType<LevelOrientation>()?.DetermineLevelPosType(levelPosType);
+        Runtime.Find<LevelOrientation>()?.DetermineLevelPosType(levelPosType);
     }
 
     private LevelPreset ChooseRegularPreset(bool duel)
