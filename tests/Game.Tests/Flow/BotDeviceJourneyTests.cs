@@ -28,6 +28,8 @@ public sealed class BotDeviceJourneyTests : IClassFixture<BotDeviceJourneyTests.
         ["pause"] = (["PauseMenu/Resume"], ["pauseMenuOpened", "pauseMenuResumed"]),
         ["duel"] = (["Menu/DuelButton", "DuelComplete/*", "Leaderboard/TapToContinue"], ["duelsPlayed"]),
         ["chest room"] = (["*/Chest*"], ["chestsOpened"]),
+        ["skin"] = (["*/SkinButton", "*/SkinCard"], []),
+        ["language and back"] = (["*/SettingsButton", "*/Language_DE", "*/Language_EN"], ["languagesChosen"]),
     };
 
     public sealed class Runs
@@ -110,6 +112,10 @@ public sealed class BotDeviceJourneyTests : IClassFixture<BotDeviceJourneyTests.
     [InlineData("duel", BotInputDevice.Keyboard)]
     [InlineData("chest room", BotInputDevice.Gamepad)]
     [InlineData("chest room", BotInputDevice.Keyboard)]
+    [InlineData("skin", BotInputDevice.Gamepad)]
+    [InlineData("skin", BotInputDevice.Keyboard)]
+    [InlineData("language and back", BotInputDevice.Gamepad)]
+    [InlineData("language and back", BotInputDevice.Keyboard)]
     public void The_bot_works_each_journey_through_one_device_alone(string journey, BotInputDevice device)
     {
         var counters = _runs.Of(device);

@@ -24,8 +24,9 @@ public sealed class BotDrawingSkill : IBotSkill
     private Vector2 _heading;
     private bool _pressed;
     private bool _toStart;
+    private BotHands? _direct;
 
-    public bool Act(BotPlayer bot, GameManager? manager)
+    public bool Act(BotPlayer? bot, GameManager? manager)
     {
         var surface = DrawingSurface.Instance;
         var screen = DrawingScene.Last;
@@ -39,7 +40,8 @@ public sealed class BotDrawingSkill : IBotSkill
             _toStart = false;
         }
         if (_pressed) return true;
-        var hands = bot.Hands;
+        // Without a bot (a tool painting a picture) the strokes go straight onto the surface.
+        var hands = bot?.Hands ?? (_direct ??= new BotHands(surface.GameObject.Runtime, BotInputDevice.Direct));
         if (screen.Tutorial.IsShowing)
         {
             if (!hands.UsesDevice) screen.Tutorial.SkipTutorialButtonClicked();

@@ -8,9 +8,9 @@ namespace Borewall.Game.Flow.Bot;
 public sealed partial class BotHands
 {
     /// <summary>Picture pixels from a point at which the pad's brush counts as there (the keys' brush moves in bigger steps).</summary>
-    private const float PAD_ARRIVED_PIXELS = 4f, KEYS_ARRIVED_PIXELS = 12f;
+    private const float PAD_ARRIVED_PIXELS = 8f, KEYS_ARRIVED_PIXELS = 12f;
     /// <summary>Picture pixels from a point below which the pad tilts less than fully, so the brush slows down to it.</summary>
-    private const float PAD_SLOW_PIXELS = 60f;
+    private const float PAD_SLOW_PIXELS = 30f;
 
     private bool _brushDown;
 
