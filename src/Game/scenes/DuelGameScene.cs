@@ -109,7 +109,7 @@ public static partial class DuelGameScene
     public static LevelPreset DuelPreset(LevelLibrary library)
     {
         var fit = library._levelPresets
-            .Where(p => p.LevelPosType == LevelPosType.Right && p.Sprite != null && LevelLibrary.CountCells(p.Sprite) >= MIN_DUEL_CELLS)
+            .Where(p => p.LevelPosType == LevelPosType.Right && p.Cells is { OpaqueCount: >= MIN_DUEL_CELLS })
             .ToArray();
         if (fit.Length > 0) return fit[Rand.Int(0, fit.Length - 1)];
         return library._levelPresets[0];
