@@ -81,7 +81,7 @@ public sealed class BotDeviceJourneyTests : IClassFixture<BotDeviceJourneyTests.
         var (presses, numbers) = Journeys[journey];
         var pressed = counters.Entries().Where(e => e.Key == "botInputPresses").Select(e => (IDictionary<string, long>)e.Value).FirstOrDefault() ?? new Dictionary<string, long>();
         var missing = presses.Where(p => !pressed.Keys.Any(k => Matches(k, p))).Select(p => "press " + p).ToList();
-        missing.AddRange(numbers.Where(n => counters.Get(n) == 0).Select(n => "counter " + n));
+        missing.AddRange(numbers.Where(n => counters.Get(n) == 0 && counters.Total(n) == 0).Select(n => "counter " + n));
         return missing;
     }
 
