@@ -23,6 +23,8 @@ public sealed class LevelLibrary
 {
     /// <summary>Smallest picture side in pixels: the cell centres reach (795, 795).</summary>
     public const int MIN_PICTURE_SIZE = 800;
+    /// <summary>Pictures decoded at once while the levels load.</summary>
+    private const int PARALLEL_READS = 4;
     /// <summary>How strongly the manifest's palette tints the wall's material.</summary>
     public const float PALETTE_TINT = 0.2f;
 
@@ -177,26 +179,33 @@ public sealed class LevelLibrary
         foreach (var entry in entries) first.TryAdd(entry.Picture, entry);
         var results = new (PictureCells?, string?)[first.Count];
         var list = first.Values.ToArray();
-        Parallel.For(0, list.Length, i => results[i] = ReadPicture(directory, list[i]));
+        // A few at a time: each decode holds the whole picture in native memory meanwhile.
+        Parallel.For(0, list.Length, new ParallelOptions { MaxDegreeOfParallelism = PARALLEL_READS }, i => results[i] = ReadPicture(directory, list[i]));
         for (int i = 0; i < list.Length; i++) _read[list[i].Picture] = results[i];
     }
 
     /// <summary>One picture's cells, or what makes it unusable; touches nothing shared (runs on any thread).</summary>
     private static (PictureCells? Cells, string? Problem) ReadPicture(string directory, LevelManifest.Entry entry)
     {
-        Texture picture;
         string path = Path.Combine(directory, entry.Picture);
         try
         {
-            picture = Texture.FromImageFile(path);
+            // Only the cells are kept: the decoded picture is read in place and let go.
+            return Texture.ReadImageFile(path, (width, height, pixels) =>
+                width < MIN_PICTURE_SIZE || height < MIN_PICTURE_SIZE
+                    ? ((PictureCells?)null, $"picture \"{entry.Picture}\" of level \"{entry.Name}\" is {width} x {height}; at least {MIN_PICTURE_SIZE} x {MIN_PICTURE_SIZE} is needed; level skipped.")
+                    : (new PictureCells
+                    {
+                        Path = path,
+                        Name = Path.GetFileNameWithoutExtension(path),
+                        Plain = LevelCells.Of(width, height, pixels),
+                        Mirrored = LevelCells.Of(width, height, pixels, mirrored: true),
+                    }, (string?)null));
         }
         catch (Exception e) when (e is FileNotFoundException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             return (null, $"picture \"{entry.Picture}\" of level \"{entry.Name}\" {(e is FileNotFoundException ? "is missing" : "cannot be read")}; level skipped.");
         }
-        if (picture.Width < MIN_PICTURE_SIZE || picture.Height < MIN_PICTURE_SIZE)
-            return (null, $"picture \"{entry.Picture}\" of level \"{entry.Name}\" is {picture.Width} x {picture.Height}; at least {MIN_PICTURE_SIZE} x {MIN_PICTURE_SIZE} is needed; level skipped.");
-        return (new PictureCells { Path = path, Name = picture.Name, Plain = LevelCells.Of(picture), Mirrored = LevelCells.Of(picture, mirrored: true) }, null);
     }
 
     /// <summary>
