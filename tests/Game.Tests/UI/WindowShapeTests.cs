@@ -39,6 +39,7 @@ public sealed class WindowShapeTests : IDisposable
             case "house": Preloader.HouseLevelConfig.IsEnabled = true; break;
             case "startpos": Preloader.StartingPositionConfig.IsEnabled = true; break;
             case "rails": Preloader.RailDigging.IsEnabled = true; break;
+            case "bonus": Preloader.BonusLevelConfig.IsEnabled = true; break;
         }
         _rt = new Runtime(new RuntimeOptions { Seed = 5, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
         PhysicsWorld.Of(_rt).Multithreaded = false;
@@ -195,6 +196,53 @@ public sealed class WindowShapeTests : IDisposable
             var o = r.Intersect(wall);
             Assert.False(o.Width > 1f && o.Height > 1f, $"'{name}' {r} covers the wall {wall}");
         }
+    }
+
+    /// <summary>
+    /// The bonus wall (a chest taller than most pictures, built over the level's wall) is framed
+    /// like a level's own: whole under the top band in a landscape window, the machines' ground
+    /// in view, and the bonus banner drawn off it at every shape.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    [InlineData(720, 1280)]
+    [InlineData(900, 1000)]
+    public void The_bonus_wall_is_framed_whole_under_the_top_band_with_its_banner_off_it(int width, int height)
+    {
+        var built = Load(width, height, 0, "bonus");
+        var bonus = _rt!.Find<Borewall.Game.Extras.Bonus.BonusLevelManager>()!;
+        bonus.ForceBonusLevel = true;
+        built.GameManager.StartGame();
+        _rt!.Advance(1.5f, FRAME);
+        bonus.OnRVClicked();
+        _rt.Advance(2.5f, FRAME);
+        // The next start offers a bonus level again (the flags' default offers one at every start): declined.
+        built.GameManager.StartGame();
+        _rt.Advance(1.5f, FRAME);
+        bonus.OnNoThanksClicked();
+        _rt.Advance(0.5f, FRAME);
+        Assert.True(built.Wall.Editor.IsBonusLevel, "the bonus wall should be up");
+        Canvas.ForceUpdateCanvases();
+
+        var cubes = built.Wall.Container.Transform.Children.Select(t => t.GameObject).Where(c => c.ActiveSelf && c.CompareTag("Finish")).ToList();
+        var wall = Projected(cubes);
+        float band = Borewall.Game.UI.Screens.GameScreen.TopBandBottom();
+        Assert.True(wall.YMin >= band - 1f, $"the bonus wall's top {wall.YMin:0} should stand under the top band ({band:0})");
+        if (width > height)
+        {
+            Assert.True(wall.XMin >= 0f && wall.XMax <= Screen.Width, $"the whole bonus wall {wall} should be in the {Screen.Width}-wide view");
+            // The ground the machines stand on shows in the window's lower part, not far above an empty bottom.
+            var ground = Camera.Main!.WorldToScreenPoint(new Vector3(0f, Borewall.Game.Level.Walls.WallBuilder.GROUND_Y, Borewall.Game.Level.Walls.WallBuilder.MACHINE_Z));
+            Assert.InRange(ground.Y, Screen.Height * 0.8f, Screen.Height);
+        }
+        var banner = ShownGraphics(built.Canvas).Where(s => s.Name.Contains("/BonusBanner/")).Select(s => s.Rect).ToList();
+        Assert.NotEmpty(banner);
+        var bannerRect = banner.Aggregate(Union);
+        var over = bannerRect.Intersect(wall);
+        Assert.False(over.Width > 1f && over.Height > 1f, $"the bonus banner {bannerRect} should not cover the wall {wall}");
     }
 
     [Fact]
