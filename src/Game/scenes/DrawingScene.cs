@@ -117,7 +117,7 @@ public static class DrawingScene
     private static BrushCursor BuildBrushCursor(DrawingSurface surface, PreSetColorController colors, Slider size)
     {
         var ring = UiKit.Shape(surface.Transform, "BrushRing", Color.Clear, 10f, UiKit.Center, Vector2.Zero, new Vector2(20f, 20f));
-        ring.OutlineWidth = 3f;
+        ring.OutlineWidth = 5f;
         ring.GameObject.SetActive(false);
         return surface.GameObject.AddComponent(new BrushCursor { Surface = surface, Ring = ring, Colors = colors, BrushSize = size });
     }
