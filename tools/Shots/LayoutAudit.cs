@@ -249,7 +249,7 @@ public static class LayoutAudit
             foreach (var map in Runtime.Current.FindAll<Borewall.Game.Level.Walls.Map>())
                 foreach (var cube in map.Blocks)
                     if (cube.ActiveSelf && cube.CompareTag("Finish")) area.Mark(area._cubes, cam, cube.Transform.Position, half);
-            foreach (var head in Runtime.Current.FindAll<Borewall.Game.Level.Drill.Head>())
+            foreach (var head in Runtime.Current.FindAll<Borewall.Game.Level.Drill.DrillHead>())
             {
                 float radius = head.GetComponents<SphereCollider>().Where(s => !s.IsTrigger).Select(s => s.Radius).DefaultIfEmpty(0.7f).Max();
                 area.Mark(area._heads, cam, head.Transform.Position, radius * head.Transform.LossyScale.X);

@@ -187,7 +187,7 @@ public sealed class WindowShapeTests : IDisposable
         }
         foreach (var sell in Runtime.Current.FindAll<Borewall.Game.Economy.Sale.Sell>())
             Assert.True(InView(sell.Transform.Position), $"the {(sell.IsPlayer ? "player's" : "rival's")} machine should be in view");
-        var heads = Runtime.Current.FindAll<Borewall.Game.Level.Drill.Head>().ToList();
+        var heads = Runtime.Current.FindAll<Borewall.Game.Level.Drill.DrillHead>().ToList();
         Assert.Equal(2, heads.Count);
         Assert.All(heads, h => Assert.True(InView(h.Transform.Position), $"the drill head at {h.Transform.Position} should be in view"));
         var board = ShownGraphics(DuelGameScene.Last!.Ui.Canvas).Where(g => g.Name.Contains("/DuelHud/") || g.Name.Contains("/OfferTimer")).ToList();
