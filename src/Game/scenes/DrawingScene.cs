@@ -240,7 +240,7 @@ public static class DrawingScene
         var content = UiKit.Create("Content", root.Transform);
         UiKit.Place(content, UiKit.Center, Vector2.Zero, LAYOUT_SIZE);
         content.AddComponent(new FitInParent { DesignSize = LAYOUT_SIZE, MaxScale = 1.25f });
-        UiKit.Label(content.Transform, "Caption", UiKit.Tr("Drawing_Tutorial", "Paint the next wall!"), 60f, UiKit.Top, new Vector2(0f, 200f), new Vector2(900f, 90f));
+        UiKit.FitWidth(UiKit.Label(content.Transform, "Caption", UiKit.Tr("Drawing_Tutorial", "Paint the next wall!"), 60f, UiKit.Top, new Vector2(0f, 200f), new Vector2(900f, 90f)));
 
         var hand = UiKit.Create("Hand", content.Transform);
         var handRt = UiKit.Place(hand, UiKit.Center, Vector2.Zero, new Vector2(70f, 70f));
