@@ -20,10 +20,10 @@ namespace Borewall.Tools.Shots;
 // so a text left in the previous language shows.
 public static partial class Program
 {
-    /// <summary>The window shapes audited: the handheld sizes, the common desktop ones, 21:9, 4:3, portrait and the smallest window.</summary>
+    /// <summary>The window shapes audited: the handheld sizes, the common desktop ones, 21:9, 4:3, a near-square window, portrait and the smallest window.</summary>
     public static readonly (int Width, int Height)[] AUDIT_SHAPES =
     {
-        (1280, 800), (1280, 720), (1920, 1080), (2560, 1080), (1024, 768), (720, 1280), (DesktopWindow.MIN_WIDTH, DesktopWindow.MIN_HEIGHT),
+        (1280, 800), (1280, 720), (1920, 1080), (2560, 1080), (1024, 768), (900, 1000), (720, 1280), (DesktopWindow.MIN_WIDTH, DesktopWindow.MIN_HEIGHT),
     };
 
     private static IEnumerable<Shot> AllShots => _shots.Concat(_cityShots).Concat(_extrasShots).Concat(_powerUpShots);

@@ -143,6 +143,10 @@ public static partial class Program
         new("settings", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.5f); }),
         new("settings-ar", rt => { rt.Prefs.SetString(Borewall.Game.UI.Localization.LANGUAGE_PREF, "AR"); rt.Prefs.SetInt(GameProperties.SOUND_VOLUME_PREF, 40); },
             rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.5f); }),
+        new("settings-de", rt => rt.Prefs.SetString(Borewall.Game.UI.Localization.LANGUAGE_PREF, "DE"),
+            rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.5f); }),
+        new("settings-id", rt => rt.Prefs.SetString(Borewall.Game.UI.Localization.LANGUAGE_PREF, "ID"),
+            rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.5f); }),
         new("privacy", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.2f);
             Find<Borewall.Game.UI.Settings>().GDPR!.OnClick.Invoke(); Run(rt, 0.5f); }),
         new("quit-prompt", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.BackKey>().Back(); Run(rt, 0.5f); }),
