@@ -18,7 +18,6 @@ public sealed class ProcessEntryTests : IDisposable
 
     public void Dispose()
     {
-        Preloader.ResetFlagsToDefaults();
         Directory.Delete(_root, recursive: true);
     }
 

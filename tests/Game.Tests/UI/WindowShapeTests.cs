@@ -25,14 +25,12 @@ public sealed class WindowShapeTests : IDisposable
     public void Dispose()
     {
         _rt?.Dispose();
-        Screen.Reset();
-        Preloader.ResetFlagsToDefaults();
     }
 
     private GamePlayScene.Built Load(int windowWidth, int windowHeight, int level, string preset = "")
     {
+        _rt = new Runtime(new RuntimeOptions { Seed = 5, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
         Screen.UseWindow(windowWidth, windowHeight);
-        Preloader.ResetFlagsToDefaults();
         switch (preset)
         {
             case "blocks": Preloader.MinecraftLevelConfig.IsEnabled = true; break;
@@ -40,7 +38,6 @@ public sealed class WindowShapeTests : IDisposable
             case "startpos": Preloader.StartingPositionConfig.IsEnabled = true; break;
             case "rails": Preloader.RailDigging.IsEnabled = true; break;
         }
-        _rt = new Runtime(new RuntimeOptions { Seed = 5, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
         PhysicsWorld.Of(_rt).Multithreaded = false;
         PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
         PlayerPrefs.SetInt(GameManager.LEVEL_PREF, level);
