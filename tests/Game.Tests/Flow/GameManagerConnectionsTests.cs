@@ -152,6 +152,9 @@ public sealed class GameManagerConnectionsTests
     [Theory]
     [InlineData("Generic_Level", 5, "Level 5")]
     [InlineData("Generic_GetX", 3, "Get x3")]
-    public void TranslatedFormats_ReadInEnglish(string key, int value, string expected) =>
+    public void TranslatedFormats_ReadInEnglish(string key, int value, string expected)
+    {
+        using var runtime = new Runtime(new RuntimeOptions());
         Assert.Equal(expected, string.Format(Localization.GetTranslation(key), value));
+    }
 }
