@@ -12,13 +12,13 @@ namespace Borewall.Bench;
 public static class Program
 {
     private const int SEED = 1;
-    private static readonly string[] s_figures = { "sim", "sim-single", "overhead", "wall", "solve", "frame-ordinary", "frame", "prefs", "memory", "memory-play", "startup" };
+    private static readonly string[] s_figures = { "sim", "sim-single", "overhead", "wall", "solve", "frame-ordinary", "frame", "alloc", "prefs", "memory", "memory-play", "startup" };
 
     public static int Main(string[] args)
     {
         if (args.Length == 0 || args[0] is "-h" or "--help")
         {
-            Console.Out.WriteLine("usage: Borewall.Bench all [--out FILE] [--command TEXT] [--only sim,overhead,...] | sim [SECONDS] [single] | sim-single [SECONDS] | overhead [PAIRS] | wall [single] | solve [PAIRS] [GAME_SECONDS] | frame [FRAMES] | frame-ordinary [FRAMES] | paint [FRAMES] | prefs | memory [FRAMES] | startup [RUNS]");
+            Console.Out.WriteLine("usage: Borewall.Bench all [--out FILE] [--command TEXT] [--only sim,overhead,...] | sim [SECONDS] [single] | sim-single [SECONDS] | overhead [PAIRS] | wall [single] | solve [PAIRS] [GAME_SECONDS] | frame [FRAMES] | frame-ordinary [FRAMES] | alloc [FRAMES] [ordinary|first|heavy] | paint [FRAMES] | prefs | memory [FRAMES] | startup [RUNS]");
             Console.Out.WriteLine("       Borewall.Bench soak [HOURS] | prefs-dump DIR KEY... | startup-probe DIR");
             return args.Length == 0 ? 2 : 0;
         }
@@ -37,6 +37,7 @@ public static class Program
             case "wall": return Print(WallCost.Run(SEED, multithreaded: !rest.Contains("single")));
             case "frame": return Print(FrameTime.Run(SEED, (int)Arg(900)));
             case "frame-ordinary": return Print(FrameTime.Run(SEED, (int)Arg(900), heavyState: false));
+            case "alloc": return Print(FrameAllocation.Run(SEED, (int)Arg(1500), rest.Length > 1 ? rest[1] : null));
             case "paint": return Print(PaintingFrameTime.Run(SEED, (int)Arg(600)));
             case "prefs": return Print(PreferenceSpeed.Run(SEED, sets: 3000, burstFrames: 20, coinsPerFrame: 100));
             case "memory": return Print(MemoryReloads.Run(SEED, (int)Arg(50)));

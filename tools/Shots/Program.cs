@@ -329,9 +329,17 @@ public static partial class Program
             focusDevice = args[focusAt + 1];
             args = args.Where((_, i) => i != focusAt && i != focusAt + 1).ToArray();
         }
+        // --language CODE anywhere: the language chosen in the game for every shot (EN when absent).
+        string? language = null;
+        int languageAt = Array.IndexOf(args, "--language");
+        if (languageAt >= 0 && languageAt + 1 < args.Length)
+        {
+            language = args[languageAt + 1].ToUpperInvariant();
+            args = args.Where((_, i) => i != languageAt && i != languageAt + 1).ToArray();
+        }
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Shots OUT_DIR [name ...] [--window WIDTHxHEIGHT] [--flag Record.Field ...] [--focus keys|pad]   names: " + string.Join(", ", _shots.Concat(_cityShots).Concat(_extrasShots).Concat(_powerUpShots).Select(s => s.Name)));
+            Console.Error.WriteLine("usage: Shots OUT_DIR [name ...] [--window WIDTHxHEIGHT] [--flag Record.Field ...] [--focus keys|pad] [--language CODE]   names: " + string.Join(", ", _shots.Concat(_cityShots).Concat(_extrasShots).Concat(_powerUpShots).Select(s => s.Name)));
             return 2;
         }
         string outDir = Path.GetFullPath(args[0]);
@@ -341,6 +349,7 @@ public static partial class Program
         {
             IPreferenceStore prefs = shot.DamagedSave ? DamagedStore() : new MemoryPreferenceStore();
             prefs.SetInt(GameManager.FIRST_PREF, 1);
+            if (language != null) prefs.SetString(Borewall.Game.UI.Localization.LANGUAGE_PREF, language);
             using var rt = new Runtime(new RuntimeOptions { Seed = 7, Prefs = prefs, Headless = false });
             foreach (var flag in (shot.Flags ?? Array.Empty<string>()).Concat(extraFlags))
             {

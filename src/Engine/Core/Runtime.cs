@@ -111,6 +111,15 @@ public sealed class Runtime : IDisposable
     /// </summary>
     internal int TransformEdits { get; set; }
 
+    /// <summary>
+    /// Bumped whenever any transform gets a new parent (or loses it); the interface re-sorts its
+    /// canvases only then. <see cref="InterfaceReparents"/> counts the interface rectangles among them.
+    /// </summary>
+    internal int ParentChanges { get; set; }
+
+    /// <summary>Bumped whenever an interface rectangle gets a new parent; layout re-places rectangles only then.</summary>
+    internal int InterfaceReparents { get; set; }
+
     internal Lifecycle Lifecycle { get; }
     /// <summary>Objects by name, for <see cref="GameObject.Find"/>.</summary>
     internal ObjectIndex ByName { get; } = new();

@@ -146,7 +146,15 @@ public class Transform
             LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         Edited();
+        ParentChanged();
         GameObject.OnHierarchyChanged(wasActive);
+    }
+
+    private void ParentChanged()
+    {
+        var runtime = GameObject.Runtime;
+        runtime.ParentChanges++;
+        if (this is UI.RectTransform) runtime.InterfaceReparents++;
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
@@ -190,5 +198,6 @@ public class Transform
         _parent?._children.Remove(this);
         _parent = null;
         GameObject.Runtime.TransformEdits++;
+        ParentChanged();
     }
 }

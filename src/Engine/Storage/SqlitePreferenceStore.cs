@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Borewall.Engine.Storage;
 
@@ -6,7 +7,8 @@ namespace Borewall.Engine.Storage;
 /// The preference store on disk: one SQLite file (<c>prefs.db</c>) in WAL mode, one row per key.
 /// Every set is its own committed transaction, written to the log before it returns, so a value
 /// survives a kill of the process the moment its set returns (a power cut may lose the last few).
-/// Values are also held in memory, so gets never touch the file.
+/// Values are also held in memory, so gets never touch the file, and a set allocates nothing
+/// (the upsert is one prepared statement bound in place).
 /// Used from the main thread; calls are serialised by a lock all the same.
 /// A write the disk refuses (full, taken away) does not throw: the value is kept in memory,
 /// <see cref="WriteFailed"/> is raised once, and the write is tried again with every later set,
@@ -27,21 +29,23 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
     private const int KIND_DELETE_ALL = -2;
     // SQLite checkpoints by itself at 1,000 WAL pages; Flush only helps it along past this many writes.
     private const int FLUSH_CHECKPOINT_WRITES = 500;
+    private const int BUSY_TIMEOUT_MS = 30_000;
+    // An empty text as SQLite takes it: its terminating zero alone.
+    private static ReadOnlySpan<byte> EmptyText => "\0"u8;
 
     private readonly object _gate = new();
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Stored> _values = new(StringComparer.Ordinal);
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertKind;
-    private readonly SqliteParameter _upsertValue;
+    // The upsert on SQLite's own prepared statement: binding through Microsoft.Data.Sqlite's
+    // parameters allocates about half a kilobyte per set, and the game sets money with every coin.
+    private readonly sqlite3_stmt _upsert;
     private readonly SqliteCommand _delete;
     private readonly SqliteParameter _deleteKey;
     private readonly SqliteCommand _deleteAll;
     private int _writesSinceCheckpoint;
     private bool _disposed;
     // Keys whose last set or delete has not reached the file yet, in the order they changed.
-    private readonly Dictionary<string, (int Kind, object? Stored)> _pending = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int Kind, Stored Value)> _pending = new(StringComparer.Ordinal);
     private readonly List<string> _pendingOrder = new();
     private bool _deleteAllPending;
     private bool _failing;
@@ -70,17 +74,14 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         FilePath = filePath;
         _connection = connection;
 
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-                              "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
+        // A set waits for a moment's lock (a checkpoint, a copy) as Microsoft.Data.Sqlite's commands do.
+        raw.sqlite3_busy_timeout(connection.Handle, BUSY_TIMEOUT_MS);
         // The value column takes whatever type each set binds.
-        _upsertValue = _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
-        _upsertKey.Value = "";
-        _upsertKind.Value = 0;
-        _upsertValue.Value = 0;
-        _upsert.Prepare();
+        int prepared = raw.sqlite3_prepare_v2(connection.Handle,
+            "INSERT INTO prefs (key, kind, value) VALUES (?1, ?2, ?3) " +
+            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value", out _upsert);
+        if (prepared != raw.SQLITE_OK)
+            throw new PreferenceStoreException($"Cannot prepare the preference store '{filePath}': {ErrorMessage()}");
 
         _delete = connection.CreateCommand();
         _delete.CommandText = "DELETE FROM prefs WHERE key = $key";
@@ -96,17 +97,17 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
     }
 
     /// <inheritdoc/>
-    public int GetInt(string key, int defaultValue = 0) => TryGet(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => TryGet(key, out var v) && v.Kind == KIND_INT ? v.Int : defaultValue;
     /// <inheritdoc/>
-    public float GetFloat(string key, float defaultValue = 0f) => TryGet(key, out var v) && v is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => TryGet(key, out var v) && v.Kind == KIND_FLOAT ? v.Float : defaultValue;
     /// <inheritdoc/>
-    public string GetString(string key, string defaultValue = "") => TryGet(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") => TryGet(key, out var v) && v.Kind == KIND_STRING ? v.Text! : defaultValue;
 
     /// <inheritdoc/>
     public bool HasKey(string key) => TryGet(key, out _);
 
     /// <summary>Stores an int under the key, replacing any value of any type; durable on return.</summary>
-    public void SetInt(string key, int value) => Set(key, KIND_INT, value, value);
+    public void SetInt(string key, int value) => Set(key, Stored.Of(value));
 
     /// <summary>Stores a float under the key, replacing any value of any type; durable on return.</summary>
     public void SetFloat(string key, float value)
@@ -117,14 +118,14 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
             return;
         }
         value = Math.Clamp(value, float.MinValue, float.MaxValue);
-        Set(key, KIND_FLOAT, value, value);
+        Set(key, Stored.Of(value));
     }
 
     /// <summary>Stores a string (null stores "") under the key, replacing any value of any type; durable on return.</summary>
     public void SetString(string key, string value)
     {
         value ??= "";
-        Set(key, KIND_STRING, value, value);
+        Set(key, Stored.Of(value));
     }
 
     /// <summary>
@@ -139,7 +140,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
             ThrowIfDisposed();
             if (!_values.ContainsKey(key)) return;
             _values.Remove(key);
-            Write(key, KIND_DELETE, null);
+            Write(key, KIND_DELETE, default);
         }
     }
 
@@ -225,7 +226,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
-    private bool TryGet(string key, out object? value)
+    private bool TryGet(string key, out Stored value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
@@ -235,25 +236,25 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
-    private void Set(string key, int kind, object cached, object stored)
+    private void Set(string key, Stored value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
             ThrowIfDisposed();
             // Already on disk (or on its way) with the same type and value: nothing to write.
-            if (_values.TryGetValue(key, out var current) && SameValue(current, cached)) return;
-            _values[key] = cached;
-            Write(key, kind, stored);
+            if (_values.TryGetValue(key, out var current) && current.SameAs(value)) return;
+            _values[key] = value;
+            Write(key, value.Kind, value);
         }
     }
 
     /// <summary>Writes one change, after any the disk refused before; a refusal keeps it for the next try.</summary>
-    private void Write(string key, int kind, object? stored)
+    private void Write(string key, int kind, Stored value)
     {
-        if (!_failing && TryExecute(key, kind, stored, out _)) return;
+        if (!_failing && TryExecute(key, kind, value, out _)) return;
         if (!_pending.ContainsKey(key)) _pendingOrder.Add(key);
-        _pending[key] = (kind, stored);
+        _pending[key] = (kind, value);
         RetryPending();
     }
 
@@ -267,14 +268,14 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         string problem;
         if (_deleteAllPending)
         {
-            if (!TryExecute("(all keys)", KIND_DELETE_ALL, null, out problem)) { Refused(problem); return; }
+            if (!TryExecute("(all keys)", KIND_DELETE_ALL, default, out problem)) { Refused(problem); return; }
             _deleteAllPending = false;
         }
         while (_pendingOrder.Count > 0)
         {
             var key = _pendingOrder[0];
-            var (kind, stored) = _pending[key];
-            if (!TryExecute(key, kind, stored, out problem)) { Refused(problem); return; }
+            var (kind, value) = _pending[key];
+            if (!TryExecute(key, kind, value, out problem)) { Refused(problem); return; }
             _pending.Remove(key);
             _pendingOrder.RemoveAt(0);
         }
@@ -292,25 +293,16 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         WriteFailed?.Invoke(problem);
     }
 
-    private bool TryExecute(string key, int kind, object? stored, out string problem)
+    private bool TryExecute(string key, int kind, Stored value, out string problem)
     {
+        if (kind >= 0) return TryUpsert(key, value, out problem);
         SqliteCommand command;
-        switch (kind)
+        if (kind == KIND_DELETE)
         {
-            case KIND_DELETE:
-                _deleteKey.Value = key;
-                command = _delete;
-                break;
-            case KIND_DELETE_ALL:
-                command = _deleteAll;
-                break;
-            default:
-                _upsertKey.Value = key;
-                _upsertKind.Value = kind;
-                _upsertValue.Value = stored;
-                command = _upsert;
-                break;
+            _deleteKey.Value = key;
+            command = _delete;
         }
+        else command = _deleteAll;
         try
         {
             command.ExecuteNonQuery();
@@ -325,13 +317,35 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
-    private static bool SameValue(object current, object next) => (current, next) switch
+    /// <summary>Writes one value in its own committed transaction (SQLite's autocommit).</summary>
+    private bool TryUpsert(string key, Stored value, out string problem)
     {
-        (int a, int b) => a == b,
-        (float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b),
-        (string a, string b) => string.Equals(a, b, StringComparison.Ordinal),
-        _ => false,
-    };
+        int rc = raw.sqlite3_bind_text16(_upsert, 1, key.AsSpan());
+        if (rc == raw.SQLITE_OK) rc = raw.sqlite3_bind_int(_upsert, 2, value.Kind);
+        if (rc == raw.SQLITE_OK)
+        {
+            rc = value.Kind switch
+            {
+                KIND_INT => raw.sqlite3_bind_int64(_upsert, 3, value.Int),
+                KIND_FLOAT => raw.sqlite3_bind_double(_upsert, 3, value.Float),
+                // An empty span would bind NULL, not an empty text.
+                _ => value.Text!.Length == 0 ? raw.sqlite3_bind_text(_upsert, 3, utf8z.FromSpan(EmptyText)) : raw.sqlite3_bind_text16(_upsert, 3, value.Text.AsSpan()),
+            };
+        }
+        if (rc == raw.SQLITE_OK)
+        {
+            rc = raw.sqlite3_step(_upsert);
+            if (rc == raw.SQLITE_DONE) rc = raw.SQLITE_OK;
+        }
+        problem = rc == raw.SQLITE_OK ? "" : $"Could not write preference '{key}' to '{FilePath}': SQLite Error {rc}: '{ErrorMessage()}'.";
+        raw.sqlite3_reset(_upsert);
+        raw.sqlite3_clear_bindings(_upsert);
+        if (rc != raw.SQLITE_OK) return false;
+        _writesSinceCheckpoint++;
+        return true;
+    }
+
+    private string ErrorMessage() => raw.sqlite3_errmsg(_connection.Handle).utf8_to_string() ?? "unknown error";
 
     private void LoadAll()
     {
@@ -343,7 +357,12 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
             if (reader.IsDBNull(0)) continue;
             var key = reader.GetString(0);
             var kind = reader.IsDBNull(1) ? -1 : reader.GetInt64(1);
-            if (FromStored(key, kind, reader.GetValue(2)) is { } value) _values[key] = value;
+            switch (FromStored(key, kind, reader.GetValue(2)))
+            {
+                case int i: _values[key] = Stored.Of(i); break;
+                case float f: _values[key] = Stored.Of(f); break;
+                case string text: _values[key] = Stored.Of(text); break;
+            }
         }
     }
 
@@ -397,4 +416,20 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
     };
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
+
+    /// <summary>One stored value of one of the three kinds, held without boxing.</summary>
+    private readonly record struct Stored(int Kind, int Int, float Float, string? Text)
+    {
+        public static Stored Of(int value) => new(KIND_INT, value, 0f, null);
+        public static Stored Of(float value) => new(KIND_FLOAT, 0, value, null);
+        public static Stored Of(string value) => new(KIND_STRING, 0, 0f, value);
+
+        /// <summary>Same kind and value; floats compared by their bits.</summary>
+        public bool SameAs(Stored other) => Kind == other.Kind && Kind switch
+        {
+            KIND_INT => Int == other.Int,
+            KIND_FLOAT => BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float),
+            _ => string.Equals(Text, other.Text, StringComparison.Ordinal),
+        };
+    }
 }

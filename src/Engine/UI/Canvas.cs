@@ -24,7 +24,19 @@ public sealed class Canvas : Component
     public static float Height => Borewall.Engine.Platform.Screen.Height;
 
     /// <summary>Higher orders are drawn later (on top) and hit first.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            // Only a registered canvas is in the draw order (it registers when enabled).
+            if (IsActiveAndEnabled && GameObject.Runtime.FindService<EventSystem>() is { } events) events.CanvasOrderChanged();
+        }
+    }
+
+    private int _sortingOrder;
 
     /// <summary>True when no canvas sits above this one in the hierarchy.</summary>
     public bool IsRootCanvas => Transform.Parent?.GameObject.GetComponentInParent<Canvas>() == null;

@@ -5,6 +5,9 @@ namespace Borewall.Engine.UI;
 public sealed partial class EventSystem
 {
     private int _layoutCanvasVersion = Platform.Screen.Version;
+    // Rectangles are re-placed after a change of parent only; none since the last layout skips the walk.
+    private int _layoutReparents = -1;
+    private int _layoutCanvasChanges = -1;
 
     /// <summary>
     /// Places rectangles that were re-parented, then runs fitters and layout groups children
@@ -17,13 +20,20 @@ public sealed partial class EventSystem
         bool resized = _layoutCanvasVersion != Platform.Screen.Version;
         _layoutCanvasVersion = Platform.Screen.Version;
         var canvases = Canvases;
+        // A canvas that came (or came back) may hold rectangles re-parented while it was away.
+        bool reparented = _layoutReparents != _runtime.InterfaceReparents || _layoutCanvasChanges != _canvasChanges;
+        int reparentsAtStart = _runtime.InterfaceReparents;
+        _layoutReparents = reparentsAtStart;
+        _layoutCanvasChanges = _canvasChanges;
         for (int ci = 0; ci < canvases.Count; ci++)
         {
             var canvas = canvases[ci];
+            // A layout of an earlier canvas re-parented a rectangle: the rest are walked as before.
+            reparented |= _runtime.InterfaceReparents != reparentsAtStart;
             if (canvas.Transform is RectTransform root)
             {
                 if (resized) root.SyncTree();
-                else root.SyncReparented();
+                else if (reparented) root.SyncReparented();
             }
             else if (resized)
             {

@@ -55,15 +55,27 @@ public sealed partial class EventSystem
     public void SetSelected(Selectable? selectable) => Selected = selectable;
 
     private readonly List<Canvas> _drawOrder = new();
+    // The draw order holds while no canvas comes or goes, none changes its order and no transform
+    // changes parent (which may put a canvas under another).
+    private int _drawOrderCanvasChanges = -1;
+    private int _canvasChanges;
+    private int _drawOrderParentChanges;
+
+    /// <summary>A canvas changed its sorting order: the draw order is sorted again at its next read.</summary>
+    internal void CanvasOrderChanged() => _canvasChanges++;
 
     /// <summary>
     /// Active root canvases in drawing order: ascending sorting order, then creation order. The
-    /// list is reused: it holds until the next read (several reads a frame allocate nothing).
+    /// list is reused and kept until a canvas comes, goes, changes order or a transform changes
+    /// parent; it holds until the next read (several reads a frame allocate nothing).
     /// </summary>
     public IReadOnlyList<Canvas> Canvases
     {
         get
         {
+            if (_drawOrderCanvasChanges == _canvasChanges && _drawOrderParentChanges == _runtime.ParentChanges) return _drawOrder;
+            _drawOrderCanvasChanges = _canvasChanges;
+            _drawOrderParentChanges = _runtime.ParentChanges;
             _drawOrder.Clear();
             foreach (var c in _canvases)
             {
@@ -80,8 +92,17 @@ public sealed partial class EventSystem
     private static bool DrawsAfter(Canvas a, Canvas b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder > b.SortingOrder : a.GameObject.Serial > b.GameObject.Serial;
 
-    internal void Register(Canvas canvas) { if (!_canvases.Contains(canvas)) _canvases.Add(canvas); }
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        _canvasChanges++;
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _canvasChanges++;
+    }
 
     /// <summary>The topmost graphic taking pointer hits at <paramref name="canvasPoint"/> (pixels, origin top-left, y down), or null.</summary>
     public Graphic? Raycast(Vector2 canvasPoint)

@@ -231,7 +231,7 @@ public sealed partial class GameManager
 
     private void SetSticksKinematic(bool kinematic)
     {
-        foreach (var head in Runtime.FindAll<Head>()) head.SetKinematic(kinematic);
+        foreach (var head in Runtime.FindAll<DrillHead>()) head.SetKinematic(kinematic);
     }
 
     /// <summary>True when a bonus level runs or the generated wall is the bonus wall.</summary>

@@ -13,6 +13,11 @@ namespace Borewall.Game.Level;
 /// generator, then the level or the wall), an Arch, Top or Rail wall once. Pictures of those
 /// sides are stored mirrored, so every picture reads the right way round.
 /// </para>
+/// <para>
+/// Each picture is read once: its cells (<see cref="LevelCells"/>), plain and mirrored, and the
+/// wall textures made from them are kept and shared by every preset of that picture; the
+/// picture itself is not kept (a preset's <see cref="LevelPreset.Sprite"/> reads it again).
+/// </para>
 /// </summary>
 public sealed class LevelLibrary
 {
@@ -26,7 +31,22 @@ public sealed class LevelLibrary
 
     private readonly List<string> _problems = new();
     /// <summary>Pictures read so far, by file name; null for one that could not be used.</summary>
-    private readonly Dictionary<string, Texture?> _pictures = new();
+    private readonly Dictionary<string, PictureCells?> _pictures = new();
+
+    /// <summary>What is kept of one picture: its cells as drawn plain and mirrored, and their wall textures once made.</summary>
+    private sealed class PictureCells
+    {
+        public required string Path;
+        public required string Name;
+        public required LevelCells Plain;
+        public required LevelCells Mirrored;
+        public Texture? PlainTexture;
+        public Texture? MirroredTexture;
+
+        public Texture CellTexture(bool mirrored) => mirrored
+            ? MirroredTexture ??= BuildCellTexture(Mirrored, $"{Name} (mirrored) cells")
+            : PlainTexture ??= BuildCellTexture(Plain, $"{Name} cells");
+    }
 
     /// <summary>The regular level cycle, in play order.</summary>
     public LevelPreset[] _levelPresets = Array.Empty<LevelPreset>();
@@ -108,16 +128,37 @@ public sealed class LevelLibrary
     {
         if (!_pictures.TryGetValue(entry.Picture, out var picture))
         {
-            picture = ReadPicture(directory, entry);
+            picture = ReadPicture(directory, entry) is { } read
+                ? new PictureCells { Path = Path.Combine(directory, entry.Picture), Name = read.Name, Plain = LevelCells.Of(read), Mirrored = LevelCells.Of(read, mirrored: true) }
+                : null;
             _pictures[entry.Picture] = picture;
         }
         if (picture == null) return null;
         // A rail copy of a regular level stands where rails put the wall, not at the level's own place.
         var position = entry.PositionGiven && side == entry.Side ? entry.LevelPosition : LevelOrientation.WallPosition(side);
-        var preset = CreatePreset(entry.Name, picture, side, position, entry.Palette, entry.DifficultyPoints);
-        if (entry.Cells is int expected && CountCells(preset.Sprite!) is var counted && counted != expected)
-            _problems.Add($"level \"{entry.Name}\": \"cells\" says {expected} but \"{entry.Picture}\" has {counted} opaque cells (kept).");
+        bool mirrored = ShowsMirrored(side);
+        var cells = mirrored ? picture.Mirrored : picture.Plain;
+        var preset = CreatePreset(entry.Name, cells, picture.CellTexture(mirrored), side, position, entry.Palette, entry.DifficultyPoints);
+        string path = picture.Path;
+        preset.ReadSpriteWith(() => ReadSpriteAgain(path, mirrored));
+        if (entry.Cells is int expected && cells.OpaqueCount != expected)
+            _problems.Add($"level \"{entry.Name}\": \"cells\" says {expected} but \"{entry.Picture}\" has {cells.OpaqueCount} opaque cells (kept).");
         return preset;
+    }
+
+    /// <summary>A preset's picture read again from its file, mirrored as the preset shows it; null when it can no longer be read.</summary>
+    private static Texture? ReadSpriteAgain(string path, bool mirrored)
+    {
+        try
+        {
+            var picture = Texture.FromImageFile(path);
+            return mirrored ? MirrorHorizontally(picture) : picture;
+        }
+        catch (Exception e) when (e is FileNotFoundException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Levels: picture \"{Path.GetFileName(path)}\" cannot be read again: {e.Message}");
+            return null;
+        }
     }
 
     private Texture? ReadPicture(string directory, LevelManifest.Entry entry)
@@ -148,7 +189,17 @@ public sealed class LevelLibrary
         IReadOnlyList<Color> palette, IReadOnlyList<float> difficultyPoints)
     {
         var sprite = ShowsMirrored(side) ? MirrorHorizontally(picture) : picture;
-        var texture = BuildCellTexture(sprite);
+        var cells = LevelCells.Of(sprite);
+        var preset = CreatePreset(name, cells, BuildCellTexture(cells, $"{sprite.Name} cells"), side, position, palette, difficultyPoints);
+        preset.Sprite = sprite;
+        return preset;
+    }
+
+    /// <summary>A preset of <paramref name="cells"/> whose two materials share <paramref name="cellTexture"/>, tinted by the palette.</summary>
+    private static LevelPreset CreatePreset(string name, LevelCells cells, Texture cellTexture, LevelPosType side, Vector3 position,
+        IReadOnlyList<Color> palette, IReadOnlyList<float> difficultyPoints)
+    {
+        var texture = cellTexture;
         var tint = Color.White;
         if (palette.Count > 0)
         {
@@ -161,7 +212,7 @@ public sealed class LevelLibrary
             Name = name,
             LevelPosType = side,
             LevelPosition = position,
-            Sprite = sprite,
+            Cells = cells,
             Material = new Material(tint, texture) { Name = $"{name} wall" },
             OptimizedMaterial = new Material(tint, texture) { Name = $"{name} wall (optimized)" },
             DifficultyPoints = difficultyPoints.ToList(),
@@ -187,6 +238,21 @@ public sealed class LevelLibrary
                 pixels[row * columns + column] = new Color32(c.R, c.G, c.B, 255);
             }
         var texture = Texture.FromPixels(columns, rows, pixels, $"{picture.Name} cells");
+        texture.PointFiltering = true;
+        return texture;
+    }
+
+    /// <summary>The wall's texture made from the cells a picture gives (as <see cref="BuildCellTexture(Texture, int, int)"/> makes it from the picture).</summary>
+    public static Texture BuildCellTexture(LevelCells cells, string name)
+    {
+        var pixels = new Color32[cells.Columns * cells.Rows];
+        for (int row = 0; row < cells.Rows; row++)
+            for (int column = 0; column < cells.Columns; column++)
+            {
+                var c = cells.At(column, row);
+                pixels[row * cells.Columns + column] = new Color32(c.R, c.G, c.B, 255);
+            }
+        var texture = Texture.FromPixels(cells.Columns, cells.Rows, pixels, name);
         texture.PointFiltering = true;
         return texture;
     }

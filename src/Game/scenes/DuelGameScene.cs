@@ -83,6 +83,7 @@ public static partial class DuelGameScene
         lobbyCamera.Transform.Position = new Vector3(LevelOrientation.WallCentreX(LevelPosType.Right), 6.4f, -13f);
         duel.DuelSpawnPosition = spawn.Transform;
         duel.DuelCameraPosition = lobbyCamera.Transform;
+        cam.lobbyView = lobbyCamera;
 
         // The opponent wanders over the right two thirds of the wall, its half and the middle both sides fight over.
         float left = LevelOrientation.WallCentreX(LevelPosType.Right) - LevelOrientation.WALL_WIDTH / 2f;
@@ -109,7 +110,7 @@ public static partial class DuelGameScene
     public static LevelPreset DuelPreset(LevelLibrary library)
     {
         var fit = library._levelPresets
-            .Where(p => p.LevelPosType == LevelPosType.Right && p.Sprite != null && LevelLibrary.CountCells(p.Sprite) >= MIN_DUEL_CELLS)
+            .Where(p => p.LevelPosType == LevelPosType.Right && p.Cells is { OpaqueCount: >= MIN_DUEL_CELLS })
             .ToArray();
         if (fit.Length > 0) return fit[Rand.Int(0, fit.Length - 1)];
         return library._levelPresets[0];

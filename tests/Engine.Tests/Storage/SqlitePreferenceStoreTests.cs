@@ -40,6 +40,38 @@ public class SqlitePreferenceStoreTests
     }
 
     [Fact]
+    public void Sets_of_changed_values_allocate_nothing_and_reach_the_file_in_their_own_types()
+    {
+        using var dir = new TempDirectory();
+        var texts = new[] { "north", "south", "" };
+        using (var store = SqlitePreferenceStore.Open(dir.Path))
+        {
+            void Sets(int from, int to)
+            {
+                for (int i = from; i < to; i++)
+                {
+                    store.SetFloat("Money", i + 0.5f);
+                    store.SetInt("Mission_Progress", i);
+                    store.SetString("Name", texts[i % texts.Length]);
+                }
+            }
+            // The first sets of each key warm the statement, the key table and the code.
+            Sets(0, 30);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Sets(30, 300);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(dir.Path, SqlitePreferenceStore.FILE_NAME)};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, typeof(value), value FROM prefs ORDER BY key";
+        using var reader = command.ExecuteReader();
+        var rows = new List<string>();
+        while (reader.Read()) rows.Add($"{reader.GetString(0)} {reader.GetString(1)} {Convert.ToString(reader.GetValue(2), System.Globalization.CultureInfo.InvariantCulture)}");
+        Assert.Equal(new[] { "Mission_Progress integer 299", "Money real 299.5", "Name text " }, rows);
+    }
+
+    [Fact]
     public void Absent_keys_and_keys_of_another_type_read_as_the_default()
     {
         using var dir = new TempDirectory();

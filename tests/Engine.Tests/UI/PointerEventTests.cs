@@ -110,6 +110,30 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void The_canvas_order_follows_order_changes_hiding_and_nesting_made_after_it_was_read()
+    {
+        using var s = new UiTestScene();
+        var low = s.Canvas(0, "low");
+        var high = s.Canvas(5, "high");
+        var events = EventSystem.Of(s.Runtime);
+        string Order() => string.Join(",", events.Canvases.Select(c => c.GameObject.Name));
+        Assert.Equal("low,high", Order());
+        low.SortingOrder = 9;
+        Assert.Equal("high,low", Order());
+        high.GameObject.SetActive(false);
+        Assert.Equal("low", Order());
+        high.GameObject.SetActive(true);
+        Assert.Equal("high,low", Order());
+        high.Transform.SetParent(low.Transform);
+        Assert.Equal("low", Order());
+        high.Transform.SetParent(null);
+        high.Enabled = false;
+        Assert.Equal("low", Order());
+        high.Enabled = true;
+        Assert.Equal("high,low", Order());
+    }
+
+    [Fact]
     public void Later_sibling_is_on_top_and_a_label_lets_the_click_through()
     {
         using var s = new UiTestScene();

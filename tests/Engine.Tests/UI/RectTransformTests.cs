@@ -88,6 +88,33 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void A_rectangle_moved_to_another_parent_is_placed_in_it_by_the_next_frame_after_frames_with_no_move()
+    {
+        using var scene = new UiTestScene();
+        var canvas = scene.Canvas();
+        var narrow = UIFactory.Create("narrow", canvas.Transform).GetRectTransform();
+        narrow.SizeDelta = new Vector2(100, 100);
+        var wide = UIFactory.Create("wide", canvas.Transform).GetRectTransform();
+        wide.SizeDelta = new Vector2(700, 100);
+        var strip = UIFactory.Create("strip", narrow).GetRectTransform();
+        strip.AnchorMin = new Vector2(0, 0.5f);
+        strip.AnchorMax = new Vector2(1, 0.5f);
+        strip.SizeDelta = new Vector2(0, 10);
+        var tip = UIFactory.Create("tip", strip).GetRectTransform();
+        tip.AnchorMin = tip.AnchorMax = new Vector2(1, 0.5f);
+        tip.SizeDelta = new Vector2(10, 10);
+        scene.Frame();
+        Assert.Equal(50f, tip.LocalPosition.X);
+        foreach (var (parent, tipX) in new[] { (wide, 350f), (narrow, 50f) })
+        {
+            for (int i = 0; i < 3; i++) scene.Frame();
+            strip.SetParent(parent, worldPositionStays: false);
+            scene.Frame();
+            Assert.Equal(tipX, tip.LocalPosition.X);
+        }
+    }
+
+    [Fact]
     public void Scale_and_rotation_apply_about_the_pivot()
     {
         using var rt = new Runtime(new RuntimeOptions { RethrowHookExceptions = true });

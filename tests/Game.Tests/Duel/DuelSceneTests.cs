@@ -409,7 +409,7 @@ public sealed class DuelPauseTests : DuelSceneFixture
         duel.Ui.Offers.ShownItems[0].SelectUpgrade();
         Run(2f);
         var menu = Runtime.Current.Find<Borewall.Game.UI.PauseMenu>()!;
-        Head Side(bool opponent) => Runtime.Current.FindAll<Head>().First(h => h.isOpponent == opponent);
+        DrillHead Side(bool opponent) => Runtime.Current.FindAll<DrillHead>().First(h => h is OpponentHead == opponent);
         (Vector3, Vector3, float) Now() => (Side(false).Transform.Position, Side(true).Transform.Position, duel.Duel.popupTimer);
 
         InputServiceOf().SimulateKeyDown(Key.Escape);

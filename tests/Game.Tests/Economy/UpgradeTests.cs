@@ -315,7 +315,7 @@ public class UpgradeTests
         scene.Upgrade.UpdateAllStage();
 
         var player = scene.Head;
-        var opponent = Upgrade.HeadOf(scene.Upgrade.OpponentStick)!;
+        var opponent = Upgrade.CutterOf(scene.Upgrade.OpponentStick)!;
         Assert.Equal(Reach(3), SegmentLength(scene.Upgrade.CurrentStick!), 3);
         Assert.Equal(Reach(1), SegmentLength(scene.Upgrade.OpponentStick!), 3);
         Assert.Equal(new Vector3(7.3f, 0f, 0f), scene.Upgrade.OpponentStick!.Transform.Position);
@@ -324,7 +324,7 @@ public class UpgradeTests
         Assert.Equal(10, player.amount);
         Assert.Equal(18, opponent.amount);
         Assert.Equal(0.3f, player.GetComponent<CapsuleCollider>()!.Radius, 4); // 0.7 − 0.07 × 10 size levels
-        Assert.True(opponent.isOpponent);
+        Assert.IsType<OpponentHead>(opponent);
         Assert.Same(opponent.GetComponent<Rigidbody>(), opponentControl.Head);
         Assert.Same(player.GetComponent<Rigidbody>(), scene.Upgrade.Steering.HeadBody);
         Assert.Null(scene.Upgrade.OpponentStick!.GetComponent<Control>() is { Enabled: true } c ? c : null);

@@ -88,6 +88,45 @@ public class LevelManifestTests
     }
 
     [Fact]
+    public void A_picture_is_read_once_and_its_cells_and_texture_are_shared_by_every_preset_showing_it_alike()
+    {
+        var dir = Directory.CreateTempSubdirectory("borewall-levels-").FullName;
+        try
+        {
+            // Opaque on the left third and in the top rows: a mirror shows it on the right.
+            WritePng(Path.Combine(dir, "lop.png"), 800, 800, (x, y) => x < 270 || y < 100);
+            File.WriteAllText(Path.Combine(dir, "levels.json"), """
+                [ { "name": "Plain", "picture": "lop.png", "side": "Right" },
+                  { "name": "Arched", "picture": "lop.png", "side": "Arch" } ]
+                """);
+
+            var library = LevelLibrary.Load(dir);
+
+            var plain = library._levelPresets[0];
+            var arched = library._levelPresets[1];
+            Assert.All(library._levelPresetsRailsAB, rail => Assert.Same(arched.Cells, rail.Cells));
+            Assert.All(library._levelPresetsRailsAB, rail => Assert.Same(arched.Material!.MainTexture, rail.Material!.MainTexture));
+            Assert.NotSame(plain.Cells, arched.Cells);
+            var picture = Borewall.Engine.Rendering.Texture.FromImageFile(Path.Combine(dir, "lop.png"));
+            var mirrored = LevelLibrary.MirrorHorizontally(picture);
+            foreach (var (preset, shown) in new[] { (plain, picture), (arched, mirrored) })
+            {
+                Assert.Equal(LevelLibrary.CountCells(shown), preset.Cells!.OpaqueCount);
+                for (int row = 0; row < 80; row++)
+                    for (int column = 0; column < 80; column++)
+                    {
+                        var (x, y) = MapCreatorEditor.CellCentrePixel(column, row);
+                        Assert.Equal(shown.GetPixel(x, y), preset.Cells.At(column, row));
+                    }
+                Assert.Equal(LevelLibrary.BuildCellTexture(shown).GetPixels(), preset.OptimizedMaterial!.MainTexture!.GetPixels());
+                // The picture itself is not kept: it is read again, as shown, when asked for.
+                Assert.Equal(shown.GetPixels(), preset.Sprite!.GetPixels());
+            }
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
     public void A_levels_folder_without_usable_levels_still_gives_a_wall()
     {
         var dir = Directory.CreateTempSubdirectory("borewall-levels-").FullName;

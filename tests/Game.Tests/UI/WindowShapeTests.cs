@@ -37,6 +37,7 @@ public sealed class WindowShapeTests : IDisposable
             case "house": Preloader.HouseLevelConfig.IsEnabled = true; break;
             case "startpos": Preloader.StartingPositionConfig.IsEnabled = true; break;
             case "rails": Preloader.RailDigging.IsEnabled = true; break;
+            case "bonus": Preloader.BonusLevelConfig.IsEnabled = true; break;
         }
         PhysicsWorld.Of(_rt).Multithreaded = false;
         PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
@@ -166,13 +167,29 @@ public sealed class WindowShapeTests : IDisposable
     {
         var built = Load(width, height, 1);
         built.GameManager.LoadIntoDuel();
-        _rt!.Advance(0.2f, FRAME);
+        _rt!.Advance(2f, FRAME);
+        var map = Runtime.Current.Find<Borewall.Game.Level.Walls.Map>()!;
+        Rect Wall() => Projected(map.Blocks.Where(b => b.ActiveSelf && b.CompareTag("Finish")));
+        // The lobby of a wide window shows the arena as the match will, its card clear of the wall.
+        Canvas.ForceUpdateCanvases();
+        var lobbyWall = Wall();
+        var versus = ShownGraphics(DuelGameScene.Last!.Ui.Canvas).Where(g => g.Name.Contains("/Lobby/")).ToList();
+        Assert.NotEmpty(versus);
         var duel = Borewall.Game.Duel.DuelModeManager.Instance!;
         duel.UpgradesContainer!.ShownItems[0].SelectUpgrade();
         _rt.Advance(4f, FRAME);
         Canvas.ForceUpdateCanvases();
-        var map = Runtime.Current.Find<Borewall.Game.Level.Walls.Map>()!;
-        var wall = Projected(map.Blocks.Where(b => b.ActiveSelf && b.CompareTag("Finish")));
+        var wall = Wall();
+        if (Screen.IsLandscape)
+        {
+            Assert.True(lobbyWall.Height > 0.9f * wall.Height, $"the lobby's wall {lobbyWall} should stand about as large as the match's {wall}");
+            // A 4:3 window has no room for the card beside a wide picture; from 16:10 on it has.
+            foreach (var (name, r) in Screen.Width >= 1.6f * Screen.Height - 1f ? versus : new())
+            {
+                var o = r.Intersect(lobbyWall);
+                Assert.False(o.Width > 1f && o.Height > 1f, $"'{name}' {r} covers the lobby's wall {lobbyWall}");
+            }
+        }
         Assert.True(wall.XMin >= 0f && wall.XMax <= Screen.Width && wall.YMin >= 0f && wall.YMax <= Screen.Height,
             $"the whole wall {wall} should be in the {Screen.Width} x {Screen.Height} view");
         bool InView(Vector3 world)
@@ -182,7 +199,7 @@ public sealed class WindowShapeTests : IDisposable
         }
         foreach (var sell in Runtime.Current.FindAll<Borewall.Game.Economy.Sale.Sell>())
             Assert.True(InView(sell.Transform.Position), $"the {(sell.IsPlayer ? "player's" : "rival's")} machine should be in view");
-        var heads = Runtime.Current.FindAll<Borewall.Game.Level.Drill.Head>().ToList();
+        var heads = Runtime.Current.FindAll<Borewall.Game.Level.Drill.DrillHead>().ToList();
         Assert.Equal(2, heads.Count);
         Assert.All(heads, h => Assert.True(InView(h.Transform.Position), $"the drill head at {h.Transform.Position} should be in view"));
         var board = ShownGraphics(DuelGameScene.Last!.Ui.Canvas).Where(g => g.Name.Contains("/DuelHud/") || g.Name.Contains("/OfferTimer")).ToList();
@@ -192,6 +209,53 @@ public sealed class WindowShapeTests : IDisposable
             var o = r.Intersect(wall);
             Assert.False(o.Width > 1f && o.Height > 1f, $"'{name}' {r} covers the wall {wall}");
         }
+    }
+
+    /// <summary>
+    /// The bonus wall (a chest taller than most pictures, built over the level's wall) is framed
+    /// like a level's own: whole under the top band in a landscape window, the machines' ground
+    /// in view, and the bonus banner drawn off it at every shape.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    [InlineData(720, 1280)]
+    [InlineData(900, 1000)]
+    public void The_bonus_wall_is_framed_whole_under_the_top_band_with_its_banner_off_it(int width, int height)
+    {
+        var built = Load(width, height, 0, "bonus");
+        var bonus = _rt!.Find<Borewall.Game.Extras.Bonus.BonusLevelManager>()!;
+        bonus.ForceBonusLevel = true;
+        built.GameManager.StartGame();
+        _rt!.Advance(1.5f, FRAME);
+        bonus.OnRVClicked();
+        _rt.Advance(2.5f, FRAME);
+        // The next start offers a bonus level again (the flags' default offers one at every start): declined.
+        built.GameManager.StartGame();
+        _rt.Advance(1.5f, FRAME);
+        bonus.OnNoThanksClicked();
+        _rt.Advance(0.5f, FRAME);
+        Assert.True(built.Wall.Editor.IsBonusLevel, "the bonus wall should be up");
+        Canvas.ForceUpdateCanvases();
+
+        var cubes = built.Wall.Container.Transform.Children.Select(t => t.GameObject).Where(c => c.ActiveSelf && c.CompareTag("Finish")).ToList();
+        var wall = Projected(cubes);
+        float band = Borewall.Game.UI.Screens.GameScreen.TopBandBottom();
+        Assert.True(wall.YMin >= band - 1f, $"the bonus wall's top {wall.YMin:0} should stand under the top band ({band:0})");
+        if (width > height)
+        {
+            Assert.True(wall.XMin >= 0f && wall.XMax <= Screen.Width, $"the whole bonus wall {wall} should be in the {Screen.Width}-wide view");
+            // The ground the machines stand on shows in the window's lower part, not far above an empty bottom.
+            var ground = Camera.Main!.WorldToScreenPoint(new Vector3(0f, Borewall.Game.Level.Walls.WallBuilder.GROUND_Y, Borewall.Game.Level.Walls.WallBuilder.MACHINE_Z));
+            Assert.InRange(ground.Y, Screen.Height * 0.8f, Screen.Height);
+        }
+        var banner = ShownGraphics(built.Canvas).Where(s => s.Name.Contains("/BonusBanner/")).Select(s => s.Rect).ToList();
+        Assert.NotEmpty(banner);
+        var bannerRect = banner.Aggregate(Union);
+        var over = bannerRect.Intersect(wall);
+        Assert.False(over.Width > 1f && over.Height > 1f, $"the bonus banner {bannerRect} should not cover the wall {wall}");
     }
 
     [Fact]

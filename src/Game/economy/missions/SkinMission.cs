@@ -25,8 +25,26 @@ public sealed class SkinMission
     /// <summary>The stored count; never lowered, may pass <see cref="Goal"/>.</summary>
     public int Progress
     {
-        get => PlayerPrefs.GetInt(ID + PROGRESS_SUFFIX, 0);
-        set => PlayerPrefs.SetInt(ID + PROGRESS_SUFFIX, value);
+        get => PlayerPrefs.GetInt(ProgressKey, 0);
+        set => PlayerPrefs.SetInt(ProgressKey, value);
+    }
+
+    // Progress moves with every coin sold: its key is built once per ID, not per read.
+    private string? _progressKey;
+    private string? _progressKeyId;
+
+    /// <summary>The preference key of <see cref="Progress"/>: <see cref="ID"/> + "_Progress".</summary>
+    public string ProgressKey
+    {
+        get
+        {
+            if (_progressKey == null || !ReferenceEquals(_progressKeyId, ID))
+            {
+                _progressKeyId = ID;
+                _progressKey = ID + PROGRESS_SUFFIX;
+            }
+            return _progressKey;
+        }
     }
 
     /// <summary>The status line, "progress / goal" in the mission's own words, progress clamped to the goal.</summary>

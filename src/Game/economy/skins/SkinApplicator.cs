@@ -87,7 +87,7 @@ public sealed class SkinApplicator : Component
         Cylinders.Clear();
         HeadParent = null;
         if (stick == null) return;
-        var head = stick.GetComponentInChildren<Head>();
+        var head = stick.GetComponentInChildren<DrillHead>();
         HeadParent = head?.GameObject;
         // The extra saws wear the skin's head model too.
         HeadParents = head?.GetComponent<MultipleSawsUpgrade>()?.SawHolders ?? Array.Empty<GameObject>();
@@ -153,7 +153,7 @@ public sealed class SkinApplicator : Component
         Paint(InsideJoints, skin.JointCenter, stripes: false);
 
         // The new model spins at the head's current speed.
-        HeadParent?.GetComponent<Head>()?.UpdateRotationSpeed();
+        HeadParent?.GetComponent<DrillHead>()?.UpdateRotationSpeed();
 
         if (!IsOpponent && HeadParent != null && Preloader.Transition.IsEnabled && PlayerPrefs.GetInt(UIManager.PLAY_TRANSITION_PREF, 0) == 1)
             HeadParent.SetActive(false);

@@ -64,7 +64,7 @@ public sealed partial class Upgrade
     /// <summary>Scales the opponent's head for its duel size, hands it to the opponent's steering, frames the lobby camera, then sets the power.</summary>
     public void UpdateOpponentSize(bool max)
     {
-        if (IsDuelMode && HeadOf(_opponentStick) is { } head)
+        if (IsDuelMode && CutterOf(_opponentStick) is { } head)
         {
             float x = DuelHeadScale(DuelOpponentLevels.Size);
             head.Transform.LocalScale = new System.Numerics.Vector3(x, x, HEAD_DEPTH_SCALE);
@@ -118,6 +118,6 @@ public sealed partial class Upgrade
 
     private void ReleaseAllHeads()
     {
-        foreach (var head in Runtime.FindAll<Head>()) head.SetKinematic(false);
+        foreach (var head in Runtime.FindAll<DrillHead>()) head.SetKinematic(false);
     }
 }

@@ -83,7 +83,7 @@ public sealed partial class Upgrade : Component
     public static (Vector3 Anchor, float Length)? ReachOf(GameObject? stick)
     {
         if (stick == null || stick.Transform.Children.Count == 0) return null;
-        var head = HeadOf(stick)?.GameObject;
+        var head = CutterOf(stick)?.GameObject;
         float length = 0f;
         foreach (var child in stick.Transform.Children)
             if (child.GameObject != head && child.GameObject.GetComponent<CapsuleCollider>() is { } capsule && child.GameObject.GetComponent<ChainJoint>() != null)
@@ -235,10 +235,10 @@ public sealed partial class Upgrade : Component
     /// <summary>Lets the oil tank recompute its capacity.</summary>
     public void UpdateOil() => Runtime.Find<Oil>()?.UpdateValues();
 
-    /// <summary>Sets the power (<see cref="Head.amount"/>) and the capsule radius (head-local units) of one stick's head.</summary>
+    /// <summary>Sets the power (<see cref="DrillHead.amount"/>) and the capsule radius (head-local units) of one stick's head.</summary>
     public void SetupStickPower(GameObject? stick, bool max)
     {
-        if (HeadOf(stick) is not { } head) return;
+        if (CutterOf(stick) is not { } head) return;
         var (power, radius) = HeadPower(max, IsOpponentStick(stick));
         head.amount = power;
         if (head.GetComponent<CapsuleCollider>() is { } capsule) capsule.Radius = radius;
@@ -319,11 +319,14 @@ public sealed partial class Upgrade : Component
 
     private static bool IsDuelMode => GameManager.Instance is { IsDuelMode: true } || DuelModeManager.Instance != null;
 
-    /// <summary>The drill head of a stick: its second child.</summary>
-    public static Head? HeadOf(GameObject? stick)
+    /// <summary>The player's drill head of a stick: its second child.</summary>
+    public static Head? HeadOf(GameObject? stick) => CutterOf(stick) as Head;
+
+    /// <summary>The cutting head of a stick, the player's or the duel rival's: its second child.</summary>
+    public static DrillHead? CutterOf(GameObject? stick)
     {
         if (stick == null || stick.Transform.Children.Count < 2) return null;
-        return stick.Transform.Children[1].GameObject.GetComponent<Head>();
+        return stick.Transform.Children[1].GameObject.GetComponent<DrillHead>();
     }
 
     private bool IsOpponentStick(GameObject? stick) => stick != null && stick == _opponentStick;

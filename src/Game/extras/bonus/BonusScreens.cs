@@ -16,6 +16,7 @@ namespace Borewall.Game.Extras.Bonus;
 public static class BonusScreens
 {
     public const float BUBBLE_SIZE = 150f;
+    private static readonly Vector2 BANNER_SIZE = new(420f, 80f);
     private static readonly Color BUBBLE = Color.FromHex("7FD8FF");
 
     public sealed record Offer(GameObject Group, UiKitButton Accept, Button NoThanks, GameObject VideoIcon, Image Icon);
@@ -54,9 +55,12 @@ public static class BonusScreens
     public static GameObject BuildBanner(Transform gameView)
     {
         var text = UiKit.Ribbon(gameView, "BonusBanner", UiKit.Tr("Generic_BonusLevel", "BONUS LEVEL!"), UiKitButtonStyle.Special, UiKit.Top,
-            new Vector2(0f, 262f), new Vector2(420f, 80f), UiKitSizes.BODY_FONT);
+            new Vector2(0f, UiKitSizes.TOP_BAR_Y), BANNER_SIZE, UiKitSizes.BODY_FONT);
         var banner = text.Transform.Parent!.GameObject;
         while (banner.Transform.Parent != null && banner.Transform.Parent != gameView) banner = banner.Transform.Parent.GameObject;
+        // Off the wall: in the top band between the caption and the money counter of a landscape
+        // window; under the machines in a portrait one, whose top band is full.
+        ScreenShapeAnchor.Attach(banner, BANNER_SIZE, UiKit.Bottom, new Vector2(0f, -UiKitSizes.MARGIN * 2f), UiKit.Top, new Vector2(0f, UiKitSizes.TOP_BAR_Y));
         banner.SetActive(false);
         return banner;
     }

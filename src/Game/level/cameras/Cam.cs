@@ -30,6 +30,9 @@ public sealed class Cam : Component
     /// <summary>Blend rate between the menu's framing and the play framing, per second.</summary>
     private const float REST_BLEND_RATE = 2.5f;
 
+    /// <summary>How far the machines reach towards the camera from their middle, world units: the ground line kept in view is their front.</summary>
+    private const float MACHINE_HALF_DEPTH = 1f;
+
     /// <summary>Canvas pixels kept clear at the sides when the whole picture is fitted in a landscape window.</summary>
     public const float FIT_SIDE_MARGIN = 24f;
 
@@ -71,11 +74,13 @@ public sealed class Cam : Component
 
     /// <summary>The level's wall, whose picture the camera fits; none leaves the follow rule as it is.</summary>
     public Map? wall;
+    /// <summary>The duel lobby's view point: kept to portrait windows; a wide one frames the lobby as its match, the arena whole.</summary>
+    public GameObject? lobbyView;
     /// <summary>Canvas y (down) of the band at the top the picture's top must stay under; the in-game display's band when unset.</summary>
     public Func<float>? TopBand;
     /// <summary>How far the rig stands back along its view to fit the picture, world units.</summary>
     public float FitPullBack { get; private set; }
-    private int _boundsCount = -1;
+    private int _boundsVersion = -1;
     private int _countedFit = -1;
     private Vector3 _wallMin, _wallMax;
 
@@ -144,7 +149,7 @@ public sealed class Cam : Component
         float k = Math.Clamp(Time.deltaTime, 0f, 1f);
         var cam = cameraObject;
 
-        if (custom != null)
+        if (custom != null && !(custom == lobbyView && Screen.IsLandscape))
         {
             var p = custom.Transform.Position;
             var target = new Vector3(p.X, p.Y, BasePosition.Z);
@@ -173,7 +178,7 @@ public sealed class Cam : Component
         bool fit = GameManager.Instance is not { IsDuelMode: true } || wholeDuel;
         var back = fit ? FitOffset(wholeDuel ? framing + new Vector3(c, 0f, 0f) : framing, rotation, fov, out pullBack) : Vector3.Zero;
         // Counted once per wall: how many walls the camera stood back for.
-        if (pullBack > 0f && _countedFit != _boundsCount) { _countedFit = _boundsCount; RunCounters.Count("camera", Screen.IsLandscape ? "wallFittedLandscape" : "wallFittedPortrait"); }
+        if (pullBack > 0f && _countedFit != _boundsVersion) { _countedFit = _boundsVersion; RunCounters.Count("camera", Screen.IsLandscape ? "wallFittedLandscape" : "wallFittedPortrait"); }
         FitPullBack = pullBack;
         // Rising with the head stops where the picture's top would pass under the display's top band.
         if (fit && d > 0f) d = MathF.Min(d, RiseCap(framing + back, rotation, fov));
@@ -189,8 +194,11 @@ public sealed class Cam : Component
     /// <summary>
     /// Where a camera at <paramref name="position"/> looking along <paramref name="rotation"/> must
     /// move so that the picture's top edge shows below the display's top band and, in a landscape
-    /// window or a duel, the picture's sides stay in view: back along the line from the picture's bottom
-    /// centre, which keeps that point (and the machine and trough round it) where it shows.
+    /// window or a duel, the picture's sides stay in view. In a portrait window and a duel it steps
+    /// back along the line from the picture's bottom centre, which keeps that point (and the machine
+    /// and trough round it) where it shows. In a landscape window outside a duel it also keeps the
+    /// ground the machines stand on above the lowest free line (<see cref="SceneBottom"/>): the scene
+    /// from the picture's top to the ground fills the free height, stepping back and down no more than it needs.
     /// Zero when the picture already fits; <paramref name="depth"/> is how much farther the picture stands.
     /// </summary>
     public Vector3 FitOffset(Vector3 position, Quaternion rotation, float fieldOfView, out float depth)
@@ -203,6 +211,8 @@ public sealed class Cam : Component
         float sideLimit = (1f - 2f * FIT_SIDE_MARGIN / width) * tanHalf * width / height;
         bool sides = Screen.IsLandscape || GameManager.Instance is { IsDuelMode: true };
         var toCamera = Quaternion.Inverse(rotation);
+        if (Screen.IsLandscape && GameManager.Instance is not { IsDuelMode: true })
+            return FitLandscape(position, rotation, toCamera, min, max, topLimit, sideLimit, (1f - 2f * SceneBottom() / height) * tanHalf, out depth);
         var anchor = Vector3.Transform(new Vector3((min.X + max.X) / 2f, min.Y, min.Z) - position, toCamera);
         if (anchor.Z <= 0.01f) return Vector3.Zero;
         // Stepping back by D along the anchor's line moves every point by D times the anchor's slopes.
@@ -219,6 +229,53 @@ public sealed class Cam : Component
             }
         }
         return Vector3.Transform(new Vector3(-slopeX, -slopeY, -1f), rotation) * depth;
+    }
+
+    /// <summary>
+    /// The landscape fit: a step back by b and down by a (along the camera's own axes) with every
+    /// top corner of the picture under <paramref name="topLimit"/>, its sides inside
+    /// <paramref name="sideLimit"/> and the ground under the picture above <paramref name="bottomLimit"/>
+    /// (view slopes, y up). b is the least that allows all three; a the least shift that then holds them.
+    /// </summary>
+    private static Vector3 FitLandscape(Vector3 position, Quaternion rotation, Quaternion toCamera, Vector3 min, Vector3 max,
+        float topLimit, float sideLimit, float bottomLimit, out float depth)
+    {
+        // In camera space a point p seen from the moved camera is (p.X, p.Y + a, p.Z + b): the
+        // top needs p.Y + a <= topLimit (p.Z + b), the ground f.Y + a >= bottomLimit (f.Z + b).
+        var floor = Vector3.Transform(new Vector3((min.X + max.X) / 2f, WallBuilder.GROUND_Y, WallBuilder.MACHINE_Z - MACHINE_HALF_DEPTH) - position, toCamera);
+        var tops = new Vector3[4];
+        float back = 0f;
+        for (int i = 0; i < 4; i++)
+        {
+            tops[i] = Vector3.Transform(new Vector3((i & 1) == 0 ? min.X : max.X, max.Y, (i & 2) == 0 ? min.Z : max.Z) - position, toCamera);
+            var p = tops[i];
+            if (topLimit > bottomLimit) back = MathF.Max(back, (p.Y - topLimit * p.Z - floor.Y + bottomLimit * floor.Z) / (topLimit - bottomLimit));
+            back = MathF.Max(back, (MathF.Abs(p.X) - sideLimit * p.Z) / sideLimit);
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            float x = (i & 1) == 0 ? min.X : max.X, z = (i & 2) == 0 ? min.Z : max.Z;
+            var p = Vector3.Transform(new Vector3(x, min.Y, z) - position, toCamera);
+            back = MathF.Max(back, (MathF.Abs(p.X) - sideLimit * p.Z) / sideLimit);
+        }
+        float most = float.MaxValue, least = bottomLimit * (floor.Z + back) - floor.Y;
+        foreach (var p in tops) most = MathF.Min(most, topLimit * (p.Z + back) - p.Y);
+        float down = Math.Clamp(0f, least, MathF.Max(least, most));
+        depth = back;
+        if (back <= 0f && down == 0f) return Vector3.Zero;
+        // Down the view by `down` is the camera moving up by −down; back by `back` against its view.
+        return Vector3.Transform(new Vector3(0f, -down, -back), rotation);
+    }
+
+    /// <summary>
+    /// The lowest canvas line (pixels from the top) the ground under the picture may show at in a
+    /// landscape window: above the menu's play button while the drill rests, the window's bottom margin in play.
+    /// </summary>
+    public float SceneBottom()
+    {
+        float play = Screen.Height - FIT_SIDE_MARGIN;
+        float menu = MenuScreen.SceneBottom();
+        return play + (menu - play) * restBlend;
     }
 
     /// <summary>
@@ -246,20 +303,21 @@ public sealed class Cam : Component
 
     private float TopBandBottom() => TopBand?.Invoke() ?? GameScreen.TopBandBottom();
 
-    /// <summary>World bounds of the picture's cubes at rest, cube faces included; read again whenever the wall gains cubes.</summary>
+    /// <summary>World bounds of the cubes the wall was last built with (the picture, or the bonus wall), cube faces included; read again at each build.</summary>
     private bool WallBounds(out Vector3 min, out Vector3 max)
     {
         var map = wall;
-        if (map == null || map.BlocksPoses.Count == 0) { min = max = default; return false; }
-        if (map.BlocksPoses.Count != _boundsCount)
+        if (map == null || map.BuiltCount == 0) { min = max = default; return false; }
+        if (map.BuiltVersion != _boundsVersion)
         {
-            _boundsCount = map.BlocksPoses.Count;
+            _boundsVersion = map.BuiltVersion;
             var toWorld = map.Transform.LocalToWorldMatrix;
             _wallMin = new Vector3(float.MaxValue);
             _wallMax = new Vector3(float.MinValue);
-            foreach (var local in map.BlocksPoses)
+            for (int i = 0; i < 8; i++)
             {
-                var p = Vector3.Transform(local, toWorld);
+                var corner = new Vector3((i & 1) == 0 ? map.BuiltMin.X : map.BuiltMax.X, (i & 2) == 0 ? map.BuiltMin.Y : map.BuiltMax.Y, (i & 4) == 0 ? map.BuiltMin.Z : map.BuiltMax.Z);
+                var p = Vector3.Transform(corner, toWorld);
                 _wallMin = Vector3.Min(_wallMin, p);
                 _wallMax = Vector3.Max(_wallMax, p);
             }

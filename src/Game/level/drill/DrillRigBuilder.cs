@@ -10,7 +10,7 @@ namespace Borewall.Game.Level.Drill;
 
 /// <summary>
 /// Builds the player's drill: a root object "Stick" whose child 0 is the machine (a kinematic
-/// anchor), child 1 the head (<see cref="Head"/>, a solid capsule that
+/// anchor), child 1 the head (<see cref="Head"/>, or the duel rival's <see cref="Duel.OpponentHead"/>: a solid capsule that
 /// standing cubes stop, a larger sphere trigger that touches the cubes around it, a dynamic body),
 /// and then the stick's capsule segments chained from the machine to the head. At rest the stick is
 /// reeled in: its last <see cref="REACH_SEGMENTS"/> segments lie straight along the root's local +x,
@@ -49,7 +49,7 @@ public static class DrillRigBuilder
     private const float FOLD_TILT = 0.12f;
 
     /// <summary>What <see cref="Build"/> made.</summary>
-    public sealed record Rig(GameObject Root, GameObject Machine, GameObject Head, Head HeadComponent,
+    public sealed record Rig(GameObject Root, GameObject Machine, GameObject Head, DrillHead HeadComponent,
         Control Control, Rigidbody HeadBody, IReadOnlyList<Rigidbody> Segments);
 
     /// <summary>Stick length for a length level, world units.</summary>
@@ -131,9 +131,9 @@ public static class DrillRigBuilder
 
         BuildHeadLook(head.Transform);
 
-        var headComponent = head.AddComponent<Head>();
-        headComponent.isOpponent = isOpponent;
-        if (!isOpponent && Preloader.ShopConfig.MultipleSaw) SawsBuilder.Attach(headComponent, solid);
+        // The duel rival's head has a cutting rule of its own.
+        DrillHead headComponent = isOpponent ? head.AddComponent<Duel.OpponentHead>() : head.AddComponent<Head>();
+        if (headComponent is Head playerHead && Preloader.ShopConfig.MultipleSaw) SawsBuilder.Attach(playerHead, solid);
         var all = new List<Rigidbody>(segments) { headBody };
         headComponent._rigs = all.ToArray();
         // Frozen until play starts; the head's own start repeats this.

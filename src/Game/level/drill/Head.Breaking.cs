@@ -16,7 +16,6 @@ public sealed partial class Head
     private const int RAIL_START_DIFFICULTY = -10;
     private const int RAIL_CURVE_TOTAL = 25;
 
-    private MapCreatorEditor? _mapGenerator;
     private int _addedDifficulty;
     private int _randomRoll = BASE_ROLL;
 
@@ -30,7 +29,7 @@ public sealed partial class Head
 
     internal void UpdateRandomRoll()
     {
-        if (_mapGenerator == null) _mapGenerator = Runtime.Find<MapCreatorEditor>();
+        _ = MapGenerator;
 
         bool duel = GameManager.Instance is { IsDuelMode: true };
         if (Preloader.RailDigging.IsEnabled && !BonusLevelManager.IsActive && !duel)
@@ -64,44 +63,11 @@ public sealed partial class Head
         return added;
     }
 
-    protected override void FixedUpdate()
+    private protected override int BreakBound => _randomRoll;
+
+    private protected override void CountBreak(Progress counter)
     {
-        int i = 0;
-        while (i < _colliders.Count)
-        {
-            var cube = _colliders[i];
-            // Freed meanwhile by another cutter, hidden by a reset or destroyed: not ours to count.
-            if (cube == null || !cube.GameObject.ActiveInHierarchy || !(cube.CompareTag("Finish") || cube.CompareTag("Gem")))
-            {
-                _colliders.RemoveAt(i);
-                continue;
-            }
-            if (Rand.Int(1, _randomRoll - 1) != 1)
-            {
-                i++;
-                continue;
-            }
-            // Out of the list first: freeing the cube may report its trigger exit at once.
-            _colliders.RemoveAt(i);
-            Break(cube);
-        }
-    }
-
-    private void Break(Collider cube)
-    {
-        AddPhysics(cube);
-
-        if (BonusLevelManager.IsActive || (_mapGenerator != null && _mapGenerator.IsBonusLevel))
-        {
-            PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f) + 1f);
-            BonusFX.Instance?.Play(cube.Transform.Position + new System.Numerics.Vector3(0f, 0f, -0.5f));
-        }
-
-        var counter = progress ?? Progress.Instance;
-        if (isOpponent) counter?.KillBlockOpponent();
-        else counter?.KillBlock();
-
-        gameplayAudio?.PlaySound(GameplaySoundType.DigSound);
-        gameplayHaptic?.PlayHaptic(HapticType.Dig);
+        if (isOpponent) counter.KillBlockOpponent();
+        else counter.KillBlock();
     }
 }

@@ -13,76 +13,22 @@ namespace Borewall.Game.Level.Drill;
 /// loose (<see cref="AddPhysics"/>); the chance grows with <see cref="amount"/> and, on rail
 /// levels, falls as the head advances along the level's difficulty curve.
 /// </summary>
-public sealed partial class Head : Component
+public sealed partial class Head : DrillHead
 {
-    /// <summary>The stick's bodies (segments and head), made kinematic or dynamic together.</summary>
-    internal Rigidbody[] _rigs = Array.Empty<Rigidbody>();
-
-    public Progress? progress;
     /// <summary>This head's destructions count for the duel opponent.</summary>
     public bool isOpponent;
-    public GameplayAudio? gameplayAudio;
-    public GameplayHaptic? gameplayHaptic;
-    /// <summary>Speed of the spinning animation (1 = the base spin).</summary>
-    public float rotationSpeed;
-    /// <summary>The drill's power, 0 and up (the upgrades cap it at 29).</summary>
-    public int amount;
-
-    private readonly List<Collider> _colliders = new();
-
-    /// <summary>The cubes and gems inside the head's trigger, in order of entry.</summary>
-    public IReadOnlyList<Collider> Colliders => _colliders;
-
-    /// <summary>The stick's bodies.</summary>
-    public IReadOnlyList<Rigidbody> Rigs => _rigs;
 
     protected override void Start()
     {
-        progress = Progress.Instance;
-        gameplayAudio = GameObject.Find("GameplaySounds")?.GetComponent<GameplayAudio>();
-        gameplayHaptic = GameObject.Find("Manager")?.GetComponent<GameplayHaptic>();
+        base.Start();
         if (!isOpponent && Runtime.Find<TapControl>() is { } tap) tap._headPos = GameObject;
-        SetKinematic(true);
-        Invoke(UpdateRotationSpeed, 0.1f);
     }
 
-    /// <summary>Sets kinematic on every body of the stick.</summary>
-    public void SetKinematic(bool kinematic)
+    /// <summary>Recomputes the spin from <see cref="DrillHead.amount"/> and hands it to the saws, the head's animator and its model.</summary>
+    public override void UpdateRotationSpeed()
     {
-        foreach (var rb in _rigs)
-            if (rb != null) rb.IsKinematic = kinematic;
-    }
-
-    /// <summary>Recomputes the spin from <see cref="amount"/> and hands it to the saws and the head's animator.</summary>
-    public void UpdateRotationSpeed()
-    {
-        rotationSpeed = MathF.Min(0.9f + 0.1f * amount, 1.5f);
+        base.UpdateRotationSpeed();
         GetComponent<MultipleSawsUpgrade>()?.UpdateAnimationSpeed(rotationSpeed);
-        foreach (var child in Transform.Children)
-        {
-            if (child.GameObject.GetComponent<Animator>() is not { } animator) continue;
-            animator.SetFloat("speed", rotationSpeed);
-            break;
-        }
-        foreach (var spin in GetComponentsInChildren<HeadSpin>(true)) spin.Speed = rotationSpeed;
-    }
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.CompareTag("Finish") || other.CompareTag("Gem"))
-        {
-            if (!_colliders.Contains(other)) _colliders.Add(other);
-            return;
-        }
-        if (other.CompareTag("Booster"))
-            (other.GetComponent<Booster>() ?? other.GetComponentInParent<Booster>())?.GetBooster();
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        // Removed whatever its tag now is: a cube another cutter freed while inside must not be
-        // counted a second time.
-        _colliders.Remove(other);
     }
 
     /// <summary>

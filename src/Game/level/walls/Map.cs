@@ -29,6 +29,19 @@ public sealed class Map : Component
     public IReadOnlyList<Vector3> BlocksPoses => blocksPoses;
 
     /// <summary>
+    /// Local bounds of the cube centres standing when the wall was last built: the level's picture,
+    /// or the bonus wall while one is built over it (its cubes are not registered in <see cref="Blocks"/>).
+    /// </summary>
+    public Vector3 BuiltMin { get; private set; }
+    public Vector3 BuiltMax { get; private set; }
+
+    /// <summary>Cubes standing when the wall was last built; 0 before the first build.</summary>
+    public int BuiltCount { get; private set; }
+
+    /// <summary>Bumped on every build of the wall; a reader may cache <see cref="BuiltMin"/> and <see cref="BuiltMax"/> until it moves.</summary>
+    public int BuiltVersion { get; private set; }
+
+    /// <summary>
     /// Jitters every standing cube (tag "Finish") a little in depth, size and angle and registers
     /// the ones not yet in the list, unless a bonus wall is being built; then sets the progress goal
     /// and places gems. A cube already registered keeps its first rest position, so regenerating
@@ -37,6 +50,8 @@ public sealed class Map : Component
     public void Processs()
     {
         bool bonusActive = BonusLevelManager.IsActive;
+        Vector3 builtMin = new(float.MaxValue), builtMax = new(float.MinValue);
+        int built = 0;
         foreach (var t in Transform.Children)
         {
             var cube = t.GameObject;
@@ -56,7 +71,12 @@ public sealed class Map : Component
                 blocks.Add(cube);
                 blocksPoses.Add(t.LocalPosition);
             }
+            builtMin = Vector3.Min(builtMin, t.LocalPosition);
+            builtMax = Vector3.Max(builtMax, t.LocalPosition);
+            built++;
         }
+        (BuiltMin, BuiltMax, BuiltCount) = built > 0 ? (builtMin, builtMax, built) : (Vector3.Zero, Vector3.Zero, 0);
+        BuiltVersion++;
         SetGoalAndGems();
     }
 

@@ -83,7 +83,9 @@ public sealed class MapCreatorEditor : Component
     public int Level => _level;
 
     /// <summary>The picture of the generated wall.</summary>
-    public Texture? CurrentSprite => _currentSprite;
+    public Texture? CurrentSprite => _currentSprite ?? _currentPreset?.Sprite;
+
+    private LevelPreset? _currentPreset;
 
     /// <summary>True when the player's painting is the next level.</summary>
     public static bool IsDrawing() => GameManager.IsDrawingLevel;
@@ -153,7 +155,9 @@ public sealed class MapCreatorEditor : Component
         }
 
         if (material != null && _simpleMeshRen != null) _simpleMeshRen.Material = material;
-        _currentSprite = preset.Sprite;
+        // A kept preset's cells build the wall; its picture is read only when asked for.
+        _currentPreset = preset;
+        _currentSprite = preset.Cells == null ? preset.Sprite : null;
         if (!drawing) CurrentLevel = preset;
         Transform.Position = preset.LevelPosition;
         levelPosType = preset.LevelPosType;
@@ -162,7 +166,9 @@ public sealed class MapCreatorEditor : Component
         trashHolder.Clear();
         _simpleMeshRen?.ClearUv();
         var uv = new List<Vector2>(columns * rows * WallSkin.VERTICES_PER_CUBE);
-        var sprite = _currentSprite;
+        // The cells the preset keeps, when they are of this wall's size; else the picture itself.
+        var cells = preset.Cells is { } kept && kept.Columns == columns && kept.Rows == rows ? kept : null;
+        var sprite = cells == null ? _currentSprite : null;
         var grid = _parent?.GetComponent<WallGrid>();
         if (sprite != null && (sprite.Width < columns * CELL_PIXELS || sprite.Height < rows * CELL_PIXELS))
             Log.Warning($"Level picture '{sprite.Name}' is {sprite.Width} x {sprite.Height}; the wall needs {columns * CELL_PIXELS} x {rows * CELL_PIXELS}. Cells outside it stay empty.");
@@ -170,11 +176,11 @@ public sealed class MapCreatorEditor : Component
         {
             for (int column = 0; column < columns; column++)
             {
-                bool hidden = IsTransparent(sprite, column, row, rows)
+                bool hidden = (cells != null ? cells.IsTransparent(column, row) : IsTransparent(sprite, column, row, rows))
                     || (drawing && (column > columns - DRAWN_RIGHT_MARGIN || row > rows - DRAWN_TOP_MARGIN));
                 var entry = hidden ? new Vector2(0f, 1f) : new Vector2(X * column + UV_OFFSET, Y * row + UV_OFFSET);
                 if (hidden) trashHolder.Add(new Vector2(column, row));
-                grid?.SetColour(column, row, hidden ? default : PixelOf(sprite, column, row, rows));
+                grid?.SetColour(column, row, hidden ? default : cells != null ? cells.At(column, row) : PixelOf(sprite, column, row, rows));
                 for (int i = 0; i < WallSkin.VERTICES_PER_CUBE; i++) uv.Add(entry);
             }
         }

@@ -50,7 +50,11 @@ public static class GameScreen
         group.AddComponent(new LevelDots { Current = currentNumber, Next = nextNumber });
 
         var slot = UiKit.Create("OilSlot", group.Transform);
-        var slotRt = UiKit.Place(slot, UiKit.Left, new Vector2(UiKitSizes.MARGIN, 40f), new Vector2(OIL_SLOT_WIDTH, OIL_SLOT_HEIGHT));
+        // Beside the wall in a landscape window; in a portrait one the wall spans the window's
+        // width, so the gauge stands in the bottom corner, under the machines.
+        ScreenShapeAnchor.Attach(slot, new Vector2(OIL_SLOT_WIDTH, OIL_SLOT_HEIGHT), UiKit.BottomLeft, new Vector2(UiKitSizes.MARGIN, -UiKitSizes.MARGIN),
+            UiKit.Left, new Vector2(UiKitSizes.MARGIN, 40f));
+        var slotRt = slot.GetRectTransform();
         return new Parts(group, back, caption, bar, currentDot, nextDot, currentNumber, nextNumber, slotRt);
     }
 

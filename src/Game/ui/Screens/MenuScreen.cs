@@ -17,6 +17,9 @@ public static class MenuScreen
     /// <summary>Distance of the play button's bottom edge from the canvas bottom.</summary>
     public const float PLAY_BOTTOM = UiKitSizes.SHOP_STRIP_HEIGHT + 40f;
 
+    /// <summary>The lowest canvas line (pixels from the top) of the scene that the menu leaves clear: the play button's top, less a gap.</summary>
+    public static float SceneBottom() => Borewall.Engine.Platform.Screen.Height - (PLAY_BOTTOM + UiKitSizes.BIG_BUTTON_HEIGHT + UiKitSizes.GAP);
+
     public static Parts Build(Transform parent)
     {
         var group = UiKit.Group(parent, "Menu");
