@@ -45,6 +45,7 @@ public class SharedServicesTests
     [InlineData(2000f, true, "2k$")]
     public void Float_form_formats_like_the_int_form(float value, bool dollar, string expected)
     {
+        using var rt = new Runtime();
         using var _ = new System.Globalization.CultureInfo("en-US").AsCurrent();
         Assert.Equal(expected, TextExtension.Format(value, dollar));
     }
