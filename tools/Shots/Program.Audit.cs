@@ -36,13 +36,11 @@ public static partial class Program
     {
         var shot = AllShots.First(s => s.Name == screen);
         string shape = width + "x" + height;
-        Preloader.ResetFlagsToDefaults();
-        ApplyFlags(shot.Flags ?? Array.Empty<string>());
         IPreferenceStore prefs = shot.DamagedSave ? DamagedStore() : new MemoryPreferenceStore();
         prefs.SetInt(GameManager.FIRST_PREF, 1);
         prefs.SetString(Localization.LANGUAGE_PREF, LocalizationLanguageCode.EN);
-        Screen.UseWindow(width, height);
         using var rt = new Runtime(new RuntimeOptions { Seed = 7, Prefs = prefs, Headless = true });
+        ApplyFlags(shot.Flags ?? Array.Empty<string>());
         PhysicsWorld.Of(rt).Multithreaded = false;
         TextLayout.Measurer = new ShapedTextMeasurer();
         Screen.UseWindow(width, height);

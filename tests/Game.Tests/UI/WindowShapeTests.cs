@@ -25,14 +25,12 @@ public sealed class WindowShapeTests : IDisposable
     public void Dispose()
     {
         _rt?.Dispose();
-        Screen.Reset();
-        Preloader.ResetFlagsToDefaults();
     }
 
     private GamePlayScene.Built Load(int windowWidth, int windowHeight, int level, string preset = "", string scene = SceneNames.GamePlay)
     {
+        _rt = new Runtime(new RuntimeOptions { Seed = 5, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
         Screen.UseWindow(windowWidth, windowHeight);
-        Preloader.ResetFlagsToDefaults();
         switch (preset)
         {
             case "blocks": Preloader.MinecraftLevelConfig.IsEnabled = true; break;
@@ -42,7 +40,6 @@ public sealed class WindowShapeTests : IDisposable
             case "bonus": Preloader.BonusLevelConfig.IsEnabled = true; break;
             case "transition": Preloader.Transition.IsEnabled = true; break;
         }
-        _rt = new Runtime(new RuntimeOptions { Seed = 5, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
         PhysicsWorld.Of(_rt).Multithreaded = false;
         PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
         PlayerPrefs.SetInt(GameManager.LEVEL_PREF, level);
