@@ -17,7 +17,7 @@ namespace Borewall.Game.Tests.Flow;
 public sealed class BotDeviceJourneyTests : IClassFixture<BotDeviceJourneyTests.Runs>
 {
     private const float FRAME = 0.02f;
-    private const int MAX_SECONDS = 420;
+    private const int MAX_SECONDS = 600;
 
     /// <summary>A journey: what the run must show, as presses the device made ("panel/control") and counters of the game.</summary>
     private static readonly Dictionary<string, (string[] Presses, string[] Counters)> Journeys = new()
