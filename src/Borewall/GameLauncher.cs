@@ -35,6 +35,7 @@ public static class GameLauncher
             Headless = options.Headless,
             Services = [Flags(options.FlagOverrides)],
         });
+        runtime.Scenes.CollectBetweenLoads = true;
         prepare?.Invoke(runtime);
         var physics = PhysicsWorld.Of(runtime);
         if (options.PhysicsThreads is { } threads) PhysicsWorld.WorkerThreads = threads;
