@@ -48,7 +48,8 @@ public sealed class BotExtrasSkill : IBotSkill
         if (manager == null) return false;
         CountRegularPlay(manager);
         if (AnswerBonusOffer(manager) || TakeBubble(manager) || BuySaws(manager)) return true;
-        if (manager.State == GameManagerState.Playing) return LeaveWhenNothingLeft(bot, manager) || ChaseBooster(bot);
+        if (manager.State == GameManagerState.Playing)
+            return LeaveWhenNothingLeft(bot, manager) || (!BotChestSkill.KeyWaits(_runtime, manager) && ChaseBooster(bot));
         _chasing = null;
         _idleSeconds = 0f;
         return false;
@@ -88,7 +89,8 @@ public sealed class BotExtrasSkill : IBotSkill
         if (BonusLevelManager.Instance is not { CanShowBonusLevelRV: true }) return false;
         // The first offer has no way to say no.
         var decline = ButtonNamed(offer, "NoThanks");
-        if (!_playedThrough && decline != null && Press(decline)) return true;
+        // A key on this wall goes with it: the bot stays for the key.
+        if ((!_playedThrough || BotChestSkill.KeyWaits(_runtime, manager)) && decline != null && Press(decline)) return true;
         if (!Press(ButtonNamed(offer, "Play"))) return false;
         _playedThrough = false;
         return true;
