@@ -11,7 +11,7 @@ namespace Borewall.Engine.Input;
 /// (not while the drill is steered, when they steer); focus cycle: Tab and Shift+Tab;</item>
 /// <item>submit: Enter, Space or gamepad A; back: Esc or gamepad B; pause: Esc or Start;</item>
 /// <item>steer: arrows, W A S D and the left stick; pan: the left stick or arrows; zoom: the wheel,
-/// the shoulder buttons and the triggers; paint: gamepad A held; colour step: the shoulder buttons;
+/// the shoulder buttons and the triggers; paint: gamepad A, Space or Enter held; colour step: the shoulder buttons;
 /// brush step: the triggers.</item>
 /// </list>
 /// Updated at <see cref="Runtime.EarlyFrame"/> right after the frame's input reports are applied,
@@ -92,8 +92,8 @@ public sealed class InputActions
         _input.GetAxis("Mouse ScrollWheel") / InputService.SCROLL_PER_NOTCH
         + ((Held(GamepadButton.RightShoulder) || Held(GamepadButton.RightTrigger) ? 1f : 0f)
            - (Held(GamepadButton.LeftShoulder) || Held(GamepadButton.LeftTrigger) ? 1f : 0f)) * _runtime.Clock.UnscaledDeltaTime;
-    /// <summary>True while gamepad A is held: paint at the brush cursor.</summary>
-    public bool Paint => Held(GamepadButton.South);
+    /// <summary>True while gamepad A, or (no text field typing) Space or Enter, is held: paint at the brush cursor.</summary>
+    public bool Paint => Held(GamepadButton.South) || (!TextCaptured && (_input.GetKey(Key.Space) || _input.GetKey(Key.Return)));
 
     private bool Held(GamepadButton b) => _input.GetGamepadButton(b);
     private bool Down(GamepadButton b) => _input.GetGamepadButtonDown(b);

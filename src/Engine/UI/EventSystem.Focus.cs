@@ -41,10 +41,13 @@ public sealed partial class EventSystem
         if (s == null || s.IsDestroyed || !s.IsActiveAndEnabled || !CanvasGroup.AllowsInteraction(s.GameObject) || s.Transform is not RectTransform rt) return false;
         var r = rt.GetWorldRect();
         if (r.Width < 2f || r.Height < 2f) return false;
+        if (s.FocusWhereUncovered) return Raycast(r.Center) is not { } cover || SortingOrderOf(cover) <= SortingOrderOf(s);
         if (HitsInside(r.Center, rt)) return true;
         var scroll = s.GetComponentInParent<ScrollRect>();
         return scroll is { IsActiveAndEnabled: true } && scroll.Transform is RectTransform view && HitsInside(view.GetWorldRect().Center, view);
     }
+
+    private static int SortingOrderOf(Component c) => c.GetComponentInParent<Canvas>()?.SortingOrder ?? 0;
 
     private bool HitsInside(Vector2 point, Transform root)
     {
@@ -84,7 +87,20 @@ public sealed partial class EventSystem
     {
         if (!IsFocusable(Selected)) return FocusFirst() != null;
         if (Selected!.OnNavigate(direction)) return false;
-        var from = ((RectTransform)Selected.Transform).GetWorldRect().Center;
+        var best = NearestInDirection(Selected, direction);
+        if (best == null) return false;
+        Focus(best);
+        return true;
+    }
+
+    /// <summary>
+    /// The focusable control a step in <paramref name="direction"/> from <paramref name="from"/> goes to
+    /// (by the centres of their rectangles: the nearest ahead, a step sideways weighing double), or none.
+    /// What the control itself does with the step (<see cref="Selectable.OnNavigate"/>) is not asked.
+    /// </summary>
+    public Selectable? NearestInDirection(Selectable from, NavigateDirection direction)
+    {
+        var origin = ((RectTransform)from.Transform).GetWorldRect().Center;
         var dir = direction switch
         {
             NavigateDirection.Up => new Vector2(0, -1),
@@ -93,22 +109,20 @@ public sealed partial class EventSystem
             NavigateDirection.Right => new Vector2(1, 0),
             _ => Vector2.Zero,
         };
-        if (dir == Vector2.Zero) return false;
+        if (dir == Vector2.Zero) return null;
         Selectable? best = null;
         float bestScore = float.MaxValue;
         foreach (var s in FocusableControls())
         {
-            if (s == Selected) continue;
-            var d = ((RectTransform)s.Transform).GetWorldRect().Center - from;
+            if (s == from) continue;
+            var d = ((RectTransform)s.Transform).GetWorldRect().Center - origin;
             float along = Vector2.Dot(d, dir);
             if (along < 1f) continue;
             float sideways = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
             float score = along + SIDEWAYS_WEIGHT * sideways;
             if (score < bestScore) { bestScore = score; best = s; }
         }
-        if (best == null) return false;
-        Focus(best);
-        return true;
+        return best;
     }
 
     /// <summary>Moves the focus to the next (<paramref name="step"/> = 1) or previous (-1) control in reading order, wrapping round.</summary>

@@ -28,6 +28,13 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>False for a control that keys and a gamepad reach by the back action instead (the in-game back arrow): the focus never rests on it.</summary>
     public bool Focusable { get; set; } = true;
 
+    /// <summary>
+    /// True for a control with no graphic of its own that stands for something of the 3D world (the
+    /// building a gamepad opens): it takes focus wherever no interface of a canvas drawn over its own
+    /// covers its middle, and pointers pass through it.
+    /// </summary>
+    public bool FocusWhereUncovered { get; set; }
+
     /// <summary>True while a pointer that went down on the control is held and over it.</summary>
     public bool IsPressed => _pointerDown && _pointerInside && IsInteractable();
 
@@ -45,6 +52,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     /// <summary>A direction asked while the control has focus; returns true when the control used it (a slider moves) so the focus stays.</summary>
     public virtual bool OnNavigate(Input.NavigateDirection direction) => false;
+
+    /// <summary>True when a step in <paramref name="direction"/> by <paramref name="device"/> stays with the focused control (<see cref="OnNavigate"/> uses it) instead of moving the focus on.</summary>
+    public virtual bool KeepsFocus(Input.NavigateDirection direction, Input.InputDevice device) => false;
 
     /// <summary>Forgets any press and hover and shows the resulting state.</summary>
     protected internal override void OnDisable()

@@ -71,6 +71,9 @@ public sealed class Slider : Selectable, IDragHandler
         return true;
     }
 
+    /// <summary>Left and right stay with the slider, whatever the device.</summary>
+    public override bool KeepsFocus(Input.NavigateDirection direction, Input.InputDevice device) => direction is Input.NavigateDirection.Left or Input.NavigateDirection.Right;
+
     /// <summary>Marks the slider pressed and sets the value from the pointer's place on the track.</summary>
     public override void OnPointerDown(PointerEventData eventData)
     {

@@ -193,7 +193,8 @@ public sealed class CityBuildingManager : Component, ISingleInstance
             _screenStart = position;
             if (RaycastBuilding(position, out var handler)) _currentClickedHandler = handler;
         }
-        else if (released && !IsOverUI())
+        // A click shorter than a frame is pressed and released in the same frame.
+        if (released && !IsOverUI())
         {
             if (Vector2.Distance(position, _screenStart) > Screen.Width / 8) return;
             if (RaycastBuilding(position, out var handler) && handler != null && handler == _currentClickedHandler) handler.Select();

@@ -92,15 +92,19 @@ public sealed class PanZoom : Component
     {
         var actions = Engine.Input.InputActions.Of(GameObject.Runtime);
         var stick = actions.Input.GamepadStick;
-        if (stick.Length() >= Engine.Input.InputService.STICK_DEAD_ZONE && _camera != null)
-        {
-            var p = _camera.Transform.Position;
-            _camera.Transform.Position = new Vector3(
-                Math.Clamp(p.X + stick.X * StickPanPerSecond * dt, MinCamPos.X, MaxCamPos.X), p.Y,
-                Math.Clamp(p.Z + stick.Y * StickPanPerSecond * dt, MinCamPos.Y, MaxCamPos.Y));
-        }
+        if (stick.Length() >= Engine.Input.InputService.STICK_DEAD_ZONE) PanBy(stick, dt);
         float held = actions.ZoomHeld;
         if (held != 0f) zoom(held * PadZoomPerSecond * (_camera!.Orthographic ? 1f : 5f) * dt);
+    }
+
+    /// <summary>Pans the view for <paramref name="dt"/> seconds as the stick tilted by <paramref name="tilt"/> does (up moves the view away), within the limits.</summary>
+    public void PanBy(Vector2 tilt, float dt)
+    {
+        if (_camera == null) return;
+        var p = _camera.Transform.Position;
+        _camera.Transform.Position = new Vector3(
+            Math.Clamp(p.X + tilt.X * StickPanPerSecond * dt, MinCamPos.X, MaxCamPos.X), p.Y,
+            Math.Clamp(p.Z + tilt.Y * StickPanPerSecond * dt, MinCamPos.Y, MaxCamPos.Y));
     }
 
     /// <summary>Zooms in by <paramref name="increment"/> (orthographic size or degrees of field of view), within the limits.</summary>

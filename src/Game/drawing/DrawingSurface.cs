@@ -81,6 +81,13 @@ public sealed class DrawingSurface : Component, IPointerDownHandler, IDragHandle
         return new Vector2(u * Painting.Width, v * Painting.Height);
     }
 
+    /// <summary>The canvas point over picture pixel <paramref name="pixel"/> (y down from the picture's top).</summary>
+    public Vector2 ToCanvas(Vector2 pixel)
+    {
+        var r = ((RectTransform)Transform).GetWorldRect();
+        return new Vector2(r.X + pixel.X / Painting.Width * r.Width, r.Y + pixel.Y / Painting.Height * r.Height);
+    }
+
     /// <summary>Starts a stroke at picture pixel <paramref name="pixel"/>.</summary>
     public void BeginStroke(Vector2 pixel)
     {

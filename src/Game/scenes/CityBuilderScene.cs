@@ -34,7 +34,7 @@ public static partial class CityBuilderScene
 
     /// <summary>What the builder made, for tests and tools.</summary>
     public sealed record Built(CityBuildingManager Manager, PanZoom PanZoom, Camera Camera, IReadOnlyList<CityBuildingElementHandler> Buildings,
-        Interface Ui);
+        Interface Ui, CityCentrePick Pick);
 
     /// <summary>The objects of the last scene built (tests and tools read it).</summary>
     public static Built? Last => Runtime.Running?.Scenes.LastBuilt<Built>();
@@ -82,7 +82,11 @@ public static partial class CityBuilderScene
             SnapMultiply = 3f,
         });
         BuildIslands(ui, camera);
-        return new Built(manager, panZoom, camera, buildings, ui);
+        // Keys and a pad open the building nearest the middle of the view.
+        var pickGo = Borewall.Game.UI.UiKit.Create("CentrePick", ui.Tooltips);
+        Borewall.Game.UI.UiKit.Place(pickGo, Borewall.Game.UI.UiKit.Center, Vector2.Zero, new Vector2(CityCentrePick.SIDE, CityCentrePick.SIDE));
+        var pick = pickGo.AddComponent(new CityCentrePick { Buildings = buildings, View = panZoom, PanelButton = ui.UpgradeButton.Button, FocusWhereUncovered = true });
+        return new Built(manager, panZoom, camera, buildings, ui, pick);
     }
 
     private static Camera BuildCamera()

@@ -35,7 +35,7 @@ public static class DrawingScene
     /// <summary>What the builder made, for tests and the computer player.</summary>
     public sealed record Built(DrawingSurface Surface, PreSetColorController Colors, Slider BrushSlider, BrushPreview Preview,
         Button Ready, Button NoThanks, Button Clear, Button Eraser, PalettePopupToggle PaletteToggle, IReadOnlyList<PaletteSelectButton> PaletteButtons,
-        DrawingTutorial Tutorial, DrawingMessage Message);
+        DrawingTutorial Tutorial, DrawingMessage Message, BrushCursor Brush);
 
     /// <summary>The objects of the last painting screen built in this runtime.</summary>
     public static Built? Last => Runtime.Running?.Scenes.LastBuilt<Built>();
@@ -68,6 +68,7 @@ public static class DrawingScene
         var surface = BuildSurface(l);
         var colors = BuildColorRow(l);
         var (slider, preview) = BuildBrush(l);
+        var brush = BuildBrushCursor(surface, colors, slider);
 
         var eraser = UiKit.Button(l, "EraserBrush", UiKit.Tr("Drawing_Eraser", "Eraser"), UiKitButtonStyle.Special, UiKit.TopRight, new Vector2(0f, 560f), new Vector2(270f, 70f));
         eraser.Button!.OnClick.AddListener(() => DrawingSettings.Of(eraser.GameObject.Runtime).Erasing = true);
@@ -77,6 +78,8 @@ public static class DrawingScene
 
         var ready = UiKit.Button(l, "Ready", UiKit.Tr("Drawing_Ready", "Ready!"), UiKitButtonStyle.Primary, UiKit.BottomLeft, new Vector2(190f, -20f), new Vector2(340f, 100f));
         ready.GameObject.AddComponent(new DrawingReadyButton { m_Button = ready.Button });
+        // Keys and a pad start on Ready; the stick takes the focus to the brush.
+        ready.Button!.FocusPriority = 1;
         var noThanks = UiKit.TextButton(l, "NoThanks", UiKit.Tr("Drawing_NoThanks", "No thanks"), UiKit.BottomRight, new Vector2(0f, -40f), new Vector2(270f, 60f));
         noThanks.GameObject.AddComponent(new DrawingNoThanksButton { m_Button = noThanks });
 
@@ -86,7 +89,7 @@ public static class DrawingScene
         manager.AddComponent<PictureDropTarget>();
         manager.AddComponent(new DrawingScreenStart { Message = message });
 
-        return new Built(surface, colors, slider, preview, ready.Button!, noThanks, clear.Button!, eraser.Button!, toggle, paletteButtons, tutorial, message);
+        return new Built(surface, colors, slider, preview, ready.Button!, noThanks, clear.Button!, eraser.Button!, toggle, paletteButtons, tutorial, message, brush);
     }
 
     private static DrawingSurface BuildSurface(Transform l)
@@ -109,6 +112,15 @@ public static class DrawingScene
     }
 
     private const int WallBuilder_Columns = 80;
+
+    /// <summary>The keys' and gamepad's brush on the surface: a ring, hidden until they are used.</summary>
+    private static BrushCursor BuildBrushCursor(DrawingSurface surface, PreSetColorController colors, Slider size)
+    {
+        var ring = UiKit.Shape(surface.Transform, "BrushRing", Color.Clear, 10f, UiKit.Center, Vector2.Zero, new Vector2(20f, 20f));
+        ring.OutlineWidth = 3f;
+        ring.GameObject.SetActive(false);
+        return surface.GameObject.AddComponent(new BrushCursor { Surface = surface, Ring = ring, Colors = colors, BrushSize = size });
+    }
 
     private static PreSetColorController BuildColorRow(Transform l)
     {

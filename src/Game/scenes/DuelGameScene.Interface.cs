@@ -58,11 +58,16 @@ public static partial class DuelGameScene
         return new Interface(canvas, progress, gauge, hud, leave, lobby, search, names, field, offers, result, board, tap);
     }
 
+    private const float MENU_BUTTON_Y = UiKitSizes.PROGRESS_Y + 40f;
+    private static readonly Vector2 MENU_BUTTON_SIZE = new(190f, 110f);
+    /// <summary>Canvas y (down) of the menu's duel button's bottom edge.</summary>
+    public const float MENU_BUTTON_BOTTOM = MENU_BUTTON_Y + 110f;
+
     /// <summary>The menu's duel button (left edge, under the top bar), which loads the duel scene.</summary>
     public static UiKitButton BuildMenuButton(Transform menu)
     {
         var button = UiKit.Button(menu, "DuelButton", UiKit.Tr("Duel_Title", "DUEL"), UiKitButtonStyle.Special, UiKit.TopLeft,
-            new Vector2(UiKitSizes.MARGIN, UiKitSizes.PROGRESS_Y + 40f), new Vector2(190f, 110f), UiKitSizes.BUTTON_FONT);
+            new Vector2(UiKitSizes.MARGIN, MENU_BUTTON_Y), MENU_BUTTON_SIZE, UiKitSizes.BUTTON_FONT);
         var badge = UiKit.Shape(button.GameObject.Transform, "Badge", UiKitPalette.Red, 22f, UiKit.TopRight, new Vector2(14f, -16f), new Vector2(64f, 44f));
         UiKit.Label(badge.Transform, "Text", UiKit.Tr("Duel_Versus", "VS"), 26f);
         button.GameObject.AddComponent<DuelModeStartButton>();
@@ -71,8 +76,11 @@ public static partial class DuelGameScene
     }
 
     private static readonly Vector2 SIDES_SIZE = new(560f, 150f);
+    private static readonly Vector2 VERSUS_SIZE = new(660f, 330f);
+    /// <summary>Where the scoreboard (and the lobby's card) stands in a landscape window: the top left, right of the leave button.</summary>
+    private static readonly Vector2 BOARD_LANDSCAPE_OFFSET = new(UiKitSizes.MARGIN + UiKitSizes.ICON_BUTTON + UiKitSizes.GAP, UiKitSizes.TOP_BAR_Y);
     private const float TIMER_Y = 200f;
-    private static readonly Vector2 TIMER_SIZE = new(200f, 56f);
+    private static readonly Vector2 TIMER_SIZE = new(236f, 56f);
 
     /// <summary>
     /// Canvas y (down) the shared wall's top stays under: in a portrait window the scoreboard and the
@@ -91,8 +99,7 @@ public static partial class DuelGameScene
         // Names and money of both sides over the gauge.
         var bar = UiKit.Panel(hud.Transform, "Sides", UiKit.Top, new Vector2(40f, UiKitSizes.TOP_BAR_Y), SIDES_SIZE, UiKitPalette.Pill);
         // A wide window has room beside the wall: the board goes to the top left, right of the leave button, off the wall's top.
-        ScreenShapeAnchor.Attach(bar.Parent!.GameObject, SIDES_SIZE, UiKit.Top, new Vector2(40f, UiKitSizes.TOP_BAR_Y),
-            UiKit.TopLeft, new Vector2(UiKitSizes.MARGIN + UiKitSizes.ICON_BUTTON + UiKitSizes.GAP, UiKitSizes.TOP_BAR_Y));
+        ScreenShapeAnchor.Attach(bar.Parent!.GameObject, SIDES_SIZE, UiKit.Top, new Vector2(40f, UiKitSizes.TOP_BAR_Y), UiKit.TopLeft, BOARD_LANDSCAPE_OFFSET);
         var playerName = UiKit.Label(bar, "PlayerName", "Player", UiKitSizes.SMALL_FONT, UiKit.TopLeft, new Vector2(20f, 10f), new Vector2(250f, 40f),
             alignment: TextAnchor.MiddleLeft);
         UiKit.LabelObject(playerName).AddComponent(new PlayerTagView { _playerTag = playerName, isPlayer = true });
@@ -131,9 +138,15 @@ public static partial class DuelGameScene
     private static (GameObject Lobby, DuelModeFindPlayer Search, DuelPlayerNames Names, InputField Field, GameObject StartTitle) BuildLobby(Transform parent)
     {
         var lobby = UiKit.Group(parent, "Lobby");
-        UiKit.Ribbon(lobby.Transform, "Title", UiKit.Tr("Duel_Title", "DUEL"), UiKitButtonStyle.Special, UiKit.Top, new Vector2(0f, UiKitSizes.TOP_BAR_Y + 6f), new Vector2(300f, 80f));
-
-        var card = UiKit.Panel(lobby.Transform, "Versus", UiKit.Top, new Vector2(0f, 150f), new Vector2(660f, 330f));
+        var card = UiKit.Panel(lobby.Transform, "Versus", UiKit.Top, new Vector2(0f, 150f), VERSUS_SIZE);
+        // A wide window shows the arena whole: the card goes to the left edge under the leave button, beside
+        // the wall, with the title on its top edge.
+        var versusLandscape = new Vector2(UiKitSizes.MARGIN, UiKitSizes.TOP_BAR_Y + UiKitSizes.ICON_BUTTON + UiKitSizes.GAP);
+        ScreenShapeAnchor.Attach(card.Parent!.GameObject, VERSUS_SIZE, UiKit.Top, new Vector2(0f, 150f), UiKit.TopLeft, versusLandscape);
+        var titleSize = new Vector2(300f, 80f);
+        var title = UiKit.Ribbon(lobby.Transform, "Title", UiKit.Tr("Duel_Title", "DUEL"), UiKitButtonStyle.Special, UiKit.Top, new Vector2(0f, UiKitSizes.TOP_BAR_Y + 6f), titleSize);
+        ScreenShapeAnchor.Attach(lobby.Transform.GetChild(lobby.Transform.ChildCount - 1).GameObject, titleSize, UiKit.Top, new Vector2(0f, UiKitSizes.TOP_BAR_Y + 6f),
+            UiKit.TopLeft, versusLandscape + new Vector2((VERSUS_SIZE.X - titleSize.X) / 2f, -60f));
         // The player's side: the name field.
         UiKit.Label(card, "YouCaption", UiKit.Tr("Duel_You", "YOU"), UiKitSizes.SMALL_FONT, UiKit.TopLeft, new Vector2(30f, 22f), new Vector2(260f, 40f), UiKitTextLook.Plain, UiKitPalette.TextMuted);
         var fieldBox = UiKit.Shape(card, "NameField", UiKitPalette.PanelInset, 18f, UiKit.TopLeft, new Vector2(30f, 70f), new Vector2(240f, 70f));
@@ -190,8 +203,10 @@ public static partial class DuelGameScene
         for (int i = 0; i < 2; i++) videos.Add(BuildCard(row.Transform, "VideoOption" + i));
 
         var timer = UiKit.Shape(parent, "OfferTimer", UiKitPalette.Pill, 26f, UiKit.TopRight, new Vector2(-UiKitSizes.MARGIN, TIMER_Y), TIMER_SIZE);
-        var timerCaption = UiKit.Label(timer.Transform, "Caption", UiKit.Tr("Duel_Next", "NEXT"), 22f, UiKit.Left, new Vector2(16f, 0f), new Vector2(80f, 40f), alignment: TextAnchor.MiddleLeft);
-        var timerText = UiKit.Label(timer.Transform, "Seconds", UiKit.TrFormat("Generic_Seconds", "{0}s", 10), UiKitSizes.SMALL_FONT, UiKit.Right, new Vector2(-16f, 0f), new Vector2(90f, 44f),
+        // The caption's box leaves the seconds theirs, however long the word ("NÄCHSTE").
+        var timerCaption = UiKit.FitWidth(UiKit.Label(timer.Transform, "Caption", UiKit.Tr("Duel_Next", "NEXT"), 22f, UiKit.Left, new Vector2(16f, 0f), new Vector2(124f, 40f),
+            alignment: TextAnchor.MiddleLeft));
+        var timerText = UiKit.Label(timer.Transform, "Seconds", UiKit.TrFormat("Generic_Seconds", "{0}s", 10), UiKitSizes.SMALL_FONT, UiKit.Right, new Vector2(-16f, 0f), new Vector2(76f, 44f),
             color: UiKitPalette.Yellow, alignment: TextAnchor.MiddleRight);
         var timerMirror = timer.GameObject.AddComponent<RightToLeftMirror>();
         timerMirror.Parts.Add(UiKit.LabelObject(timerCaption).GetRectTransform());

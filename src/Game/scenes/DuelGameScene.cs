@@ -83,6 +83,7 @@ public static partial class DuelGameScene
         lobbyCamera.Transform.Position = new Vector3(LevelOrientation.WallCentreX(LevelPosType.Right), 6.4f, -13f);
         duel.DuelSpawnPosition = spawn.Transform;
         duel.DuelCameraPosition = lobbyCamera.Transform;
+        cam.lobbyView = lobbyCamera;
 
         // The opponent wanders over the right two thirds of the wall, its half and the middle both sides fight over.
         float left = LevelOrientation.WallCentreX(LevelPosType.Right) - LevelOrientation.WALL_WIDTH / 2f;

@@ -48,6 +48,7 @@ public static class GameScenes
         bot.Skills.Add(new BotChestSkill());
         bot.Skills.Add(new BotDuelSkill());
         bot.Skills.Add(new BotDrawingSkill());
+        bot.Skills.Add(new BotMenuTourSkill());
         return bot;
     }
 

@@ -49,15 +49,19 @@ public sealed class CityViewTests
         input.SimulateGamepadButtonUp(GamepadButton.RightStick);
         s.Advance(0.1f);
         var before = cam.Transform.Position;
-        var focus = Borewall.Engine.UI.EventSystem.Of(s.Runtime).Selected;
-        Assert.NotNull(focus);
+        Assert.Same(s.City.Pick, Borewall.Engine.UI.EventSystem.Of(s.Runtime).Selected);
         input.SimulateGamepadStick(new Vector2(1f, 0f));
-        s.Advance(0.5f);
+        for (int i = 0; i < 25; i++)
+        {
+            s.Advance(0.02f);
+            Assert.Equal(Borewall.Engine.Input.NavigateDirection.None, InputActions.Of(s.Runtime).Navigate);
+        }
         input.SimulateGamepadStick(Vector2.Zero);
         s.Advance(0.1f);
         Assert.True(cam.Transform.Position.X > before.X || cam.Transform.Position.X == CityBuilderScene.CAMERA_MAX.X, "the stick to the right moves the view right");
-        Assert.Equal(Borewall.Engine.Input.NavigateDirection.None, InputActions.Of(s.Runtime).Navigate);
-        Assert.Same(focus, Borewall.Engine.UI.EventSystem.Of(s.Runtime).Selected);
+        // No focus step: the focus stays with the building A opens (the one nearest the middle), or, with none in view, on the screen's first control.
+        var events = Borewall.Engine.UI.EventSystem.Of(s.Runtime);
+        Assert.True(events.Selected == s.City.Pick || !events.IsFocusable(s.City.Pick), $"the focus went to {events.Selected?.GameObject.Name}");
 
         float zoomBefore = cam.Orthographic ? cam.OrthographicSize : cam.FieldOfView;
         input.SimulateGamepadButtonDown(GamepadButton.RightShoulder);
@@ -66,6 +70,54 @@ public sealed class CityViewTests
         s.Advance(0.02f);
         float zoomAfter = cam.Orthographic ? cam.OrthographicSize : cam.FieldOfView;
         Assert.True(zoomAfter < zoomBefore, $"holding the right shoulder zooms in ({zoomBefore} → {zoomAfter})");
+    }
+
+    [Theory]
+    [InlineData(InputDevice.Gamepad)]
+    [InlineData(InputDevice.Keyboard)]
+    public void With_keys_or_a_pad_submit_opens_the_building_nearest_the_middle_and_panning_changes_which(InputDevice device)
+    {
+        // A level that opens every building.
+        using var s = new CityTestScene(p => p.SetInt(Borewall.Game.Flow.GameManager.LEVEL_PREF, 20));
+        var input = InputService.Of(s.Runtime);
+        var events = Borewall.Engine.UI.EventSystem.Of(s.Runtime);
+        void Tap(bool submit)
+        {
+            if (device == InputDevice.Gamepad) { input.SimulateGamepadButtonDown(submit ? GamepadButton.South : GamepadButton.RightStick); input.SimulateGamepadButtonUp(submit ? GamepadButton.South : GamepadButton.RightStick); }
+            else { input.SimulateKeyDown(submit ? Key.Return : Key.LeftControl); input.SimulateKeyUp(submit ? Key.Return : Key.LeftControl); }
+            s.Advance(0.1f);
+        }
+        CityBuildingElementHandler Nearest()
+        {
+            var middle = new Vector2(Borewall.Engine.Platform.Screen.Width / 2f, Borewall.Engine.Platform.Screen.Height / 2f);
+            return s.City.Buildings.Where(CityCentrePick.CanOpen)
+                .OrderBy(b => { var p = s.City.Camera.WorldToScreenPoint(b.Transform.Position); return Vector2.Distance(new Vector2(p.X, p.Y), middle); })
+                .First();
+        }
+
+        Tap(submit: false);
+        Assert.Same(s.City.Pick, events.Selected);
+        Assert.True(events.FocusVisible, "the ring shows which building A opens");
+        var first = Nearest();
+        Assert.Same(first, s.City.Pick.Current);
+        var ring = events.FocusRect.Center;
+        var seen = s.City.Camera.WorldToScreenPoint(first.Transform.Position);
+        Assert.True(Vector2.Distance(ring, new Vector2(seen.X, seen.Y)) < 2f, "the ring sits over that building");
+
+        // Pan away with the stick, or the arrows while the view has the focus.
+        if (device == InputDevice.Gamepad) input.SimulateGamepadStick(new Vector2(1f, 0f)); else input.SimulateKeyDown(Key.RightArrow);
+        s.Advance(1.2f);
+        if (device == InputDevice.Gamepad) input.SimulateGamepadStick(Vector2.Zero); else input.SimulateKeyUp(Key.RightArrow);
+        s.Advance(0.1f);
+        Assert.Same(s.City.Pick, events.Selected);
+        var second = Nearest();
+        Assert.NotSame(first, second);
+        Assert.Same(second, s.City.Pick.Current);
+
+        Tap(submit: true);
+        Assert.True(s.City.Ui.Upgrade.GameObject.ActiveSelf, "submit opens the building's panel");
+        Assert.Same(second, s.City.Ui.Upgrade.CurrentHandler);
+        Assert.Same(s.City.Ui.UpgradeButton.Button, events.Selected);
     }
 
     [Fact]

@@ -170,13 +170,29 @@ public sealed class WindowShapeTests : IDisposable
     {
         var built = Load(width, height, 1);
         built.GameManager.LoadIntoDuel();
-        _rt!.Advance(0.2f, FRAME);
+        _rt!.Advance(2f, FRAME);
+        var map = Runtime.Current.Find<Borewall.Game.Level.Walls.Map>()!;
+        Rect Wall() => Projected(map.Blocks.Where(b => b.ActiveSelf && b.CompareTag("Finish")));
+        // The lobby of a wide window shows the arena as the match will, its card clear of the wall.
+        Canvas.ForceUpdateCanvases();
+        var lobbyWall = Wall();
+        var versus = ShownGraphics(DuelGameScene.Last!.Ui.Canvas).Where(g => g.Name.Contains("/Lobby/")).ToList();
+        Assert.NotEmpty(versus);
         var duel = Borewall.Game.Duel.DuelModeManager.Instance!;
         duel.UpgradesContainer!.ShownItems[0].SelectUpgrade();
         _rt.Advance(4f, FRAME);
         Canvas.ForceUpdateCanvases();
-        var map = Runtime.Current.Find<Borewall.Game.Level.Walls.Map>()!;
-        var wall = Projected(map.Blocks.Where(b => b.ActiveSelf && b.CompareTag("Finish")));
+        var wall = Wall();
+        if (Screen.IsLandscape)
+        {
+            Assert.True(lobbyWall.Height > 0.9f * wall.Height, $"the lobby's wall {lobbyWall} should stand about as large as the match's {wall}");
+            // A 4:3 window has no room for the card beside a wide picture; from 16:10 on it has.
+            foreach (var (name, r) in Screen.Width >= 1.6f * Screen.Height - 1f ? versus : new())
+            {
+                var o = r.Intersect(lobbyWall);
+                Assert.False(o.Width > 1f && o.Height > 1f, $"'{name}' {r} covers the lobby's wall {lobbyWall}");
+            }
+        }
         Assert.True(wall.XMin >= 0f && wall.XMax <= Screen.Width && wall.YMin >= 0f && wall.YMax <= Screen.Height,
             $"the whole wall {wall} should be in the {Screen.Width} x {Screen.Height} view");
         bool InView(Vector3 world)

@@ -40,7 +40,7 @@ public sealed class BotShopper : IBotShopper
                 var button = shop.ButtonOf(type);
                 int price = shop.CurrentCost(type);
                 float weighted = price * WeightOf(type);
-                if (price < 0 || !Pressable(button) || weighted >= cheapestPrice) continue;
+                if (price < 0 || !hands.CanPress(button) || weighted >= cheapestPrice) continue;
                 cheapest = button;
                 cheapestPrice = weighted;
             }
@@ -79,7 +79,7 @@ public sealed class BotShopper : IBotShopper
         {
             if (button.Item is not { } item || !inventory.HasInventory(item) || BuyButton.IsGemPriced(item)) continue;
             int price = inventory.GetPrice(item);
-            if (price <= 0 || price * ItemAffordFactor > money || price >= bestPrice) continue;
+            if (price <= 0 || price * ItemAffordFactor > money || price >= bestPrice || !hands.CanPress(button)) continue;
             best = button;
             bestPrice = price;
         }
@@ -95,7 +95,4 @@ public sealed class BotShopper : IBotShopper
         UpgradeType.Oil => OilWeight,
         _ => LongWeight,
     };
-
-    private static bool Pressable(Button? button) =>
-        button != null && button.GameObject.ActiveInHierarchy && button.IsActiveAndEnabled && button.IsInteractable();
 }

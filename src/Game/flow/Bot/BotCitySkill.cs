@@ -31,7 +31,8 @@ public sealed class BotCitySkill : IBotSkill
         _hands = bot.Hands;
         var city = CityBuildingManager.Instance;
         if (city == null) { _city = null; return false; }
-        if (city != _city) { _city = city; _timer = 0f; _steps = 0; }
+        if (city != _city) { _city = city; _timer = 0f; _steps = 0; _panTo = null; }
+        if (_panTo != null && PanTowards(_panTo)) return true;
         _timer += Time.deltaTime;
         if (_timer < StepSeconds) return true;
         _timer = 0f;
@@ -73,16 +74,72 @@ public sealed class BotCitySkill : IBotSkill
         if (best == null) return false;
         if (panel.CurrentHandler != best || !panel.GameObject.ActiveSelf)
         {
-            best.Select();
-            return true;
+            if (_hands == null || !_hands.UsesDevice) { best.Select(); return true; }
+            return OpenByDevice(ui, best);
         }
         return Press(ui.Ui.UpgradeButton.Button);
     }
 
+    /// <summary>
+    /// Opens a building through the device: the mouse clicks it; keys and the pad bring it to the
+    /// middle of the view (the stick, or the arrows with the focus on the view) and press the control
+    /// that opens the building nearest the middle. False when the device cannot reach it.
+    /// </summary>
+    private bool OpenByDevice(CityBuilderScene.Built ui, CityBuildingElementHandler building)
+    {
+        var hands = _hands!;
+        if (hands.Device == BotInputDevice.Mouse)
+        {
+            var screen = ui.Camera.WorldToScreenPoint(building.Transform.Position);
+            return screen.Z > 0f && hands.ClickAt(new System.Numerics.Vector2(screen.X, screen.Y));
+        }
+        if (ui.Pick.Current == building) return hands.Press(ui.Pick);
+        _panTo = building;
+        _panSeconds = 0f;
+        return true;
+    }
+
+    /// <summary>One frame of panning towards <paramref name="building"/>; false once it is the one the middle opens, or after a while.</summary>
+    private bool PanTowards(CityBuildingElementHandler building)
+    {
+        var hands = _hands!;
+        var pick = CityBuilderScene.Last?.Pick;
+        _panSeconds += Time.deltaTime;
+        if (pick == null || pick.Current == building || _panSeconds > PAN_GIVE_UP_SECONDS || building.IsDestroyed)
+        {
+            hands.Steer(System.Numerics.Vector2.Zero);
+            _panTo = null;
+            return false;
+        }
+        // The arrows pan only while the view has the focus.
+        if (hands.Device == BotInputDevice.Keyboard && EventSystem.Of(pick.GameObject.Runtime).Selected != pick)
+        {
+            hands.Steer(System.Numerics.Vector2.Zero);
+            if (!hands.Busy && !hands.FocusOn(pick)) { _panTo = null; return false; }
+            return true;
+        }
+        var camera = CityBuilderScene.Last!.Camera;
+        var screen = camera.WorldToScreenPoint(building.Transform.Position);
+        var off = new System.Numerics.Vector2(screen.X - Engine.Platform.Screen.Width / 2f, screen.Y - Engine.Platform.Screen.Height / 2f);
+        if (screen.Z <= 0f) off = new System.Numerics.Vector2(0f, 1f);
+        float length = off.Length();
+        // Canvas y grows downwards; a stick pushed up moves the view away.
+        var tilt = length > 1f ? new System.Numerics.Vector2(off.X, -off.Y) / length * MathF.Min(1f, MathF.Max(0.5f, length / 200f)) : System.Numerics.Vector2.Zero;
+        hands.Steer(tilt);
+        return true;
+    }
+
+    private const float PAN_GIVE_UP_SECONDS = 6f;
+    private CityBuildingElementHandler? _panTo;
+    private float _panSeconds;
+
     private void Leave()
     {
         var back = CityBuilderScene.Last?.Ui.BackButton.Button;
-        if (!Press(back)) CityBuilderScene.Last?.Ui.Header.OnBackClicked();
+        if (Press(back)) return;
+        // Keys and the pad go back by Esc or B; only the direct hands call the header.
+        if (_hands is { UsesDevice: true } hands && hands.Back()) return;
+        CityBuilderScene.Last?.Ui.Header.OnBackClicked();
     }
 
     private bool Press(Button? button)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Borewall.Engine.Core;
+using Borewall.Engine.UI;
 using Borewall.Game.Drawing;
 using Borewall.Game.Scenes;
 
@@ -22,8 +23,10 @@ public sealed class BotDrawingSkill : IBotSkill
     private Vector2 _at;
     private Vector2 _heading;
     private bool _pressed;
+    private bool _toStart;
+    private BotHands? _direct;
 
-    public bool Act(BotPlayer bot, GameManager? manager)
+    public bool Act(BotPlayer? bot, GameManager? manager)
     {
         var surface = DrawingSurface.Instance;
         var screen = DrawingScene.Last;
@@ -34,42 +37,67 @@ public sealed class BotDrawingSkill : IBotSkill
             _strokesDone = 0;
             _pointsLeft = 0;
             _pressed = false;
+            _toStart = false;
         }
         if (_pressed) return true;
+        // Without a bot (a tool painting a picture) the strokes go straight onto the surface.
+        var hands = bot?.Hands ?? (_direct ??= new BotHands(surface.GameObject.Runtime, BotInputDevice.Direct));
         if (screen.Tutorial.IsShowing)
         {
-            screen.Tutorial.SkipTutorialButtonClicked();
+            if (!hands.UsesDevice) screen.Tutorial.SkipTutorialButtonClicked();
+            else hands.Press(screen.Tutorial.m_SkipText?.GetComponent<Button>());
+            return true;
+        }
+        if (hands.UsesDevice && _toStart)
+        {
+            // The brush goes to the stroke's start without painting.
+            if (hands.Brush(screen.Brush, _at, false)) _toStart = false;
             return true;
         }
         if (_pointsLeft > 0)
         {
-            Move(surface);
+            Move(surface, screen, hands);
             return true;
         }
         if (_strokesDone < Strokes || DrawingStore.BuiltCells(surface.Painting) < DrawingStore.MIN_BUILT_CELLS)
         {
-            StartStroke(surface, screen);
+            StartStroke(surface, screen, hands);
             return true;
         }
-        _pressed = true;
-        screen.Ready.OnClick.Invoke();
+        hands.LiftBrush();
+        _pressed = hands.Press(screen.Ready);
         return true;
     }
 
-    private void StartStroke(DrawingSurface surface, DrawingScene.Built screen)
+    private void StartStroke(DrawingSurface surface, DrawingScene.Built screen, BotHands hands)
     {
         var colors = screen.Colors.m_ColorButtons;
-        if (colors.Count > 0) colors[Rand.Int(0, colors.Count - 1)].OnClick();
-        screen.BrushSlider.Value = Rand.Float(0.3f, 1f);
+        int color = Rand.Int(0, colors.Count - 1);
+        float size = Rand.Float(0.3f, 1f);
+        if (!hands.UsesDevice)
+        {
+            if (colors.Count > 0) colors[color].OnClick();
+            screen.BrushSlider.Value = size;
+        }
+        else
+        {
+            // The pad steps colour and size with its shoulders and triggers; keys and the mouse press a colour of the row.
+            hands.LiftBrush();
+            if (hands.Device == BotInputDevice.Gamepad) { hands.TapPadStep(Rand.Value < 0.5f ? -1 : 1, trigger: _strokesDone % 2 == 1); }
+            else if (colors.Count > 0 && !hands.Press(colors[color].m_Button)) return;
+            _toStart = true;
+        }
         _at = new Vector2(Rand.Float(40f, DroppedPicture.BuiltWidth - 40f), Rand.Float(DrawingStore.SIZE - DroppedPicture.BuiltHeight + 40f, DrawingStore.SIZE - 40f));
         float angle = Rand.Float(0f, MathF.PI * 2f);
         _heading = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         _pointsLeft = PointsPerStroke;
-        surface.BeginStroke(_at);
+        if (!hands.UsesDevice) surface.BeginStroke(_at);
     }
 
-    private void Move(DrawingSurface surface)
+    private void Move(DrawingSurface surface, DrawingScene.Built screen, BotHands hands)
     {
+        // With a device the brush is held down along the way, one waypoint after another.
+        if (hands.UsesDevice && !hands.Brush(screen.Brush, _at, true)) return;
         float turn = Rand.Float(-0.6f, 0.6f);
         _heading = Vector2.Normalize(new Vector2(_heading.X * MathF.Cos(turn) - _heading.Y * MathF.Sin(turn), _heading.X * MathF.Sin(turn) + _heading.Y * MathF.Cos(turn)));
         var next = _at + _heading * StepPixels;
@@ -77,9 +105,10 @@ public sealed class BotDrawingSkill : IBotSkill
         if (next.X < 20f || next.X > DroppedPicture.BuiltWidth - 20f) _heading.X = -_heading.X;
         if (next.Y < top || next.Y > DrawingStore.SIZE - 20f) _heading.Y = -_heading.Y;
         _at = Vector2.Clamp(_at + _heading * StepPixels, new Vector2(20f, top), new Vector2(DroppedPicture.BuiltWidth - 20f, DrawingStore.SIZE - 20f));
-        surface.ContinueStroke(_at);
+        if (!hands.UsesDevice) surface.ContinueStroke(_at);
         if (--_pointsLeft > 0) return;
-        surface.EndStroke();
+        if (hands.UsesDevice) hands.LiftBrush();
+        else surface.EndStroke();
         _strokesDone++;
     }
 }

@@ -20,7 +20,7 @@ namespace Borewall.Game.Flow.Bot;
 /// refused (false).
 /// </para>
 /// </summary>
-public sealed class BotHands
+public sealed partial class BotHands
 {
     /// <summary>Frames a focus step may take to show before the hands count it as going nowhere.</summary>
     private const int STEP_FRAMES = 2;
@@ -29,6 +29,7 @@ public sealed class BotHands
 
     private readonly Runtime _runtime;
     private Selectable? _target;
+    private bool _submitTarget = true;
     private float _targetSeconds;
     private long _lastSentFrame = -10;
     private Selectable? _focusBeforeStep;
@@ -66,13 +67,19 @@ public sealed class BotHands
     private EventSystem Events => EventSystem.Of(_runtime);
     private long Frame => _runtime.Clock.FrameCount;
 
+    /// <summary>True when <paramref name="control"/> can be pressed now: shown and pressable, and (with a device) where that device reaches it.</summary>
+    public bool CanPress(Selectable? control) =>
+        control != null && !control.IsDestroyed && control.IsActiveAndEnabled && control.IsInteractable() && control.GameObject.ActiveInHierarchy
+        && (Device == BotInputDevice.Direct || Events.IsFocusable(control));
+
+    /// <summary>True when the control on <paramref name="target"/>'s object (or its nearest parent with one) can be pressed now.</summary>
+    public bool CanPress(Component? target) => CanPress(ControlOf(target));
+
     /// <summary>Presses the control on <paramref name="target"/>'s object (or its nearest parent with one); false when there is none or it cannot be pressed now.</summary>
-    public bool Press(Component? target)
-    {
-        if (target == null) return false;
-        var control = target as Selectable ?? target.GameObject.GetComponent<Button>() ?? target.GetComponentInParent<Button>();
-        return control != null && Press(control);
-    }
+    public bool Press(Component? target) => ControlOf(target) is { } control && Press(control);
+
+    private static Selectable? ControlOf(Component? target) =>
+        target == null ? null : target as Selectable ?? target.GameObject.GetComponent<Button>() ?? target.GetComponentInParent<Button>();
 
     /// <summary>Presses <paramref name="control"/> (with a device: takes it on); false when it cannot be pressed now or the hands are busy.</summary>
     public bool Press(Selectable? control)
@@ -92,6 +99,20 @@ public sealed class BotHands
             return false;
         }
         _target = control;
+        _submitTarget = true;
+        _targetSeconds = 0f;
+        _failedSteps = 0;
+        _focusBeforeStep = null;
+        Tick();
+        return true;
+    }
+
+    /// <summary>Walks the focus to <paramref name="control"/> with keys or the pad and leaves it there (no submit); false when it cannot be reached now or the hands are busy.</summary>
+    public bool FocusOn(Selectable control)
+    {
+        if (Device is BotInputDevice.Direct or BotInputDevice.Mouse || Busy || !Events.IsFocusable(control)) return false;
+        _target = control;
+        _submitTarget = false;
         _targetSeconds = 0f;
         _failedSteps = 0;
         _focusBeforeStep = null;
@@ -154,13 +175,25 @@ public sealed class BotHands
 
     private bool Click(Selectable control)
     {
-        var at = ((RectTransform)control.Transform).GetWorldRect().Center;
+        SendClick(((RectTransform)control.Transform).GetWorldRect().Center);
+        PressesSent++;
+        return true;
+    }
+
+    /// <summary>A mouse click at canvas point <paramref name="at"/> (on the 3D world under the interface, say); false without a mouse or while busy.</summary>
+    public bool ClickAt(Vector2 at)
+    {
+        if (Device != BotInputDevice.Mouse || Busy) return false;
+        SendClick(at);
+        return true;
+    }
+
+    private void SendClick(System.Numerics.Vector2 at)
+    {
         Input.SimulatePointerMove(at);
         Input.SimulatePointerDown(at);
         Input.SimulatePointerUp(at);
         Sent();
-        PressesSent++;
-        return true;
     }
 
     private bool FocusAndSubmit(Selectable control)
@@ -168,6 +201,7 @@ public sealed class BotHands
         var focused = Events.Selected;
         if (focused == control && Events.IsFocusable(focused) && Events.FocusVisible)
         {
+            if (!_submitTarget) { _target = null; return false; }
             if (Device == BotInputDevice.Keyboard) Tap(Key.Return); else Tap(GamepadButton.South);
             PressesSent++;
             _target = null;
@@ -184,30 +218,45 @@ public sealed class BotHands
         return false;
     }
 
-    // Towards the target along the longer axis first, then the shorter, then Tab (keys) or the other
-    // ways round (pad) when a step went nowhere.
+    private static readonly System.Collections.Immutable.ImmutableArray<NavigateDirection> Directions = [NavigateDirection.Up, NavigateDirection.Down, NavigateDirection.Left, NavigateDirection.Right];
+
+    // The first step of the shortest way of focus steps to the target (the focus's own rule for
+    // each step); with no such way, Tab (keys) or the longer axis towards it (pad), which the
+    // report then shows as lost if it leads nowhere.
     private void Step(Selectable? from, Selectable to)
     {
+        if (from != null && Events.IsFocusable(from) && FirstStep(from, to) is { } first && _failedSteps < STEP_FRAMES * 2)
+        {
+            Navigate(first);
+            return;
+        }
+        if (Device == BotInputDevice.Keyboard && from != null && Events.IsFocusable(from)) { Tap(Key.Tab); return; }
         var goal = ((RectTransform)to.Transform).GetWorldRect().Center;
         var here = from != null && Events.IsFocusable(from) ? ((RectTransform)from.Transform).GetWorldRect().Center : goal;
         var d = goal - here;
-        var horizontal = d.X >= 0 ? NavigateDirection.Right : NavigateDirection.Left;
-        var vertical = d.Y >= 0 ? NavigateDirection.Down : NavigateDirection.Up;
-        var first = MathF.Abs(d.X) > MathF.Abs(d.Y) ? horizontal : vertical;
-        var second = first == horizontal ? vertical : horizontal;
-        int tries = _failedSteps / STEP_FRAMES;
-        if (Device == BotInputDevice.Keyboard && tries >= 2) { Tap(Key.Tab); return; }
-        NavigateDirection[] order = [first, second, Opposite(second), Opposite(first)];
-        Navigate(order[tries % order.Length]);
+        Navigate(MathF.Abs(d.X) > MathF.Abs(d.Y) ? (d.X >= 0 ? NavigateDirection.Right : NavigateDirection.Left) : (d.Y >= 0 ? NavigateDirection.Down : NavigateDirection.Up));
     }
 
-    private static NavigateDirection Opposite(NavigateDirection d) => d switch
+    private NavigateDirection? FirstStep(Selectable from, Selectable to)
     {
-        NavigateDirection.Up => NavigateDirection.Down,
-        NavigateDirection.Down => NavigateDirection.Up,
-        NavigateDirection.Left => NavigateDirection.Right,
-        _ => NavigateDirection.Left,
-    };
+        var device = Device == BotInputDevice.Keyboard ? InputDevice.Keyboard : InputDevice.Gamepad;
+        var firstOf = new Dictionary<Selectable, NavigateDirection> { [from] = NavigateDirection.None };
+        var queue = new Queue<Selectable>();
+        queue.Enqueue(from);
+        while (queue.Count > 0)
+        {
+            var at = queue.Dequeue();
+            foreach (var d in Directions)
+            {
+                if (at.KeepsFocus(d, device) || Events.NearestInDirection(at, d) is not { } next || firstOf.ContainsKey(next)) continue;
+                var first = at == from ? d : firstOf[at];
+                if (next == to) return first;
+                firstOf[next] = first;
+                queue.Enqueue(next);
+            }
+        }
+        return null;
+    }
 
     private void Navigate(NavigateDirection d)
     {

@@ -68,7 +68,8 @@ public sealed class BotPauseSkill : IBotSkill
         if (_pauseAt < 0f || _playFor < _pauseAt || _runtime.Find<BackKey>() is not { } back) return false;
         _pauseAt = -1f;
         bot.Steering.Set(System.Numerics.Vector2.Zero);
-        if (back.Back() != "paused") return false;
+        // With a device: Esc or Start, which the pause menu answers in the next frame (the mouse has neither and never pauses).
+        if (bot.Hands.UsesDevice ? !bot.Hands.Pause() : back.Back() != "paused") return false;
         _script = Scripts[Pauses < Scripts.Length ? Pauses : Rand.Int(0, Scripts.Length - 1)];
         Pauses++;
         _next = 0;
@@ -85,22 +86,18 @@ public sealed class BotPauseSkill : IBotSkill
         _readFor = 0f;
         var step = _next < _script.Length ? _script[_next] : Step.Resume;
         _next++;
+        var hands = bot.Hands;
         switch (step)
         {
-            case Step.Resume: Press(menu.ResumeButton); break;
-            case Step.Settings: if (!Press(menu.SettingsButton)) _next++; break;
-            case Step.Back: _runtime.Find<BackKey>()?.Back(); break;
-            case Step.Quit: Press(menu.QuitButton); break;
-            case Step.Leave: Press(menu.LeaveButton); break;
-            case Step.LeaveYes: Press(menu.LeaveYesButton); break;
+            case Step.Resume: Press(hands, menu.ResumeButton); break;
+            case Step.Settings: if (!Press(hands, menu.SettingsButton)) _next++; break;
+            case Step.Back: if (!hands.UsesDevice || !hands.Back()) _runtime.Find<BackKey>()?.Back(); break;
+            case Step.Quit: Press(hands, menu.QuitButton); break;
+            case Step.Leave: Press(hands, menu.LeaveButton); break;
+            case Step.LeaveYes: Press(hands, menu.LeaveYesButton); break;
         }
         return true;
     }
 
-    private static bool Press(Button? button)
-    {
-        if (button == null || !button.GameObject.ActiveInHierarchy || !button.IsInteractable()) return false;
-        button.OnClick.Invoke();
-        return true;
-    }
+    private static bool Press(BotHands hands, Button? button) => hands.CanPress(button) && hands.Press(button);
 }

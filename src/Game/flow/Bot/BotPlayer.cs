@@ -93,9 +93,15 @@ public sealed class BotPlayer : Component
         var hands = Hands;
         hands.Tick();
         if (!hands.Busy) Think();
-        // With a device, the bot's steering reaches the game as that device's events.
-        if (hands.UsesDevice && _tap == null) hands.Steer(GameManager.Instance is { State: GameManagerState.Playing } ? _direction.Direction : Vector2.Zero);
+        // With a device, the bot's steering reaches the game as that device's events (let go once
+        // the game's scene has gone: the city and the painting screen have their own use for the stick).
+        var manager = GameManager.Instance;
+        if (hands.UsesDevice && _tap == null && (manager != null || _steeredLastFrame))
+            hands.Steer(manager is { State: GameManagerState.Playing } ? _direction.Direction : Vector2.Zero);
+        _steeredLastFrame = manager != null;
     }
+
+    private bool _steeredLastFrame;
 
     private void Think()
     {
@@ -158,6 +164,8 @@ public sealed class BotPlayer : Component
             GamesStarted++;
             _backAt = Rand.Value < BackToMenuChance ? Rand.Float(BackToMenuAfterSeconds.X, BackToMenuAfterSeconds.Y) : -1f;
         }
+        // Play held back (a free upgrade to take first) or under a pop-up that has gone since: shop again.
+        else _shopped = false;
     }
 
     // A scene without a play button still has to be playable by the bot.

@@ -74,6 +74,8 @@ public sealed class Cam : Component
 
     /// <summary>The level's wall, whose picture the camera fits; none leaves the follow rule as it is.</summary>
     public Map? wall;
+    /// <summary>The duel lobby's view point: kept to portrait windows; a wide one frames the lobby as its match, the arena whole.</summary>
+    public GameObject? lobbyView;
     /// <summary>Canvas y (down) of the band at the top the picture's top must stay under; the in-game display's band when unset.</summary>
     public Func<float>? TopBand;
     /// <summary>How far the rig stands back along its view to fit the picture, world units.</summary>
@@ -147,7 +149,7 @@ public sealed class Cam : Component
         float k = Math.Clamp(Time.deltaTime, 0f, 1f);
         var cam = cameraObject;
 
-        if (custom != null)
+        if (custom != null && !(custom == lobbyView && Screen.IsLandscape))
         {
             var p = custom.Transform.Position;
             var target = new Vector3(p.X, p.Y, BasePosition.Z);

@@ -9,7 +9,7 @@ namespace Borewall.Game.UI.Screens;
 /// <summary>
 /// Tells the player, once per run, that the saved game could not be read and was set aside (the
 /// store moved the damaged file next to the fresh one): a panel under the top bar for a few
-/// seconds, or until tapped.
+/// seconds, or until tapped or play starts.
 /// </summary>
 public sealed class SaveNotice : Component
 {
@@ -38,7 +38,8 @@ public sealed class SaveNotice : Component
     {
         if (!Showing) return;
         _left -= Engine.Timing.Time.unscaledDeltaTime;
-        if (_left <= 0f) Hide();
+        // Nothing stands over the wall in play.
+        if (_left <= 0f || Flow.GameManager.Instance is { IsPlaying: true }) Hide();
     }
 
     public void Hide() => Panel?.SetActive(false);
@@ -46,8 +47,11 @@ public sealed class SaveNotice : Component
     /// <summary>Builds the hidden panel on <paramref name="canvas"/> and the component on it.</summary>
     public static SaveNotice Build(Transform canvas)
     {
-        var body = UiKit.Panel(canvas, "SaveNotice", UiKit.Top, new Vector2(0f, 270f), new Vector2(UiKitSizes.PANEL_WIDTH, 150f));
+        var size = new Vector2(UiKitSizes.PANEL_WIDTH, 150f);
+        var body = UiKit.Panel(canvas, "SaveNotice", UiKit.Top, new Vector2(0f, 270f), size);
         var root = body.Parent!.GameObject;
+        // A portrait menu's duel button stands at the left under the top bar: the notice goes under it.
+        ScreenShapeAnchor.Attach(root, size, UiKit.Top, new Vector2(0f, DuelGameScene.MENU_BUTTON_BOTTOM + UiKitSizes.GAP), UiKit.Top, new Vector2(0f, 270f));
         var text = UiKit.Label(body, "Text", UiKit.Tr("Generic_SaveReset", TEXT), UiKitSizes.SMALL_FONT, UiKitTextLook.Plain, UiKitPalette.TextDark);
         text.Wrap = true;
         var textRt = UiKit.LabelObject(text).GetRectTransform();

@@ -1,0 +1,127 @@
+using Borewall.CommandLine;
+using Borewall.Engine.Core;
+using Borewall.Engine.Physics;
+using Borewall.Engine.Storage;
+using Borewall.Game.Boot;
+using Borewall.Game.Chests;
+using Borewall.Game.Flow.Bot;
+using Borewall.Game.Scenes;
+
+namespace Borewall.Game.Tests.Flow;
+
+/// <summary>
+/// The computer player with every extra on, playing through one device's events alone (the path
+/// the window's events take into the input service): each journey's screens are reached and
+/// worked by that device. One run per device, shared by its rows.
+/// </summary>
+public sealed class BotDeviceJourneyTests : IClassFixture<BotDeviceJourneyTests.Runs>
+{
+    private const float FRAME = 0.02f;
+    private const int MAX_SECONDS = 420;
+
+    /// <summary>A journey: what the run must show, as presses the device made ("panel/control") and counters of the game.</summary>
+    private static readonly Dictionary<string, (string[] Presses, string[] Counters)> Journeys = new()
+    {
+        ["shop"] = (["Menu/Button", "Shop/UpgradeCard"], []),
+        ["city"] = (["Tooltips/CentrePick", "UpgradePanel/Upgrade"], ["cityVisits"]),
+        ["painting"] = (["Layout/Ready"], ["strokesPainted", "drawnWallsPlayed"]),
+        ["pause"] = (["PauseMenu/Resume"], ["pauseMenuOpened", "pauseMenuResumed"]),
+        ["duel"] = (["Menu/DuelButton", "DuelComplete/*", "Leaderboard/TapToContinue"], ["duelsPlayed"]),
+        ["chest room"] = (["*/Chest*"], ["chestsOpened"]),
+        ["skin"] = (["*/SkinButton", "*/SkinCard"], []),
+        ["language and back"] = (["*/SettingsButton", "*/Language_DE", "*/Language_EN"], ["languagesChosen"]),
+    };
+
+    public sealed class Runs
+    {
+        private readonly Dictionary<BotInputDevice, RunCounters> _runs = new();
+
+        public RunCounters Of(BotInputDevice device)
+        {
+            lock (_runs)
+            {
+                if (!_runs.TryGetValue(device, out var counters)) _runs[device] = counters = Play(device);
+                return counters;
+            }
+        }
+
+        private static RunCounters Play(BotInputDevice device)
+        {
+            Preloader.ResetFlagsToDefaults();
+            try
+            {
+                FlagOverrides.Apply(typeof(Preloader), FlagOverrides.ReadFile(RepositoryFiles.Path(Path.Combine("presets", "everything.json"))));
+                var prefs = new MemoryPreferenceStore();
+                using var runtime = new Runtime(new RuntimeOptions { Seed = 4, Prefs = prefs, RethrowHookExceptions = true });
+                PhysicsWorld.Of(runtime).Multithreaded = false;
+                // Keys held (taking them is the key tests' business): the first return to the menu opens the chest room.
+                prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 3);
+                GameScenes.Boot(runtime);
+                var bot = GameScenes.AttachBot(runtime, device);
+                foreach (var skill in bot.Skills)
+                    if (skill is BotDuelSkill duel) duel.SecondsBetweenDuels = 60f;
+                var counters = RunCounters.Of(runtime);
+                for (int second = 0; second < MAX_SECONDS && !Journeys.Keys.All(j => Shows(counters, j).Count == 0); second++) runtime.Advance(1f, FRAME);
+                return counters;
+            }
+            finally
+            {
+                Preloader.ResetFlagsToDefaults();
+            }
+        }
+    }
+
+    private readonly Runs _runs;
+
+    public BotDeviceJourneyTests(Runs runs) => _runs = runs;
+
+    /// <summary>What <paramref name="journey"/> still lacks in the run: presses not made by the device, counters at zero.</summary>
+    private static List<string> Shows(RunCounters counters, string journey)
+    {
+        var (presses, numbers) = Journeys[journey];
+        var pressed = counters.Entries().Where(e => e.Key == "botInputPresses").Select(e => (IDictionary<string, long>)e.Value).FirstOrDefault() ?? new Dictionary<string, long>();
+        var missing = presses.Where(p => !pressed.Keys.Any(k => Matches(k, p))).Select(p => "press " + p).ToList();
+        missing.AddRange(numbers.Where(n => counters.Get(n) == 0 && counters.Total(n) == 0).Select(n => "counter " + n));
+        return missing;
+    }
+
+    private static bool Matches(string place, string pattern)
+    {
+        var parts = pattern.Split('/');
+        var have = place.Split('/');
+        if (have.Length != parts.Length) return false;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var p = parts[i];
+            bool ok = p == "*" || (p.EndsWith('*') ? have[i].StartsWith(p[..^1], StringComparison.Ordinal) : have[i] == p);
+            if (!ok) return false;
+        }
+        return true;
+    }
+
+    [Theory]
+    [InlineData("shop", BotInputDevice.Gamepad)]
+    [InlineData("shop", BotInputDevice.Keyboard)]
+    [InlineData("city", BotInputDevice.Gamepad)]
+    [InlineData("city", BotInputDevice.Keyboard)]
+    [InlineData("painting", BotInputDevice.Gamepad)]
+    [InlineData("painting", BotInputDevice.Keyboard)]
+    [InlineData("pause", BotInputDevice.Gamepad)]
+    [InlineData("pause", BotInputDevice.Keyboard)]
+    [InlineData("duel", BotInputDevice.Gamepad)]
+    [InlineData("duel", BotInputDevice.Keyboard)]
+    [InlineData("chest room", BotInputDevice.Gamepad)]
+    [InlineData("chest room", BotInputDevice.Keyboard)]
+    [InlineData("skin", BotInputDevice.Gamepad)]
+    [InlineData("skin", BotInputDevice.Keyboard)]
+    [InlineData("language and back", BotInputDevice.Gamepad)]
+    [InlineData("language and back", BotInputDevice.Keyboard)]
+    public void The_bot_works_each_journey_through_one_device_alone(string journey, BotInputDevice device)
+    {
+        var counters = _runs.Of(device);
+        var missing = Shows(counters, journey);
+        var pressed = counters.Entries().Where(e => e.Key == "botInputPresses").Select(e => (IDictionary<string, long>)e.Value).FirstOrDefault();
+        Assert.True(missing.Count == 0,
+            $"{journey} by {device}: the run should show {string.Join(", ", missing)}; the device pressed {string.Join(", ", pressed?.Select(p => $"{p.Key}={p.Value}") ?? [])}");
+    }
+}
