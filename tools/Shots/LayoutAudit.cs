@@ -28,7 +28,7 @@ namespace Borewall.Tools.Shots;
 /// must be at least 12 px, which is <see cref="MIN_FONT_CANVAS_PX"/> canvas pixels at every
 /// shape (the canvas is 1280 high in every window, so the check scales with the window). A
 /// text of signs alone (the "$" drawn in a coin) is part of an icon and not held to it.</item>
-/// <item>While an attempt is played, nothing drawn of the interface may lie over a standing
+/// <item>While an attempt is played (and not paused), nothing drawn of the interface may lie over a standing
 /// cube or a drill head.</item>
 /// <item>A text that reads exactly as the table's text in another language, and as none in the
 /// current one (digits and signs aside), was left behind by a language switch.</item>
@@ -120,8 +120,10 @@ public static class LayoutAudit
         return found;
     }
 
+    // A paused game (the window lost the focus: the clock is held and "Paused" stands over it) is not in play.
     private static bool InPlay() =>
-        Runtime.Current.FindAll<GameManager>().Any(m => m.IsPlaying);
+        Runtime.Current.FindAll<GameManager>().Any(m => m.IsPlaying)
+        && !Runtime.Current.FindAll<Borewall.Game.UI.PauseOverlay>().Any(o => o.Panel is { ActiveSelf: true });
 
     private static Rect Round(Rect r) => new(MathF.Round(r.X), MathF.Round(r.Y), MathF.Round(r.Width), MathF.Round(r.Height));
 

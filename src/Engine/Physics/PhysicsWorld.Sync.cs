@@ -184,6 +184,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             if (body.MotionType == MotionType.Kinematic && body.Velocity.LengthSquared() == 0 && body.AngularVelocity.LengthSquared() == 0) continue;
+            if (RepairIfNotFinite(rb, body)) continue;
             var t = rb.Transform;
             t.SetPoseFromPhysics(body.Position, body.Orientation);
             rb._syncVersion = VersionOf(t);

@@ -38,8 +38,9 @@ public sealed partial class PhysicsWorld : IDisposable
         _world = new World();
         _world.Gravity = new JVector(0, -9.81f, 0);
         _world.SolveMode = SolveMode.Deterministic;
-        // Triggers and layer switches are settled before the narrow phase (see BroadPhaseFilter).
-        _world.NarrowPhaseFilter = null;
+        // Triggers and layer switches are settled before the narrow phase (see BroadPhaseFilter);
+        // the narrow phase keeps plane-held contacts in the plane (see PlanarContactFilter).
+        _world.NarrowPhaseFilter = new PlanarContactFilter();
         _world.BroadPhaseFilter = new BroadPhaseFilter(this);
         _world.DynamicTree.Filter = TreeFilter;
         _wallBody = _world.CreateRigidBody();

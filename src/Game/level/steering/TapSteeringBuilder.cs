@@ -73,8 +73,8 @@ public static class TapSteeringBuilder
         dot.RaycastTarget = false;
         var ring = UiKit.Shape(body, "Ripple", UiKitPalette.Blue.WithAlpha(0.35f), 50f, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(100f, 100f));
         ring.RaycastTarget = false;
-        UiKit.Label(body, "Text", UiKit.Tr("tap_guide", "Tap where the drill should go"), 34f,
-            new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(410f, 110f), UiKitTextLook.Plain, UiKitPalette.Ink);
+        UiKit.FitWidth(UiKit.Label(body, "Text", UiKit.Tr("tap_guide", "Tap where the drill should go"), 34f,
+            new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(410f, 110f), UiKitTextLook.Plain, UiKitPalette.Ink));
         guide.SetActive(false);
         return guide;
     }
