@@ -58,10 +58,12 @@ public sealed class BotChestSkill : IBotSkill
     /// <summary>
     /// True while a key waits within the stick's reach in the attempt being played: the bot's
     /// other skills then leave the attempt alone (no early leave, no bonus level taken, no booster
-    /// chase), since a wall built anew takes the key away.
+    /// chase), since a wall built anew takes the key away. A device's menu tour still to do comes
+    /// first: the bot leaves attempts as it would, so the tour gets its visits to the menu.
     /// </summary>
-    public static bool KeyWaits(Runtime runtime, GameManager? manager) =>
-        manager is { IsPlaying: true } && KeyInReach(runtime, manager, DEFAULT_REACH_MARGIN) != null;
+    public static bool KeyWaits(BotPlayer bot, GameManager? manager) =>
+        manager is { IsPlaying: true } && !bot.Skills.OfType<BotMenuTourSkill>().Any(t => t.Pending(bot))
+        && KeyInReach(bot.Runtime, manager, DEFAULT_REACH_MARGIN) != null;
 
     private const float DEFAULT_REACH_MARGIN = 0.3f;
 

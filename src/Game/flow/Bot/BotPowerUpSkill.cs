@@ -78,7 +78,7 @@ public sealed class BotPowerUpSkill : IBotSkill
             bool regularWall = !manager.IsDuelMode && _runtime.Find<MapCreatorEditor>() is not { IsBonusLevel: true };
             if (!_leftEarly && !seenEnough && regularWall && Preloader.ABTestConfig.RVBoosters && !ExcavatorBoosterController.Eligible(returns)
                 && _playSeconds >= EARLY_LEAVE_SECONDS && RvDrillBoost.Instance is not { bonusActive: true }
-                && !BotChestSkill.KeyWaits(_runtime, manager))
+                && !BotChestSkill.KeyWaits(bot, manager))
             {
                 _leftEarly = true;
                 Press(manager.BackButton?.GetComponent<Button>());
