@@ -22,12 +22,11 @@ public static class MemoryPlay
 
     public static Section Run(int seed, double seconds)
     {
-        Preloader.ResetFlagsToDefaults();
-        FlagOverrides.Apply(typeof(Preloader), FlagOverrides.ReadFile(Path.Combine(RepositoryRoot(), "presets", "everything.json")));
-        Log.EchoToConsole = false;
+        var flags = Borewall.GameLauncher.Flags(FlagOverrides.ReadFile(Path.Combine(RepositoryRoot(), "presets", "everything.json")));
         using var dir = new ScratchDirectory("memory-play");
         using var store = SqlitePreferenceStore.Open(dir.Path);
-        using var runtime = new Runtime(new RuntimeOptions { Seed = seed, Prefs = store, Headless = true });
+        using var runtime = new Runtime(new RuntimeOptions { Seed = seed, Prefs = store, Headless = true, Services = [flags] });
+        Log.EchoToConsole = false;
         // As the program runs a seeded game: the repeatable solver on the worker threads.
         PhysicsWorld.Of(runtime).Multithreaded = true;
         PhysicsWorld.Of(runtime).Deterministic = true;
@@ -45,7 +44,6 @@ public static class MemoryPlay
             if (frame % progressEvery == 0) Console.Error.WriteLine($"memory-play: {frame * DrillSession.FRAME_SECONDS:0} s simulated, peak resident {Mb(StatusKb("VmHWM"))}, {wall.Elapsed.TotalSeconds:0} s");
             if (frame % sampleEvery == 0 || frame == frames) samples.Add((frame * (double)DrillSession.FRAME_SECONDS, StatusKb("VmHWM"), StatusKb("VmRSS"), GC.GetTotalMemory(false)));
         }
-        Preloader.ResetFlagsToDefaults();
 
         var section = new Section("5b. Memory over a long game with every extra on");
         foreach (var s in samples)

@@ -25,7 +25,6 @@ public static class PaintingFrameTime
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             return section.Note("Not measured: no DISPLAY (bench/run.sh starts Xvfb).");
 
-        Preloader.ResetFlagsToDefaults();
         using var runtime = new Runtime(new RuntimeOptions { Seed = seed, Prefs = new MemoryPreferenceStore(), Headless = false });
         runtime.MakeCurrent();
         PlayerPrefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1);

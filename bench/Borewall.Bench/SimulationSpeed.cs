@@ -43,7 +43,6 @@ public static class SimulationSpeed
     {
         using var dir = new ScratchDirectory(name);
         var reportPath = Path.Combine(dir.Path, "report.json");
-        Log.EchoToConsole = false;
         int exit;
         var cpuBefore = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         using (var store = SqlitePreferenceStore.Open(dir.Path))
@@ -57,7 +56,7 @@ public static class SimulationSpeed
                 DeterministicPhysics = deterministic,
                 Seconds = seconds,
                 ReportPath = reportPath,
-            }, store);
+            }, store, prepare: _ => Log.EchoToConsole = false);
         }
         double cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds;
         Log.EchoToConsole = true;

@@ -29,8 +29,6 @@ public static class Soak
             errors++;
             firstError ??= message;
         };
-        Log.Written += onLog;
-        Log.EchoToConsole = false;
 
         double simulatedSeconds = hours * 3600;
         int frames = (int)(simulatedSeconds / DrillSession.FRAME_SECONDS);
@@ -44,6 +42,8 @@ public static class Soak
         var store = SqlitePreferenceStore.Open(dir.Path);
         using (var session = DrillSession.Start(seed, store, headless: true, multithreaded: true, power: null, level: null))
         {
+            Log.Written += onLog;
+            Log.EchoToConsole = false;
             for (int f = 1; f <= frames; f++)
             {
                 session.Frame();

@@ -70,18 +70,12 @@ public static class StartupTime
             Console.Out.Flush();
             GameHost.RequestQuit();
         };
-        GameHost.DrawOverlay += onDraw;
-        GameHost.BeforeFrame += onBeforeFrame;
-        Log.EchoToConsole = false;
-        try
+        return Borewall.Program.Run(new[] { "--save-dir", saveDirectory, "--seconds", "60", "--seed", "1" }, _ =>
         {
-            return Borewall.Program.Main(new[] { "--save-dir", saveDirectory, "--seconds", "60", "--seed", "1" });
-        }
-        finally
-        {
-            GameHost.DrawOverlay -= onDraw;
-            GameHost.BeforeFrame -= onBeforeFrame;
-        }
+            GameHost.DrawOverlay += onDraw;
+            GameHost.BeforeFrame += onBeforeFrame;
+            Log.EchoToConsole = false;
+        });
     }
 
     private static bool MenuInteractive()

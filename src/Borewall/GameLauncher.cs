@@ -15,16 +15,27 @@ public static class GameLauncher
     /// <summary>Exit code of a run that a fault ended (its crash report was written).</summary>
     public const int CRASH_EXIT_CODE = 3;
 
+    /// <summary>The game's flags with <paramref name="overrides"/> written in, for a runtime to be made; throws <see cref="CommandLine.CommandLineException"/> on a bad one.</summary>
+    public static Game.Boot.FlagRegistry Flags(IEnumerable<FlagOverride> overrides)
+    {
+        var flags = new Game.Boot.FlagRegistry();
+        FlagOverrides.Apply(typeof(Game.Boot.Preloader), overrides, flags.Get);
+        return flags;
+    }
+
     /// <param name="crashes">writes crash reports beside the save; none: faults are only logged</param>
     /// <param name="replay">plays a recording's frames instead of new ones (headless); none: a new run, recorded beside the save</param>
-    public static int Run(LaunchOptions options, IPreferenceStore store, CrashReporter? crashes = null, RunReplay? replay = null)
+    /// <param name="prepare">runs on the new runtime before anything else (a probe's or a benchmark's listeners)</param>
+    public static int Run(LaunchOptions options, IPreferenceStore store, CrashReporter? crashes = null, RunReplay? replay = null, Action<Runtime>? prepare = null)
     {
         using var runtime = new Runtime(new RuntimeOptions
         {
             Seed = options.Seed,
             Prefs = store,
             Headless = options.Headless,
+            Services = [Flags(options.FlagOverrides)],
         });
+        prepare?.Invoke(runtime);
         var physics = PhysicsWorld.Of(runtime);
         if (options.PhysicsThreads is { } threads) PhysicsWorld.WorkerThreads = threads;
         physics.Multithreaded = options.MultithreadedPhysics ?? options.PhysicsThreads != 1;

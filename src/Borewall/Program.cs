@@ -11,7 +11,10 @@ namespace Borewall;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, null);
+
+    /// <summary>The program, with <paramref name="prepare"/> run on its runtime as soon as that exists (a probe's listeners).</summary>
+    public static int Run(string[] args, Action<Runtime>? prepare)
     {
         using var endSignals = GameHost.ListenForEndSignals();
         LaunchOptions options;
@@ -24,7 +27,8 @@ public static class Program
                 return 0;
             }
             PathChecks.Check(options);
-            FlagOverrides.Apply(typeof(Preloader), options.FlagOverrides);
+            // Refused here, before anything starts; the runtime gets them through its options.
+            GameLauncher.Flags(options.FlagOverrides);
         }
         catch (CommandLineException e)
         {
@@ -62,7 +66,7 @@ public static class Program
         AppDomain.CurrentDomain.UnhandledException += onUnhandled;
         try
         {
-            return Play(options, saveDirectory, crashes);
+            return Play(options, saveDirectory, crashes, prepare);
         }
         finally
         {
@@ -70,7 +74,7 @@ public static class Program
         }
     }
 
-    private static int Play(LaunchOptions options, string saveDirectory, CrashReporter crashes)
+    private static int Play(LaunchOptions options, string saveDirectory, CrashReporter crashes, Action<Runtime>? prepare)
     {
         IPreferenceStore store;
         try
@@ -86,7 +90,7 @@ public static class Program
 
         using (store)
         {
-            return GameLauncher.Run(options, store, crashes);
+            return GameLauncher.Run(options, store, crashes, prepare: prepare);
         }
     }
 
@@ -104,7 +108,7 @@ public static class Program
         try
         {
             recording = RunRecording.Read(options.ReplayPath!);
-            FlagOverrides.Apply(typeof(Preloader), recording.Flags);
+            GameLauncher.Flags(recording.Flags);
         }
         catch (InvalidDataException e)
         {
@@ -141,6 +145,7 @@ public static class Program
                 BotInput = recording.BotInput,
                 DeterministicPhysics = recording.DeterministicPhysics,
                 ReportPath = options.ReportPath,
+                FlagOverrides = recording.Flags,
             };
             using var replay = new RunReplay(recording);
             var crashes = new CrashReporter(options.SaveDirectory ?? PreferenceStoreLocation.DefaultDirectory()) { RecordingName = Path.GetFileName(options.ReplayPath) };

@@ -20,10 +20,10 @@ namespace Borewall.Tools.Shots;
 // so a text left in the previous language shows.
 public static partial class Program
 {
-    /// <summary>The window shapes audited: the handheld sizes, the common desktop ones, 21:9, 4:3, portrait and the smallest window.</summary>
+    /// <summary>The window shapes audited: the handheld sizes, the common desktop ones, 21:9, 4:3, a near-square window, portrait and the smallest window.</summary>
     public static readonly (int Width, int Height)[] AUDIT_SHAPES =
     {
-        (1280, 800), (1280, 720), (1920, 1080), (2560, 1080), (1024, 768), (720, 1280), (DesktopWindow.MIN_WIDTH, DesktopWindow.MIN_HEIGHT),
+        (1280, 800), (1280, 720), (1920, 1080), (2560, 1080), (1024, 768), (900, 1000), (720, 1280), (DesktopWindow.MIN_WIDTH, DesktopWindow.MIN_HEIGHT),
     };
 
     private static IEnumerable<Shot> AllShots => _shots.Concat(_cityShots).Concat(_extrasShots).Concat(_powerUpShots);
@@ -36,13 +36,11 @@ public static partial class Program
     {
         var shot = AllShots.First(s => s.Name == screen);
         string shape = width + "x" + height;
-        Preloader.ResetFlagsToDefaults();
-        ApplyFlags(shot.Flags ?? Array.Empty<string>());
         IPreferenceStore prefs = shot.DamagedSave ? DamagedStore() : new MemoryPreferenceStore();
         prefs.SetInt(GameManager.FIRST_PREF, 1);
         prefs.SetString(Localization.LANGUAGE_PREF, LocalizationLanguageCode.EN);
-        Screen.UseWindow(width, height);
         using var rt = new Runtime(new RuntimeOptions { Seed = 7, Prefs = prefs, Headless = true });
+        ApplyFlags(shot.Flags ?? Array.Empty<string>());
         PhysicsWorld.Of(rt).Multithreaded = false;
         TextLayout.Measurer = new ShapedTextMeasurer();
         Screen.UseWindow(width, height);

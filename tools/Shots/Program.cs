@@ -143,6 +143,10 @@ public static partial class Program
         new("settings", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.5f); }),
         new("settings-ar", rt => { rt.Prefs.SetString(Borewall.Game.UI.Localization.LANGUAGE_PREF, "AR"); rt.Prefs.SetInt(GameProperties.SOUND_VOLUME_PREF, 40); },
             rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.5f); }),
+        new("settings-de", rt => rt.Prefs.SetString(Borewall.Game.UI.Localization.LANGUAGE_PREF, "DE"),
+            rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.5f); }),
+        new("settings-id", rt => rt.Prefs.SetString(Borewall.Game.UI.Localization.LANGUAGE_PREF, "ID"),
+            rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.5f); }),
         new("privacy", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.2f);
             Find<Borewall.Game.UI.Settings>().GDPR!.OnClick.Invoke(); Run(rt, 0.5f); }),
         new("quit-prompt", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.BackKey>().Back(); Run(rt, 0.5f); }),
@@ -347,17 +351,16 @@ public static partial class Program
         var wanted = args.Skip(1).ToHashSet();
         foreach (var shot in _shots.Concat(_cityShots).Concat(_extrasShots).Concat(_powerUpShots).Where(s => wanted.Count == 0 || wanted.Contains(s.Name)))
         {
-            Preloader.ResetFlagsToDefaults();
+            IPreferenceStore prefs = shot.DamagedSave ? DamagedStore() : new MemoryPreferenceStore();
+            prefs.SetInt(GameManager.FIRST_PREF, 1);
+            if (language != null) prefs.SetString(Borewall.Game.UI.Localization.LANGUAGE_PREF, language);
+            using var rt = new Runtime(new RuntimeOptions { Seed = 7, Prefs = prefs, Headless = false });
             foreach (var flag in (shot.Flags ?? Array.Empty<string>()).Concat(extraFlags))
             {
                 var parts = flag.Split('.');
                 var record = typeof(Preloader).GetProperty(parts[0])!.GetValue(null)!;
                 record.GetType().GetField(parts.Length > 1 ? parts[1] : "IsEnabled")!.SetValue(record, true);
             }
-            IPreferenceStore prefs = shot.DamagedSave ? DamagedStore() : new MemoryPreferenceStore();
-            prefs.SetInt(GameManager.FIRST_PREF, 1);
-            if (language != null) prefs.SetString(Borewall.Game.UI.Localization.LANGUAGE_PREF, language);
-            using var rt = new Runtime(new RuntimeOptions { Seed = 7, Prefs = prefs, Headless = false });
             PhysicsWorld.Of(rt).Multithreaded = true;
             shot.Setup(rt);
             GameScenes.RegisterAll(rt);

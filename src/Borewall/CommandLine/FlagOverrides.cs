@@ -82,19 +82,21 @@ public static class FlagOverrides
     /// <summary>
     /// Writes every override into the registry's records, in order. All are checked first, so a
     /// refused one changes nothing. Throws <see cref="CommandLineException"/> naming an unknown
-    /// record or field, a read-only field or a value of the wrong type.
+    /// record or field, a read-only field or a value of the wrong type. The records are the
+    /// registry's public static members, or, with <paramref name="recordOf"/>, the objects it gives
+    /// for the types of the registry's static properties (a runtime's flags, made before the runtime).
     /// </summary>
-    public static void Apply(Type registry, IEnumerable<FlagOverride> overrides)
+    public static void Apply(Type registry, IEnumerable<FlagOverride> overrides, Func<Type, object>? recordOf = null)
     {
         ArgumentNullException.ThrowIfNull(registry);
         ArgumentNullException.ThrowIfNull(overrides);
-        var writes = overrides.Select(o => Resolve(registry, o)).ToList();
+        var writes = overrides.Select(o => Resolve(registry, o, recordOf)).ToList();
         foreach (var (record, field, value) in writes) field.SetValue(record, value);
     }
 
-    private static (object Record, FieldInfo Field, object? Value) Resolve(Type registry, FlagOverride flag)
+    private static (object Record, FieldInfo Field, object? Value) Resolve(Type registry, FlagOverride flag, Func<Type, object>? recordOf)
     {
-        var record = RecordOf(registry, flag.Record, out bool isRecord);
+        var record = RecordOf(registry, flag.Record, recordOf, out bool isRecord);
         if (!isRecord)
         {
             throw Refused($"{flag.Origin}: unknown flag record '{flag.Record}' in '{flag.Name}'{Suggest(flag.Record, RecordNames(registry))}");
@@ -151,7 +153,7 @@ public static class FlagOverrides
         registry.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => !f.IsLiteral).Select(f => f.Name)
             .Concat(registry.GetProperties(BindingFlags.Public | BindingFlags.Static).Where(p => p.GetIndexParameters().Length == 0).Select(p => p.Name));
 
-    private static object? RecordOf(Type registry, string name, out bool known)
+    private static object? RecordOf(Type registry, string name, Func<Type, object>? recordOf, out bool known)
     {
         if (registry.GetField(name, BindingFlags.Public | BindingFlags.Static) is { IsLiteral: false } field)
         {
@@ -161,7 +163,7 @@ public static class FlagOverrides
         if (registry.GetProperty(name, BindingFlags.Public | BindingFlags.Static) is { CanRead: true } property && property.GetIndexParameters().Length == 0)
         {
             known = true;
-            return property.GetValue(null);
+            return recordOf != null && property.PropertyType.IsClass ? recordOf(property.PropertyType) : property.GetValue(null);
         }
         known = false;
         return null;

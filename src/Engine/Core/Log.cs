@@ -14,19 +14,30 @@ public enum LogLevel
 /// <summary>
 /// The engine's log. Lines go to standard error and to any listeners (tests capture them).
 /// Listeners and the echo switch belong to the current runtime (see <see cref="RuntimeLocal{T}"/>),
-/// so a runtime hears only its own lines.
+/// so a runtime hears only its own lines; a line logged while no runtime is current (start-up, a
+/// store opened before its runtime) goes to the listeners that thread added while none was.
 /// </summary>
 public static class Log
 {
     private static readonly object _gate = new();
     private static readonly RuntimeLocal<Action<LogLevel, string>?> _written = new(() => null);
     private static readonly RuntimeLocal<bool> _echo = new(() => true);
+    /// <summary>The calling thread's listeners for lines logged while no runtime is current on it; never handed to a runtime.</summary>
+    [ThreadStatic] private static Action<LogLevel, string>? _withoutRuntime;
 
-    /// <summary>Raised for every line the current runtime logs, on the thread that logged it.</summary>
+    /// <summary>Raised for every line the current runtime logs (or, added while none is current, every line logged outside a runtime), on the thread that logged it.</summary>
     public static event Action<LogLevel, string>? Written
     {
-        add => _written.Value += value;
-        remove => _written.Value -= value;
+        add
+        {
+            if (Runtime.HasCurrent) _written.Value += value;
+            else _withoutRuntime += value;
+        }
+        remove
+        {
+            if (Runtime.HasCurrent) _written.Value -= value;
+            else _withoutRuntime -= value;
+        }
     }
 
     /// <summary>When false, the current runtime's lines are not echoed to standard error (listeners still get them).</summary>
@@ -50,6 +61,7 @@ public static class Log
         {
             lock (_gate) Console.Error.WriteLine(level switch { LogLevel.Error => "error: ", LogLevel.Warning => "warning: ", _ => "" } + message);
         }
-        _written.Value?.Invoke(level, message);
+        if (Runtime.HasCurrent) _written.Value?.Invoke(level, message);
+        else _withoutRuntime?.Invoke(level, message);
     }
 }

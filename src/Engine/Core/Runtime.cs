@@ -14,6 +14,11 @@ public sealed record RuntimeOptions
     public bool Headless { get; init; } = true;
     /// <summary>Tests set this so a failing hook fails the test instead of being logged.</summary>
     public bool RethrowHookExceptions { get; init; }
+    /// <summary>
+    /// Services made before the runtime existed (the flags a command line set, a test's stand-in
+    /// clock): each becomes the runtime's service of its own type, as if <see cref="Runtime.GetService{T}"/> had made it.
+    /// </summary>
+    public IReadOnlyList<object> Services { get; init; } = [];
 }
 
 /// <summary>
@@ -39,7 +44,7 @@ public sealed class Runtime : IDisposable
     private bool _objectsDirty;
     private object?[] _locals = [];
 
-    /// <summary>Creates a runtime and makes it current on the calling thread; values written before any runtime existed on this thread pass to it.</summary>
+    /// <summary>Creates a runtime, with the services of <see cref="RuntimeOptions.Services"/>, and makes it current on the calling thread.</summary>
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
@@ -54,8 +59,8 @@ public sealed class Runtime : IDisposable
         Routines = new RoutineScheduler(this);
         Delays = new Delays(this);
         Scenes = new Scenes(this);
+        foreach (var service in options.Services) _services[service.GetType()] = service;
         MakeCurrent();
-        RuntimeLocalSlots.AdoptUnbound(this);
     }
 
     /// <summary>The runtime of the calling thread.</summary>

@@ -1,82 +1,56 @@
 namespace Borewall.Engine.Core;
 
 /// <summary>
-/// A value kept per runtime, for state that game code reads through statics (flags, listeners,
-/// caches). Each runtime starts from <c>initial()</c>; a value written while no runtime is current
-/// belongs to the calling thread and is handed to the next runtime that thread creates (so a
-/// program or a test may set things up before its runtime exists). Nothing crosses from one
-/// runtime to another. Main thread only, like the rest of the runtime.
+/// A value kept per runtime, for state that game code reads through statics (listeners, caches,
+/// switches). Each runtime starts from <c>initial()</c>; nothing crosses from one runtime to
+/// another. With no runtime current a write throws (a value wanted before a runtime exists is
+/// handed to it through <see cref="RuntimeOptions.Services"/>), and a read sees the calling
+/// thread's own initial value, made once and never handed to a runtime.
+/// Main thread only, like the rest of the runtime.
 /// </summary>
 public sealed class RuntimeLocal<T>
 {
     private readonly Func<T> _initial;
     private readonly int _slot;
-    private readonly ThreadLocal<Box?> _unbound = new();
+    private readonly ThreadLocal<Box?> _outside = new();
 
     /// <summary>Creates the slot; <paramref name="initial"/> makes each runtime's first value.</summary>
     public RuntimeLocal(Func<T> initial)
     {
         _initial = initial;
-        _slot = RuntimeLocalSlots.Register(Adopt);
+        _slot = RuntimeLocalSlots.Next();
     }
 
-    /// <summary>The current runtime's value, or the calling thread's when no runtime is current.</summary>
+    /// <summary>The current runtime's value; the thread's initial one when no runtime is current.</summary>
+    /// <exception cref="InvalidOperationException">Written while no runtime is current.</exception>
     public T Value
     {
-        get => BoxOf().Value;
-        set => BoxOf().Value = value;
+        get => Runtime.Running is { } runtime ? BoxOf(runtime).Value : (_outside.Value ??= new Box(_initial())).Value;
+        set => BoxOf(Runtime.Current).Value = value;
     }
 
-    /// <summary>Puts the current runtime's (or thread's) value back to its initial one.</summary>
-    public void Reset() => BoxOf().Value = _initial();
+    /// <summary>Puts the current runtime's value back to its initial one.</summary>
+    public void Reset() => BoxOf(Runtime.Current).Value = _initial();
 
-    private Box BoxOf()
+    private Box BoxOf(Runtime runtime)
     {
-        if (Runtime.HasCurrent)
-        {
-            var locals = Runtime.Current.Locals(_slot);
-            return (Box)(locals[_slot] ??= new Box(_initial()));
-        }
-        return _unbound.Value ??= new Box(_initial());
-    }
-
-    private void Adopt(Runtime runtime)
-    {
-        if (_unbound.Value is not { } box) return;
-        _unbound.Value = null;
-        runtime.Locals(_slot)[_slot] = box;
+        var locals = runtime.Locals(_slot);
+        return (Box)(locals[_slot] ??= new Box(_initial()));
     }
 
     private sealed class Box(T value)
     {
         public T Value = value;
     }
-
 }
 
-/// <summary>Slot numbers of every <see cref="RuntimeLocal{T}"/>, and the hand-over of unbound values to a new runtime.</summary>
+/// <summary>Slot numbers of every <see cref="RuntimeLocal{T}"/>.</summary>
 internal static class RuntimeLocalSlots
 {
-    private static readonly object _gate = new();
-    private static readonly List<Action<Runtime>> _adopters = new();
-    private static Action<Runtime>[] _snapshot = [];
+    private static int _count;
 
     /// <summary>Slots handed out so far; a runtime's array grows to this on demand.</summary>
-    public static int Count { get; private set; }
+    public static int Count => Volatile.Read(ref _count);
 
-    public static int Register(Action<Runtime> adopt)
-    {
-        lock (_gate)
-        {
-            _adopters.Add(adopt);
-            _snapshot = _adopters.ToArray();
-            return Count++;
-        }
-    }
-
-    /// <summary>Moves every value the calling thread wrote while no runtime was current into <paramref name="runtime"/>.</summary>
-    public static void AdoptUnbound(Runtime runtime)
-    {
-        foreach (var adopt in Volatile.Read(ref _snapshot)) adopt(runtime);
-    }
+    public static int Next() => Interlocked.Increment(ref _count) - 1;
 }

@@ -29,7 +29,40 @@ public sealed class Texture
 
     /// <summary>Bumped by <see cref="Apply"/>; the renderer re-uploads when it changes.</summary>
     internal int Version { get; private set; }
-    internal ReadOnlySpan<Color32> Pixels => _pixels;
+    /// <summary>The CPU copy of the pixels, rows from the top, read in place (<see cref="GetPixels"/> makes a copy).</summary>
+    public ReadOnlySpan<Color32> Pixels => _pixels;
+
+    /// <summary>Reads one picture's pixels, rows from the top; they are valid only during the call.</summary>
+    public delegate T PixelReader<T>(int width, int height, ReadOnlySpan<Color32> pixels);
+
+    /// <summary>
+    /// Decodes a picture file (as <see cref="FromImageFile"/>) and hands its pixels to
+    /// <paramref name="read"/> without keeping a copy: for taking a little from a large picture.
+    /// Works without a window and on any thread.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">The file does not exist.</exception>
+    /// <exception cref="InvalidDataException">The file is not a readable picture.</exception>
+    public static unsafe T ReadImageFile<T>(string path, PixelReader<T> read)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(read);
+        if (!File.Exists(path)) throw new FileNotFoundException($"Picture not found: {path}", path);
+        RaylibSetup.QuietLogs();
+        var image = Raylib_cs.Raylib.LoadImage(path);
+        try
+        {
+            if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+                throw new InvalidDataException($"Picture could not be read: {path}");
+            int count = image.Width * image.Height;
+            // Pictures in 8-bit RGBA are read in place; any other format is converted first.
+            if (image.Format == Raylib_cs.PixelFormat.UncompressedR8G8B8A8 && image.Mipmaps <= 1)
+                return read(image.Width, image.Height, new ReadOnlySpan<Color32>(image.Data, count));
+            var colors = Raylib_cs.Raylib.LoadImageColors(image);
+            try { return read(image.Width, image.Height, new ReadOnlySpan<Color32>(colors, count)); }
+            finally { Raylib_cs.Raylib.UnloadImageColors(colors); }
+        }
+        finally { Raylib_cs.Raylib.UnloadImage(image); }
+    }
 
     /// <summary>Loads a PNG (or another format raylib reads) from disk. Works without a window.</summary>
     /// <exception cref="FileNotFoundException">The file does not exist.</exception>

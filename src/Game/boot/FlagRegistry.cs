@@ -1,22 +1,27 @@
+using System.Reflection;
 using Borewall.Engine.Core;
 
 namespace Borewall.Game.Boot;
 
 /// <summary>
-/// The current runtime's feature-flag records, one per record type, each created with its
-/// defaults on first read. <see cref="Preloader"/>'s static properties read through it, so two
-/// runtimes (two tests side by side) never see each other's flags; overrides written before the
-/// runtime exists go to the thread's registry, which the runtime then takes over.
+/// A runtime's feature-flag records, one per record type, each created with its defaults on
+/// first read. <see cref="Preloader"/>'s static properties read the running runtime's, so two
+/// runtimes (two tests side by side) never see each other's flags. Flags set before the runtime
+/// exists (the command line's) go into a registry of their own, handed to the runtime through
+/// <see cref="RuntimeOptions.Services"/>.
 /// </summary>
 public sealed class FlagRegistry
 {
-    private static readonly RuntimeLocal<FlagRegistry> _current = new(() => new FlagRegistry());
     private static int _recordTypes;
+    private static readonly MethodInfo _get = typeof(FlagRegistry).GetMethod(nameof(Get), Type.EmptyTypes)!;
 
     private object?[] _records = new object?[40];
 
-    /// <summary>The registry of the current runtime (of the calling thread when none is current).</summary>
-    public static FlagRegistry Current => _current.Value;
+    /// <summary>The registry of <paramref name="runtime"/>, made with every record at its defaults on first use.</summary>
+    public static FlagRegistry Of(Runtime runtime) => runtime.GetService(static _ => new FlagRegistry());
+
+    /// <summary>The registry of the running runtime.</summary>
+    public static FlagRegistry Current => Of(Runtime.Current);
 
     /// <summary>The record of type <typeparamref name="T"/>, created with its defaults on first read.</summary>
     public T Get<T>() where T : class, new()
@@ -25,6 +30,9 @@ public sealed class FlagRegistry
         if (slot >= _records.Length) Array.Resize(ref _records, Math.Max(slot + 1, _records.Length * 2));
         return (T)(_records[slot] ??= new T());
     }
+
+    /// <summary>The record of type <paramref name="recordType"/> (a class with a parameterless constructor), as <see cref="Get{T}"/>.</summary>
+    public object Get(Type recordType) => _get.MakeGenericMethod(recordType).Invoke(this, null)!;
 
     /// <summary>Every record back to its defaults.</summary>
     public void Reset() => Array.Clear(_records);

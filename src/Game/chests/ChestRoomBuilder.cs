@@ -197,8 +197,8 @@ public static class ChestRoomBuilder
         UiKit.Fill(keyRow.Transform, "Pill", UiKitPalette.Pill, 45f);
         var keyArea = keyRow.AddComponent(new KeyArea { keyPrefab = KeyVisualTemplate(keyRow.Transform) });
 
-        var leave = UiKit.Button(c, "NoThanks", UiKit.Tr("ChestRoom_Leave", "Leave"), UiKitButtonStyle.Primary, UiKit.Bottom, Vector2.Zero, new Vector2(300f, 90f));
-        var more = UiKit.Button(c, "MoreKeys", UiKit.Tr("ChestRoom_MoreKeys", "More keys"), UiKitButtonStyle.Reward, UiKit.Bottom, new Vector2(0f, -100f), new Vector2(300f, 90f));
+        var leave = UiKit.Button(c, "NoThanks", UiKit.Tr("ChestRoom_Leave", "LEAVE"), UiKitButtonStyle.Primary, UiKit.Bottom, Vector2.Zero, new Vector2(300f, 90f));
+        var more = UiKit.Button(c, "MoreKeys", UiKit.Tr("ChestRoom_MoreKeys", "MORE KEYS"), UiKitButtonStyle.Reward, UiKit.Bottom, new Vector2(0f, -100f), new Vector2(300f, 90f));
 
         var view = group.GameObject.AddComponent(new ChestRoomView
         {

@@ -21,6 +21,9 @@ public sealed class BrushCursor : Selectable
     /// <summary>Brush slider steps a trigger press moves (of the slider's 0..1).</summary>
     public const float BRUSH_STEP = 0.125f;
 
+    /// <summary>Canvas pixels the ring is at least across.</summary>
+    public const float MIN_RING_SIDE = 34f;
+
     public DrawingSurface? Surface;
     /// <summary>The ring drawn where the brush is.</summary>
     public Image? Ring;
@@ -124,7 +127,7 @@ public sealed class BrushCursor : Selectable
         ring.Pivot = new Vector2(0.5f, 0.5f);
         ring.AnchoredPosition = Vector2.Zero;
         // Never smaller than a fingertip, so the smallest brush is still seen.
-        float side = MathF.Max(brush.PenWidth * surface.Rect.Width / picture.X, 18f);
+        float side = MathF.Max(brush.PenWidth * surface.Rect.Width / picture.X, MIN_RING_SIDE);
         ring.SizeDelta = new Vector2(side, side);
         Ring.CornerRadius = side / 2f;
         Ring.OutlineColor = brush.Erasing ? Color.White : brush.PenColor.WithAlpha(1f);

@@ -35,17 +35,20 @@ public sealed class LevelCells
     /// <paramref name="mirrored"/> (as <see cref="LevelLibrary.MirrorHorizontally"/> makes it,
     /// without making it). A centre pixel outside the picture reads as transparent white.
     /// </summary>
-    public static LevelCells Of(Texture picture, bool mirrored = false, int columns = 80, int rows = 80)
+    public static LevelCells Of(Texture picture, bool mirrored = false, int columns = 80, int rows = 80) =>
+        Of(picture.Width, picture.Height, picture.Pixels, mirrored, columns, rows);
+
+    /// <summary>The cells of a picture given as <paramref name="pixels"/> in rows from the top, <paramref name="width"/> per row (see <see cref="Of(Texture, bool, int, int)"/>).</summary>
+    public static LevelCells Of(int width, int height, ReadOnlySpan<Color32> pixels, bool mirrored = false, int columns = 80, int rows = 80)
     {
         var cells = new Color32[columns * rows];
-        int w = picture.Width;
         for (int row = 0; row < rows; row++)
             for (int column = 0; column < columns; column++)
             {
                 var (x, y) = MapCreatorEditor.CellCentrePixel(column, row, rows);
                 // The mirror keeps pixel 0 of a row and reverses the others: pixel x shows pixel w − x.
-                int source = mirrored && x > 0 ? w - x : x;
-                cells[row * columns + column] = x < w && y < picture.Height ? picture.GetPixel(source, y) : OUTSIDE;
+                int source = mirrored && x > 0 ? width - x : x;
+                cells[row * columns + column] = x < width && y < height ? pixels[y * width + source] : OUTSIDE;
             }
         return new LevelCells(columns, rows, cells);
     }

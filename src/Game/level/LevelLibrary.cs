@@ -23,6 +23,8 @@ public sealed class LevelLibrary
 {
     /// <summary>Smallest picture side in pixels: the cell centres reach (795, 795).</summary>
     public const int MIN_PICTURE_SIZE = 800;
+    /// <summary>Pictures decoded at once while the levels load.</summary>
+    private const int PARALLEL_READS = 4;
     /// <summary>How strongly the manifest's palette tints the wall's material.</summary>
     public const float PALETTE_TINT = 0.2f;
 
@@ -77,6 +79,10 @@ public sealed class LevelLibrary
         var library = new LevelLibrary();
         var manifest = LevelManifest.Load(directory);
         library._problems.AddRange(manifest.Problems);
+        var house = LevelManifest.LoadCycle(directory, LevelManifest.HOUSE_FILE);
+        var startPositions = LevelManifest.LoadCycle(directory, LevelManifest.START_POSITION_FILE);
+        library.ReadAllPictures(directory, manifest.Levels.Concat(house.Levels).Concat(startPositions.Levels)
+            .Concat(new[] { manifest.Bonus, manifest.Blocks }.OfType<LevelManifest.Entry>()));
 
         var regular = new List<LevelPreset>();
         foreach (var entry in manifest.Levels)
@@ -93,8 +99,8 @@ public sealed class LevelLibrary
             if (library._levelPresets.Any(p => p.Name == entry.Name) && library.TryMakePreset(directory, entry, LevelPosType.Rail) is { } rail) rails.Add(rail);
         library._levelPresetsRailsAB = rails.ToArray();
 
-        library._levelPresetsAB = library.LoadCycle(directory, LevelManifest.HOUSE_FILE);
-        library._levelPresetsStartPosAB = library.LoadCycle(directory, LevelManifest.START_POSITION_FILE);
+        library._levelPresetsAB = library.LoadCycle(directory, house);
+        library._levelPresetsStartPosAB = library.LoadCycle(directory, startPositions);
 
         if (manifest.Bonus != null) library._bonuslevelPreset = library.TryMakePreset(directory, manifest.Bonus, manifest.Bonus.Side);
         if (manifest.Blocks != null) library._minecraftlevelPreset = library.TryMakePreset(directory, manifest.Blocks, manifest.Blocks.Side);
@@ -103,9 +109,8 @@ public sealed class LevelLibrary
         return library;
     }
 
-    private LevelPreset[] LoadCycle(string directory, string fileName)
+    private LevelPreset[] LoadCycle(string directory, LevelManifest cycle)
     {
-        var cycle = LevelManifest.LoadCycle(directory, fileName);
         _problems.AddRange(cycle.Problems);
         var presets = new List<LevelPreset>();
         foreach (var entry in cycle.Levels)
@@ -128,10 +133,9 @@ public sealed class LevelLibrary
     {
         if (!_pictures.TryGetValue(entry.Picture, out var picture))
         {
-            picture = ReadPicture(directory, entry) is { } read
-                ? new PictureCells { Path = Path.Combine(directory, entry.Picture), Name = read.Name, Plain = LevelCells.Of(read), Mirrored = LevelCells.Of(read, mirrored: true) }
-                : null;
-            _pictures[entry.Picture] = picture;
+            var (read, problem) = _read.Remove(entry.Picture, out var early) ? early : ReadPicture(directory, entry);
+            if (problem != null) _problems.Add(problem);
+            _pictures[entry.Picture] = picture = read;
         }
         if (picture == null) return null;
         // A rail copy of a regular level stands where rails put the wall, not at the level's own place.
@@ -161,24 +165,47 @@ public sealed class LevelLibrary
         }
     }
 
-    private Texture? ReadPicture(string directory, LevelManifest.Entry entry)
+    // Pictures read ahead by ReadAllPictures, taken (with what went wrong) by the first preset of each.
+    private readonly Dictionary<string, (PictureCells? Cells, string? Problem)> _read = new();
+
+    /// <summary>
+    /// Reads every picture the entries name, each once and several at a time (decoding is most of
+    /// a load); the presets are then made in order from what was read, so the problems are told
+    /// in the same order as if read one by one.
+    /// </summary>
+    private void ReadAllPictures(string directory, IEnumerable<LevelManifest.Entry> entries)
     {
-        Texture picture;
+        var first = new Dictionary<string, LevelManifest.Entry>();
+        foreach (var entry in entries) first.TryAdd(entry.Picture, entry);
+        var results = new (PictureCells?, string?)[first.Count];
+        var list = first.Values.ToArray();
+        // A few at a time: each decode holds the whole picture in native memory meanwhile.
+        Parallel.For(0, list.Length, new ParallelOptions { MaxDegreeOfParallelism = PARALLEL_READS }, i => results[i] = ReadPicture(directory, list[i]));
+        for (int i = 0; i < list.Length; i++) _read[list[i].Picture] = results[i];
+    }
+
+    /// <summary>One picture's cells, or what makes it unusable; touches nothing shared (runs on any thread).</summary>
+    private static (PictureCells? Cells, string? Problem) ReadPicture(string directory, LevelManifest.Entry entry)
+    {
+        string path = Path.Combine(directory, entry.Picture);
         try
         {
-            picture = Texture.FromImageFile(Path.Combine(directory, entry.Picture));
+            // Only the cells are kept: the decoded picture is read in place and let go.
+            return Texture.ReadImageFile(path, (width, height, pixels) =>
+                width < MIN_PICTURE_SIZE || height < MIN_PICTURE_SIZE
+                    ? ((PictureCells?)null, $"picture \"{entry.Picture}\" of level \"{entry.Name}\" is {width} x {height}; at least {MIN_PICTURE_SIZE} x {MIN_PICTURE_SIZE} is needed; level skipped.")
+                    : (new PictureCells
+                    {
+                        Path = path,
+                        Name = Path.GetFileNameWithoutExtension(path),
+                        Plain = LevelCells.Of(width, height, pixels),
+                        Mirrored = LevelCells.Of(width, height, pixels, mirrored: true),
+                    }, (string?)null));
         }
         catch (Exception e) when (e is FileNotFoundException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            _problems.Add($"picture \"{entry.Picture}\" of level \"{entry.Name}\" {(e is FileNotFoundException ? "is missing" : "cannot be read")}; level skipped.");
-            return null;
+            return (null, $"picture \"{entry.Picture}\" of level \"{entry.Name}\" {(e is FileNotFoundException ? "is missing" : "cannot be read")}; level skipped.");
         }
-        if (picture.Width < MIN_PICTURE_SIZE || picture.Height < MIN_PICTURE_SIZE)
-        {
-            _problems.Add($"picture \"{entry.Picture}\" of level \"{entry.Name}\" is {picture.Width} x {picture.Height}; at least {MIN_PICTURE_SIZE} x {MIN_PICTURE_SIZE} is needed; level skipped.");
-            return null;
-        }
-        return picture;
     }
 
     /// <summary>

@@ -98,6 +98,7 @@ public static partial class CityBuilderScene
         camera.FieldOfView = 60f;
         camera.FarClip = 150f;
         camera.BackgroundColor = Color.FromHex("7FD3F5");
+        go.AddComponent(new CityCameraFraming { RestDistance = CAMERA_START.Y / MathF.Sin(CAMERA_PITCH_DEGREES * MathF.PI / 180f) });
         return camera;
     }
 

@@ -70,13 +70,13 @@ public static class DrawingScene
         var (slider, preview) = BuildBrush(l);
         var brush = BuildBrushCursor(surface, colors, slider);
 
-        var eraser = UiKit.Button(l, "EraserBrush", UiKit.Tr("Drawing_Eraser", "Eraser"), UiKitButtonStyle.Special, UiKit.TopRight, new Vector2(0f, 560f), new Vector2(270f, 70f));
+        var eraser = UiKit.Button(l, "EraserBrush", UiKit.Tr("Drawing_Eraser", "ERASER"), UiKitButtonStyle.Special, UiKit.TopRight, new Vector2(0f, 560f), new Vector2(270f, 70f));
         eraser.Button!.OnClick.AddListener(() => DrawingSettings.Of(eraser.GameObject.Runtime).Erasing = true);
-        var clear = UiKit.Button(l, "Clear", UiKit.Tr("Drawing_Clear", "Clear"), UiKitButtonStyle.Danger, UiKit.TopRight, new Vector2(0f, 645f), new Vector2(270f, 70f));
+        var clear = UiKit.Button(l, "Clear", UiKit.Tr("Drawing_Clear", "CLEAR"), UiKitButtonStyle.Danger, UiKit.TopRight, new Vector2(0f, 645f), new Vector2(270f, 70f));
         clear.GameObject.AddComponent(new EraserButton { m_Button = clear.Button });
-        var palettesButton = UiKit.Button(l, "Palettes", UiKit.Tr("Drawing_Palettes", "Palettes"), UiKitButtonStyle.Reward, UiKit.TopRight, new Vector2(0f, 730f), new Vector2(270f, 70f));
+        var palettesButton = UiKit.Button(l, "Palettes", UiKit.Tr("Drawing_Palettes", "PALETTES"), UiKitButtonStyle.Reward, UiKit.TopRight, new Vector2(0f, 730f), new Vector2(270f, 70f));
 
-        var ready = UiKit.Button(l, "Ready", UiKit.Tr("Drawing_Ready", "Ready!"), UiKitButtonStyle.Primary, UiKit.BottomLeft, new Vector2(190f, -20f), new Vector2(340f, 100f));
+        var ready = UiKit.Button(l, "Ready", UiKit.Tr("Drawing_Ready", "READY!"), UiKitButtonStyle.Primary, UiKit.BottomLeft, new Vector2(190f, -20f), new Vector2(340f, 100f));
         ready.GameObject.AddComponent(new DrawingReadyButton { m_Button = ready.Button });
         // Keys and a pad start on Ready; the stick takes the focus to the brush.
         ready.Button!.FocusPriority = 1;
@@ -117,7 +117,7 @@ public static class DrawingScene
     private static BrushCursor BuildBrushCursor(DrawingSurface surface, PreSetColorController colors, Slider size)
     {
         var ring = UiKit.Shape(surface.Transform, "BrushRing", Color.Clear, 10f, UiKit.Center, Vector2.Zero, new Vector2(20f, 20f));
-        ring.OutlineWidth = 3f;
+        ring.OutlineWidth = 5f;
         ring.GameObject.SetActive(false);
         return surface.GameObject.AddComponent(new BrushCursor { Surface = surface, Ring = ring, Colors = colors, BrushSize = size });
     }
@@ -183,7 +183,7 @@ public static class DrawingScene
         UiKit.Place(holder, UiKit.Center, Vector2.Zero, new Vector2(660f, 620f));
         holder.AddComponent(new FitInParent { DesignSize = new Vector2(680f, 640f), MaxScale = 1.25f });
         var panel = UiKit.Panel(holder.Transform, "Panel", UiKit.Center, Vector2.Zero, new Vector2(640f, 600f));
-        UiKit.Label(panel, "Title", UiKit.Tr("Drawing_Palettes", "Palettes"), 44f, UiKit.Top, new Vector2(0f, 20f), new Vector2(500f, 60f), UiKitTextLook.Plain, UiKitPalette.TextDark);
+        UiKit.Label(panel, "Title", UiKit.Tr("Drawing_Palettes", "PALETTES"), 44f, UiKit.Top, new Vector2(0f, 20f), new Vector2(500f, 60f), UiKitTextLook.Plain, UiKitPalette.TextDark);
         var toggle = popup.AddComponent(new PalettePopupToggle { palettePopup = popup });
         open.Button!.OnClick.AddListener(toggle.OnToggle);
 
@@ -208,7 +208,7 @@ public static class DrawingScene
                 continue;
         }
             var buy = UiKit.Button(row.Transform, "Buy", price.ToString(System.Globalization.CultureInfo.InvariantCulture) + "$", UiKitButtonStyle.Primary, UiKit.Right, new Vector2(-10f, 0f), new Vector2(200f, 70f));
-            var free = UiKit.Button(row.Transform, "Free", UiKit.Tr("Drawing_Free", "Free"), UiKitButtonStyle.Reward, UiKit.Right, new Vector2(-10f, 0f), new Vector2(200f, 70f));
+            var free = UiKit.Button(row.Transform, "Free", UiKit.Tr("Drawing_Free", "FREE"), UiKitButtonStyle.Reward, UiKit.Right, new Vector2(-10f, 0f), new Vector2(200f, 70f));
             free.GameObject.SetActive(false);
             var paletteButton = row.AddComponent(new PaletteSelectButton
             {
@@ -224,7 +224,7 @@ public static class DrawingScene
             select.OnClick.AddListener(paletteButton.OnButtonClicked);
             buttons.Add(paletteButton);
         }
-        var close = UiKit.Button(panel, "Close", UiKit.Tr("Generic_Close", "Close"), UiKitButtonStyle.Secondary, UiKit.Bottom, new Vector2(0f, -20f), new Vector2(260f, 70f));
+        var close = UiKit.Button(panel, "Close", UiKit.Tr("Generic_Close", "CLOSE"), UiKitButtonStyle.Secondary, UiKit.Bottom, new Vector2(0f, -20f), new Vector2(260f, 70f));
         close.Button!.OnClick.AddListener(toggle.OnToggle);
         popup.SetActive(false);
         return (toggle, buttons);
@@ -264,7 +264,7 @@ public static class DrawingScene
         var animator = animatorHolder.AddComponent<Animator>();
         animator.Controller = controller;
 
-        var skip = UiKit.Button(root.Transform, "Skip", UiKit.Tr("Drawing_Skip", "Skip"), UiKitButtonStyle.Secondary, UiKit.Bottom, new Vector2(0f, -60f), new Vector2(260f, 80f));
+        var skip = UiKit.Button(root.Transform, "Skip", UiKit.Tr("Drawing_Skip", "SKIP"), UiKitButtonStyle.Secondary, UiKit.Bottom, new Vector2(0f, -60f), new Vector2(260f, 80f));
         var tutorial = root.AddComponent(new DrawingTutorial { m_Animator = animator, m_SkipText = skip.GameObject, m_BackgroundImage = veil });
         skip.Button!.OnClick.AddListener(tutorial.SkipTutorialButtonClicked);
         // Hiding the veil hides the whole lesson with it.

@@ -22,16 +22,30 @@ public class RuntimeLocalTests
         Assert.Empty(_notes.Value);
     }
 
-    [Fact]
-    public void A_value_written_before_any_runtime_goes_to_the_next_runtime_of_that_thread_only()
+    private sealed class Early
     {
-        // A runtime a previous test left current on this thread would take the value instead.
-        if (Runtime.HasCurrent) Runtime.Current.Dispose();
-        _notes.Value = new List<string> { "early" };
-        using (new Runtime(new RuntimeOptions()))
+        public string Said = "";
+    }
+
+    [Fact]
+    public void A_value_wanted_before_the_runtime_exists_is_handed_to_it_through_its_options()
+    {
+        var early = new Early { Said = "early" };
+        using (var given = new Runtime(new RuntimeOptions { Services = [early] }))
         {
-            Assert.Equal(new[] { "early" }, _notes.Value);
+            Assert.Same(early, given.GetService(_ => new Early()));
         }
+        using var next = new Runtime(new RuntimeOptions());
+        Assert.Equal("", next.GetService(_ => new Early()).Said);
+    }
+
+    [Fact]
+    public void With_no_runtime_a_read_sees_the_initial_value_and_a_write_is_refused()
+    {
+        new Runtime(new RuntimeOptions()).Dispose();
+        Assert.False(Runtime.HasCurrent);
+        Assert.Empty(_notes.Value);
+        Assert.Throws<InvalidOperationException>(() => _notes.Value = new List<string> { "early" });
         using (new Runtime(new RuntimeOptions()))
         {
             Assert.Empty(_notes.Value);

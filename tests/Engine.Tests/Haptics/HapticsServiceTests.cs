@@ -37,8 +37,8 @@ public class HapticsServiceTests
     [Fact]
     public void A_failing_device_warns_once_and_recording_goes_on()
     {
-        using var log = new LogCapture();
         using var rt = new Runtime();
+        using var log = new LogCapture();
         var haptics = HapticsService.Of(rt);
         int calls = 0;
         haptics.Forward = _ => { calls++; throw new InvalidOperationException("no rumble motor"); };

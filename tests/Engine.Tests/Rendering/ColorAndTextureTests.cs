@@ -67,4 +67,30 @@ public class ColorAndTextureTests
         }
         finally { dir.Delete(true); }
     }
+
+    [Theory]
+    [InlineData(Raylib_cs.PixelFormat.UncompressedR8G8B8A8)]
+    [InlineData(Raylib_cs.PixelFormat.UncompressedR8G8B8)]
+    [InlineData(Raylib_cs.PixelFormat.UncompressedGrayscale)]
+    public void A_picture_read_in_place_gives_the_pixels_a_loaded_one_has(Raylib_cs.PixelFormat format)
+    {
+        var dir = Directory.CreateTempSubdirectory("borewall-tex-");
+        try
+        {
+            var png = Path.Combine(dir.FullName, "marks.png");
+            var image = Raylib.GenImageColor(5, 3, new Raylib_cs.Color(10, 20, 30, 255));
+            Raylib.ImageDrawPixel(ref image, 0, 0, new Raylib_cs.Color(255, 0, 0, 255));
+            Raylib.ImageDrawPixel(ref image, 4, 2, new Raylib_cs.Color(0, 0, 255, 128));
+            Raylib.ImageFormat(ref image, format);
+            Assert.True(Raylib.ExportImage(image, png));
+            Raylib.UnloadImage(image);
+
+            var loaded = Texture.FromImageFile(png);
+            var read = Texture.ReadImageFile(png, (width, height, pixels) => (width, height, pixels.ToArray()));
+            Assert.Equal((loaded.Width, loaded.Height), (read.width, read.height));
+            Assert.Equal(loaded.GetPixels(), read.Item3);
+            Assert.Throws<FileNotFoundException>(() => Texture.ReadImageFile(Path.Combine(dir.FullName, "missing.png"), (_, _, _) => 0));
+        }
+        finally { dir.Delete(true); }
+    }
 }

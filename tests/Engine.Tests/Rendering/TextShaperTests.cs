@@ -1,3 +1,4 @@
+using Borewall.Engine.Core;
 using System.Numerics;
 using Borewall.Engine.Rendering;
 using Font = Borewall.Engine.UI.Font;
@@ -27,6 +28,7 @@ public class TextShaperTests
     [InlineData("레벨", "NotoSansCJKkr-Bold.otf")]
     public void Each_script_is_drawn_from_a_font_that_has_it(string text, string file)
     {
+        using var runtime = new Runtime(new RuntimeOptions());
         TextShaper.Language = file.Contains("kr") ? "KO" : "JA";
         var shaped = Shape(text);
         Assert.All(shaped.Glyphs, g => Assert.NotEqual(0u, g.Glyph));

@@ -13,14 +13,15 @@ internal static class FeatureFlagCases
     public static IEnumerable<(string Record, string Field)> OffByDefault()
     {
         const BindingFlags STATIC = BindingFlags.Public | BindingFlags.Static;
-        var records = typeof(Preloader).GetFields(STATIC).Select(f => (f.Name, Value: f.GetValue(null)))
-            .Concat(typeof(Preloader).GetProperties(STATIC).Where(p => p.GetIndexParameters().Length == 0).Select(p => (p.Name, Value: p.GetValue(null))))
-            .Where(r => r.Value != null && r.Value.GetType().Namespace == typeof(Preloader).Namespace && r.Value.GetType().IsClass)
+        // The records' own types, read without a runtime: each record starts from its type's defaults.
+        var records = typeof(Preloader).GetProperties(STATIC)
+            .Where(p => p.GetIndexParameters().Length == 0 && p.PropertyType.Namespace == typeof(Preloader).Namespace && p.PropertyType.IsClass)
+            .Select(p => (p.Name, Type: p.PropertyType))
             .OrderBy(r => r.Name, StringComparer.Ordinal);
-        foreach (var (name, value) in records)
+        foreach (var (name, type) in records)
         {
-            var fresh = Activator.CreateInstance(value!.GetType())!;
-            foreach (var field in value.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+            var fresh = Activator.CreateInstance(type)!;
+            foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
                 if (field.FieldType == typeof(bool) && !(bool)field.GetValue(fresh)!) yield return (name, field.Name);
         }
     }

@@ -37,9 +37,8 @@ public sealed class FlagAloneTests
 
     private static void PlaysForAMinute(string record, string field)
     {
-        Preloader.ResetFlagsToDefaults();
-        FeatureFlagCases.SwitchOn(record, field);
         using var runtime = new Runtime(new RuntimeOptions { Seed = 3, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
+        FeatureFlagCases.SwitchOn(record, field);
         PhysicsWorld.Of(runtime).Multithreaded = false;
         GameScenes.Boot(runtime);
         var bot = GameScenes.AttachBot(runtime);

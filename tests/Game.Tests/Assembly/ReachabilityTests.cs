@@ -66,9 +66,8 @@ public sealed class ReachabilityTests
         // Each flag setting builds its scenes in a runtime of its own, so the settings go side by side.
         SideBySide.ForEach(FlagSettings(), flag =>
         {
-            Preloader.ResetFlagsToDefaults();
-            if (flag is var (record, field)) FeatureFlagCases.SwitchOn(record, field);
             using var runtime = NewRuntime();
+            if (flag is var (record, field)) FeatureFlagCases.SwitchOn(record, field);
             GameScenes.RegisterAll(runtime);
             GameScenes.AttachBot(runtime);
             foreach (var scene in runtime.Scenes.Registered.ToList())

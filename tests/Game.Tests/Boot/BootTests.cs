@@ -9,14 +9,12 @@ public class BootTests : IDisposable
 
     public BootTests()
     {
-        Preloader.ResetFlagsToDefaults();
         _rt.Scenes.Register(SceneNames.GamePlay, _ => new GameObject("gameplay-root"));
         _rt.Scenes.Register(SceneNames.GamePlayTransition, _ => new GameObject("transition-root"));
     }
 
     public void Dispose()
     {
-        Preloader.ResetFlagsToDefaults();
         _rt.Dispose();
     }
 

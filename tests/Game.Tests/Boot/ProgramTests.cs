@@ -9,7 +9,6 @@ public class ProgramTests : IDisposable
 
     public void Dispose()
     {
-        Preloader.ResetFlagsToDefaults();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 

@@ -57,11 +57,10 @@ public class RuntimeStateTests
     }
 
     [Fact]
-    public void Flags_set_before_a_runtime_exists_go_to_that_runtime_only()
+    public void Flags_made_before_a_runtime_exists_go_to_that_runtime_only()
     {
-        Preloader.ResetFlagsToDefaults();
-        Preloader.Transition.IsEnabled = true;
-        using (new Runtime(new RuntimeOptions { Seed = 1 }))
+        var flags = GameLauncher.Flags([Borewall.CommandLine.FlagOverride.FromText("Transition", "IsEnabled", "true")]);
+        using (new Runtime(new RuntimeOptions { Seed = 1, Services = [flags] }))
         {
             Assert.True(Preloader.Transition.IsEnabled, "an override written before start-up should reach the runtime");
         }
@@ -80,9 +79,9 @@ public class RuntimeStateTests
     {
         ["Borewall.Engine.Core.Lifecycle._hooksByType"] = "which hooks a type overrides; a fact of the type",
         ["Borewall.Engine.Core.ComponentRegistry._keysByType"] = "a type's classes and interfaces; a fact of the type",
-        ["Borewall.Engine.Core.RuntimeLocalSlots._adopters"] = "the slots themselves, one per static holder",
-        ["Borewall.Engine.Core.RuntimeLocalSlots._snapshot"] = "the slots themselves, one per static holder",
-        ["Borewall.Engine.Core.RuntimeLocalSlots.<Count>k__BackingField"] = "the slots themselves, one per static holder",
+        ["Borewall.Engine.Core.Log._withoutRuntime"] = "a thread's log listeners while no runtime runs on it (start-up, a store opened before its runtime); never handed to a runtime",
+        ["Borewall.Game.Boot.FlagRegistry._get"] = "the generic record getter, a fact of the type",
+        ["Borewall.Engine.Core.RuntimeLocalSlots._count"] = "slot numbers handed out, one per static holder",
         ["Borewall.Game.Boot.FlagRegistry._recordTypes"] = "slot numbers of the record types",
         ["Borewall.Engine.Rendering.PrimitiveRenderer._shared"] = "unit meshes, never changed once made (locked)",
         ["Borewall.Engine.Rendering.StaticBatch.s_smallSphere"] = "a unit mesh, never changed once made",

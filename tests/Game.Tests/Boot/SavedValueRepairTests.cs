@@ -1,3 +1,4 @@
+using Borewall.Engine.Core;
 using Borewall.Engine.Storage;
 using Borewall.Game.Boot;
 
@@ -36,6 +37,7 @@ public sealed class SavedValueRepairTests
     public void A_stored_value_per_building_mission_or_palette_is_brought_into_range(string key, object stored, int expected, bool repaired)
     {
         var prefs = new MemoryPreferenceStore();
+        using var runtime = new Runtime(new RuntimeOptions { Prefs = prefs });
         switch (stored)
         {
             case int i: prefs.SetInt(key, i); break;

@@ -16,6 +16,7 @@ public class SharedServicesTests
     [InlineData(250f, "250$")]
     public void Money_text_is_the_truncated_amount_in_the_number_format(float money, string shown)
     {
+        using var rt = new Runtime();
         using var _ = new System.Globalization.CultureInfo("en-US").AsCurrent();
         Assert.Equal(shown, TextExtension.Format((int)money, true));
     }
@@ -44,6 +45,7 @@ public class SharedServicesTests
     [InlineData(2000f, true, "2k$")]
     public void Float_form_formats_like_the_int_form(float value, bool dollar, string expected)
     {
+        using var rt = new Runtime();
         using var _ = new System.Globalization.CultureInfo("en-US").AsCurrent();
         Assert.Equal(expected, TextExtension.Format(value, dollar));
     }

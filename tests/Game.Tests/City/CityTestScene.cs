@@ -21,10 +21,9 @@ internal sealed class CityTestScene : IDisposable
 
     public CityTestScene(Action<MemoryPreferenceStore>? prepare = null, bool welcomeClosed = true)
     {
-        Preloader.ResetFlagsToDefaults();
-        Preloader.CityBuilderConfig.IsEnabled = true;
         Prefs = new MemoryPreferenceStore();
         Runtime = new Runtime(new RuntimeOptions { Seed = 3, Prefs = Prefs, RethrowHookExceptions = true });
+        Preloader.CityBuilderConfig.IsEnabled = true;
         PhysicsWorld.Of(Runtime).Multithreaded = false;
         Clock.Set(START);
         Prefs.SetInt(GameManager.FIRST_PREF, 1);
@@ -48,6 +47,5 @@ internal sealed class CityTestScene : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        Preloader.ResetFlagsToDefaults();
     }
 }

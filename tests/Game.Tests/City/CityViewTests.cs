@@ -11,6 +11,36 @@ namespace Borewall.Game.Tests.City;
 /// <summary>The city's camera, the reward animation and the computer player's visit.</summary>
 public sealed class CityViewTests
 {
+    /// <summary>
+    /// In a landscape window the camera stands closer, so the island is not a strip between wide
+    /// stretches of sea: the front pair of plots spans a good part of the window's width. Turning
+    /// the window portrait and back puts the camera where it stood.
+    /// </summary>
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 800)]
+    [InlineData(2560, 1080)]
+    public void A_landscape_window_brings_the_island_closer(int width, int height)
+    {
+        // The window shape belongs to the runtime: set it before the city is built.
+        using var s = new CityTestScene(_ => Borewall.Engine.Platform.Screen.UseWindow(width, height));
+        var camera = s.City.Camera;
+        var start = camera.Transform.Position;
+        float Spread()
+        {
+            var left = camera.WorldToScreenPoint(CityBuilderScene.PLOTS[2]);
+            var right = camera.WorldToScreenPoint(CityBuilderScene.PLOTS[3]);
+            return (right.X - left.X) / Borewall.Engine.Platform.Screen.Width;
+        }
+        Assert.True(Spread() >= 0.2f, $"the front plots should span at least a fifth of the {width} x {height} window, not {Spread():P0}");
+
+        Borewall.Engine.Platform.Screen.UseWindow(720, 1280);
+        s.Advance(0.1f);
+        Borewall.Engine.Platform.Screen.UseWindow(width, height);
+        s.Advance(0.1f);
+        Assert.True(Vector3.Distance(start, camera.Transform.Position) < 1e-3f, "turning the window and back returns the camera to where it stood");
+    }
+
     [Fact]
     public void Pan_NeverLeavesTheCameraRectangle()
     {

@@ -22,7 +22,6 @@ internal sealed class DrawingTestScene : IDisposable
         Runtime = new Runtime(new RuntimeOptions { Seed = 9, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
         Runtime.MakeCurrent();
         PhysicsWorld.Of(Runtime).Multithreaded = false;
-        Preloader.ResetFlagsToDefaults();
         PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
         if (tutorialSeen) PlayerPrefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1);
         DrawingStore.Of(Runtime).Folder = Folder;

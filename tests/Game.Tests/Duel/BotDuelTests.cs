@@ -19,9 +19,8 @@ public sealed class BotDuelTests : IDisposable
 
     private void Start(bool rvBoosters)
     {
-        Preloader.ResetFlagsToDefaults();
-        Preloader.ABTestConfig.RVBoosters = rvBoosters;
         _rt = new Runtime(new RuntimeOptions { Seed = 21, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
+        Preloader.ABTestConfig.RVBoosters = rvBoosters;
         PhysicsWorld.Of(_rt).Multithreaded = false;
         PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
         GameScenes.RegisterAll(_rt);
@@ -32,7 +31,6 @@ public sealed class BotDuelTests : IDisposable
     public void Dispose()
     {
         _rt?.Dispose();
-        Preloader.ResetFlagsToDefaults();
     }
 
     private bool RunUntil(Func<bool> done, float seconds)

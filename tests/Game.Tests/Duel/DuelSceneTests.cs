@@ -22,9 +22,8 @@ public abstract class DuelSceneFixture : IDisposable
 
     protected void Open(Action? flags = null)
     {
-        Preloader.ResetFlagsToDefaults();
-        flags?.Invoke();
         _rt = new Runtime(new RuntimeOptions { Seed = 11, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
+        flags?.Invoke();
         PhysicsWorld.Of(_rt).Multithreaded = false;
         PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
         GameScenes.RegisterAll(_rt);
@@ -35,7 +34,6 @@ public abstract class DuelSceneFixture : IDisposable
     public void Dispose()
     {
         _rt?.Dispose();
-        Preloader.ResetFlagsToDefaults();
     }
 
     protected DuelGameScene.Built EnterDuel()

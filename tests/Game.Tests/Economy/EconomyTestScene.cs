@@ -10,10 +10,12 @@ internal sealed class EconomyTestScene : IDisposable
     public readonly Runtime Runtime;
     public readonly InventoryManager Inventory;
 
-    public EconomyTestScene(IEnumerable<Item>? items = null, int seed = 1234)
+    /// <param name="beforeBuild">runs in the new runtime before the inventory is made (log listeners, flags)</param>
+    public EconomyTestScene(IEnumerable<Item>? items = null, int seed = 1234, Action? beforeBuild = null)
     {
         Runtime = new Runtime(new RuntimeOptions { Seed = seed, RethrowHookExceptions = true });
         Runtime.MakeCurrent();
+        beforeBuild?.Invoke();
         var list = items?.ToList() ?? new List<Item>(ItemLibrary.Shared.Items);
         Inventory = new GameObject("Manager").AddComponent(new InventoryManager { AllItems = list });
     }
@@ -26,7 +28,6 @@ internal sealed class EconomyTestScene : IDisposable
 
     public void Dispose()
     {
-        Preloader.ResetFlagsToDefaults();
         Runtime.Dispose();
     }
 }

@@ -195,10 +195,9 @@ public class InventoryTests
     {
         var errors = new List<string>();
         void OnLog(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
-        Log.Written += OnLog;
         try
         {
-            using var scene = new EconomyTestScene(new Item[] { null!, Skin("A"), null! });
+            using var scene = new EconomyTestScene(new Item[] { null!, Skin("A"), null! }, beforeBuild: () => Log.Written += OnLog);
             Assert.Equal(new[] { "A" }, scene.Inventory.AllItems.Select(i => i.ID));
             Assert.Empty(errors);
             var second = new GameObject("Other").AddComponent(new InventoryManager { AllItems = new List<Item> { null! } });

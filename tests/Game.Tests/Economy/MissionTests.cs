@@ -142,23 +142,14 @@ public sealed class MissionTests
     {
         var start = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
         var clock = start;
-        var previous = SkinMissionController.Now;
-        SkinMissionController.Now = () => clock;
-        try
-        {
-            using var s = new ShopTestScene();
-            var mission = MissionFor(s, "FROST");
-            Assert.Equal(0, mission.Progress);
+        using var s = new ShopTestScene(before: () => SkinMissionController.Now = () => clock);
+        var mission = MissionFor(s, "FROST");
+        Assert.Equal(0, mission.Progress);
 
-            clock = start.AddSeconds(secondsApart);
-            s.Runtime.Scenes.LoadNow(SceneNames.GamePlay);
-            s.Advance(0.1f);
-            Assert.Equal(counts ? 1 : 0, MissionFor(s, "FROST").Progress);
-        }
-        finally
-        {
-            SkinMissionController.Now = previous;
-        }
+        clock = start.AddSeconds(secondsApart);
+        s.Runtime.Scenes.LoadNow(SceneNames.GamePlay);
+        s.Advance(0.1f);
+        Assert.Equal(counts ? 1 : 0, MissionFor(s, "FROST").Progress);
     }
 
     [Theory]

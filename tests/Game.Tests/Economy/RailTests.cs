@@ -24,7 +24,6 @@ public class RailTests : IDisposable
 
     public void Dispose()
     {
-        Preloader.ResetFlagsToDefaults();
         RailSizeHandler._lastSize = -1;
         _runtime.Dispose();
     }

@@ -63,7 +63,6 @@ public sealed class SellTests
 
         public void Dispose()
         {
-            Preloader.ResetFlagsToDefaults();
             Runtime.Dispose();
         }
     }

@@ -28,9 +28,11 @@ public sealed class ShownMoneyTests
 
     private static Runtime Playing(int upgradeLevel, Action? flags = null)
     {
-        Preloader.ResetFlagsToDefaults();
-        flags?.Invoke();
-        var runtime = RealScene.StartGamePlay(5, prepare: () => PlayerPrefs.SetInt(InventoryManager.UNLOCKED_PREF + "CoinMultiplier", upgradeLevel));
+        var runtime = RealScene.StartGamePlay(5, prepare: () =>
+        {
+            flags?.Invoke();
+            PlayerPrefs.SetInt(InventoryManager.UNLOCKED_PREF + "CoinMultiplier", upgradeLevel);
+        });
         GameManager.Instance!.StartGame();
         runtime.Advance(0.1f, RealScene.FRAME);
         return runtime;
@@ -52,65 +54,53 @@ public sealed class ShownMoneyTests
     public void The_out_of_oil_panel_and_its_triple_offer_show_what_the_counter_gains(int upgradeLevel, int coins)
     {
         using var runtime = Playing(upgradeLevel);
-        try
-        {
-            int start = Counter();
-            SellCoins(runtime, coins);
-            int gained = Counter() - start;
-            Assert.True(gained > 0);
+        int start = Counter();
+        SellCoins(runtime, coins);
+        int gained = Counter() - start;
+        Assert.True(gained > 0);
 
-            var screen = Runtime.Current.Find<LostFuelScreen>()!;
-            screen.FuelLost();
-            runtime.Advance(0.1f, RealScene.FRAME);
-            Assert.Equal(gained, Shown(screen._earned!));
+        var screen = Runtime.Current.Find<LostFuelScreen>()!;
+        screen.FuelLost();
+        runtime.Advance(0.1f, RealScene.FRAME);
+        Assert.Equal(gained, Shown(screen._earned!));
 
-            screen._GetXButton!.GetComponent<Button>()!.OnClick.Invoke();
-            var offer = Runtime.Current.FindAll<Text>(true).Single(t => t.GameObject.Name == "Offer" && t.Transform.Parent!.GameObject.Name == "LostFuelMoney");
-            Assert.Equal(LostFuelScreen.GET_X_FACTOR * gained, Shown(offer));
-            Runtime.Current.FindAll<Button>(true).Single(b => b.GameObject.Name == "Claim" && b.Transform.Parent == offer.Transform.Parent).OnClick.Invoke();
-            runtime.Advance(0.1f, RealScene.FRAME);
-            Assert.Equal(Shown(offer), Counter() - start);
-        }
-        finally { Preloader.ResetFlagsToDefaults(); }
+        screen._GetXButton!.GetComponent<Button>()!.OnClick.Invoke();
+        var offer = Runtime.Current.FindAll<Text>(true).Single(t => t.GameObject.Name == "Offer" && t.Transform.Parent!.GameObject.Name == "LostFuelMoney");
+        Assert.Equal(LostFuelScreen.GET_X_FACTOR * gained, Shown(offer));
+        Runtime.Current.FindAll<Button>(true).Single(b => b.GameObject.Name == "Claim" && b.Transform.Parent == offer.Transform.Parent).OnClick.Invoke();
+        runtime.Advance(0.1f, RealScene.FRAME);
+        Assert.Equal(Shown(offer), Counter() - start);
     }
 
     [Fact]
     public void The_end_screen_reward_pays_what_its_button_shows()
     {
         using var runtime = Playing(1, () => Preloader.BetterWinScreen.IsEnabled = true);
-        try
-        {
-            int start = Counter();
-            SellCoins(runtime, 33);
-            int gained = Counter() - start;
-            Runtime.Current.Find<LostFuelScreen>()!.FuelLost();
-            runtime.Advance(0.1f, RealScene.FRAME);
-            var end = Runtime.Current.Find<EndScreenView>()!;
-            Assert.True(end.IsShown);
-            Assert.Equal(gained + "$", end._earnedText!.Value);
-            int before = Counter();
-            end.OnRVClick();
-            runtime.Advance(0.1f, RealScene.FRAME);
-            Assert.Equal(Shown(end._multiplyText!), Counter() - before);
-        }
-        finally { Preloader.ResetFlagsToDefaults(); }
+        int start = Counter();
+        SellCoins(runtime, 33);
+        int gained = Counter() - start;
+        Runtime.Current.Find<LostFuelScreen>()!.FuelLost();
+        runtime.Advance(0.1f, RealScene.FRAME);
+        var end = Runtime.Current.Find<EndScreenView>()!;
+        Assert.True(end.IsShown);
+        Assert.Equal(gained + "$", end._earnedText!.Value);
+        int before = Counter();
+        end.OnRVClick();
+        runtime.Advance(0.1f, RealScene.FRAME);
+        Assert.Equal(Shown(end._multiplyText!), Counter() - before);
     }
 
     [Fact]
     public void The_sale_machines_rewarded_button_pays_what_it_shows()
     {
         using var runtime = Playing(3, () => Preloader.ABTestConfig.MultiplierButton = true);
-        try
-        {
-            var sell = SellCoins(runtime, 23);
-            // The label the button shows each frame once a fifth of the wall is cleared.
-            var label = sell._MultiplierRVText!;
-            label.Value = "+" + TextExtension.Plain(sell.RewardedAmount);
-            int shown = Shown(label), before = Counter();
-            sell.OnClickRV();
-            runtime.Advance(0.1f, RealScene.FRAME);
-            Assert.Equal(shown, Counter() - before);
-        }
-        finally { Preloader.ResetFlagsToDefaults(); }
+        var sell = SellCoins(runtime, 23);
+        // The label the button shows each frame once a fifth of the wall is cleared.
+        var label = sell._MultiplierRVText!;
+        label.Value = "+" + TextExtension.Plain(sell.RewardedAmount);
+        int shown = Shown(label), before = Counter();
+        sell.OnClickRV();
+        runtime.Advance(0.1f, RealScene.FRAME);
+        Assert.Equal(shown, Counter() - before);
     }
 }

@@ -27,7 +27,6 @@ public class UpgradeScreenTests : IDisposable
 
     public void Dispose()
     {
-        Preloader.ResetFlagsToDefaults();
         _runtime.Dispose();
     }
 

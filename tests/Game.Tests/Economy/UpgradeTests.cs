@@ -36,7 +36,6 @@ public class UpgradeTests
 
         public void Dispose()
         {
-            Preloader.ResetFlagsToDefaults();
             Runtime.Dispose();
         }
     }

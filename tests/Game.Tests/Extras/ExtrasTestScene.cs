@@ -15,9 +15,8 @@ public sealed class ExtrasTestScene : IDisposable
 
     public ExtrasTestScene(Action flags, Action? prefs = null, int seed = 5, string scene = SceneNames.GamePlay)
     {
-        Preloader.ResetFlagsToDefaults();
-        flags();
         Rt = new Runtime(new RuntimeOptions { Seed = seed, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
+        flags();
         PhysicsWorld.Of(Rt).Multithreaded = false;
         PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
         prefs?.Invoke();
@@ -37,6 +36,5 @@ public sealed class ExtrasTestScene : IDisposable
     public void Dispose()
     {
         Rt.Dispose();
-        Preloader.ResetFlagsToDefaults();
     }
 }

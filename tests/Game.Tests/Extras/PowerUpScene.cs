@@ -17,9 +17,8 @@ internal sealed class PowerUpScene : IDisposable
 
     public PowerUpScene(Action? flags = null, Action? prefs = null, int seed = 7)
     {
-        Preloader.ResetFlagsToDefaults();
-        flags?.Invoke();
         Runtime = new Runtime(new RuntimeOptions { Seed = seed, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
+        flags?.Invoke();
         PhysicsWorld.Of(Runtime).Multithreaded = false;
         PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
         prefs?.Invoke();
@@ -49,6 +48,5 @@ internal sealed class PowerUpScene : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        Preloader.ResetFlagsToDefaults();
     }
 }

@@ -77,7 +77,6 @@ internal sealed class FeedbackTestScene : IDisposable
 
     public void Dispose()
     {
-        Preloader.ResetFlagsToDefaults();
         Runtime.Dispose();
         try { Directory.Delete(_folder, true); } catch (IOException) { }
     }

@@ -17,7 +17,7 @@ namespace Borewall.Game.Tests.Flow;
 public sealed class BotDeviceJourneyTests : IClassFixture<BotDeviceJourneyTests.Runs>
 {
     private const float FRAME = 0.02f;
-    private const int MAX_SECONDS = 420;
+    private const int MAX_SECONDS = 600;
 
     /// <summary>A journey: what the run must show, as presses the device made ("panel/control") and counters of the game.</summary>
     private static readonly Dictionary<string, (string[] Presses, string[] Counters)> Journeys = new()
@@ -47,27 +47,19 @@ public sealed class BotDeviceJourneyTests : IClassFixture<BotDeviceJourneyTests.
 
         private static RunCounters Play(BotInputDevice device)
         {
-            Preloader.ResetFlagsToDefaults();
-            try
-            {
-                FlagOverrides.Apply(typeof(Preloader), FlagOverrides.ReadFile(RepositoryFiles.Path(Path.Combine("presets", "everything.json"))));
-                var prefs = new MemoryPreferenceStore();
-                using var runtime = new Runtime(new RuntimeOptions { Seed = 4, Prefs = prefs, RethrowHookExceptions = true });
-                PhysicsWorld.Of(runtime).Multithreaded = false;
-                // Keys held (taking them is the key tests' business): the first return to the menu opens the chest room.
-                prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 3);
-                GameScenes.Boot(runtime);
-                var bot = GameScenes.AttachBot(runtime, device);
-                foreach (var skill in bot.Skills)
-                    if (skill is BotDuelSkill duel) duel.SecondsBetweenDuels = 60f;
-                var counters = RunCounters.Of(runtime);
-                for (int second = 0; second < MAX_SECONDS && !Journeys.Keys.All(j => Shows(counters, j).Count == 0); second++) runtime.Advance(1f, FRAME);
-                return counters;
-            }
-            finally
-            {
-                Preloader.ResetFlagsToDefaults();
-            }
+            var flags = GameLauncher.Flags(FlagOverrides.ReadFile(RepositoryFiles.Path(Path.Combine("presets", "everything.json"))));
+            var prefs = new MemoryPreferenceStore();
+            using var runtime = new Runtime(new RuntimeOptions { Seed = 4, Prefs = prefs, RethrowHookExceptions = true, Services = [flags] });
+            PhysicsWorld.Of(runtime).Multithreaded = false;
+            // Keys held (taking them is the key tests' business): the first return to the menu opens the chest room.
+            prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 3);
+            GameScenes.Boot(runtime);
+            var bot = GameScenes.AttachBot(runtime, device);
+            foreach (var skill in bot.Skills)
+                if (skill is BotDuelSkill duel) duel.SecondsBetweenDuels = 60f;
+            var counters = RunCounters.Of(runtime);
+            for (int second = 0; second < MAX_SECONDS && !Journeys.Keys.All(j => Shows(counters, j).Count == 0); second++) runtime.Advance(1f, FRAME);
+            return counters;
         }
     }
 

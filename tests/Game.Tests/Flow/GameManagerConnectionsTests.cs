@@ -25,25 +25,21 @@ public sealed class GameManagerConnectionsTests
         {
             if (level == LogLevel.Warning) warnings.Add(message);
         }
-        Log.Written += OnLog;
-        try
+        using var s = new GameManagerTestScene(beforeBuild: _ =>
         {
-            using var s = new GameManagerTestScene(beforeBuild: _ =>
-            {
-                Preloader.CityBuilderConfig.IsEnabled = scene == SceneNames.CityBuilder;
-                Preloader.DrawYourOwnLevel.IsEnabled = scene == SceneNames.Drawing;
-            }).StartPlaying();
-            int loads = s.Runtime.Scenes.LoadCount;
-            if (scene == SceneNames.DuelGame) s.Manager.LoadIntoDuel();
-            else s.Manager.FinishLevel();
+            Log.Written += OnLog;
+            Preloader.CityBuilderConfig.IsEnabled = scene == SceneNames.CityBuilder;
+            Preloader.DrawYourOwnLevel.IsEnabled = scene == SceneNames.Drawing;
+        }).StartPlaying();
+        int loads = s.Runtime.Scenes.LoadCount;
+        if (scene == SceneNames.DuelGame) s.Manager.LoadIntoDuel();
+        else s.Manager.FinishLevel();
 
-            s.Advance(GameManager.NEXT_SCENE_DELAY + 0.1f);
-            Assert.Equal(loads + 1, s.Runtime.Scenes.LoadCount);
-            Assert.Equal(SceneNames.GamePlay, s.Runtime.Scenes.ActiveSceneName);
-            Assert.Single(warnings, w => w.Contains('"' + scene + '"'));
-            if (scene != SceneNames.DuelGame) Assert.Equal(1, GameManager.Currentlevel);
-        }
-        finally { Log.Written -= OnLog; }
+        s.Advance(GameManager.NEXT_SCENE_DELAY + 0.1f);
+        Assert.Equal(loads + 1, s.Runtime.Scenes.LoadCount);
+        Assert.Equal(SceneNames.GamePlay, s.Runtime.Scenes.ActiveSceneName);
+        Assert.Single(warnings, w => w.Contains('"' + scene + '"'));
+        if (scene != SceneNames.DuelGame) Assert.Equal(1, GameManager.Currentlevel);
     }
 
     [Fact]
@@ -156,6 +152,9 @@ public sealed class GameManagerConnectionsTests
     [Theory]
     [InlineData("Generic_Level", 5, "Level 5")]
     [InlineData("Generic_GetX", 3, "Get x3")]
-    public void TranslatedFormats_ReadInEnglish(string key, int value, string expected) =>
+    public void TranslatedFormats_ReadInEnglish(string key, int value, string expected)
+    {
+        using var runtime = new Runtime(new RuntimeOptions());
         Assert.Equal(expected, string.Format(Localization.GetTranslation(key), value));
+    }
 }

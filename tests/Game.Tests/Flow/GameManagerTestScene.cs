@@ -20,7 +20,6 @@ internal sealed class GameManagerTestScene : IDisposable
 
     public GameManagerTestScene(bool firstLaunch = false, Action<Runtime>? beforeBuild = null, Action<GamePlayScene.Built>? afterBuild = null)
     {
-        Preloader.ResetFlagsToDefaults();
         Prefs = new MemoryPreferenceStore();
         Runtime = new Runtime(new RuntimeOptions { Seed = 11, Prefs = Prefs, RethrowHookExceptions = true });
         PhysicsWorld.Of(Runtime).Multithreaded = false;
@@ -94,6 +93,5 @@ internal sealed class GameManagerTestScene : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        Preloader.ResetFlagsToDefaults();
     }
 }

@@ -11,14 +11,12 @@ public class OnboardingTests : IDisposable
 
     public OnboardingTests()
     {
-        Preloader.ResetFlagsToDefaults();
         _runtime = new Runtime(new RuntimeOptions { Seed = 3, Prefs = new MemoryPreferenceStore(), Headless = true, RethrowHookExceptions = true });
     }
 
     public void Dispose()
     {
         _runtime.Dispose();
-        Preloader.ResetFlagsToDefaults();
     }
 
     private static OnboardingManager Onboarding(int gamesPlayed)

@@ -13,14 +13,12 @@ public class UIManagerTests : IDisposable
 
     public UIManagerTests()
     {
-        Preloader.ResetFlagsToDefaults();
         _runtime = new Runtime(new RuntimeOptions { Seed = 3, Prefs = new MemoryPreferenceStore(), Headless = true, RethrowHookExceptions = true });
     }
 
     public void Dispose()
     {
         _runtime.Dispose();
-        Preloader.ResetFlagsToDefaults();
     }
 
     private void Advance(float seconds) => _runtime.Advance(seconds, 0.02f);

@@ -73,7 +73,6 @@ internal sealed class DrillTestScene : IDisposable
 
     public void Dispose()
     {
-        Preloader.ResetFlagsToDefaults();
         Runtime.Dispose();
     }
 }

@@ -21,10 +21,12 @@ public sealed class LevelCycleTests
     [InlineData(Cycle.StartingPosition, 4, "Mountain")]
     public void The_flag_chooses_its_cycle_and_the_level_picks_the_entry(Cycle cycle, int level, string wall)
     {
-        Preloader.ResetFlagsToDefaults();
-        if (cycle == Cycle.House) Preloader.HouseLevelConfig.IsEnabled = true;
-        if (cycle == Cycle.StartingPosition) Preloader.StartingPositionConfig.IsEnabled = true;
-        using var runtime = Borewall.Game.Tests.Scenes.RealScene.StartGamePlay(seed: 2, prepare: () => PlayerPrefs.SetInt(GameManager.LEVEL_PREF, level));
+        using var runtime = Borewall.Game.Tests.Scenes.RealScene.StartGamePlay(seed: 2, prepare: () =>
+        {
+            if (cycle == Cycle.House) Preloader.HouseLevelConfig.IsEnabled = true;
+            if (cycle == Cycle.StartingPosition) Preloader.StartingPositionConfig.IsEnabled = true;
+            PlayerPrefs.SetInt(GameManager.LEVEL_PREF, level);
+        });
         var built = GamePlayScene.Last!;
         Assert.Equal(wall, built.Wall.Editor.CurrentLevel?.Name);
         Assert.True(built.Wall.Map.Blocks.Count > 100, "the cycle's picture builds a wall");

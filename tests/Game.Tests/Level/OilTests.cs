@@ -52,7 +52,6 @@ public sealed class OilTests
 
         public void Dispose()
         {
-            Preloader.ResetFlagsToDefaults();
             Runtime.Dispose();
         }
     }

@@ -24,14 +24,12 @@ public sealed class OutOfOilOfferTests : IDisposable
 
     public OutOfOilOfferTests()
     {
-        Preloader.ResetFlagsToDefaults();
         _rt = Borewall.Game.Tests.Scenes.RealScene.StartGamePlay(seed: 9);
     }
 
     public void Dispose()
     {
         _rt.Dispose();
-        Preloader.ResetFlagsToDefaults();
     }
 
     private static Button ButtonNamed(GameObject root, string name) =>

@@ -19,19 +19,16 @@ public sealed class TapSteeringTests : IDisposable
 
     public TapSteeringTests()
     {
-        Preloader.ResetFlagsToDefaults();
-        Preloader.TapControlConfig.IsEnabled = true;
     }
 
     public void Dispose()
     {
         _rt?.Dispose();
-        Preloader.ResetFlagsToDefaults();
     }
 
     private GamePlayScene.Built Load(bool firstLaunch)
     {
-        _rt = Borewall.Game.Tests.Scenes.RealScene.StartGamePlay(seed: 4, firstLaunch);
+        _rt = Borewall.Game.Tests.Scenes.RealScene.StartGamePlay(seed: 4, firstLaunch, prepare: () => Preloader.TapControlConfig.IsEnabled = true);
         return GamePlayScene.Last!;
     }
 

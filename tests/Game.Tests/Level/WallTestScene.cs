@@ -13,7 +13,6 @@ internal sealed class WallTestScene : IDisposable
 
     public WallTestScene(params LevelPreset[] presets)
     {
-        Preloader.ResetFlagsToDefaults();
         Runtime = new Runtime(new RuntimeOptions { Seed = 7, RethrowHookExceptions = true });
         Progress = new GameObject("Progress").AddComponent<Progress>();
         LevelObject = new GameObject("Level");
@@ -55,6 +54,5 @@ internal sealed class WallTestScene : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        Preloader.ResetFlagsToDefaults();
     }
 }

@@ -33,8 +33,8 @@ public sealed class FuzzPlayer : IDisposable
     public FuzzPlayer(int seed)
     {
         _random = new Random(seed);
-        Log.Written += OnLog;
         _runtime = new Runtime(new RuntimeOptions { Seed = seed });
+        Log.Written += OnLog;
         _input = InputService.Of(_runtime);
         GameScenes.Boot(_runtime);
     }

@@ -18,7 +18,6 @@ public sealed class ProcessEntryTests : IDisposable
 
     public void Dispose()
     {
-        Preloader.ResetFlagsToDefaults();
         Directory.Delete(_root, recursive: true);
     }
 
@@ -117,6 +116,7 @@ public sealed class ProcessEntryTests : IDisposable
     [Fact]
     public void Every_numeric_flag_has_a_range()
     {
+        using var runtime = new Borewall.Engine.Core.Runtime(new Borewall.Engine.Core.RuntimeOptions());
         var unranged = typeof(Preloader).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
             .Select(p => p.GetValue(null)).Where(r => r != null)
             .SelectMany(r => r!.GetType().GetFields().Where(f => !f.IsInitOnly && f.FieldType != typeof(bool) && f.FieldType != typeof(string)))

@@ -21,7 +21,6 @@ public sealed class SaveWriteFailureTests : IDisposable
     [Fact]
     public void A_save_that_stops_taking_writes_is_told_once_and_play_goes_on_until_it_takes_them_again()
     {
-        Preloader.ResetFlagsToDefaults();
         float money;
         using (var store = SqlitePreferenceStore.Open(_dir))
         {

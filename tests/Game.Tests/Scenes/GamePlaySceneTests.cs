@@ -24,7 +24,6 @@ public sealed class GamePlaySceneTests : IDisposable
 
     public GamePlaySceneTests()
     {
-        Preloader.ResetFlagsToDefaults();
         _rt = new Runtime(new RuntimeOptions { Seed = 5, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
         PhysicsWorld.Of(_rt).Multithreaded = false;
         PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
@@ -36,7 +35,6 @@ public sealed class GamePlaySceneTests : IDisposable
     public void Dispose()
     {
         _rt.Dispose();
-        Preloader.ResetFlagsToDefaults();
     }
 
     [Fact]

@@ -18,9 +18,8 @@ internal static class EveryScene
     /// </summary>
     public static Runtime Start(MemoryPreferenceStore prefs, Action? prepare = null)
     {
-        Preloader.ResetFlagsToDefaults();
-        foreach (var (record, field) in FeatureFlagCases.OffByDefault()) FeatureFlagCases.SwitchOn(record, field);
         var runtime = new Runtime(new RuntimeOptions { Seed = 7, Prefs = prefs, RethrowHookExceptions = true });
+        foreach (var (record, field) in FeatureFlagCases.OffByDefault()) FeatureFlagCases.SwitchOn(record, field);
         PhysicsWorld.Of(runtime).Multithreaded = false;
         runtime.MakeCurrent();
         prefs.SetInt(GameManager.FIRST_PREF, 1);

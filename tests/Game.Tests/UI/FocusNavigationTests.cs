@@ -25,15 +25,12 @@ public sealed class FocusNavigationTests : IDisposable
     public void Dispose()
     {
         _rt?.Dispose();
-        Screen.Reset();
-        Preloader.ResetFlagsToDefaults();
     }
 
     private Runtime Load(int width, int height, Action<Runtime>? prepare = null)
     {
-        Screen.UseWindow(width, height);
-        Preloader.ResetFlagsToDefaults();
         _rt = new Runtime(new RuntimeOptions { Seed = 5, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
+        Screen.UseWindow(width, height);
         PhysicsWorld.Of(_rt).Multithreaded = false;
         PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
         prepare?.Invoke(_rt);

@@ -27,44 +27,39 @@ public sealed class LanguageSwitchTests
     {
         var prefs = new MemoryPreferenceStore();
         using var runtime = EveryScene.Start(prefs, () => prefs.SetString(Localization.LANGUAGE_PREF, from));
-        try
+        Assert.Equal(from, Localization.LanguageCode);
+        var oldTexts = Patterns(from, to);
+
+        var found = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var scene in runtime.Scenes.Registered.ToList())
         {
-            Assert.Equal(from, Localization.LanguageCode);
-            var oldTexts = Patterns(from, to);
+            Localization.SetLanguage(from);
+            runtime.Scenes.LoadNow(scene);
+            runtime.Advance(0.3f, RealScene.FRAME);
+            ShowCodeTexts(runtime, scene);
+            runtime.Advance(0.1f, RealScene.FRAME);
 
-            var found = new SortedSet<string>(StringComparer.Ordinal);
-            foreach (var scene in runtime.Scenes.Registered.ToList())
+            var chooser = Runtime.Current.FindAll<LanguageChooser>(true).FirstOrDefault();
+            if (chooser != null) chooser.Choose(to);
+            else Localization.SetLanguage(to);
+            runtime.Advance(0.1f, RealScene.FRAME);
+
+            foreach (var text in Runtime.Current.FindAll<Text>(true))
             {
-                Localization.SetLanguage(from);
-                runtime.Scenes.LoadNow(scene);
-                runtime.Advance(0.3f, RealScene.FRAME);
-                ShowCodeTexts(runtime, scene);
-                runtime.Advance(0.1f, RealScene.FRAME);
-
-                var chooser = Runtime.Current.FindAll<LanguageChooser>(true).FirstOrDefault();
-                if (chooser != null) chooser.Choose(to);
-                else Localization.SetLanguage(to);
-                runtime.Advance(0.1f, RealScene.FRAME);
-
-                foreach (var text in Runtime.Current.FindAll<Text>(true))
-                {
-                    if (text.GameObject.Name == "Shadow" || text.GameObject.Name.StartsWith("Outline", StringComparison.Ordinal)) continue;
-                    if (text.Value.Trim().Length > 0 && oldTexts.Find(p => p.Regex.IsMatch(text.Value)) is { Regex: not null } match)
-                        found.Add($"{scene}: {EveryScene.PathOf(text.Transform)} \"{text.Value}\" ({match.Key})");
-                }
-                foreach (var sign in Runtime.Current.FindAll<TextMesh3D>(true))
-                    if (sign.Text.Trim().Length > 0 && oldTexts.Find(p => p.Regex.IsMatch(sign.Text)) is { Regex: not null } match)
-                        found.Add($"{scene}: {EveryScene.PathOf(sign.Transform)} \"{sign.Text}\" ({match.Key}, in the scene)");
+                if (text.GameObject.Name == "Shadow" || text.GameObject.Name.StartsWith("Outline", StringComparison.Ordinal)) continue;
+                if (text.Value.Trim().Length > 0 && oldTexts.Find(p => p.Regex.IsMatch(text.Value)) is { Regex: not null } match)
+                    found.Add($"{scene}: {EveryScene.PathOf(text.Transform)} \"{text.Value}\" ({match.Key})");
             }
-            Assert.True(found.Count == 0, $"texts left in {from} after the switch to {to}:\n" + string.Join("\n", found));
+            foreach (var sign in Runtime.Current.FindAll<TextMesh3D>(true))
+                if (sign.Text.Trim().Length > 0 && oldTexts.Find(p => p.Regex.IsMatch(sign.Text)) is { Regex: not null } match)
+                    found.Add($"{scene}: {EveryScene.PathOf(sign.Transform)} \"{sign.Text}\" ({match.Key}, in the scene)");
         }
-        finally { Preloader.ResetFlagsToDefaults(); }
+        Assert.True(found.Count == 0, $"texts left in {from} after the switch to {to}:\n" + string.Join("\n", found));
     }
 
     [Fact]
     public void The_money_counter_takes_the_new_languages_number_format_at_once()
     {
-        Preloader.ResetFlagsToDefaults();
         using var runtime = RealScene.StartGamePlay(3, prepare: () =>
         {
             PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, 6100f);

@@ -16,8 +16,6 @@ public sealed class SaveNoticeTests : IDisposable
 
     public void Dispose()
     {
-        Screen.Reset();
-        Preloader.ResetFlagsToDefaults();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
@@ -26,10 +24,9 @@ public sealed class SaveNoticeTests : IDisposable
     {
         Directory.CreateDirectory(_dir);
         File.WriteAllText(Path.Combine(_dir, "prefs.db"), "this is not a save file");
-        Preloader.ResetFlagsToDefaults();
-        Screen.UseWindow(720, 1280);
         using var prefs = SqlitePreferenceStore.Open(_dir);
         using var rt = new Runtime(new RuntimeOptions { Seed = 3, Prefs = prefs, RethrowHookExceptions = true });
+        Screen.UseWindow(720, 1280);
         PhysicsWorld.Of(rt).Multithreaded = false;
         prefs.SetInt(GameManager.FIRST_PREF, 1);
         GameScenes.RegisterAll(rt);

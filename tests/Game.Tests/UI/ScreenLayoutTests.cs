@@ -23,55 +23,47 @@ public class ScreenLayoutTests
     [MemberData(nameof(States))]
     public void Each_screen_fits_the_canvas_keeps_its_controls_apart_and_its_texts_in_their_boxes(string state)
     {
-        var measurer = TextLayout.Measurer;
-        TextLayout.Measurer = new FixedWidthTextMeasurer();
-        try
+        using var scene = new ScreensTestScene(() =>
         {
-            using var scene = new ScreensTestScene(() =>
+            TextLayout.Measurer = new FixedWidthTextMeasurer();
+            Preloader.ABTestConfig.RVStartBoost = true;
+            PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, 1_234_567f);
+            PlayerPrefs.SetInt(GameManager.LEVEL_PREF, 998);
+            // The duel announcement stands over whatever screen comes first; each screen is checked alone.
+            PlayerPrefs.SetInt("Duel_Unlock_Shown", 1);
+        });
+        var ui = scene.Ui;
+        scene.Advance(0.6f);
+        ShowState(scene, state);
+        scene.Advance(0.1f);
+        Canvas.ForceUpdateCanvases();
+
+        var visible = Visible(scene.Canvas.Transform).ToList();
+        Assert.NotEmpty(visible);
+        foreach (var go in visible)
+            foreach (var graphic in go.GetComponents<Graphic>())
             {
-                Preloader.ABTestConfig.RVStartBoost = true;
-                PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, 1_234_567f);
-                PlayerPrefs.SetInt(GameManager.LEVEL_PREF, 998);
-                // The duel announcement stands over whatever screen comes first; each screen is checked alone.
-                PlayerPrefs.SetInt("Duel_Unlock_Shown", 1);
-            });
-            var ui = scene.Ui;
-            scene.Advance(0.6f);
-            ShowState(scene, state);
-            scene.Advance(0.1f);
-            Canvas.ForceUpdateCanvases();
-
-            var visible = Visible(scene.Canvas.Transform).ToList();
-            Assert.NotEmpty(visible);
-            foreach (var go in visible)
-                foreach (var graphic in go.GetComponents<Graphic>())
-                {
-                    var r = go.GetRectTransform().GetWorldRect();
-                    Assert.True(r.XMin >= -0.5f && r.YMin >= -0.5f && r.XMax <= 720.5f && r.YMax <= 1280.5f,
-                        $"{state}: '{Path(go)}' {r} must stay on the 720 × 1280 canvas");
-                }
-
-            var controls = visible.Where(go => go.GetComponent<Selectable>() is { } s && s.IsInteractable() && s is Button).ToList();
-            for (int i = 0; i < controls.Count; i++)
-                for (int j = i + 1; j < controls.Count; j++)
-                {
-                    var a = controls[i].GetRectTransform().GetWorldRect();
-                    var b = controls[j].GetRectTransform().GetWorldRect();
-                    var o = a.Intersect(b);
-                    Assert.True(o.Width * o.Height < 1f, $"{state}: '{Path(controls[i])}' and '{Path(controls[j])}' overlap");
-                }
-
-            foreach (var text in visible.SelectMany(go => go.GetComponents<Text>()).Where(t => t.Value.Length > 0 && t.Color.a > 0f))
-            {
-                var box = text.RectTransform.Rect;
-                if (!text.Wrap)
-                    Assert.True(text.PreferredWidth <= box.Width + 0.5f, $"{state}: \"{text.Value}\" in '{Path(text.GameObject)}' is {text.PreferredWidth} wide in a {box.Width} box");
-                Assert.True(text.PreferredHeight <= box.Height + 0.5f, $"{state}: \"{text.Value}\" in '{Path(text.GameObject)}' is {text.PreferredHeight} high in a {box.Height} box");
+                var r = go.GetRectTransform().GetWorldRect();
+                Assert.True(r.XMin >= -0.5f && r.YMin >= -0.5f && r.XMax <= 720.5f && r.YMax <= 1280.5f,
+                    $"{state}: '{Path(go)}' {r} must stay on the 720 × 1280 canvas");
             }
-        }
-        finally
+
+        var controls = visible.Where(go => go.GetComponent<Selectable>() is { } s && s.IsInteractable() && s is Button).ToList();
+        for (int i = 0; i < controls.Count; i++)
+            for (int j = i + 1; j < controls.Count; j++)
+            {
+                var a = controls[i].GetRectTransform().GetWorldRect();
+                var b = controls[j].GetRectTransform().GetWorldRect();
+                var o = a.Intersect(b);
+                Assert.True(o.Width * o.Height < 1f, $"{state}: '{Path(controls[i])}' and '{Path(controls[j])}' overlap");
+            }
+
+        foreach (var text in visible.SelectMany(go => go.GetComponents<Text>()).Where(t => t.Value.Length > 0 && t.Color.a > 0f))
         {
-            TextLayout.Measurer = measurer;
+            var box = text.RectTransform.Rect;
+            if (!text.Wrap)
+                Assert.True(text.PreferredWidth <= box.Width + 0.5f, $"{state}: \"{text.Value}\" in '{Path(text.GameObject)}' is {text.PreferredWidth} wide in a {box.Width} box");
+            Assert.True(text.PreferredHeight <= box.Height + 0.5f, $"{state}: \"{text.Value}\" in '{Path(text.GameObject)}' is {text.PreferredHeight} high in a {box.Height} box");
         }
     }
 

@@ -18,7 +18,6 @@ internal sealed class ScreensTestScene : IDisposable
 
     public ScreensTestScene(Action? beforeBuild = null)
     {
-        Preloader.ResetFlagsToDefaults();
         Prefs = new MemoryPreferenceStore();
         Runtime = new Runtime(new RuntimeOptions { Seed = 5, Prefs = Prefs, Headless = true, RethrowHookExceptions = true });
         PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
@@ -56,6 +55,5 @@ internal sealed class ScreensTestScene : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        Preloader.ResetFlagsToDefaults();
     }
 }

@@ -25,7 +25,6 @@ internal sealed class ShellTestScene : IDisposable
     /// <param name="beforeLoad">runs with the runtime current, before the scene is built</param>
     public ShellTestScene((string Name, string Value)[]? environment = null, Action? beforeLoad = null, MemoryPreferenceStore? prefs = null)
     {
-        Preloader.ResetFlagsToDefaults();
         Prefs = prefs ?? new MemoryPreferenceStore();
         Runtime = new Runtime(new RuntimeOptions { Seed = 3, Prefs = Prefs, RethrowHookExceptions = true });
         Runtime.MakeCurrent();
@@ -59,6 +58,5 @@ internal sealed class ShellTestScene : IDisposable
     {
         Engine.Core.Log.Written -= _onLog;
         Runtime.Dispose();
-        Preloader.ResetFlagsToDefaults();
     }
 }

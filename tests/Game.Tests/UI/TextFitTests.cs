@@ -32,6 +32,10 @@ public sealed class TextFitTests
         ShellTestScene.Find<Settings>().GDPR!.OnClick.Invoke();
         ShellTestScene.Find<QuitPrompt>().Show();
         ShellTestScene.Find<PauseOverlay>().IsPaused = () => true;
+        // The sale machine's rewarded offer after a bonus wall's earnings.
+        var sell = ShellTestScene.FindAll<Borewall.Game.Economy.Sale.Sell>().First(m => m.IsPlayer);
+        sell._MultiplierRV!.SetActive(true);
+        sell._MultiplierRVText!.Value = "+1234567";
         s.Advance(0.2f);
 
         var problems = Misfits();

@@ -32,6 +32,7 @@ public sealed partial class TranslationTableTests
         Assert.True(TextShaper.Available, "the fonts should ship with the program");
         var sheet = LocalizationIO.Load(LocalizationIO.DefaultPath)!.SelectedSheet!;
         var missing = new SortedSet<string>(StringComparer.Ordinal);
+        using var runtime = new Engine.Core.Runtime(new Engine.Core.RuntimeOptions());
         string? language = TextShaper.Language;
         try
         {
@@ -56,6 +57,7 @@ public sealed partial class TranslationTableTests
     [InlineData("AR", "نفد الوقود!", false)]
     public void The_glyph_check_names_a_character_the_fonts_lack(string code, string text, bool lacking)
     {
+        using var runtime = new Engine.Core.Runtime(new Engine.Core.RuntimeOptions());
         string? language = TextShaper.Language;
         try { Assert.Equal(lacking, CharactersWithoutGlyph(text, code).Any()); }
         finally { TextShaper.Language = language; }

@@ -108,46 +108,42 @@ public sealed partial class TranslationTableTests
     {
         using var runtime = EveryScene.Start(new MemoryPreferenceStore(),
             () => LocalizationLanguageCode.Environment = name => name == "LANG" ? "ru_RU.UTF-8" : null);
-        try
-        {
-            Assert.Equal("RU", Localization.LanguageCode);
-            var russian = Localization.TranslationKeys!.Select(k => Localization.GetTranslation(k)).ToHashSet(StringComparer.Ordinal);
+        Assert.Equal("RU", Localization.LanguageCode);
+        var russian = Localization.TranslationKeys!.Select(k => Localization.GetTranslation(k)).ToHashSet(StringComparer.Ordinal);
 
-            var found = new SortedSet<string>(StringComparer.Ordinal);
-            void Scan(string scene)
+        var found = new SortedSet<string>(StringComparer.Ordinal);
+        void Scan(string scene)
+        {
+            foreach (var text in Runtime.Current.FindAll<Text>(true))
             {
-                foreach (var text in Runtime.Current.FindAll<Text>(true))
-                {
-                    if (text.GameObject.Name == "Shadow" || text.GameObject.Name.StartsWith("Outline", StringComparison.Ordinal)) continue;
-                    if (LatinWord().IsMatch(text.Value) && !russian.Contains(text.Value) && !Listed(text.Transform))
-                        found.Add($"{scene}: {EveryScene.PathOf(text.Transform)} \"{text.Value}\"");
-                }
-                foreach (var sign in Runtime.Current.FindAll<TextMesh3D>(true))
-                    if (LatinWord().IsMatch(sign.Text) && !russian.Contains(sign.Text)) found.Add($"{scene}: {EveryScene.PathOf(sign.Transform)} \"{sign.Text}\" (in the scene)");
+                if (text.GameObject.Name == "Shadow" || text.GameObject.Name.StartsWith("Outline", StringComparison.Ordinal)) continue;
+                if (LatinWord().IsMatch(text.Value) && !russian.Contains(text.Value) && !Listed(text.Transform))
+                    found.Add($"{scene}: {EveryScene.PathOf(text.Transform)} \"{text.Value}\"");
             }
-            foreach (var scene in runtime.Scenes.Registered.ToList())
-            {
-                runtime.Scenes.LoadNow(scene);
-                runtime.Advance(0.3f, RealScene.FRAME);
-                Scan(scene);
-                if (scene == SceneNames.DuelGame)
-                {
-                    var duel = DuelGameScene.Last!.Ui;
-                    duel.Result.Fill(200f, 300f);
-                    duel.Leaderboard.Show(0, 5000, null);
-                    runtime.Advance(0.1f, RealScene.FRAME);
-                    Scan(scene + " result");
-                }
-                if (scene != SceneNames.CityBuilder) continue;
-                foreach (var building in CityBuilderScene.Last!.Buildings)
-                {
-                    CityBuilderScene.Last.Ui.Upgrade.Setup(building);
-                    Scan(scene + " " + building.Data!.ID);
-                }
-            }
-            Assert.True(found.Count == 0, "English words in the Russian game (make them keys of the table):\n" + string.Join("\n", found));
+            foreach (var sign in Runtime.Current.FindAll<TextMesh3D>(true))
+                if (LatinWord().IsMatch(sign.Text) && !russian.Contains(sign.Text)) found.Add($"{scene}: {EveryScene.PathOf(sign.Transform)} \"{sign.Text}\" (in the scene)");
         }
-        finally { Preloader.ResetFlagsToDefaults(); }
+        foreach (var scene in runtime.Scenes.Registered.ToList())
+        {
+            runtime.Scenes.LoadNow(scene);
+            runtime.Advance(0.3f, RealScene.FRAME);
+            Scan(scene);
+            if (scene == SceneNames.DuelGame)
+            {
+                var duel = DuelGameScene.Last!.Ui;
+                duel.Result.Fill(200f, 300f);
+                duel.Leaderboard.Show(0, 5000, null);
+                runtime.Advance(0.1f, RealScene.FRAME);
+                Scan(scene + " result");
+            }
+            if (scene != SceneNames.CityBuilder) continue;
+            foreach (var building in CityBuilderScene.Last!.Buildings)
+            {
+                CityBuilderScene.Last.Ui.Upgrade.Setup(building);
+                Scan(scene + " " + building.Data!.ID);
+            }
+        }
+        Assert.True(found.Count == 0, "English words in the Russian game (make them keys of the table):\n" + string.Join("\n", found));
     }
 
     private static bool Listed(Transform t)

@@ -25,14 +25,12 @@ public sealed class WindowShapeTests : IDisposable
     public void Dispose()
     {
         _rt?.Dispose();
-        Screen.Reset();
-        Preloader.ResetFlagsToDefaults();
     }
 
-    private GamePlayScene.Built Load(int windowWidth, int windowHeight, int level, string preset = "")
+    private GamePlayScene.Built Load(int windowWidth, int windowHeight, int level, string preset = "", string scene = SceneNames.GamePlay)
     {
+        _rt = new Runtime(new RuntimeOptions { Seed = 5, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
         Screen.UseWindow(windowWidth, windowHeight);
-        Preloader.ResetFlagsToDefaults();
         switch (preset)
         {
             case "blocks": Preloader.MinecraftLevelConfig.IsEnabled = true; break;
@@ -40,15 +38,15 @@ public sealed class WindowShapeTests : IDisposable
             case "startpos": Preloader.StartingPositionConfig.IsEnabled = true; break;
             case "rails": Preloader.RailDigging.IsEnabled = true; break;
             case "bonus": Preloader.BonusLevelConfig.IsEnabled = true; break;
+            case "transition": Preloader.Transition.IsEnabled = true; break;
         }
-        _rt = new Runtime(new RuntimeOptions { Seed = 5, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
         PhysicsWorld.Of(_rt).Multithreaded = false;
         PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
         PlayerPrefs.SetInt(GameManager.LEVEL_PREF, level);
         // The duel announcement is a pop-up over the first menu after level 1; these views are checked without it.
         PlayerPrefs.SetInt("Duel_Unlock_Shown", 1);
         GameScenes.RegisterAll(_rt);
-        _rt.Scenes.LoadNow(SceneNames.GamePlay);
+        _rt.Scenes.LoadNow(scene);
         _rt.Advance(1f, FRAME);
         return GamePlayScene.Last!;
     }
@@ -259,6 +257,35 @@ public sealed class WindowShapeTests : IDisposable
         var bannerRect = banner.Aggregate(Union);
         var over = bannerRect.Intersect(wall);
         Assert.False(over.Width > 1f && over.Height > 1f, $"the bonus banner {bannerRect} should not cover the wall {wall}");
+    }
+
+    /// <summary>
+    /// A start on a save past its first level with the transition on opens the transition scene's
+    /// menu on the whole-level view: the whole wall shows under the top band and, in a landscape
+    /// window, above PLAY, with the machines' ground there too (not the sky, the wall under the buttons).
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 5)]
+    [InlineData(1920, 1080, 8)]
+    [InlineData(1280, 800, 0)]
+    [InlineData(720, 1280, 5)]
+    public void The_whole_level_view_of_a_started_transition_scene_shows_the_whole_wall_above_play(int width, int height, int level)
+    {
+        var built = Load(width, height, level, "transition", SceneNames.GamePlayTransition);
+        _rt!.Advance(2f, FRAME);
+        Assert.Equal(built.Cam.zoomedOut, built.Cam.custom);
+        Canvas.ForceUpdateCanvases();
+        var wall = Projected(built.Wall.Map.Blocks.Where(b => b.ActiveSelf && b.CompareTag("Finish")));
+        float band = Borewall.Game.UI.Screens.GameScreen.TopBandBottom();
+        Assert.True(wall.XMin >= 0f && wall.XMax <= Screen.Width && wall.YMin >= band - 1f,
+            $"the whole wall {wall} should be in the {Screen.Width} x {Screen.Height} view, under the top band ({band:0})");
+        var play = ShownGraphics(built.Canvas).Where(s => s.Name.Contains("/Menu/Play/")).Select(s => s.Rect).Aggregate(Union);
+        Assert.True(wall.YMax <= play.YMin + 1f, $"the wall {wall} should stand above PLAY {play}");
+        if (width > height)
+        {
+            var ground = Camera.Main!.WorldToScreenPoint(new Vector3(0f, Borewall.Game.Level.Walls.WallBuilder.GROUND_Y, Borewall.Game.Level.Walls.WallBuilder.MACHINE_Z));
+            Assert.True(ground.Y <= play.YMin, $"the machines' ground ({ground.Y:0}) should show above PLAY {play}");
+        }
     }
 
     [Fact]

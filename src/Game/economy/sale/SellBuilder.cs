@@ -172,6 +172,8 @@ public static class SellBuilder
         amount.Bold = true;
         amount.Color = Color.White;
         amount.Wrap = false;
+        // A bonus wall's earnings run to five digits and more: the amount shrinks to fit the pill.
+        UiKit.FitWidth(amount);
 
         var fx = EngineUI.Create("PayoutFX", root.Transform);
         var fxRt = fx.GetRectTransform();

@@ -2,6 +2,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Timing;
 using Borewall.Engine.UI;
 using Borewall.Game.Duel;
+using Borewall.Game.UI;
 
 namespace Borewall.Game.Flow.Bot;
 
@@ -51,6 +52,7 @@ public sealed class BotDuelSkill : IBotSkill
                 // The lobby: the start offer is the only way in.
                 bot.Steering.Set(System.Numerics.Vector2.Zero);
                 if (Find<DuelModeFindPlayer>() is { Found: false }) return true;
+                if (EnterName()) return true;
                 TakeCard(duel, Time.deltaTime);
                 return true;
             case GameManagerState.Playing:
@@ -63,6 +65,38 @@ public sealed class BotDuelSkill : IBotSkill
                 Result(duel);
                 return true;
         }
+    }
+
+    /// <summary>Letters the bot types into its name with the on-screen keyboard.</summary>
+    public string NameToType = "BOT";
+
+    private int _nameStep;
+    private float _nameTimer;
+
+    /// <summary>
+    /// With the gamepad, once a run: opens the name field (the on-screen keyboard comes up), types
+    /// a short name key by key and closes the keyboard. True while it is at it; gives up after a
+    /// few seconds so the lobby's start offer is never missed.
+    /// </summary>
+    private bool EnterName()
+    {
+        if (_hands is not { Device: BotInputDevice.Gamepad } hands || _nameStep > NameToType.Length + 1) return false;
+        _nameTimer += Time.unscaledDeltaTime;
+        if (_nameTimer > 6f) { _nameStep = int.MaxValue / 2; return false; }
+        if (hands.Busy) return true;
+        var keyboard = Find<OnScreenKeyboard>();
+        if (_nameStep == 0)
+        {
+            if (keyboard is { IsOpen: true }) { _nameStep = 1; return true; }
+            var field = Find<DuelPlayerNames>()?.PlayerInputField;
+            hands.Press(field);
+            return true;
+        }
+        if (keyboard is not { IsOpen: true, Panel: { } panel }) { _nameStep = int.MaxValue / 2; return false; }
+        string key = _nameStep <= NameToType.Length ? "Key" + NameToType[_nameStep - 1] : "Close";
+        var target = panel.GetComponentsInChildren<Button>().FirstOrDefault(b => b.GameObject.Name == key);
+        if (target != null && hands.Press(target)) _nameStep++;
+        return true;
     }
 
     private void TakeCard(DuelModeManager duel, float dt)

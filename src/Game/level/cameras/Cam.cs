@@ -71,6 +71,7 @@ public sealed class Cam : Component
     /// <summary>How much of the menu's framing is applied, 0 (play) to 1 (the drill at rest in the menu).</summary>
     public float restBlend;
     private bool _framed;
+    private bool _wholeLevelFramed;
 
     /// <summary>The level's wall, whose picture the camera fits; none leaves the follow rule as it is.</summary>
     public Map? wall;
@@ -131,6 +132,21 @@ public sealed class Cam : Component
         Transform.Position = new Vector3(p.X, p.Y, BasePosition.Z);
     }
 
+    /// <summary>
+    /// Where the whole-level view stands for a field of view of <paramref name="fieldOfView"/>:
+    /// level with the rest height in front of the wall's middle, stepped back (and, in a landscape
+    /// window, down) until the wall shows whole under the top band, above PLAY while the menu is up.
+    /// None before the wall is built.
+    /// </summary>
+    public Vector3? WholeLevelPosition(float fieldOfView)
+    {
+        if (!WallBounds(out var min, out var max)) return null;
+        // The menu's lowest free line while the menu is up; the window's bottom in play.
+        restBlend = GameManager.Instance is { State: GameManagerState.Menu } ? 1f : 0f;
+        var framing = new Vector3((min.X + max.X) / 2f, BasePosition.Y, BasePosition.Z);
+        return framing + FitOffset(framing, Quaternion.Identity, fieldOfView, out _);
+    }
+
     /// <summary>Puts the rig at local (0, 2.5, −10); following then eases it back to the rest position.</summary>
     public void SetZeroPos() => Transform.LocalPosition = new Vector3(0f, 2.5f, -10f);
 
@@ -153,11 +169,26 @@ public sealed class Cam : Component
         {
             var p = custom.Transform.Position;
             var target = new Vector3(p.X, p.Y, BasePosition.Z);
+            if (custom == zoomedOut && WholeLevelPosition(customFOV) is { } whole)
+            {
+                // The whole-level view frames the wall as it stands, whatever the window's shape;
+                // the first framed frame jumps there (the view point alone knows no wall).
+                target = whole;
+                Transform.LocalRotation = Quaternion.Identity;
+                if (!_wholeLevelFramed)
+                {
+                    _wholeLevelFramed = true;
+                    Transform.Position = target;
+                    if (cam != null) cam.FieldOfView = customFOV;
+                }
+            }
+            else _wholeLevelFramed = false;
             Transform.Position = Vector3.Lerp(Transform.Position, target, k);
             if (cam != null) cam.FieldOfView += (customFOV - cam.FieldOfView) * k;
             lerpAmount = Time.deltaTime;
             return;
         }
+        _wholeLevelFramed = false;
 
         if (cam != null) cam.FieldOfView += (originalFOV - cam.FieldOfView) * k;
         if (_head == null) return;
