@@ -98,7 +98,9 @@ public sealed partial class PhysicsWorld
             body.Orientation = t.Rotation;
         }
         // A moved wall cell goes back onto the wall body at its new place (the list is reordered by it).
-        // Cells share their parent (the wall's cube container), so its chain is summed once per run.
+        // Cells share their parent (the wall's cube container), so its chain is summed once per run;
+        // and most steps move none, so the cells are visited only after an edit that may have.
+        if (!WallCellsMayHaveMoved()) return;
         Transform? parent = null;
         int parentVersion = 0;
         for (int i = 0; i < _wallCells.Count; i++)
