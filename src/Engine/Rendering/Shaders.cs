@@ -27,6 +27,27 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>The vertex shader of instanced draws: each instance brings its model matrix, and its normals go through that matrix's inverse transpose.</summary>
+    public const string INSTANCED_VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     public static readonly string LIT_FRAGMENT = FRAGMENT.Replace("BASE_COLOR", "texture(texture0, fragTexCoord) * colDiffuse * fragColor", StringComparison.Ordinal);
 
     public static readonly string UNTEXTURED_FRAGMENT = FRAGMENT.Replace("BASE_COLOR", "colDiffuse * fragColor", StringComparison.Ordinal);
