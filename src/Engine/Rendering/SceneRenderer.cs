@@ -73,8 +73,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         public readonly Shader Shader;
         public readonly int LightDirection, LightColor, Ambient, Emission, Lit;
 
-        public LitShader(string fragment, string vertex = Shaders.LIT_VERTEX)
+        public LitShader(string fragment, string? vertex = null)
         {
+            vertex ??= Shaders.LIT_VERTEX;
             Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
             if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile (GLSL 330 needed).");
             // Instanced drawing hands each instance's model matrix to this attribute.
@@ -186,23 +187,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private void DrawInstanced(Mesh mesh, List<Matrix4x4> worlds, Color color, bool lit, Color emission, bool mirrored, string kind)
     {
-        int drawnTriangles = mesh.DrawnIndexCount / 3;
-        if (mesh.VertexCount == 0 || drawnTriangles == 0) return;
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var gpu = Prepare(mesh);
-        gpu.Native.TriangleCount = drawnTriangles;
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = color.ToRaylib();
-        map->Texture = _white;
-        _material.Shader = _instanced.Shader;
-        _instanced.SetSurface(lit, emission);
+        if (Ready(mesh, color, _white, _instanced, lit, emission) is not { } gpu) return;
         if (_instanceBuffer.Length < worlds.Count) _instanceBuffer = new Matrix4x4[Math.Max(worlds.Count, 2 * _instanceBuffer.Length)];
         // raylib reads each matrix in the transposed layout of System.Numerics.
         for (int i = 0; i < worlds.Count; i++) _instanceBuffer[i] = Matrix4x4.Transpose(worlds[i]);
         if (mirrored) Rlgl.SetCullFace(CULL_GL_BACK);
         fixed (Matrix4x4* transforms = _instanceBuffer) Raylib.DrawMeshInstanced(gpu.Native, _material, transforms, worlds.Count);
         if (mirrored) Rlgl.SetCullFace(CULL_GL_FRONT);
-        _stats.Add(kind, mesh.VertexCount * worlds.Count, drawnTriangles * worlds.Count, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        _stats.Add(kind, mesh.VertexCount * worlds.Count, gpu.Native.TriangleCount * worlds.Count, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
     private void DrawMeshRenderers(RenderRegistry registry, MeshPass pass)
@@ -245,24 +238,32 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private void DrawMesh(Mesh mesh, Matrix4x4 world, Color color, Texture? texture, bool lit, Color emission, string kind)
     {
-        int drawnTriangles = mesh.DrawnIndexCount / 3;
-        if (mesh.VertexCount == 0 || drawnTriangles == 0) return;
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var gpu = Prepare(mesh);
-        gpu.Native.TriangleCount = drawnTriangles;
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = color.ToRaylib();
-        map->Texture = texture != null ? Prepare(texture) : _white;
-        var shader = texture != null ? _textured : _untextured;
-        _material.Shader = shader.Shader;
-        shader.SetSurface(lit, emission);
+        if (mesh.VertexCount == 0 || mesh.DrawnIndexCount < 3) return;
+        var surface = texture != null ? Prepare(texture) : _white;
+        if (Ready(mesh, color, surface, texture != null ? _textured : _untextured, lit, emission) is not { } gpu) return;
         // A mirrored model matrix turns the winding round: cull the other side for this draw only.
         bool mirrored = IsMirrored(world);
         if (mirrored) Rlgl.SetCullFace(CULL_GL_BACK);
         // raylib reads the matrix in the transposed layout of System.Numerics.
         Raylib.DrawMesh(gpu.Native, _material, Matrix4x4.Transpose(world));
         if (mirrored) Rlgl.SetCullFace(CULL_GL_FRONT);
-        _stats.Add(kind, mesh.VertexCount, drawnTriangles, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        _stats.Add(kind, mesh.VertexCount, gpu.Native.TriangleCount, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    }
+
+    /// <summary>Brings the mesh's GPU copy up to date and sets the material for one draw; none when the mesh draws nothing.</summary>
+    private GpuMesh? Ready(Mesh mesh, Color color, Texture2D surface, LitShader shader, bool lit, Color emission)
+    {
+        int drawnTriangles = mesh.DrawnIndexCount / 3;
+        if (mesh.VertexCount == 0 || drawnTriangles == 0) return null;
+        var gpu = Prepare(mesh);
+        gpu.Native.TriangleCount = drawnTriangles;
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = color.ToRaylib();
+        map->Texture = surface;
+        _material.Shader = shader.Shader;
+        shader.SetSurface(lit, emission);
+        return gpu;
     }
 
     /// <summary>
