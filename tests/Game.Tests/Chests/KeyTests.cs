@@ -211,6 +211,21 @@ public sealed class KeyTests
         Assert.Equal(1L, RunCounters.Of(s.Runtime).Get("keysPlaced"));
     }
 
+    // The duel's scene replaces the wall and its key: the bot goes to its duel once it has the key.
+    [Fact]
+    public void The_computer_player_takes_the_waiting_key_before_it_leaves_for_a_duel()
+    {
+        using var s = new Borewall.Game.Tests.Extras.ExtrasTestScene(() => Preloader.ChestRoomConfig.IsEnabled = true,
+            () => PlayerPrefs.SetString(GemSpawner.LAST_KEY_SPAWN_PREF, "0"));
+        Assert.NotNull(PlacedKey());
+        var bot = GameScenes.AttachBot(s.Rt);
+        bot.BackToMenuChance = 0f;
+        bot.Skills.OfType<Borewall.Game.Flow.Bot.BotDuelSkill>().Single().SecondsBetweenDuels = 0f;
+        for (int i = 0; i < 120 && Borewall.Game.Duel.DuelModeManager.Instance == null; i++) s.Run(0.5f);
+        Assert.NotNull(Borewall.Game.Duel.DuelModeManager.Instance);
+        Assert.Equal(1, ChestRoomKeysManager.KeysCount);
+    }
+
     [Fact]
     public void With_the_chest_room_off_no_key_is_placed()
     {

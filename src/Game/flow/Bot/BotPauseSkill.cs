@@ -41,7 +41,7 @@ public sealed class BotPauseSkill : IBotSkill
     private float _readFor;
 
     /// <summary>Times the bot paused an attempt.</summary>
-    public int Pauses { get; private set; }
+    public int Pauses { get; internal set; }
 
     private Runtime _runtime = null!;
 
