@@ -106,10 +106,6 @@ public class RuntimeStateTests
         ["Borewall.Engine.Rendering.TextShaper._opened"] = "the shipped font files, each opened once (locked)",
         ["Borewall.Engine.Rendering.TextShaper._cache"] = "shaped lines, a pure function of text, face and language, the language in the key (locked)",
         ["Borewall.Engine.Rendering.TextShaper._directory"] = "where the shipped fonts are",
-        ["Borewall.Engine.Audio.AudioDevice._warned"] = "the one audio device",
-        ["Borewall.Engine.Audio.AudioDevice._loadedClips"] = "the one audio device",
-        ["Borewall.Engine.Audio.AudioDevice._voices"] = "the one audio device",
-        ["Borewall.Engine.Audio.AudioDevice.<IsOpen>k__BackingField"] = "the one audio device",
     };
 
     [Fact]
