@@ -1,4 +1,5 @@
 using System.Numerics;
+using Borewall.Engine.Audio;
 using Borewall.Engine.Core;
 using Borewall.Engine.Rendering;
 using Raylib_cs;
@@ -28,8 +29,27 @@ public sealed class DesktopHost : GameHost
     /// </summary>
     public event Action<Runtime>? DrawOverlay;
 
+    /// <summary>A host whose window is not open yet; <see cref="GameHost.Run"/> opens it and closes it again at the end.</summary>
+    public DesktopHost() => Window = new DesktopWindow(Audio);
+
     /// <summary>The window's place on the desktop, full-screen state and focus.</summary>
-    public DesktopWindow Window { get; } = new();
+    public DesktopWindow Window { get; }
+
+    /// <summary>The sound output; the runtime this host runs plays through it (<see cref="AudioDevice.Of"/>). The program opens and closes it.</summary>
+    public AudioDevice Audio { get; } = new();
+
+    /// <summary>Also hands the runtime this host's sound output.</summary>
+    public override void Attach(Runtime runtime)
+    {
+        base.Attach(runtime);
+        runtime.SetService(Audio);
+    }
+
+    /// <summary>Draws the interface (the program wires it to <see cref="DrawOverlay"/>); holds the window's fonts, which scene texts share.</summary>
+    public UiRenderer Interface { get; } = new();
+
+    /// <summary>Reads the window's mouse, keys, touches and gamepad into the runtime's input (the program wires it to <see cref="BeforeFrame"/>).</summary>
+    public RaylibInput Input { get; } = new();
 
     /// <summary>True while the game is held because the window lost the focus or is minimised.</summary>
     public override bool Paused => Window.Paused;
@@ -74,11 +94,11 @@ public sealed class DesktopHost : GameHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Window.Restore(runtime, !autoSize);
             Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
-            renderer = new SceneRenderer(runtime);
+            renderer = new SceneRenderer(runtime, Interface);
             float firstFrame = options.TargetFps > 0 ? 1f / options.TargetFps : HEADLESS_FRAME_SECONDS;
             using var stats = new FrameStats(runtime);
             var idle = new IdleGate();
-            var input = Input.InputService.Of(runtime);
+            var input = Engine.Input.InputService.Of(runtime);
             while (!ShouldStop(stats, options) && !Raylib.WindowShouldClose())
             {
                 var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -147,7 +167,7 @@ public sealed class DesktopHost : GameHost
         {
             if (Raylib.IsWindowReady()) Window.Save(runtime);
             renderer?.Dispose();
-            UiRenderer.Unload();
+            Interface.Unload();
             GpuTextureCache.Of(runtime).Unload();
             if (canvas.Id != 0) Raylib.UnloadRenderTexture(canvas);
             Raylib.CloseWindow();

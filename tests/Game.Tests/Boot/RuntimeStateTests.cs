@@ -34,6 +34,7 @@ public class RuntimeStateTests
         ["listener volume"] = (() => AudioListener.Volume = 0.25f, () => AudioListener.Volume == 1f),
         ["last gameplay scene"] = (BuildGamePlay, () => GamePlayScene.Last == null),
         ["quit request"] = (() => Host().RequestQuit(), () => !Host().QuitRequested),
+        ["a layer's name"] = (() => Layers.Define(30, "Planted"), () => Layers.NameToLayer("Planted") == -1),
         ["host at rest"] = (() => Host().AtRest = true, () => !Host().AtRest),
         ["canvas shape"] = (() => Engine.Platform.Screen.UseWindow(1920, 1080), () => !Engine.Platform.Screen.IsLandscape && Engine.Platform.Screen.WindowWidth == 720),
     };
@@ -89,7 +90,6 @@ public class RuntimeStateTests
         ["Borewall.Engine.Rendering.StaticBatch.s_smallCylinder"] = "a unit mesh, never changed once made",
         ["Borewall.Engine.Rendering.SceneRenderer.IndexedPlaceholder"] = "one index handed to GL for meshes drawn without indices, never written",
         ["Borewall.Engine.Core.Runtime._current"] = "which runtime the calling thread runs: what the engine's static forwards read",
-        ["Borewall.Engine.Core.Layers._names"] = "the layer names the game's boot defines, the same in every runtime (a clash throws)",
         ["Borewall.Game.Feedback.SoundLibrary._shared"] = "the game's own sounds, read once, never changed",
         ["Borewall.Game.Chests.RewardIcons._icons"] = "the game's own reward icons, painted once, never changed",
         ["Borewall.Game.Chests.RewardIcons._bigCash"] = "the game's own reward icons, painted once, never changed",
@@ -99,42 +99,10 @@ public class RuntimeStateTests
         ["Borewall.Game.Economy.Missions.SkinMissionLibrary._shared"] = "the game's own missions, read once, never changed",
         ["Borewall.Game.Duel.FlagPainter._all"] = "the game's own flag pictures, painted once, never changed (locked)",
         ["Borewall.Game.Duel.DuelUpgradeIcons._icons"] = "the game's own upgrade icons, painted once, never changed (locked)",
-        ["Borewall.Game.Level.LevelOrientation.LAYOUTS"] = "a constant table",
-        // One window, one GPU context and one audio device per process.
-        ["Borewall.Engine.Rendering.RaylibSetup._done"] = "the window's log level, set once",
-        ["Borewall.Engine.Rendering.UiRenderer._window"] = "the window whose GPU context holds the font",
-        ["Borewall.Engine.Rendering.UiRenderer._fontLoaded"] = "the fonts in the window's GPU context",
-        ["Borewall.Engine.Rendering.UiRenderer._atlas"] = "the glyph atlas in the window's GPU context",
-        ["Borewall.Engine.Rendering.UiRenderer._placed"] = "scratch list of the text being drawn in the one window",
-        ["Borewall.Engine.Rendering.UiRenderer._ascender"] = "the metrics of the fonts in the window's GPU context",
-        ["Borewall.Engine.Rendering.UiRenderer._descender"] = "the metrics of the fonts in the window's GPU context",
         // The shipped font files, opened once; shaped text depends only on its text, face and the window's language.
         ["Borewall.Engine.UI.Font._byName"] = "face names, each one object (locked)",
         ["Borewall.Engine.Rendering.TextShaper._opened"] = "the shipped font files, each opened once (locked)",
         ["Borewall.Engine.Rendering.TextShaper._cache"] = "shaped lines, a pure function of text, face and language, the language in the key (locked)",
-        ["Borewall.Engine.Rendering.TextShaper._directory"] = "where the shipped fonts are",
-        ["Borewall.Engine.Platform.RaylibInput._lastMouse"] = "the window's mouse",
-        ["Borewall.Engine.Platform.RaylibInput._lastStick"] = "the window's gamepad",
-        ["Borewall.Engine.Platform.RaylibInput._vibrationsSent"] = "the window's gamepad rumble already sent",
-        ["Borewall.Engine.Platform.RaylibInput._touches"] = "the window's touches",
-        ["Borewall.Engine.Platform.RaylibInput._held"] = "the window's mouse buttons",
-        ["Borewall.Engine.Platform.RaylibInput._lastWindowMouse"] = "the window's mouse in window pixels",
-        ["Borewall.Engine.Platform.RaylibInput._pollWindow"] = "the window the reader polls",
-        ["Borewall.Engine.Platform.RaylibInput._windowPolls"] = "polls since that window opened",
-        ["Borewall.Engine.Platform.RaylibInput._keysHeld"] = "the window's keys held",
-        ["Borewall.Engine.Platform.RaylibInput._transitions"] = "the window's transitions of one poll",
-        ["Borewall.Engine.Platform.RaylibInput._padHeld"] = "the window's gamepad buttons",
-        ["Borewall.Engine.Platform.GlfwEventTap._pending"] = "the window's transitions since the last poll",
-        ["Borewall.Engine.Platform.GlfwEventTap._window"] = "the window the tap is installed on",
-        ["Borewall.Engine.Platform.GlfwEventTap._raylibMouseButton"] = "raylib's own mouse-button callback",
-        ["Borewall.Engine.Platform.GlfwEventTap._raylibKey"] = "raylib's own key callback",
-        ["Borewall.Engine.Platform.DisplayProbe._probed"] = "the display the process's window would open on",
-        ["Borewall.Engine.Platform.DisplayProbe._reachable"] = "the display the process's window would open on",
-        ["Borewall.Engine.Rendering.UiRenderer._pixelScale"] = "the resolution of the one window's canvas texture, for the frame being drawn",
-        ["Borewall.Engine.Audio.AudioDevice._warned"] = "the one audio device",
-        ["Borewall.Engine.Audio.AudioDevice._loadedClips"] = "the one audio device",
-        ["Borewall.Engine.Audio.AudioDevice._voices"] = "the one audio device",
-        ["Borewall.Engine.Audio.AudioDevice.<IsOpen>k__BackingField"] = "the one audio device",
     };
 
     [Fact]
@@ -158,6 +126,8 @@ public class RuntimeStateTests
         public static readonly string Constant = "fixed";
         public static readonly IReadOnlyList<int> Frozen = Array.AsReadOnly(new[] { 1 });
         public static readonly Func<int, int> Twice = x => 2 * x;
+        public static readonly Lazy<string> Found = new(() => "once");
+        public static readonly Lazy<List<int>> Pending = new(() => new List<int>());
         public const int LITERAL = 3;
     }
 
@@ -165,7 +135,7 @@ public class RuntimeStateTests
     public void The_scan_finds_thread_statics_arrays_and_read_only_references_to_mutable_objects()
     {
         var found = StaticStateScan.Find(new[] { typeof(Planted) }).Select(f => f[(f.LastIndexOf('.') + 1)..]).Order().ToList();
-        Assert.Equal(new[] { "Cache", "Names", "PerThread", "Table" }, found);
+        Assert.Equal(new[] { "Cache", "Names", "Pending", "PerThread", "Table" }, found);
     }
 
     /// <summary>Every assembly the product ships: the engine, the game and the program.</summary>
