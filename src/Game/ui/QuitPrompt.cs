@@ -11,8 +11,8 @@ public sealed class QuitPrompt : Component
     /// <summary>"Keep playing", which does what back does here.</summary>
     public Selectable? Stay;
 
-    /// <summary>What quitting does; the window host's quit unless replaced (tests).</summary>
-    public Action Quit = GameHost.RequestQuit;
+    /// <summary>What quitting does; ends the host's run unless replaced (tests).</summary>
+    public Action? Quit;
 
     public bool IsOpen => Panel != null && Panel.ActiveSelf;
 
@@ -27,6 +27,7 @@ public sealed class QuitPrompt : Component
     public void Confirm()
     {
         Hide();
-        Quit();
+        if (Quit != null) Quit();
+        else GameHost.Of(Runtime).RequestQuit();
     }
 }
