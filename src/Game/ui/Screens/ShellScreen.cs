@@ -57,6 +57,8 @@ public static class ShellScreen
 
         var back = root.AddComponent(new BackKey { Quit = quit, Pause = menu });
         OnScreenKeyboard.Build(root.Transform);
+        // Last, so the prompts draw over every panel of the shell.
+        FocusPrompts.Build(root.Transform, back);
         // Keys and a gamepad meet the quit prompt on its safe answer.
         no.Button!.FocusPriority = 1;
         var popup = root.AddComponent<NoInternetPopup>();
