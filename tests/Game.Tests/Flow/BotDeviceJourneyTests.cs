@@ -1,9 +1,4 @@
-using Borewall.CommandLine;
 using Borewall.Engine.Core;
-using Borewall.Engine.Physics;
-using Borewall.Engine.Storage;
-using Borewall.Game.Boot;
-using Borewall.Game.Chests;
 using Borewall.Game.Flow.Bot;
 using Borewall.Game.Scenes;
 
@@ -60,16 +55,9 @@ public sealed class BotDeviceJourneyTests : IClassFixture<BotDeviceJourneyTests.
 
         private static RunCounters Play(BotInputDevice device)
         {
-            var flags = GameLauncher.Flags(FlagOverrides.ReadFile(RepositoryFiles.Path(Path.Combine("presets", "everything.json"))));
-            var prefs = new MemoryPreferenceStore();
-            using var runtime = new Runtime(new RuntimeOptions { Seed = 4, Prefs = prefs, RethrowHookExceptions = true, Services = [flags] });
-            PhysicsWorld.Of(runtime).Multithreaded = false;
             // Keys held (taking them is the key tests' business): the first return to the menu opens the chest room.
-            prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 3);
-            GameScenes.Boot(runtime);
-            var bot = GameScenes.AttachBot(runtime, device);
-            foreach (var skill in bot.Skills)
-                if (skill is BotDuelSkill duel) duel.SecondsBetweenDuels = 60f;
+            var (runtime, _) = EverythingPreset.Boot(seed: 4, device, keys: 3, secondsBetweenDuels: 60f);
+            using var _runtime = runtime;
             var counters = RunCounters.Of(runtime);
             var journeys = JourneysOf(device);
             for (int second = 0; second < MAX_SECONDS && !journeys.Keys.All(j => Shows(counters, journeys[j]).Count == 0); second++) runtime.Advance(1f, FRAME);
