@@ -85,6 +85,8 @@ public sealed class BonusLevelTests
         // The bonus game: each cube it breaks pays money.
         scene.Manager.StartGame();
         Assert.Equal(1, scene.Counter("bonusLevelsPlayed"));
+        Assert.False(bonus.CanShowBonusLevelRV, "no bonus level is offered on the bonus wall itself");
+        Assert.Equal(0, BonusLevelManager.GamesSinceLastBonusLevel);
         float money = PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
         var head = Upgrade.HeadOf(scene.Built.Upgrade.CurrentStick)!;
         Assert.Equal(10, head.RandomRoll);
