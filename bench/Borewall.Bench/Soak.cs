@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Storage;
 using Borewall.Game.Flow;
+using Borewall.Game.Scenes;
 using static Borewall.Bench.SimulationSpeed;
 
 namespace Borewall.Bench;
@@ -38,7 +39,7 @@ public static class Soak
         Dictionary<string, object> held;
         float money;
         int loads, hookExceptions;
-        GameManagerRunStats stats;
+        RunCounters stats;
         var store = SqlitePreferenceStore.Open(dir.Path);
         using (var session = DrillSession.Start(seed, store, headless: true, multithreaded: true, power: null, level: null))
         {
@@ -56,7 +57,7 @@ public static class Soak
             money = session.Runtime.Prefs.GetFloat("Money", 0f);
             loads = session.Runtime.Scenes.LoadCount;
             hookExceptions = session.Runtime.HookExceptions;
-            stats = GameManagerRunStats.Of(session.Runtime);
+            stats = RunCounters.Of(session.Runtime);
         }
         store.Dispose();
         Log.Written -= onLog;

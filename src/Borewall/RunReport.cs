@@ -32,7 +32,7 @@ public static class RunReport
             ["physicsStepsMultithreaded"] = physics.MultithreadedSteps,
             ["physicsDeterministic"] = physics.Deterministic,
         };
-        foreach (var (key, value) in GameStats.Collect(runtime)) summary[key] = value;
+        foreach (var (key, value) in RunCounters.Of(runtime).Report()) summary[key] = value;
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         File.WriteAllText(path, JsonSerializer.Serialize(summary, new JsonSerializerOptions { WriteIndented = true }));

@@ -9,6 +9,7 @@ using Borewall.Game.Extras;
 using Borewall.Game.Feedback;
 using Borewall.Game.Economy.Shopping;
 using Borewall.Game.Level;
+using Borewall.Game.Scenes;
 
 namespace Borewall.Game.Flow;
 
@@ -47,7 +48,7 @@ public sealed partial class GameManager
 
         ShowSteering();
         _state = GameManagerState.Playing;
-        GameManagerRunStats.Of(GameObject.Runtime).GamesStarted++;
+        RunCounters.Of(GameObject.Runtime).GamesStarted++;
         OnGameStart?.Invoke();
         ShowShopCanvas(false);
     }
@@ -241,7 +242,7 @@ public sealed partial class GameManager
     /// <summary>Adds this attempt's cubes and earnings to the run's figures (before the wall and the machine reset).</summary>
     private void CountAttempt(bool levelWon)
     {
-        var stats = GameManagerRunStats.Of(GameObject.Runtime);
+        var stats = RunCounters.Of(GameObject.Runtime);
         if (levelWon) stats.LevelsWon++;
         else stats.GamesPlayed++;
         if (Progress.Instance is { } progress)

@@ -86,7 +86,7 @@ public sealed class DuelSceneTests : DuelSceneFixture
         Assert.All(offers.ShownItems, o => Assert.True(o.IsOpen));
         Assert.False(duel.Duel.DuelStarted);
 
-        int started = GameManagerRunStats.Of(_rt).GamesStarted;
+        int started = RunCounters.Of(_rt).GamesStarted;
         offers.ShownItems[0].SelectUpgrade();
         Assert.True(duel.Duel.DuelStarted);
         Assert.Equal(GameManagerState.Playing, duel.GameManager.State);
@@ -94,7 +94,7 @@ public sealed class DuelSceneTests : DuelSceneFixture
         Assert.False(duel.Ui.Names.GameObject.ActiveSelf);
         Run(1f);
         offers.ShownItems[1].SelectUpgrade();
-        Assert.Equal(started + 1, GameManagerRunStats.Of(_rt).GamesStarted);
+        Assert.Equal(started + 1, RunCounters.Of(_rt).GamesStarted);
     }
 
     [Fact]

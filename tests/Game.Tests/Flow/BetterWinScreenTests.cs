@@ -2,6 +2,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Storage;
 using Borewall.Game.Boot;
 using Borewall.Game.Flow;
+using Borewall.Game.Scenes;
 
 namespace Borewall.Game.Tests.Flow;
 
@@ -51,7 +52,7 @@ public sealed class BetterWinScreenTests
         else
         {
             Assert.Equal(GameManagerState.Menu, s.Manager.State);
-            Assert.Equal(1, GameManagerRunStats.Of(s.Runtime).GamesPlayed);
+            Assert.Equal(1, RunCounters.Of(s.Runtime).GamesPlayed);
         }
     }
 }

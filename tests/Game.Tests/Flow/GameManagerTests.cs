@@ -75,7 +75,7 @@ public sealed class GameManagerTests
         s.Advance(1f);
         Assert.False(s.OutOf.ActiveSelf, "the closing screen hides 0.9 s after the attempt ended");
 
-        var stats = GameStats.Collect(s.Runtime).ToDictionary(p => p.Key, p => p.Value);
+        var stats = RunCounters.Of(s.Runtime).Report().ToDictionary(p => p.Key, p => p.Value);
         Assert.Equal(1, stats["gamesPlayed"]);
         Assert.Equal(25L, stats["cubesDestroyed"]);
         Assert.Equal("Menu", stats["gameState"]);
@@ -123,7 +123,7 @@ public sealed class GameManagerTests
         Assert.False(s.Manager.finised);
         Assert.Equal(1, GameManager.Currentlevel);
         Assert.Equal(1, s.Built.Wall.Editor.Level);
-        Assert.Equal(1, GameStats.Collect(s.Runtime).First(p => p.Key == "levelsWon").Value);
+        Assert.Equal(1, RunCounters.Of(s.Runtime).Report().First(p => p.Key == "levelsWon").Value);
     }
 
     // Whatever comes next (the flight, the end screen, a game closed before either goes on), the
