@@ -82,7 +82,7 @@ public sealed partial class GameManager
 
         EcoMode = false;
         _gameCount++;
-        PlayerPrefs.SetInt(GAME_COUNT_PREF, PlayerPrefs.Saturated(totalGameCount, 1));
+        PlayerPrefs.SetInt(SaveKeys.GAME_COUNT_PREF, PlayerPrefs.Saturated(totalGameCount, 1));
 
         SetActive(_game, false);
         BoostLevel = false;
@@ -113,7 +113,7 @@ public sealed partial class GameManager
     /// <summary>After an attempt: counts the return, then shows the menu with the same wall (or moves to the transition scene).</summary>
     public void ResetProgress()
     {
-        PlayerPrefs.SetInt(RETURN_PREF, PlayerPrefs.Saturated(ReturnCount, 1));
+        PlayerPrefs.SetInt(SaveKeys.RETURN_PREF, PlayerPrefs.Saturated(ReturnCount, 1));
         if (Preloader.Transition.IsEnabled && GameObject.Runtime.Scenes.ActiveSceneName != SceneNames.GamePlayTransition)
         {
             LoadIntoTransition();
@@ -137,9 +137,9 @@ public sealed partial class GameManager
     {
         if (_duelModeUnlocked == null) return;
         _duelModeUnlocked.SetActive(false);
-        if (Preloader.DuelFightModeConfig.IsEnabled && Currentlevel > 0 && PlayerPrefs.GetInt(DUEL_UNLOCK_SHOWN_PREF, 0) == 0)
+        if (Preloader.DuelFightModeConfig.IsEnabled && Currentlevel > 0 && PlayerPrefs.GetInt(SaveKeys.DUEL_UNLOCK_SHOWN_PREF, 0) == 0)
         {
-            PlayerPrefs.SetInt(DUEL_UNLOCK_SHOWN_PREF, 1);
+            PlayerPrefs.SetInt(SaveKeys.DUEL_UNLOCK_SHOWN_PREF, 1);
             SetActive(_duelModeUnlocked, true);
         }
     }
@@ -166,10 +166,10 @@ public sealed partial class GameManager
         CountAttempt(levelWon: true);
         if (!IsBonusWall())
         {
-            PlayerPrefs.SetInt(LEVEL_PREF, PlayerPrefs.Saturated(Currentlevel, 1));
+            PlayerPrefs.SetInt(SaveKeys.LEVEL_PREF, PlayerPrefs.Saturated(Currentlevel, 1));
             ProgressCompleteLevelMission();
             // The upgrade levels are bought for one level, whichever way the game goes on.
-            SizeLevelAtWin = PlayerPrefs.GetInt(Shop.SIZE_PREF, 0);
+            SizeLevelAtWin = PlayerPrefs.GetInt(SaveKeys.SIZE_PREF, 0);
             ResetShopLevels();
         }
 

@@ -101,10 +101,10 @@ public sealed class RunCounters
         // The four upgrade levels bought for the wall being played (they reset when a wall is won).
         yield return ("upgradeLevels", new Dictionary<string, int>
         {
-            ["Long"] = _runtime.Prefs.GetInt("Long", 0),
-            ["Oil"] = _runtime.Prefs.GetInt("Oil", 0),
-            ["Power"] = _runtime.Prefs.GetInt("Power", 0),
-            ["Size"] = _runtime.Prefs.GetInt("Size", 0),
+            [SaveKeys.LONG_PREF] = _runtime.Prefs.GetInt(SaveKeys.LONG_PREF, 0),
+            [SaveKeys.OIL_PREF] = _runtime.Prefs.GetInt(SaveKeys.OIL_PREF, 0),
+            [SaveKeys.POWER_PREF] = _runtime.Prefs.GetInt(SaveKeys.POWER_PREF, 0),
+            [SaveKeys.SIZE_PREF] = _runtime.Prefs.GetInt(SaveKeys.SIZE_PREF, 0),
         });
         // The language in use and the texts asked for that the table lacks in it, by key.
         yield return ("language", Localization.LanguageCode);

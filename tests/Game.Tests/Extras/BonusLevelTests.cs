@@ -84,14 +84,14 @@ public sealed class BonusLevelTests
         // The bonus game: each cube it breaks pays money.
         scene.Manager.StartGame();
         Assert.Equal(1, scene.Counter("bonusLevelsPlayed"));
-        float money = PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
+        float money = PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f);
         var head = Upgrade.HeadOf(scene.Built.Upgrade.CurrentStick)!;
         Assert.Equal(10, head.RandomRoll);
         int played = BonusFX.Instance!.Played;
         head.Transform.Position = scene.Built.Wall.Cubes.First(c => c.ActiveSelf && c.CompareTag("Finish")).Transform.Position;
         scene.Run(1f);
         Assert.True(BonusFX.Instance.Played > played, "the head broke bonus cubes");
-        Assert.True(PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f) >= money + (BonusFX.Instance.Played - played));
+        Assert.True(PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f) >= money + (BonusFX.Instance.Played - played));
 
         scene.Manager.BackToMenu();
         scene.Run(3f);
@@ -114,7 +114,7 @@ public sealed class BonusLevelTests
     public void Later_offers_show_the_video_mark_and_can_be_declined_and_a_forced_offer_ignores_the_count()
     {
         using var scene = Scene(100);
-        PlayerPrefs.SetInt(BonusLevelManager.NUMBER_ACTIVATED_PREF, 1);
+        PlayerPrefs.SetInt(SaveKeys.BONUS_NUMBER_ACTIVATED_PREF, 1);
         var bonus = BonusLevelManager.Instance!;
         bonus.ForceBonusLevel = true;
         scene.Manager.StartGame();

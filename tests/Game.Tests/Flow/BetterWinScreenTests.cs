@@ -20,7 +20,7 @@ public sealed class BetterWinScreenTests
         using var s = new GameManagerTestScene(beforeBuild: _ => Preloader.BetterWinScreen.IsEnabled = true).StartPlaying();
         var sell = Runtime.Current.FindAll<Sell>().First(x => x.IsPlayer);
         sell.deltaMoney = 13f;
-        float before = PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
+        float before = PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f);
         var lostFuel = s.Manager.GetComponent<LostFuelScreen>()!;
 
         switch (ending)
@@ -40,12 +40,12 @@ public sealed class BetterWinScreenTests
         var end = Runtime.Current.Find<EndScreenView>()!;
         Assert.True(end.IsShown, "the end screen shows");
         end.OnRVClick();
-        Assert.Equal(before + 26f, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f));
+        Assert.Equal(before + 26f, PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f));
 
         s.Advance(3f);
         if (ending == Ending.LevelWon)
         {
-            Assert.Equal(1, PlayerPrefs.GetInt(GameManager.LEVEL_PREF, 0));
+            Assert.Equal(1, PlayerPrefs.GetInt(SaveKeys.LEVEL_PREF, 0));
             Assert.Equal(GameManagerState.Menu, s.Manager.State);
             Assert.NotEqual(1, s.Runtime.Scenes.LoadCount);
         }

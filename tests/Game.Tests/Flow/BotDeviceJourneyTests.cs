@@ -52,7 +52,7 @@ public sealed class BotDeviceJourneyTests : IClassFixture<BotDeviceJourneyTests.
             using var runtime = new Runtime(new RuntimeOptions { Seed = 4, Prefs = prefs, RethrowHookExceptions = true, Services = [flags] });
             PhysicsWorld.Of(runtime).Multithreaded = false;
             // Keys held (taking them is the key tests' business): the first return to the menu opens the chest room.
-            prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 3);
+            prefs.SetInt(SaveKeys.CHEST_KEYS_PREF, 3);
             GameScenes.Boot(runtime);
             var bot = GameScenes.AttachBot(runtime, device);
             foreach (var skill in bot.Skills)

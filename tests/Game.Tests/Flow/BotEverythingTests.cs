@@ -31,11 +31,11 @@ public sealed class BotEverythingTests
         GameScenes.Boot(runtime);
         GameScenes.AttachBot(runtime);
 
-        for (int second = 0; second < 90 && PlayerPrefs.GetInt(GameManager.LEVEL_PREF, 0) == 0; second++) runtime.Advance(1f, FRAME);
+        for (int second = 0; second < 90 && PlayerPrefs.GetInt(SaveKeys.LEVEL_PREF, 0) == 0; second++) runtime.Advance(1f, FRAME);
 
         var counters = RunCounters.Of(runtime);
         Assert.True(counters.Get("bonusLevelsPlayed") > 0, "the bot should have played a bonus level on the way");
-        Assert.True(PlayerPrefs.GetInt(GameManager.LEVEL_PREF, 0) >= 1,
+        Assert.True(PlayerPrefs.GetInt(SaveKeys.LEVEL_PREF, 0) >= 1,
             $"the bot should win the first wall within 90 s with every extra on; {RunCounters.Of(runtime).GamesStarted} games, {counters.Get("bonusLevelsPlayed")} bonus levels");
     }
 
@@ -46,7 +46,7 @@ public sealed class BotEverythingTests
         using var runtime = new Runtime(new RuntimeOptions { Seed = 9, Prefs = prefs, RethrowHookExceptions = true, Services = [Everything()] });
         PhysicsWorld.Of(runtime).Multithreaded = false;
         // Three keys held (taking keys is the key tests' business): the first return to the menu opens the room.
-        prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 3);
+        prefs.SetInt(SaveKeys.CHEST_KEYS_PREF, 3);
         var warnings = new List<string>();
         Log.EchoToConsole = false;
         Log.Written += (level, message) => { if (level == LogLevel.Warning) warnings.Add(message); };

@@ -72,7 +72,7 @@ public sealed class DroneHead : Component
         Head.AddPhysics(other);
         if (BonusLevelManager.IsActive || _mapGenerator is { IsBonusLevel: true })
         {
-            PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f) + 1f);
+            PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f) + 1f);
             BonusFX.Instance?.Play(other.Transform.Position + new Vector3(0f, 0f, -0.5f));
         }
         counter.KillBlock();

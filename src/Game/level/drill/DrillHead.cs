@@ -128,7 +128,7 @@ public abstract class DrillHead : Component
 
         if (BonusLevelManager.IsActive || OnBonusWall)
         {
-            PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f) + 1f);
+            PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f) + 1f);
             BonusFX.Instance?.Play(cube.Transform.Position + new System.Numerics.Vector3(0f, 0f, -0.5f));
         }
 
