@@ -38,8 +38,8 @@ public sealed class DroneHead : Component
     protected override void Start()
     {
         progress ??= Progress.Instance;
-        gameplayAudio ??= GameObject.Find("GameplaySounds")?.GetComponent<GameplayAudio>();
-        gameplayHaptic ??= GameObject.Find("Manager")?.GetComponent<GameplayHaptic>();
+        gameplayAudio ??= Runtime.Find<GameplayAudio>();
+        gameplayHaptic ??= Runtime.Find<GameplayHaptic>();
         _mapGenerator ??= Runtime.Find<MapCreatorEditor>();
     }
 

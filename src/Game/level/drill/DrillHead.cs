@@ -54,8 +54,8 @@ public abstract class DrillHead : Component
     protected override void Start()
     {
         progress = Progress.Instance;
-        gameplayAudio = GameObject.Find("GameplaySounds")?.GetComponent<GameplayAudio>();
-        gameplayHaptic = GameObject.Find("Manager")?.GetComponent<GameplayHaptic>();
+        gameplayAudio = Runtime.Find<GameplayAudio>();
+        gameplayHaptic = Runtime.Find<GameplayHaptic>();
         SetKinematic(true);
         Invoke(UpdateRotationSpeed, 0.1f);
     }
