@@ -62,7 +62,12 @@ public static partial class UiKit
     /// A pill-shaped counter with a coin at its left end (the money counter); returns the amount's text.
     /// The coin stays inside the pill's rectangle.
     /// </summary>
-    public static Text Counter(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
+    public static Text Counter(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size) =>
+        Counter(parent, name, anchor, offset, size, out _);
+
+    /// <inheritdoc cref="Counter(Transform, string, Vector2, Vector2, Vector2)"/>
+    /// <param name="coin">The coin icon, where rewards fly to.</param>
+    public static Text Counter(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, out RectTransform coin)
     {
         var root = Create(name, parent);
         Place(root, anchor, offset, size);
@@ -78,7 +83,7 @@ public static partial class UiKit
         pillImage.OutlineColor = Color.White.WithAlpha(0.85f);
         pillImage.OutlineWidth = UiKitSizes.OUTLINE;
         pillImage.RaycastTarget = false;
-        Coin(root.Transform, "Coin", Left, Vector2.Zero, h);
+        coin = Coin(root.Transform, "Coin", Left, Vector2.Zero, h).GetRectTransform();
         var amount = Label(root.Transform, "Amount", "0", h * 0.55f, Left, new Vector2(h + 6f, 0f), new Vector2(size.X - h - 22f, h * 0.8f));
         return FitWidth(amount);
     }
