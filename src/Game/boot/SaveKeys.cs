@@ -14,7 +14,7 @@ namespace Borewall.Game.Boot;
 public static class SaveKeys
 {
     // ---- Money, settings ----
-    /// <summary>Money balance (float). R: Money, GameProperties, InventoryManager, Shop, BotShopper, CityBuildingManager, PaletteSelectButton, BoostConditions, the exit report. W: InventoryManager, GameProperties, Sell, Shop, DrillHead, DroneHead, Multyplyer, ChestRoomAdapter, CityBuildingManager, DuelCompleteUI, PaletteSelectButton.</summary>
+    /// <summary>Money balance (float). R: Money, GameProperties, InventoryManager, Shop, BotShopper, CityBuildingManager, PaletteSelectButton, BoostConditions, the exit report. W: InventoryManager, GameProperties, Sell, Shop, BonusFX (a bonus wall's cubes), Multyplyer, ChestRoomAdapter, CityBuildingManager, DuelCompleteUI, PaletteSelectButton.</summary>
     public const string MONEY_PREF = "Money";
     /// <summary>Sound on (1) or off (0), default 1. R/W: GameProperties; R: CityBuildingManager.</summary>
     public const string SOUND_PREF = "Sound";

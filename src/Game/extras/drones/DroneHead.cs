@@ -71,10 +71,7 @@ public sealed class DroneHead : Component
 
         Head.AddPhysics(other);
         if (BonusLevelManager.IsActive || _mapGenerator is { IsBonusLevel: true })
-        {
-            PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f) + 1f);
-            BonusFX.Instance?.Play(other.Transform.Position + new Vector3(0f, 0f, -0.5f));
-        }
+            BonusFX.PayCube(other.Transform.Position);
         counter.KillBlock();
         RunCounters.Count("cubesByDrone");
         gameplayAudio?.PlaySound(GameplaySoundType.DigSound);

@@ -127,10 +127,7 @@ public abstract class DrillHead : Component
         Head.AddPhysics(cube);
 
         if (BonusLevelManager.IsActive || OnBonusWall)
-        {
-            PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f) + 1f);
-            BonusFX.Instance?.Play(cube.Transform.Position + new System.Numerics.Vector3(0f, 0f, -0.5f));
-        }
+            BonusFX.PayCube(cube.Transform.Position);
 
         if ((progress ?? Progress.Instance) is { } counter) CountBreak(counter);
 
