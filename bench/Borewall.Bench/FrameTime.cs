@@ -9,7 +9,7 @@ namespace Borewall.Bench;
 /// <summary>
 /// Figure 3: whole frames in a real window at 720 × 1280 (under Xvfb with software GL) while the
 /// computer player drills with more than 1,000 loose cubes, unthrottled, with the interface and
-/// input wiring of the desktop program. A frame is timed from one <see cref="GameHost.BeforeFrame"/>
+/// input wiring of the desktop program. A frame is timed from one <see cref="DesktopHost.BeforeFrame"/>
 /// to the next (update, 3D pass, interface, present). The wall mesh update (the skin rewriting the
 /// vertices of moved cubes) is timed on its own: the skin's own late hook is switched off and the
 /// same call is made at the end of each frame instead. In ordinary play (<c>heavy: false</c>) the
@@ -125,17 +125,17 @@ public static class FrameTime
             frameIndex++;
         };
 
-        GameHost.DrawOverlay += onOverlayStart;
-        Borewall.DesktopWiring.Attach(false);
-        GameHost.DrawOverlay += onOverlayEnd;
-        GameHost.BeforeFrame += onBeforeFrame;
+        var host = new DesktopHost();
+        host.DrawOverlay += onOverlayStart;
+        Borewall.DesktopWiring.Attach(host);
+        host.DrawOverlay += onOverlayEnd;
+        host.BeforeFrame += onBeforeFrame;
         HostReport report;
         var cpuAtStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         try
         {
-            report = GameHost.Run(session.Runtime, new HostOptions
+            report = host.Run(session.Runtime, new HostOptions
             {
-                Headless = false,
                 MaxFrames = frames,
                 TargetFps = 0,
                 WindowWidth = Screen.CANVAS_WIDTH,
@@ -145,10 +145,6 @@ public static class FrameTime
         }
         finally
         {
-            GameHost.BeforeFrame -= onBeforeFrame;
-            Borewall.DesktopWiring.Detach();
-            GameHost.DrawOverlay -= onOverlayStart;
-            GameHost.DrawOverlay -= onOverlayEnd;
             session.Runtime.FrameEnded -= onFrameEnded;
             session.Runtime.FrameEnded -= onUpdateEnd;
         }

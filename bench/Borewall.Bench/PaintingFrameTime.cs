@@ -58,14 +58,14 @@ public static class PaintingFrameTime
             last = now;
             index++;
         };
-        Borewall.DesktopWiring.Attach(false);
-        GameHost.BeforeFrame += onBeforeFrame;
+        var host = new DesktopHost();
+        Borewall.DesktopWiring.Attach(host);
+        host.BeforeFrame += onBeforeFrame;
         HostReport report;
         try
         {
-            report = GameHost.Run(runtime, new HostOptions
+            report = host.Run(runtime, new HostOptions
             {
-                Headless = false,
                 MaxFrames = frames,
                 TargetFps = 0,
                 WindowWidth = Screen.CANVAS_WIDTH,
@@ -75,8 +75,6 @@ public static class PaintingFrameTime
         }
         finally
         {
-            GameHost.BeforeFrame -= onBeforeFrame;
-            Borewall.DesktopWiring.Detach();
             runtime.EarlyFrame -= onEarly;
         }
 

@@ -59,7 +59,6 @@ public static class SimulationSpeed
             }, store, prepare: _ => Log.EchoToConsole = false);
         }
         double cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds;
-        Log.EchoToConsole = true;
         return (JsonDocument.Parse(File.ReadAllText(reportPath)).RootElement, cpu, exit);
     }
 

@@ -61,6 +61,7 @@ public static class StartupTime
     public static int Probe(string saveDirectory)
     {
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        DesktopHost? host = null;
         bool menuDrawn = false;
         Action<Runtime> onDraw = _ => menuDrawn = MenuInteractive();
         Action<Runtime, Viewport> onBeforeFrame = (_, _) =>
@@ -69,12 +70,13 @@ public static class StartupTime
             var ms = (DateTime.UtcNow - started).TotalMilliseconds;
             Console.Out.WriteLine(PROBE_PREFIX + ms.ToString("0.0", CultureInfo.InvariantCulture));
             Console.Out.Flush();
-            GameHost.RequestQuit();
+            host?.RequestQuit();
         };
-        return Borewall.Program.Run(new[] { "--save-dir", saveDirectory, "--seconds", "60", "--seed", "1" }, _ =>
+        return Borewall.Program.Run(new[] { "--save-dir", saveDirectory, "--seconds", "60", "--seed", "1" }, rt =>
         {
-            GameHost.DrawOverlay += onDraw;
-            GameHost.BeforeFrame += onBeforeFrame;
+            host = (DesktopHost)GameHost.Of(rt);
+            host.DrawOverlay += onDraw;
+            host.BeforeFrame += onBeforeFrame;
             Log.EchoToConsole = false;
         });
     }

@@ -28,26 +28,38 @@ public static class WallCost
     public static Section Run(int seed, bool multithreaded = true)
     {
         var section = new Section("2b. Cost follows what moves: mean physics step by standing and loose cubes");
-        var standing = new List<(int Standing, double Mean)>();
-        foreach (int wall in new[] { 1000, 3000, 6400 })
+        var rows = new (int Standing, int Loose)[] { (1000, 50), (3000, 50), (6400, 50), (6400, 500), (6400, 2000) };
+        var results = rows.Select(_ => new List<Result>()).ToArray();
+        // Rounds run the rows in turn, so a change in the machine's load falls on every row alike;
+        // the first round pays the JIT's tiering for every path and is dropped.
+        for (int round = 0; round <= ROUNDS; round++)
+            for (int r = 0; r < rows.Length; r++)
+            {
+                var result = Measure(seed, rows[r].Standing, rows[r].Loose, multithreaded);
+                if (round > 0) results[r].Add(result);
+            }
+        var medians = results.Select(list => list.OrderBy(x => x.Game.Mean).ElementAt(list.Count / 2)).ToArray();
+        for (int r = 0; r < rows.Length; r++)
         {
-            var (game, jitter, bodies) = Measure(seed, wall, 50, multithreaded);
-            standing.Add((wall, game.Mean));
-            section.Add($"{wall} standing, 50 loose", $"mean {F(game.Mean, "0.000")} ms (Jitter2's share {F(jitter.Mean, "0.000")} ms), p95 {F(game.P95, "0.000")} ms; {bodies} bodies in the world");
+            var m = medians[r];
+            string rounds = string.Join(" / ", results[r].Select(x => F(x.Game.Mean, "0.000")));
+            section.Add($"{rows[r].Standing} standing, {rows[r].Loose} loose", $"mean {F(m.Game.Mean, "0.000")} ms (Jitter2's share {F(m.Jitter.Mean, "0.000")} ms), p95 {F(m.Game.P95, "0.000")} ms; rounds {rounds} ms; {m.Bodies} bodies in the world, {m.Awake} awake at the end");
+            if (r == 2)
+            {
+                double min = medians.Take(3).Min(x => x.Game.Mean), max = medians.Take(3).Max(x => x.Game.Mean);
+                double spread = (max - min) / min;
+                section.Add("spread of the mean along the standing column ((max − min) ÷ min)", F(spread * 100, "0.0") + " %", $"≤ {TARGET_SPREAD * 100:0} %", spread <= TARGET_SPREAD);
+            }
         }
-        double min = standing.Min(s => s.Mean), max = standing.Max(s => s.Mean);
-        double spread = (max - min) / min;
-        section.Add("spread of the mean along the standing column ((max − min) ÷ min)", F(spread * 100, "0.0") + " %", $"≤ {TARGET_SPREAD * 100:0} %", spread <= TARGET_SPREAD);
-        foreach (int loose in new[] { 500, 2000 })
-        {
-            var (game, jitter, bodies) = Measure(seed, 6400, loose, multithreaded);
-            section.Add($"6400 standing, {loose} loose", $"mean {F(game.Mean, "0.000")} ms (Jitter2's share {F(jitter.Mean, "0.000")} ms), p95 {F(game.P95, "0.000")} ms; {bodies} bodies in the world");
-        }
-        section.Note($"Each row is a fresh runtime (seed {seed}, {(multithreaded ? "multithreaded physics as the game runs it" : "physics on one thread")}, the faster solver as a free run takes), {STEPS} steps of 0.02 s from the moment the cubes are freed. \"Bodies in the world\" counts Jitter2's bodies, parked ones included.");
+        section.Note($"Each row is a fresh runtime (seed {seed}, {(multithreaded ? "multithreaded physics as the game runs it" : "physics on one thread")}, the faster solver as a free run takes), {STEPS} steps of 0.02 s from the moment the cubes are freed; the row's figure is the round with the median mean of {ROUNDS} rounds, taken in turn after one warm-up round. \"Bodies in the world\" counts Jitter2's bodies, parked ones included; \"awake\" counts Jitter2's active bodies after the last step (parked bodies stay awake, resting cubes fall asleep).");
         return section;
     }
 
-    private static (Distribution Game, Distribution Jitter, int Bodies) Measure(int seed, int standing, int loose, bool multithreaded)
+    private const int ROUNDS = 5;
+
+    private readonly record struct Result(Distribution Game, Distribution Jitter, int Bodies, int Awake);
+
+    private static Result Measure(int seed, int standing, int loose, bool multithreaded)
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = seed, Prefs = new MemoryPreferenceStore(), Headless = true });
         try
@@ -107,7 +119,7 @@ public static class WallCost
                 game.Add(Ms(stepEnd - frameStart));
                 jitter.Add(Ms(postStep - preStep));
             }
-            return (game, jitter, physics.JitterWorld.RigidBodies.Count);
+            return new Result(game, jitter, physics.JitterWorld.RigidBodies.Count, physics.JitterWorld.RigidBodies.Active.Length);
         }
         finally { runtime.Dispose(); }
     }

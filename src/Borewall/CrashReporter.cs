@@ -113,7 +113,7 @@ public sealed class CrashReporter : IDisposable
         text.AppendLine($"Time: {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC");
         text.AppendLine($"What: {what}");
         text.AppendLine($"System: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), .NET {Environment.Version}");
-        text.AppendLine($"Graphics: {GpuInfo.Description ?? "no window opened"}");
+        text.AppendLine($"Graphics: {(_runtime?.FindService<GameHost>() as DesktopHost)?.Graphics ?? "no window opened"}");
         text.AppendLine($"Recording: {RecordingName ?? "none"}");
         if (_runtime is { } rt)
         {

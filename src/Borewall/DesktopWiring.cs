@@ -1,28 +1,16 @@
-using Borewall.Engine.Core;
 using Borewall.Engine.Platform;
 using Borewall.Engine.Rendering;
 
 namespace Borewall;
 
-/// <summary>Connects the window host to the input layer and the interface drawing.</summary>
+/// <summary>Connects a window host to the input layer and the interface drawing.</summary>
 public static class DesktopWiring
 {
-    private static readonly Action<Runtime, Viewport> _readInput = (rt, viewport) => RaylibInput.Poll(rt, viewport);
-    private static readonly Action<Runtime, Viewport> _readDrops = (rt, _) => RaylibFileDrop.Poll(rt);
-    private static readonly Action<Runtime> _drawInterface = UiRenderer.Draw;
-
-    public static void Attach(bool headless)
+    /// <summary>Reads the window's devices into the runtime before each frame and draws the interface over the scene.</summary>
+    public static void Attach(DesktopHost host)
     {
-        if (headless) return;
-        GameHost.BeforeFrame += _readInput;
-        GameHost.BeforeFrame += _readDrops;
-        GameHost.DrawOverlay += _drawInterface;
-    }
-
-    public static void Detach()
-    {
-        GameHost.BeforeFrame -= _readInput;
-        GameHost.BeforeFrame -= _readDrops;
-        GameHost.DrawOverlay -= _drawInterface;
+        host.BeforeFrame += (rt, viewport) => RaylibInput.Poll(rt, viewport);
+        host.BeforeFrame += (rt, _) => RaylibFileDrop.Poll(rt);
+        host.DrawOverlay += UiRenderer.Draw;
     }
 }

@@ -25,8 +25,10 @@ public static class GameLauncher
 
     /// <param name="crashes">writes crash reports beside the save; none: faults are only logged</param>
     /// <param name="replay">plays a recording's frames instead of new ones (headless); none: a new run, recorded beside the save</param>
-    /// <param name="prepare">runs on the new runtime before anything else (a probe's or a benchmark's listeners)</param>
-    public static int Run(LaunchOptions options, IPreferenceStore store, CrashReporter? crashes = null, RunReplay? replay = null, Action<Runtime>? prepare = null)
+    /// <param name="prepare">runs on the new runtime, its host attached, before anything else (a probe's or a benchmark's listeners on <see cref="GameHost.Of"/>)</param>
+    /// <param name="ending">the program's listener for the system asking it to end; none: Ctrl-C and the run's own ends only</param>
+    public static int Run(LaunchOptions options, IPreferenceStore store, CrashReporter? crashes = null, RunReplay? replay = null,
+        Action<Runtime>? prepare = null, EndSignals? ending = null)
     {
         using var runtime = new Runtime(new RuntimeOptions
         {
@@ -35,6 +37,8 @@ public static class GameLauncher
             Headless = options.Headless,
             Services = [Flags(options.FlagOverrides)],
         });
+        GameHost host = options.Headless ? new HeadlessHost() : new DesktopHost();
+        host.Attach(runtime);
         prepare?.Invoke(runtime);
         var physics = PhysicsWorld.Of(runtime);
         if (options.PhysicsThreads is { } threads) PhysicsWorld.WorkerThreads = threads;
@@ -52,7 +56,7 @@ public static class GameLauncher
             // The strip is drawn by the game's own thread; a report from another thread is told on the console alone.
             if (!options.Headless) crashes.Told += line => { if (Runtime.Running == runtime) CrashNotice.Show(runtime, line); };
         }
-        DesktopWiring.Attach(options.Headless);
+        if (host is DesktopHost desktop) DesktopWiring.Attach(desktop);
         if (!options.Headless) AudioDevice.Open();
         try
         {
@@ -69,9 +73,9 @@ public static class GameLauncher
                 GameScenes.AttachBot(runtime, device);
             }
             if (options.PicturePath != null) PictureArgument.Open(runtime, options.PicturePath);
-            var report = GameHost.Run(runtime, new HostOptions
+            var report = host.Run(runtime, new HostOptions
             {
-                Headless = options.Headless,
+                Ending = ending,
                 Seconds = options.Seconds,
                 ScreenshotPath = options.ScreenshotPath,
                 WindowWidth = options.WindowSize?.Width ?? 0,
@@ -106,7 +110,6 @@ public static class GameLauncher
             // The last stroke's painting may still be on its way to disk.
             Borewall.Game.Drawing.DrawingStore.Of(runtime).Flush();
             if (!options.Headless) AudioDevice.Close();
-            DesktopWiring.Detach();
             crashes?.Dispose();
             replay?.Dispose();
             recorder?.Finish();

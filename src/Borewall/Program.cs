@@ -16,7 +16,7 @@ public static class Program
     /// <summary>The program, with <paramref name="prepare"/> run on its runtime as soon as that exists (a probe's listeners).</summary>
     public static int Run(string[] args, Action<Runtime>? prepare)
     {
-        using var endSignals = GameHost.ListenForEndSignals();
+        using var endSignals = EndSignals.Listen();
         LaunchOptions options;
         try
         {
@@ -36,7 +36,7 @@ public static class Program
             return e.ExitCode;
         }
 
-        if (options.ReplayPath != null) return Replay(options);
+        if (options.ReplayPath != null) return Replay(options, endSignals);
 
         // Before the store, the sound device or anything else says a word.
         if (!options.Headless && !GameHost.DisplayAvailable())
@@ -66,7 +66,7 @@ public static class Program
         AppDomain.CurrentDomain.UnhandledException += onUnhandled;
         try
         {
-            return Play(options, saveDirectory, crashes, prepare);
+            return Play(options, saveDirectory, crashes, endSignals, prepare);
         }
         finally
         {
@@ -74,7 +74,7 @@ public static class Program
         }
     }
 
-    private static int Play(LaunchOptions options, string saveDirectory, CrashReporter crashes, Action<Runtime>? prepare)
+    private static int Play(LaunchOptions options, string saveDirectory, CrashReporter crashes, EndSignals ending, Action<Runtime>? prepare)
     {
         IPreferenceStore store;
         try
@@ -90,7 +90,7 @@ public static class Program
 
         using (store)
         {
-            return GameLauncher.Run(options, store, crashes, prepare: prepare);
+            return GameLauncher.Run(options, store, crashes, prepare: prepare, ending: ending);
         }
     }
 
@@ -102,7 +102,7 @@ public static class Program
     /// the save it started from (or of <see cref="LaunchOptions.SaveDirectory"/>'s save, which is
     /// never written), and says in one line whether it played the same.
     /// </summary>
-    private static int Replay(LaunchOptions options)
+    private static int Replay(LaunchOptions options, EndSignals ending)
     {
         RunRecording recording;
         try
@@ -151,7 +151,7 @@ public static class Program
             var crashes = new CrashReporter(options.SaveDirectory ?? PreferenceStoreLocation.DefaultDirectory()) { RecordingName = Path.GetFileName(options.ReplayPath) };
             int exit;
             using (var store = SqlitePreferenceStore.Open(scratch))
-                exit = GameLauncher.Run(run, store, crashes, replay);
+                exit = GameLauncher.Run(run, store, crashes, replay, ending: ending);
             Console.Out.WriteLine(replay.Outcome(saveDiffered));
             return exit != 0 ? exit : replay.PartedAt != null || saveDiffered ? REPLAY_PARTED_EXIT_CODE : 0;
         }

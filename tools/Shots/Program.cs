@@ -368,14 +368,11 @@ public static partial class Program
             Run(rt, 0.5f); // the scene starts: menu shown, wall generated
             shot.Drive(rt);
             if (focusDevice != null) UseDevice(rt, focusDevice);
-            DesktopWiring.Attach(false);
-            try
-            {
-                string path = Path.Combine(outDir, shot.Name + ".png");
-                GameHost.Run(rt, new HostOptions { MaxFrames = shot.Frames, ScreenshotPath = path, WindowWidth = windowWidth, WindowHeight = windowHeight });
-                Console.WriteLine(path);
-            }
-            finally { DesktopWiring.Detach(); }
+            var host = new DesktopHost();
+            DesktopWiring.Attach(host);
+            string path = Path.Combine(outDir, shot.Name + ".png");
+            host.Run(rt, new HostOptions { MaxFrames = shot.Frames, ScreenshotPath = path, WindowWidth = windowWidth, WindowHeight = windowHeight });
+            Console.WriteLine(path);
         }
         return 0;
     }

@@ -173,6 +173,9 @@ public sealed class Runtime : IDisposable
         return made;
     }
 
+    /// <summary>Makes <paramref name="service"/> this runtime's service of type <typeparamref name="T"/>, in place of any made before (a host taking over its runtime).</summary>
+    internal void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
     /// <summary>The service of type <typeparamref name="T"/> if it was made, else null.</summary>
     public T? FindService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 

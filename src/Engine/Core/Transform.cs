@@ -48,10 +48,14 @@ public class Transform
     /// <summary>Scale along the local axes, relative to the parent.</summary>
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; Edited(); } }
 
+    /// <summary>Told of this transform's edits (at most one watcher; see <see cref="ITransformWatcher"/>).</summary>
+    internal ITransformWatcher? Watcher { get; set; }
+
     private void Edited()
     {
         ChangeStamp++;
         GameObject.Runtime.TransformEdits++;
+        Watcher?.Edited(this);
     }
 
     /// <summary>

@@ -98,11 +98,21 @@ public sealed partial class PhysicsWorld
             body.Orientation = t.Rotation;
         }
         // A moved wall cell goes back onto the wall body at its new place (the list is reordered by it).
+        // Cells share their parent (the wall's cube container), so its chain is summed once per run;
+        // and most steps move none, so the cells are visited only after an edit that may have.
+        if (!WallCellsMayHaveMoved()) return;
+        Transform? parent = null;
+        int parentVersion = 0;
         for (int i = 0; i < _wallCells.Count; i++)
         {
             var c = _wallCells[i];
-            int v = VersionOf(c.Transform);
-            if (v == c._syncVersion) continue;
+            var t = c.Transform;
+            if (!ReferenceEquals(t.Parent, parent) || i == 0)
+            {
+                parent = t.Parent;
+                parentVersion = parent == null ? 0 : VersionOf(parent);
+            }
+            if (t.ChangeStamp + parentVersion == c._syncVersion) continue;
             RebuildCollider(c);
             i--;
         }

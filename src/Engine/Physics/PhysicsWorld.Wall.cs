@@ -27,6 +27,23 @@ public sealed partial class PhysicsWorld
     private List<JRigidBody> _parking = new();
     private List<JRigidBody> _settling = new();
     private int _wallQueryStamp;
+    /// <summary>Told of edits to the cells' transforms: a step with no such edit and no moved parent skips the cells.</summary>
+    private readonly CellWatcher _cellWatcher = new();
+    /// <summary>The cells' parents, each with its cells and its pose version as of the last sync (a wall has one or two).</summary>
+    private readonly List<WallParent> _wallParents = new();
+
+    private sealed class WallParent(Transform? transform)
+    {
+        public readonly Transform? Transform = transform;
+        public int Cells;
+        public int Version = transform == null ? 0 : VersionOf(transform);
+    }
+
+    private sealed class CellWatcher : ITransformWatcher
+    {
+        public bool Edited;
+        void ITransformWatcher.Edited(Transform transform) => Edited = true;
+    }
 
     /// <summary>Wall cells standing in the world (see <see cref="Collider.IsWallCell"/>).</summary>
     public int WallCellCount
@@ -65,12 +82,16 @@ public sealed partial class PhysicsWorld
     {
         var t = c.Transform;
         var shape = BuildShape(c, Vector3.Zero, Quaternion.Identity);
-        _wallBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        // Marked first: the tree asks its filter as the shape goes in, and a trigger spanning the
+        // wall (the tap plane) would otherwise hold a pair with every cell, walked every step.
         c._inWall = true;
+        _wallBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
         Registered(c, shape);
         c._syncVersion = VersionOf(t);
         c._wallIndex = _wallCells.Count;
         _wallCells.Add(c);
+        t.Watcher = _cellWatcher;
+        CountWallParent(t.Parent, +1);
         var identity = JQuaternion.Identity;
         var origin = JVector.Zero;
         shape.CalculateBoundingBox(in identity, in origin, out c._wallBox);
@@ -88,6 +109,44 @@ public sealed partial class PhysicsWorld
         _wallCells.RemoveAt(last);
         c._wallIndex = -1;
         c._inWall = false;
+        var t = c.Transform;
+        CountWallParent(t.Parent, -1);
+        if (ReferenceEquals(t.Watcher, _cellWatcher) && !HoldsWallCell(t.GameObject)) t.Watcher = null;
+    }
+
+    private static bool HoldsWallCell(GameObject go)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { _inWall: true }) return true;
+        return false;
+    }
+
+    private void CountWallParent(Transform? parent, int delta)
+    {
+        for (int i = 0; i < _wallParents.Count; i++)
+        {
+            var p = _wallParents[i];
+            if (!ReferenceEquals(p.Transform, parent)) continue;
+            p.Cells += delta;
+            if (p.Cells <= 0) _wallParents.RemoveAt(i);
+            return;
+        }
+        if (delta > 0) _wallParents.Add(new WallParent(parent) { Cells = delta });
+    }
+
+    /// <summary>True when a cell's transform was edited, or a cell parent's pose may have changed, since the last sync; takes the news.</summary>
+    private bool WallCellsMayHaveMoved()
+    {
+        bool moved = _cellWatcher.Edited;
+        _cellWatcher.Edited = false;
+        for (int i = 0; i < _wallParents.Count; i++)
+        {
+            var p = _wallParents[i];
+            int v = p.Transform == null ? 0 : VersionOf(p.Transform);
+            if (v != p.Version) { p.Version = v; moved = true; }
+        }
+        return moved;
     }
 
     private static int IndexCell(float v) => (int)MathF.Floor(v / WALL_INDEX_SIZE);

@@ -11,9 +11,9 @@ namespace Borewall.Engine.Platform;
 /// full screen (borderless, so the monitor keeps its mode); the game pauses while the window has
 /// lost the focus or is minimised (time stands still and the sound is muted); and the window's
 /// size, position and full-screen state are stored in the save and brought back at the next start.
-/// Used by the window host only.
+/// Each <see cref="DesktopHost"/> has one, for its window.
 /// </summary>
-public static class DesktopWindow
+public sealed class DesktopWindow
 {
     /// <summary>Preference key of the window's left edge in screen pixels.</summary>
     public const string X_PREF = "Window_X";
@@ -31,16 +31,16 @@ public static class DesktopWindow
     /// <summary>A moved or resized window is stored once it has kept still this long, seconds.</summary>
     private const double STORE_AFTER_SECONDS = 0.5;
 
-    private static bool _wasFocused;
-    private static (int X, int Y, int W, int H) _placement;
-    private static (int X, int Y, int W, int H) _stored;
-    private static double _changedAt = -1;
+    private bool _wasFocused;
+    private (int X, int Y, int W, int H) _placement;
+    private (int X, int Y, int W, int H) _stored;
+    private double _changedAt = -1;
 
     /// <summary>True while the game is paused because its window lost the focus or is minimised.</summary>
-    public static bool Paused { get; private set; }
+    public bool Paused { get; private set; }
 
     /// <summary>True while the window covers the screen.</summary>
-    public static bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>Pixels of the window that stay on the monitor across when a stored position is pulled back, and down from its top edge.</summary>
     public const int GRIP = 64;
@@ -81,7 +81,7 @@ public static class DesktopWindow
     /// After the window opens: sets its least size, and brings back the stored size, position and
     /// full-screen state, fitted to the monitor (see <see cref="Plan"/>).
     /// </summary>
-    internal static void Restore(Runtime runtime, bool sizeGiven)
+    internal void Restore(Runtime runtime, bool sizeGiven)
     {
         Raylib.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
         _wasFocused = false;
@@ -98,7 +98,7 @@ public static class DesktopWindow
     }
 
     /// <summary>Once per frame, before the game's frame: the full-screen keys, the pause on focus loss and storing the window's placement.</summary>
-    internal static void Poll(Runtime runtime)
+    internal void Poll(Runtime runtime)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen(runtime);
@@ -123,7 +123,7 @@ public static class DesktopWindow
     }
 
     /// <summary>Before the window closes: stores the last placement.</summary>
-    internal static void Save(Runtime runtime)
+    internal void Save(Runtime runtime)
     {
         if (!Fullscreen && !Raylib.IsWindowMinimized()) _placement = Current();
         Store(runtime);
@@ -131,7 +131,7 @@ public static class DesktopWindow
     }
 
     /// <summary>Switches between the window and full screen, and stores the choice.</summary>
-    public static void ToggleFullscreen(Runtime runtime)
+    public void ToggleFullscreen(Runtime runtime)
     {
         if (!Fullscreen) _placement = Current();
         Raylib.ToggleBorderlessWindowed();
@@ -144,7 +144,7 @@ public static class DesktopWindow
         return ((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    private static void Store(Runtime runtime)
+    private void Store(Runtime runtime)
     {
         _changedAt = -1;
         if (_placement == _stored || _placement.W < MIN_WIDTH || _placement.H < MIN_HEIGHT) return;
@@ -156,7 +156,7 @@ public static class DesktopWindow
         _stored = _placement;
     }
 
-    private static void SetPaused(bool paused)
+    private void SetPaused(bool paused)
     {
         if (paused == Paused) return;
         Paused = paused;

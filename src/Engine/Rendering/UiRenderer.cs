@@ -37,7 +37,7 @@ public static unsafe class UiRenderer
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         // The target may hold more pixels than the canvas (a landscape window is drawn at its own resolution).
-        _pixelScale = Platform.GameHost.CanvasTextureScale;
+        _pixelScale = Platform.GameHost.Of(runtime) is Platform.DesktopHost host ? host.CanvasTextureScale : 1f;
         Rlgl.PushMatrix();
         Rlgl.Scalef(_pixelScale, _pixelScale, 1f);
         try

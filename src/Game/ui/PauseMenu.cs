@@ -38,8 +38,8 @@ public sealed class PauseMenu : Component
     public Button? LeaveYesButton;
     public QuitPrompt? Quit;
 
-    /// <summary>Whether the window has lost the focus or is minimised; the window's state unless replaced (tests).</summary>
-    public Func<bool> WindowPaused = () => DesktopWindow.Paused;
+    /// <summary>Whether the window has lost the focus or is minimised; the host's state unless replaced (tests).</summary>
+    public Func<bool>? WindowPaused;
 
     private float _timeScaleBefore = 1f;
     private bool _wasWindowPaused;
@@ -55,7 +55,7 @@ public sealed class PauseMenu : Component
 
     protected override void Update()
     {
-        bool windowPaused = WindowPaused();
+        bool windowPaused = WindowPaused?.Invoke() ?? GameHost.Of(Runtime).Paused;
         // Opened whole: the clock of a window in the background stands still, so it would not grow.
         if (windowPaused && !_wasWindowPaused && !IsOpen && CanPause) Open(animate: false);
         _wasWindowPaused = windowPaused;
@@ -70,7 +70,7 @@ public sealed class PauseMenu : Component
         float eased = 1f - (1f - t) * (1f - t);
         if (Panel != null) Panel.LocalScale = new Vector3(START_SCALE + (1f - START_SCALE) * eased, START_SCALE + (1f - START_SCALE) * eased, 1f);
         if (PanelGroup != null) PanelGroup.Alpha = eased;
-        GameHost.AtRest = t >= 1f;
+        GameHost.Of(Runtime).AtRest = t >= 1f;
     }
 
     protected override void OnDestroy()
@@ -159,7 +159,7 @@ public sealed class PauseMenu : Component
         LeaveConfirm?.SetActive(false);
         Time.timeScale = _timeScaleBefore;
         AudioListener.Pause = false;
-        GameHost.AtRest = false;
+        GameHost.Of(Runtime).AtRest = false;
     }
 
     private SettingsButton? FindSettings() => Runtime.Find<SettingsButton>(true);

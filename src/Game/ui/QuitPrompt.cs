@@ -8,8 +8,8 @@ public sealed class QuitPrompt : Component
 {
     public GameObject? Panel;
 
-    /// <summary>What quitting does; the window host's quit unless replaced (tests).</summary>
-    public Action Quit = GameHost.RequestQuit;
+    /// <summary>What quitting does; ends the host's run unless replaced (tests).</summary>
+    public Action? Quit;
 
     public bool IsOpen => Panel != null && Panel.ActiveSelf;
 
@@ -24,6 +24,7 @@ public sealed class QuitPrompt : Component
     public void Confirm()
     {
         Hide();
-        Quit();
+        if (Quit != null) Quit();
+        else GameHost.Of(Runtime).RequestQuit();
     }
 }

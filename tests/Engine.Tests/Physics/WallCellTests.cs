@@ -98,4 +98,43 @@ public class WallCellTests
         Assert.Equal(0, scene.World.PooledBodyCount);
         Assert.True(rb.Position.Y < 0f, "the cell freed again falls again");
     }
+
+    /// <summary>How a standing cell is moved two units up, long after the wall was built.</summary>
+    public enum CellMove { Itself, Parent, Grandparent, NewParent }
+
+    [Theory]
+    [InlineData(CellMove.Itself)]
+    [InlineData(CellMove.Parent)]
+    [InlineData(CellMove.Grandparent)]
+    [InlineData(CellMove.NewParent)]
+    public void A_standing_cell_follows_its_transform_and_its_parents(CellMove move)
+    {
+        using var scene = new PhysicsTestScene();
+        var root = new GameObject("Root");
+        var wall = new GameObject("Wall");
+        wall.Transform.SetParent(root.Transform);
+        var row = Row(wallCells: true);
+        foreach (var cell in row) cell.Transform.SetParent(wall.Transform);
+        var shelf = new GameObject("Shelf");
+        shelf.Transform.Position = new Vector3(0f, 2f, 0f);
+        // Steps with no edit, then with edits elsewhere only: the cells stay where they are.
+        scene.Steps(3);
+        var other = new GameObject("Other");
+        for (int i = 0; i < 3; i++) { other.Transform.Position = new Vector3(i, 10f, 0f); scene.Steps(1); }
+
+        var moved = row[4].Transform;
+        switch (move)
+        {
+            case CellMove.Itself: moved.Position += new Vector3(0f, 2f, 0f); break;
+            case CellMove.Parent: wall.Transform.Position += new Vector3(0f, 2f, 0f); break;
+            case CellMove.Grandparent: root.Transform.Position += new Vector3(0f, 2f, 0f); break;
+            case CellMove.NewParent: moved.SetParent(shelf.Transform, worldPositionStays: false); moved.LocalPosition = new Vector3(4f, 0f, 0f); break;
+        }
+        scene.Steps(1);
+
+        var falling = PhysicsTestScene.DynamicBox("Falling", new Vector3(4f, 4f, 0f), new Vector3(0.5f));
+        scene.Seconds(2f);
+        Assert.True(falling.Position.Y is > 2.6f and < 2.8f, $"a box dropped onto the moved cell rests on it at y 2.7, not at {falling.Position.Y}");
+        Assert.Equal(10, scene.World.WallCellCount);
+    }
 }

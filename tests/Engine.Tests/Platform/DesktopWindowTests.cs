@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace Borewall.Engine.Tests.Platform;
 
 /// <summary>The window's size, position and full-screen state brought back from the save at the next start, fitted to the monitor.</summary>
-[Collection(nameof(GameHost))]
+[Collection(nameof(DesktopHost))]
 public class DesktopWindowTests
 {
     // A 1920 × 1080 monitor to the right of another one; the window opened at (2000, 100), 540 × 960.
@@ -71,12 +71,13 @@ public class DesktopWindowTests
         RenderSandbox.Build(rt);
         (int W, int H)? seen = null;
         Action<Runtime> overlay = _ => seen ??= (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        GameHost.DrawOverlay += overlay;
+        var host = new DesktopHost();
+        host.DrawOverlay += overlay;
         try
         {
-            GameHost.Run(rt, new HostOptions { MaxFrames = 3, TargetFps = 0, WindowWidth = givenWidth, WindowHeight = givenHeight });
+            host.Run(rt, new HostOptions { MaxFrames = 3, TargetFps = 0, WindowWidth = givenWidth, WindowHeight = givenHeight });
         }
-        finally { GameHost.DrawOverlay -= overlay; }
+        finally { host.DrawOverlay -= overlay; }
         Assert.Equal((width, height), seen);
         Assert.Equal(0, prefs.GetInt(DesktopWindow.FULLSCREEN_PREF, 0));
     }

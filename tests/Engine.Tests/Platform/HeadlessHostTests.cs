@@ -4,15 +4,13 @@ using Borewall.Engine.Platform;
 
 namespace Borewall.Engine.Tests.Platform;
 
-// The host is process-wide (one run at a time), so its tests never run side by side.
-[Collection(nameof(GameHost))]
 public class HeadlessHostTests
 {
     private sealed class QuitAfter : Component
     {
         public int Frames;
         public int Seen;
-        protected internal override void Update() { if (++Seen == Frames) GameHost.RequestQuit(); }
+        protected internal override void Update() { if (++Seen == Frames) GameHost.Of(GameObject.Runtime).RequestQuit(); }
     }
 
     [Theory]
@@ -22,7 +20,7 @@ public class HeadlessHostTests
     public void Headless_run_stops_at_the_simulated_seconds_or_frame_limit(double? seconds, long? maxFrames, long expectedFrames)
     {
         using var rt = new Runtime(new RuntimeOptions { RethrowHookExceptions = true });
-        var report = GameHost.Run(rt, new HostOptions { Headless = true, Seconds = seconds, MaxFrames = maxFrames });
+        var report = new HeadlessHost().Run(rt, new HostOptions { Seconds = seconds, MaxFrames = maxFrames });
         Assert.Equal(expectedFrames, report.Frames);
         Assert.Equal(expectedFrames, report.PhysicsSteps);
         Assert.Equal(expectedFrames * 0.02, report.SimulatedSeconds, 4);
@@ -35,7 +33,7 @@ public class HeadlessHostTests
     {
         using var rt = new Runtime(new RuntimeOptions { RethrowHookExceptions = true });
         new GameObject("Quitter").AddComponent<QuitAfter>().Frames = 12;
-        var report = GameHost.Run(rt, new HostOptions { Headless = true });
+        var report = new HeadlessHost().Run(rt, new HostOptions());
         Assert.Equal(12, report.Frames);
     }
 
@@ -53,25 +51,5 @@ public class HeadlessHostTests
         var canvasPoint = new Vector2(100, 1000);
         Assert.Equal(canvasPoint, vp.WindowToCanvas(vp.CanvasToWindow(canvasPoint)));
         Assert.Equal(offsetX > 0, !vp.ContainsWindowPoint(new Vector2(1, h / 2f)));
-    }
-
-    [Fact]
-    public void Without_a_display_a_window_is_refused_with_a_clear_message()
-    {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        Environment.SetEnvironmentVariable("DISPLAY", null);
-        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
-        try
-        {
-            using var rt = new Runtime(new RuntimeOptions { RethrowHookExceptions = true });
-            var ex = Assert.Throws<InvalidOperationException>(() => GameHost.Run(rt, new HostOptions { MaxFrames = 1 }));
-            Assert.Equal("no display; use --headless or run under xvfb-run", ex.Message);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("DISPLAY", display);
-            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
-        }
     }
 }

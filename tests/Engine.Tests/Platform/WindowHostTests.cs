@@ -7,7 +7,7 @@ using Borewall.Engine.Tests.Rendering;
 namespace Borewall.Engine.Tests.Platform;
 
 /// <summary>Opens a real window; these run only where a display exists (CI runs the tests under xvfb-run).</summary>
-[Collection(nameof(GameHost))]
+[Collection(nameof(DesktopHost))]
 public class WindowHostTests
 {
     [WindowFact]
@@ -18,10 +18,11 @@ public class WindowHostTests
         var path = Path.Combine(Path.GetTempPath(), $"borewall-window-{Guid.NewGuid():N}.png");
         int overlayCalls = 0;
         Action<Runtime> overlay = _ => overlayCalls++;
-        GameHost.DrawOverlay += overlay;
+        var host = new DesktopHost();
+        host.DrawOverlay += overlay;
         try
         {
-            var report = GameHost.Run(rt, new HostOptions { MaxFrames = 6, TargetFps = 0, ScreenshotPath = path, WindowWidth = 540, WindowHeight = 960 });
+            var report = host.Run(rt, new HostOptions { MaxFrames = 6, TargetFps = 0, ScreenshotPath = path, WindowWidth = 540, WindowHeight = 960 });
 
             Assert.Equal(6, report.Frames);
             Assert.Equal(6, overlayCalls);
@@ -41,7 +42,7 @@ public class WindowHostTests
         }
         finally
         {
-            GameHost.DrawOverlay -= overlay;
+            host.DrawOverlay -= overlay;
             File.Delete(path);
         }
     }
@@ -67,15 +68,37 @@ public class WindowHostTests
         rt.Scenes.LoadNow("First");
         int overlayCalls = 0;
         Action<Runtime> overlay = _ => overlayCalls++;
-        GameHost.DrawOverlay += overlay;
+        var host = new DesktopHost();
+        host.DrawOverlay += overlay;
         try
         {
-            var report = GameHost.Run(rt, new HostOptions { MaxFrames = 8, TargetFps = 0, WindowWidth = width, WindowHeight = height });
+            var report = host.Run(rt, new HostOptions { MaxFrames = 8, TargetFps = 0, WindowWidth = width, WindowHeight = height });
             Assert.Equal(8, report.Frames);
             Assert.Equal(1, rt.Scenes.LoadCount - 1);
-            Assert.Equal(7, GameHost.DrawnFrames);
+            Assert.Equal(7, host.DrawnFrames);
             Assert.Equal(7, overlayCalls);
         }
-        finally { GameHost.DrawOverlay -= overlay; }
+        finally { host.DrawOverlay -= overlay; }
+    }
+
+    // Takes the display away from the whole process for a moment, so it runs with the window tests, never beside them.
+    [Fact]
+    public void Without_a_display_a_window_is_refused_with_a_clear_message()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        try
+        {
+            using var rt = new Runtime(new RuntimeOptions { RethrowHookExceptions = true });
+            var ex = Assert.Throws<InvalidOperationException>(() => new DesktopHost().Run(rt, new HostOptions { MaxFrames = 1 }));
+            Assert.Equal("no display; use --headless or run under xvfb-run", ex.Message);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
     }
 }

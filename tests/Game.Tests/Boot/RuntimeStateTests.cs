@@ -33,7 +33,8 @@ public class RuntimeStateTests
         ["text measurer"] = (() => TextLayout.Measurer = new WideMeasurer(), () => TextLayout.Measurer is FixedWidthTextMeasurer),
         ["listener volume"] = (() => AudioListener.Volume = 0.25f, () => AudioListener.Volume == 1f),
         ["last gameplay scene"] = (BuildGamePlay, () => GamePlayScene.Last == null),
-        ["quit request"] = (Engine.Platform.GameHost.RequestQuit, () => !Engine.Platform.GameHost.QuitRequested),
+        ["quit request"] = (() => Host().RequestQuit(), () => !Host().QuitRequested),
+        ["host at rest"] = (() => Host().AtRest = true, () => !Host().AtRest),
         ["canvas shape"] = (() => Engine.Platform.Screen.UseWindow(1920, 1080), () => !Engine.Platform.Screen.IsLandscape && Engine.Platform.Screen.WindowWidth == 720),
     };
 
@@ -112,12 +113,6 @@ public class RuntimeStateTests
         ["Borewall.Engine.Rendering.TextShaper._opened"] = "the shipped font files, each opened once (locked)",
         ["Borewall.Engine.Rendering.TextShaper._cache"] = "shaped lines, a pure function of text, face and language, the language in the key (locked)",
         ["Borewall.Engine.Rendering.TextShaper._directory"] = "where the shipped fonts are",
-        ["Borewall.Engine.Platform.DesktopWindow._wasFocused"] = "the one window's focus",
-        ["Borewall.Engine.Platform.DesktopWindow._placement"] = "the one window's place on the screen",
-        ["Borewall.Engine.Platform.DesktopWindow._stored"] = "the one window's place on the screen",
-        ["Borewall.Engine.Platform.DesktopWindow._changedAt"] = "the one window's place on the screen",
-        ["Borewall.Engine.Platform.DesktopWindow.<Paused>k__BackingField"] = "the one window's focus",
-        ["Borewall.Engine.Platform.GameHost.<DrawnFrames>k__BackingField"] = "frames the one window drew in its last run",
         ["Borewall.Engine.Platform.RaylibInput._lastMouse"] = "the window's mouse",
         ["Borewall.Engine.Platform.RaylibInput._lastStick"] = "the window's gamepad",
         ["Borewall.Engine.Platform.RaylibInput._vibrationsSent"] = "the window's gamepad rumble already sent",
@@ -133,11 +128,8 @@ public class RuntimeStateTests
         ["Borewall.Engine.Platform.GlfwEventTap._window"] = "the window the tap is installed on",
         ["Borewall.Engine.Platform.GlfwEventTap._raylibMouseButton"] = "raylib's own mouse-button callback",
         ["Borewall.Engine.Platform.GlfwEventTap._raylibKey"] = "raylib's own key callback",
-        ["Borewall.Engine.Platform.GameHost.<CanvasTextureScale>k__BackingField"] = "the resolution of the one window's canvas texture",
-        ["Borewall.Engine.Platform.GpuInfo.<Description>k__BackingField"] = "the graphics driver's strings: one driver serves the process",
         ["Borewall.Engine.Platform.DisplayProbe._probed"] = "the display the process's window would open on",
         ["Borewall.Engine.Platform.DisplayProbe._reachable"] = "the display the process's window would open on",
-        ["Borewall.Engine.Platform.GameHost._endSignalled"] = "the system asked the process to end",
         ["Borewall.Engine.Rendering.UiRenderer._pixelScale"] = "the resolution of the one window's canvas texture, for the frame being drawn",
         ["Borewall.Engine.Audio.AudioDevice._warned"] = "the one audio device",
         ["Borewall.Engine.Audio.AudioDevice._loadedClips"] = "the one audio device",
@@ -231,6 +223,8 @@ public class RuntimeStateTests
 
     private static FieldInfo RuntimeLocalField(Type owner, string name) =>
         owner.GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static Engine.Platform.GameHost Host() => Engine.Platform.GameHost.Of(Runtime.Current);
 
     private static void BuildGamePlay()
     {

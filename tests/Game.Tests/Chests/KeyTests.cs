@@ -130,6 +130,29 @@ public sealed class KeyTests
         Assert.True(taken >= 5, $"the bot took {taken} of {shown} keys");
     }
 
+    // The bot's habits that end an attempt early (leaving for the booster's return count, a back
+    // press part-way) wait while a key stands in reach: the next wall would take the key away.
+    [Fact]
+    public void The_computer_player_leaves_no_attempt_early_while_a_key_waits_in_reach()
+    {
+        int shown = 0, taken = 0;
+        for (int level = 0; level < 4; level++)
+        {
+            using var s = SceneAt(level, 0);
+            Preloader.ABTestConfig.RVBoosters = true;
+            var bot = GameScenes.AttachBot(s.Runtime);
+            bot.BackToMenuChance = 1f;
+            bot.BackToMenuAfterSeconds = new(0.5f, 0.5f);
+            s.Advance(0.1f);
+            if (PlacedKey() == null) continue;
+            shown++;
+            for (int i = 0; i < 60 && ChestRoomKeysManager.KeysCount == 0 && PlacedKey() != null; i++) s.Advance(0.5f);
+            if (ChestRoomKeysManager.KeysCount > 0) taken++;
+        }
+        Assert.Equal(4, shown);
+        Assert.True(taken >= 3, $"the bot took {taken} of {shown} keys");
+    }
+
     [Fact]
     public void With_the_chest_room_off_no_key_is_placed()
     {

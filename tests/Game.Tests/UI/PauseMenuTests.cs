@@ -66,13 +66,13 @@ public sealed class PauseMenuTests
         Assert.True(AudioListener.Pause);
         Assert.True(machine.Held);
         Assert.Equal(machineAt, machine.Time, 2);
-        Assert.True(GameHost.AtRest, "the menu at rest lets the window idle");
+        Assert.True(GameHost.Of(s.Runtime).AtRest, "the menu at rest lets the window idle");
 
         Esc(s);
         Assert.False(menu.IsOpen);
         Assert.Equal(1f, s.Runtime.Clock.TimeScale);
         Assert.False(AudioListener.Pause);
-        Assert.False(GameHost.AtRest);
+        Assert.False(GameHost.Of(s.Runtime).AtRest);
         s.Advance(1.5f - 0.04f);
         var paused = State(s);
 

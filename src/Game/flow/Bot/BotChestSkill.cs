@@ -18,7 +18,7 @@ public sealed class BotChestSkill : IBotSkill
     /// <summary>Seconds between the bot's taps in the chest room.</summary>
     public float TapSeconds = 0.6f;
     /// <summary>World units short of the stick's length still counted as within reach.</summary>
-    public float ReachMargin = 0.3f;
+    public float ReachMargin = DEFAULT_REACH_MARGIN;
     private float _tapTimer;
 
     private Runtime _runtime = null!;
@@ -50,16 +50,33 @@ public sealed class BotChestSkill : IBotSkill
 
     private bool SteerForKey(BotPlayer bot, GameManager manager)
     {
-        var key = _runtime.Find<KeyCollectable>();
-        if (key == null || key.Collected) return false;
-        var head = manager.Cam?.head ?? _runtime.FindAll<Head>().FirstOrDefault(h => !h.isOpponent)?.GameObject;
-        if (head == null) return false;
-        if (Upgrade.ReachOf(head.Transform.Parent?.GameObject) is not { } reach) return false;
-        var target = Flat(key.Transform.Position);
-        if (Vector2.Distance(Flat(reach.Anchor), target) > reach.Length - ReachMargin) return false;
-        var toKey = target - Flat(head.Transform.Position);
-        bot.Steering.Set(toKey * 4f);
+        if (KeyInReach(_runtime, manager, ReachMargin) is not { } found) return false;
+        bot.Steering.Set((found.Key - Flat(found.Head.Transform.Position)) * 4f);
         return true;
+    }
+
+    /// <summary>
+    /// True while a key waits within the stick's reach in the attempt being played: the bot's
+    /// other skills then leave the attempt alone (no early leave, no bonus level taken, no booster
+    /// chase), since a wall built anew takes the key away. A device's menu tour still to do comes
+    /// first: the bot leaves attempts as it would, so the tour gets its visits to the menu.
+    /// </summary>
+    public static bool KeyWaits(BotPlayer bot, GameManager? manager) =>
+        manager is { IsPlaying: true } && !bot.Skills.OfType<BotMenuTourSkill>().Any(t => t.Pending(bot))
+        && KeyInReach(bot.Runtime, manager, DEFAULT_REACH_MARGIN) != null;
+
+    private const float DEFAULT_REACH_MARGIN = 0.3f;
+
+    private static (Vector2 Key, GameObject Head)? KeyInReach(Runtime runtime, GameManager manager, float margin)
+    {
+        var key = runtime.Find<KeyCollectable>();
+        if (key == null || key.Collected) return null;
+        var head = manager.Cam?.head ?? runtime.FindAll<Head>().FirstOrDefault(h => !h.isOpponent)?.GameObject;
+        if (head == null) return null;
+        if (Upgrade.ReachOf(head.Transform.Parent?.GameObject) is not { } reach) return null;
+        var target = Flat(key.Transform.Position);
+        if (Vector2.Distance(Flat(reach.Anchor), target) > reach.Length - margin) return null;
+        return (target, head);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

@@ -48,8 +48,9 @@ public sealed class BotExtrasSkill : IBotSkill
         _hands = bot.Hands;
         if (manager == null) return false;
         CountRegularPlay(manager);
-        if (AnswerBonusOffer(manager) || TakeBubble(manager) || BuySaws(manager)) return true;
-        if (manager.State == GameManagerState.Playing) return LeaveWhenNothingLeft(bot, manager) || ChaseBooster(bot);
+        if (AnswerBonusOffer(bot, manager) || TakeBubble(manager) || BuySaws(manager)) return true;
+        if (manager.State == GameManagerState.Playing)
+            return LeaveWhenNothingLeft(bot, manager) || (!BotChestSkill.KeyWaits(bot, manager) && ChaseBooster(bot));
         _chasing = null;
         _idleSeconds = 0f;
         return false;
@@ -83,13 +84,14 @@ public sealed class BotExtrasSkill : IBotSkill
         _regularSeconds = 0f;
     }
 
-    private bool AnswerBonusOffer(GameManager manager)
+    private bool AnswerBonusOffer(BotPlayer bot, GameManager manager)
     {
         if (manager._bonusLevelRv is not { } offer || !offer.ActiveInHierarchy) return false;
         if (BonusLevelManager.Instance is not { CanShowBonusLevelRV: true }) return false;
         // The first offer has no way to say no.
         var decline = ButtonNamed(offer, "NoThanks");
-        if (!_playedThrough && decline != null && Press(decline)) return true;
+        // A key on this wall goes with it: the bot stays for the key.
+        if ((!_playedThrough || BotChestSkill.KeyWaits(bot, manager)) && decline != null && Press(decline)) return true;
         if (!Press(ButtonNamed(offer, "Play"))) return false;
         _playedThrough = false;
         return true;

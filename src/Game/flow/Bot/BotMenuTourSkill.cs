@@ -31,6 +31,9 @@ public sealed class BotMenuTourSkill : IBotSkill
     /// <summary>Steps of the tour done so far.</summary>
     public int StepsDone { get; private set; }
 
+    /// <summary>True while <paramref name="bot"/> plays through a device and has not finished the tour.</summary>
+    public bool Pending(BotPlayer bot) => bot.Hands.UsesDevice && _next != Step.Done;
+
     public bool Act(BotPlayer bot, GameManager? manager)
     {
         var hands = bot.Hands;

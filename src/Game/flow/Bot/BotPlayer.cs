@@ -180,7 +180,7 @@ public sealed class BotPlayer : Component
     {
         float dt = Time.deltaTime;
         _playTimer += dt;
-        if (_backAt >= 0f && _playTimer >= _backAt)
+        if (_backAt >= 0f && _playTimer >= _backAt && !BotChestSkill.KeyWaits(this, manager))
         {
             _backAt = -1f;
             _direction.Set(Vector2.Zero);

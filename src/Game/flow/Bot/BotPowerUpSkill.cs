@@ -77,7 +77,8 @@ public sealed class BotPowerUpSkill : IBotSkill
             // before the booster's threshold), and leaving a duel ends the duel.
             bool regularWall = !manager.IsDuelMode && _runtime.Find<MapCreatorEditor>() is not { IsBonusLevel: true };
             if (!_leftEarly && !seenEnough && regularWall && Preloader.ABTestConfig.RVBoosters && !ExcavatorBoosterController.Eligible(returns)
-                && _playSeconds >= EARLY_LEAVE_SECONDS && RvDrillBoost.Instance is not { bonusActive: true })
+                && _playSeconds >= EARLY_LEAVE_SECONDS && RvDrillBoost.Instance is not { bonusActive: true }
+                && !BotChestSkill.KeyWaits(bot, manager))
             {
                 _leftEarly = true;
                 Press(manager.BackButton?.GetComponent<Button>());

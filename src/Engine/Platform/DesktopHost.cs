@@ -5,12 +5,45 @@ using Raylib_cs;
 
 namespace Borewall.Engine.Platform;
 
-public static partial class GameHost
+/// <summary>
+/// Runs a game in a resizable window and owns what that window needs: the window's placement and
+/// focus (<see cref="Window"/>), the canvas texture and the renderers. A frame:
+/// <see cref="BeforeFrame"/> (input), <c>runtime.Frame(frame time)</c>, the 3D pass of the main
+/// camera into the canvas texture, <see cref="DrawOverlay"/> into the same texture, then the
+/// texture into the window (a portrait canvas letterboxed, a landscape canvas filling it; see
+/// <see cref="Screen"/>). raylib holds one window per process: one desktop host runs at a time.
+/// </summary>
+public sealed class DesktopHost : GameHost
 {
-    /// <summary>Frames of the last windowed run drawn into the canvas (frames that loaded a scene are not).</summary>
-    public static long DrawnFrames { get; private set; }
+    /// <summary>
+    /// Raised at the start of each frame, before the runtime's frame, with where the canvas sits
+    /// in the window; the input layer reads the devices here.
+    /// </summary>
+    public event Action<Runtime, Viewport>? BeforeFrame;
 
-    private static HostReport RunWindowed(Runtime runtime, HostOptions options)
+    /// <summary>
+    /// Raised each frame after the 3D pass, while the canvas is the draw target: draw the interface
+    /// here, in canvas pixels (<see cref="Screen.Width"/> × <see cref="Screen.Height"/>, y down; the
+    /// texture may hold more pixels than the canvas, see <see cref="CanvasTextureScale"/>).
+    /// </summary>
+    public event Action<Runtime>? DrawOverlay;
+
+    /// <summary>The window's place on the desktop, full-screen state and focus.</summary>
+    public DesktopWindow Window { get; } = new();
+
+    /// <summary>True while the game is held because the window lost the focus or is minimised.</summary>
+    public override bool Paused => Window.Paused;
+
+    /// <summary>Frames of the last run drawn into the canvas (frames that loaded a scene are not).</summary>
+    public long DrawnFrames { get; private set; }
+
+    /// <summary>Texture pixels per canvas pixel of the frame being drawn: 1 for a portrait canvas, the window's scale for a landscape one (drawn at the window's own resolution).</summary>
+    public float CanvasTextureScale { get; private set; } = 1f;
+
+    /// <summary>"vendor, renderer, version" of the window's graphics driver, once a window has opened; null before or where the driver would not say.</summary>
+    public string? Graphics { get; private set; }
+
+    private protected override HostReport RunLoop(Runtime runtime, HostOptions options)
     {
         DrawnFrames = 0;
         if (!DisplayAvailable()) throw new InvalidOperationException(NO_DISPLAY_MESSAGE);
@@ -30,8 +63,8 @@ public static partial class GameHost
             Raylib.InitWindow(autoSize ? 540 : options.WindowWidth, autoSize ? 960 : options.WindowHeight, options.Title);
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException(NO_DISPLAY_MESSAGE);
-        GpuInfo.Read();
-        if (GpuInfo.Description != null) Log.Info($"Graphics: {GpuInfo.Description}");
+        Graphics = GpuInfo.Read();
+        if (Graphics != null) Log.Info($"Graphics: {Graphics}");
         if (autoSize) SizeToMonitor();
         string? saved = null;
         RenderTexture2D canvas = default;
@@ -39,7 +72,7 @@ public static partial class GameHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            DesktopWindow.Restore(runtime, !autoSize);
+            Window.Restore(runtime, !autoSize);
             Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
             renderer = new SceneRenderer(runtime);
             float firstFrame = options.TargetFps > 0 ? 1f / options.TargetFps : HEADLESS_FRAME_SECONDS;
@@ -50,11 +83,11 @@ public static partial class GameHost
             {
                 var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Screen.UseWindow(viewport.WindowWidth, viewport.WindowHeight);
-                DesktopWindow.Poll(runtime);
-                _beforeFrame.Value?.Invoke(runtime, viewport);
+                Window.Poll(runtime);
+                BeforeFrame?.Invoke(runtime, viewport);
                 // Paused, minimised, hidden or at rest: no frame until something happens, and the
                 // process sleeps meanwhile instead of drawing the same picture again.
-                bool atRest = DesktopWindow.Paused || Raylib.IsWindowHidden() || AtRest;
+                bool atRest = Window.Paused || Raylib.IsWindowHidden() || AtRest;
                 if (idle.Skip(atRest, input.HasPendingReports || Raylib.IsWindowResized(), Raylib.GetTime()))
                 {
                     Thread.Sleep(TimeSpan.FromSeconds(IdleGate.POLL_SECONDS));
@@ -64,7 +97,7 @@ public static partial class GameHost
                 stats.BeginFrame();
                 canvas = FitCanvasTexture(canvas, viewport);
                 // While paused the game's clock stands still; the window is still drawn.
-                float dt = DesktopWindow.Paused ? 0f : stats.Frames == 0 ? firstFrame : Raylib.GetFrameTime();
+                float dt = Window.Paused ? 0f : stats.Frames == 0 ? firstFrame : Raylib.GetFrameTime();
                 int loadsBefore = runtime.Scenes.LoadCount;
                 runtime.Frame(dt);
                 stats.EndUpdate(dt);
@@ -81,7 +114,7 @@ public static partial class GameHost
                     {
                         Raylib.BeginDrawing();
                         renderer.Draw(Camera.Main);
-                        _drawOverlay.Value?.Invoke(runtime);
+                        DrawOverlay?.Invoke(runtime);
                         Raylib.EndDrawing();
                         DrawnFrames++;
                     }
@@ -93,7 +126,7 @@ public static partial class GameHost
                 {
                     Raylib.BeginTextureMode(canvas);
                     renderer.Draw(Camera.Main);
-                    _drawOverlay.Value?.Invoke(runtime);
+                    DrawOverlay?.Invoke(runtime);
                     Raylib.EndTextureMode();
                     DrawnFrames++;
                 }
@@ -112,7 +145,7 @@ public static partial class GameHost
         }
         finally
         {
-            if (Raylib.IsWindowReady()) DesktopWindow.Save(runtime);
+            if (Raylib.IsWindowReady()) Window.Save(runtime);
             renderer?.Dispose();
             UiRenderer.Unload();
             GpuTextureCache.Of(runtime).Unload();
@@ -167,7 +200,7 @@ public static partial class GameHost
     /// scene nor the text is drawn at one resolution and shown at another. Made again when the
     /// size it needs changes (the window was resized).
     /// </summary>
-    private static RenderTexture2D FitCanvasTexture(RenderTexture2D current, Viewport viewport)
+    private RenderTexture2D FitCanvasTexture(RenderTexture2D current, Viewport viewport)
     {
         float scale = viewport.IsLandscape ? viewport.Scale : 1f;
         int width = Math.Max(1, (int)MathF.Round(viewport.CanvasWidth * scale));
@@ -183,9 +216,6 @@ public static partial class GameHost
         Raylib.EndTextureMode();
         return texture;
     }
-
-    /// <summary>False where a window cannot open (on Linux: no X display named, or the one named cannot be reached); checked before raylib is touched.</summary>
-    public static bool DisplayAvailable() => DisplayProbe.CanOpenWindow();
 
     /// <summary>Writes the canvas as a PNG the right way up; returns the full path.</summary>
     private static string SaveCanvas(RenderTexture2D canvas, string path)
