@@ -50,10 +50,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Texture2D _white;
     private long _frame;
     private bool _disposed;
+    private readonly UiRenderer? _text;
 
-    public SceneRenderer(Runtime runtime)
+    /// <param name="runtime">the runtime whose scene it draws</param>
+    /// <param name="text">the window's interface renderer, whose glyph atlas scene texts use; none: raylib's built-in font</param>
+    public SceneRenderer(Runtime runtime, UiRenderer? text = null)
     {
         _runtime = runtime;
+        _text = text;
         _stats = RenderStats.Of(runtime);
         _textures = GpuTextureCache.Of(runtime);
         _shader = Raylib.LoadShaderFromMemory(Shaders.LIT_VERTEX, Shaders.LIT_FRAGMENT);
