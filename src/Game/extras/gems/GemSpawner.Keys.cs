@@ -5,6 +5,7 @@ using Borewall.Engine.Storage;
 using Borewall.Engine.Timing;
 using Borewall.Game.Boot;
 using Borewall.Game.Economy.Upgrades;
+using Borewall.Game.Extras.Bonus;
 using Borewall.Game.Level.Walls;
 using Borewall.Game.Scenes;
 
@@ -15,7 +16,6 @@ namespace Borewall.Game.Extras.Gems;
 // across restarts in "Last_Key_Spawn".
 public sealed partial class GemSpawner
 {
-    public const string LAST_KEY_SPAWN_PREF = "Last_Key_Spawn";
     /// <summary>Shortest device time between two key placements.</summary>
     public static readonly TimeSpan KEY_SPACING = TimeSpan.FromMinutes(3);
     /// <summary>Cubes whose average position is the key's place.</summary>
@@ -37,7 +37,7 @@ public sealed partial class GemSpawner
     {
         get
         {
-            string stored = PlayerPrefs.GetString(LAST_KEY_SPAWN_PREF, "");
+            string stored = PlayerPrefs.GetString(SaveKeys.LAST_KEY_SPAWN_PREF, "");
             if (long.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out long binary))
             {
                 try { return DateTime.FromBinary(binary); }
@@ -47,7 +47,7 @@ public sealed partial class GemSpawner
             lastSpawnTime = now;
             return now;
         }
-        set => PlayerPrefs.SetString(LAST_KEY_SPAWN_PREF, value.ToBinary().ToString(CultureInfo.InvariantCulture));
+        set => PlayerPrefs.SetString(SaveKeys.LAST_KEY_SPAWN_PREF, value.ToBinary().ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>World units inside the stick's length the key's cubes stay, so the head reaches it without straining.</summary>
@@ -56,10 +56,13 @@ public sealed partial class GemSpawner
     /// <summary>
     /// Removes the key placed before; places a new one when the chest room is on and the spacing
     /// has passed, at the average of <see cref="KEY_CUBES"/> distinct standing cubes the drill of
-    /// the current length reaches (the nearest ones when fewer stand in reach).
+    /// the current length reaches (the nearest ones when fewer stand in reach). A key not yet
+    /// taken stays in front of a bonus wall that replaces its wall: the bonus wall stands over
+    /// every cell, so the key is still in reach, and the first offer cannot be declined.
     /// </summary>
     public void SpawnKey(IReadOnlyList<GameObject> bricks)
     {
+        if (key != null && BonusLevelManager.IsActive) return;
         if (key != null) Destroy(key);
         key = null;
         _keyWall = null;
