@@ -19,14 +19,40 @@ namespace Borewall.Bench;
 public static class FrameTime
 {
     private const int LOOSE_MINIMUM = 1000;
+    /// <summary>Frames that upload meshes, textures and compile code before the steady per-frame figures start.</summary>
+    private const int WARMUP_FRAMES = 60;
 
     public const double TARGET_ORDINARY_P95_MS = 16.7;
-    public const double TARGET_HEAVY_P95_MS = 33;
+    public const double TARGET_HEAVY_P95_MS = 25;
     public const double TARGET_ORDINARY_ALLOCATION_BYTES = 1024;
 
-    public static Section Run(int seed, int frames, bool heavyState = true)
+    /// <summary>The window shapes measured: the canvas's own portrait shape first, then two landscape ones.</summary>
+    public static readonly (int Width, int Height)[] Windows = [(Screen.CANVAS_WIDTH, Screen.CANVAS_HEIGHT), (1280, 800), (1920, 1080)];
+
+    /// <summary>The figure's name in the report: "frame" / "frame-ordinary", with the window shape after it unless it is the canvas's own.</summary>
+    public static string FigureName(bool heavyState, (int Width, int Height) window) =>
+        (heavyState ? "frame" : "frame-ordinary") + (window == Windows[0] ? "" : $"-{window.Width}x{window.Height}");
+
+    /// <summary>Reads a figure name made by <see cref="FigureName"/>; any window shape WIDTHxHEIGHT is taken.</summary>
+    public static bool TryParseFigure(string name, out bool heavyState, out (int Width, int Height) window)
     {
-        string title = heavyState ? "3. Frame time at 720 × 1280 while drilling" : "3a. Frame time at 720 × 1280 in ordinary play";
+        heavyState = !name.StartsWith("frame-ordinary", StringComparison.Ordinal);
+        string prefix = heavyState ? "frame" : "frame-ordinary";
+        window = Windows[0];
+        if (name == prefix) return name.StartsWith("frame", StringComparison.Ordinal);
+        if (!name.StartsWith(prefix + "-", StringComparison.Ordinal)) return false;
+        var size = name[(prefix.Length + 1)..].Split('x');
+        if (size.Length != 2 || !int.TryParse(size[0], out int w) || !int.TryParse(size[1], out int h) || w < 64 || h < 64 || w > 7680 || h > 4320) return false;
+        window = (w, h);
+        return true;
+    }
+
+    public static Section Run(int seed, int frames, bool heavyState = true) => Run(seed, frames, heavyState, Windows[0]);
+
+    public static Section Run(int seed, int frames, bool heavyState, (int Width, int Height) window)
+    {
+        string size = $"{window.Width} × {window.Height}";
+        string title = heavyState ? $"3. Frame time at {size} while drilling" : $"3a. Frame time at {size} in ordinary play";
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             return new Section(title).Note("Not measured: no DISPLAY (bench/run.sh starts Xvfb).");
 
@@ -95,6 +121,7 @@ public static class FrameTime
         var looseAtFrame = new Distribution();
         long last = 0;
         int lastLoose = 0, frameIndex = 0;
+        ThreadTimes threadsAtWarm = default, threadsAtEnd = default;
         Action<Runtime, Viewport> onBeforeFrame = (_, _) =>
         {
             long now = Stopwatch.GetTimestamp();
@@ -117,6 +144,9 @@ public static class FrameTime
                     presentMs.Add(Math.Max(0, draw - lastPassMs - lastInterfaceMs));
                 }
             }
+            // The rasteriser's threads end with the window: the last frame's start closes the count.
+            if (frameIndex == WARMUP_FRAMES) threadsAtWarm = ThreadTimes.Now();
+            else if (frameIndex == frames - 1) threadsAtEnd = ThreadTimes.Now();
             last = now;
             lastLoose = session.LooseCubes();
             lastAllocated = GC.GetAllocatedBytesForCurrentThread();
@@ -138,8 +168,8 @@ public static class FrameTime
             {
                 MaxFrames = frames,
                 TargetFps = 0,
-                WindowWidth = Screen.CANVAS_WIDTH,
-                WindowHeight = Screen.CANVAS_HEIGHT,
+                WindowWidth = window.Width,
+                WindowHeight = window.Height,
                 Title = "Borewall bench",
             });
         }
@@ -150,11 +180,14 @@ public static class FrameTime
         }
 
         double cpuMsPerFrame = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / Math.Max(1, frames);
+        var warm = threadsAtEnd - threadsAtWarm;
+        int warmFrames = Math.Max(1, frames - 1 - WARMUP_FRAMES);
         var section = new Section(title);
         double target = heavyState ? TARGET_HEAVY_P95_MS : TARGET_ORDINARY_P95_MS;
         section.Add(heavyState ? "frame time, frames with > 1,000 loose cubes" : "frame time, ordinary play",
             frameMs.Describe("ms", "0.00"), $"p95 ≤ {target} ms", frameMs.Count > 0 && frameMs.P95 <= target);
         section.Add("  processor time per frame, all threads of the process (mean)", $"{cpuMsPerFrame:0.00} ms");
+        section.Add($"  processor time per frame after the first {WARMUP_FRAMES} frames: all threads / main / rasteriser / other", $"{warm.TotalMs / warmFrames:0.0} / {warm.MainMs / warmFrames:0.0} / {warm.RasteriserMs / warmFrames:0.0} / {warm.OtherMs / warmFrames:0.0} ms");
         section.Add("  managed allocation per frame (main thread)", allocated.Describe("bytes", "0"),
             heavyState ? "" : $"< {TARGET_ORDINARY_ALLOCATION_BYTES} bytes", heavyState ? null : allocated.Count > 0 && allocated.Median < TARGET_ORDINARY_ALLOCATION_BYTES);
         section.Add("    in the update (physics steps, hooks)", updateBytes.Describe("bytes", "0"));

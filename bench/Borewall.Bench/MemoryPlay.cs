@@ -30,6 +30,7 @@ public static class MemoryPlay
         // As the program runs a seeded game: the repeatable solver on the worker threads.
         PhysicsWorld.Of(runtime).Multithreaded = true;
         PhysicsWorld.Of(runtime).Deterministic = true;
+        runtime.Scenes.CollectBetweenLoads = true;
         GameScenes.Boot(runtime);
         GameScenes.AttachBot(runtime);
 
@@ -53,6 +54,9 @@ public static class MemoryPlay
         double growth = (double)last.Peak / early.Peak - 1;
         section.Add($"peak resident, {F(early.Seconds, "0")} → {F(last.Seconds, "0")} s", (growth >= 0 ? "+" : "") + F(growth * 100, "0.0") + " %", $"within +{F(TARGET_GROWTH * 100, "0")} %", growth <= TARGET_GROWTH);
         section.Add("levels won, scene loads", $"{runtime.Prefs.GetInt("Level", 0)} levels, {runtime.Scenes.LoadCount} loads");
+        var (collections, total, longest) = runtime.Scenes.Collections;
+        if (collections > 0)
+            section.Add("full collection between a scene's teardown and the next build", $"{collections} collections, mean {F(total.TotalMilliseconds / collections, "0.0")} ms, longest {F(longest.TotalMilliseconds, "0.0")} ms");
         section.Note($"Seed {seed}, presets/everything.json, the computer player, headless, SQLite store; {F(wall.Elapsed.TotalSeconds, "0")} s of wall time.");
         return section;
     }

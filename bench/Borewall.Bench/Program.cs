@@ -12,13 +12,13 @@ namespace Borewall.Bench;
 public static class Program
 {
     private const int SEED = 1;
-    private static readonly string[] s_figures = { "sim", "sim-single", "overhead", "wall", "solve", "frame-ordinary", "frame", "alloc", "prefs", "memory", "memory-play", "startup" };
+    private static readonly string[] s_figures = { "sim", "sim-single", "overhead", "wall", "solve", "frame-ordinary", "frame", "frame-ordinary-1280x800", "frame-1280x800", "frame-ordinary-1920x1080", "frame-1920x1080", "alloc", "prefs", "memory", "memory-play", "startup" };
 
     public static int Main(string[] args)
     {
         if (args.Length == 0 || args[0] is "-h" or "--help")
         {
-            Console.Out.WriteLine("usage: Borewall.Bench all [--out FILE] [--command TEXT] [--only sim,overhead,...] | sim [SECONDS] [single] | sim-single [SECONDS] | overhead [PAIRS] | wall [single] | solve [PAIRS] [GAME_SECONDS] | frame [FRAMES] | frame-ordinary [FRAMES] | alloc [FRAMES] [ordinary|first|heavy] | paint [FRAMES] | prefs | memory [FRAMES] | startup [RUNS]");
+            Console.Out.WriteLine("usage: Borewall.Bench all [--out FILE] [--command TEXT] [--only sim,overhead,...] | sim [SECONDS] [single] | sim-single [SECONDS] | overhead [PAIRS] | wall [single] | solve [PAIRS] [GAME_SECONDS] | frame[-WxH] [FRAMES] | frame-ordinary[-WxH] [FRAMES] (WxH: 1280x800 or 1920x1080; none: 720 × 1280) | alloc [FRAMES] [ordinary|first|heavy] | paint [FRAMES] | prefs | memory [FRAMES] | startup [RUNS]");
             Console.Out.WriteLine("       Borewall.Bench soak [HOURS] | prefs-dump DIR KEY... | startup-probe DIR");
             return args.Length == 0 ? 2 : 0;
         }
@@ -47,6 +47,8 @@ public static class Program
             case "soak": return Soak.Run(Arg(3), SEED);
             case "prefs-dump": return PrefsDump.Run(rest[0], rest.Skip(1).ToArray());
             case "startup-probe": return StartupTime.Probe(rest[0]);
+            case var name when FrameTime.TryParseFigure(name, out bool heavy, out var window):
+                return Print(FrameTime.Run(SEED, (int)Arg(900), heavy, window));
             default:
                 Console.Error.WriteLine($"Borewall.Bench: unknown subcommand '{args[0]}'; try --help.");
                 return 2;

@@ -1,5 +1,4 @@
 using Borewall.Engine.Platform;
-using Borewall.Engine.Rendering;
 
 namespace Borewall;
 
@@ -9,8 +8,8 @@ public static class DesktopWiring
     /// <summary>Reads the window's devices into the runtime before each frame and draws the interface over the scene.</summary>
     public static void Attach(DesktopHost host)
     {
-        host.BeforeFrame += (rt, viewport) => RaylibInput.Poll(rt, viewport);
+        host.BeforeFrame += host.Input.Poll;
         host.BeforeFrame += (rt, _) => RaylibFileDrop.Poll(rt);
-        host.DrawOverlay += UiRenderer.Draw;
+        host.DrawOverlay += rt => host.Interface.Draw(rt, host.CanvasTextureScale);
     }
 }

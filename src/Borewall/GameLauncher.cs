@@ -37,6 +37,7 @@ public static class GameLauncher
             Headless = options.Headless,
             Services = [Flags(options.FlagOverrides)],
         });
+        runtime.Scenes.CollectBetweenLoads = true;
         GameHost host = options.Headless ? new HeadlessHost() : new DesktopHost();
         host.Attach(runtime);
         prepare?.Invoke(runtime);

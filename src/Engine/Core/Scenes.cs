@@ -30,6 +30,8 @@ public sealed class Scenes
     private readonly Dictionary<string, Action<Runtime>> _builders = new(StringComparer.Ordinal);
     private readonly List<SceneLoad> _pending = new();
     private readonly Dictionary<Type, object> _built = new();
+    private readonly Dictionary<string, List<Type>> _rememberedBy = new(StringComparer.Ordinal);
+    private string? _building;
 
     internal Scenes(Runtime runtime) { _runtime = runtime; }
 
@@ -38,6 +40,17 @@ public sealed class Scenes
 
     /// <summary>Number of scene loads completed.</summary>
     public int LoadCount { get; private set; }
+
+    /// <summary>
+    /// When set, a full collection runs between tearing a scene down and building the next (not
+    /// before the first build): the old scene is freed before the new one is made, so a long game's
+    /// peak memory holds one wall, not two. The program sets it; tests leave it off, as a
+    /// collection stops every thread of the process.
+    /// </summary>
+    public bool CollectBetweenLoads { get; set; }
+
+    /// <summary>Collections run between loads, their total time and the longest.</summary>
+    public (int Count, TimeSpan Total, TimeSpan Longest) Collections { get; private set; }
 
     /// <summary>Raised with the scene's name right after each load has built it, before the new objects start.</summary>
     public event Action<string>? SceneLoaded;
@@ -56,12 +69,18 @@ public sealed class Scenes
     {
         ArgumentNullException.ThrowIfNull(built);
         _built[typeof(TBuilt)] = built;
+        if (_building != null)
+        {
+            if (!_rememberedBy.TryGetValue(_building, out var kinds)) _rememberedBy[_building] = kinds = new List<Type>();
+            if (!kinds.Contains(typeof(TBuilt))) kinds.Add(typeof(TBuilt));
+        }
         return built;
     }
 
     /// <summary>
     /// What the last build of this kind made in this runtime, or null before the first; it
-    /// stays after its scene is replaced (its objects are then destroyed).
+    /// stays after its scene is replaced (its objects are then destroyed), until the next build
+    /// of the same scene starts.
     /// </summary>
     public TBuilt? LastBuilt<TBuilt>() where TBuilt : class => _built.TryGetValue(typeof(TBuilt), out var b) ? (TBuilt)b : null;
 
@@ -89,6 +108,15 @@ public sealed class Scenes
         Replace(name, build);
     }
 
+    private void Collect()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        var took = System.Diagnostics.Stopwatch.GetElapsedTime(start);
+        var (count, total, longest) = Collections;
+        Collections = (count + 1, total + took, took > longest ? took : longest);
+    }
+
     internal void ProcessPending()
     {
         if (_pending.Count == 0) return;
@@ -105,9 +133,15 @@ public sealed class Scenes
     private void Replace(string name, Action<Runtime> build)
     {
         _runtime.TearDownScene();
+        // The build about to run replaces its own last record; dropping it first lets the old scene go.
+        if (_rememberedBy.TryGetValue(name, out var kinds))
+            foreach (var kind in kinds) _built.Remove(kind);
+        if (CollectBetweenLoads && LoadCount > 0) Collect();
         ActiveSceneName = name;
         LoadCount++;
-        build(_runtime);
+        _building = name;
+        try { build(_runtime); }
+        finally { _building = null; }
         SceneLoaded?.Invoke(name);
     }
 }

@@ -31,6 +31,12 @@ public sealed class DesktopHost : GameHost
     /// <summary>The window's place on the desktop, full-screen state and focus.</summary>
     public DesktopWindow Window { get; } = new();
 
+    /// <summary>Draws the interface (the program wires it to <see cref="DrawOverlay"/>); holds the window's fonts, which scene texts share.</summary>
+    public UiRenderer Interface { get; } = new();
+
+    /// <summary>Reads the window's mouse, keys, touches and gamepad into the runtime's input (the program wires it to <see cref="BeforeFrame"/>).</summary>
+    public RaylibInput Input { get; } = new();
+
     /// <summary>True while the game is held because the window lost the focus or is minimised.</summary>
     public override bool Paused => Window.Paused;
 
@@ -74,11 +80,11 @@ public sealed class DesktopHost : GameHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Window.Restore(runtime, !autoSize);
             Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
-            renderer = new SceneRenderer(runtime);
+            renderer = new SceneRenderer(runtime, Interface);
             float firstFrame = options.TargetFps > 0 ? 1f / options.TargetFps : HEADLESS_FRAME_SECONDS;
             using var stats = new FrameStats(runtime);
             var idle = new IdleGate();
-            var input = Input.InputService.Of(runtime);
+            var input = Engine.Input.InputService.Of(runtime);
             while (!ShouldStop(stats, options) && !Raylib.WindowShouldClose())
             {
                 var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -147,7 +153,7 @@ public sealed class DesktopHost : GameHost
         {
             if (Raylib.IsWindowReady()) Window.Save(runtime);
             renderer?.Dispose();
-            UiRenderer.Unload();
+            Interface.Unload();
             GpuTextureCache.Of(runtime).Unload();
             if (canvas.Id != 0) Raylib.UnloadRenderTexture(canvas);
             Raylib.CloseWindow();

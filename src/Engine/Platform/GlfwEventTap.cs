@@ -15,10 +15,17 @@ namespace Borewall.Engine.Platform;
 /// block: the slots raylib fills point into raylib's code, the ones it leaves empty are empty),
 /// puts its own in front, records each transition with the mouse position at that moment and
 /// passes it on to raylib unchanged. When the block is not found the tap stays off and the reader
-/// falls back on raylib's own state.
+/// falls back on raylib's own state. Each window's input reader has one; the callbacks it
+/// installs are bound to it, and live as long as it does.
 /// </summary>
-internal static unsafe class GlfwEventTap
+internal sealed unsafe class GlfwEventTap
 {
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void MouseButtonCallback(nint window, int button, int action, int mods);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void KeyCallback(nint window, int key, int scancode, int action, int mods);
+
     /// <summary>One transition: a mouse button (0 left, 1 right, 2 middle) or a key (raylib key code), down or up.</summary>
     internal readonly record struct Transition(bool IsMouse, int Code, bool Down, Vector2 WindowPosition);
 
@@ -35,16 +42,25 @@ internal static unsafe class GlfwEventTap
     private static readonly ImmutableArray<int> _filled = [1, 4, 5, 6, 9, 10, 11, 12, 13, 14, 16];
     private static readonly ImmutableArray<int> _empty = [2, 3, 15];
 
-    private static readonly List<Transition> _pending = new();
-    private static nint _window;
-    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibMouseButton;
-    private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> _raylibKey;
+    private readonly List<Transition> _pending = new();
+    private nint _window;
+    private delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibMouseButton;
+    private delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> _raylibKey;
+    // Kept here so the callbacks the window holds stay alive with the tap.
+    private readonly MouseButtonCallback _onMouseButton;
+    private readonly KeyCallback _onKey;
+
+    public GlfwEventTap()
+    {
+        _onMouseButton = OnMouseButton;
+        _onKey = OnKey;
+    }
 
     /// <summary>True while the tap records the open window's transitions.</summary>
-    public static bool IsOn => _window > 0 && _window == (nint)Raylib.GetWindowHandle();
+    public bool IsOn => _window > 0 && _window == (nint)Raylib.GetWindowHandle();
 
     /// <summary>Puts the tap in front of the open window's callbacks, once per window; returns whether it is on.</summary>
-    public static bool Install()
+    public bool Install()
     {
         nint window = (nint)Raylib.GetWindowHandle();
         if (window == 0) return false;
@@ -59,14 +75,14 @@ internal static unsafe class GlfwEventTap
         }
         _raylibMouseButton = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)block[SLOT_MOUSE_BUTTON];
         _raylibKey = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)block[SLOT_KEY];
-        block[SLOT_MOUSE_BUTTON] = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton;
-        block[SLOT_KEY] = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey;
+        block[SLOT_MOUSE_BUTTON] = Marshal.GetFunctionPointerForDelegate(_onMouseButton);
+        block[SLOT_KEY] = Marshal.GetFunctionPointerForDelegate(_onKey);
         _window = window;
         return true;
     }
 
     /// <summary>Hands over the transitions recorded since the last call, in the order they came.</summary>
-    public static void Drain(List<Transition> into)
+    public void Drain(List<Transition> into)
     {
         into.AddRange(_pending);
         _pending.Clear();
@@ -97,21 +113,19 @@ internal static unsafe class GlfwEventTap
         return true;
     }
 
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void OnMouseButton(nint window, int button, int action, int mods)
+    private void OnMouseButton(nint window, int button, int action, int mods)
     {
         if (action is ACTION_PRESS or ACTION_RELEASE) Record(new Transition(true, button, action == ACTION_PRESS, Raylib.GetMousePosition()));
         _raylibMouseButton(window, button, action, mods);
     }
 
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void OnKey(nint window, int key, int scancode, int action, int mods)
+    private void OnKey(nint window, int key, int scancode, int action, int mods)
     {
         if (action is ACTION_PRESS or ACTION_RELEASE) Record(new Transition(false, key, action == ACTION_PRESS, default));
         _raylibKey(window, key, scancode, action, mods);
     }
 
-    private static void Record(Transition t)
+    private void Record(Transition t)
     {
         if (_pending.Count < MAX_PENDING) _pending.Add(t);
     }

@@ -16,26 +16,27 @@ namespace Borewall.Engine.Platform;
 /// report per transition the window system delivered, so a click or tap shorter than a frame
 /// still arrives whole; without the tap, keys come from raylib's queue of pressed keys (which
 /// keeps presses already released) and mouse buttons from raylib's edges. Gamepads are polled
-/// by the window system once a frame, so their edges are raylib's.
+/// by the window system once a frame, so their edges are raylib's. Each window host has one.
 /// </summary>
-public static unsafe class RaylibInput
+public sealed unsafe class RaylibInput
 {
     private const float STICK_DEAD_ZONE = InputService.STICK_DEAD_ZONE;
 
     private static readonly ImmutableArray<(Key Key, KeyboardKey Raylib)> _keyMap = [.. BuildKeyMap()];
     private static readonly ImmutableArray<MouseButton> _buttons = [ MouseButton.Left, MouseButton.Right, MouseButton.Middle ];
-    private static readonly Dictionary<int, Vector2> _touches = new();
-    private static Vector2? _lastMouse;
-    private static Vector2? _lastWindowMouse;
-    private static unsafe void* _pollWindow;
-    private static int _windowPolls;
+    private readonly Dictionary<int, Vector2> _touches = new();
+    private Vector2? _lastMouse;
+    private Vector2? _lastWindowMouse;
+    private void* _pollWindow;
+    private int _windowPolls;
     /// <summary>Polls after a window opens in which pointer moves are the window system placing the resting pointer.</summary>
     private const int OPENING_POLLS = 30;
-    private static Vector2 _lastStick;
-    private static readonly bool[] _held = new bool[3];
+    private Vector2 _lastStick;
+    private readonly bool[] _held = new bool[3];
     private static readonly FrozenDictionary<int, Key> _keyByCode = _keyMap.ToFrozenDictionary(k => (int)k.Raylib, k => k.Key);
-    private static readonly HashSet<int> _keysHeld = new();
-    private static readonly List<GlfwEventTap.Transition> _transitions = new();
+    private readonly HashSet<int> _keysHeld = new();
+    private readonly List<GlfwEventTap.Transition> _transitions = new();
+    private readonly GlfwEventTap _tap = new();
     private static readonly ImmutableArray<(GamepadButton Button, Raylib_cs.GamepadButton Raylib)> _padMap =
     [
         (GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown), (GamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight),
@@ -47,20 +48,20 @@ public static unsafe class RaylibInput
         (GamepadButton.Select, Raylib_cs.GamepadButton.MiddleLeft), (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
         (GamepadButton.LeftStick, Raylib_cs.GamepadButton.LeftThumb), (GamepadButton.RightStick, Raylib_cs.GamepadButton.RightThumb),
     ];
-    private static readonly bool[] _padHeld = new bool[_padMap.Length];
-    private static long _vibrationsSent;
+    private readonly bool[] _padHeld = new bool[_padMap.Length];
+    private long _vibrationsSent;
 
     /// <summary>Reads the devices and reports to <paramref name="runtime"/>'s input; call once per frame with the window open.</summary>
-    public static void Poll(Runtime runtime, Viewport viewport)
+    public void Poll(Runtime runtime, Viewport viewport)
     {
         var input = InputService.Of(runtime);
 
         var windowMouse = Raylib.GetMousePosition();
         var mouse = viewport.WindowToCanvas(windowMouse);
-        if (GlfwEventTap.IsOn || GlfwEventTap.Install())
+        if (_tap.IsOn || _tap.Install())
         {
             _transitions.Clear();
-            GlfwEventTap.Drain(_transitions);
+            _tap.Drain(_transitions);
             foreach (var t in _transitions) ReportTransition(input, viewport, t);
             // raylib keeps its own queue of pressed keys; the tap has them already.
             while (Raylib.GetKeyPressed() != 0) { }
@@ -103,7 +104,7 @@ public static unsafe class RaylibInput
     }
 
     /// <summary>The latest vibration asked for since the last frame goes to the first pad, both motors alike.</summary>
-    private static void Rumble(InputService input)
+    private void Rumble(InputService input)
     {
         if (input.VibrationCount == _vibrationsSent) return;
         _vibrationsSent = input.VibrationCount;
@@ -113,7 +114,7 @@ public static unsafe class RaylibInput
         Raylib.SetGamepadVibration(0, latest.Strength, latest.Strength, latest.Seconds);
     }
 
-    private static void ReportTransition(InputService input, Viewport viewport, GlfwEventTap.Transition t)
+    private void ReportTransition(InputService input, Viewport viewport, GlfwEventTap.Transition t)
     {
         if (t.IsMouse)
         {
@@ -133,7 +134,7 @@ public static unsafe class RaylibInput
     }
 
     /// <summary>Keys without the tap: every press in raylib's queue (a tap shorter than a frame included), then the releases.</summary>
-    private static void PollKeys(InputService input)
+    private void PollKeys(InputService input)
     {
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
@@ -149,7 +150,7 @@ public static unsafe class RaylibInput
     }
 
     /// <summary>The first pad's buttons, with a release of a button never seen down reported as the whole press.</summary>
-    private static void PollGamepadButtons(InputService input)
+    private void PollGamepadButtons(InputService input)
     {
         bool available = Raylib.IsGamepadAvailable(0);
         for (int i = 0; i < _padMap.Length; i++)
@@ -191,7 +192,7 @@ public static unsafe class RaylibInput
     /// Real touch points become fingers. On desktop raylib also reports the held mouse as touch
     /// point 0 at the mouse position; that one is the mouse, already reported, and is skipped.
     /// </summary>
-    private static void PollTouches(InputService input, Viewport viewport, Vector2 mouse)
+    private void PollTouches(InputService input, Viewport viewport, Vector2 mouse)
     {
         int count = Raylib.GetTouchPointCount();
         var now = new Dictionary<int, Vector2>();

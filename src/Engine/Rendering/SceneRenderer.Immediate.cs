@@ -58,7 +58,7 @@ internal sealed unsafe partial class SceneRenderer
 
     private void DrawText(TextMesh3D text, Quaternion cameraRotation)
     {
-        var atlas = UiRenderer.SceneAtlas();
+        var atlas = _text?.SceneAtlas();
         if (atlas == null || TextShaper.DefaultFace is not { } face) { DrawTextBuiltIn(text, cameraRotation); return; }
         // Size is the em in world units; lines are one font height apart.
         float em = text.Size;

@@ -44,28 +44,59 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new();
     private readonly GpuTextureCache _textures;
     private readonly List<Mesh> _evictMeshes = new();
-    private readonly Shader _shader;
+    private readonly LitShader _textured, _untextured;
     private RlMaterial _material;
-    private readonly int _locLightDirection, _locLightColor, _locAmbient, _locEmission, _locLit;
     private readonly Texture2D _white;
     private long _frame;
     private bool _disposed;
+    private readonly UiRenderer? _text;
 
-    public SceneRenderer(Runtime runtime)
+    /// <param name="runtime">the runtime whose scene it draws</param>
+    /// <param name="text">the window's interface renderer, whose glyph atlas scene texts use; none: raylib's built-in font</param>
+    public SceneRenderer(Runtime runtime, UiRenderer? text = null)
     {
         _runtime = runtime;
+        _text = text;
         _stats = RenderStats.Of(runtime);
         _textures = GpuTextureCache.Of(runtime);
-        _shader = Raylib.LoadShaderFromMemory(Shaders.LIT_VERTEX, Shaders.LIT_FRAGMENT);
-        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The lit shader did not compile (GLSL 330 needed).");
-        _locLightDirection = Raylib.GetShaderLocation(_shader, "lightDirection");
-        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
-        _locAmbient = Raylib.GetShaderLocation(_shader, "ambientColor");
-        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
-        _locLit = Raylib.GetShaderLocation(_shader, "lit");
+        _textured = new LitShader(Shaders.LIT_FRAGMENT);
+        _untextured = new LitShader(Shaders.UNTEXTURED_FRAGMENT);
         _material = Raylib.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        _material.Shader = _shader;
+        _material.Shader = _textured.Shader;
+    }
+
+    /// <summary>One compiled variant of the lit shader and the places of its settings.</summary>
+    private sealed class LitShader
+    {
+        public readonly Shader Shader;
+        public readonly int LightDirection, LightColor, Ambient, Emission, Lit;
+
+        public LitShader(string fragment)
+        {
+            Shader = Raylib.LoadShaderFromMemory(Shaders.LIT_VERTEX, fragment);
+            if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile (GLSL 330 needed).");
+            LightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
+            LightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+            Ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
+            Emission = Raylib.GetShaderLocation(Shader, "emission");
+            Lit = Raylib.GetShaderLocation(Shader, "lit");
+        }
+
+        public void SetLighting(Vector3 direction, Vector3 light, Vector3 ambient)
+        {
+            Raylib.SetShaderValue(Shader, LightDirection, &direction, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, LightColor, &light, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, Ambient, &ambient, ShaderUniformDataType.Vec3);
+        }
+
+        public void SetSurface(bool lit, Color emission)
+        {
+            int litValue = lit ? 1 : 0;
+            var glow = new Vector3(emission.r, emission.g, emission.b);
+            Raylib.SetShaderValue(Shader, Lit, &litValue, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(Shader, Emission, &glow, ShaderUniformDataType.Vec3);
+        }
     }
 
     /// <summary>Meshes with a GPU copy right now.</summary>
@@ -140,9 +171,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var dir = lighting.Direction;
         var light = new Vector3(lighting.LightColor.r, lighting.LightColor.g, lighting.LightColor.b);
         var ambient = new Vector3(lighting.Ambient.r, lighting.Ambient.g, lighting.Ambient.b);
-        Raylib.SetShaderValue(_shader, _locLightDirection, &dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locLightColor, &light, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locAmbient, &ambient, ShaderUniformDataType.Vec3);
+        _textured.SetLighting(dir, light, ambient);
+        _untextured.SetLighting(dir, light, ambient);
     }
 
     private void DrawMesh(Mesh mesh, Matrix4x4 world, Color color, Texture? texture, bool lit, Color emission, string kind)
@@ -155,10 +185,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = color.ToRaylib();
         map->Texture = texture != null ? Prepare(texture) : _white;
-        int litValue = lit ? 1 : 0;
-        var glow = new Vector3(emission.r, emission.g, emission.b);
-        Raylib.SetShaderValue(_shader, _locLit, &litValue, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_shader, _locEmission, &glow, ShaderUniformDataType.Vec3);
+        var shader = texture != null ? _textured : _untextured;
+        _material.Shader = shader.Shader;
+        shader.SetSurface(lit, emission);
         // A mirrored model matrix turns the winding round: cull the other side for this draw only.
         bool mirrored = IsMirrored(world);
         if (mirrored) Rlgl.SetCullFace(CULL_GL_BACK);
@@ -279,6 +308,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _meshes.Clear();
         _textures.Unload();
         // The default material's maps are raylib's; only the shader is ours.
-        Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_textured.Shader);
+        Raylib.UnloadShader(_untextured.Shader);
     }
 }

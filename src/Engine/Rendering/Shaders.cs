@@ -1,6 +1,10 @@
 namespace Borewall.Engine.Rendering;
 
-/// <summary>GLSL 330 sources of the lit shader: texture × tint × vertex colour, lit by one directional light plus ambient, then emission added.</summary>
+/// <summary>
+/// GLSL 330 sources of the lit shader: texture × tint × vertex colour, lit by one directional
+/// light plus ambient, then emission added. Draws without a texture take the untextured variant,
+/// which skips the sample of the white texture (the same colour, at less cost per pixel).
+/// </summary>
 internal static class Shaders
 {
     public const string LIT_VERTEX = """
@@ -23,7 +27,11 @@ internal static class Shaders
         }
         """;
 
-    public const string LIT_FRAGMENT = """
+    public static readonly string LIT_FRAGMENT = FRAGMENT.Replace("BASE_COLOR", "texture(texture0, fragTexCoord) * colDiffuse * fragColor", StringComparison.Ordinal);
+
+    public static readonly string UNTEXTURED_FRAGMENT = FRAGMENT.Replace("BASE_COLOR", "colDiffuse * fragColor", StringComparison.Ordinal);
+
+    private const string FRAGMENT = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -38,12 +46,12 @@ internal static class Shaders
         out vec4 finalColor;
         void main()
         {
-            vec4 baseColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 baseColor = BASE_COLOR;
             vec3 rgb = baseColor.rgb;
             if (lit != 0)
             {
-                float len = length(fragNormal);
-                float facing = len > 0.0 ? max(dot(fragNormal / len, -lightDirection), 0.0) : 1.0;
+                float lengthSquared = dot(fragNormal, fragNormal);
+                float facing = lengthSquared > 0.0 ? max(dot(fragNormal, -lightDirection), 0.0) * inversesqrt(lengthSquared) : 1.0;
                 rgb *= ambientColor + lightColor * facing;
             }
             finalColor = vec4(rgb + emission, baseColor.a);

@@ -30,8 +30,11 @@ public static class StaticBatch
     /// Merges the eligible primitives under <paramref name="root"/> (its own included) into
     /// children of the root named <see cref="OBJECT_NAME"/>; returns how many primitives were merged.
     /// <paramref name="background"/> marks the merged meshes <see cref="MeshRenderer.Background"/> (far scenery drawn last).
+    /// With <paramref name="viewDirection"/> (the way the camera looks) the parts are merged nearest
+    /// first, and the merged meshes are drawn nearest first too, so that what a nearer part hides
+    /// fails the depth test instead of being shaded and then painted over.
     /// </summary>
-    public static int Combine(Transform root, bool background = false)
+    public static int Combine(Transform root, bool background = false, Vector3? viewDirection = null)
     {
         ArgumentNullException.ThrowIfNull(root);
         var groups = new Dictionary<(bool Lit, Color32 Emission), List<PrimitiveRenderer>>();
@@ -44,9 +47,34 @@ public static class StaticBatch
         }
 
         var toRoot = Matrix4x4.Invert(root.LocalToWorldMatrix, out var worldToRoot) ? worldToRoot : Matrix4x4.Identity;
-        int merged = 0;
-        foreach (var ((lit, _), parts) in groups)
+        IEnumerable<List<PrimitiveRenderer>> ordered = groups.Values;
+        if (viewDirection is { } view)
         {
+            // A part's depth is that of its nearest corner: parts whose near faces are flush keep the
+            // order they were made in, so the later one still shows where the two faces meet.
+            float Depth(PrimitiveRenderer p)
+            {
+                var (mesh, scale) = p.Geometry();
+                var world = Matrix4x4.CreateScale(scale) * p.Transform.LocalToWorldMatrix;
+                float nearest = float.MaxValue;
+                foreach (var v in mesh.Vertices) nearest = MathF.Min(nearest, Vector3.Dot(Vector3.Transform(v, world), view));
+                return nearest;
+            }
+            // A stable sort: parts at the same depth keep the order they were made in.
+            var depths = new Dictionary<PrimitiveRenderer, float>();
+            foreach (var list in groups.Values)
+            {
+                foreach (var p in list) depths[p] = Depth(p);
+                var sorted = list.OrderBy(p => depths[p]).ToList();
+                list.Clear();
+                list.AddRange(sorted);
+            }
+            ordered = groups.Values.OrderBy(list => depths[list[0]]).ToList();
+        }
+        int merged = 0;
+        foreach (var parts in ordered)
+        {
+            bool lit = parts[0].Lit;
             if (parts.Count < 2) continue;
             var builder = new Builder();
             foreach (var p in parts)

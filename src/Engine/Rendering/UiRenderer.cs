@@ -12,23 +12,28 @@ namespace Borewall.Engine.Rendering;
 
 /// <summary>
 /// Draws the interface of a runtime with raylib's 2D calls, in canvas pixels (origin top-left,
-/// y down); the host calls <see cref="Draw"/> inside the canvas's render target, after the 3D
-/// scene. Reads the interface tree only; never changes game state.
+/// y down); the window host calls <see cref="Draw"/> inside the canvas's render target, after the
+/// 3D scene. Reads the interface tree only; never changes game state. Each window host has one:
+/// it holds the fonts and glyph atlas of that window's GPU context.
 /// </summary>
-public static unsafe class UiRenderer
+public sealed unsafe class UiRenderer
 {
     private const int CORNER_SEGMENTS = 8;
     private const float CARET_BLINK_SECONDS = 0.5f;
 
-    private static nint _window;
-    private static GlyphAtlas? _atlas;
-    private static readonly List<(GlyphAtlas.Entry Entry, Vector2 At)> _placed = new();
-    private static bool _fontLoaded;
-    private static float _ascender = 0.9f, _descender = -0.25f;
-    private static float _pixelScale = 1f;
+    private nint _window;
+    private GlyphAtlas? _atlas;
+    private readonly List<(GlyphAtlas.Entry Entry, Vector2 At)> _placed = new();
+    private bool _fontLoaded;
+    private float _ascender = 0.9f, _descender = -0.25f;
+    private float _pixelScale = 1f;
 
-    /// <summary>Draws every active canvas of <paramref name="runtime"/> in sorting order. Call between BeginTextureMode and EndTextureMode (or BeginDrawing) with a window open.</summary>
-    public static void Draw(Runtime runtime)
+    /// <summary>
+    /// Draws every active canvas of <paramref name="runtime"/> in sorting order, <paramref name="pixelScale"/>
+    /// target pixels to a canvas pixel (see <see cref="Platform.DesktopHost.CanvasTextureScale"/>). Call
+    /// between BeginTextureMode and EndTextureMode (or BeginDrawing) with a window open.
+    /// </summary>
+    public void Draw(Runtime runtime, float pixelScale)
     {
         var events = runtime.FindService<EventSystem>();
         if (events == null) return;
@@ -37,7 +42,7 @@ public static unsafe class UiRenderer
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         // The target may hold more pixels than the canvas (a landscape window is drawn at its own resolution).
-        _pixelScale = Platform.GameHost.Of(runtime) is Platform.DesktopHost host ? host.CanvasTextureScale : 1f;
+        _pixelScale = pixelScale;
         Rlgl.PushMatrix();
         Rlgl.Scalef(_pixelScale, _pixelScale, 1f);
         try
@@ -61,13 +66,13 @@ public static unsafe class UiRenderer
     /// The glyph atlas of the current window, for text drawn in the scene; none when the fonts are
     /// missing (raylib's built-in font draws then). Call with a window open.
     /// </summary>
-    internal static GlyphAtlas? SceneAtlas()
+    internal GlyphAtlas? SceneAtlas()
     {
         PrepareFont();
         return _atlas;
     }
 
-    private static void PrepareFont()
+    private void PrepareFont()
     {
         var window = (nint)Raylib.GetWindowHandle();
         if (window != _window)
@@ -80,13 +85,13 @@ public static unsafe class UiRenderer
     }
 
     /// <summary>Frees the font the interface put on the GPU (its textures live in the shared cache); the host calls it before closing the window.</summary>
-    public static void Unload()
+    public void Unload()
     {
         _atlas?.Dispose();
         Forget();
     }
 
-    private static void Forget()
+    private void Forget()
     {
         _fontLoaded = false;
         _atlas = null;
@@ -101,9 +106,9 @@ public static unsafe class UiRenderer
             text.Length == 0 ? 0f : Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, fontSize, fontSize / 10f).X + fontSize / 10f;
     }
 
-    private static float BoldOffset(float fontSize) => ShapedTextMeasurer.BoldOffset(fontSize);
+    private float BoldOffset(float fontSize) => ShapedTextMeasurer.BoldOffset(fontSize);
 
-    private static void EnsureFont()
+    private void EnsureFont()
     {
         if (_fontLoaded) return;
         _fontLoaded = true;
@@ -122,7 +127,7 @@ public static unsafe class UiRenderer
         }
     }
 
-    private static void DrawTree(Transform t, float alpha, UI.Rect? clip, EventSystem events, float time)
+    private void DrawTree(Transform t, float alpha, UI.Rect? clip, EventSystem events, float time)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
@@ -160,7 +165,7 @@ public static unsafe class UiRenderer
         if (childClip != clip) SetScissor(clip);
     }
 
-    private static void SetScissor(UI.Rect? clip)
+    private void SetScissor(UI.Rect? clip)
     {
         Rlgl.DrawRenderBatchActive();
         float k = _pixelScale;
@@ -169,7 +174,7 @@ public static unsafe class UiRenderer
     }
 
     /// <summary>Sets the matrix that maps the rectangle's own space (pivot at origin, y down) to canvas pixels; returns its rectangle in that space.</summary>
-    private static Rectangle PushLocalSpace(RectTransform rt)
+    private Rectangle PushLocalSpace(RectTransform rt)
     {
         var flip = Matrix3x2.CreateScale(1f, -1f);
         var m = flip * rt.CanvasMatrix * flip * Matrix3x2.CreateTranslation(0f, Canvas.Height);
@@ -181,7 +186,7 @@ public static unsafe class UiRenderer
     }
 
     /// <summary>The focus ring: a dark band with a bright one inside, a little outside the control, gently pulsing.</summary>
-    private static void DrawFocusRing(UI.Rect r, float time)
+    private void DrawFocusRing(UI.Rect r, float time)
     {
         const float GAP = 5f, BAND = 6f, RADIUS = 18f;
         float pulse = 0.75f + 0.25f * MathF.Sin(time * 6f);
@@ -191,9 +196,9 @@ public static unsafe class UiRenderer
         Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(RADIUS, inner), CORNER_SEGMENTS, BAND, new RlColor(255, (int)(200 + 55 * pulse), 40, 255));
     }
 
-    private static RlColor ToRl(Color c, float alpha) => c.WithAlpha(c.a * alpha).ToRaylib();
+    private RlColor ToRl(Color c, float alpha) => c.WithAlpha(c.a * alpha).ToRaylib();
 
-    private static void DrawImage(UI.Image image, RectTransform rt, float alpha)
+    private void DrawImage(UI.Image image, RectTransform rt, float alpha)
     {
         var color = ToRl(image.DrawColor, alpha);
         bool visible = color.A > 0 && image.FillAmount > 0;
@@ -218,13 +223,13 @@ public static unsafe class UiRenderer
         finally { Rlgl.PopMatrix(); }
     }
 
-    private static float Roundness(float radius, Rectangle r)
+    private float Roundness(float radius, Rectangle r)
     {
         float shorter = MathF.Min(r.Width, r.Height);
         return shorter <= 0 || radius <= 0 ? 0f : MathF.Min(1f, 2f * radius / shorter);
     }
 
-    private static void DrawLinear(UI.Image image, Rectangle rect, RlColor color)
+    private void DrawLinear(UI.Image image, Rectangle rect, RlColor color)
     {
         float f = image.FillAmount;
         var dest = rect;
@@ -254,7 +259,7 @@ public static unsafe class UiRenderer
     }
 
     /// <summary>A clock-hand fill: a fan of triangles from the centre to the rectangle's border.</summary>
-    private static void DrawRadial(UI.Image image, Rectangle rect, RlColor color)
+    private void DrawRadial(UI.Image image, Rectangle rect, RlColor color)
     {
         var center = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
         var half = new Vector2(rect.Width / 2f, rect.Height / 2f);
@@ -297,7 +302,7 @@ public static unsafe class UiRenderer
         }
     }
 
-    private static Vector2 BorderPoint(Vector2 center, Vector2 half, float angle)
+    private Vector2 BorderPoint(Vector2 center, Vector2 half, float angle)
     {
         var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         float tx = MathF.Abs(d.X) > 1e-6f ? half.X / MathF.Abs(d.X) : float.MaxValue;
@@ -305,7 +310,7 @@ public static unsafe class UiRenderer
         return center + d * MathF.Min(tx, ty);
     }
 
-    private static void DrawText(Text text, RectTransform rt, float alpha)
+    private void DrawText(Text text, RectTransform rt, float alpha)
     {
         var color = ToRl(text.DrawColor, alpha);
         if (color.A == 0 || text.Value.Length == 0) return;
@@ -341,7 +346,7 @@ public static unsafe class UiRenderer
     }
 
     /// <summary>Draws one shaped run with its pen starting at <paramref name="pen"/> on the baseline (canvas pixels).</summary>
-    private static void DrawRun(string value, Text text, Vector2 pen, float size, RlColor color)
+    private void DrawRun(string value, Text text, Vector2 pen, float size, RlColor color)
     {
         if (_atlas == null)
         {
@@ -372,14 +377,14 @@ public static unsafe class UiRenderer
         }
     }
 
-    private static (float X, float Y) TextAlignmentFractions(TextAnchor anchor)
+    private (float X, float Y) TextAlignmentFractions(TextAnchor anchor)
     {
         int i = (int)anchor;
         return ((i % 3) * 0.5f, (i / 3) * 0.5f);
     }
 
     /// <summary>The inline gem icon: a blue diamond with a lighter upper facet.</summary>
-    private static void DrawGem(Vector2 center, float size, float alpha)
+    private void DrawGem(Vector2 center, float size, float alpha)
     {
         float r = size * 0.42f;
         var body = ToRl(new Color(0.18f, 0.52f, 1f), alpha);
@@ -390,7 +395,7 @@ public static unsafe class UiRenderer
         Raylib.DrawPolyLinesEx(center, 4, r, 0f, MathF.Max(1f, size / 16f), edge);
     }
 
-    private static void DrawCaret(InputField field, float alpha)
+    private void DrawCaret(InputField field, float alpha)
     {
         var text = field.TextComponent;
         if (text == null || text.Transform is not RectTransform rt) return;
@@ -411,5 +416,5 @@ public static unsafe class UiRenderer
     }
 
     /// <summary>The GPU copy of <paramref name="texture"/> from the cache the scene renderer shares (drawing runs with its runtime current).</summary>
-    private static RlTexture Prepare(Texture texture) => GpuTextureCache.Of(Runtime.Current).Prepare(texture);
+    private RlTexture Prepare(Texture texture) => GpuTextureCache.Of(Runtime.Current).Prepare(texture);
 }

@@ -92,8 +92,8 @@ public static partial class GamePlayScene
         }
 
         // None of it moves: a couple of merged meshes draw it instead of a call per piece, after
-        // the wall and machines so that what they hide is never shaded.
-        StaticBatch.Combine(root, background: true);
+        // the wall and machines and nearest first, so that what is hidden is never shaded.
+        StaticBatch.Combine(root, background: true, viewDirection: Vector3.UnitZ);
     }
 
     /// <summary>
