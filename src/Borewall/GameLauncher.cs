@@ -58,7 +58,8 @@ public static class GameLauncher
             if (!options.Headless) crashes.Told += line => { if (Runtime.Running == runtime) CrashNotice.Show(runtime, line); };
         }
         if (host is DesktopHost desktop) DesktopWiring.Attach(desktop);
-        if (!options.Headless) AudioDevice.Open();
+        var audio = (host as DesktopHost)?.Audio;
+        audio?.Open();
         try
         {
             GameScenes.Boot(runtime);
@@ -110,7 +111,7 @@ public static class GameLauncher
         {
             // The last stroke's painting may still be on its way to disk.
             Borewall.Game.Drawing.DrawingStore.Of(runtime).Flush();
-            if (!options.Headless) AudioDevice.Close();
+            audio?.Close();
             crashes?.Dispose();
             replay?.Dispose();
             recorder?.Finish();

@@ -7,14 +7,11 @@ namespace Borewall.Engine.Audio;
 
 /// <summary>
 /// A sound: 16-bit PCM WAV data with its length read from the header, so timing works without a
-/// device. The raylib sound is made on first play, and only while the <see cref="AudioDevice"/> is open.
+/// device. An open <see cref="AudioDevice"/> makes the raylib sound on first play; the clip itself never changes.
 /// </summary>
 public sealed class AudioClip
 {
     private readonly byte[] _wav;
-    private Sound _sound;
-    private bool _soundLoaded;
-    private bool _soundFailed;
 
     private AudioClip(string name, byte[] wav, int sampleRate, int channels, long frames)
     {
@@ -128,39 +125,8 @@ public sealed class AudioClip
         throw new InvalidDataException($"\"{source}\" has no sound data.");
     }
 
-    /// <summary>The raylib sound, loaded on first use while the device is open; false when silent.</summary>
-    internal bool TryGetSound(out Sound sound)
-    {
-        sound = _sound;
-        if (_soundLoaded) return true;
-        if (_soundFailed || !AudioDevice.IsOpen) return false;
-        var wave = Raylib.LoadWaveFromMemory(".wav", _wav);
-        if (!Raylib.IsWaveValid(wave))
-        {
-            _soundFailed = true;
-            Log.Warning($"Sound \"{Name}\" could not be decoded; it stays silent.");
-            return false;
-        }
-        _sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
-        if (!Raylib.IsSoundValid(_sound))
-        {
-            _soundFailed = true;
-            Log.Warning($"Sound \"{Name}\" could not be loaded; it stays silent.");
-            return false;
-        }
-        _soundLoaded = true;
-        AudioDevice.TrackLoaded(this);
-        sound = _sound;
-        return true;
-    }
-
-    internal void UnloadSound()
-    {
-        if (!_soundLoaded) return;
-        Raylib.UnloadSound(_sound);
-        _soundLoaded = false;
-    }
+    /// <summary>The WAV bytes, for a device to load.</summary>
+    internal byte[] Wav => _wav;
 
     /// <summary>The clip's name and length, for logs.</summary>
     public override string ToString() => $"AudioClip \"{Name}\" ({Length:0.###} s)";

@@ -4,26 +4,32 @@ using Raylib_cs;
 namespace Borewall.Engine.Audio;
 
 /// <summary>
-/// The process's sound output (raylib's audio device). The host opens it when it runs with a
-/// window; headless runs never do. Without an open device every audio source runs the same
-/// logic silently. A device that fails to open (none present, or the native library missing)
-/// logs one warning and leaves the game silent; it never stops the game.
+/// The sound output of a window host (raylib's audio device), and the sounds loaded into it. The
+/// window host has one and hands it to the runtime it runs (<see cref="Of"/>); headless runs have
+/// none. Without an open device every audio source runs the same logic silently. A device that
+/// fails to open (none present, or the native library missing) logs one warning and leaves the
+/// game silent; it never stops the game. A clip's sound is made on its first play while the
+/// device is open and unloaded when the device closes.
 /// </summary>
-public static class AudioDevice
+public sealed class AudioDevice
 {
-    private static readonly object _lock = new();
-    private static readonly List<AudioClip> _loadedClips = new();
-    private static readonly List<Voice> _voices = new();
-    private static bool _warned;
+    private readonly object _lock = new();
+    private readonly Dictionary<AudioClip, Sound> _sounds = new();
+    private readonly HashSet<AudioClip> _failed = new();
+    private readonly List<Voice> _voices = new();
+    private bool _warned;
+
+    /// <summary>The device the host of <paramref name="runtime"/> plays through; null when it has none (headless, tests).</summary>
+    public static AudioDevice? Of(Runtime runtime) => runtime.FindService<AudioDevice>();
 
     /// <summary>True while sounds actually play.</summary>
-    public static bool IsOpen { get; private set; }
+    public bool IsOpen { get; private set; }
 
-    /// <summary>Opens the device; returns false (after one warning per process) when there is none. Safe to call again.</summary>
-    public static bool Open() => Open(OpenRaylib);
+    /// <summary>Opens the device; returns false (after one warning) when there is none. Safe to call again.</summary>
+    public bool Open() => Open(OpenRaylib);
 
     /// <summary>Opens through <paramref name="init"/>, which says whether a device is ready; tests pass a failing one.</summary>
-    internal static bool Open(Func<bool> init)
+    internal bool Open(Func<bool> init)
     {
         lock (_lock)
         {
@@ -42,8 +48,8 @@ public static class AudioDevice
         }
     }
 
-    /// <summary>Stops every sound, unloads every clip's sound and closes the device (the host calls this on exit).</summary>
-    public static void Close()
+    /// <summary>Stops every sound, unloads every clip's sound and closes the device (the host's program calls this on exit).</summary>
+    public void Close()
     {
         lock (_lock)
         {
@@ -51,30 +57,50 @@ public static class AudioDevice
             // Aliases go before the sounds they share.
             foreach (var voice in _voices.ToArray()) voice.Dispose();
             _voices.Clear();
-            foreach (var clip in _loadedClips) clip.UnloadSound();
-            _loadedClips.Clear();
+            foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
+            _sounds.Clear();
+            _failed.Clear();
             Raylib.CloseAudioDevice();
             IsOpen = false;
         }
     }
 
-    internal static void TrackLoaded(AudioClip clip)
+    /// <summary>The raylib sound of <paramref name="clip"/>, loaded on first use while the device is open; false when silent.</summary>
+    internal bool TryGetSound(AudioClip clip, out Sound sound)
     {
-        lock (_lock) _loadedClips.Add(clip);
+        lock (_lock)
+        {
+            if (_sounds.TryGetValue(clip, out sound)) return true;
+            if (!IsOpen || _failed.Contains(clip)) return false;
+            var wave = Raylib.LoadWaveFromMemory(".wav", clip.Wav);
+            if (!Raylib.IsWaveValid(wave))
+            {
+                _failed.Add(clip);
+                Log.Warning($"Sound \"{clip.Name}\" could not be decoded; it stays silent.");
+                return false;
+            }
+            sound = Raylib.LoadSoundFromWave(wave);
+            Raylib.UnloadWave(wave);
+            if (!Raylib.IsSoundValid(sound))
+            {
+                _failed.Add(clip);
+                Log.Warning($"Sound \"{clip.Name}\" could not be loaded; it stays silent.");
+                return false;
+            }
+            _sounds[clip] = sound;
+            return true;
+        }
     }
 
-    internal static void TrackVoice(Voice voice)
+    internal void TrackVoice(Voice voice)
     {
         lock (_lock) _voices.Add(voice);
     }
 
-    internal static void ForgetVoice(Voice voice)
+    internal void ForgetVoice(Voice voice)
     {
         lock (_lock) _voices.Remove(voice);
     }
-
-    /// <summary>Forgets the warning already given, so a test can see it again.</summary>
-    internal static void ResetWarningForTests() => _warned = false;
 
     private static bool OpenRaylib() => NativeErrorSilencer.Run(() =>
     {
@@ -88,7 +114,7 @@ public static class AudioDevice
         finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
     });
 
-    private static void WarnOnce(string reason)
+    private void WarnOnce(string reason)
     {
         if (_warned) return;
         _warned = true;

@@ -77,7 +77,7 @@ public sealed class AudioSource : Component
         _paused = false;
         _autoPlayPending = false;
         if (_clip.Length <= 0f && !Loop) { _playing = false; return; }
-        _voice = Voice.Create(_clip);
+        _voice = Voice.Create(AudioDevice.Of(GameObject.Runtime), _clip);
         _voice?.Start(OutputVolume, _pitch);
         if (_held) _voice?.Pause();
     }
@@ -112,7 +112,7 @@ public sealed class AudioSource : Component
     {
         if (clip == null || clip.Length <= 0f) return;
         float scale = Math.Clamp(volumeScale, 0f, 1f);
-        var voice = Voice.Create(clip);
+        var voice = Voice.Create(AudioDevice.Of(GameObject.Runtime), clip);
         voice?.Start(OutputVolume * scale, _pitch);
         if (_held) voice?.Pause();
         _oneShots.Add((clip, scale, clip.Length, voice));

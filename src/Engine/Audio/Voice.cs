@@ -2,22 +2,27 @@ using Raylib_cs;
 
 namespace Borewall.Engine.Audio;
 
-/// <summary>One playing copy of a clip's raylib sound (an alias, so copies overlap); only exists while the device is open.</summary>
+/// <summary>One playing copy of a clip's raylib sound (an alias, so copies overlap); only exists while its device is open.</summary>
 internal sealed class Voice : IDisposable
 {
+    private readonly AudioDevice _device;
     private Sound _alias;
     private bool _disposed;
     private float _volume = -1f;
     private float _pitch = -1f;
 
-    private Voice(Sound alias) => _alias = alias;
-
-    /// <summary>A voice of <paramref name="clip"/>, or null when sound is off or the clip has no sound.</summary>
-    public static Voice? Create(AudioClip? clip)
+    private Voice(AudioDevice device, Sound alias)
     {
-        if (clip == null || !clip.TryGetSound(out var sound)) return null;
-        var voice = new Voice(Raylib.LoadSoundAlias(sound));
-        AudioDevice.TrackVoice(voice);
+        _device = device;
+        _alias = alias;
+    }
+
+    /// <summary>A voice of <paramref name="clip"/> on <paramref name="device"/>, or null when there is no device, sound is off or the clip has no sound.</summary>
+    public static Voice? Create(AudioDevice? device, AudioClip? clip)
+    {
+        if (device == null || clip == null || !device.TryGetSound(clip, out var sound)) return null;
+        var voice = new Voice(device, Raylib.LoadSoundAlias(sound));
+        device.TrackVoice(voice);
         return voice;
     }
 
@@ -43,9 +48,9 @@ internal sealed class Voice : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        if (!AudioDevice.IsOpen) return;
+        if (!_device.IsOpen) return;
         Raylib.StopSound(_alias);
         Raylib.UnloadSoundAlias(_alias);
-        AudioDevice.ForgetVoice(this);
+        _device.ForgetVoice(this);
     }
 }

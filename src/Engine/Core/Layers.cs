@@ -1,13 +1,12 @@
 namespace Borewall.Engine.Core;
 
 /// <summary>
-/// The 32 named layers. Indices 0–7 are the engine's; the game names its own from 8 up at start
-/// (<see cref="Define"/>). The table is process-wide and fixed once the game runs.
+/// The 32 named layers of the current runtime. Indices 0–7 are the engine's; the game names its
+/// own from 8 up as its builders make the objects that use them (<see cref="Define"/>).
 /// </summary>
 public static class Layers
 {
-    private static readonly string?[] _names = new string?[32];
-    private static readonly object _gate = new();
+    private static readonly RuntimeLocal<string?[]> _names = new(BuiltIn);
 
     /// <summary>Layer 0, of every object not given another.</summary>
     public const int Default = 0;
@@ -16,32 +15,34 @@ public static class Layers
     /// <summary>Layer 5, named "UI", kept for interface objects; nothing puts objects on it by itself.</summary>
     public const int UI = 5;
 
-    static Layers()
+    private static string?[] BuiltIn()
     {
-        _names[0] = "Default";
-        _names[1] = "TransparentFX";
-        _names[2] = "Ignore Raycast";
-        _names[4] = "Water";
-        _names[5] = "UI";
+        var names = new string?[32];
+        names[0] = "Default";
+        names[1] = "TransparentFX";
+        names[2] = "Ignore Raycast";
+        names[4] = "Water";
+        names[5] = "UI";
+        return names;
     }
 
-    /// <summary>Names a layer index; defining the same name at the same index again is harmless.</summary>
+    /// <summary>Names a layer index in the current runtime; defining the same name at the same index again is harmless.</summary>
+    /// <exception cref="InvalidOperationException">No runtime is current, or the name is another layer's.</exception>
     public static void Define(int index, string name)
     {
         if (index < 0 || index > 31) throw new ArgumentOutOfRangeException(nameof(index));
-        lock (_gate)
-        {
-            var existing = Array.IndexOf(_names, name);
-            if (existing >= 0 && existing != index) throw new InvalidOperationException($"Layer '{name}' is already layer {existing}.");
-            _names[index] = name;
-        }
+        _ = Runtime.Current;
+        var names = _names.Value;
+        var existing = Array.IndexOf(names, name);
+        if (existing >= 0 && existing != index) throw new InvalidOperationException($"Layer '{name}' is already layer {existing}.");
+        names[index] = name;
     }
 
     /// <summary>Index of a named layer, or -1.</summary>
-    public static int NameToLayer(string name) { lock (_gate) return Array.IndexOf(_names, name); }
+    public static int NameToLayer(string name) => Array.IndexOf(_names.Value, name);
 
     /// <summary>Name of layer <paramref name="index"/>; "" for an unnamed layer or an index outside 0–31.</summary>
-    public static string LayerToName(int index) => index is >= 0 and < 32 ? _names[index] ?? "" : "";
+    public static string LayerToName(int index) => index is >= 0 and < 32 ? _names.Value[index] ?? "" : "";
 
     /// <summary>A bit mask of the named layers; unknown names are ignored.</summary>
     public static int GetMask(params string[] names)

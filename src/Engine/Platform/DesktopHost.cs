@@ -1,4 +1,5 @@
 using System.Numerics;
+using Borewall.Engine.Audio;
 using Borewall.Engine.Core;
 using Borewall.Engine.Rendering;
 using Raylib_cs;
@@ -28,8 +29,21 @@ public sealed class DesktopHost : GameHost
     /// </summary>
     public event Action<Runtime>? DrawOverlay;
 
+    /// <summary>A host whose window is not open yet; <see cref="GameHost.Run"/> opens it and closes it again at the end.</summary>
+    public DesktopHost() => Window = new DesktopWindow(Audio);
+
     /// <summary>The window's place on the desktop, full-screen state and focus.</summary>
-    public DesktopWindow Window { get; } = new();
+    public DesktopWindow Window { get; }
+
+    /// <summary>The sound output; the runtime this host runs plays through it (<see cref="AudioDevice.Of"/>). The program opens and closes it.</summary>
+    public AudioDevice Audio { get; } = new();
+
+    /// <summary>Also hands the runtime this host's sound output.</summary>
+    public override void Attach(Runtime runtime)
+    {
+        base.Attach(runtime);
+        runtime.SetService(Audio);
+    }
 
     /// <summary>Draws the interface (the program wires it to <see cref="DrawOverlay"/>); holds the window's fonts, which scene texts share.</summary>
     public UiRenderer Interface { get; } = new();

@@ -31,10 +31,14 @@ public sealed class DesktopWindow
     /// <summary>A moved or resized window is stored once it has kept still this long, seconds.</summary>
     private const double STORE_AFTER_SECONDS = 0.5;
 
+    private readonly AudioDevice _audio;
     private bool _wasFocused;
     private (int X, int Y, int W, int H) _placement;
     private (int X, int Y, int W, int H) _stored;
     private double _changedAt = -1;
+
+    /// <param name="audio">the host's sound output, muted while the game is paused</param>
+    public DesktopWindow(AudioDevice audio) => _audio = audio;
 
     /// <summary>True while the game is paused because its window lost the focus or is minimised.</summary>
     public bool Paused { get; private set; }
@@ -160,6 +164,6 @@ public sealed class DesktopWindow
     {
         if (paused == Paused) return;
         Paused = paused;
-        if (AudioDevice.IsOpen) Raylib.SetMasterVolume(paused ? 0f : 1f);
+        if (_audio.IsOpen) Raylib.SetMasterVolume(paused ? 0f : 1f);
     }
 }

@@ -44,7 +44,7 @@ public abstract class GameHost
     /// Makes this host the one <paramref name="runtime"/> reaches (see <see cref="Of"/>), before its
     /// run, so that what is wired to the runtime first can reach the host. <see cref="Run"/> does it too.
     /// </summary>
-    public void Attach(Runtime runtime)
+    public virtual void Attach(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.SetService<GameHost>(this);

@@ -42,7 +42,7 @@ public static class TextShaper
     // Keyed by language too: the language picks the CJK face, and each runtime has its own.
     private static readonly Dictionary<(string Text, Font? Font, bool? Rtl, string? Language), Shaped> _cache = new();
     private static readonly Borewall.Engine.Core.RuntimeLocal<string?> _language = new(() => null);
-    private static string? _directory;
+    private static readonly Lazy<string?> _directory = new(FindFontsDirectory);
 
     /// <summary>The current runtime's interface language, as a table code ("JA", "ZH-TW", ...): it picks which CJK font draws Han characters.</summary>
     public static string? Language
@@ -52,21 +52,19 @@ public static class TextShaper
     }
 
     /// <summary>The folder the fonts are read from: <c>fonts/</c> beside the program, else the engine's copy in the repository.</summary>
-    public static string? FontsDirectory
+    public static string? FontsDirectory => _directory.Value;
+
+    private static string? FindFontsDirectory()
     {
-        get
+        var dir = AppContext.BaseDirectory;
+        var beside = Path.Combine(dir, "fonts");
+        if (File.Exists(Path.Combine(beside, _faceFiles[Font.DEFAULT_NAME]))) return beside;
+        for (var d = new DirectoryInfo(dir); d != null; d = d.Parent)
         {
-            if (_directory != null) return _directory;
-            var dir = AppContext.BaseDirectory;
-            var beside = Path.Combine(dir, "fonts");
-            if (File.Exists(Path.Combine(beside, _faceFiles[Font.DEFAULT_NAME]))) return _directory = beside;
-            for (var d = new DirectoryInfo(dir); d != null; d = d.Parent)
-            {
-                var candidate = Path.Combine(d.FullName, "src", "Engine", "Rendering", "fonts");
-                if (File.Exists(Path.Combine(candidate, _faceFiles[Font.DEFAULT_NAME]))) return _directory = candidate;
-            }
-            return null;
+            var candidate = Path.Combine(d.FullName, "src", "Engine", "Rendering", "fonts");
+            if (File.Exists(Path.Combine(candidate, _faceFiles[Font.DEFAULT_NAME]))) return candidate;
         }
+        return null;
     }
 
     /// <summary>True when the default face can be read (the fonts ship with the program).</summary>

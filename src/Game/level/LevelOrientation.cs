@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Game.Duel;
@@ -13,14 +14,14 @@ namespace Borewall.Game.Level;
 public sealed class LevelOrientation : Component
 {
     /// <summary>Board positions (local) and the mirroring per side.</summary>
-    private static readonly Dictionary<LevelPosType, SideLayout> LAYOUTS = new()
+    private static readonly FrozenDictionary<LevelPosType, SideLayout> LAYOUTS = new Dictionary<LevelPosType, SideLayout>
     {
         [LevelPosType.Right] = new(false, true, new(-3.48f, 5.27f, 0f), new(11.16f, 5.27f, 0f), new(1f, 1f, 1f), Vector3.Zero, new(-1f, 1f, 1f)),
         [LevelPosType.Left] = new(true, false, new(-12.87f, 5.27f, 0f), new(2.48f, 5.27f, 0f), new(-1f, 1f, 1f), new(-1.48f, 0f, 0f), new(1f, 1f, 1f)),
         [LevelPosType.Arch] = new(true, true, new(-7f, 5.27f, 0f), new(7f, 5.27f, 0f), new(1f, 1f, 1f), Vector3.Zero, new(1f, 1f, 1f)),
         [LevelPosType.Top] = new(true, true, new(-7f, 5.27f, 0f), new(7f, 5.27f, 0f), new(1f, 1f, 1f), Vector3.Zero, new(1f, 1f, 1f)),
         [LevelPosType.Rail] = new(false, true, new(-7f, 5.27f, 0f), new(20f, 5.27f, 0f), new(1f, 1f, 1f), Vector3.Zero, new(1f, 1f, 1f)),
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>Width of the wall, world units (80 cells of <see cref="WallBuilder.CUBE_PITCH"/>).</summary>
     public const float WALL_WIDTH = WallBuilder.COLUMNS * WallBuilder.CUBE_PITCH;

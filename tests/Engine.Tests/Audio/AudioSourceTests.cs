@@ -110,13 +110,15 @@ public class AudioSourceTests
     public void Missing_device_is_silent_with_one_warning_and_the_same_logic()
     {
         using var log = new LogCapture();
-        AudioDevice.ResetWarningForTests();
-        Assert.False(AudioDevice.Open(() => throw new DllNotFoundException("libasound missing")));
-        Assert.False(AudioDevice.Open(() => false));
-        Assert.False(AudioDevice.IsOpen);
+        var host = new Borewall.Engine.Platform.DesktopHost();
+        Assert.False(host.Audio.Open(() => throw new DllNotFoundException("libasound missing")));
+        Assert.False(host.Audio.Open(() => false));
+        Assert.False(host.Audio.IsOpen);
         Assert.Single(log.Warnings, w => w.Contains("audio device"));
         var (rt, source) = Setup(0.5f);
         using var _ = rt;
+        host.Attach(rt);
+        Assert.Same(host.Audio, AudioDevice.Of(rt));
         source.Play();
         source.PlayOneShot(Clip("click", 0.1f));
         rt.Advance(0.3f, FRAME);

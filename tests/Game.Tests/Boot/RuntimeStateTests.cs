@@ -34,6 +34,7 @@ public class RuntimeStateTests
         ["listener volume"] = (() => AudioListener.Volume = 0.25f, () => AudioListener.Volume == 1f),
         ["last gameplay scene"] = (BuildGamePlay, () => GamePlayScene.Last == null),
         ["quit request"] = (() => Host().RequestQuit(), () => !Host().QuitRequested),
+        ["a layer's name"] = (() => Layers.Define(30, "Planted"), () => Layers.NameToLayer("Planted") == -1),
         ["host at rest"] = (() => Host().AtRest = true, () => !Host().AtRest),
         ["canvas shape"] = (() => Engine.Platform.Screen.UseWindow(1920, 1080), () => !Engine.Platform.Screen.IsLandscape && Engine.Platform.Screen.WindowWidth == 720),
     };
@@ -89,7 +90,6 @@ public class RuntimeStateTests
         ["Borewall.Engine.Rendering.StaticBatch.s_smallCylinder"] = "a unit mesh, never changed once made",
         ["Borewall.Engine.Rendering.SceneRenderer.IndexedPlaceholder"] = "one index handed to GL for meshes drawn without indices, never written",
         ["Borewall.Engine.Core.Runtime._current"] = "which runtime the calling thread runs: what the engine's static forwards read",
-        ["Borewall.Engine.Core.Layers._names"] = "the layer names the game's boot defines, the same in every runtime (a clash throws)",
         ["Borewall.Game.Feedback.SoundLibrary._shared"] = "the game's own sounds, read once, never changed",
         ["Borewall.Game.Chests.RewardIcons._icons"] = "the game's own reward icons, painted once, never changed",
         ["Borewall.Game.Chests.RewardIcons._bigCash"] = "the game's own reward icons, painted once, never changed",
@@ -99,17 +99,10 @@ public class RuntimeStateTests
         ["Borewall.Game.Economy.Missions.SkinMissionLibrary._shared"] = "the game's own missions, read once, never changed",
         ["Borewall.Game.Duel.FlagPainter._all"] = "the game's own flag pictures, painted once, never changed (locked)",
         ["Borewall.Game.Duel.DuelUpgradeIcons._icons"] = "the game's own upgrade icons, painted once, never changed (locked)",
-        ["Borewall.Game.Level.LevelOrientation.LAYOUTS"] = "a constant table",
-        // One window, one GPU context and one audio device per process.
         // The shipped font files, opened once; shaped text depends only on its text, face and the window's language.
         ["Borewall.Engine.UI.Font._byName"] = "face names, each one object (locked)",
         ["Borewall.Engine.Rendering.TextShaper._opened"] = "the shipped font files, each opened once (locked)",
         ["Borewall.Engine.Rendering.TextShaper._cache"] = "shaped lines, a pure function of text, face and language, the language in the key (locked)",
-        ["Borewall.Engine.Rendering.TextShaper._directory"] = "where the shipped fonts are",
-        ["Borewall.Engine.Audio.AudioDevice._warned"] = "the one audio device",
-        ["Borewall.Engine.Audio.AudioDevice._loadedClips"] = "the one audio device",
-        ["Borewall.Engine.Audio.AudioDevice._voices"] = "the one audio device",
-        ["Borewall.Engine.Audio.AudioDevice.<IsOpen>k__BackingField"] = "the one audio device",
     };
 
     [Fact]
@@ -133,6 +126,8 @@ public class RuntimeStateTests
         public static readonly string Constant = "fixed";
         public static readonly IReadOnlyList<int> Frozen = Array.AsReadOnly(new[] { 1 });
         public static readonly Func<int, int> Twice = x => 2 * x;
+        public static readonly Lazy<string> Found = new(() => "once");
+        public static readonly Lazy<List<int>> Pending = new(() => new List<int>());
         public const int LITERAL = 3;
     }
 
@@ -140,7 +135,7 @@ public class RuntimeStateTests
     public void The_scan_finds_thread_statics_arrays_and_read_only_references_to_mutable_objects()
     {
         var found = StaticStateScan.Find(new[] { typeof(Planted) }).Select(f => f[(f.LastIndexOf('.') + 1)..]).Order().ToList();
-        Assert.Equal(new[] { "Cache", "Names", "PerThread", "Table" }, found);
+        Assert.Equal(new[] { "Cache", "Names", "Pending", "PerThread", "Table" }, found);
     }
 
     /// <summary>Every assembly the product ships: the engine, the game and the program.</summary>

@@ -10,8 +10,9 @@ namespace Borewall.Game.Tests.Boot;
 /// Finds static fields that hold state: anything writable, thread statics, arrays, and read-only
 /// references to objects that can change (lists, dictionaries, lazy caches, objects with writable
 /// fields). What it lets pass is constant: literals, and read-only fields of immutable values —
-/// numbers, strings, enums, delegates, types, immutable collections of immutable elements, and
-/// objects whose every field is itself read-only and immutable — plus the per-runtime slots.
+/// numbers, strings, enums, delegates, types, immutable collections of immutable elements, lazy
+/// values of an immutable type, and objects whose every field is itself read-only and immutable —
+/// plus the per-runtime slots.
 /// </summary>
 internal static class StaticStateScan
 {
@@ -52,6 +53,9 @@ internal static class StaticStateScan
         if (declared.IsValueType && !IsCollection(declared))
             return InstanceFields(declared).All(f => f.FieldType == declared || IsImmutable(f.FieldType, null, depth + 1));
         var type = value?.GetType() ?? declared;
+        // A lazy value is made once and then only read: constant when what it makes is.
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Lazy<>))
+            return IsImmutable(type.GetGenericArguments()[0], null, depth + 1);
         if (IsCollection(type))
             return IsReadOnlyCollection(type) && type.GetGenericArguments().All(t => IsImmutable(t, null, depth + 1));
         if (value == null && (declared.IsInterface || declared.IsAbstract)) return false; // cannot tell what it will hold

@@ -48,17 +48,22 @@ public sealed class ReplayTests : IDisposable
         Assert.True(record.Exit == 0, record.Errors);
         Assert.Single(Directory.GetFiles(Path.Combine(save, "recordings"), "*.borewall-replay"));
 
-        var replay = await Run("--replay", recording, "--report", replayed);
+        // The player's save has moved on since (more money): the same recording, started from it, parts.
+        using (var store = Borewall.Engine.Storage.SqlitePreferenceStore.Open(save)) store.SetFloat("Money", 123456f);
+        SqliteConnection.ClearAllPools();
+        var before = File.ReadAllBytes(Path.Combine(save, "prefs.db"));
+
+        // The two replays read the recording and never write the save, so they play side by side.
+        var replayRun = Run("--replay", recording, "--report", replayed);
+        var otherRun = Run("--replay", recording, "--save-dir", save);
+        var replay = await replayRun;
+        var other = await otherRun;
+
         Assert.True(replay.Exit == 0, replay.Output + replay.Errors);
         Assert.Contains("played the same as the recording to its end", replay.Output);
         Assert.Contains("cubesDestroyed", Outcome(recorded));
         Assert.Equal(Outcome(recorded), Outcome(replayed));
 
-        // The player's save has moved on since (more money): the same recording, started from it, parts.
-        using (var store = Borewall.Engine.Storage.SqlitePreferenceStore.Open(save)) store.SetFloat("Money", 123456f);
-        SqliteConnection.ClearAllPools();
-        var before = File.ReadAllBytes(Path.Combine(save, "prefs.db"));
-        var other = await Run("--replay", recording, "--save-dir", save);
         Assert.Equal(Program.REPLAY_PARTED_EXIT_CODE, other.Exit);
         Assert.Contains("the save it started from differs from the recorded run's", other.Output);
         Assert.Matches(@"parted from the recording at frame \d+ of \d+", other.Output);
