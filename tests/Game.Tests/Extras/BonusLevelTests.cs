@@ -88,14 +88,14 @@ public sealed class BonusLevelTests
         Assert.Equal(1, scene.Counter("bonusLevelsPlayed"));
         Assert.False(bonus.CanShowBonusLevelRV, "no bonus level is offered on the bonus wall itself");
         Assert.Equal(0, BonusLevelManager.GamesSinceLastBonusLevel);
-        float money = PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
+        float money = PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f);
         var head = Upgrade.HeadOf(scene.Built.Upgrade.CurrentStick)!;
         Assert.Equal(10, head.RandomRoll);
         int played = BonusFX.Instance!.Played;
         head.Transform.Position = scene.Built.Wall.Cubes.First(c => c.ActiveSelf && c.CompareTag("Finish")).Transform.Position;
         scene.Run(1f);
         Assert.True(BonusFX.Instance.Played > played, "the head broke bonus cubes");
-        Assert.True(PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f) >= money + (BonusFX.Instance.Played - played));
+        Assert.True(PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f) >= money + (BonusFX.Instance.Played - played));
 
         scene.Manager.BackToMenu();
         scene.Run(3f);
@@ -113,7 +113,7 @@ public sealed class BonusLevelTests
             Preloader.BonusLevelConfig.GamesBetweenBonusLevels = 1;
         }, () =>
         {
-            PlayerPrefs.SetInt(GameManager.DRAWING_LEVEL_PREF, 1);
+            PlayerPrefs.SetInt(SaveKeys.DRAWING_LEVEL_PREF, 1);
             Borewall.Game.Drawing.DrawingStore.Of(Runtime.Current).SetPainting(
                 Texture.FromPixels(Borewall.Game.Drawing.DrawingStore.SIZE, Borewall.Game.Drawing.DrawingStore.SIZE, opaque, "Painting"));
         });
@@ -150,7 +150,7 @@ public sealed class BonusLevelTests
     public void Later_offers_show_the_video_mark_and_can_be_declined_and_a_forced_offer_ignores_the_count()
     {
         using var scene = Scene(100);
-        PlayerPrefs.SetInt(BonusLevelManager.NUMBER_ACTIVATED_PREF, 1);
+        PlayerPrefs.SetInt(SaveKeys.BONUS_NUMBER_ACTIVATED_PREF, 1);
         var bonus = BonusLevelManager.Instance!;
         bonus.ForceBonusLevel = true;
         scene.Manager.StartGame();
@@ -174,7 +174,7 @@ public sealed class BonusLevelTests
     public void A_quick_click_on_the_offer_answers_it_though_the_mouse_moves_on_in_the_same_frame(string button, int taken)
     {
         using var scene = Scene(1);
-        PlayerPrefs.SetInt(BonusLevelManager.NUMBER_ACTIVATED_PREF, taken);
+        PlayerPrefs.SetInt(SaveKeys.BONUS_NUMBER_ACTIVATED_PREF, taken);
         scene.Manager.StartGame();
         scene.Run(BonusLevelManager.OFFER_DELAY + 0.1f);
         var offer = scene.Manager._bonusLevelRv!;

@@ -1,3 +1,4 @@
+using Borewall.Game.Boot;
 using Borewall.Engine.Core;
 using Borewall.Engine.Storage;
 using Borewall.Game.Flow;
@@ -21,12 +22,12 @@ public sealed class BotEverythingTests
         var (runtime, _) = EverythingPreset.Boot(seed: 3);
         using var _runtime = runtime;
 
-        for (int second = 0; second < 90 && PlayerPrefs.GetInt(GameManager.LEVEL_PREF, 0) == 0; second++) runtime.Advance(1f, FRAME);
+        for (int second = 0; second < 90 && PlayerPrefs.GetInt(SaveKeys.LEVEL_PREF, 0) == 0; second++) runtime.Advance(1f, FRAME);
 
         var counters = RunCounters.Of(runtime);
         Assert.True(counters.Get("bonusLevelsPlayed") > 0, "the bot should have played a bonus level on the way");
-        Assert.True(PlayerPrefs.GetInt(GameManager.LEVEL_PREF, 0) >= 1,
-            $"the bot should win the first wall within 90 s with every extra on; {GameManagerRunStats.Of(runtime).GamesStarted} games, {counters.Get("bonusLevelsPlayed")} bonus levels");
+        Assert.True(PlayerPrefs.GetInt(SaveKeys.LEVEL_PREF, 0) >= 1,
+            $"the bot should win the first wall within 90 s with every extra on; {RunCounters.Of(runtime).GamesStarted} games, {counters.Get("bonusLevelsPlayed")} bonus levels");
     }
 
     [Fact]
@@ -46,7 +47,7 @@ public sealed class BotEverythingTests
             && counters.Get("chestsOpened") > 0 && counters.Get("duelsPlayed") > 0;
         for (int second = 0; second < 240 && !Done(); second++) runtime.Advance(1f, FRAME);
 
-        var report = GameStats.Collect(runtime).ToDictionary(p => p.Key, p => p.Value);
+        var report = RunCounters.Of(runtime).Report().ToDictionary(p => p.Key, p => p.Value);
         foreach (var shown in new[] { "transitionsPlayed", "cityVisits", "chestRoomsOpened", "chestsOpened", "duelsStarted", "duelsPlayed" })
             Assert.True(report.TryGetValue(shown, out var value) && Convert.ToInt64(value) > 0, $"the report should show {shown}; " + string.Join(", ", report.Where(p => p.Value is long).Select(p => $"{p.Key}={p.Value}")));
         Assert.True(counters.Get("screens", "Drawing") > 0, "the bot reaches the painting screen");

@@ -27,7 +27,7 @@ internal static class EverythingPreset
         var prefs = new MemoryPreferenceStore();
         var runtime = new Runtime(new RuntimeOptions { Seed = seed, Prefs = prefs, RethrowHookExceptions = true, Services = [Flags()] });
         PhysicsWorld.Of(runtime).Multithreaded = false;
-        if (keys > 0) prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, keys);
+        if (keys > 0) prefs.SetInt(SaveKeys.CHEST_KEYS_PREF, keys);
         beforeBoot?.Invoke();
         GameScenes.Boot(runtime);
         var bot = GameScenes.AttachBot(runtime, device);

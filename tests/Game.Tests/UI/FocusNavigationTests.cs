@@ -32,7 +32,7 @@ public sealed class FocusNavigationTests : IDisposable
         _rt = new Runtime(new RuntimeOptions { Seed = 5, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
         Screen.UseWindow(width, height);
         PhysicsWorld.Of(_rt).Multithreaded = false;
-        PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
+        PlayerPrefs.SetInt(SaveKeys.FIRST_PREF, 1);
         prepare?.Invoke(_rt);
         GameScenes.RegisterAll(_rt);
         _rt.Scenes.LoadNow(SceneNames.GamePlay);
@@ -103,8 +103,8 @@ public sealed class FocusNavigationTests : IDisposable
         {
             var rt = Load(w, h, r =>
             {
-                if (screen == "shop") { r.Prefs.SetInt(GameManager.RETURN_PREF, 3); r.Prefs.SetFloat(GameProperties.MONEY_PREF, 5000f); }
-                if (screen == "drawing") r.Prefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1);
+                if (screen == "shop") { r.Prefs.SetInt(SaveKeys.RETURN_PREF, 3); r.Prefs.SetFloat(SaveKeys.MONEY_PREF, 5000f); }
+                if (screen == "drawing") r.Prefs.SetInt(SaveKeys.c_HasDrawingTutorialBeenDisplayedKey, 1);
                 r.Prefs.SetInt("Duel_Unlock_Shown", 1);
             });
             switch (screen)

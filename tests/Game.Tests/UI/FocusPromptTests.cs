@@ -4,6 +4,7 @@ using Borewall.Engine.Input;
 using Borewall.Engine.Platform;
 using Borewall.Engine.Storage;
 using Borewall.Engine.UI;
+using Borewall.Game.Boot;
 using Borewall.Game.Flow;
 using Borewall.Game.UI;
 
@@ -20,7 +21,7 @@ public sealed class FocusPromptTests : IDisposable
     private readonly ShellTestScene _scene = new(beforeLoad: () =>
     {
         Screen.UseWindow(1280, 800);
-        PlayerPrefs.SetInt("Duel_Unlock_Shown", 1);
+        PlayerPrefs.SetInt(SaveKeys.DUEL_UNLOCK_SHOWN_PREF, 1);
     });
     private Runtime Rt => _scene.Runtime;
 

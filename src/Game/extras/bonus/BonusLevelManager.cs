@@ -17,8 +17,6 @@ namespace Borewall.Game.Extras.Bonus;
 /// </summary>
 public sealed class BonusLevelManager : SingletonMB<BonusLevelManager>
 {
-    public const string GAME_COUNT_PREF = "bonus_level_game_count";
-    public const string NUMBER_ACTIVATED_PREF = "bonus_level_number_activated";
     /// <summary>Seconds after the game start before a due offer is shown.</summary>
     public const float OFFER_DELAY = 1f;
 
@@ -38,15 +36,15 @@ public sealed class BonusLevelManager : SingletonMB<BonusLevelManager>
     /// <summary>Games counted since the last offer (stored).</summary>
     public static int GamesSinceLastBonusLevel
     {
-        get => PlayerPrefs.GetInt(GAME_COUNT_PREF, 0);
-        private set => PlayerPrefs.SetInt(GAME_COUNT_PREF, value);
+        get => PlayerPrefs.GetInt(SaveKeys.BONUS_GAME_COUNT_PREF, 0);
+        private set => PlayerPrefs.SetInt(SaveKeys.BONUS_GAME_COUNT_PREF, value);
     }
 
     /// <summary>Bonus levels accepted so far (stored).</summary>
     public static int NumberBonusLevelActivated
     {
-        get => PlayerPrefs.GetInt(NUMBER_ACTIVATED_PREF, 0);
-        private set => PlayerPrefs.SetInt(NUMBER_ACTIVATED_PREF, value);
+        get => PlayerPrefs.GetInt(SaveKeys.BONUS_NUMBER_ACTIVATED_PREF, 0);
+        private set => PlayerPrefs.SetInt(SaveKeys.BONUS_NUMBER_ACTIVATED_PREF, value);
     }
 
     /// <summary>True from the acceptance until the game controller's next reset raises its return count. Setting it marks the current return (debug and tests).</summary>

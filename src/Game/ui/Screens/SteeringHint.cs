@@ -3,6 +3,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Input;
 using Borewall.Engine.Storage;
 using Borewall.Engine.UI;
+using Borewall.Game.Boot;
 using Borewall.Game.Flow;
 using Borewall.Game.Scenes;
 
@@ -18,7 +19,6 @@ namespace Borewall.Game.UI.Screens;
 /// </summary>
 public sealed class SteeringHint : Component
 {
-    public const string DONE_PREF = "steering_hint_done";
     /// <summary>Seconds of steering after which the hint is learnt.</summary>
     public const float STEERED_SECONDS = 0.6f;
     public const string TITLE = "Drag to steer the drill";
@@ -49,7 +49,7 @@ public sealed class SteeringHint : Component
         if (Panel == null) return;
         var manager = GameManager.Instance;
         bool playing = manager != null && manager.State == GameManagerState.Playing && !manager.IsDuelMode;
-        if (!playing || PlayerPrefs.GetInt(DONE_PREF, 0) != 0)
+        if (!playing || PlayerPrefs.GetInt(SaveKeys.STEERING_HINT_DONE_PREF, 0) != 0)
         {
             if (Panel.ActiveSelf) Panel.SetActive(false);
             return;
@@ -73,7 +73,7 @@ public sealed class SteeringHint : Component
         var own = manager.Joystick?.Direction ?? Vector2.Zero;
         if (MathF.Max(steering.LengthSquared(), own.LengthSquared()) > 0.04f) _steered += Engine.Timing.Time.deltaTime;
         if (_steered < STEERED_SECONDS) return;
-        PlayerPrefs.SetInt(DONE_PREF, 1);
+        PlayerPrefs.SetInt(SaveKeys.STEERING_HINT_DONE_PREF, 1);
         Panel.SetActive(false);
     }
 
