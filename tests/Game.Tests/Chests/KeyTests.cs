@@ -159,7 +159,7 @@ public sealed class KeyTests
         Preloader.ChestRoomConfig.IsEnabled = true;
         Preloader.BonusLevelConfig.IsEnabled = true;
         Preloader.BonusLevelConfig.GamesBetweenBonusLevels = 1;
-        rt.Prefs.SetString(GemSpawner.LAST_KEY_SPAWN_PREF, "0");
+        rt.Prefs.SetString(SaveKeys.LAST_KEY_SPAWN_PREF, "0");
     });
 
     // The first bonus offer cannot be declined: the key of the wall it replaces stays in front of
@@ -216,7 +216,7 @@ public sealed class KeyTests
     public void The_computer_player_takes_the_waiting_key_before_it_leaves_for_a_duel()
     {
         using var s = new Borewall.Game.Tests.Extras.ExtrasTestScene(() => Preloader.ChestRoomConfig.IsEnabled = true,
-            () => PlayerPrefs.SetString(GemSpawner.LAST_KEY_SPAWN_PREF, "0"));
+            () => PlayerPrefs.SetString(SaveKeys.LAST_KEY_SPAWN_PREF, "0"));
         Assert.NotNull(PlacedKey());
         var bot = GameScenes.AttachBot(s.Rt);
         bot.BackToMenuChance = 0f;

@@ -110,7 +110,7 @@ public sealed class BonusLevelTests
             Preloader.BonusLevelConfig.GamesBetweenBonusLevels = 1;
         }, () =>
         {
-            PlayerPrefs.SetInt(GameManager.DRAWING_LEVEL_PREF, 1);
+            PlayerPrefs.SetInt(SaveKeys.DRAWING_LEVEL_PREF, 1);
             Borewall.Game.Drawing.DrawingStore.Of(Runtime.Current).SetPainting(
                 Texture.FromPixels(Borewall.Game.Drawing.DrawingStore.SIZE, Borewall.Game.Drawing.DrawingStore.SIZE, opaque, "Painting"));
         });
