@@ -173,31 +173,40 @@ public sealed class CityBuildingManager : Component, ISingleInstance
     private void Pick()
     {
         bool pressed, released;
-        Vector2 position;
+        Vector2 pressedAt, releasedAt;
         if (Input.touchCount > 0)
         {
             var touch = Input.GetTouch(0);
             pressed = touch.phase == TouchPhase.Began;
             released = touch.phase == TouchPhase.Ended;
-            position = touch.position;
+            pressedAt = releasedAt = touch.position;
         }
         else
         {
-            pressed = Input.GetMouseButtonDown(0);
-            released = Input.GetMouseButtonUp(0);
-            position = Input.mousePosition;
+            // Where the button went down and up: a quick click may be followed by a move in the same frame.
+            var mouse = InputService.Of(GameObject.Runtime);
+            pressed = mouse.GetMouseButtonDown(0);
+            released = mouse.GetMouseButtonUp(0);
+            pressedAt = mouse.MousePressPosition;
+            releasedAt = mouse.MouseReleasePosition;
         }
-        if (pressed && !IsOverUI())
+        if (pressed && !IsOverUIAt(pressedAt))
         {
-            _screenStart = position;
-            if (RaycastBuilding(position, out var handler)) _currentClickedHandler = handler;
+            _screenStart = pressedAt;
+            if (RaycastBuilding(pressedAt, out var handler)) _currentClickedHandler = handler;
         }
         // A click shorter than a frame is pressed and released in the same frame.
-        if (released && !IsOverUI())
+        if (released && !IsOverUIAt(releasedAt))
         {
-            if (Vector2.Distance(position, _screenStart) > Screen.Width / 8) return;
-            if (RaycastBuilding(position, out var handler) && handler != null && handler == _currentClickedHandler) handler.Select();
+            if (Vector2.Distance(releasedAt, _screenStart) > Screen.Width / 8) return;
+            if (RaycastBuilding(releasedAt, out var handler) && handler != null && handler == _currentClickedHandler) handler.Select();
         }
+    }
+
+    private bool IsOverUIAt(Vector2 canvasPoint)
+    {
+        var events = EventSystem.Of(GameObject.Runtime);
+        return events.Canvases.Count == 0 || events.Raycast(canvasPoint) != null;
     }
 
     /// <summary>Casts from the main camera through <paramref name="screen"/>; true on a hit, with the building hit (null when the collider is no building).</summary>

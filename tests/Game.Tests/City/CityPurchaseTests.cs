@@ -147,6 +147,16 @@ public sealed class CityPurchaseTests
         s.Advance(0.04f);
         Assert.Null(s.City.Ui.Upgrade.CurrentHandler);
         Assert.NotEqual(start, camera.Transform.Position);
+
+        // A click shorter than a frame, then a flick of the mouse in that frame: the click counts where it was made.
+        screen = camera.WorldToScreenPoint(bakery.Transform.Position + new System.Numerics.Vector3(0f, 1f, 0f));
+        at = new System.Numerics.Vector2(screen.X, screen.Y);
+        input.SimulatePointerMove(at);
+        input.SimulatePointerDown(at);
+        input.SimulatePointerUp(at);
+        input.SimulatePointerMove(new System.Numerics.Vector2(at.X, at.Y > 640f ? 60f : 1220f));
+        s.Advance(0.04f);
+        Assert.Same(bakery, s.City.Ui.Upgrade.CurrentHandler);
     }
 
     [Fact]

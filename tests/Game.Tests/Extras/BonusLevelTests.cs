@@ -1,5 +1,6 @@
 using Borewall.Engine.Rendering;
 using Borewall.Engine.Core;
+using Borewall.Engine.UI;
 using Borewall.Engine.Storage;
 using Borewall.Game.Boot;
 using Borewall.Game.Economy;
@@ -85,6 +86,8 @@ public sealed class BonusLevelTests
         // The bonus game: each cube it breaks pays money.
         scene.Manager.StartGame();
         Assert.Equal(1, scene.Counter("bonusLevelsPlayed"));
+        Assert.False(bonus.CanShowBonusLevelRV, "no bonus level is offered on the bonus wall itself");
+        Assert.Equal(0, BonusLevelManager.GamesSinceLastBonusLevel);
         float money = PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f);
         var head = Upgrade.HeadOf(scene.Built.Upgrade.CurrentStick)!;
         Assert.Equal(10, head.RandomRoll);
@@ -163,6 +166,30 @@ public sealed class BonusLevelTests
         Assert.Equal(GameManagerState.Playing, scene.Manager.State);
         bonus.OnRVClicked();
         Assert.False(bonus.IsBonusLevelActive, "a declined offer cannot be accepted afterwards");
+    }
+
+    [Theory]
+    [InlineData("Play", 0)]
+    [InlineData("NoThanks", 1)]
+    public void A_quick_click_on_the_offer_answers_it_though_the_mouse_moves_on_in_the_same_frame(string button, int taken)
+    {
+        using var scene = Scene(1);
+        PlayerPrefs.SetInt(SaveKeys.BONUS_NUMBER_ACTIVATED_PREF, taken);
+        scene.Manager.StartGame();
+        scene.Run(BonusLevelManager.OFFER_DELAY + 0.1f);
+        var offer = scene.Manager._bonusLevelRv!;
+        Assert.True(offer.ActiveSelf);
+        var at = offer.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == button).GameObject.GetRectTransform().GetWorldRect().Center;
+        // What the window reports for a click shorter than a frame and a flick of the mouse after it.
+        var input = Borewall.Engine.Input.InputService.Of(scene.Rt);
+        input.SimulatePointerMove(at);
+        input.SimulatePointerDown(at);
+        input.SimulatePointerUp(at);
+        input.SimulatePointerMove(at + new System.Numerics.Vector2(-90f, 250f));
+        scene.Run(0.1f);
+
+        Assert.False(BonusLevelManager.Instance!.CanShowBonusLevelRV, $"the click on {button} should answer the offer");
+        Assert.Equal(button == "Play", BonusLevelManager.Instance.IsBonusLevelActive);
     }
 
     [Fact]

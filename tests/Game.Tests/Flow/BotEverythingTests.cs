@@ -1,9 +1,6 @@
-using Borewall.CommandLine;
-using Borewall.Engine.Core;
-using Borewall.Engine.Physics;
-using Borewall.Engine.Storage;
 using Borewall.Game.Boot;
-using Borewall.Game.Chests;
+using Borewall.Engine.Core;
+using Borewall.Engine.Storage;
 using Borewall.Game.Flow;
 using Borewall.Game.Flow.Bot;
 using Borewall.Game.Scenes;
@@ -19,17 +16,11 @@ public sealed class BotEverythingTests
 {
     private const float FRAME = 0.02f;
 
-    /// <summary>The flags of the shipped preset with every extra on, as the program makes them from <c>--flags</c>.</summary>
-    private static FlagRegistry Everything() =>
-        GameLauncher.Flags(FlagOverrides.ReadFile(RepositoryFiles.Path(Path.Combine("presets", "everything.json"))));
-
     [Fact]
     public void With_every_extra_on_the_bot_plays_a_bonus_level_and_wins_the_first_wall()
     {
-        using var runtime = new Runtime(new RuntimeOptions { Seed = 3, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true, Services = [Everything()] });
-        PhysicsWorld.Of(runtime).Multithreaded = false;
-        GameScenes.Boot(runtime);
-        GameScenes.AttachBot(runtime);
+        var (runtime, _) = EverythingPreset.Boot(seed: 3);
+        using var _runtime = runtime;
 
         for (int second = 0; second < 90 && PlayerPrefs.GetInt(SaveKeys.LEVEL_PREF, 0) == 0; second++) runtime.Advance(1f, FRAME);
 
@@ -42,18 +33,14 @@ public sealed class BotEverythingTests
     [Fact]
     public void With_every_extra_on_the_bot_plays_the_flight_the_city_the_painting_screen_the_chest_room_and_duels_to_their_ends()
     {
-        var prefs = new MemoryPreferenceStore();
-        using var runtime = new Runtime(new RuntimeOptions { Seed = 9, Prefs = prefs, RethrowHookExceptions = true, Services = [Everything()] });
-        PhysicsWorld.Of(runtime).Multithreaded = false;
-        // Three keys held (taking keys is the key tests' business): the first return to the menu opens the room.
-        prefs.SetInt(SaveKeys.CHEST_KEYS_PREF, 3);
         var warnings = new List<string>();
-        Log.EchoToConsole = false;
-        Log.Written += (level, message) => { if (level == LogLevel.Warning) warnings.Add(message); };
-        GameScenes.Boot(runtime);
-        var bot = GameScenes.AttachBot(runtime);
-        foreach (var skill in bot.Skills)
-            if (skill is BotDuelSkill duel) duel.SecondsBetweenDuels = 20f;
+        // Three keys held (taking keys is the key tests' business): the first return to the menu opens the room.
+        var (runtime, _) = EverythingPreset.Boot(seed: 9, keys: 3, secondsBetweenDuels: 20f, beforeBoot: () =>
+        {
+            Log.EchoToConsole = false;
+            Log.Written += (level, message) => { if (level == LogLevel.Warning) warnings.Add(message); };
+        });
+        using var _runtime = runtime;
 
         var counters = RunCounters.Of(runtime);
         bool Done() => counters.Get("transitionsPlayed") > 0 && counters.Get("cityVisits") > 0 && counters.Get("screens", "Drawing") > 0

@@ -10,8 +10,8 @@ using Borewall.Game.Scenes;
 namespace Borewall.Game.Extras.Bonus;
 
 /// <summary>
-/// Bonus levels: counts game starts (two for a start with at least a third of the tank) and,
-/// every <c>GamesBetweenBonusLevels</c>, offers a bonus level shortly after the start. Accepting
+/// Bonus levels: counts game starts (two for a start with at least a third of the tank; none on the
+/// bonus wall) and, every <c>GamesBetweenBonusLevels</c>, offers a bonus level shortly after the start. Accepting
 /// ends the game, and the wall that follows is the bonus wall, where every cube pays money. The
 /// bonus level is active from the acceptance until the next reset of a finished game.
 /// </summary>
@@ -76,8 +76,10 @@ public sealed class BonusLevelManager : SingletonMB<BonusLevelManager>
     /// <summary>Counts the game and makes an offer due when the count is reached (or forced).</summary>
     public void OnGameStarted()
     {
-        if (Runtime.Find<MapCreatorEditor>() is { IsBonusLevel: true }) RunCounters.Count("bonusLevelsPlayed");
-        if (IsBonusLevelActive)
+        bool onBonusWall = Runtime.Find<MapCreatorEditor>() is { IsBonusLevel: true };
+        if (onBonusWall) RunCounters.Count("bonusLevelsPlayed");
+        // The bonus wall itself is the bonus level being played: no offer of another from inside it.
+        if (IsBonusLevelActive || onBonusWall)
         {
             CanShowBonusLevelRV = false;
             return;

@@ -14,7 +14,8 @@ namespace Borewall.Game.UI.Screens;
 /// gamepad, shown while a game runs until the player has steered for a moment. Steering once is
 /// remembered ("steering_hint_done"), so the hint never comes back. It speaks of the device the
 /// player used last: the keys for the keyboard, the stick for a gamepad, dragging alone for the
-/// mouse and touch, and every way before any was used.
+/// mouse and touch, and every way before any was used. With tap steering the tap guide tells a
+/// pointer's way, so the hint then shows only for keys or a pad.
 /// </summary>
 public sealed class SteeringHint : Component
 {
@@ -48,7 +49,14 @@ public sealed class SteeringHint : Component
             if (Panel.ActiveSelf) Panel.SetActive(false);
             return;
         }
-        ShowFor(InputActions.Of(GameObject.Runtime).LastDevice);
+        var device = InputActions.Of(GameObject.Runtime).LastDevice;
+        // With tap steering a pointer taps rather than drags: its own guide tells how, so this hint waits for keys or a pad.
+        if (TapsToSteer(manager!) && device is not (InputDevice.Keyboard or InputDevice.Gamepad))
+        {
+            if (Panel.ActiveSelf) Panel.SetActive(false);
+            return;
+        }
+        ShowFor(device);
         if (!Panel.ActiveSelf)
         {
             Panel.SetActive(true);
@@ -63,6 +71,8 @@ public sealed class SteeringHint : Component
         PlayerPrefs.SetInt(SaveKeys.STEERING_HINT_DONE_PREF, 1);
         Panel.SetActive(false);
     }
+
+    private static bool TapsToSteer(GameManager manager) => Boot.Preloader.TapControlConfig.IsEnabled && manager.TapSteering != null;
 
     /// <summary>Words the hint for <paramref name="device"/> (again only when the device changed).</summary>
     private void ShowFor(InputDevice device)
