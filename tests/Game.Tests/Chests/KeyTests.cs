@@ -1,6 +1,7 @@
 using Borewall.Engine.Core;
 using Borewall.Engine.Storage;
 using Borewall.Engine.Timing;
+using Borewall.Engine.UI;
 using Borewall.Game.Boot;
 using Borewall.Game.Chests;
 using Borewall.Game.Extras;
@@ -151,6 +152,78 @@ public sealed class KeyTests
         }
         Assert.Equal(4, shown);
         Assert.True(taken >= 3, $"the bot took {taken} of {shown} keys");
+    }
+
+    private static GameManagerTestScene FirstBonusOfferScene() => new(beforeBuild: rt =>
+    {
+        Preloader.ChestRoomConfig.IsEnabled = true;
+        Preloader.BonusLevelConfig.IsEnabled = true;
+        Preloader.BonusLevelConfig.GamesBetweenBonusLevels = 1;
+        rt.Prefs.SetString(GemSpawner.LAST_KEY_SPAWN_PREF, "0");
+    });
+
+    // The first bonus offer cannot be declined: the key of the wall it replaces stays in front of
+    // the bonus wall, within reach, and the computer player takes it there.
+    [Fact]
+    public void A_key_waiting_when_the_first_bonus_offer_comes_stays_for_the_bonus_wall()
+    {
+        using var s = FirstBonusOfferScene();
+        s.StartPlaying();
+        var key = PlacedKey();
+        Assert.NotNull(key);
+        var bonus = Borewall.Game.Extras.Bonus.BonusLevelManager.Instance!;
+        s.Advance(Borewall.Game.Extras.Bonus.BonusLevelManager.OFFER_DELAY + 0.1f);
+        Assert.True(s.Manager._bonusLevelRv!.ActiveSelf, "the first offer is shown");
+        Assert.False(bonus._noThanksButton!.ActiveSelf, "the first offer has no decline");
+        s.Manager._bonusLevelRv.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "Play").OnClick.Invoke();
+        s.Advance(2f);
+        Assert.True(s.Built.Wall.Editor.IsBonusLevel);
+        Assert.Same(key, PlacedKey());
+        var (anchor, length) = Upgrade.ReachOf(s.Built.Upgrade.CurrentStick)!.Value;
+        var p = key!.Transform.Position;
+        Assert.True(System.Numerics.Vector2.Distance(new(p.X, p.Y), new(anchor.X, anchor.Y)) <= length, "the key is still in reach");
+
+        var bot = GameScenes.AttachBot(s.Runtime);
+        bot.BackToMenuChance = 0f;
+        for (int i = 0; i < 60 && ChestRoomKeysManager.KeysCount == 0; i++) s.Advance(0.5f);
+        Assert.Equal(1, ChestRoomKeysManager.KeysCount);
+    }
+
+    [Fact]
+    public void A_key_left_on_the_bonus_wall_goes_when_the_regular_wall_comes_back()
+    {
+        using var s = FirstBonusOfferScene();
+        s.StartPlaying();
+        Assert.NotNull(PlacedKey());
+        s.Advance(Borewall.Game.Extras.Bonus.BonusLevelManager.OFFER_DELAY + 0.1f);
+        Borewall.Game.Extras.Bonus.BonusLevelManager.Instance!.OnRVClicked();
+        s.Advance(2f);
+        Assert.True(s.Built.Wall.Editor.IsBonusLevel);
+        Assert.NotNull(PlacedKey());
+
+        s.Manager.StartGame();
+        s.Advance(0.5f);
+        s.Manager.BackToMenu();
+        s.Advance(3f);
+        Assert.False(s.Built.Wall.Editor.IsBonusLevel);
+        Assert.Null(PlacedKey());
+        Assert.Equal(0, ChestRoomKeysManager.KeysCount);
+        Assert.Equal(1L, RunCounters.Of(s.Runtime).Get("keysPlaced"));
+    }
+
+    // The duel's scene replaces the wall and its key: the bot goes to its duel once it has the key.
+    [Fact]
+    public void The_computer_player_takes_the_waiting_key_before_it_leaves_for_a_duel()
+    {
+        using var s = new Borewall.Game.Tests.Extras.ExtrasTestScene(() => Preloader.ChestRoomConfig.IsEnabled = true,
+            () => PlayerPrefs.SetString(GemSpawner.LAST_KEY_SPAWN_PREF, "0"));
+        Assert.NotNull(PlacedKey());
+        var bot = GameScenes.AttachBot(s.Rt);
+        bot.BackToMenuChance = 0f;
+        bot.Skills.OfType<Borewall.Game.Flow.Bot.BotDuelSkill>().Single().SecondsBetweenDuels = 0f;
+        for (int i = 0; i < 120 && Borewall.Game.Duel.DuelModeManager.Instance == null; i++) s.Run(0.5f);
+        Assert.NotNull(Borewall.Game.Duel.DuelModeManager.Instance);
+        Assert.Equal(1, ChestRoomKeysManager.KeysCount);
     }
 
     [Fact]

@@ -72,4 +72,33 @@ public sealed class BotDuelTests : IDisposable
         Assert.True(PlayerPrefs.HasKey(LeaderboardConst.playerRankLeaderboardKey));
         Assert.True(PlayerPrefs.HasKey(DuelModeManager.PLAYER_CASH_PREF));
     }
+
+    // The pause's fourth way (ask to leave, keep playing, ask again and leave) would forfeit a
+    // duel: there the bot thinks better of it and the match goes on to its result.
+    [Fact]
+    public void The_bots_pause_never_leaves_a_duel_before_its_result()
+    {
+        Start(false);
+        var bot = GameScenes.AttachBot(_rt);
+        // Attempts are paused, never left by a back press.
+        bot.BackToMenuChance = 1f;
+        bot.BackToMenuAfterSeconds = new(1000f, 1000f);
+        var pause = bot.Skills.OfType<BotPauseSkill>().Single();
+        pause.PauseChance = 1f;
+        var skill = bot.Skills.OfType<BotDuelSkill>().Single();
+        skill.SecondsBetweenDuels = 1f;
+        var counters = RunCounters.Of(_rt);
+
+        Assert.True(RunUntil(() => DuelModeManager.Instance is { DuelStarted: true }, 40f), "the bot starts a duel");
+        var duel = DuelModeManager.Instance!;
+        pause.Pauses = 3;
+        Assert.True(RunUntil(() => pause.Pauses == 4 && _rt.Find<Borewall.Game.UI.PauseMenu>() is not { IsOpen: true }, 20f), "the bot pauses the duel and closes the menu");
+        Assert.Same(duel, DuelModeManager.Instance);
+        Assert.True(duel.DuelStarted, "the duel goes on");
+
+        var progress = DuelGameScene.Last!.Progress;
+        while (!GameManager.Instance!.finised) progress.KillBlockOpponent();
+        Assert.True(RunUntil(() => counters.Get("duelsPlayed") == 1, 10f), "the match reaches its result");
+        Assert.Equal(1, counters.Get("duelsStarted"));
+    }
 }

@@ -1,3 +1,4 @@
+using Borewall.Engine.Rendering;
 using Borewall.Engine.Core;
 using Borewall.Engine.Storage;
 using Borewall.Game.Boot;
@@ -97,6 +98,38 @@ public sealed class BonusLevelTests
         scene.Run(3f);
         Assert.False(editor.IsBonusLevel, "the next wall is the regular one again");
         Assert.Equal(regular, scene.Built.Wall.Map.Blocks.Count);
+    }
+
+    [Fact]
+    public void An_accepted_bonus_level_on_a_painted_wall_plays_the_bonus_wall_then_the_painting_again()
+    {
+        var opaque = Enumerable.Repeat(new Color32(200, 40, 40, 255), Borewall.Game.Drawing.DrawingStore.SIZE * Borewall.Game.Drawing.DrawingStore.SIZE).ToArray();
+        using var scene = new ExtrasTestScene(() =>
+        {
+            Preloader.BonusLevelConfig.IsEnabled = true;
+            Preloader.BonusLevelConfig.GamesBetweenBonusLevels = 1;
+        }, () =>
+        {
+            PlayerPrefs.SetInt(GameManager.DRAWING_LEVEL_PREF, 1);
+            Borewall.Game.Drawing.DrawingStore.Of(Runtime.Current).SetPainting(
+                Texture.FromPixels(Borewall.Game.Drawing.DrawingStore.SIZE, Borewall.Game.Drawing.DrawingStore.SIZE, opaque, "Painting"));
+        });
+        var editor = scene.Built.Wall.Editor;
+        int painted = scene.Built.Wall.Map.Blocks.Count;
+        Assert.Equal(51 * 61, painted);
+        scene.Manager.StartGame();
+        scene.Run(BonusLevelManager.OFFER_DELAY + 0.1f);
+        BonusLevelManager.Instance!.OnRVClicked();
+        scene.Run(2f);
+        Assert.True(editor.IsBonusLevel, "the accepted bonus level is played in the painting's place");
+
+        scene.Manager.StartGame();
+        Assert.Equal(1, scene.Counter("bonusLevelsPlayed"));
+        scene.Manager.BackToMenu();
+        scene.Run(3f);
+        Assert.False(editor.IsBonusLevel);
+        Assert.True(MapCreatorEditor.IsDrawing());
+        Assert.Equal(painted, scene.Built.Wall.Cubes.Count(c => c.ActiveSelf && c.CompareTag("Finish")));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Borewall.Engine.Storage;
 using Borewall.Engine.Timing;
 using Borewall.Game.Boot;
 using Borewall.Game.Economy.Upgrades;
+using Borewall.Game.Extras.Bonus;
 using Borewall.Game.Level.Walls;
 using Borewall.Game.Scenes;
 
@@ -56,10 +57,13 @@ public sealed partial class GemSpawner
     /// <summary>
     /// Removes the key placed before; places a new one when the chest room is on and the spacing
     /// has passed, at the average of <see cref="KEY_CUBES"/> distinct standing cubes the drill of
-    /// the current length reaches (the nearest ones when fewer stand in reach).
+    /// the current length reaches (the nearest ones when fewer stand in reach). A key not yet
+    /// taken stays in front of a bonus wall that replaces its wall: the bonus wall stands over
+    /// every cell, so the key is still in reach, and the first offer cannot be declined.
     /// </summary>
     public void SpawnKey(IReadOnlyList<GameObject> bricks)
     {
+        if (key != null && BonusLevelManager.IsActive) return;
         if (key != null) Destroy(key);
         key = null;
         _keyWall = null;

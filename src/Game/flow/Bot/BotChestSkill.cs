@@ -61,8 +61,14 @@ public sealed class BotChestSkill : IBotSkill
     /// chase), since a wall built anew takes the key away. A device's menu tour still to do comes
     /// first: the bot leaves attempts as it would, so the tour gets its visits to the menu.
     /// </summary>
-    public static bool KeyWaits(BotPlayer bot, GameManager? manager) =>
-        manager is { IsPlaying: true } && !bot.Skills.OfType<BotMenuTourSkill>().Any(t => t.Pending(bot))
+    public static bool KeyWaits(BotPlayer bot, GameManager? manager) => manager is { IsPlaying: true } && KeyShown(bot, manager);
+
+    /// <summary>
+    /// True while a key stands within the stick's reach on this scene's wall, in play or in the
+    /// menu before the attempt that can take it (so the bot does not leave the wall for a duel).
+    /// </summary>
+    public static bool KeyShown(BotPlayer bot, GameManager? manager) =>
+        manager != null && !bot.Skills.OfType<BotMenuTourSkill>().Any(t => t.Pending(bot))
         && KeyInReach(bot.Runtime, manager, DEFAULT_REACH_MARGIN) != null;
 
     private const float DEFAULT_REACH_MARGIN = 0.3f;

@@ -41,7 +41,8 @@ public sealed class BotDuelSkill : IBotSkill
         if (duel == null)
         {
             _sinceDuel += Time.deltaTime;
-            return manager is { State: GameManagerState.Menu } && _sinceDuel >= SecondsBetweenDuels && PressDuelButton();
+            // A key on this wall would be gone when the duel's scene replaces it: the duel waits for the attempt that takes it.
+            return manager is { State: GameManagerState.Menu } && _sinceDuel >= SecondsBetweenDuels && !BotChestSkill.KeyShown(bot, manager) && PressDuelButton();
         }
         _sinceDuel = 0f;
         if (manager == null) return false;

@@ -11,7 +11,8 @@ namespace Borewall.Game.Flow.Bot;
 /// see <see cref="BotPlayer.BackToMenuChance"/>) it goes back part-way (the back key's path, as
 /// Esc), which pauses, then works through the menu as a player would — goes
 /// on playing; opens the settings and comes back; asks to quit and thinks better of it; asks to
-/// leave, keeps playing, then leaves — one of these per pause, in turn, then at random. It reads
+/// leave, keeps playing, then leaves (in a duel it thinks better of that too, and plays the match
+/// to its result) — one of these per pause, in turn, then at random. It reads
 /// each screen a moment on the real clock (the game's stands still) and presses the real buttons.
 /// </summary>
 public sealed class BotPauseSkill : IBotSkill
@@ -40,7 +41,7 @@ public sealed class BotPauseSkill : IBotSkill
     private float _readFor;
 
     /// <summary>Times the bot paused an attempt.</summary>
-    public int Pauses { get; private set; }
+    public int Pauses { get; internal set; }
 
     private Runtime _runtime = null!;
 
@@ -48,7 +49,7 @@ public sealed class BotPauseSkill : IBotSkill
     {
         _runtime = bot.Runtime;
         var menu = _runtime.Find<PauseMenu>();
-        if (menu != null && menu.IsOpen) return Work(bot, menu);
+        if (menu != null && menu.IsOpen) return Work(bot, menu, manager);
         _script = default;
         // A bot told never to go back part-way (a steady player for pictures and figures) never pauses either.
         if (manager == null || !manager.IsPlaying || bot.BackToMenuChance <= 0f)
@@ -77,7 +78,7 @@ public sealed class BotPauseSkill : IBotSkill
         return true;
     }
 
-    private bool Work(BotPlayer bot, PauseMenu menu)
+    private bool Work(BotPlayer bot, PauseMenu menu, GameManager? manager)
     {
         bot.Steering.Set(System.Numerics.Vector2.Zero);
         if (_script.IsDefault) _script = Scripts[0];
@@ -91,12 +92,19 @@ public sealed class BotPauseSkill : IBotSkill
         {
             case Step.Resume: Press(hands, menu.ResumeButton); break;
             case Step.Settings: if (!Press(hands, menu.SettingsButton)) _next++; break;
-            case Step.Back: if (!hands.UsesDevice || !hands.Back()) _runtime.Find<BackKey>()?.Back(); break;
+            case Step.Back: GoBack(hands); break;
             case Step.Quit: Press(hands, menu.QuitButton); break;
             case Step.Leave: Press(hands, menu.LeaveButton); break;
+            // Leaving a duel forfeits it: there the bot thinks better of it and plays the match to its result.
+            case Step.LeaveYes when manager is { IsDuelMode: true }: GoBack(hands); break;
             case Step.LeaveYes: Press(hands, menu.LeaveYesButton); break;
         }
         return true;
+    }
+
+    private void GoBack(BotHands hands)
+    {
+        if (!hands.UsesDevice || !hands.Back()) _runtime.Find<BackKey>()?.Back();
     }
 
     private static bool Press(BotHands hands, Button? button) => hands.CanPress(button) && hands.Press(button);

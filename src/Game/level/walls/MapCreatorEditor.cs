@@ -127,7 +127,9 @@ public sealed class MapCreatorEditor : Component
         _level = duel ? 0 : PlayerPrefs.GetInt(GameManager.LEVEL_PREF, 0);
 
         if (IsDrawing() && _DrawMyLevelPreset == null) _DrawMyLevelPreset = _drawnPresetSource?.Invoke();
-        bool drawing = IsDrawing() && _DrawMyLevelPreset != null;
+        // An accepted bonus level is played on a painted wall's place too; the painting comes back after it.
+        bool bonusWall = bonusActive && _bonuslevelPreset != null;
+        bool drawing = !bonusWall && IsDrawing() && _DrawMyLevelPreset != null;
         // Once per scene: the same painted wall built again (after a bonus wall) is not another one.
         if (drawing && !_drawnWallCounted)
         {
@@ -136,16 +138,17 @@ public sealed class MapCreatorEditor : Component
         }
         LevelPreset preset;
         Material? material;
-        if (drawing)
+        if (bonusWall)
         {
-            preset = _DrawMyLevelPreset!;
-            material = preset.Material;
-        }
-        else if (bonusActive && _bonuslevelPreset != null)
-        {
-            preset = _bonuslevelPreset;
+            preset = _bonuslevelPreset!;
             material = preset.Material;
             _isBonusLevel = true;
+        }
+        else if (drawing)
+        {
+            _isBonusLevel = false;
+            preset = _DrawMyLevelPreset!;
+            material = preset.Material;
         }
         else
         {
