@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Physics;
 using Borewall.Engine.Storage;
+using Borewall.Game.Boot;
 using Borewall.Game.Flow;
 using Borewall.Game.Level.Walls;
 using Borewall.Game.Scenes;
@@ -66,7 +67,7 @@ public static class WallCost
             var physics = PhysicsWorld.Of(runtime);
             physics.Multithreaded = multithreaded;
             physics.Deterministic = false;
-            runtime.Prefs.SetInt(GameManager.FIRST_PREF, 1);
+            runtime.Prefs.SetInt(SaveKeys.FIRST_PREF, 1);
             GameScenes.Boot(runtime);
             Map? map = null;
             for (int i = 0; i < 500 && (map == null || GameManager.Instance == null); i++)

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Borewall.Engine.Core;
 using Borewall.Engine.Physics;
 using Borewall.Engine.Platform;
+using Borewall.Game.Boot;
 using Borewall.Game.Scenes;
 
 namespace Borewall;
@@ -15,8 +16,8 @@ public static class RunReport
         var summary = new Dictionary<string, object?>
         {
             ["scene"] = runtime.Scenes.ActiveSceneName,
-            ["Level"] = runtime.Prefs.GetInt("Level", 0),
-            ["Money"] = runtime.Prefs.GetFloat("Money", 0f),
+            [SaveKeys.LEVEL_PREF] = runtime.Prefs.GetInt(SaveKeys.LEVEL_PREF, 0),
+            [SaveKeys.MONEY_PREF] = runtime.Prefs.GetFloat(SaveKeys.MONEY_PREF, 0f),
             ["frames"] = host.Frames,
             ["physicsSteps"] = host.PhysicsSteps,
             ["simulatedSeconds"] = host.SimulatedSeconds,
@@ -32,7 +33,7 @@ public static class RunReport
             ["physicsStepsMultithreaded"] = physics.MultithreadedSteps,
             ["physicsDeterministic"] = physics.Deterministic,
         };
-        foreach (var (key, value) in GameStats.Collect(runtime)) summary[key] = value;
+        foreach (var (key, value) in RunCounters.Of(runtime).Report()) summary[key] = value;
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         File.WriteAllText(path, JsonSerializer.Serialize(summary, new JsonSerializerOptions { WriteIndented = true }));

@@ -3,6 +3,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Input;
 using Borewall.Engine.Storage;
 using Borewall.Engine.UI;
+using Borewall.Game.Boot;
 using Borewall.Game.Flow;
 using Borewall.Game.Scenes;
 
@@ -13,11 +14,11 @@ namespace Borewall.Game.UI.Screens;
 /// gamepad, shown while a game runs until the player has steered for a moment. Steering once is
 /// remembered ("steering_hint_done"), so the hint never comes back. It speaks of the device the
 /// player used last: the keys for the keyboard, the stick for a gamepad, dragging alone for the
-/// mouse and touch, and every way before any was used.
+/// mouse and touch, and every way before any was used. With tap steering the tap guide tells a
+/// pointer's way, so the hint then shows only for keys or a pad.
 /// </summary>
 public sealed class SteeringHint : Component
 {
-    public const string DONE_PREF = "steering_hint_done";
     /// <summary>Seconds of steering after which the hint is learnt.</summary>
     public const float STEERED_SECONDS = 0.6f;
     public const string TITLE = "Drag to steer the drill";
@@ -43,12 +44,19 @@ public sealed class SteeringHint : Component
         if (Panel == null) return;
         var manager = GameManager.Instance;
         bool playing = manager != null && manager.State == GameManagerState.Playing && !manager.IsDuelMode;
-        if (!playing || PlayerPrefs.GetInt(DONE_PREF, 0) != 0)
+        if (!playing || PlayerPrefs.GetInt(SaveKeys.STEERING_HINT_DONE_PREF, 0) != 0)
         {
             if (Panel.ActiveSelf) Panel.SetActive(false);
             return;
         }
-        ShowFor(InputActions.Of(GameObject.Runtime).LastDevice);
+        var device = InputActions.Of(GameObject.Runtime).LastDevice;
+        // With tap steering a pointer taps rather than drags: its own guide tells how, so this hint waits for keys or a pad.
+        if (TapsToSteer(manager!) && device is not (InputDevice.Keyboard or InputDevice.Gamepad))
+        {
+            if (Panel.ActiveSelf) Panel.SetActive(false);
+            return;
+        }
+        ShowFor(device);
         if (!Panel.ActiveSelf)
         {
             Panel.SetActive(true);
@@ -60,9 +68,11 @@ public sealed class SteeringHint : Component
         var own = manager.Joystick?.Direction ?? Vector2.Zero;
         if (MathF.Max(steering.LengthSquared(), own.LengthSquared()) > 0.04f) _steered += Engine.Timing.Time.deltaTime;
         if (_steered < STEERED_SECONDS) return;
-        PlayerPrefs.SetInt(DONE_PREF, 1);
+        PlayerPrefs.SetInt(SaveKeys.STEERING_HINT_DONE_PREF, 1);
         Panel.SetActive(false);
     }
+
+    private static bool TapsToSteer(GameManager manager) => Boot.Preloader.TapControlConfig.IsEnabled && manager.TapSteering != null;
 
     /// <summary>Words the hint for <paramref name="device"/> (again only when the device changed).</summary>
     private void ShowFor(InputDevice device)
