@@ -46,8 +46,8 @@ public sealed class BotDeviceJourneyTests : IClassFixture<BotDeviceJourneyTests.
     {
         private readonly System.Collections.Concurrent.ConcurrentDictionary<BotInputDevice, RunCounters> _runs = new();
 
-        // Each device's run is a runtime of its own, so the two play side by side.
-        public Runs() => SideBySide.ForEach([BotInputDevice.Gamepad, BotInputDevice.Keyboard], device => _runs[device] = Play(device));
+        // Each device's run is a runtime of its own, so the devices' runs play side by side.
+        public Runs() => SideBySide.ForEach(Enum.GetValues<BotInputDevice>().Where(d => d != BotInputDevice.Direct), device => _runs[device] = Play(device));
 
         public RunCounters Of(BotInputDevice device) => _runs[device];
 
