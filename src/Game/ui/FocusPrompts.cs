@@ -26,8 +26,8 @@ public sealed class FocusPrompts : Component
     public const string BACK_BUTTON_TEXT = "B";
 
     /// <summary>Canvas pixels of a badge's height; a round pad badge is as wide.</summary>
-    public const float BADGE_HEIGHT = 46f;
-    public const float FONT = 27f;
+    public const float BADGE_HEIGHT = 50f;
+    public const float FONT = 29f;
     /// <summary>Canvas pixels from a control's edge to the outside of its focus ring.</summary>
     public const float RING_OUTSET = 15f;
     /// <summary>Canvas pixels between a ring (or a control) and its badge, and between two badges.</summary>

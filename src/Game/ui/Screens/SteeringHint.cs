@@ -22,9 +22,9 @@ public sealed class SteeringHint : Component
     /// <summary>Seconds of steering after which the hint is learnt.</summary>
     public const float STEERED_SECONDS = 0.6f;
     public const string TITLE = "Drag to steer the drill";
-    public const string DETAIL = "or use the arrow keys, W A S D or a gamepad stick";
+    public const string DETAIL = "or use the arrow keys, W\u00a0A\u00a0S\u00a0D or a gamepad stick";
 
-    public const string KEYBOARD = "Steer the drill with the arrow keys or W A S D";
+    public const string KEYBOARD = "Steer the drill with the arrow keys or W\u00a0A\u00a0S\u00a0D";
     public const string GAMEPAD = "Tilt the left stick to steer the drill";
 
     public GameObject? Panel;
