@@ -32,6 +32,10 @@ public static class RunReport
             ["physicsThreads"] = physics.Multithreaded ? PhysicsWorld.WorkerThreads : 1,
             ["physicsStepsMultithreaded"] = physics.MultithreadedSteps,
             ["physicsDeterministic"] = physics.Deterministic,
+            // The standing wall holds no bodies: cubes that break loose and coins take parked ones.
+            ["physicsWallCells"] = physics.WallCellCount,
+            ["physicsBodiesMade"] = physics.BodiesMade,
+            ["physicsBodiesParked"] = physics.PooledBodyCount,
         };
         foreach (var (key, value) in RunCounters.Of(runtime).Report()) summary[key] = value;
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
