@@ -1,6 +1,7 @@
 using Borewall.Engine.Core;
 using Borewall.Engine.Physics;
 using Borewall.Engine.Storage;
+using Borewall.Game.Boot;
 using Borewall.Game.Flow;
 using Borewall.Game.Flow.Bot;
 using Borewall.Game.Level;
@@ -41,7 +42,7 @@ public sealed class DrillSession : IDisposable
     public static DrillSession Start(int seed, IPreferenceStore? store, bool headless, bool multithreaded, int? power = 21, int? level = HEAVY_LEVEL)
     {
         store ??= new MemoryPreferenceStore();
-        if (level is { } l) store.SetInt(GameManager.LEVEL_PREF, l);
+        if (level is { } l) store.SetInt(SaveKeys.LEVEL_PREF, l);
         var runtime = new Runtime(new RuntimeOptions { Seed = seed, Prefs = store, Headless = headless });
         PhysicsWorld.Of(runtime).Multithreaded = multithreaded;
         // The solver of the game's own unseeded run (the engine's default is the repeatable one, for tests).

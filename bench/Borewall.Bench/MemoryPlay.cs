@@ -53,7 +53,7 @@ public static class MemoryPlay
         var last = samples[^1];
         double growth = (double)last.Peak / early.Peak - 1;
         section.Add($"peak resident, {F(early.Seconds, "0")} → {F(last.Seconds, "0")} s", (growth >= 0 ? "+" : "") + F(growth * 100, "0.0") + " %", $"within +{F(TARGET_GROWTH * 100, "0")} %", growth <= TARGET_GROWTH);
-        section.Add("levels won, scene loads", $"{runtime.Prefs.GetInt("Level", 0)} levels, {runtime.Scenes.LoadCount} loads");
+        section.Add("levels won, scene loads", $"{runtime.Prefs.GetInt(SaveKeys.LEVEL_PREF, 0)} levels, {runtime.Scenes.LoadCount} loads");
         var (collections, total, longest) = runtime.Scenes.Collections;
         if (collections > 0)
             section.Add("full collection between a scene's teardown and the next build", $"{collections} collections, mean {F(total.TotalMilliseconds / collections, "0.0")} ms, longest {F(longest.TotalMilliseconds, "0.0")} ms");

@@ -27,7 +27,7 @@ public static class PaintingFrameTime
 
         using var runtime = new Runtime(new RuntimeOptions { Seed = seed, Prefs = new MemoryPreferenceStore(), Headless = false });
         runtime.MakeCurrent();
-        PlayerPrefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1);
+        PlayerPrefs.SetInt(SaveKeys.c_HasDrawingTutorialBeenDisplayedKey, 1);
         GameScenes.RegisterAll(runtime);
         runtime.Scenes.LoadNow(SceneNames.Drawing);
         runtime.Advance(0.1f, 0.02f);

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Borewall.Engine.Core;
 using Borewall.Engine.Storage;
+using Borewall.Game.Boot;
 
 namespace Borewall.Bench;
 
@@ -16,7 +17,7 @@ public static class PrefsDump
         {
             using var store = SqlitePreferenceStore.Open(directory);
             var values = intKeys.ToDictionary(k => k, k => store.HasKey(k) ? store.GetInt(k, 0) : (int?)null);
-            Console.Out.WriteLine(JsonSerializer.Serialize(new { values, money = store.GetFloat("Money", 0f) }));
+            Console.Out.WriteLine(JsonSerializer.Serialize(new { values, money = store.GetFloat(SaveKeys.MONEY_PREF, 0f) }));
         }
         finally { Log.Written -= onLog; }
         return movedAside ? 3 : 0;

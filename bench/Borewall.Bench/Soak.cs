@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Storage;
+using Borewall.Game.Boot;
 using Borewall.Game.Flow;
+using Borewall.Game.Scenes;
 using static Borewall.Bench.SimulationSpeed;
 
 namespace Borewall.Bench;
@@ -16,7 +18,7 @@ namespace Borewall.Bench;
 public static class Soak
 {
     private const double GROWTH_LIMIT = 0.05;
-    private static readonly string[] s_checkedKeys = { GameManager.LEVEL_PREF, GameManager.GAME_COUNT_PREF, GameManager.RETURN_PREF };
+    private static readonly string[] s_checkedKeys = { SaveKeys.LEVEL_PREF, SaveKeys.GAME_COUNT_PREF, SaveKeys.RETURN_PREF };
 
     public static int Run(double hours, int seed)
     {
@@ -38,7 +40,7 @@ public static class Soak
         Dictionary<string, object> held;
         float money;
         int loads, hookExceptions;
-        GameManagerRunStats stats;
+        RunCounters stats;
         var store = SqlitePreferenceStore.Open(dir.Path);
         using (var session = DrillSession.Start(seed, store, headless: true, multithreaded: true, power: null, level: null))
         {
@@ -53,10 +55,10 @@ public static class Soak
                 Console.Error.WriteLine(FormattableString.Invariant($"soak: {f * DrillSession.FRAME_SECONDS / 3600:0.00} h simulated in {wall.Elapsed.TotalSeconds:0} s, managed {samples[^1].Managed / 1048576.0:0.0} MB, scene loads {session.Runtime.Scenes.LoadCount}, errors {errors}"));
             }
             held = s_checkedKeys.ToDictionary(k => k, k => (object)session.Runtime.Prefs.GetInt(k, 0));
-            money = session.Runtime.Prefs.GetFloat("Money", 0f);
+            money = session.Runtime.Prefs.GetFloat(SaveKeys.MONEY_PREF, 0f);
             loads = session.Runtime.Scenes.LoadCount;
             hookExceptions = session.Runtime.HookExceptions;
-            stats = GameManagerRunStats.Of(session.Runtime);
+            stats = RunCounters.Of(session.Runtime);
         }
         store.Dispose();
         Log.Written -= onLog;
@@ -72,12 +74,12 @@ public static class Soak
         {
             foreach (var (key, value) in held)
                 if (reopened.GetInt(key, 0) != (int)value) failures.Add($"store holds {key} = {reopened.GetInt(key, 0)}, the game held {value}");
-            if (BitConverter.SingleToInt32Bits(reopened.GetFloat("Money", 0f)) != BitConverter.SingleToInt32Bits(money))
-                failures.Add($"store holds Money = {reopened.GetFloat("Money", 0f)}, the game held {money}");
+            if (BitConverter.SingleToInt32Bits(reopened.GetFloat(SaveKeys.MONEY_PREF, 0f)) != BitConverter.SingleToInt32Bits(money))
+                failures.Add($"store holds Money = {reopened.GetFloat(SaveKeys.MONEY_PREF, 0f)}, the game held {money}");
         }
 
         Console.Out.WriteLine(FormattableString.Invariant(
-            $"soak: {hours:0.##} h simulated in {wall.Elapsed.TotalSeconds:0} s; levels won {stats.LevelsWon}, attempts {stats.GamesStarted}, scene loads {loads}, cubes destroyed {stats.CubesDestroyed}; Level {held[GameManager.LEVEL_PREF]}, Money {money:0.##}; managed {baseline / 1048576.0:0.0} → {end / 1048576.0:0.0} MB"));
+            $"soak: {hours:0.##} h simulated in {wall.Elapsed.TotalSeconds:0} s; levels won {stats.LevelsWon}, attempts {stats.GamesStarted}, scene loads {loads}, cubes destroyed {stats.CubesDestroyed}; Level {held[SaveKeys.LEVEL_PREF]}, Money {money:0.##}; managed {baseline / 1048576.0:0.0} → {end / 1048576.0:0.0} MB"));
         foreach (var f in failures) Console.Out.WriteLine("soak FAILED: " + f);
         if (failures.Count == 0) Console.Out.WriteLine("soak passed");
         return failures.Count == 0 ? 0 : 1;

@@ -4,6 +4,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Platform;
 using Borewall.Engine.Storage;
 using Borewall.Engine.UI;
+using Borewall.Game.Boot;
 using Borewall.Game.Flow;
 using static Borewall.Bench.SimulationSpeed;
 
@@ -25,7 +26,7 @@ public static class StartupTime
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             return new Section("6. Start-up").Note("Not measured: no DISPLAY (bench/run.sh starts Xvfb).");
         using var dir = new ScratchDirectory("startup");
-        using (var store = SqlitePreferenceStore.Open(dir.Path)) store.SetInt(GameManager.FIRST_PREF, 1);
+        using (var store = SqlitePreferenceStore.Open(dir.Path)) store.SetInt(SaveKeys.FIRST_PREF, 1);
 
         var times = new Distribution();
         var failures = new List<string>();

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Physics;
 using Borewall.Engine.Storage;
+using Borewall.Game.Boot;
 using Borewall.Game.Flow;
 using Borewall.Game.Level.Walls;
 using Borewall.Game.Scenes;
@@ -38,25 +39,33 @@ public static class WallCost
                 if (round > 0) results[r].Add(result);
             }
         var medians = results.Select(list => list.OrderBy(x => x.Game.Mean).ElementAt(list.Count / 2)).ToArray();
+        var cpuMedians = results.Select(list => list.Select(x => x.Cpu.Mean).OrderBy(x => x).ElementAt(list.Count / 2)).ToArray();
         for (int r = 0; r < rows.Length; r++)
         {
             var m = medians[r];
             string rounds = string.Join(" / ", results[r].Select(x => F(x.Game.Mean, "0.000")));
-            section.Add($"{rows[r].Standing} standing, {rows[r].Loose} loose", $"mean {F(m.Game.Mean, "0.000")} ms (Jitter2's share {F(m.Jitter.Mean, "0.000")} ms), p95 {F(m.Game.P95, "0.000")} ms; rounds {rounds} ms; {m.Bodies} bodies in the world, {m.Awake} awake at the end");
-            if (r == 2)
-            {
-                double min = medians.Take(3).Min(x => x.Game.Mean), max = medians.Take(3).Max(x => x.Game.Mean);
-                double spread = (max - min) / min;
-                section.Add("spread of the mean along the standing column ((max − min) ÷ min)", F(spread * 100, "0.0") + " %", $"≤ {TARGET_SPREAD * 100:0} %", spread <= TARGET_SPREAD);
-            }
+            string cpu = ThreadCpu.Available ? $"; processor time of the stepping thread {F(cpuMedians[r], "0.000")} ms a step (median round)" : "";
+            section.Add($"{rows[r].Standing} standing, {rows[r].Loose} loose", $"mean {F(m.Game.Mean, "0.000")} ms (Jitter2's share {F(m.Jitter.Mean, "0.000")} ms), p95 {F(m.Game.P95, "0.000")} ms; rounds {rounds} ms{cpu}; {m.Bodies} bodies in the world, {m.Awake} awake at the end");
+            if (r != 2) continue;
+            double spread = Spread(medians.Take(3).Select(x => x.Game.Mean));
+            section.Add("spread of the mean along the standing column ((max − min) ÷ min)", F(spread * 100, "0.0") + " %", $"≤ {TARGET_SPREAD * 100:0} %", spread <= TARGET_SPREAD);
+            if (!ThreadCpu.Available) continue;
+            double cpuSpread = Spread(cpuMedians.Take(3));
+            section.Add("the same spread in the stepping thread's processor time (what a loaded machine does not move)", F(cpuSpread * 100, "0.0") + " %", $"≤ {TARGET_SPREAD * 100:0} %", cpuSpread <= TARGET_SPREAD);
         }
-        section.Note($"Each row is a fresh runtime (seed {seed}, {(multithreaded ? "multithreaded physics as the game runs it" : "physics on one thread")}, the faster solver as a free run takes), {STEPS} steps of 0.02 s from the moment the cubes are freed; the row's figure is the round with the median mean of {ROUNDS} rounds, taken in turn after one warm-up round. \"Bodies in the world\" counts Jitter2's bodies, parked ones included; \"awake\" counts Jitter2's active bodies after the last step (parked bodies stay awake, resting cubes fall asleep).");
+        section.Note($"Each row is a fresh runtime (seed {seed}, {(multithreaded ? "multithreaded physics as the game runs it" : "physics on one thread")}, the faster solver as a free run takes), {STEPS} steps of 0.02 s from the moment the cubes are freed; the row's figure is the round with the median mean of {ROUNDS} rounds, taken in turn after one warm-up round. \"Bodies in the world\" counts Jitter2's bodies, parked ones included; \"awake\" counts Jitter2's active bodies after the last step (parked bodies stay awake, resting cubes fall asleep). The processor time of the stepping thread leaves out the time it waited for a core, so on a shared machine it shows the cost the wall-clock mean hides.");
         return section;
     }
 
     private const int ROUNDS = 5;
 
-    private readonly record struct Result(Distribution Game, Distribution Jitter, int Bodies, int Awake);
+    private static double Spread(IEnumerable<double> means)
+    {
+        var list = means.ToList();
+        return (list.Max() - list.Min()) / list.Min();
+    }
+
+    private readonly record struct Result(Distribution Game, Distribution Jitter, Distribution Cpu, int Bodies, int Awake);
 
     private static Result Measure(int seed, int standing, int loose, bool multithreaded)
     {
@@ -66,7 +75,7 @@ public static class WallCost
             var physics = PhysicsWorld.Of(runtime);
             physics.Multithreaded = multithreaded;
             physics.Deterministic = false;
-            runtime.Prefs.SetInt(GameManager.FIRST_PREF, 1);
+            runtime.Prefs.SetInt(SaveKeys.FIRST_PREF, 1);
             GameScenes.Boot(runtime);
             Map? map = null;
             for (int i = 0; i < 500 && (map == null || GameManager.Instance == null); i++)
@@ -104,21 +113,26 @@ public static class WallCost
             Action<float> onStep = _ => { stepEnd = Stopwatch.GetTimestamp(); steps++; };
             Jitter2.World.WorldStep onPre = _ => preStep = Stopwatch.GetTimestamp();
             Jitter2.World.WorldStep onPost = _ => postStep = Stopwatch.GetTimestamp();
+            double cpuStart = 0, cpuEnd = 0;
+            onStep += _ => cpuEnd = ThreadCpu.Milliseconds();
             runtime.PhysicsStep += onStep;
             physics.JitterWorld.PreStep += onPre;
             physics.JitterWorld.PostStep += onPost;
             var game = new Distribution();
             var jitter = new Distribution();
+            var cpu = new Distribution();
             for (int i = 0; i < STEPS; i++)
             {
                 steps = 0;
+                cpuStart = ThreadCpu.Milliseconds();
                 frameStart = Stopwatch.GetTimestamp();
                 runtime.Frame(DrillSession.FRAME_SECONDS);
                 if (steps != 1) continue;
                 game.Add(Ms(stepEnd - frameStart));
                 jitter.Add(Ms(postStep - preStep));
+                cpu.Add(cpuEnd - cpuStart);
             }
-            return new Result(game, jitter, physics.JitterWorld.RigidBodies.Count, physics.JitterWorld.RigidBodies.Active.Length);
+            return new Result(game, jitter, cpu, physics.JitterWorld.RigidBodies.Count, physics.JitterWorld.RigidBodies.Active.Length);
         }
         finally { runtime.Dispose(); }
     }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Borewall.Engine.Core;
 using Borewall.Engine.Physics;
 using Borewall.Engine.Platform;
+using Borewall.Game.Boot;
 using Borewall.Game.Scenes;
 
 namespace Borewall;
@@ -15,8 +16,8 @@ public static class RunReport
         var summary = new Dictionary<string, object?>
         {
             ["scene"] = runtime.Scenes.ActiveSceneName,
-            ["Level"] = runtime.Prefs.GetInt("Level", 0),
-            ["Money"] = runtime.Prefs.GetFloat("Money", 0f),
+            [SaveKeys.LEVEL_PREF] = runtime.Prefs.GetInt(SaveKeys.LEVEL_PREF, 0),
+            [SaveKeys.MONEY_PREF] = runtime.Prefs.GetFloat(SaveKeys.MONEY_PREF, 0f),
             ["frames"] = host.Frames,
             ["physicsSteps"] = host.PhysicsSteps,
             ["simulatedSeconds"] = host.SimulatedSeconds,
@@ -31,8 +32,12 @@ public static class RunReport
             ["physicsThreads"] = physics.Multithreaded ? PhysicsWorld.WorkerThreads : 1,
             ["physicsStepsMultithreaded"] = physics.MultithreadedSteps,
             ["physicsDeterministic"] = physics.Deterministic,
+            // The standing wall holds no bodies: cubes that break loose and coins take parked ones.
+            ["physicsWallCells"] = physics.WallCellCount,
+            ["physicsBodiesMade"] = physics.BodiesMade,
+            ["physicsBodiesParked"] = physics.PooledBodyCount,
         };
-        foreach (var (key, value) in GameStats.Collect(runtime)) summary[key] = value;
+        foreach (var (key, value) in RunCounters.Of(runtime).Report()) summary[key] = value;
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         File.WriteAllText(path, JsonSerializer.Serialize(summary, new JsonSerializerOptions { WriteIndented = true }));

@@ -37,8 +37,8 @@ public static partial class Program
         var shot = AllShots.First(s => s.Name == screen);
         string shape = width + "x" + height;
         IPreferenceStore prefs = shot.DamagedSave ? DamagedStore() : new MemoryPreferenceStore();
-        prefs.SetInt(GameManager.FIRST_PREF, 1);
-        prefs.SetString(Localization.LANGUAGE_PREF, LocalizationLanguageCode.EN);
+        prefs.SetInt(SaveKeys.FIRST_PREF, 1);
+        prefs.SetString(SaveKeys.LANGUAGE_PREF, LocalizationLanguageCode.EN);
         using var rt = new Runtime(new RuntimeOptions { Seed = 7, Prefs = prefs, Headless = true });
         ApplyFlags(shot.Flags ?? Array.Empty<string>());
         PhysicsWorld.Of(rt).Multithreaded = false;

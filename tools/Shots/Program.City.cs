@@ -14,10 +14,10 @@ public static partial class Program
     {
         new("menu-city", rt =>
         {
-            rt.Prefs.SetInt(GameManager.RETURN_PREF, 3);
-            rt.Prefs.SetInt(GameManager.DUEL_UNLOCK_SHOWN_PREF, 1);
+            rt.Prefs.SetInt(SaveKeys.RETURN_PREF, 3);
+            rt.Prefs.SetInt(SaveKeys.DUEL_UNLOCK_SHOWN_PREF, 1);
             City(rt, 3, 12);
-            rt.Prefs.SetString(CityBuildingElementData.LAST_COLLECT + "Cottage", DateTime.Now.AddHours(-1).ToOADate().ToString(System.Globalization.CultureInfo.InvariantCulture));
+            rt.Prefs.SetString(SaveKeys.CityLastCollect("Cottage"), DateTime.Now.AddHours(-1).ToOADate().ToString(System.Globalization.CultureInfo.InvariantCulture));
         }, rt => Run(rt, 1f), new[] { "CityBuilderConfig" }),
         new("city-welcome", rt => City(rt, 1, 0), rt => { Visit(rt); }),
         new("city", rt => City(rt, 9, 30), rt => { Visit(rt); }),
@@ -39,18 +39,18 @@ public static partial class Program
     /// <summary>A save at <paramref name="level"/> with gems, the welcome closed from level 2 on, and buildings built to varied levels.</summary>
     private static void City(Runtime rt, int level, int gems)
     {
-        rt.Prefs.SetInt(GameManager.LEVEL_PREF, level);
-        rt.Prefs.SetInt("Gems", gems);
-        rt.Prefs.SetFloat(GameProperties.MONEY_PREF, 1250f);
+        rt.Prefs.SetInt(SaveKeys.LEVEL_PREF, level);
+        rt.Prefs.SetInt(SaveKeys.GEMS_PREF, gems);
+        rt.Prefs.SetFloat(SaveKeys.MONEY_PREF, 1250f);
         if (level <= 1) return;
-        rt.Prefs.SetInt(CityBuildingFirstTimePopup.FIRST_DONE, 1);
+        rt.Prefs.SetInt(SaveKeys.FIRST_DONE, 1);
         int[] levels = { 1, 3, 2, 0, 2, 1, -1, -1 };
         var catalog = CityBuildingCatalog.Of(rt);
         for (int i = 0; i < levels.Length; i++)
         {
             if (levels[i] < 0) continue;
-            rt.Prefs.SetInt(CityBuildingElementData.IS_UNLOCKED + catalog.Buildings[i].ID, 1);
-            rt.Prefs.SetInt(CityBuildingElementData.CURRENT_LEVEL + catalog.Buildings[i].ID, levels[i]);
+            rt.Prefs.SetInt(SaveKeys.CityUnlocked(catalog.Buildings[i].ID), 1);
+            rt.Prefs.SetInt(SaveKeys.CityLevel(catalog.Buildings[i].ID), levels[i]);
         }
     }
 

@@ -10,22 +10,22 @@ public static partial class Program
 {
     private static readonly Shot[] _extrasShots =
     {
-        new("booster", rt => rt.Prefs.SetInt("Long", 3), rt =>
+        new("booster", rt => rt.Prefs.SetInt(SaveKeys.LONG_PREF, 3), rt =>
         {
             var spawn = Find<BoosterSpawn>();
             for (int i = 0; i < 20 && spawn.CurrentBoosters.Count == 0; i++) { spawn.Refrash(); Run(rt, 0.6f); }
             Run(rt, 0.5f);
         }, new[] { "ABTestConfig.Boosters" }),
-        new("gems", rt => { rt.Prefs.SetInt(GameManager.LEVEL_PREF, 2); rt.Prefs.SetInt(GameManager.DUEL_UNLOCK_SHOWN_PREF, 1); }, rt => { Manager().StartGame(); Run(rt, 1.5f); }, new[] { "WallGemsConfig" }),
-        new("bubble", rt => rt.Prefs.SetInt(GameManager.RETURN_PREF, 1), rt => Run(rt, 3f), new[] { "LotteryRVConfig" }),
-        new("bubble-gift", rt => rt.Prefs.SetInt(GameManager.RETURN_PREF, 1), rt => { Run(rt, 1f); Find<BubbleBonusManager>().BubbleClicked(); Run(rt, 0.5f); }, new[] { "LotteryRVConfig" }),
+        new("gems", rt => { rt.Prefs.SetInt(SaveKeys.LEVEL_PREF, 2); rt.Prefs.SetInt(SaveKeys.DUEL_UNLOCK_SHOWN_PREF, 1); }, rt => { Manager().StartGame(); Run(rt, 1.5f); }, new[] { "WallGemsConfig" }),
+        new("bubble", rt => rt.Prefs.SetInt(SaveKeys.RETURN_PREF, 1), rt => Run(rt, 3f), new[] { "LotteryRVConfig" }),
+        new("bubble-gift", rt => rt.Prefs.SetInt(SaveKeys.RETURN_PREF, 1), rt => { Run(rt, 1f); Find<BubbleBonusManager>().BubbleClicked(); Run(rt, 0.5f); }, new[] { "LotteryRVConfig" }),
         new("bonus-offer", _ => { }, rt => { Find<BonusLevelManager>().ForceBonusLevel = true; Manager().StartGame(); Run(rt, 1.5f); }, new[] { "BonusLevelConfig" }),
         new("bonus-wall", _ => { }, rt =>
         {
             Find<BonusLevelManager>().ForceBonusLevel = true; Manager().StartGame(); Run(rt, 1.5f);
             Find<BonusLevelManager>().OnRVClicked(); Run(rt, 2.5f); AttachBot(rt); Run(rt, 6f);
         }, new[] { "BonusLevelConfig" }),
-        new("saws-3x", rt => rt.Prefs.SetInt("Unlocked_MULTIPLESAWS", 2), rt => { AttachBot(rt); Run(rt, 6f); }, new[] { "ShopConfig.MultipleSaw" }),
+        new("saws-3x", rt => rt.Prefs.SetInt(SaveKeys.Unlocked("MULTIPLESAWS"), 2), rt => { AttachBot(rt); Run(rt, 6f); }, new[] { "ShopConfig.MultipleSaw" }),
         new("transition-tube", _ => { }, rt => Transition(rt, -1f), new[] { "Transition" }),
         new("transition-lock", _ => { }, rt => Transition(rt, 2.3f), new[] { "Transition" }),
         new("transition-rise", _ => { }, rt => Transition(rt, 5.2f), new[] { "Transition" }),

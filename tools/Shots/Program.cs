@@ -70,34 +70,34 @@ public static partial class Program
         // The next drawn frame: the new level, started and laid out.
         new("level-change-next", _ => { }, WinThenChangeLevel, null, 3),
         new("save-damaged", _ => { }, rt => Run(rt, 0.5f), null, 3, true),
-        new("shop", rt => rt.Prefs.SetInt(GameManager.RETURN_PREF, 3), rt => { rt.Prefs.SetFloat(GameProperties.MONEY_PREF, 2500f); Run(rt, 1f); }),
-        new("shop-skins", rt => rt.Prefs.SetInt(GameManager.RETURN_PREF, 3), rt => { Equip("RUBY"); Run(rt, 1f); Shop().SkinsTab.Clickable.OnClick.Invoke(); Run(rt, 1f); }),
-        new("shop-upgrades", rt => rt.Prefs.SetInt(GameManager.RETURN_PREF, 3), rt => { rt.Prefs.SetFloat(GameProperties.MONEY_PREF, 5000f); Run(rt, 1f); Shop().UpgradesTab.Clickable.OnClick.Invoke(); Run(rt, 1f); }),
+        new("shop", rt => rt.Prefs.SetInt(SaveKeys.RETURN_PREF, 3), rt => { rt.Prefs.SetFloat(SaveKeys.MONEY_PREF, 2500f); Run(rt, 1f); }),
+        new("shop-skins", rt => rt.Prefs.SetInt(SaveKeys.RETURN_PREF, 3), rt => { Equip("RUBY"); Run(rt, 1f); Shop().SkinsTab.Clickable.OnClick.Invoke(); Run(rt, 1f); }),
+        new("shop-upgrades", rt => rt.Prefs.SetInt(SaveKeys.RETURN_PREF, 3), rt => { rt.Prefs.SetFloat(SaveKeys.MONEY_PREF, 5000f); Run(rt, 1f); Shop().UpgradesTab.Clickable.OnClick.Invoke(); Run(rt, 1f); }),
         new("skin-gold", _ => { }, rt => { Equip("GOLD"); Manager().StartGame(); Run(rt, 1.5f); }),
         new("skin-frost", _ => { }, rt => { Equip("FROST"); Manager().StartGame(); Run(rt, 1.5f); }),
-        new("key", rt => rt.Prefs.SetString(GemSpawner.LAST_KEY_SPAWN_PREF, "0"), rt => { Run(rt, 0.5f); Run(rt, 1f); }, new[] { "ChestRoomConfig" }),
-        new("key-counter", rt => rt.Prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 1), rt => { Manager().StartGame(); Run(rt, 0.5f); ChestRoomKeysManager.Instance!.ComputeKeyCollected(0); Run(rt, 0.5f); }),
-        new("chest-room", rt => rt.Prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 3), rt => { Manager().StartGame(); Run(rt, 0.5f); Manager().BackToMenu(); Run(rt, 2.2f); }),
-        new("chest-room-half", rt => rt.Prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 3), rt =>
+        new("key", rt => rt.Prefs.SetString(SaveKeys.LAST_KEY_SPAWN_PREF, "0"), rt => { Run(rt, 0.5f); Run(rt, 1f); }, new[] { "ChestRoomConfig" }),
+        new("key-counter", rt => rt.Prefs.SetInt(SaveKeys.CHEST_KEYS_PREF, 1), rt => { Manager().StartGame(); Run(rt, 0.5f); ChestRoomKeysManager.Instance!.ComputeKeyCollected(0); Run(rt, 0.5f); }),
+        new("chest-room", rt => rt.Prefs.SetInt(SaveKeys.CHEST_KEYS_PREF, 3), rt => { Manager().StartGame(); Run(rt, 0.5f); Manager().BackToMenu(); Run(rt, 2.2f); }),
+        new("chest-room-half", rt => rt.Prefs.SetInt(SaveKeys.CHEST_KEYS_PREF, 3), rt =>
         {
             Manager().StartGame(); Run(rt, 0.5f); Manager().BackToMenu(); Run(rt, 2.2f);
             var chests = ChestRoomAdapter.Instance!.chestRoomView!.chestArea!.chests;
             chests[1].OnClick(); Run(rt, 0.3f); chests[5].OnClick(); Run(rt, 1.2f); chests[6].OnClick(); Run(rt, 0.55f);
         }),
         new("drawing-tutorial", _ => { }, rt => { rt.Scenes.LoadNow(SceneNames.Drawing); Run(rt, 1.3f); }),
-        new("drawing", rt => rt.Prefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1), rt => { rt.Scenes.LoadNow(SceneNames.Drawing); Paint(rt, 1.8f); }),
-        new("drawing-palettes", rt => { rt.Prefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1); rt.Prefs.SetFloat(GameProperties.MONEY_PREF, 1200f); rt.Prefs.SetInt("PaletteUnlock_2", 1); },
+        new("drawing", rt => rt.Prefs.SetInt(SaveKeys.c_HasDrawingTutorialBeenDisplayedKey, 1), rt => { rt.Scenes.LoadNow(SceneNames.Drawing); Paint(rt, 1.8f); }),
+        new("drawing-palettes", rt => { rt.Prefs.SetInt(SaveKeys.c_HasDrawingTutorialBeenDisplayedKey, 1); rt.Prefs.SetFloat(SaveKeys.MONEY_PREF, 1200f); rt.Prefs.SetInt(SaveKeys.PaletteUnlock(2), 1); },
             rt => { rt.Scenes.LoadNow(SceneNames.Drawing); Run(rt, 0.2f); DrawingScene.Last!.PaletteToggle.OnToggle(); Run(rt, 0.3f); }),
-        new("menu-paint", rt => rt.Prefs.SetInt(GameManager.LEVEL_PREF, 1), rt => Run(rt, 1f), new[] { "DrawYourOwnLevel" }),
-        new("drawn-wall", rt => rt.Prefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1), rt =>
+        new("menu-paint", rt => rt.Prefs.SetInt(SaveKeys.LEVEL_PREF, 1), rt => Run(rt, 1f), new[] { "DrawYourOwnLevel" }),
+        new("drawn-wall", rt => rt.Prefs.SetInt(SaveKeys.c_HasDrawingTutorialBeenDisplayedKey, 1), rt =>
         {
             rt.Scenes.LoadNow(SceneNames.Drawing); Paint(rt, 6f); Run(rt, 1f);
         }, new[] { "DrawYourOwnLevel" }),
-        new("dropped", rt => rt.Prefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1), rt =>
+        new("dropped", rt => rt.Prefs.SetInt(SaveKeys.c_HasDrawingTutorialBeenDisplayedKey, 1), rt =>
         {
             Drop(rt, PhotoLikePicture()); Run(rt, 0.6f);
         }),
-        new("dropped-wall", rt => rt.Prefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1), rt =>
+        new("dropped-wall", rt => rt.Prefs.SetInt(SaveKeys.c_HasDrawingTutorialBeenDisplayedKey, 1), rt =>
         {
             Drop(rt, PhotoLikePicture()); Run(rt, 0.6f);
             DrawingScene.Last!.Ready.OnClick.Invoke(); Run(rt, 1f);
@@ -117,13 +117,13 @@ public static partial class Program
             Borewall.Engine.Input.InputService.Of(rt).SimulatePointerDown(new System.Numerics.Vector2(screen.X, screen.Y));
             Run(rt, 0.45f);
         }, new[] { "TapControlConfig" }),
-        new("tap-guide", rt => rt.Prefs.SetInt(GameManager.FIRST_PREF, 0), rt => Run(rt, 1f), new[] { "TapControlConfig" }),
-        new("onboarding-free", rt => rt.Prefs.SetInt(OnboardingManager.GAME_COUNT_PREF, 1), rt => Run(rt, 1f), new[] { "OnboardingConfig" }),
-        new("onboarding-play", rt => rt.Prefs.SetInt(OnboardingManager.GAME_COUNT_PREF, 1), rt =>
+        new("tap-guide", rt => rt.Prefs.SetInt(SaveKeys.FIRST_PREF, 0), rt => Run(rt, 1f), new[] { "TapControlConfig" }),
+        new("onboarding-free", rt => rt.Prefs.SetInt(SaveKeys.ONBOARDING_GAME_COUNT_PREF, 1), rt => Run(rt, 1f), new[] { "OnboardingConfig" }),
+        new("onboarding-play", rt => rt.Prefs.SetInt(SaveKeys.ONBOARDING_GAME_COUNT_PREF, 1), rt =>
         {
             Run(rt, 0.5f); Borewall.Game.Economy.Shopping.Shop.Instance!.BuyLong(true); Run(rt, 0.3f); Manager().StartGame(); Run(rt, 2f);
         }, new[] { "OnboardingConfig" }),
-        new("level-up", rt => { rt.Prefs.SetInt(GameManager.RETURN_PREF, 3); rt.Prefs.SetFloat(GameProperties.MONEY_PREF, 5000f); }, rt =>
+        new("level-up", rt => { rt.Prefs.SetInt(SaveKeys.RETURN_PREF, 3); rt.Prefs.SetFloat(SaveKeys.MONEY_PREF, 5000f); }, rt =>
         {
             Run(rt, 0.5f);
             var inventory = Borewall.Game.Economy.Items.InventoryManager.Instance!;
@@ -131,21 +131,21 @@ public static partial class Program
                 if (button.Item?.ID == "MAXOIL") button.OnClick();
             Run(rt, 0.6f);
         }),
-        new("stick-long", rt => rt.Prefs.SetInt("Long", 8), rt => { Manager().StartGame(); Run(rt, 1.5f); }),
-        new("stick-long-menu", rt => rt.Prefs.SetInt("Long", 8), rt => Run(rt, 1.5f)),
-        new("stick-long-out", rt => rt.Prefs.SetInt("Long", 8), rt => Steer(rt, new System.Numerics.Vector2(0.6f, 0.8f), Secs("OUT", 1.5f))),
-        new("stick-mid", rt => rt.Prefs.SetInt("Long", 3), rt => { Manager().StartGame(); Run(rt, 1.5f); }),
+        new("stick-long", rt => rt.Prefs.SetInt(SaveKeys.LONG_PREF, 8), rt => { Manager().StartGame(); Run(rt, 1.5f); }),
+        new("stick-long-menu", rt => rt.Prefs.SetInt(SaveKeys.LONG_PREF, 8), rt => Run(rt, 1.5f)),
+        new("stick-long-out", rt => rt.Prefs.SetInt(SaveKeys.LONG_PREF, 8), rt => Steer(rt, new System.Numerics.Vector2(0.6f, 0.8f), Secs("OUT", 1.5f))),
+        new("stick-mid", rt => rt.Prefs.SetInt(SaveKeys.LONG_PREF, 3), rt => { Manager().StartGame(); Run(rt, 1.5f); }),
         new("menu-skin-gold", _ => { }, rt => { Equip("GOLD"); Run(rt, 1f); }),
         new("menu-skin-frost", _ => { }, rt => { Equip("FROST"); Run(rt, 1f); }),
         new("menu-skin-lava", _ => { }, rt => { Equip("LAVA"); Run(rt, 1f); }),
-        new("duel-unlocked", rt => rt.Prefs.SetInt(GameManager.LEVEL_PREF, 1), rt => Run(rt, 1f)),
+        new("duel-unlocked", rt => rt.Prefs.SetInt(SaveKeys.LEVEL_PREF, 1), rt => Run(rt, 1f)),
         new("city", rt => City(rt, 9, 30), rt => { Visit(rt); }),
         new("settings", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.5f); }),
-        new("settings-ar", rt => { rt.Prefs.SetString(Borewall.Game.UI.Localization.LANGUAGE_PREF, "AR"); rt.Prefs.SetInt(GameProperties.SOUND_VOLUME_PREF, 40); },
+        new("settings-ar", rt => { rt.Prefs.SetString(SaveKeys.LANGUAGE_PREF, "AR"); rt.Prefs.SetInt(SaveKeys.SOUND_VOLUME_PREF, 40); },
             rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.5f); }),
-        new("settings-de", rt => rt.Prefs.SetString(Borewall.Game.UI.Localization.LANGUAGE_PREF, "DE"),
+        new("settings-de", rt => rt.Prefs.SetString(SaveKeys.LANGUAGE_PREF, "DE"),
             rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.5f); }),
-        new("settings-id", rt => rt.Prefs.SetString(Borewall.Game.UI.Localization.LANGUAGE_PREF, "ID"),
+        new("settings-id", rt => rt.Prefs.SetString(SaveKeys.LANGUAGE_PREF, "ID"),
             rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.5f); }),
         new("privacy", _ => { }, rt => { Run(rt, 0.5f); Find<Borewall.Game.UI.SettingsButton>().OnShowClick(); Run(rt, 0.2f);
             Find<Borewall.Game.UI.Settings>().GDPR!.OnClick.Invoke(); Run(rt, 0.5f); }),
@@ -154,8 +154,8 @@ public static partial class Program
         new("pause-menu", _ => { }, rt => { Manager().StartGame(); Run(rt, 1f); Find<Borewall.Game.UI.BackKey>().Back(); Run(rt, 0.5f); }),
         new("pause-leave", _ => { }, rt => { Manager().StartGame(); Run(rt, 1f); Find<Borewall.Game.UI.BackKey>().Back(); Run(rt, 0.3f); Find<Borewall.Game.UI.PauseMenu>().AskToLeave(); Run(rt, 0.3f); }),
         new("pause-quit", _ => { }, rt => { Manager().StartGame(); Run(rt, 1f); Find<Borewall.Game.UI.BackKey>().Back(); Run(rt, 0.3f); Find<Borewall.Game.UI.PauseMenu>().AskToQuit(); Run(rt, 0.3f); }),
-        new("pause-menu-ar", rt => rt.Prefs.SetString(Borewall.Game.UI.Localization.LANGUAGE_PREF, "AR"), rt => { Manager().StartGame(); Run(rt, 1f); Find<Borewall.Game.UI.BackKey>().Back(); Run(rt, 0.5f); }),
-        new("pause-leave-ar", rt => rt.Prefs.SetString(Borewall.Game.UI.Localization.LANGUAGE_PREF, "AR"), rt => { Manager().StartGame(); Run(rt, 1f); Find<Borewall.Game.UI.BackKey>().Back(); Run(rt, 0.3f); Find<Borewall.Game.UI.PauseMenu>().AskToLeave(); Run(rt, 0.3f); }),
+        new("pause-menu-ar", rt => rt.Prefs.SetString(SaveKeys.LANGUAGE_PREF, "AR"), rt => { Manager().StartGame(); Run(rt, 1f); Find<Borewall.Game.UI.BackKey>().Back(); Run(rt, 0.5f); }),
+        new("pause-leave-ar", rt => rt.Prefs.SetString(SaveKeys.LANGUAGE_PREF, "AR"), rt => { Manager().StartGame(); Run(rt, 1f); Find<Borewall.Game.UI.BackKey>().Back(); Run(rt, 0.3f); Find<Borewall.Game.UI.PauseMenu>().AskToLeave(); Run(rt, 0.3f); }),
         new("duel-search", _ => { }, rt => { Duel(rt); Run(rt, 0.25f); }),
         new("duel-lobby", _ => { }, rt => { Duel(rt); Run(rt, 2f); }),
         new("duel-match", _ => { }, rt => { Duel(rt); Run(rt, 2f); AttachBot(rt); Run(rt, 9.3f); }),
@@ -352,8 +352,8 @@ public static partial class Program
         foreach (var shot in _shots.Concat(_cityShots).Concat(_extrasShots).Concat(_powerUpShots).Where(s => wanted.Count == 0 || wanted.Contains(s.Name)))
         {
             IPreferenceStore prefs = shot.DamagedSave ? DamagedStore() : new MemoryPreferenceStore();
-            prefs.SetInt(GameManager.FIRST_PREF, 1);
-            if (language != null) prefs.SetString(Borewall.Game.UI.Localization.LANGUAGE_PREF, language);
+            prefs.SetInt(SaveKeys.FIRST_PREF, 1);
+            if (language != null) prefs.SetString(SaveKeys.LANGUAGE_PREF, language);
             using var rt = new Runtime(new RuntimeOptions { Seed = 7, Prefs = prefs, Headless = false });
             foreach (var flag in (shot.Flags ?? Array.Empty<string>()).Concat(extraFlags))
             {

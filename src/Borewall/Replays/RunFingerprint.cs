@@ -2,6 +2,7 @@ using System.Text;
 using Borewall.Engine.Core;
 using Borewall.Engine.Input;
 using Borewall.Engine.Physics;
+using Borewall.Game.Boot;
 using Borewall.Game.Scenes;
 using Microsoft.Data.Sqlite;
 
@@ -41,8 +42,8 @@ public static class RunFingerprint
             }
         if (frame % SAVE_EVERY == 0)
         {
-            h = Add(h, BitConverter.SingleToInt32Bits(runtime.Prefs.GetFloat("Money", 0f)));
-            h = Add(h, runtime.Prefs.GetInt("Level", 0));
+            h = Add(h, BitConverter.SingleToInt32Bits(runtime.Prefs.GetFloat(SaveKeys.MONEY_PREF, 0f)));
+            h = Add(h, runtime.Prefs.GetInt(SaveKeys.LEVEL_PREF, 0));
         }
         return h;
     }

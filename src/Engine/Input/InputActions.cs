@@ -95,6 +95,9 @@ public sealed class InputActions
     /// <summary>True while gamepad A, or (no text field typing) Space or Enter, is held: paint at the brush cursor.</summary>
     public bool Paint => Held(GamepadButton.South) || (!TextCaptured && (_input.GetKey(Key.Space) || _input.GetKey(Key.Return)));
 
+    /// <summary>True while an arrow key is held: a control that keeps the arrows (a view they pan, a cursor they move) moves with them.</summary>
+    public bool ArrowHeld => _input.GetKey(Key.UpArrow) || _input.GetKey(Key.DownArrow) || _input.GetKey(Key.LeftArrow) || _input.GetKey(Key.RightArrow);
+
     private bool Held(GamepadButton b) => _input.GetGamepadButton(b);
     private bool Down(GamepadButton b) => _input.GetGamepadButtonDown(b);
     private bool KeyDown(Key k) => _input.GetKeyDown(k);

@@ -38,6 +38,7 @@ public sealed class InputService
         public int Id;
         public Vector2 Position;
         public Vector2 Previous;
+        public Vector2 BeganAt;
         public bool Began;
         public bool Ended;
         public long Order;
@@ -61,6 +62,8 @@ public sealed class InputService
     private readonly StringBuilder _typed = new();
     private Vector2 _mousePosition;
     private Vector2 _mousePrevious;
+    private Vector2 _mousePressPosition;
+    private Vector2 _mouseReleasePosition;
     private bool _mouseKnown;
     private Vector2 _stick;
     private float _scrollNotches;
@@ -80,6 +83,10 @@ public sealed class InputService
 
     /// <summary>Mouse position, canvas pixels, origin top-left, y down.</summary>
     public Vector2 MousePosition => _mousePosition;
+    /// <summary>Where the left button went down this frame (a quick click may be followed by a move in the same frame); the mouse position when it did not.</summary>
+    public Vector2 MousePressPosition => _buttonsDown[0] ? _mousePressPosition : _mousePosition;
+    /// <summary>Where the left button went up this frame; the mouse position when it did not.</summary>
+    public Vector2 MouseReleasePosition => _buttonsUp[0] ? _mouseReleasePosition : _mousePosition;
     /// <summary>Fingers on the screen this frame, in the order they went down.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
     /// <summary>The mouse (left button) and every finger, for interface events.</summary>
@@ -294,8 +301,18 @@ public sealed class InputService
                 if (p.Down != null || (_mouseKnown && p.Moved && p.Position != _mousePosition)) LastDevice = InputDevice.Mouse;
                 _mouseKnown = true;
                 _mousePosition = p.Position;
-                if (p.Down == true && !_buttons[p.Button]) { _buttons[p.Button] = true; _buttonsDown[p.Button] = true; }
-                else if (p.Down == false && _buttons[p.Button]) { _buttons[p.Button] = false; _buttonsUp[p.Button] = true; }
+                if (p.Down == true && !_buttons[p.Button])
+                {
+                    _buttons[p.Button] = true;
+                    _buttonsDown[p.Button] = true;
+                    if (p.Button == 0) _mousePressPosition = p.Position;
+                }
+                else if (p.Down == false && _buttons[p.Button])
+                {
+                    _buttons[p.Button] = false;
+                    _buttonsUp[p.Button] = true;
+                    if (p.Button == 0) _mouseReleasePosition = p.Position;
+                }
                 break;
             case TouchReport t:
                 LastDevice = InputDevice.Touch;
@@ -330,7 +347,7 @@ public sealed class InputService
         if (t.Down == true)
         {
             if (f != null && !f.Ended) { f.Position = t.Position; return; }
-            _fingers[t.FingerId] = new Finger { Id = t.FingerId, Position = t.Position, Previous = t.Position, Began = true, Order = _fingerOrder++ };
+            _fingers[t.FingerId] = new Finger { Id = t.FingerId, Position = t.Position, Previous = t.Position, BeganAt = t.Position, Began = true, Order = _fingerOrder++ };
         }
         else if (f != null && !f.Ended)
         {
@@ -343,7 +360,8 @@ public sealed class InputService
     {
         _touches.Clear();
         _pointers.Clear();
-        _pointers.Add(new PointerSample(MOUSE_POINTER_ID, _mousePosition, _mousePosition - _mousePrevious, _buttonsDown[0], _buttonsUp[0], _buttons[0]));
+        _pointers.Add(new PointerSample(MOUSE_POINTER_ID, _mousePosition, _mousePosition - _mousePrevious, _buttonsDown[0], _buttonsUp[0], _buttons[0],
+            MousePressPosition, MouseReleasePosition));
         _fingersInOrder.Clear();
         _fingersInOrder.AddRange(_fingers.Values);
         if (_fingersInOrder.Count > 1) _fingersInOrder.Sort(static (a, b) => a.Order.CompareTo(b.Order));
@@ -352,7 +370,7 @@ public sealed class InputService
             var delta = f.Position - f.Previous;
             var phase = f.Ended ? TouchPhase.Ended : f.Began ? TouchPhase.Began : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
             _touches.Add(new Touch(f.Id, f.Position, delta, phase));
-            _pointers.Add(new PointerSample(f.Id, f.Position, delta, f.Began, f.Ended, !f.Ended));
+            _pointers.Add(new PointerSample(f.Id, f.Position, delta, f.Began, f.Ended, !f.Ended, f.Began ? f.BeganAt : f.Position, f.Position));
         }
     }
 

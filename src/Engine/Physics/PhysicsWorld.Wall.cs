@@ -62,20 +62,21 @@ public sealed partial class PhysicsWorld
     public int BodiesMade { get; private set; }
 
     /// <summary>
-    /// The broad phase's own filter (Jitter2 asks it once, when two boxes first overlap): no pair
-    /// within one body, and none between a trigger and a wall cell, which meet through the cell index.
+    /// The broad phase's own filter, asked when two boxes first overlap and again for every such
+    /// pair at every step: no pair within one body, and none between a trigger and a wall cell,
+    /// which meet through the cell index. Every shape of ours is a collider's, so that case is
+    /// settled with exact type tests before the general one.
     /// </summary>
     private static bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
-        if (sa.RigidBody == sb.RigidBody) return false;
         if (a is ColliderShape ca && b is ColliderShape cb)
         {
+            if (ca.RigidBody == cb.RigidBody) return false;
             var x = ca.Collider;
             var y = cb.Collider;
-            if ((x._inWall && y.IsTrigger) || (y._inWall && x.IsTrigger)) return false;
+            return !((x._inWall && y.IsTrigger) || (y._inWall && x.IsTrigger));
         }
-        return true;
+        return a is not RigidBodyShape sa || b is not RigidBodyShape sb || sa.RigidBody != sb.RigidBody;
     }
 
     private void AttachWallCell(Collider c)

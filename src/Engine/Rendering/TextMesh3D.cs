@@ -22,6 +22,19 @@ public sealed class TextMesh3D : Component
     /// <summary>False skips drawing without disabling the component.</summary>
     public bool Visible { get; set; } = true;
 
+    /// <summary>A new object <paramref name="name"/> under <paramref name="parent"/> at <paramref name="localPosition"/> carrying <paramref name="text"/>, lines <paramref name="size"/> world units high.</summary>
+    public static TextMesh3D Create(Transform? parent, string name, string text, System.Numerics.Vector3 localPosition, float size, Color color)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = localPosition;
+        var mesh = go.AddComponent<TextMesh3D>();
+        mesh.Text = text;
+        mesh.Size = size;
+        mesh.Color = color;
+        return mesh;
+    }
+
     /// <summary>Makes the text one the renderer draws.</summary>
     protected internal override void OnEnable() => RenderRegistry.Of(GameObject.Runtime).Texts.Add(this);
     /// <summary>Stops the renderer drawing the text.</summary>

@@ -42,48 +42,34 @@ public sealed class Texture
     /// </summary>
     /// <exception cref="FileNotFoundException">The file does not exist.</exception>
     /// <exception cref="InvalidDataException">The file is not a readable picture.</exception>
-    public static unsafe T ReadImageFile<T>(string path, PixelReader<T> read)
+    public static T ReadImageFile<T>(string path, PixelReader<T> read)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(read);
         if (!File.Exists(path)) throw new FileNotFoundException($"Picture not found: {path}", path);
         RaylibSetup.QuietLogs();
-        var image = Raylib_cs.Raylib.LoadImage(path);
+        return ReadImage(Raylib_cs.Raylib.LoadImage(path), path, read);
+    }
+
+    /// <summary>Loads a PNG (or another format raylib reads) from disk. Works without a window.</summary>
+    /// <exception cref="FileNotFoundException">The file does not exist.</exception>
+    /// <exception cref="InvalidDataException">The file is not a readable picture.</exception>
+    public static Texture FromImageFile(string path) =>
+        ReadImageFile(path, (width, height, pixels) => new Texture(width, height, pixels.ToArray(), Path.GetFileNameWithoutExtension(path)));
+
+    /// <summary>Hands the decoded <paramref name="image"/>'s pixels to <paramref name="read"/> and unloads it; <paramref name="source"/> names it in the error.</summary>
+    private static unsafe T ReadImage<T>(Raylib_cs.Image image, string source, PixelReader<T> read)
+    {
         try
         {
             if (image.Data == null || image.Width <= 0 || image.Height <= 0)
-                throw new InvalidDataException($"Picture could not be read: {path}");
+                throw new InvalidDataException($"Picture could not be read: {source}");
             int count = image.Width * image.Height;
             // Pictures in 8-bit RGBA are read in place; any other format is converted first.
             if (image.Format == Raylib_cs.PixelFormat.UncompressedR8G8B8A8 && image.Mipmaps <= 1)
                 return read(image.Width, image.Height, new ReadOnlySpan<Color32>(image.Data, count));
             var colors = Raylib_cs.Raylib.LoadImageColors(image);
             try { return read(image.Width, image.Height, new ReadOnlySpan<Color32>(colors, count)); }
-            finally { Raylib_cs.Raylib.UnloadImageColors(colors); }
-        }
-        finally { Raylib_cs.Raylib.UnloadImage(image); }
-    }
-
-    /// <summary>Loads a PNG (or another format raylib reads) from disk. Works without a window.</summary>
-    /// <exception cref="FileNotFoundException">The file does not exist.</exception>
-    /// <exception cref="InvalidDataException">The file is not a readable picture.</exception>
-    public static unsafe Texture FromImageFile(string path)
-    {
-        ArgumentNullException.ThrowIfNull(path);
-        if (!File.Exists(path)) throw new FileNotFoundException($"Picture not found: {path}", path);
-        RaylibSetup.QuietLogs();
-        var image = Raylib_cs.Raylib.LoadImage(path);
-        try
-        {
-            if (image.Data == null || image.Width <= 0 || image.Height <= 0)
-                throw new InvalidDataException($"Picture could not be read: {path}");
-            var colors = Raylib_cs.Raylib.LoadImageColors(image);
-            try
-            {
-                var pixels = new Color32[image.Width * image.Height];
-                new ReadOnlySpan<Color32>(colors, pixels.Length).CopyTo(pixels);
-                return new Texture(image.Width, image.Height, pixels, Path.GetFileNameWithoutExtension(path));
-            }
             finally { Raylib_cs.Raylib.UnloadImageColors(colors); }
         }
         finally { Raylib_cs.Raylib.UnloadImage(image); }
@@ -134,25 +120,11 @@ public sealed class Texture
     /// (".png", ".jpg", ".bmp"). Works without a window.
     /// </summary>
     /// <exception cref="InvalidDataException">The bytes are not a readable picture of that format.</exception>
-    public static unsafe Texture FromImageBytes(byte[] data, string fileType, string name)
+    public static Texture FromImageBytes(byte[] data, string fileType, string name)
     {
         ArgumentNullException.ThrowIfNull(data);
         RaylibSetup.QuietLogs();
-        var image = Raylib_cs.Raylib.LoadImageFromMemory(fileType, data);
-        try
-        {
-            if (image.Data == null || image.Width <= 0 || image.Height <= 0)
-                throw new InvalidDataException($"Picture could not be read: {name}");
-            var colors = Raylib_cs.Raylib.LoadImageColors(image);
-            try
-            {
-                var pixels = new Color32[image.Width * image.Height];
-                new ReadOnlySpan<Color32>(colors, pixels.Length).CopyTo(pixels);
-                return new Texture(image.Width, image.Height, pixels, name);
-            }
-            finally { Raylib_cs.Raylib.UnloadImageColors(colors); }
-        }
-        finally { Raylib_cs.Raylib.UnloadImage(image); }
+        return ReadImage(Raylib_cs.Raylib.LoadImageFromMemory(fileType, data), name, (width, height, pixels) => new Texture(width, height, pixels.ToArray(), name));
     }
 
     /// <summary>A texture from pixels in rows from the top, <paramref name="width"/> per row; the array is copied.</summary>

@@ -50,63 +50,89 @@ public sealed partial class EventSystem
         }
     }
 
+    // A frame's press and release are each handled where they happened, in the order they came;
+    // hover and drag then follow the pointer to where it is at the end of the frame.
     private void Process(PointerSample sample, PointerState st)
     {
         var data = st.Data;
         data.PointerId = sample.PointerId;
-        data.Position = sample.Position;
         data.Delta = sample.Delta;
-        var hit = Raycast(sample.Position)?.GameObject;
-
-        // Mice hover; fingers are only "over" something while down.
         bool isMouse = sample.PointerId == InputService.MOUSE_POINTER_ID;
-        if (isMouse || sample.Held || sample.Pressed) MoveHover(st, hit);
-        if (isMouse && sample.Delta != Vector2.Zero) FocusUnderMouse(hit);
-        data.PointerEnter = st.Hovered;
-
-        if (sample.Pressed)
-        {
-            data.PressPosition = sample.Position;
-            data.Dragging = false;
-            st.EligibleForClick = true;
-            var down = Execute<IPointerDownHandler>(hit, h => h.OnPointerDown(data));
-            st.Click = FindHandler<IPointerClickHandler>(hit);
-            st.Press = down ?? st.Click;
-            st.Drag = FindHandler<IDragHandler>(hit);
-            data.PointerPress = st.Press;
-            Selected = FindSelectable(hit);
-        }
-
-        if ((sample.Held || sample.Released) && st.Drag != null)
-        {
-            if (!data.Dragging && Vector2.Distance(sample.Position, data.PressPosition) >= DRAG_THRESHOLD)
-            {
-                data.Dragging = true;
-                Execute<IBeginDragHandler>(st.Drag, h => h.OnBeginDrag(data));
-                if (st.Press != null && st.Press != st.Drag)
-                {
-                    // Dragging a scroll view that started on a button inside it: the button lets go.
-                    Execute<IPointerUpHandler>(st.Press, h => h.OnPointerUp(data));
-                    st.Press = null;
-                    st.EligibleForClick = false;
-                }
-            }
-            if (data.Dragging && sample.Delta != Vector2.Zero) Execute<IDragHandler>(st.Drag, h => h.OnDrag(data));
-        }
-
+        if (sample.Pressed && !sample.ReleasedFirst) Press(sample, st);
         if (sample.Released)
         {
-            if (st.Press != null) Execute<IPointerUpHandler>(st.Press, h => h.OnPointerUp(data));
-            var clickNow = FindHandler<IPointerClickHandler>(hit);
-            if (st.EligibleForClick && st.Click != null && clickNow == st.Click)
-                Execute<IPointerClickHandler>(st.Click, h => h.OnPointerClick(data));
-            if (data.Dragging && st.Drag != null) Execute<IEndDragHandler>(st.Drag, h => h.OnEndDrag(data));
-            st.Press = st.Click = st.Drag = null;
-            st.EligibleForClick = false;
-            data.Dragging = false;
-            data.PointerPress = null;
-            if (!isMouse) MoveHover(st, null);
+            Drag(sample.ReleasePosition, sample.ReleasePosition - data.Position, st);
+            Release(sample, st, isMouse);
         }
+        if (sample.ReleasedFirst) Press(sample, st);
+
+        data.Position = sample.Position;
+        var hit = Raycast(sample.Position)?.GameObject;
+        // Mice hover; fingers are only "over" something while down.
+        if (isMouse || sample.Held) MoveHover(st, hit);
+        if (isMouse && sample.Delta != Vector2.Zero) FocusUnderMouse(hit);
+        data.PointerEnter = st.Hovered;
+        if (sample.Held && !sample.Released) Drag(sample.Position, sample.Delta, st);
+        else if (sample.ReleasedFirst) Drag(sample.Position, sample.Position - sample.PressPosition, st);
+    }
+
+    private void Press(PointerSample sample, PointerState st)
+    {
+        var data = st.Data;
+        var at = sample.PressPosition;
+        var hit = Raycast(at)?.GameObject;
+        data.Position = at;
+        MoveHover(st, hit);
+        data.PointerEnter = st.Hovered;
+        data.PressPosition = at;
+        data.Dragging = false;
+        st.EligibleForClick = true;
+        var down = Execute<IPointerDownHandler>(hit, h => h.OnPointerDown(data));
+        st.Click = FindHandler<IPointerClickHandler>(hit);
+        st.Press = down ?? st.Click;
+        st.Drag = FindHandler<IDragHandler>(hit);
+        data.PointerPress = st.Press;
+        Selected = FindSelectable(hit);
+    }
+
+    /// <summary>The held pointer at <paramref name="at"/>, moved by <paramref name="delta"/>: a drag begins past the threshold and goes on.</summary>
+    private void Drag(Vector2 at, Vector2 delta, PointerState st)
+    {
+        if (st.Drag == null) return;
+        var data = st.Data;
+        data.Position = at;
+        data.Delta = delta;
+        if (!data.Dragging && Vector2.Distance(at, data.PressPosition) >= DRAG_THRESHOLD)
+        {
+            data.Dragging = true;
+            Execute<IBeginDragHandler>(st.Drag, h => h.OnBeginDrag(data));
+            if (st.Press != null && st.Press != st.Drag)
+            {
+                // Dragging a scroll view that started on a button inside it: the button lets go.
+                Execute<IPointerUpHandler>(st.Press, h => h.OnPointerUp(data));
+                st.Press = null;
+                st.EligibleForClick = false;
+            }
+        }
+        if (data.Dragging && delta != Vector2.Zero) Execute<IDragHandler>(st.Drag, h => h.OnDrag(data));
+    }
+
+    private void Release(PointerSample sample, PointerState st, bool isMouse)
+    {
+        var data = st.Data;
+        var at = sample.ReleasePosition;
+        data.Position = at;
+        var hit = Raycast(at)?.GameObject;
+        if (st.Press != null) Execute<IPointerUpHandler>(st.Press, h => h.OnPointerUp(data));
+        var clickNow = FindHandler<IPointerClickHandler>(hit);
+        if (st.EligibleForClick && st.Click != null && clickNow == st.Click)
+            Execute<IPointerClickHandler>(st.Click, h => h.OnPointerClick(data));
+        if (data.Dragging && st.Drag != null) Execute<IEndDragHandler>(st.Drag, h => h.OnEndDrag(data));
+        st.Press = st.Click = st.Drag = null;
+        st.EligibleForClick = false;
+        data.Dragging = false;
+        data.PointerPress = null;
+        if (!isMouse) MoveHover(st, null);
     }
 
     /// <summary>Sends exit to the objects the pointer left and enter to those it came over (innermost first).</summary>

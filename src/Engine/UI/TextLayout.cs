@@ -88,6 +88,37 @@ public static partial class TextLayout
         return category is System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.SpacingCombiningMark or System.Globalization.UnicodeCategory.EnclosingMark;
     }
 
+    private static bool IsLatinOrDigit(char c) => c < 0x250 && char.IsLetterOrDigit(c);
+
+    /// <summary>
+    /// The pieces a word too long for its line may break between: each character with its marks,
+    /// except that a Latin word or number stays whole unless it alone is wider than <paramref name="limit"/>.
+    /// </summary>
+    private static List<string> BreakUnits(string text, float limit, float size, bool bold, Font? font)
+    {
+        var units = new List<string>();
+        for (int c = 0; c < text.Length;)
+        {
+            int end = c + 1;
+            if (IsLatinOrDigit(text[c])) while (end < text.Length && (IsLatinOrDigit(text[end]) || IsCombining(text[end]))) end++;
+            else while (end < text.Length && IsCombining(text[end])) end++;
+            if (end - c > 1 && IsLatinOrDigit(text[c]) && Measurer.MeasureWidth(text[c..end], size, bold, font) > limit)
+            {
+                // Too wide whole: its characters one by one, each with its marks.
+                for (int k = c; k < end;)
+                {
+                    int after = k + 1;
+                    while (after < end && IsCombining(text[after])) after++;
+                    units.Add(text[k..after]);
+                    k = after;
+                }
+            }
+            else units.Add(text[c..end]);
+            c = end;
+        }
+        return units;
+    }
+
     /// <summary>Height in canvas pixels of <paramref name="lineCount"/> lines at <paramref name="fontSize"/>.</summary>
     public static float LinesHeight(int lineCount, float fontSize, float lineSpacing = 1f) => lineCount * fontSize * LINE_HEIGHT_PER_SIZE * lineSpacing;
 
@@ -147,18 +178,18 @@ public static partial class TextLayout
             pendingSpace.Clear();
             if (maxWidth is { } limit && line.Count == 0 && wordWidth > limit && word.Count == 1 && word[0].Sprite == null)
             {
-                // Too long for any line: split between characters.
+                // Too long for any line (a text of a script written without spaces): split between
+                // characters, but not inside a Latin word or number ("JPEG", "80") unless it alone is too long.
                 var sb = new StringBuilder();
-                foreach (var ch in word[0].Text)
+                foreach (var unit in BreakUnits(word[0].Text, limit, size, bold, font))
                 {
-                    var next = sb.ToString() + ch;
-                    if (sb.Length > 0 && !IsCombining(ch) && Measurer.MeasureWidth(next, size, bold, font) > limit)
+                    if (sb.Length > 0 && Measurer.MeasureWidth(sb.ToString() + unit, size, bold, font) > limit)
                     {
                         var part = sb.ToString();
                         lines.Add(Finish(new List<Token> { new(part, null, false, Measurer.MeasureWidth(part, size, bold, font)) }));
                         sb.Clear();
                     }
-                    sb.Append(ch);
+                    sb.Append(unit);
                 }
                 var rest = sb.ToString();
                 word = new List<Token> { new(rest, null, false, Measurer.MeasureWidth(rest, size, bold, font)) };

@@ -16,7 +16,7 @@ public sealed class Money : SingletonMB<Money>
 
     public void UpdateValue()
     {
-        int value = (int)PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
+        int value = (int)PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f);
         var language = UI.Localization.LanguageCode;
         if ((value != _lastMoney || language != _lastLanguage) && text != null) TextExtension.SetNumberText(text, value, true);
         _lastMoney = value;

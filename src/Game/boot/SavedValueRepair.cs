@@ -20,37 +20,37 @@ public static class SavedValueRepair
     private static IEnumerable<Rule> Rules()
     {
         var shop = Preloader.ShopConfig;
-        yield return new Rule(GameProperties.MONEY_PREF, true, 0, 1e15, 0);
-        yield return new Rule(InventoryManager.GEMS_PREF, false, 0, int.MaxValue, 0);
-        yield return new Rule(GameManager.LEVEL_PREF, false, 0, int.MaxValue, 0);
-        yield return new Rule(GameProperties.SOUND_PREF, false, 0, 1, 1);
-        yield return new Rule(GameProperties.HAPTIC_PREF, false, 0, 1, 1);
-        yield return new Rule(Shop.LONG_PREF, false, 0, TableLength(shop.LengthUpgrades, DEFAULT_LENGTH_LEVELS), 0);
+        yield return new Rule(SaveKeys.MONEY_PREF, true, 0, 1e15, 0);
+        yield return new Rule(SaveKeys.GEMS_PREF, false, 0, int.MaxValue, 0);
+        yield return new Rule(SaveKeys.LEVEL_PREF, false, 0, int.MaxValue, 0);
+        yield return new Rule(SaveKeys.SOUND_PREF, false, 0, 1, 1);
+        yield return new Rule(SaveKeys.HAPTIC_PREF, false, 0, 1, 1);
+        yield return new Rule(SaveKeys.LONG_PREF, false, 0, TableLength(shop.LengthUpgrades, DEFAULT_LENGTH_LEVELS), 0);
         // The oil table grows with the permanent tank upgrade, so only its floor is fixed here.
-        yield return new Rule(Shop.OIL_PREF, false, 0, int.MaxValue, 0);
-        yield return new Rule(Shop.POWER_PREF, false, 0, TableLength(shop.PowerUpgrades, DEFAULT_POWER_LEVELS), 0);
-        yield return new Rule(Shop.SIZE_PREF, false, 0, TableLength(shop.SizeUpgrades, DEFAULT_SIZE_LEVELS), 0);
-        yield return new Rule(Shop.SKIN_POWER_PREF, false, 0, 1000, 0);
-        yield return new Rule(Shop.SKIN_SIZE_PREF, false, 0, 1000, 0);
-        yield return new Rule(Shop.SKIN_OIL_PREF, false, 0, 1000, 0);
+        yield return new Rule(SaveKeys.OIL_PREF, false, 0, int.MaxValue, 0);
+        yield return new Rule(SaveKeys.POWER_PREF, false, 0, TableLength(shop.PowerUpgrades, DEFAULT_POWER_LEVELS), 0);
+        yield return new Rule(SaveKeys.SIZE_PREF, false, 0, TableLength(shop.SizeUpgrades, DEFAULT_SIZE_LEVELS), 0);
+        yield return new Rule(SaveKeys.SKIN_POWER_PREF, false, 0, 1000, 0);
+        yield return new Rule(SaveKeys.SKIN_SIZE_PREF, false, 0, 1000, 0);
+        yield return new Rule(SaveKeys.SKIN_OIL_PREF, false, 0, 1000, 0);
         // Counters only ever grow from 0.
         foreach (var counter in new[]
                  {
-                     GameManager.RETURN_PREF, GameManager.GAME_COUNT_PREF, OnboardingManager.GAME_COUNT_PREF,
-                     BonusLevelManager.GAME_COUNT_PREF, BonusLevelManager.NUMBER_ACTIVATED_PREF,
-                     Chests.ChestRoomKeysManager.KEYS_PREF, Chests.ChestRoomKeysManager.LAST_KEY_LEVEL_PREF,
+                     SaveKeys.RETURN_PREF, SaveKeys.GAME_COUNT_PREF, SaveKeys.ONBOARDING_GAME_COUNT_PREF,
+                     SaveKeys.BONUS_GAME_COUNT_PREF, SaveKeys.BONUS_NUMBER_ACTIVATED_PREF,
+                     SaveKeys.CHEST_KEYS_PREF, SaveKeys.LAST_KEY_LEVEL_PREF,
                  })
             yield return new Rule(counter, false, 0, int.MaxValue, 0);
-        yield return new Rule(Duel.LeaderboardConst.playerRankLeaderboardKey, false, Duel.LeaderboardConst.firstRank, Duel.LeaderboardConst.lastRank, Duel.LeaderboardRankData.DEFAULT_START_RANK);
-        yield return new Rule(Duel.DuelModeManager.PLAYER_CASH_PREF, true, 0, 1e15, 0);
+        yield return new Rule(SaveKeys.playerRankLeaderboardKey, false, Duel.LeaderboardConst.firstRank, Duel.LeaderboardConst.lastRank, Duel.LeaderboardRankData.DEFAULT_START_RANK);
+        yield return new Rule(SaveKeys.PLAYER_CASH_PREF, true, 0, 1e15, 0);
         // Keys per building, mission and palette: each from the game's own list of them.
         foreach (var (id, model) in City.CityBuildingModels.ById)
-            yield return new Rule(City.CityBuildingElementData.CURRENT_LEVEL + id, false, 0, model.Stages - 1, 0);
+            yield return new Rule(SaveKeys.CityLevel(id), false, 0, model.Stages - 1, 0);
         // A mission keeps counting past its goal, so only its floor is fixed.
         foreach (var mission in Economy.Missions.SkinMissionLibrary.Shared.Entries)
-            yield return new Rule(mission.ID + Economy.Missions.SkinMission.PROGRESS_SUFFIX, false, 0, int.MaxValue, 0);
+            yield return new Rule(SaveKeys.MissionProgress(mission.ID), false, 0, int.MaxValue, 0);
         foreach (var (id, _, _) in Scenes.DrawingScene.Palettes)
-            yield return new Rule(Drawing.PaletteSelectButton.UNLOCK_PREF_PREFIX + id.ToString(CultureInfo.InvariantCulture), false, 0, 1, 0);
+            yield return new Rule(SaveKeys.PaletteUnlock(id), false, 0, 1, 0);
     }
 
     private static readonly int DEFAULT_LENGTH_LEVELS = new Shop().longCosts.Length;

@@ -158,17 +158,17 @@ public sealed class ChestRoomAdapter : Component, ISingleInstance
         if (reward.rewardType == RewardType.Cash)
         {
             if (InventoryManager.Instance is { } inventory) inventory.AddMoney(reward.amount);
-            else PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, GameProperties.Money() + reward.amount);
+            else PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, GameProperties.Money() + reward.amount);
         }
         else
         {
             var shop = Shop.Instance;
             var (key, max) = reward.rewardType switch
             {
-                RewardType.Length => (Shop.LONG_PREF, shop?.MaxLengthLevel),
-                RewardType.Size => (Shop.SIZE_PREF, shop?.MaxSizeLevel),
-                RewardType.Power => (Shop.POWER_PREF, shop?.MaxPowerLevel),
-                _ => (Shop.OIL_PREF, shop?.MaxOilLevel),
+                RewardType.Length => (SaveKeys.LONG_PREF, shop?.MaxLengthLevel),
+                RewardType.Size => (SaveKeys.SIZE_PREF, shop?.MaxSizeLevel),
+                RewardType.Power => (SaveKeys.POWER_PREF, shop?.MaxPowerLevel),
+                _ => (SaveKeys.OIL_PREF, shop?.MaxOilLevel),
             };
             int level = PlayerPrefs.GetInt(key, 0) + reward.amount;
             if (max is int cap) level = Math.Min(level, Math.Max(cap, PlayerPrefs.GetInt(key, 0)));

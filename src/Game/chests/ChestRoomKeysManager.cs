@@ -11,9 +11,6 @@ namespace Borewall.Game.Chests;
 /// </summary>
 public sealed class ChestRoomKeysManager : Component, ISingleInstance
 {
-    public const string KEYS_PREF = "Tessel_Total_Collected_Key";
-    public const string LAST_KEY_LEVEL_PREF = "Tessel_Last_Collected_Key_Level";
-
     /// <summary>Builds the room panel; set by the scene builder.</summary>
     internal Func<ChestRoomAdapter>? _chestRoomPanel;
     /// <summary>Keys needed to open the room.</summary>
@@ -27,8 +24,8 @@ public sealed class ChestRoomKeysManager : Component, ISingleInstance
     /// <summary>Keys held towards the next visit.</summary>
     public static int KeysCount
     {
-        get => PlayerPrefs.GetInt(KEYS_PREF, 0);
-        set => PlayerPrefs.SetInt(KEYS_PREF, value);
+        get => PlayerPrefs.GetInt(SaveKeys.CHEST_KEYS_PREF, 0);
+        set => PlayerPrefs.SetInt(SaveKeys.CHEST_KEYS_PREF, value);
     }
 
     public int CurrentKeys => KeysCount;
@@ -36,8 +33,8 @@ public sealed class ChestRoomKeysManager : Component, ISingleInstance
     /// <summary>The level passed with the last pickup.</summary>
     public static int LastCollectedKey
     {
-        get => PlayerPrefs.GetInt(LAST_KEY_LEVEL_PREF, 0);
-        set => PlayerPrefs.SetInt(LAST_KEY_LEVEL_PREF, value);
+        get => PlayerPrefs.GetInt(SaveKeys.LAST_KEY_LEVEL_PREF, 0);
+        set => PlayerPrefs.SetInt(SaveKeys.LAST_KEY_LEVEL_PREF, value);
     }
 
     /// <summary>Levels to wait between keys: 1 after the first key, else 2.</summary>

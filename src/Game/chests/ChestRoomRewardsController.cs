@@ -24,10 +24,10 @@ public sealed class ChestRoomRewardsController : SingletonMB<ChestRoomRewardsCon
     {
         var shop = Shop.Instance;
         var pool = new List<RewardInfo>();
-        if (Below(Shop.LONG_PREF, shop?.MaxLengthLevel)) pool.AddRange(LengthRewardItems);
-        if (Below(Shop.OIL_PREF, shop?.MaxOilLevel)) pool.AddRange(GasRewardsItems);
-        if (Below(Shop.POWER_PREF, shop?.MaxPowerLevel)) pool.AddRange(PowerRewardsItems);
-        if (Below(Shop.SIZE_PREF, shop?.MaxSizeLevel)) pool.AddRange(SizeRewardsItems);
+        if (Below(SaveKeys.LONG_PREF, shop?.MaxLengthLevel)) pool.AddRange(LengthRewardItems);
+        if (Below(SaveKeys.OIL_PREF, shop?.MaxOilLevel)) pool.AddRange(GasRewardsItems);
+        if (Below(SaveKeys.POWER_PREF, shop?.MaxPowerLevel)) pool.AddRange(PowerRewardsItems);
+        if (Below(SaveKeys.SIZE_PREF, shop?.MaxSizeLevel)) pool.AddRange(SizeRewardsItems);
         if (DefaultRewardsItems.Count > 0)
             do pool.AddRange(DefaultRewardsItems); while (pool.Count < POOL_SIZE);
         return UsefulExtensions.GetRandomRange(pool, REWARDS_PER_VISIT);

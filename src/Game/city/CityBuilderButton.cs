@@ -31,7 +31,7 @@ public sealed class CityBuilderButton : ShopButton
     /// <summary>Shown from level 2 on (stored "Level" above 0) while the city builder is on.</summary>
     public void TryToShow()
     {
-        GameObject.SetActive(PlayerPrefs.GetInt(GameManager.LEVEL_PREF, 0) > 0 && Preloader.CityBuilderConfig.IsEnabled);
+        GameObject.SetActive(PlayerPrefs.GetInt(SaveKeys.LEVEL_PREF, 0) > 0 && Preloader.CityBuilderConfig.IsEnabled);
         RefreshNotif();
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Borewall.Engine.Storage;
 using Borewall.Engine.Timing;
+using Borewall.Game.Boot;
 using Borewall.Game.UI;
 
 namespace Borewall.Game.City;
@@ -14,10 +15,6 @@ namespace Borewall.Game.City;
 /// </summary>
 public sealed class CityBuildingElementData
 {
-    public const string LAST_COLLECT = "TesselCBCollect";
-    public const string IS_UNLOCKED = "TesselCBUnlocked";
-    public const string CURRENT_LEVEL = "TesselCBLevel";
-
     /// <summary>Minutes of income that pile up at most.</summary>
     public const double MAX_MINUTES = 60.0;
     /// <summary>Minutes after a collection during which nothing is waiting.</summary>
@@ -72,20 +69,20 @@ public sealed class CityBuildingElementData
 
     private DateTime _lastCollectPref
     {
-        get => CityDateText.Read(LAST_COLLECT + ID, () => DeviceClock.Now.AddHours(-1));
-        set => CityDateText.Write(LAST_COLLECT + ID, value);
+        get => CityDateText.Read(SaveKeys.CityLastCollect(ID), () => DeviceClock.Now.AddHours(-1));
+        set => CityDateText.Write(SaveKeys.CityLastCollect(ID), value);
     }
 
     private bool _unlockedPref
     {
-        get => PlayerPrefs.GetInt(IS_UNLOCKED + ID, 0) == 1;
-        set => PlayerPrefs.SetInt(IS_UNLOCKED + ID, value ? 1 : 0);
+        get => PlayerPrefs.GetInt(SaveKeys.CityUnlocked(ID), 0) == 1;
+        set => PlayerPrefs.SetInt(SaveKeys.CityUnlocked(ID), value ? 1 : 0);
     }
 
     private int _levelPref
     {
-        get => PlayerPrefs.GetInt(CURRENT_LEVEL + ID, 0);
-        set => PlayerPrefs.SetInt(CURRENT_LEVEL + ID, value);
+        get => PlayerPrefs.GetInt(SaveKeys.CityLevel(ID), 0);
+        set => PlayerPrefs.SetInt(SaveKeys.CityLevel(ID), value);
     }
 
     /// <summary>Loads the state from the store: last collection (a default written when unreadable), unlocked, level.</summary>

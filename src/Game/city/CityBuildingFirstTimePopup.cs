@@ -1,13 +1,12 @@
 using Borewall.Engine.Core;
 using Borewall.Engine.Storage;
+using Borewall.Game.Boot;
 
 namespace Borewall.Game.City;
 
 /// <summary>The welcome popup of the city, shown on every visit until its close button is pressed once.</summary>
 public sealed class CityBuildingFirstTimePopup : Component
 {
-    public const string FIRST_DONE = "TesselCBFirstTime";
-
     /// <summary>Not used at run time.</summary>
     public bool ShowInEditor;
     public GameObject? Root;
@@ -15,8 +14,8 @@ public sealed class CityBuildingFirstTimePopup : Component
     /// <summary>The popup has been closed once.</summary>
     public static bool HasBeenShown
     {
-        get => PlayerPrefs.GetInt(FIRST_DONE, 0) == 1;
-        set => PlayerPrefs.SetInt(FIRST_DONE, value ? 1 : 0);
+        get => PlayerPrefs.GetInt(SaveKeys.FIRST_DONE, 0) == 1;
+        set => PlayerPrefs.SetInt(SaveKeys.FIRST_DONE, value ? 1 : 0);
     }
 
     protected override void Start() => Root?.SetActive(!HasBeenShown);

@@ -24,7 +24,6 @@ public sealed class CityBuildingManager : Component, ISingleInstance
 {
     public const double MULTIPLY_DURATION_MINUTES = 5.0;
     public const int MULTIPLY_VALUE = 3;
-    public const string X2_RVTAKENDATE = "TesselCBX2RV";
     /// <summary>Longest picking ray, world units.</summary>
     public const float RAY_LENGTH = 10000f;
 
@@ -56,17 +55,17 @@ public sealed class CityBuildingManager : Component, ISingleInstance
     /// <summary>"Money" as a whole number.</summary>
     public int Money
     {
-        get => (int)PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
-        set => PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, value);
+        get => (int)PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f);
+        set => PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, value);
     }
 
     /// <summary>"Gems"; every write fires <see cref="OnCollectGems"/>.</summary>
     public int Gems
     {
-        get => PlayerPrefs.GetInt(InventoryManager.GEMS_PREF, 0);
+        get => PlayerPrefs.GetInt(SaveKeys.GEMS_PREF, 0);
         set
         {
-            PlayerPrefs.SetInt(InventoryManager.GEMS_PREF, value);
+            PlayerPrefs.SetInt(SaveKeys.GEMS_PREF, value);
             GemsCounter.Instance?.UpdateValue();
             OnCollectGems?.Invoke();
         }
@@ -75,17 +74,17 @@ public sealed class CityBuildingManager : Component, ISingleInstance
     /// <summary>The stored game level ("Level", 0-based).</summary>
     public int CurrentLevel
     {
-        get => PlayerPrefs.GetInt(GameManager.LEVEL_PREF, 0);
-        set => PlayerPrefs.SetInt(GameManager.LEVEL_PREF, value);
+        get => PlayerPrefs.GetInt(SaveKeys.LEVEL_PREF, 0);
+        set => PlayerPrefs.SetInt(SaveKeys.LEVEL_PREF, value);
     }
 
-    public bool SoundEnable => PlayerPrefs.GetInt(GameProperties.SOUND_PREF, 1) == 1;
+    public bool SoundEnable => PlayerPrefs.GetInt(SaveKeys.SOUND_PREF, 1) == 1;
 
     /// <summary>When the boost was last taken; ten days ago (no boost) when nothing readable is stored.</summary>
     public static DateTime LastX2CollectPref
     {
-        get => CityDateText.Read(X2_RVTAKENDATE, () => DeviceClock.Now.AddDays(-10));
-        set => CityDateText.Write(X2_RVTAKENDATE, value);
+        get => CityDateText.Read(SaveKeys.X2_RVTAKENDATE, () => DeviceClock.Now.AddDays(-10));
+        set => CityDateText.Write(SaveKeys.X2_RVTAKENDATE, value);
     }
 
     /// <summary>
@@ -174,31 +173,40 @@ public sealed class CityBuildingManager : Component, ISingleInstance
     private void Pick()
     {
         bool pressed, released;
-        Vector2 position;
+        Vector2 pressedAt, releasedAt;
         if (Input.touchCount > 0)
         {
             var touch = Input.GetTouch(0);
             pressed = touch.phase == TouchPhase.Began;
             released = touch.phase == TouchPhase.Ended;
-            position = touch.position;
+            pressedAt = releasedAt = touch.position;
         }
         else
         {
-            pressed = Input.GetMouseButtonDown(0);
-            released = Input.GetMouseButtonUp(0);
-            position = Input.mousePosition;
+            // Where the button went down and up: a quick click may be followed by a move in the same frame.
+            var mouse = InputService.Of(GameObject.Runtime);
+            pressed = mouse.GetMouseButtonDown(0);
+            released = mouse.GetMouseButtonUp(0);
+            pressedAt = mouse.MousePressPosition;
+            releasedAt = mouse.MouseReleasePosition;
         }
-        if (pressed && !IsOverUI())
+        if (pressed && !IsOverUIAt(pressedAt))
         {
-            _screenStart = position;
-            if (RaycastBuilding(position, out var handler)) _currentClickedHandler = handler;
+            _screenStart = pressedAt;
+            if (RaycastBuilding(pressedAt, out var handler)) _currentClickedHandler = handler;
         }
         // A click shorter than a frame is pressed and released in the same frame.
-        if (released && !IsOverUI())
+        if (released && !IsOverUIAt(releasedAt))
         {
-            if (Vector2.Distance(position, _screenStart) > Screen.Width / 8) return;
-            if (RaycastBuilding(position, out var handler) && handler != null && handler == _currentClickedHandler) handler.Select();
+            if (Vector2.Distance(releasedAt, _screenStart) > Screen.Width / 8) return;
+            if (RaycastBuilding(releasedAt, out var handler) && handler != null && handler == _currentClickedHandler) handler.Select();
         }
+    }
+
+    private bool IsOverUIAt(Vector2 canvasPoint)
+    {
+        var events = EventSystem.Of(GameObject.Runtime);
+        return events.Canvases.Count == 0 || events.Raycast(canvasPoint) != null;
     }
 
     /// <summary>Casts from the main camera through <paramref name="screen"/>; true on a hit, with the building hit (null when the collider is no building).</summary>

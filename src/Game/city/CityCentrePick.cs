@@ -91,9 +91,5 @@ public sealed class CityCentrePick : Selectable
     public static bool CanOpen(CityBuildingElementHandler b) =>
         b.Data is { } data && (data.Unlocked || (CityBuildingManager.Instance?.CurrentLevel ?? 0) >= data.UnlockLevel);
 
-    private bool ArrowHeld()
-    {
-        var input = InputActions.Of(GameObject.Runtime).Input;
-        return input.GetKey(Key.UpArrow) || input.GetKey(Key.DownArrow) || input.GetKey(Key.LeftArrow) || input.GetKey(Key.RightArrow);
-    }
+    private bool ArrowHeld() => InputActions.Of(GameObject.Runtime).ArrowHeld;
 }

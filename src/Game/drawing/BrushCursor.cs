@@ -134,9 +134,5 @@ public sealed class BrushCursor : Selectable
         Ring.Color = _painting ? Ring.OutlineColor.WithAlpha(0.35f) : Color.Clear;
     }
 
-    private bool ArrowHeld()
-    {
-        var input = InputActions.Of(GameObject.Runtime).Input;
-        return input.GetKey(Key.UpArrow) || input.GetKey(Key.DownArrow) || input.GetKey(Key.LeftArrow) || input.GetKey(Key.RightArrow);
-    }
+    private bool ArrowHeld() => InputActions.Of(GameObject.Runtime).ArrowHeld;
 }

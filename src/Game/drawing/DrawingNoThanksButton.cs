@@ -21,6 +21,6 @@ public sealed class DrawingNoThanksButton : Component
     {
         DrawingStore.Of(GameObject.Runtime).Save();
         var load = SceneManager.LoadSceneAsync(GameManager.MainSceneName());
-        load.Completed += _ => PlayerPrefs.SetInt(GameManager.DRAWING_LEVEL_PREF, 0);
+        load.Completed += _ => PlayerPrefs.SetInt(SaveKeys.DRAWING_LEVEL_PREF, 0);
     }
 }

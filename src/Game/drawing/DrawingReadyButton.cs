@@ -32,6 +32,6 @@ public sealed class DrawingReadyButton : Component
         store.Save();
         RunCounters.Count("drawingsMade");
         var load = SceneManager.LoadSceneAsync(GameManager.MainSceneName());
-        load.Completed += _ => PlayerPrefs.SetInt(GameManager.DRAWING_LEVEL_PREF, 1);
+        load.Completed += _ => PlayerPrefs.SetInt(SaveKeys.DRAWING_LEVEL_PREF, 1);
     }
 }

@@ -4,13 +4,13 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Storage;
 using Borewall.Engine.Timing;
 using Borewall.Engine.UI;
+using Borewall.Game.Boot;
 
 namespace Borewall.Game.Drawing;
 
 /// <summary>The first-time painting lesson: a hand draws a stroke for 6.5 s (or until skipped); shown once per installation.</summary>
 public sealed class DrawingTutorial : Component
 {
-    public const string c_HasDrawingTutorialBeenDisplayedKey = "HasDrawingTutorialBeenDisplayedKey";
     public const string ANIMATION_STATE = "DrawLevelTutorial_anim";
     public const float SHOW_SECONDS = 6.5f;
     private const float POLL_SECONDS = 0.1f;
@@ -22,8 +22,8 @@ public sealed class DrawingTutorial : Component
 
     public static bool HasDrawingTutorialBeenDisplayed
     {
-        get => PlayerPrefs.GetInt(c_HasDrawingTutorialBeenDisplayedKey, 0) != 0;
-        set => PlayerPrefs.SetInt(c_HasDrawingTutorialBeenDisplayedKey, value ? 1 : 0);
+        get => PlayerPrefs.GetInt(SaveKeys.c_HasDrawingTutorialBeenDisplayedKey, 0) != 0;
+        set => PlayerPrefs.SetInt(SaveKeys.c_HasDrawingTutorialBeenDisplayedKey, value ? 1 : 0);
     }
 
     /// <summary>True while the lesson is on screen.</summary>

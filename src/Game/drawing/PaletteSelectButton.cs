@@ -12,8 +12,6 @@ namespace Borewall.Game.Drawing;
 /// </summary>
 public sealed class PaletteSelectButton : Component
 {
-    public const string UNLOCK_PREF_PREFIX = "PaletteUnlock_";
-
     public PaletteScriptable? palette;
     public int PaletteID;
     public int price = 1000;
@@ -25,9 +23,9 @@ public sealed class PaletteSelectButton : Component
     /// <summary>The palette's own button; it stops responding after another palette's free unlock.</summary>
     public Button? SelectButton;
 
-    public bool IsUnlocked => PlayerPrefs.GetInt(UNLOCK_PREF_PREFIX + PaletteID, 0) > 0;
+    public bool IsUnlocked => PlayerPrefs.GetInt(SaveKeys.PaletteUnlock(PaletteID), 0) > 0;
 
-    private static float Money => PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
+    private static float Money => PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f);
 
     protected override void Start()
     {
@@ -64,16 +62,16 @@ public sealed class PaletteSelectButton : Component
         }
         if (isRV)
         {
-            PlayerPrefs.SetInt(UNLOCK_PREF_PREFIX + PaletteID, 1);
+            PlayerPrefs.SetInt(SaveKeys.PaletteUnlock(PaletteID), 1);
             RunCounters.Count("palettesUnlocked", "free");
             colorController?.OnPalettePurchasedEvent(true);
             return;
         }
         if (Money >= price)
         {
-            PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, Money - price);
+            PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, Money - price);
             Boot.Money.Instance?.UpdateValue();
-            PlayerPrefs.SetInt(UNLOCK_PREF_PREFIX + PaletteID, 1);
+            PlayerPrefs.SetInt(SaveKeys.PaletteUnlock(PaletteID), 1);
             RunCounters.Count("palettesUnlocked", "bought");
             colorController?.OnPalettePurchasedEvent(false);
             PurchaseBtn?.SetActive(false);

@@ -129,7 +129,7 @@ public sealed class DuelCompleteUI : Component
         if (_paid) return;
         _paid = true;
         // The sum the sequence ends on, even when the way back is taken while it still runs.
-        PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f) + _payout);
+        PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f) + _payout);
     }
 
     /// <summary>Restarts the win effect.</summary>

@@ -20,8 +20,6 @@ namespace Borewall.Game.Duel;
 /// </summary>
 public sealed class DuelModeManager : SingletonMB<DuelModeManager>
 {
-    public const string PLAYER_NAME_PREF = "Player_Name";
-    public const string PLAYER_CASH_PREF = "Duel_Player_Cash";
     public const string DEFAULT_PLAYER_NAME = "Player";
     /// <summary>Longest name kept for the player, characters.</summary>
     public const int MAX_NAME_LENGTH = 16;
@@ -74,7 +72,7 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
     private int[] _storedLevelsAtStart = Array.Empty<int>();
 
     /// <summary>The stored upgrade levels a duel must leave as they are.</summary>
-    private static readonly ImmutableArray<string> STORED_LEVEL_KEYS = [ "Long", "Oil", "Power", "Size", "Level" ];
+    private static readonly ImmutableArray<string> STORED_LEVEL_KEYS = [ SaveKeys.LONG_PREF, SaveKeys.OIL_PREF, SaveKeys.POWER_PREF, SaveKeys.SIZE_PREF, SaveKeys.LEVEL_PREF ];
 
     public static bool IsDuel => Instance != null;
 
@@ -87,8 +85,8 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
     /// <summary>The player's stored duel name: trimmed, without control characters, at most <see cref="MAX_NAME_LENGTH"/> long; "Player" when empty.</summary>
     public string PlayersName
     {
-        get => CleanName(PlayerPrefs.GetString(PLAYER_NAME_PREF, DEFAULT_PLAYER_NAME));
-        set => PlayerPrefs.SetString(PLAYER_NAME_PREF, CleanName(value));
+        get => CleanName(PlayerPrefs.GetString(SaveKeys.PLAYER_NAME_PREF, DEFAULT_PLAYER_NAME));
+        set => PlayerPrefs.SetString(SaveKeys.PLAYER_NAME_PREF, CleanName(value));
     }
 
     /// <summary>A name as it is stored and shown (see <see cref="PlayersName"/>).</summary>
@@ -289,10 +287,10 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>
     }
 
     /// <summary>The player's lifetime duel score.</summary>
-    public float GetPlayerCash() => PlayerPrefs.GetFloat(PLAYER_CASH_PREF, 0f);
+    public float GetPlayerCash() => PlayerPrefs.GetFloat(SaveKeys.PLAYER_CASH_PREF, 0f);
 
     /// <summary>Adds <paramref name="value"/> to the lifetime duel score.</summary>
-    public void SavePlayerCash(float value) => PlayerPrefs.SetFloat(PLAYER_CASH_PREF, GetPlayerCash() + value);
+    public void SavePlayerCash(float value) => PlayerPrefs.SetFloat(SaveKeys.PLAYER_CASH_PREF, GetPlayerCash() + value);
 
     /// <summary>The score this match adds: the player's money, plus the opponent's when the player won.</summary>
     public float MatchScore()

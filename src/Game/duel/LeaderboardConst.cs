@@ -5,7 +5,5 @@ public static class LeaderboardConst
 {
     public const int firstRank = 1;
     public const int lastRank = 10000;
-    public const string playerRankLeaderboardKey = "LeaderboardPlayerRank";
-    public const string playerNameLeaderboardKey = "Player_Name";
     public const string defaultPlayerName = "Player";
 }

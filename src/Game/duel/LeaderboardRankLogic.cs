@@ -1,5 +1,6 @@
 using Borewall.Engine.Rendering;
 using Borewall.Engine.Storage;
+using Borewall.Game.Boot;
 using Borewall.Game.Scenes;
 
 namespace Borewall.Game.Duel;
@@ -26,7 +27,7 @@ public sealed class LeaderboardRankLogic
     public LeaderboardRankData Data => _data;
 
     /// <summary>The stored rank; the start rank when none is stored.</summary>
-    public int GetPlayerRank() => PlayerPrefs.GetInt(LeaderboardConst.playerRankLeaderboardKey, _data.playerStartRank);
+    public int GetPlayerRank() => PlayerPrefs.GetInt(SaveKeys.playerRankLeaderboardKey, _data.playerStartRank);
 
     /// <summary>Ranks worth <paramref name="newScore"/>, clamped when the data says so, and at least one short of the current rank.</summary>
     public int GetRankEarned(int newScore)
@@ -59,7 +60,7 @@ public sealed class LeaderboardRankLogic
     /// <summary>Stores the new rank.</summary>
     public void SaveNewRank()
     {
-        PlayerPrefs.SetInt(LeaderboardConst.playerRankLeaderboardKey, NewRank);
+        PlayerPrefs.SetInt(SaveKeys.playerRankLeaderboardKey, NewRank);
         ReportStoredRank(NewRank);
     }
 
@@ -78,7 +79,7 @@ public sealed class LeaderboardRankLogic
     public static void ReportStoredRank(int? rank = null)
     {
         if (RunCounters.Current is not { } counters) return;
-        int value = rank ?? PlayerPrefs.GetInt(LeaderboardConst.playerRankLeaderboardKey, LeaderboardRankData.DEFAULT_START_RANK);
+        int value = rank ?? PlayerPrefs.GetInt(SaveKeys.playerRankLeaderboardKey, LeaderboardRankData.DEFAULT_START_RANK);
         counters.Add("leaderboardRank", value - counters.Get("leaderboardRank"));
     }
 }

@@ -30,6 +30,6 @@ public sealed class GemsCounter : SingletonMB<GemsCounter>
     /// <summary>Redraws the "Gems" balance in the game's number format, without the currency sign.</summary>
     public void UpdateValue()
     {
-        if (text != null) text.Value = TextExtension.Format(PlayerPrefs.GetInt(InventoryManager.GEMS_PREF, 0), false);
+        if (text != null) text.Value = TextExtension.Format(PlayerPrefs.GetInt(SaveKeys.GEMS_PREF, 0), false);
     }
 }

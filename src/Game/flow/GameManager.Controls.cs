@@ -13,7 +13,7 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Hands <paramref name="joystick"/> (or, with <paramref name="tapControl"/>, the tap steering on
-    /// this object) to the steering, the gameplay sound and, outside duel mode, the oil tank named "Oil".
+    /// this object) to the steering, the gameplay sound and, outside duel mode, the oil tank.
     /// The joystick's own object is hidden until a game starts.
     /// </summary>
     public void ReplaceControls(MoveDirection joystick, bool tapControl)
@@ -24,9 +24,9 @@ public sealed partial class GameManager
         MoveDirection chosen = tap != null ? tap : joystick;
         Control?.ReplaceJoystick(chosen);
         GameplayAudio?.ReplaceJoystick(chosen);
-        // The tank's gauge sits in the in-game view, which is hidden in the menu, where a lookup by
-        // name finds nothing: prefer the scene's own reference.
-        var tank = currentOilUI != null ? currentOilUI : GameObject.Find("Oil")?.GetComponent<Oil>();
+        // The tank's gauge sits in the in-game view, which is hidden in the menu, where a lookup
+        // finds nothing: prefer the scene's own reference.
+        var tank = currentOilUI != null ? currentOilUI : Runtime.Find<Oil>();
         if (!IsDuelMode && tank != null) tank.Joystick = chosen;
         if (tap != null)
         {

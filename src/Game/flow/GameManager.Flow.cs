@@ -9,6 +9,7 @@ using Borewall.Game.Extras;
 using Borewall.Game.Feedback;
 using Borewall.Game.Economy.Shopping;
 using Borewall.Game.Level;
+using Borewall.Game.Scenes;
 
 namespace Borewall.Game.Flow;
 
@@ -47,7 +48,7 @@ public sealed partial class GameManager
 
         ShowSteering();
         _state = GameManagerState.Playing;
-        GameManagerRunStats.Of(GameObject.Runtime).GamesStarted++;
+        RunCounters.Of(GameObject.Runtime).GamesStarted++;
         OnGameStart?.Invoke();
         ShowShopCanvas(false);
     }
@@ -81,7 +82,7 @@ public sealed partial class GameManager
 
         EcoMode = false;
         _gameCount++;
-        PlayerPrefs.SetInt(GAME_COUNT_PREF, PlayerPrefs.Saturated(totalGameCount, 1));
+        PlayerPrefs.SetInt(SaveKeys.GAME_COUNT_PREF, PlayerPrefs.Saturated(totalGameCount, 1));
 
         SetActive(_game, false);
         BoostLevel = false;
@@ -112,7 +113,7 @@ public sealed partial class GameManager
     /// <summary>After an attempt: counts the return, then shows the menu with the same wall (or moves to the transition scene).</summary>
     public void ResetProgress()
     {
-        PlayerPrefs.SetInt(RETURN_PREF, PlayerPrefs.Saturated(ReturnCount, 1));
+        PlayerPrefs.SetInt(SaveKeys.RETURN_PREF, PlayerPrefs.Saturated(ReturnCount, 1));
         if (Preloader.Transition.IsEnabled && GameObject.Runtime.Scenes.ActiveSceneName != SceneNames.GamePlayTransition)
         {
             LoadIntoTransition();
@@ -136,9 +137,9 @@ public sealed partial class GameManager
     {
         if (_duelModeUnlocked == null) return;
         _duelModeUnlocked.SetActive(false);
-        if (Preloader.DuelFightModeConfig.IsEnabled && Currentlevel > 0 && PlayerPrefs.GetInt(DUEL_UNLOCK_SHOWN_PREF, 0) == 0)
+        if (Preloader.DuelFightModeConfig.IsEnabled && Currentlevel > 0 && PlayerPrefs.GetInt(SaveKeys.DUEL_UNLOCK_SHOWN_PREF, 0) == 0)
         {
-            PlayerPrefs.SetInt(DUEL_UNLOCK_SHOWN_PREF, 1);
+            PlayerPrefs.SetInt(SaveKeys.DUEL_UNLOCK_SHOWN_PREF, 1);
             SetActive(_duelModeUnlocked, true);
         }
     }
@@ -165,10 +166,10 @@ public sealed partial class GameManager
         CountAttempt(levelWon: true);
         if (!IsBonusWall())
         {
-            PlayerPrefs.SetInt(LEVEL_PREF, PlayerPrefs.Saturated(Currentlevel, 1));
+            PlayerPrefs.SetInt(SaveKeys.LEVEL_PREF, PlayerPrefs.Saturated(Currentlevel, 1));
             ProgressCompleteLevelMission();
             // The upgrade levels are bought for one level, whichever way the game goes on.
-            SizeLevelAtWin = PlayerPrefs.GetInt(Shop.SIZE_PREF, 0);
+            SizeLevelAtWin = PlayerPrefs.GetInt(SaveKeys.SIZE_PREF, 0);
             ResetShopLevels();
         }
 
@@ -241,7 +242,7 @@ public sealed partial class GameManager
     /// <summary>Adds this attempt's cubes and earnings to the run's figures (before the wall and the machine reset).</summary>
     private void CountAttempt(bool levelWon)
     {
-        var stats = GameManagerRunStats.Of(GameObject.Runtime);
+        var stats = RunCounters.Of(GameObject.Runtime);
         if (levelWon) stats.LevelsWon++;
         else stats.GamesPlayed++;
         if (Progress.Instance is { } progress)

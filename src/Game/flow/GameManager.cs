@@ -18,12 +18,6 @@ namespace Borewall.Game.Flow;
 /// </summary>
 public sealed partial class GameManager : SingletonMB<GameManager>
 {
-    public const string LEVEL_PREF = "Level";
-    public const string DRAWING_LEVEL_PREF = "IsDrawingLevelKey";
-    public const string RETURN_PREF = "Return_From_Game";
-    public const string GAME_COUNT_PREF = "TesselKestrelGameCount";
-    public const string FIRST_PREF = "First";
-    public const string DUEL_UNLOCK_SHOWN_PREF = "Duel_Unlock_Shown";
     /// <summary>Seconds after the scene starts before the very first launch starts its game.</summary>
     public const float FIRST_LAUNCH_DELAY = 0.2f;
     /// <summary>Seconds between the level won and the next scene.</summary>
@@ -89,16 +83,16 @@ public sealed partial class GameManager : SingletonMB<GameManager>
     public int GameCount => _gameCount;
 
     /// <summary>The current level, 0-based (shown as Level + 1).</summary>
-    public static int Currentlevel => PlayerPrefs.GetInt(LEVEL_PREF, 0);
+    public static int Currentlevel => PlayerPrefs.GetInt(SaveKeys.LEVEL_PREF, 0);
 
     /// <summary>Attempts ended since install; +1 at every reset.</summary>
-    public static int ReturnCount => PlayerPrefs.GetInt(RETURN_PREF, 0);
+    public static int ReturnCount => PlayerPrefs.GetInt(SaveKeys.RETURN_PREF, 0);
 
     /// <summary>Attempts ended since install; +1 at every game end.</summary>
-    public static int totalGameCount => PlayerPrefs.GetInt(GAME_COUNT_PREF, 0);
+    public static int totalGameCount => PlayerPrefs.GetInt(SaveKeys.GAME_COUNT_PREF, 0);
 
     /// <summary>True while the next wall is the player's drawing.</summary>
-    public static bool IsDrawingLevel => PlayerPrefs.GetInt(DRAWING_LEVEL_PREF, 0) != 0;
+    public static bool IsDrawingLevel => PlayerPrefs.GetInt(SaveKeys.DRAWING_LEVEL_PREF, 0) != 0;
 
     /// <summary>The pending background load of the transition scene, if any.</summary>
     public SceneLoad? PendingTransition => _asyncTransition;
@@ -120,7 +114,7 @@ public sealed partial class GameManager : SingletonMB<GameManager>
         WonLevelRoute.Of(GameObject.Runtime).Clear();
         if (_duelModeUnlocked != null) _duelModeUnlocked.SetActive(false);
 
-        if (PlayerPrefs.GetInt(FIRST_PREF, 0) != 0)
+        if (PlayerPrefs.GetInt(SaveKeys.FIRST_PREF, 0) != 0)
         {
             if (ShopCanvasExists())
                 ShowShopCanvas(ShopWanted() && !IsDuelMode);
@@ -146,7 +140,7 @@ public sealed partial class GameManager : SingletonMB<GameManager>
     private void FirstLaunch()
     {
         StartGame();
-        PlayerPrefs.SetInt(FIRST_PREF, 1);
+        PlayerPrefs.SetInt(SaveKeys.FIRST_PREF, 1);
     }
 
     public void RegisterControl(Control control) => Control = control;

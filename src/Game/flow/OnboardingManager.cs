@@ -10,8 +10,6 @@ namespace Borewall.Game.Flow;
 /// </summary>
 public sealed class OnboardingManager : SingletonMB<OnboardingManager>
 {
-    public const string GAME_COUNT_PREF = "onboarding_game_count";
-
     /// <summary>The game (count of games started) in which the stick-length upgrade is introduced.</summary>
     public int LongStartAtGame = 1;
     public int OilStartAtGame = 2;
@@ -21,7 +19,7 @@ public sealed class OnboardingManager : SingletonMB<OnboardingManager>
     private GameManager? _gameManager;
 
     /// <summary>Games started since install.</summary>
-    public static int GetNumberGamePlayed() => PlayerPrefs.GetInt(GAME_COUNT_PREF, 0);
+    public static int GetNumberGamePlayed() => PlayerPrefs.GetInt(SaveKeys.ONBOARDING_GAME_COUNT_PREF, 0);
 
     /// <summary>The first game in which all four upgrades show at their normal price.</summary>
     public int AllIncrementalAccessibleAtGame =>
@@ -56,5 +54,5 @@ public sealed class OnboardingManager : SingletonMB<OnboardingManager>
         if (_gameManager != null) _gameManager.OnGameStart -= CountGame;
     }
 
-    private void CountGame() => PlayerPrefs.SetInt(GAME_COUNT_PREF, PlayerPrefs.Saturated(GetNumberGamePlayed(), 1));
+    private void CountGame() => PlayerPrefs.SetInt(SaveKeys.ONBOARDING_GAME_COUNT_PREF, PlayerPrefs.Saturated(GetNumberGamePlayed(), 1));
 }

@@ -113,9 +113,9 @@ public sealed class TransitionAnimationController : Component
 
         // 4: the head copy rises into view.
         Step = 4;
-        int sizeLevel = manager?.SizeLevelAtWin ?? PlayerPrefs.GetInt(Economy.Upgrades.Upgrade.SIZE_PREF, 0);
-        float s0 = (0.05f * sizeLevel + 0.35f) * (1f + PlayerPrefs.GetInt(Economy.Upgrades.Upgrade.SKIN_SIZE_PREF, 0) / 100f);
-        float s1 = 0.35f * (1f + PlayerPrefs.GetInt(Economy.Upgrades.Upgrade.SKIN_SIZE_PREF, 0) / 100f);
+        int sizeLevel = manager?.SizeLevelAtWin ?? PlayerPrefs.GetInt(SaveKeys.SIZE_PREF, 0);
+        float s0 = (0.05f * sizeLevel + 0.35f) * (1f + PlayerPrefs.GetInt(SaveKeys.SKIN_SIZE_PREF, 0) / 100f);
+        float s1 = 0.35f * (1f + PlayerPrefs.GetInt(SaveKeys.SKIN_SIZE_PREF, 0) / 100f);
         MakeHeadCopy();
         if (headParent != null && startPosition != null)
         {
@@ -152,7 +152,7 @@ public sealed class TransitionAnimationController : Component
             Destroy(GameObject);
             yield break;
         }
-        PlayerPrefs.SetInt(UIManager.PLAY_TRANSITION_PREF, 1);
+        PlayerPrefs.SetInt(SaveKeys.PLAY_TRANSITION_PREF, 1);
         manager?.LoadIntoTransition();
         SetActive(gameCompleteCanvas, false);
         if (rig != null) Destroy(rig);
@@ -166,7 +166,7 @@ public sealed class TransitionAnimationController : Component
 
         // 8: the dive onto the new drill.
         Step = 8;
-        PlayerPrefs.SetInt(UIManager.PLAY_TRANSITION_PREF, 0);
+        PlayerPrefs.SetInt(SaveKeys.PLAY_TRANSITION_PREF, 0);
         var head = newRig!.head!;
         Transform.Position = head.Transform.Position + new Vector3(0f, DIVE_HEIGHT, 0f);
         if (_camera != null && headParent != null)

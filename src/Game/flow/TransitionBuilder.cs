@@ -151,12 +151,7 @@ public static class TransitionBuilder
         face.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         face.GetComponent<PrimitiveRenderer>()!.Emission = GOLD * 0.25f;
         var rim = PrimitiveRenderer.Create(go.Transform, "Rim", PrimitiveShape.Torus, new Vector3(0f, 0f, -0.13f), new Vector3(COIN_RADIUS * 1.7f, COIN_RADIUS * 1.7f, 0.06f), Color.FromHex("D9891A"));
-        var labelObject = new GameObject("Value");
-        labelObject.Transform.SetParent(go.Transform, false);
-        labelObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.16f);
-        var label = labelObject.AddComponent<TextMesh3D>();
-        label.Size = COIN_RADIUS * 0.7f;
-        label.Color = Color.FromHex("7A4A05");
+        var label = TextMesh3D.Create(go.Transform, "Value", "", new Vector3(0f, 0f, -0.16f), COIN_RADIUS * 0.7f, Color.FromHex("7A4A05"));
         go.AddComponent<SphereCollider>().Radius = COIN_RADIUS;
         var body = go.AddComponent<Rigidbody>();
         body.ConstrainToPlaneXY = true;

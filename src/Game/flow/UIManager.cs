@@ -11,8 +11,6 @@ namespace Borewall.Game.Flow;
 /// </summary>
 public sealed class UIManager : SingletonMB<UIManager>
 {
-    /// <summary>Written 1 by the transition sequence while the next scene should open without interface.</summary>
-    public const string PLAY_TRANSITION_PREF = "Play_Transition";
     /// <summary>Seconds from creation until the interface is shown.</summary>
     public const float REVEAL_DELAY_SECONDS = 2.5f;
 
@@ -24,7 +22,7 @@ public sealed class UIManager : SingletonMB<UIManager>
 
     protected override void Awake()
     {
-        if (PlayerPrefs.GetInt(PLAY_TRANSITION_PREF, 0) == 1 && AllUI != null) AllUI.Alpha = 0f;
+        if (PlayerPrefs.GetInt(SaveKeys.PLAY_TRANSITION_PREF, 0) == 1 && AllUI != null) AllUI.Alpha = 0f;
         Invoke(() => { if (AllUI != null) AllUI.Alpha = 1f; }, REVEAL_DELAY_SECONDS);
     }
 

@@ -51,7 +51,7 @@ public sealed class Progress : SingletonMB<Progress>
     {
         if (_level != null)
         {
-            int level = PlayerPrefs.GetInt(GameManager.LEVEL_PREF, 0) + 1;
+            int level = PlayerPrefs.GetInt(SaveKeys.LEVEL_PREF, 0) + 1;
             UiKit.SetText(_level, () => UiKit.TrFormat("Generic_Level", "Level {0}", level));
         }
         bool onboarding = Preloader.OnboardingConfig.IsEnabled;

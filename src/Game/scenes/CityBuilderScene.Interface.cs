@@ -41,8 +41,7 @@ public static partial class CityBuilderScene
         back.GameObject.Tag = "Button";
 
         var coins = UiKit.Counter(c, "Money", UiKit.TopRight, new Vector2(-UiKitSizes.MARGIN, UiKitSizes.TOP_BAR_Y),
-            new Vector2(UiKitSizes.MONEY_WIDTH, UiKitSizes.MONEY_HEIGHT));
-        var coinIcon = coins.Transform.Parent!.Parent!.Find("Coin")!.GameObject.GetRectTransform();
+            new Vector2(UiKitSizes.MONEY_WIDTH, UiKitSizes.MONEY_HEIGHT), out var coinIcon);
         var (gems, gemIcon) = GemCounter(c, manager.GemSprite!);
         UiKit.Label(c, "Title", UiKit.Tr("City_Title", "MY CITY"), UiKitSizes.BODY_FONT, UiKit.Top, new Vector2(-50f, UiKitSizes.TOP_BAR_Y + 4f), new Vector2(240f, 46f));
         var levelPill = UiKit.Shape(c, "LevelPill", UiKitPalette.Pill, 22f, UiKit.Top, new Vector2(-50f, UiKitSizes.TOP_BAR_Y + 54f), new Vector2(170f, 44f));

@@ -53,49 +53,66 @@ public sealed class BackKey : Component
         return "paused";
     }
 
+    private enum Step { Nothing, CloseQuitPrompt, ClosePanel, Resume, Pause, PressWayOut, LeaveAttempt, PressBackButton, AskToQuit }
+
     /// <summary>Goes back one step; returns what it did, for the report and tests.</summary>
     public string Back()
     {
-        if (Quit != null && Quit.IsOpen)
+        var (step, of) = Next();
+        switch (step)
         {
-            Quit.Hide();
-            return "closed the quit prompt";
+            case Step.CloseQuitPrompt: Quit!.Hide(); return "closed the quit prompt";
+            case Step.ClosePanel: ((EscapeClosable)of!).CloseNow(); return "closed " + of!.Name;
+            case Step.Resume: Pause!.Resume(); return "resumed";
+            case Step.Pause: Pause!.Open(); return "paused";
+            case Step.PressWayOut: ((Button)of!).OnClick.Invoke(); return "pressed " + of!.GameObject.Name;
+            case Step.LeaveAttempt: ((Button)of!).OnClick.Invoke(); return "left the attempt";
+            case Step.PressBackButton: ((Button)of!).OnClick.Invoke(); return "pressed " + of!.GameObject.Name;
+            case Step.AskToQuit: Quit?.Show(); return "asked to quit";
+            default: return "nothing";
         }
+    }
+
+    /// <summary>
+    /// The control on screen that back presses now, or that does the same (a panel's close, the
+    /// pause menu's Resume, the quit prompt's "Keep playing"): where back's prompt is shown and
+    /// what a mouse clicks to go back. None when back pauses, asks to quit or does nothing.
+    /// </summary>
+    public Selectable? WayBack()
+    {
+        var (step, of) = Next();
+        return step switch
+        {
+            Step.CloseQuitPrompt => Quit!.Stay,
+            Step.ClosePanel => ((EscapeClosable)of!).Way,
+            Step.Resume => Pause!.ResumeButton,
+            Step.PressWayOut or Step.LeaveAttempt or Step.PressBackButton => (Button)of!,
+            _ => null,
+        };
+    }
+
+    /// <summary>What back does now, and on what.</summary>
+    private (Step Step, Component? Of) Next()
+    {
+        if (Quit != null && Quit.IsOpen) return (Step.CloseQuitPrompt, Quit);
         EscapeClosable? top = null;
         foreach (var panel in Runtime.FindAll<EscapeClosable>())
             if (top == null || panel.Order > top.Order) top = panel;
-        if (top != null)
-        {
-            top.CloseNow();
-            return "closed " + top.Name;
-        }
-        if (Pause != null && Pause.IsOpen)
-        {
-            Pause.Resume();
-            return "resumed";
-        }
+        if (top != null) return (Step.ClosePanel, top);
+        if (Pause != null && Pause.IsOpen) return (Step.Resume, Pause);
         var manager = GameManager.Instance;
-        if (Pause != null && PauseMenu.CanPause)
-        {
-            Pause.Open();
-            return "paused";
-        }
-        if (WayOut(manager) is { } way)
-        {
-            way.OnClick.Invoke();
-            return "pressed " + way.GameObject.Name;
-        }
-        if (manager != null && manager.IsPlaying && Press(manager.BackButton)) return "left the attempt";
+        if (Pause != null && PauseMenu.CanPause) return (Step.Pause, Pause);
+        if (WayOut(manager) is { } way) return (Step.PressWayOut, way);
+        if (manager != null && manager.IsPlaying && Pressable(manager.BackButton) is { } leave) return (Step.LeaveAttempt, leave);
         if (manager == null)
         {
             foreach (var name in BACK_BUTTON_NAMES)
-                if (Press(GameObject.Find(name))) return "pressed " + name;
+                if (Pressable(GameObject.Find(name)) is { } back) return (Step.PressBackButton, back);
         }
-        if (manager != null && (manager._menu == null || !manager._menu.ActiveInHierarchy)) return "nothing";
+        if (manager != null && (manager._menu == null || !manager._menu.ActiveInHierarchy)) return (Step.Nothing, null);
         // The quit prompt never opens over a pop-up: the menu's play button must be on top.
-        if (manager?.PlayButton?.GetComponent<Button>() is { } play && !EventSystem.Of(GameObject.Runtime).IsOnTop(play)) return "nothing";
-        Quit?.Show();
-        return "asked to quit";
+        if (manager?.PlayButton?.GetComponent<Button>() is { } play && !EventSystem.Of(GameObject.Runtime).IsOnTop(play)) return (Step.Nothing, null);
+        return (Step.AskToQuit, Quit);
     }
 
     /// <summary>
@@ -123,10 +140,6 @@ public sealed class BackKey : Component
         return sa >= sb; // among equals, the one made later (found later) is drawn later
     }
 
-    private static bool Press(GameObject? go)
-    {
-        if (go == null || !go.ActiveInHierarchy || go.GetComponent<Button>() is not { } button || !button.IsInteractable()) return false;
-        button.OnClick.Invoke();
-        return true;
-    }
+    private static Button? Pressable(GameObject? go) =>
+        go != null && go.ActiveInHierarchy && go.GetComponent<Button>() is { } button && button.IsInteractable() ? button : null;
 }

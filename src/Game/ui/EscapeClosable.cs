@@ -1,4 +1,5 @@
 using Borewall.Engine.Core;
+using Borewall.Engine.UI;
 
 namespace Borewall.Game.UI;
 
@@ -8,6 +9,8 @@ public sealed class EscapeClosable : Component
     public int Order;
     /// <summary>How the panel closes; hiding its object unless set.</summary>
     public Action? Close;
+    /// <summary>The panel's own control that does what back does (its close or safe answer), where back's prompt shows.</summary>
+    public Selectable? Way;
 
     public void CloseNow()
     {

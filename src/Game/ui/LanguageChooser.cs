@@ -1,5 +1,6 @@
 using Borewall.Engine.Core;
 using Borewall.Engine.Storage;
+using Borewall.Game.Boot;
 
 namespace Borewall.Game.UI;
 
@@ -17,7 +18,7 @@ public sealed class LanguageChooser : Component
     /// <summary>Makes <paramref name="code"/> the language of the game and stores the choice.</summary>
     public void Choose(string code)
     {
-        PlayerPrefs.SetString(Localization.LANGUAGE_PREF, code);
+        PlayerPrefs.SetString(SaveKeys.LANGUAGE_PREF, code);
         Localization.forcedLanguage = null;
         Localization.SetLanguage(code);
         Scenes.RunCounters.Count("languagesChosen", code);

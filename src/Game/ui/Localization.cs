@@ -2,6 +2,7 @@ using System.Globalization;
 using Borewall.Engine.Core;
 using Borewall.Engine.Rendering;
 using Borewall.Engine.Storage;
+using Borewall.Game.Boot;
 
 namespace Borewall.Game.UI;
 
@@ -13,9 +14,6 @@ namespace Borewall.Game.UI;
 /// </summary>
 public static class Localization
 {
-    /// <summary>Preference key of the language the player chose in the settings ("" or absent: the device's).</summary>
-    public const string LANGUAGE_PREF = "Language";
-
     /// <summary>What one runtime's service holds.</summary>
     private sealed class State
     {
@@ -108,7 +106,7 @@ public static class Localization
         var set = Mount()._set;
         if (set != null)
         {
-            var chosen = Runtime.Running != null ? PlayerPrefs.GetString(LANGUAGE_PREF, "").ToUpperInvariant() : "";
+            var chosen = Runtime.Running != null ? PlayerPrefs.GetString(SaveKeys.LANGUAGE_PREF, "").ToUpperInvariant() : "";
             s._languageCode = chosen.Length > 0 && set.languages.ContainsKey(chosen) ? chosen : LocalizationLanguageCode.GetLanguageCode(set);
         }
         TextShaper.Language = LanguageCode;

@@ -1,5 +1,6 @@
 using Borewall.Engine.Core;
 using Borewall.Engine.Platform;
+using Borewall.Engine.UI;
 
 namespace Borewall.Game.UI;
 
@@ -7,6 +8,8 @@ namespace Borewall.Game.UI;
 public sealed class QuitPrompt : Component
 {
     public GameObject? Panel;
+    /// <summary>"Keep playing", which does what back does here.</summary>
+    public Selectable? Stay;
 
     /// <summary>What quitting does; ends the host's run unless replaced (tests).</summary>
     public Action? Quit;

@@ -16,8 +16,6 @@ public sealed class Settings : Component
 {
     /// <summary>The animator parameter each switch shows its state by.</summary>
     public const string ON_PARAMETER = "on";
-    /// <summary>The object the switcher and the player's properties are looked up on.</summary>
-    public const string MANAGER_NAME = "Manager";
 
     public ASMRSwicher? aSMRSwicher;
     public GameProperties? gameProperties;
@@ -63,10 +61,8 @@ public sealed class Settings : Component
     private void LookUpManager()
     {
         if (aSMRSwicher != null && gameProperties != null) return;
-        var manager = GameObject.Find(MANAGER_NAME);
-        if (manager == null) return;
-        aSMRSwicher ??= manager.GetComponent<ASMRSwicher>();
-        gameProperties ??= manager.GetComponent<GameProperties>();
+        aSMRSwicher ??= Runtime.Find<ASMRSwicher>();
+        gameProperties ??= Runtime.Find<GameProperties>();
     }
 
     /// <summary>Flips the sound choice, stores it and turns every listed sound player on or off.</summary>

@@ -62,25 +62,39 @@ public static partial class UiKit
     /// A pill-shaped counter with a coin at its left end (the money counter); returns the amount's text.
     /// The coin stays inside the pill's rectangle.
     /// </summary>
-    public static Text Counter(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
+    public static Text Counter(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size) =>
+        Counter(parent, name, anchor, offset, size, out _);
+
+    /// <inheritdoc cref="Counter(Transform, string, Vector2, Vector2, Vector2)"/>
+    /// <param name="coin">The coin icon, where rewards fly to.</param>
+    public static Text Counter(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, out RectTransform coin)
     {
         var root = Create(name, parent);
         Place(root, anchor, offset, size);
         float h = size.Y;
-        var pill = Create("Pill", root.Transform);
-        var pillRt = Stretch(pill);
-        // The pill starts under the coin's middle, so the coin sits on its left end.
-        pillRt.OffsetMin = new Vector2(h * 0.5f, h * 0.1f);
-        pillRt.OffsetMax = new Vector2(0f, -h * 0.1f);
-        var pillImage = pill.AddComponent<Image>();
-        pillImage.Color = UiKitPalette.Pill;
-        pillImage.CornerRadius = h * 0.4f;
-        pillImage.OutlineColor = Color.White.WithAlpha(0.85f);
-        pillImage.OutlineWidth = UiKitSizes.OUTLINE;
-        pillImage.RaycastTarget = false;
-        Coin(root.Transform, "Coin", Left, Vector2.Zero, h);
+        CounterPill(root.Transform, h);
+        coin = Coin(root.Transform, "Coin", Left, Vector2.Zero, h).GetRectTransform();
         var amount = Label(root.Transform, "Amount", "0", h * 0.55f, Left, new Vector2(h + 6f, 0f), new Vector2(size.X - h - 22f, h * 0.8f));
         return FitWidth(amount);
+    }
+
+    /// <summary>
+    /// The dark pill of a counter <paramref name="height"/> high, filling <paramref name="root"/>
+    /// but for its left end: it starts under the middle of the icon there. Takes no pointer hits.
+    /// </summary>
+    public static Image CounterPill(Transform root, float height)
+    {
+        var pill = Create("Pill", root);
+        var pillRt = Stretch(pill);
+        pillRt.OffsetMin = new Vector2(height * 0.5f, height * 0.1f);
+        pillRt.OffsetMax = new Vector2(0f, -height * 0.1f);
+        var image = pill.AddComponent<Image>();
+        image.Color = UiKitPalette.Pill;
+        image.CornerRadius = height * 0.4f;
+        image.OutlineColor = Color.White.WithAlpha(0.85f);
+        image.OutlineWidth = UiKitSizes.OUTLINE;
+        image.RaycastTarget = false;
+        return image;
     }
 
     /// <summary>

@@ -46,6 +46,34 @@ public class PointerEventTests
         Assert.False(EventSystem.IsPointerOverUI(), "the mouse over empty canvas is not over the interface");
     }
 
+    /// <summary>Events of one frame between two frames: d = down, u = up, then a position ("a" the button ok, "b" the button other, "x" empty canvas).</summary>
+    [Theory]
+    [InlineData("da ua xb", 1, 0, "a quick click on ok, then a move away: ok is clicked where it was pressed")]
+    [InlineData("da ua mx", 1, 0, "a quick click on ok, then a move onto empty canvas")]
+    [InlineData("db ub ma", 0, 1, "a quick click on other, then a move onto ok: other is clicked, not ok")]
+    [InlineData("da ub", 0, 0, "pressed on ok, let go on other: nothing is clicked")]
+    [InlineData("hold-a ua da ua", 2, 0, "held on ok: a release and a whole click in one frame click twice")]
+    public void A_press_and_release_in_one_frame_act_where_they_happened(string events, int okClicks, int otherClicks, string what)
+    {
+        using var s = new UiTestScene();
+        var canvas = s.Canvas();
+        int ok = 0, other = 0;
+        var at = new Dictionary<char, Vector2> { ['a'] = CENTER, ['b'] = CENTER + new Vector2(0, 300), ['x'] = new Vector2(20, 20) };
+        s.Button("ok", canvas.Transform, at['a'], onClick: () => ok++);
+        s.Button("other", canvas.Transform, at['b'], onClick: () => other++);
+        foreach (var e in events.Split(' '))
+        {
+            var p = at[e[^1]];
+            if (e.StartsWith("hold")) { s.Input.SimulatePointerMove(p); s.Input.SimulatePointerDown(p); s.Frame(); continue; }
+            s.Input.SimulatePointerMove(p);
+            if (e[0] == 'd') s.Input.SimulatePointerDown(p);
+            else if (e[0] == 'u') s.Input.SimulatePointerUp(p);
+        }
+        s.Frame();
+        s.Frame();
+        Assert.True(ok == okClicks && other == otherClicks, $"{what}: ok clicked {ok}, other {other}");
+    }
+
     public enum Blocker { ButtonNotInteractable, GroupNotInteractable, GroupBlocksNothing, ObjectInactive }
 
     [Theory]

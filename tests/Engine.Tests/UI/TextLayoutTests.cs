@@ -18,6 +18,10 @@ public class TextLayoutTests
     [InlineData("12345$", 4 * CHAR, new[] { "1234", "5$" })]
     [InlineData(" lead", null, new[] { " lead" })]
     [InlineData("trail ", null, new[] { "trail" })]
+    // A text written without spaces breaks between its characters, never inside a Latin word or number.
+    [InlineData("只支持JPEG图片", 5 * CHAR, new[] { "只支持", "JPEG图", "片" })]
+    [InlineData("图片PNG80", 5 * CHAR, new[] { "图片", "PNG80" })]
+    [InlineData("图ABCDEFGH", 3 * CHAR, new[] { "图AB", "CDE", "FGH" })]
     public void Lines_break_at_spaces_and_line_breaks(string text, float? width, string[] expected)
     {
         var lines = TextLayout.Layout(text, SIZE, false, width);

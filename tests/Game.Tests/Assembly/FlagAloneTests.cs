@@ -44,7 +44,7 @@ public sealed class FlagAloneTests
         var bot = GameScenes.AttachBot(runtime);
         runtime.Advance(60f, FRAME);
         Assert.NotEqual(SceneNames.Boot, runtime.Scenes.ActiveSceneName);
-        Assert.True(bot.GamesStarted > 0 || GameManagerRunStats.Of(runtime).GamesStarted > 0,
+        Assert.True(bot.GamesStarted > 0 || RunCounters.Of(runtime).GamesStarted > 0,
             $"with {record}.{field} on, the computer player should have started a game within a minute");
     }
 }

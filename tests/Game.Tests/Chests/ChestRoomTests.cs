@@ -141,7 +141,7 @@ public sealed class ChestRoomTests : IDisposable
     [InlineData(RewardType.Length, 3, 7, 8)]
     public void Upgrade_rewards_raise_the_level_up_to_the_shops_last(RewardType type, int amount, int before, int after)
     {
-        string key = type switch { RewardType.Oil => Shop.OIL_PREF, RewardType.Power => Shop.POWER_PREF, _ => Shop.LONG_PREF };
+        string key = type switch { RewardType.Oil => SaveKeys.OIL_PREF, RewardType.Power => SaveKeys.POWER_PREF, _ => SaveKeys.LONG_PREF };
         PlayerPrefs.SetInt(key, before);
         ChestRoomAdapter.AddCurrency(Runtime.Current, new RewardInfo(type, null, amount));
         Assert.Equal(after, PlayerPrefs.GetInt(key, 0));
@@ -151,8 +151,8 @@ public sealed class ChestRoomTests : IDisposable
     public void The_reward_builder_leaves_out_upgrades_already_at_their_last_level()
     {
         var shop = Shop.Instance!;
-        PlayerPrefs.SetInt(Shop.LONG_PREF, shop.MaxLengthLevel);
-        PlayerPrefs.SetInt(Shop.POWER_PREF, shop.MaxPowerLevel);
+        PlayerPrefs.SetInt(SaveKeys.LONG_PREF, shop.MaxLengthLevel);
+        PlayerPrefs.SetInt(SaveKeys.POWER_PREF, shop.MaxPowerLevel);
         for (int i = 0; i < 20; i++)
         {
             var rewards = ChestRoomRewardsController.Instance!.GetRewards();

@@ -19,7 +19,7 @@ public sealed class KeyTests
         return new GameManagerTestScene(beforeBuild: rt =>
         {
             Preloader.ChestRoomConfig.IsEnabled = true;
-            if (lastSpawn != null) rt.Prefs.SetString(GemSpawner.LAST_KEY_SPAWN_PREF, lastSpawn);
+            if (lastSpawn != null) rt.Prefs.SetString(SaveKeys.LAST_KEY_SPAWN_PREF, lastSpawn);
         });
     }
 
@@ -78,15 +78,15 @@ public sealed class KeyTests
         Assert.Null(PlacedKey());
         var now = DeviceClock.Now;
         Assert.InRange(GemSpawner.lastSpawnTime, now.AddSeconds(-5), now);
-        Assert.True(long.TryParse(PlayerPrefs.GetString(GemSpawner.LAST_KEY_SPAWN_PREF), out _));
+        Assert.True(long.TryParse(PlayerPrefs.GetString(SaveKeys.LAST_KEY_SPAWN_PREF), out _));
     }
 
     private static GameManagerTestScene SceneAt(int level, int lengthLevel) => new(beforeBuild: rt =>
     {
         Preloader.ChestRoomConfig.IsEnabled = true;
-        rt.Prefs.SetString(GemSpawner.LAST_KEY_SPAWN_PREF, "0");
-        rt.Prefs.SetInt(Borewall.Game.Flow.GameManager.LEVEL_PREF, level);
-        rt.Prefs.SetInt(Upgrade.LONG_PREF, lengthLevel);
+        rt.Prefs.SetString(SaveKeys.LAST_KEY_SPAWN_PREF, "0");
+        rt.Prefs.SetInt(SaveKeys.LEVEL_PREF, level);
+        rt.Prefs.SetInt(SaveKeys.LONG_PREF, lengthLevel);
     });
 
     // Walls of every shape and side: the key stands where the stick of the current length reaches.
@@ -159,7 +159,7 @@ public sealed class KeyTests
         Preloader.ChestRoomConfig.IsEnabled = true;
         Preloader.BonusLevelConfig.IsEnabled = true;
         Preloader.BonusLevelConfig.GamesBetweenBonusLevels = 1;
-        rt.Prefs.SetString(GemSpawner.LAST_KEY_SPAWN_PREF, "0");
+        rt.Prefs.SetString(SaveKeys.LAST_KEY_SPAWN_PREF, "0");
     });
 
     // The first bonus offer cannot be declined: the key of the wall it replaces stays in front of
@@ -216,7 +216,7 @@ public sealed class KeyTests
     public void The_computer_player_takes_the_waiting_key_before_it_leaves_for_a_duel()
     {
         using var s = new Borewall.Game.Tests.Extras.ExtrasTestScene(() => Preloader.ChestRoomConfig.IsEnabled = true,
-            () => PlayerPrefs.SetString(GemSpawner.LAST_KEY_SPAWN_PREF, "0"));
+            () => PlayerPrefs.SetString(SaveKeys.LAST_KEY_SPAWN_PREF, "0"));
         Assert.NotNull(PlacedKey());
         var bot = GameScenes.AttachBot(s.Rt);
         bot.BackToMenuChance = 0f;
@@ -243,7 +243,7 @@ public sealed class KeyTests
     [Fact]
     public void With_the_chest_room_off_no_key_is_placed()
     {
-        using var s = new GameManagerTestScene(beforeBuild: rt => rt.Prefs.SetString(GemSpawner.LAST_KEY_SPAWN_PREF, "0"));
+        using var s = new GameManagerTestScene(beforeBuild: rt => rt.Prefs.SetString(SaveKeys.LAST_KEY_SPAWN_PREF, "0"));
         s.StartPlaying();
         Assert.Null(PlacedKey());
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Borewall.Engine.Timing;
+using Borewall.Game.Boot;
 using Borewall.Game.City;
 
 namespace Borewall.Game.Tests.City;
@@ -12,8 +13,8 @@ public sealed class CityIncomeTests
 
     private static CityTestScene Unlocked(int level = 0) => new(p =>
     {
-        p.SetInt(CityBuildingElementData.IS_UNLOCKED + COTTAGE, 1);
-        p.SetInt(CityBuildingElementData.CURRENT_LEVEL + COTTAGE, level);
+        p.SetInt(SaveKeys.IS_UNLOCKED + COTTAGE, 1);
+        p.SetInt(SaveKeys.CURRENT_LEVEL + COTTAGE, level);
     });
 
     [Theory]
@@ -99,15 +100,15 @@ public sealed class CityIncomeTests
     {
         using var s = new CityTestScene(p =>
         {
-            p.SetInt(CityBuildingElementData.IS_UNLOCKED + COTTAGE, 1);
-            p.SetString(CityBuildingElementData.LAST_COLLECT + COTTAGE, stored);
-            p.SetString(CityBuildingManager.X2_RVTAKENDATE, stored);
+            p.SetInt(SaveKeys.IS_UNLOCKED + COTTAGE, 1);
+            p.SetString(SaveKeys.LAST_COLLECT + COTTAGE, stored);
+            p.SetString(SaveKeys.X2_RVTAKENDATE, stored);
         });
         var data = s.Building(COTTAGE).Data!;
         Assert.InRange(data.MoneyToCollect, 0, 60);
         Assert.False(CityBuildingManager.IsX2Enable());
         // What is stored now reads back as a date no later than now.
-        Assert.True(CityDateText.TryParse(s.Prefs.GetString(CityBuildingElementData.LAST_COLLECT + COTTAGE, ""), out var repaired));
+        Assert.True(CityDateText.TryParse(s.Prefs.GetString(SaveKeys.LAST_COLLECT + COTTAGE, ""), out var repaired));
         Assert.True(repaired <= s.Clock.LocalNow);
     }
 

@@ -1,5 +1,6 @@
 using Borewall.Engine.Input;
 using Borewall.Engine.Timing;
+using Borewall.Game.Boot;
 using Borewall.Game.City;
 using Borewall.Game.Feedback;
 using Borewall.Game.Scenes;
@@ -14,7 +15,7 @@ public sealed class CityPurchaseTests
     private static CityTestScene Scene(int gems, int level = 1, Action<Engine.Storage.MemoryPreferenceStore>? more = null) => new(p =>
     {
         p.SetInt("Gems", gems);
-        p.SetInt(Borewall.Game.Flow.GameManager.LEVEL_PREF, level);
+        p.SetInt(SaveKeys.LEVEL_PREF, level);
         more?.Invoke(p);
     });
 
@@ -39,7 +40,7 @@ public sealed class CityPurchaseTests
         panel.OnUpgradeClicked();
         Assert.Equal(left, s.Manager.Gems);
         Assert.Equal(unlocked, bakery.Data!.Unlocked);
-        Assert.Equal(unlocked ? 1 : 0, s.Prefs.GetInt(CityBuildingElementData.IS_UNLOCKED + BAKERY, 0));
+        Assert.Equal(unlocked ? 1 : 0, s.Prefs.GetInt(SaveKeys.IS_UNLOCKED + BAKERY, 0));
         if (!unlocked) return;
         Assert.True(bakery.Visual!.GameObject.ActiveSelf);
         Assert.False(bakery.LockedDock!.ActiveSelf);
@@ -54,7 +55,7 @@ public sealed class CityPurchaseTests
     [Fact]
     public void LevelUp_PricesGrowWithTheLevel_UpToTheLastStage()
     {
-        using var s = Scene(1000, 1, p => p.SetInt(CityBuildingElementData.IS_UNLOCKED + BAKERY, 1));
+        using var s = Scene(1000, 1, p => p.SetInt(SaveKeys.IS_UNLOCKED + BAKERY, 1));
         var bakery = s.Building(BAKERY);
         var panel = s.City.Ui.Upgrade;
         bakery.Select();
@@ -71,7 +72,7 @@ public sealed class CityPurchaseTests
         Assert.Equal("MAXED", panel.LevelText!.Value);
         Assert.False(panel.NextState!.ActiveSelf);
         Assert.False(panel.Arrow!.ActiveSelf);
-        Assert.Equal(3, s.Prefs.GetInt(CityBuildingElementData.CURRENT_LEVEL + BAKERY, 0));
+        Assert.Equal(3, s.Prefs.GetInt(SaveKeys.CURRENT_LEVEL + BAKERY, 0));
         Assert.True(bakery.Visual!.Levels[3].ActiveSelf && !bakery.Visual.Levels[0].ActiveSelf, "the top stage is shown");
         Assert.Equal(3, Runtime().Get("buildingLevelsBought"));
     }
@@ -81,8 +82,8 @@ public sealed class CityPurchaseTests
     {
         using var s = Scene(0, 1, p =>
         {
-            p.SetInt(CityBuildingElementData.IS_UNLOCKED + BAKERY, 1);
-            p.SetInt(CityBuildingElementData.CURRENT_LEVEL + BAKERY, 1);
+            p.SetInt(SaveKeys.IS_UNLOCKED + BAKERY, 1);
+            p.SetInt(SaveKeys.CURRENT_LEVEL + BAKERY, 1);
         });
         s.Building(BAKERY).Select();
         s.Advance(0.1f);
@@ -102,7 +103,7 @@ public sealed class CityPurchaseTests
     [InlineData(1, BAKERY, false, true, "5")]           // in reach: the price, red without the gems
     public void UnlockSign_AnnouncesABuildingOneLevelAhead(int level, string id, bool welcomeClosed, bool shown, string text)
     {
-        using var s = new CityTestScene(p => p.SetInt(Borewall.Game.Flow.GameManager.LEVEL_PREF, level), welcomeClosed);
+        using var s = new CityTestScene(p => p.SetInt(SaveKeys.LEVEL_PREF, level), welcomeClosed);
         var sign = s.Building(id).UnlockToolTip!;
         Assert.Equal(shown, sign.IsShown);
         if (!shown) return;
@@ -146,6 +147,16 @@ public sealed class CityPurchaseTests
         s.Advance(0.04f);
         Assert.Null(s.City.Ui.Upgrade.CurrentHandler);
         Assert.NotEqual(start, camera.Transform.Position);
+
+        // A click shorter than a frame, then a flick of the mouse in that frame: the click counts where it was made.
+        screen = camera.WorldToScreenPoint(bakery.Transform.Position + new System.Numerics.Vector3(0f, 1f, 0f));
+        at = new System.Numerics.Vector2(screen.X, screen.Y);
+        input.SimulatePointerMove(at);
+        input.SimulatePointerDown(at);
+        input.SimulatePointerUp(at);
+        input.SimulatePointerMove(new System.Numerics.Vector2(at.X, at.Y > 640f ? 60f : 1220f));
+        s.Advance(0.04f);
+        Assert.Same(bakery, s.City.Ui.Upgrade.CurrentHandler);
     }
 
     [Fact]
@@ -153,8 +164,8 @@ public sealed class CityPurchaseTests
     {
         using var s = Scene(0, 1, p =>
         {
-            p.SetInt(CityBuildingElementData.IS_UNLOCKED + BAKERY, 1);
-            p.SetInt(CityBuildingElementData.CURRENT_LEVEL + BAKERY, 3);
+            p.SetInt(SaveKeys.IS_UNLOCKED + BAKERY, 1);
+            p.SetInt(SaveKeys.CURRENT_LEVEL + BAKERY, 3);
         });
         var bakery = s.Building(BAKERY);
         // 250 waiting (8 a minute at level 3): 25 icons, each arrival a light haptic.

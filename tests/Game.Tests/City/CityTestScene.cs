@@ -26,8 +26,8 @@ internal sealed class CityTestScene : IDisposable
         Preloader.CityBuilderConfig.IsEnabled = true;
         PhysicsWorld.Of(Runtime).Multithreaded = false;
         Clock.Set(START);
-        Prefs.SetInt(GameManager.FIRST_PREF, 1);
-        if (welcomeClosed) Prefs.SetInt(CityBuildingFirstTimePopup.FIRST_DONE, 1);
+        Prefs.SetInt(SaveKeys.FIRST_PREF, 1);
+        if (welcomeClosed) Prefs.SetInt(SaveKeys.FIRST_DONE, 1);
         prepare?.Invoke(Prefs);
         GameScenes.RegisterAll(Runtime);
         Runtime.Scenes.LoadNow(SceneNames.CityBuilder);

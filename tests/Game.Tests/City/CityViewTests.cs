@@ -108,7 +108,7 @@ public sealed class CityViewTests
     public void With_keys_or_a_pad_submit_opens_the_building_nearest_the_middle_and_panning_changes_which(InputDevice device)
     {
         // A level that opens every building.
-        using var s = new CityTestScene(p => p.SetInt(Borewall.Game.Flow.GameManager.LEVEL_PREF, 20));
+        using var s = new CityTestScene(p => p.SetInt(SaveKeys.LEVEL_PREF, 20));
         var input = InputService.Of(s.Runtime);
         var events = Borewall.Engine.UI.EventSystem.Of(s.Runtime);
         void Tap(bool submit)
@@ -221,14 +221,14 @@ public sealed class CityViewTests
         using var s = new CityTestScene(p =>
         {
             p.SetInt("Gems", 4);
-            p.SetInt(Borewall.Game.Flow.GameManager.LEVEL_PREF, 1);
+            p.SetInt(SaveKeys.LEVEL_PREF, 1);
         }, welcomeClosed: false);
         var bot = GameScenes.AttachBot(s.Runtime);
         bot.BackToMenuChance = 0f;
         var cottage = s.Building("Cottage").Data!;
         for (int i = 0; i < 40 && Engine.Core.SceneManager.ActiveSceneName == SceneNames.CityBuilder; i++) s.Advance(0.5f);
         Assert.True(CityBuildingFirstTimePopup.HasBeenShown);
-        Assert.Equal(1, s.Prefs.GetInt(CityBuildingElementData.IS_UNLOCKED + "Cottage", 0));
+        Assert.Equal(1, s.Prefs.GetInt(SaveKeys.IS_UNLOCKED + "Cottage", 0));
         Assert.Equal(1, s.Prefs.GetInt("Gems", 0));
         Assert.True(cottage.Level == 0 && cottage.MoneyToCollect == 0, "the bot collected what the unlock left waiting");
         Assert.Equal(SceneNames.GamePlay, Engine.Core.SceneManager.ActiveSceneName);

@@ -92,7 +92,7 @@ public sealed class DrawingScreenTests
     [Fact]
     public void With_900_money_a_palette_unlocks_free_once_and_the_other_palettes_stop_responding()
     {
-        using var s = new DrawingTestScene(beforeOpen: _ => PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, 900f));
+        using var s = new DrawingTestScene(beforeOpen: _ => PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, 900f));
         OpenChooser(s);
         var (first, others) = (s.Screen.PaletteButtons[0], s.Screen.PaletteButtons.Skip(1).ToList());
         Assert.True(first.isRV && first.RVIcon!.ActiveSelf && !first.PurchaseBtn!.ActiveSelf, "a palette the player cannot afford is offered free");
@@ -110,7 +110,7 @@ public sealed class DrawingScreenTests
     [Fact]
     public void With_1500_money_buying_a_palette_costs_1000_and_the_next_one_priced_1000_becomes_free()
     {
-        using var s = new DrawingTestScene(beforeOpen: _ => PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, 1500f));
+        using var s = new DrawingTestScene(beforeOpen: _ => PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, 1500f));
         OpenChooser(s);
         var first = s.Screen.PaletteButtons[0];
         var second = s.Screen.PaletteButtons[1];
@@ -192,7 +192,7 @@ public sealed class DrawingScreenTests
         Assert.NotNull(s.Screen.Message.Current);
 
         // A stored key with a painting that gives no cubes plays the regular wall instead of an empty one.
-        PlayerPrefs.SetInt(GameManager.DRAWING_LEVEL_PREF, 1);
+        PlayerPrefs.SetInt(SaveKeys.DRAWING_LEVEL_PREF, 1);
         s.Runtime.Scenes.LoadNow(SceneNames.GamePlay);
         s.Advance(0.2f);
         Assert.True(GamePlayScene.Last!.Wall.Map.Blocks.Count > 100);

@@ -22,8 +22,8 @@ internal sealed class DrawingTestScene : IDisposable
         Runtime = new Runtime(new RuntimeOptions { Seed = 9, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
         Runtime.MakeCurrent();
         PhysicsWorld.Of(Runtime).Multithreaded = false;
-        PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
-        if (tutorialSeen) PlayerPrefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1);
+        PlayerPrefs.SetInt(SaveKeys.FIRST_PREF, 1);
+        if (tutorialSeen) PlayerPrefs.SetInt(SaveKeys.c_HasDrawingTutorialBeenDisplayedKey, 1);
         DrawingStore.Of(Runtime).Folder = Folder;
         GameScenes.RegisterAll(Runtime);
         beforeOpen?.Invoke(Runtime);

@@ -22,7 +22,7 @@ public sealed class BotDuelTests : IDisposable
         _rt = new Runtime(new RuntimeOptions { Seed = 21, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
         Preloader.ABTestConfig.RVBoosters = rvBoosters;
         PhysicsWorld.Of(_rt).Multithreaded = false;
-        PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
+        PlayerPrefs.SetInt(SaveKeys.FIRST_PREF, 1);
         GameScenes.RegisterAll(_rt);
         _rt.Scenes.LoadNow(SceneNames.GamePlay);
         _rt.Advance(0.2f, FRAME);
@@ -69,8 +69,8 @@ public sealed class BotDuelTests : IDisposable
             "the bot taps through the leaderboard and goes back to the main game");
         Assert.Equal(1, counters.Get("duelsPlayed"));
         Assert.Equal(1, skill.DuelsEntered);
-        Assert.True(PlayerPrefs.HasKey(LeaderboardConst.playerRankLeaderboardKey));
-        Assert.True(PlayerPrefs.HasKey(DuelModeManager.PLAYER_CASH_PREF));
+        Assert.True(PlayerPrefs.HasKey(SaveKeys.playerRankLeaderboardKey));
+        Assert.True(PlayerPrefs.HasKey(SaveKeys.PLAYER_CASH_PREF));
     }
 
     // The pause's fourth way (ask to leave, keep playing, ask again and leave) would forfeit a

@@ -4,6 +4,7 @@ using Borewall.Engine.Physics;
 using Borewall.Engine.Rendering;
 using Borewall.Engine.Storage;
 using Borewall.Engine.UI;
+using Borewall.Game.Boot;
 using Borewall.Game.Duel;
 
 namespace Borewall.Game.Tests.Duel;
@@ -133,7 +134,7 @@ public sealed class DuelRulesTests : IDisposable
     [MemberData(nameof(Ranks))]
     public void The_rank_moves_by_the_curves_step_within_the_board(int? stored, float curve, bool clamp, int previous, int next, int step, int rank)
     {
-        if (stored is int s) PlayerPrefs.SetInt(LeaderboardConst.playerRankLeaderboardKey, s);
+        if (stored is int s) PlayerPrefs.SetInt(SaveKeys.playerRankLeaderboardKey, s);
         var logic = new LeaderboardRankLogic(Data(curve, clamp, (5, 50)));
         logic.Initialize(previous, next);
         Assert.Equal(stored ?? 500, logic.PreviousRank);
@@ -141,7 +142,7 @@ public sealed class DuelRulesTests : IDisposable
         Assert.Equal(rank, logic.NewRank);
         Assert.Equal(previous < next, logic.RankUp);
         logic.SaveNewRank();
-        Assert.Equal(rank, PlayerPrefs.GetInt(LeaderboardConst.playerRankLeaderboardKey, -1));
+        Assert.Equal(rank, PlayerPrefs.GetInt(SaveKeys.playerRankLeaderboardKey, -1));
     }
 
     [Fact]

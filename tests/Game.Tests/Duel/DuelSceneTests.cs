@@ -25,7 +25,7 @@ public abstract class DuelSceneFixture : IDisposable
         _rt = new Runtime(new RuntimeOptions { Seed = 11, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
         flags?.Invoke();
         PhysicsWorld.Of(_rt).Multithreaded = false;
-        PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
+        PlayerPrefs.SetInt(SaveKeys.FIRST_PREF, 1);
         GameScenes.RegisterAll(_rt);
         _rt.Scenes.LoadNow(SceneNames.GamePlay);
         _rt.Advance(0.2f, FRAME);
@@ -86,7 +86,7 @@ public sealed class DuelSceneTests : DuelSceneFixture
         Assert.All(offers.ShownItems, o => Assert.True(o.IsOpen));
         Assert.False(duel.Duel.DuelStarted);
 
-        int started = GameManagerRunStats.Of(_rt).GamesStarted;
+        int started = RunCounters.Of(_rt).GamesStarted;
         offers.ShownItems[0].SelectUpgrade();
         Assert.True(duel.Duel.DuelStarted);
         Assert.Equal(GameManagerState.Playing, duel.GameManager.State);
@@ -94,7 +94,7 @@ public sealed class DuelSceneTests : DuelSceneFixture
         Assert.False(duel.Ui.Names.GameObject.ActiveSelf);
         Run(1f);
         offers.ShownItems[1].SelectUpgrade();
-        Assert.Equal(started + 1, GameManagerRunStats.Of(_rt).GamesStarted);
+        Assert.Equal(started + 1, RunCounters.Of(_rt).GamesStarted);
     }
 
     [Fact]
@@ -176,7 +176,7 @@ public sealed class DuelSceneTests : DuelSceneFixture
     public void Each_sale_machine_pays_its_own_side_and_nothing_reaches_the_stored_money()
     {
         Open();
-        PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, 40f);
+        PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, 40f);
         // In the lobby: both drills hang still, so only the dropped cubes are sold.
         var duel = EnterDuel();
         Run(1.2f);
@@ -196,7 +196,7 @@ public sealed class DuelSceneTests : DuelSceneFixture
         for (int i = 0; i < 3; i++) { Drop(duel.PlayerSell); Run(0.3f); }
         Assert.True(duel.Duel.PlayerMoney > player, "cubes sold in the player's machine pay the player");
         Assert.Equal(opponent, duel.Duel.OpponentMoney);
-        Assert.Equal(40f, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f));
+        Assert.Equal(40f, PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f));
     }
 
     [Fact]
@@ -217,7 +217,7 @@ public sealed class DuelSceneTests : DuelSceneFixture
         Assert.Same(duel.Ui.LeaveButton.GameObject, duel.GameManager.BackButton);
         duel.GameManager.BackButton!.GetComponent<Button>()!.OnClick.Invoke();
         Run(0.1f);
-        Assert.Equal(500f, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f));
+        Assert.Equal(500f, PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f));
         Assert.Equal(SceneNames.GamePlay, _rt.Scenes.ActiveSceneName);
     }
 
@@ -230,7 +230,7 @@ public sealed class DuelSceneTests : DuelSceneFixture
         InputServiceOf().SimulateKeyDown(Key.Escape);
         Run(0.1f);
         Assert.Equal(SceneNames.GamePlay, _rt.Scenes.ActiveSceneName);
-        Assert.Equal(0f, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f));
+        Assert.Equal(0f, PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f));
     }
 
     [Fact]
@@ -267,7 +267,7 @@ public sealed class DuelSceneTests : DuelSceneFixture
         Pad(GamepadButton.East);            // B closes it, as Done does
         Assert.False(keyboard.IsOpen);
         Assert.Same(duel.Ui.NameField, events.Selected);
-        Assert.Equal("Qe", PlayerPrefs.GetString(DuelModeManager.PLAYER_NAME_PREF, "?"));
+        Assert.Equal("Qe", PlayerPrefs.GetString(SaveKeys.PLAYER_NAME_PREF, "?"));
     }
 
     [Fact]
@@ -314,7 +314,7 @@ public sealed class DuelSceneTests : DuelSceneFixture
         Run(0.1f);
         InputServiceOf().SimulateKeyDown(Key.Return);
         Run(0.1f);
-        Assert.Equal(stored, PlayerPrefs.GetString(DuelModeManager.PLAYER_NAME_PREF, "?"));
+        Assert.Equal(stored, PlayerPrefs.GetString(SaveKeys.PLAYER_NAME_PREF, "?"));
         Assert.Equal(stored, duel.Ui.NameField.Text);
     }
 
@@ -327,7 +327,7 @@ public sealed class DuelSceneTests : DuelSceneFixture
         duel.Ui.NameField.ActivateInputField();
         InputServiceOf().SimulateText(new string('w', 200));
         Run(0.1f);
-        Assert.Equal(DuelModeManager.MAX_NAME_LENGTH, PlayerPrefs.GetString(DuelModeManager.PLAYER_NAME_PREF, "").Length);
+        Assert.Equal(DuelModeManager.MAX_NAME_LENGTH, PlayerPrefs.GetString(SaveKeys.PLAYER_NAME_PREF, "").Length);
         duel.Duel.PlayersName = new string('z', 200);
         Assert.Equal(new string('z', DuelModeManager.MAX_NAME_LENGTH), duel.Duel.PlayersName);
     }
@@ -355,8 +355,8 @@ public sealed class DuelResultTests : DuelSceneFixture
         Open();
         var stored = new Dictionary<string, int> { ["Long"] = 3, ["Oil"] = 2, ["Power"] = 4, ["Size"] = 1, ["Level"] = 5 };
         foreach (var (key, value) in stored) PlayerPrefs.SetInt(key, value);
-        PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, 70f);
-        PlayerPrefs.SetFloat(DuelModeManager.PLAYER_CASH_PREF, 1000f);
+        PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, 70f);
+        PlayerPrefs.SetFloat(SaveKeys.PLAYER_CASH_PREF, 1000f);
         var duel = EnterDuel();
         Run(1.2f);
         duel.Ui.Offers.ShownItems[0].SelectUpgrade();
@@ -383,13 +383,13 @@ public sealed class DuelResultTests : DuelSceneFixture
         duel.Ui.LeaderboardTap.OnClick.Invoke();
         Run(0.1f);
         Assert.True(result.ButtonsShown);
-        Assert.Equal(1000f + scored, PlayerPrefs.GetFloat(DuelModeManager.PLAYER_CASH_PREF, 0f), 2);
-        Assert.True(PlayerPrefs.GetInt(LeaderboardConst.playerRankLeaderboardKey, LeaderboardRankData.DEFAULT_START_RANK) < LeaderboardRankData.DEFAULT_START_RANK,
+        Assert.Equal(1000f + scored, PlayerPrefs.GetFloat(SaveKeys.PLAYER_CASH_PREF, 0f), 2);
+        Assert.True(PlayerPrefs.GetInt(SaveKeys.playerRankLeaderboardKey, LeaderboardRankData.DEFAULT_START_RANK) < LeaderboardRankData.DEFAULT_START_RANK,
             "a rising duel score moves the stored rank up, even when the tap cuts the roll short");
 
         result.ReturnToMain!.OnClick.Invoke();
         Run(0.1f);
-        Assert.Equal(70f + paid, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f), 2);
+        Assert.Equal(70f + paid, PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f), 2);
         foreach (var (key, value) in stored) Assert.Equal(value, PlayerPrefs.GetInt(key, -1));
         Assert.Equal(SceneNames.GamePlay, _rt.Scenes.ActiveSceneName);
         Assert.False(GameManager.Instance!.IsDuelMode);

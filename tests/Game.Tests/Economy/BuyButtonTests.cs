@@ -25,8 +25,8 @@ public sealed class BuyButtonTests
     {
         using var scene = new EconomyTestScene(new[] { EconomyTestScene.Skin("BASE", isDefault: true), new Item { ID = "X", ItemType = kind, Max = max, Price = 100, Name = "X" } });
         Preloader.ShopConfig.ShopMissions = missions;
-        PlayerPrefs.SetInt(InventoryManager.UNLOCKED_PREF + "X", count);
-        PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, money);
+        PlayerPrefs.SetInt(SaveKeys.UNLOCKED_PREF + "X", count);
+        PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, money);
         var button = ShopSkinsList.BuildCard(new GameObject("List").AddComponent<Engine.UI.Canvas>().Transform).GetComponent<BuyButton>()!;
 
         button.Fill(scene.Inventory.GetItem("X")!, useCurrency, false);
@@ -44,7 +44,7 @@ public sealed class BuyButtonTests
         using var scene = new EconomyTestScene(new[] { EconomyTestScene.Skin("BASE", isDefault: true), upgrade });
         Preloader.WallGemsConfig.IsEnabled = true;
         Preloader.WallGemsConfig.GemsValueMultiplier = 0f;
-        PlayerPrefs.SetInt(InventoryManager.GEMS_PREF, 5);
+        PlayerPrefs.SetInt(SaveKeys.GEMS_PREF, 5);
         var button = ShopSkinsList.BuildCard(new GameObject("List").AddComponent<Engine.UI.Canvas>().Transform).GetComponent<BuyButton>()!;
 
         button.Fill(upgrade, true, true);
@@ -67,7 +67,7 @@ public sealed class BuyButtonTests
         var hub = scene.Inventory.GameObject.AddComponent<MessageCenter>();
         int upgrades = 0, clicks = 0;
         hub.OnPermanentUpgrade += () => upgrades++;
-        PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, 250f);
+        PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, 250f);
         var button = new GameObject("B").AddComponent<BuyButton>();
         button.OnClicked += () => clicks++;
         button.Fill(upgrade, true, true);

@@ -76,7 +76,7 @@ public sealed class MissionTests
     [Fact]
     public void AMissionWhoseSkinIsOwned_NeverUnlocksAnything()
     {
-        using var s = new ShopTestScene(() => PlayerPrefs.SetInt(InventoryManager.UNLOCKED_PREF + "GOLD", 1));
+        using var s = new ShopTestScene(() => PlayerPrefs.SetInt(SaveKeys.UNLOCKED_PREF + "GOLD", 1));
         var mission = MissionFor(s, "GOLD");
         s.Parts.Missions.ProgressMission(SkinMissionType.Money, mission.Goal * 2);
         Assert.Equal(1, s.Inventory.GetInventoryCount(mission.LinkedSkin!));

@@ -30,7 +30,7 @@ public sealed class SellTests
             Runtime = new Runtime(new RuntimeOptions { Seed = 11, RethrowHookExceptions = true });
             Runtime.MakeCurrent();
             GameLayers.Define();
-            PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
+            PlayerPrefs.SetInt(SaveKeys.FIRST_PREF, 1);
             before?.Invoke();
             Manager = new GameObject("Manager").AddComponent<GameManager>();
             new GameObject("Inventory").AddComponent<InventoryManager>();
@@ -43,7 +43,7 @@ public sealed class SellTests
             Runtime.Clock.MaximumDeltaTime = 1f;
         }
 
-        public float Money => PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
+        public float Money => PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f);
         /// <summary>What the machine sold: the money paid and the fraction it still owes.</summary>
         public float Sold => Money + (float)Sell.Unpaid;
 
@@ -112,7 +112,7 @@ public sealed class SellTests
         using var scene = new SellScene(() =>
         {
             Preloader.ABTestConfig.RVStartBoost = true;
-            PlayerPrefs.SetInt(InventoryManager.UNLOCKED_PREF + "CoinMultiplier", 3);
+            PlayerPrefs.SetInt(SaveKeys.UNLOCKED_PREF + "CoinMultiplier", 3);
         });
         var transition = new GameObject("Transition").AddComponent<TransitionMachine>();
         scene.Sell._transitionMachine = transition;
@@ -222,7 +222,7 @@ public sealed class SellTests
         Assert.False(cube.ActiveSelf);
         Assert.False(gem.ActiveSelf);
         Assert.Null(gem.Transform.Parent);
-        Assert.Equal(gems, PlayerPrefs.GetInt(InventoryManager.GEMS_PREF, 0));
+        Assert.Equal(gems, PlayerPrefs.GetInt(SaveKeys.GEMS_PREF, 0));
         Assert.Equal(money, scene.Money, 3);
         Assert.Equal(0f, scene.Sell.deltaMoney);
         var coin = scene.Sell.Pool(6).Single(c => c.Simulated);
@@ -249,7 +249,7 @@ public sealed class SellTests
         using var scene = new SellScene(() =>
         {
             Preloader.ABTestConfig.MultiplierButton = true;
-            PlayerPrefs.SetInt(InventoryManager.UNLOCKED_PREF + "CoinMultiplier", upgradeLevel);
+            PlayerPrefs.SetInt(SaveKeys.UNLOCKED_PREF + "CoinMultiplier", upgradeLevel);
         });
         scene.Sell.OnGameStart();
         for (int i = 0; i < 10; i++) scene.Sell.EarnCoin(3);

@@ -23,7 +23,7 @@ internal sealed class ShopTestScene : IDisposable
     {
         Game = new GameManagerTestScene(beforeBuild: _ =>
         {
-            if (shopShown) PlayerPrefs.SetInt(GameManager.RETURN_PREF, 3);
+            if (shopShown) PlayerPrefs.SetInt(SaveKeys.RETURN_PREF, 3);
             before?.Invoke();
         }, afterBuild: built => Parts = ShopScreen.Build(built.Manager));
         Game.Advance(0.1f);
@@ -36,8 +36,8 @@ internal sealed class ShopTestScene : IDisposable
 
     public static float Money
     {
-        get => PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
-        set => PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, value);
+        get => PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f);
+        set => PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, value);
     }
 
     /// <summary>Presses <paramref name="button"/> the way a finger would: only when it is shown and pressable. False when it could not be pressed.</summary>

@@ -70,7 +70,7 @@ public sealed class ShopTests
         {
             Preloader.OnboardingConfig.IsEnabled = true;
             // The game in which power and size are introduced.
-            PlayerPrefs.SetInt(OnboardingManager.GAME_COUNT_PREF, 3);
+            PlayerPrefs.SetInt(SaveKeys.ONBOARDING_GAME_COUNT_PREF, 3);
             ShopTestScene.Money = 0f;
         }, shopShown: false);
         s.Game.Manager.GameObject.AddComponent<OnboardingManager>();
@@ -99,8 +99,8 @@ public sealed class ShopTests
         using var s = new ShopTestScene(() =>
         {
             Preloader.ShopConfig.FuelUpgrades = new[] { 900, 1000 };
-            PlayerPrefs.SetInt(InventoryManager.UNLOCKED_PREF + ItemLibrary.MAX_OIL_ID, 2);
-            PlayerPrefs.SetInt(Shop.OIL_PREF, 2);
+            PlayerPrefs.SetInt(SaveKeys.UNLOCKED_PREF + ItemLibrary.MAX_OIL_ID, 2);
+            PlayerPrefs.SetInt(SaveKeys.OIL_PREF, 2);
             ShopTestScene.Money = 5000f;
         });
         Assert.Equal(new[] { 900, 1000, 1100, 1200 }, s.Shop.oilCosts);
@@ -126,18 +126,18 @@ public sealed class ShopTests
     {
         using var s = new ShopTestScene(() =>
         {
-            foreach (var key in new[] { Shop.LONG_PREF, Shop.OIL_PREF, Shop.POWER_PREF, Shop.SIZE_PREF }) PlayerPrefs.SetInt(key, 3);
+            foreach (var key in new[] { SaveKeys.LONG_PREF, SaveKeys.OIL_PREF, SaveKeys.POWER_PREF, SaveKeys.SIZE_PREF }) PlayerPrefs.SetInt(key, 3);
         });
         Assert.Equal(TextExtension.Format(s.Shop.longCosts[3], true), s.Panel.Long.Cost.Value);
         s.Game.StartPlaying();
         s.Game.Manager.FinishLevel();
 
-        foreach (var key in new[] { Shop.LONG_PREF, Shop.OIL_PREF, Shop.POWER_PREF, Shop.SIZE_PREF })
+        foreach (var key in new[] { SaveKeys.LONG_PREF, SaveKeys.OIL_PREF, SaveKeys.POWER_PREF, SaveKeys.SIZE_PREF })
             Assert.Equal(0, PlayerPrefs.GetInt(key, -1));
         s.Shop.CheckButtons();
         Assert.Equal(TextExtension.Format(s.Shop.longCosts[0], true), s.Panel.Long.Cost.Value);
 
-        PlayerPrefs.SetInt(Shop.SIZE_PREF, 2);
+        PlayerPrefs.SetInt(SaveKeys.SIZE_PREF, 2);
         s.Shop.ResetAllSells();
         Assert.Equal(0, s.Shop.CurrentSizeLevel);
     }
@@ -148,7 +148,7 @@ public sealed class ShopTests
         using var s = new ShopTestScene(() =>
         {
             Preloader.ShopConfig.SizeUpgrades = new[] { 10 };
-            PlayerPrefs.SetInt(Shop.SIZE_PREF, 1);
+            PlayerPrefs.SetInt(SaveKeys.SIZE_PREF, 1);
         });
         Assert.Equal(new[] { UpgradeType.Long, UpgradeType.Oil, UpgradeType.Power }, s.Shop.CanSomeUpgrade());
 
@@ -164,7 +164,7 @@ public sealed class ShopTests
         {
             Preloader.OnboardingConfig.IsEnabled = true;
             Preloader.ShopConfig.SizeUpgrades = new[] { 10 };
-            PlayerPrefs.SetInt(Shop.SIZE_PREF, 1);
+            PlayerPrefs.SetInt(SaveKeys.SIZE_PREF, 1);
         });
         // A caption written in a script without ASCII digits, or no caption at all, changes nothing.
         foreach (var slot in s.Shop.Slots) if (slot.CostLabel != null) slot.CostLabel.Value = "—";
@@ -181,7 +181,7 @@ public sealed class ShopTests
         using var s = new ShopTestScene();
         string before = s.Panel.Long.Cost.Value;
         new GameObject("Duel").AddComponent<DuelModeManager>();
-        PlayerPrefs.SetInt(Shop.LONG_PREF, 5);
+        PlayerPrefs.SetInt(SaveKeys.LONG_PREF, 5);
         s.Shop.CheckButtons();
         Assert.Equal(before, s.Panel.Long.Cost.Value);
     }

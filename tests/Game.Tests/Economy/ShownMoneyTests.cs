@@ -31,7 +31,7 @@ public sealed class ShownMoneyTests
         var runtime = RealScene.StartGamePlay(5, prepare: () =>
         {
             flags?.Invoke();
-            PlayerPrefs.SetInt(InventoryManager.UNLOCKED_PREF + "CoinMultiplier", upgradeLevel);
+            PlayerPrefs.SetInt(SaveKeys.UNLOCKED_PREF + "CoinMultiplier", upgradeLevel);
         });
         GameManager.Instance!.StartGame();
         runtime.Advance(0.1f, RealScene.FRAME);

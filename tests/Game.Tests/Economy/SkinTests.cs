@@ -91,8 +91,8 @@ public sealed class SkinTests
         s.Inventory.SelectItem(gold);
         s.Shop.CheckButtons();
 
-        Assert.Equal(gold.PowerPercent, PlayerPrefs.GetInt(SkinApplicator.SKIN_POWER_PREF, -1));
-        Assert.Equal(gold.SizePercent, PlayerPrefs.GetInt(SkinApplicator.SKIN_SIZE_PREF, -1));
+        Assert.Equal(gold.PowerPercent, PlayerPrefs.GetInt(SaveKeys.SKIN_POWER_PREF, -1));
+        Assert.Equal(gold.SizePercent, PlayerPrefs.GetInt(SaveKeys.SKIN_SIZE_PREF, -1));
         Assert.Equal("+" + gold.PowerPercent + "%", s.Panel.Power.Bonus!.Value);
         Assert.True(s.Panel.Power.Bonus.Transform.Parent!.GameObject.ActiveSelf);
         Assert.False(s.Panel.Oil.Bonus!.Transform.Parent!.GameObject.ActiveSelf, "no oil bonus on this skin: no label");

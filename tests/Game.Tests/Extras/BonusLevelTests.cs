@@ -1,5 +1,6 @@
 using Borewall.Engine.Rendering;
 using Borewall.Engine.Core;
+using Borewall.Engine.UI;
 using Borewall.Engine.Storage;
 using Borewall.Game.Boot;
 using Borewall.Game.Economy;
@@ -85,14 +86,16 @@ public sealed class BonusLevelTests
         // The bonus game: each cube it breaks pays money.
         scene.Manager.StartGame();
         Assert.Equal(1, scene.Counter("bonusLevelsPlayed"));
-        float money = PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
+        Assert.False(bonus.CanShowBonusLevelRV, "no bonus level is offered on the bonus wall itself");
+        Assert.Equal(0, BonusLevelManager.GamesSinceLastBonusLevel);
+        float money = PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f);
         var head = Upgrade.HeadOf(scene.Built.Upgrade.CurrentStick)!;
         Assert.Equal(10, head.RandomRoll);
         int played = BonusFX.Instance!.Played;
         head.Transform.Position = scene.Built.Wall.Cubes.First(c => c.ActiveSelf && c.CompareTag("Finish")).Transform.Position;
         scene.Run(1f);
         Assert.True(BonusFX.Instance.Played > played, "the head broke bonus cubes");
-        Assert.True(PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f) >= money + (BonusFX.Instance.Played - played));
+        Assert.True(PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f) >= money + (BonusFX.Instance.Played - played));
 
         scene.Manager.BackToMenu();
         scene.Run(3f);
@@ -110,7 +113,7 @@ public sealed class BonusLevelTests
             Preloader.BonusLevelConfig.GamesBetweenBonusLevels = 1;
         }, () =>
         {
-            PlayerPrefs.SetInt(GameManager.DRAWING_LEVEL_PREF, 1);
+            PlayerPrefs.SetInt(SaveKeys.DRAWING_LEVEL_PREF, 1);
             Borewall.Game.Drawing.DrawingStore.Of(Runtime.Current).SetPainting(
                 Texture.FromPixels(Borewall.Game.Drawing.DrawingStore.SIZE, Borewall.Game.Drawing.DrawingStore.SIZE, opaque, "Painting"));
         });
@@ -147,7 +150,7 @@ public sealed class BonusLevelTests
     public void Later_offers_show_the_video_mark_and_can_be_declined_and_a_forced_offer_ignores_the_count()
     {
         using var scene = Scene(100);
-        PlayerPrefs.SetInt(BonusLevelManager.NUMBER_ACTIVATED_PREF, 1);
+        PlayerPrefs.SetInt(SaveKeys.BONUS_NUMBER_ACTIVATED_PREF, 1);
         var bonus = BonusLevelManager.Instance!;
         bonus.ForceBonusLevel = true;
         scene.Manager.StartGame();
@@ -163,6 +166,30 @@ public sealed class BonusLevelTests
         Assert.Equal(GameManagerState.Playing, scene.Manager.State);
         bonus.OnRVClicked();
         Assert.False(bonus.IsBonusLevelActive, "a declined offer cannot be accepted afterwards");
+    }
+
+    [Theory]
+    [InlineData("Play", 0)]
+    [InlineData("NoThanks", 1)]
+    public void A_quick_click_on_the_offer_answers_it_though_the_mouse_moves_on_in_the_same_frame(string button, int taken)
+    {
+        using var scene = Scene(1);
+        PlayerPrefs.SetInt(SaveKeys.BONUS_NUMBER_ACTIVATED_PREF, taken);
+        scene.Manager.StartGame();
+        scene.Run(BonusLevelManager.OFFER_DELAY + 0.1f);
+        var offer = scene.Manager._bonusLevelRv!;
+        Assert.True(offer.ActiveSelf);
+        var at = offer.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == button).GameObject.GetRectTransform().GetWorldRect().Center;
+        // What the window reports for a click shorter than a frame and a flick of the mouse after it.
+        var input = Borewall.Engine.Input.InputService.Of(scene.Rt);
+        input.SimulatePointerMove(at);
+        input.SimulatePointerDown(at);
+        input.SimulatePointerUp(at);
+        input.SimulatePointerMove(at + new System.Numerics.Vector2(-90f, 250f));
+        scene.Run(0.1f);
+
+        Assert.False(BonusLevelManager.Instance!.CanShowBonusLevelRV, $"the click on {button} should answer the offer");
+        Assert.Equal(button == "Play", BonusLevelManager.Instance.IsBonusLevelActive);
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public sealed class BoosterTests
     }
 
     private static ExtrasTestScene Scene(int length, int seed = 5) =>
-        new(() => Preloader.ABTestConfig.Boosters = true, () => PlayerPrefs.SetInt(Upgrade.LONG_PREF, length), seed);
+        new(() => Preloader.ABTestConfig.Boosters = true, () => PlayerPrefs.SetInt(SaveKeys.LONG_PREF, length), seed);
 
     [Fact]
     public void At_stick_length_zero_no_pickup_is_ever_placed()
@@ -122,12 +122,12 @@ public sealed class BoosterTests
     {
         using var scene = Scene(3);
         var pickup = BoosterBuilder.BuildPickup(null).GetComponent<Booster>()!;
-        PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, 7f);
+        PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, 7f);
         pickup._boosters[1].SetActive(true);
         var cash = pickup._boosters[1].GetComponent<Multyplyer>()!;
         Assert.InRange(cash.Amount, 100, 490);
         Assert.Equal(0, cash.Amount % 10);
-        Assert.Equal(7f + cash.Amount, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f));
+        Assert.Equal(7f + cash.Amount, PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f));
 
         pickup._boosters[3].SetActive(true);
         var x = pickup._boosters[3].GetComponent<Multyplyer>()!;

@@ -54,7 +54,7 @@ public sealed class BubbleTests
         using var scene = Scene();
         var bubble = Bubble;
         var sell = Runtime.Current.FindAll<Sell>().First(s => s.IsPlayer);
-        PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, 0f);
+        PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, 0f);
         bool sawMoney = false, sawUpgrade = false;
         for (int i = 0; i < 30 && !(sawMoney && sawUpgrade); i++)
         {
@@ -65,7 +65,7 @@ public sealed class BubbleTests
             if (bubble.LastGift == BonusType.Upgrade) { sawUpgrade = true; Assert.Equal(levels + 1, Levels()); }
         }
         Assert.True(sawMoney && sawUpgrade);
-        Assert.Equal(0f, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f));
+        Assert.Equal(0f, PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f));
 
         static int Levels() => new[] { "Long", "Oil", "Power", "Size" }.Sum(k => PlayerPrefs.GetInt(k, 0));
     }

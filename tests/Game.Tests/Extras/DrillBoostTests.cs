@@ -22,7 +22,7 @@ public sealed class DrillBoostTests
 
     private static PowerUpScene Scene(int returns, bool flag = true) => new(
         flags: () => Preloader.ABTestConfig.RVBoosters = flag,
-        prefs: () => PlayerPrefs.SetInt(GameManager.RETURN_PREF, returns));
+        prefs: () => PlayerPrefs.SetInt(SaveKeys.RETURN_PREF, returns));
 
     private static bool IsBoostMachine(GameObject? stick) => stick!.Transform.Children[0].Find("BoostLook") != null;
 

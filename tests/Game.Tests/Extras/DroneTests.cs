@@ -20,9 +20,9 @@ public sealed class DroneTests
         flags: () => Preloader.ShopConfig.DrillingDrone = true,
         prefs: () =>
         {
-            PlayerPrefs.SetInt(InventoryManager.UNLOCKED_PREF + ItemLibrary.DRONE_ID, droneLevel);
-            PlayerPrefs.SetInt(Upgrade.POWER_PREF, power);
-            PlayerPrefs.SetInt(GameManager.LEVEL_PREF, wall);
+            PlayerPrefs.SetInt(SaveKeys.UNLOCKED_PREF + ItemLibrary.DRONE_ID, droneLevel);
+            PlayerPrefs.SetInt(SaveKeys.POWER_PREF, power);
+            PlayerPrefs.SetInt(SaveKeys.LEVEL_PREF, wall);
         });
 
     [Theory]

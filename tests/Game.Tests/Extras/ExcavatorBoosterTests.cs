@@ -29,7 +29,7 @@ public sealed class ExcavatorBoosterTests
             Preloader.ABTestConfig.RVBoosters = boosters;
             Preloader.RenewableEnergyBooster.IsEnabled = eco;
         },
-        prefs: () => PlayerPrefs.SetInt(GameManager.RETURN_PREF, returns));
+        prefs: () => PlayerPrefs.SetInt(SaveKeys.RETURN_PREF, returns));
 
     /// <summary>Frees standing cubes from the top of the wall down, counting them, until the level is <paramref name="percent"/> % cleared.</summary>
     private static void Clear(PowerUpScene scene, int percent)
@@ -93,7 +93,7 @@ public sealed class ExcavatorBoosterTests
         booster.OnClick();
         Assert.Equal(fills ? full : full - belowFull + 60f, oil.CurrentOilValue, 3);
         Assert.False(ExcavatorBoosterController.FirstUse, "the first use is stored");
-        Assert.Equal(1, PlayerPrefs.GetInt(ExcavatorBoosterController.FIRST_USE_PREF, 0));
+        Assert.Equal(1, PlayerPrefs.GetInt(SaveKeys.RV_BOOST_FIRST_USE_PREF, 0));
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class ExtrasTestScene : IDisposable
         Rt = new Runtime(new RuntimeOptions { Seed = seed, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
         flags();
         PhysicsWorld.Of(Rt).Multithreaded = false;
-        PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
+        PlayerPrefs.SetInt(SaveKeys.FIRST_PREF, 1);
         prefs?.Invoke();
         GameScenes.RegisterAll(Rt);
         Rt.Scenes.LoadNow(scene);

@@ -13,7 +13,7 @@ public sealed class GemTests
     {
         Preloader.WallGemsConfig.IsEnabled = true;
         Preloader.WallGemsConfig.GemsValueMultiplier = multiplier;
-    }, () => PlayerPrefs.SetInt(Borewall.Game.Flow.GameManager.LEVEL_PREF, 2));
+    }, () => PlayerPrefs.SetInt(SaveKeys.LEVEL_PREF, 2));
 
     private static GameObject[] GemCubes(Map map) => map.Blocks.Where(b => b.CompareTag("Gem")).ToArray();
 
@@ -70,8 +70,8 @@ public sealed class GemTests
 
         Assert.False(cube.ActiveSelf, "the machine takes the gem cube in");
         Assert.False(model.ActiveSelf);
-        Assert.Equal(gems, PlayerPrefs.GetInt(InventoryManager.GEMS_PREF, 0));
-        Assert.Equal(money, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f), 3);
+        Assert.Equal(gems, PlayerPrefs.GetInt(SaveKeys.GEMS_PREF, 0));
+        Assert.Equal(money, PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f), 3);
         Assert.Equal(1, scene.Counter("gemsCollected"));
     }
 

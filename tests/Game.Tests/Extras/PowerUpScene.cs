@@ -20,7 +20,7 @@ internal sealed class PowerUpScene : IDisposable
         Runtime = new Runtime(new RuntimeOptions { Seed = seed, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
         flags?.Invoke();
         PhysicsWorld.Of(Runtime).Multithreaded = false;
-        PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
+        PlayerPrefs.SetInt(SaveKeys.FIRST_PREF, 1);
         prefs?.Invoke();
         GameScenes.RegisterAll(Runtime);
         Runtime.Scenes.LoadNow(SceneNames.GamePlay);

@@ -13,7 +13,7 @@ public sealed class SawsTests
     {
         Preloader.ShopConfig.MultipleSaw = true;
         Preloader.BonusLevelConfig.IsEnabled = bonus;
-    }, () => PlayerPrefs.SetInt(InventoryManager.UNLOCKED_PREF + ItemLibrary.MULTIPLE_SAWS_ID, sawLevel));
+    }, () => PlayerPrefs.SetInt(SaveKeys.UNLOCKED_PREF + ItemLibrary.MULTIPLE_SAWS_ID, sawLevel));
 
     private static MultipleSawsUpgrade Saws(ExtrasTestScene scene) =>
         Upgrade.HeadOf(scene.Built.Upgrade.CurrentStick)!.GetComponent<MultipleSawsUpgrade>()!;
@@ -98,7 +98,7 @@ public sealed class SawsHiddenHeadTests
         {
             Preloader.ShopConfig.MultipleSaw = true;
             Preloader.BonusLevelConfig.IsEnabled = true;
-        }, () => PlayerPrefs.SetInt(InventoryManager.UNLOCKED_PREF + ItemLibrary.MULTIPLE_SAWS_ID, 1));
+        }, () => PlayerPrefs.SetInt(SaveKeys.UNLOCKED_PREF + ItemLibrary.MULTIPLE_SAWS_ID, 1));
         var warnings = Warnings();
         scene.Manager.StartGame();
         scene.Run(0.5f);
@@ -119,7 +119,7 @@ public sealed class SawsHiddenHeadTests
         {
             Preloader.ShopConfig.MultipleSaw = true;
             Preloader.Transition.IsEnabled = true;
-        }, () => PlayerPrefs.SetInt(InventoryManager.UNLOCKED_PREF + ItemLibrary.MULTIPLE_SAWS_ID, 2), scene: SceneNames.GamePlayTransition);
+        }, () => PlayerPrefs.SetInt(SaveKeys.UNLOCKED_PREF + ItemLibrary.MULTIPLE_SAWS_ID, 2), scene: SceneNames.GamePlayTransition);
         var warnings = Warnings();
         var head = Upgrade.HeadOf(scene.Built.Upgrade.CurrentStick)!;
         head.GameObject.SetActive(false);
@@ -144,8 +144,8 @@ public sealed class SawsBotTests
     {
         using var scene = new ExtrasTestScene(() => Preloader.ShopConfig.MultipleSaw = true, () =>
         {
-            PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, 5000f);
-            PlayerPrefs.SetInt(Borewall.Game.Flow.GameManager.RETURN_PREF, 5);
+            PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, 5000f);
+            PlayerPrefs.SetInt(SaveKeys.RETURN_PREF, 5);
         });
         var bot = Borewall.Game.Scenes.GameScenes.AttachBot(scene.Rt);
         bot.BackToMenuChance = 0f;

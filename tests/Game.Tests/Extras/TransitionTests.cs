@@ -86,7 +86,7 @@ public sealed class TransitionTests
         Assert.True(controller == null, "the controller is gone when the flight ends");
         Assert.Equal(level + 1, Borewall.Game.Flow.GameManager.Currentlevel);
         Assert.Equal(0, PlayerPrefs.GetInt("Power", 0));
-        Assert.Equal(0, PlayerPrefs.GetInt(UIManager.PLAY_TRANSITION_PREF, 0));
+        Assert.Equal(0, PlayerPrefs.GetInt(SaveKeys.PLAY_TRANSITION_PREF, 0));
         var newManager = Borewall.Game.Flow.GameManager.Instance!;
         Assert.True(newManager.Cam!.head!.ActiveSelf, "the new drill head shows");
         Assert.Equal(1, scene.Counter("transitionsPlayed"));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Physics;
 using Borewall.Engine.Storage;
+using Borewall.Game.Boot;
 using Borewall.Game.Economy;
 using Borewall.Game.Economy.Items;
 using Borewall.Game.Extras;
@@ -19,7 +20,7 @@ public sealed class TreadmillTests
     [InlineData(20, 2f, -6f, true)]
     public void The_upgrade_level_sets_push_belt_speed_and_look_at_game_start(int level, float push, float speed, bool upgradedLook)
     {
-        using var scene = new PowerUpScene(prefs: () => PlayerPrefs.SetInt(InventoryManager.UNLOCKED_PREF + ItemLibrary.TREADMILL_ID, level));
+        using var scene = new PowerUpScene(prefs: () => PlayerPrefs.SetInt(SaveKeys.UNLOCKED_PREF + ItemLibrary.TREADMILL_ID, level));
         scene.Manager.StartGame();
         scene.Advance(0.1f);
         var belt = Belt(scene, "RightTreadmill");
@@ -52,7 +53,7 @@ public sealed class TreadmillTests
     [Fact]
     public void A_loose_cube_on_the_belt_is_carried_the_push_way_and_a_standing_one_is_not()
     {
-        using var scene = new PowerUpScene(prefs: () => PlayerPrefs.SetInt(InventoryManager.UNLOCKED_PREF + ItemLibrary.TREADMILL_ID, 20));
+        using var scene = new PowerUpScene(prefs: () => PlayerPrefs.SetInt(SaveKeys.UNLOCKED_PREF + ItemLibrary.TREADMILL_ID, 20));
         scene.Manager.StartGame();
         var belt = Belt(scene, "RightTreadmill");
         var zone = belt.GetComponent<BoxCollider>()!;

@@ -2,6 +2,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Storage;
 using Borewall.Game.Boot;
 using Borewall.Game.Flow;
+using Borewall.Game.Scenes;
 
 namespace Borewall.Game.Tests.Flow;
 
@@ -19,7 +20,7 @@ public sealed class BetterWinScreenTests
         using var s = new GameManagerTestScene(beforeBuild: _ => Preloader.BetterWinScreen.IsEnabled = true).StartPlaying();
         var sell = Runtime.Current.FindAll<Sell>().First(x => x.IsPlayer);
         sell.deltaMoney = 13f;
-        float before = PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
+        float before = PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f);
         var lostFuel = s.Manager.GetComponent<LostFuelScreen>()!;
 
         switch (ending)
@@ -39,19 +40,19 @@ public sealed class BetterWinScreenTests
         var end = Runtime.Current.Find<EndScreenView>()!;
         Assert.True(end.IsShown, "the end screen shows");
         end.OnRVClick();
-        Assert.Equal(before + 26f, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f));
+        Assert.Equal(before + 26f, PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f));
 
         s.Advance(3f);
         if (ending == Ending.LevelWon)
         {
-            Assert.Equal(1, PlayerPrefs.GetInt(GameManager.LEVEL_PREF, 0));
+            Assert.Equal(1, PlayerPrefs.GetInt(SaveKeys.LEVEL_PREF, 0));
             Assert.Equal(GameManagerState.Menu, s.Manager.State);
             Assert.NotEqual(1, s.Runtime.Scenes.LoadCount);
         }
         else
         {
             Assert.Equal(GameManagerState.Menu, s.Manager.State);
-            Assert.Equal(1, GameManagerRunStats.Of(s.Runtime).GamesPlayed);
+            Assert.Equal(1, RunCounters.Of(s.Runtime).GamesPlayed);
         }
     }
 }

@@ -1,9 +1,4 @@
-using Borewall.CommandLine;
 using Borewall.Engine.Core;
-using Borewall.Engine.Physics;
-using Borewall.Engine.Storage;
-using Borewall.Game.Boot;
-using Borewall.Game.Chests;
 using Borewall.Game.Flow.Bot;
 using Borewall.Game.Scenes;
 
@@ -32,6 +27,19 @@ public sealed class BotDeviceJourneyTests : IClassFixture<BotDeviceJourneyTests.
         ["language and back"] = (["*/SettingsButton", "*/Language_DE", "*/Language_EN"], ["languagesChosen"]),
     };
 
+    /// <summary>What the mouse does otherwise: it clicks a city building itself (no centre pick), and has no pause key.</summary>
+    private static readonly Dictionary<string, (string[] Presses, string[] Counters)?> ByMouse = new()
+    {
+        ["city"] = (["UpgradePanel/Upgrade"], ["cityVisits"]),
+        ["pause"] = null,
+    };
+
+    /// <summary>The journeys <paramref name="device"/> makes, by name.</summary>
+    private static Dictionary<string, (string[] Presses, string[] Counters)> JourneysOf(BotInputDevice device) =>
+        device != BotInputDevice.Mouse ? Journeys : Journeys
+            .Select(j => (j.Key, Value: ByMouse.TryGetValue(j.Key, out var own) ? own : j.Value))
+            .Where(j => j.Value != null).ToDictionary(j => j.Key, j => j.Value!.Value);
+
     public sealed class Runs
     {
         private readonly Dictionary<BotInputDevice, RunCounters> _runs = new();
@@ -47,18 +55,12 @@ public sealed class BotDeviceJourneyTests : IClassFixture<BotDeviceJourneyTests.
 
         private static RunCounters Play(BotInputDevice device)
         {
-            var flags = GameLauncher.Flags(FlagOverrides.ReadFile(RepositoryFiles.Path(Path.Combine("presets", "everything.json"))));
-            var prefs = new MemoryPreferenceStore();
-            using var runtime = new Runtime(new RuntimeOptions { Seed = 4, Prefs = prefs, RethrowHookExceptions = true, Services = [flags] });
-            PhysicsWorld.Of(runtime).Multithreaded = false;
             // Keys held (taking them is the key tests' business): the first return to the menu opens the chest room.
-            prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 3);
-            GameScenes.Boot(runtime);
-            var bot = GameScenes.AttachBot(runtime, device);
-            foreach (var skill in bot.Skills)
-                if (skill is BotDuelSkill duel) duel.SecondsBetweenDuels = 60f;
+            var (runtime, _) = EverythingPreset.Boot(seed: 4, device, keys: 3, secondsBetweenDuels: 60f);
+            using var _runtime = runtime;
             var counters = RunCounters.Of(runtime);
-            for (int second = 0; second < MAX_SECONDS && !Journeys.Keys.All(j => Shows(counters, j).Count == 0); second++) runtime.Advance(1f, FRAME);
+            var journeys = JourneysOf(device);
+            for (int second = 0; second < MAX_SECONDS && !journeys.Keys.All(j => Shows(counters, journeys[j]).Count == 0); second++) runtime.Advance(1f, FRAME);
             return counters;
         }
     }
@@ -68,9 +70,9 @@ public sealed class BotDeviceJourneyTests : IClassFixture<BotDeviceJourneyTests.
     public BotDeviceJourneyTests(Runs runs) => _runs = runs;
 
     /// <summary>What <paramref name="journey"/> still lacks in the run: presses not made by the device, counters at zero.</summary>
-    private static List<string> Shows(RunCounters counters, string journey)
+    private static List<string> Shows(RunCounters counters, (string[] Presses, string[] Counters) journey)
     {
-        var (presses, numbers) = Journeys[journey];
+        var (presses, numbers) = journey;
         var pressed = counters.Entries().Where(e => e.Key == "botInputPresses").Select(e => (IDictionary<string, long>)e.Value).FirstOrDefault() ?? new Dictionary<string, long>();
         var missing = presses.Where(p => !pressed.Keys.Any(k => Matches(k, p))).Select(p => "press " + p).ToList();
         missing.AddRange(numbers.Where(n => counters.Get(n) == 0 && counters.Total(n) == 0).Select(n => "counter " + n));
@@ -108,10 +110,17 @@ public sealed class BotDeviceJourneyTests : IClassFixture<BotDeviceJourneyTests.
     [InlineData("skin", BotInputDevice.Keyboard)]
     [InlineData("language and back", BotInputDevice.Gamepad)]
     [InlineData("language and back", BotInputDevice.Keyboard)]
+    [InlineData("shop", BotInputDevice.Mouse)]
+    [InlineData("city", BotInputDevice.Mouse)]
+    [InlineData("painting", BotInputDevice.Mouse)]
+    [InlineData("duel", BotInputDevice.Mouse)]
+    [InlineData("chest room", BotInputDevice.Mouse)]
+    [InlineData("skin", BotInputDevice.Mouse)]
+    [InlineData("language and back", BotInputDevice.Mouse)]
     public void The_bot_works_each_journey_through_one_device_alone(string journey, BotInputDevice device)
     {
         var counters = _runs.Of(device);
-        var missing = Shows(counters, journey);
+        var missing = Shows(counters, JourneysOf(device)[journey]);
         var pressed = counters.Entries().Where(e => e.Key == "botInputPresses").Select(e => (IDictionary<string, long>)e.Value).FirstOrDefault();
         Assert.True(missing.Count == 0,
             $"{journey} by {device}: the run should show {string.Join(", ", missing)}; the device pressed {string.Join(", ", pressed?.Select(p => $"{p.Key}={p.Value}") ?? [])}");

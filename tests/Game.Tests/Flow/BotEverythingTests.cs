@@ -1,9 +1,6 @@
-using Borewall.CommandLine;
-using Borewall.Engine.Core;
-using Borewall.Engine.Physics;
-using Borewall.Engine.Storage;
 using Borewall.Game.Boot;
-using Borewall.Game.Chests;
+using Borewall.Engine.Core;
+using Borewall.Engine.Storage;
 using Borewall.Game.Flow;
 using Borewall.Game.Flow.Bot;
 using Borewall.Game.Scenes;
@@ -19,48 +16,38 @@ public sealed class BotEverythingTests
 {
     private const float FRAME = 0.02f;
 
-    /// <summary>The flags of the shipped preset with every extra on, as the program makes them from <c>--flags</c>.</summary>
-    private static FlagRegistry Everything() =>
-        GameLauncher.Flags(FlagOverrides.ReadFile(RepositoryFiles.Path(Path.Combine("presets", "everything.json"))));
-
     [Fact]
     public void With_every_extra_on_the_bot_plays_a_bonus_level_and_wins_the_first_wall()
     {
-        using var runtime = new Runtime(new RuntimeOptions { Seed = 3, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true, Services = [Everything()] });
-        PhysicsWorld.Of(runtime).Multithreaded = false;
-        GameScenes.Boot(runtime);
-        GameScenes.AttachBot(runtime);
+        var (runtime, _) = EverythingPreset.Boot(seed: 3);
+        using var _runtime = runtime;
 
-        for (int second = 0; second < 90 && PlayerPrefs.GetInt(GameManager.LEVEL_PREF, 0) == 0; second++) runtime.Advance(1f, FRAME);
+        for (int second = 0; second < 90 && PlayerPrefs.GetInt(SaveKeys.LEVEL_PREF, 0) == 0; second++) runtime.Advance(1f, FRAME);
 
         var counters = RunCounters.Of(runtime);
         Assert.True(counters.Get("bonusLevelsPlayed") > 0, "the bot should have played a bonus level on the way");
-        Assert.True(PlayerPrefs.GetInt(GameManager.LEVEL_PREF, 0) >= 1,
-            $"the bot should win the first wall within 90 s with every extra on; {GameManagerRunStats.Of(runtime).GamesStarted} games, {counters.Get("bonusLevelsPlayed")} bonus levels");
+        Assert.True(PlayerPrefs.GetInt(SaveKeys.LEVEL_PREF, 0) >= 1,
+            $"the bot should win the first wall within 90 s with every extra on; {RunCounters.Of(runtime).GamesStarted} games, {counters.Get("bonusLevelsPlayed")} bonus levels");
     }
 
     [Fact]
     public void With_every_extra_on_the_bot_plays_the_flight_the_city_the_painting_screen_the_chest_room_and_duels_to_their_ends()
     {
-        var prefs = new MemoryPreferenceStore();
-        using var runtime = new Runtime(new RuntimeOptions { Seed = 9, Prefs = prefs, RethrowHookExceptions = true, Services = [Everything()] });
-        PhysicsWorld.Of(runtime).Multithreaded = false;
-        // Three keys held (taking keys is the key tests' business): the first return to the menu opens the room.
-        prefs.SetInt(ChestRoomKeysManager.KEYS_PREF, 3);
         var warnings = new List<string>();
-        Log.EchoToConsole = false;
-        Log.Written += (level, message) => { if (level == LogLevel.Warning) warnings.Add(message); };
-        GameScenes.Boot(runtime);
-        var bot = GameScenes.AttachBot(runtime);
-        foreach (var skill in bot.Skills)
-            if (skill is BotDuelSkill duel) duel.SecondsBetweenDuels = 20f;
+        // Three keys held (taking keys is the key tests' business): the first return to the menu opens the room.
+        var (runtime, _) = EverythingPreset.Boot(seed: 9, keys: 3, secondsBetweenDuels: 20f, beforeBoot: () =>
+        {
+            Log.EchoToConsole = false;
+            Log.Written += (level, message) => { if (level == LogLevel.Warning) warnings.Add(message); };
+        });
+        using var _runtime = runtime;
 
         var counters = RunCounters.Of(runtime);
         bool Done() => counters.Get("transitionsPlayed") > 0 && counters.Get("cityVisits") > 0 && counters.Get("screens", "Drawing") > 0
             && counters.Get("chestsOpened") > 0 && counters.Get("duelsPlayed") > 0;
         for (int second = 0; second < 240 && !Done(); second++) runtime.Advance(1f, FRAME);
 
-        var report = GameStats.Collect(runtime).ToDictionary(p => p.Key, p => p.Value);
+        var report = RunCounters.Of(runtime).Report().ToDictionary(p => p.Key, p => p.Value);
         foreach (var shown in new[] { "transitionsPlayed", "cityVisits", "chestRoomsOpened", "chestsOpened", "duelsStarted", "duelsPlayed" })
             Assert.True(report.TryGetValue(shown, out var value) && Convert.ToInt64(value) > 0, $"the report should show {shown}; " + string.Join(", ", report.Where(p => p.Value is long).Select(p => $"{p.Key}={p.Value}")));
         Assert.True(counters.Get("screens", "Drawing") > 0, "the bot reaches the painting screen");

@@ -144,7 +144,7 @@ public sealed class GameManagerConnectionsTests
         SkinMissionController.UnlockedItem = "RUBY";
         s.Manager.TryShowSkinUnlock();
         Assert.Equal("", SkinMissionController.UnlockedItem);
-        Assert.Equal("RUBY", PlayerPrefs.GetString(InventoryManager.EQUIPPED_PREF + ItemType.Skin, ""));
+        Assert.Equal("RUBY", PlayerPrefs.GetString(SaveKeys.EQUIPPED_PREF + ItemType.Skin, ""));
         Assert.Equal("RUBY", applicator.AppliedSkin?.ID);
         Assert.True(Runtime.Current.Find<SkinUnlockPopUp>(true)!.IsShown);
     }

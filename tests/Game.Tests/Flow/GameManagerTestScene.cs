@@ -23,7 +23,7 @@ internal sealed class GameManagerTestScene : IDisposable
         Prefs = new MemoryPreferenceStore();
         Runtime = new Runtime(new RuntimeOptions { Seed = 11, Prefs = Prefs, RethrowHookExceptions = true });
         PhysicsWorld.Of(Runtime).Multithreaded = false;
-        if (!firstLaunch) PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
+        if (!firstLaunch) PlayerPrefs.SetInt(SaveKeys.FIRST_PREF, 1);
         _afterBuild = afterBuild;
         Runtime.Scenes.Register(SceneNames.GamePlay, rt => Built = Wire(GamePlayScene.BuildScene(rt)));
         Runtime.Scenes.Register(SceneNames.GamePlayTransition, _ => new GameObject("TransitionRoot"));

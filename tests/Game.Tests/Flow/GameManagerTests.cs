@@ -13,7 +13,7 @@ namespace Borewall.Game.Tests.Flow;
 [RunsLong]
 public sealed class GameManagerTests
 {
-    private static readonly string[] UPGRADE_KEYS = { Shop.LONG_PREF, Shop.OIL_PREF, Shop.POWER_PREF, Shop.SIZE_PREF };
+    private static readonly string[] UPGRADE_KEYS = { SaveKeys.LONG_PREF, SaveKeys.OIL_PREF, SaveKeys.POWER_PREF, SaveKeys.SIZE_PREF };
 
     [Fact]
     public void FirstLaunch_StartsAGameAfterPointTwoSeconds_WithoutTheMenu()
@@ -21,11 +21,11 @@ public sealed class GameManagerTests
         using var s = new GameManagerTestScene(firstLaunch: true);
         s.Advance(0.14f);
         Assert.Equal(GameManagerState.Menu, s.Manager.State);
-        Assert.Equal(0, GameManagerTestScene.Pref(GameManager.FIRST_PREF));
+        Assert.Equal(0, GameManagerTestScene.Pref(SaveKeys.FIRST_PREF));
 
         s.Advance(0.12f);
         Assert.Equal(GameManagerState.Playing, s.Manager.State);
-        Assert.Equal(1, GameManagerTestScene.Pref(GameManager.FIRST_PREF));
+        Assert.Equal(1, GameManagerTestScene.Pref(SaveKeys.FIRST_PREF));
         Assert.False(s.Menu.ActiveSelf, "the very first launch never shows the menu");
         Assert.True(s.Game.ActiveSelf);
     }
@@ -75,7 +75,7 @@ public sealed class GameManagerTests
         s.Advance(1f);
         Assert.False(s.OutOf.ActiveSelf, "the closing screen hides 0.9 s after the attempt ended");
 
-        var stats = GameStats.Collect(s.Runtime).ToDictionary(p => p.Key, p => p.Value);
+        var stats = RunCounters.Of(s.Runtime).Report().ToDictionary(p => p.Key, p => p.Value);
         Assert.Equal(1, stats["gamesPlayed"]);
         Assert.Equal(25L, stats["cubesDestroyed"]);
         Assert.Equal("Menu", stats["gameState"]);
@@ -123,7 +123,7 @@ public sealed class GameManagerTests
         Assert.False(s.Manager.finised);
         Assert.Equal(1, GameManager.Currentlevel);
         Assert.Equal(1, s.Built.Wall.Editor.Level);
-        Assert.Equal(1, GameStats.Collect(s.Runtime).First(p => p.Key == "levelsWon").Value);
+        Assert.Equal(1, RunCounters.Of(s.Runtime).Report().First(p => p.Key == "levelsWon").Value);
     }
 
     // Whatever comes next (the flight, the end screen, a game closed before either goes on), the
@@ -158,10 +158,10 @@ public sealed class GameManagerTests
             ShopScreen.Build(b.Manager);
             b.Manager.AddComponent<BonusLevelManager>().IsBonusLevelActive = true;
         }).StartPlaying();
-        PlayerPrefs.SetInt(Shop.LONG_PREF, 2);
+        PlayerPrefs.SetInt(SaveKeys.LONG_PREF, 2);
         s.Manager.FinishLevel();
         Assert.Equal(0, GameManager.Currentlevel);
-        Assert.Equal(2, GameManagerTestScene.Pref(Shop.LONG_PREF));
+        Assert.Equal(2, GameManagerTestScene.Pref(SaveKeys.LONG_PREF));
     }
 
     [Fact]
@@ -201,7 +201,7 @@ public sealed class GameManagerTests
         using var s = new GameManagerTestScene(
             beforeBuild: _ =>
             {
-                PlayerPrefs.SetInt(GameManager.RETURN_PREF, returns);
+                PlayerPrefs.SetInt(SaveKeys.RETURN_PREF, returns);
                 Preloader.OnboardingConfig.IsEnabled = onboarding;
             },
             afterBuild: b =>
@@ -219,7 +219,7 @@ public sealed class GameManagerTests
     {
         ShopCanvas? canvas = null;
         using var s = new GameManagerTestScene(
-            beforeBuild: _ => PlayerPrefs.SetInt(GameManager.RETURN_PREF, 2),
+            beforeBuild: _ => PlayerPrefs.SetInt(SaveKeys.RETURN_PREF, 2),
             afterBuild: b => canvas = b.Manager.AddComponent<ShopCanvas>());
         s.StartPlaying();
         Assert.False(canvas!.IsShown);
@@ -237,12 +237,12 @@ public sealed class GameManagerTests
         s.Advance(0.1f);
         Assert.False(s.DuelUnlocked.ActiveSelf, "level 0: nothing to announce");
 
-        PlayerPrefs.SetInt(GameManager.LEVEL_PREF, 1);
+        PlayerPrefs.SetInt(SaveKeys.LEVEL_PREF, 1);
         s.Manager.StartGame();
         s.Manager.BackToMenu();
         s.Advance(0.5f);
         Assert.True(s.DuelUnlocked.ActiveSelf, "shown at the first reset with Level > 0");
-        Assert.Equal(1, GameManagerTestScene.Pref(GameManager.DUEL_UNLOCK_SHOWN_PREF));
+        Assert.Equal(1, GameManagerTestScene.Pref(SaveKeys.DUEL_UNLOCK_SHOWN_PREF));
 
         s.Runtime.Scenes.Load(SceneNames.GamePlay);
         s.Advance(0.1f);

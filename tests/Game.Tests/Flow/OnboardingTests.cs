@@ -21,7 +21,7 @@ public class OnboardingTests : IDisposable
 
     private static OnboardingManager Onboarding(int gamesPlayed)
     {
-        PlayerPrefs.SetInt(OnboardingManager.GAME_COUNT_PREF, gamesPlayed);
+        PlayerPrefs.SetInt(SaveKeys.ONBOARDING_GAME_COUNT_PREF, gamesPlayed);
         return new GameObject("Onboarding").AddComponent<OnboardingManager>();
     }
 

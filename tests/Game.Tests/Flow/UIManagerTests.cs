@@ -38,7 +38,7 @@ public class UIManagerTests : IDisposable
     [InlineData(0, 1f)]
     public void Coming_from_the_transition_the_interface_stays_invisible_for_two_and_a_half_seconds(int playTransition, float alphaAtStart)
     {
-        PlayerPrefs.SetInt(UIManager.PLAY_TRANSITION_PREF, playTransition);
+        PlayerPrefs.SetInt(SaveKeys.PLAY_TRANSITION_PREF, playTransition);
         Build(out var allUi, out _, out _, out _);
         Assert.Equal(alphaAtStart, allUi.Alpha);
         Advance(2.4f);
@@ -56,7 +56,7 @@ public class UIManagerTests : IDisposable
         UIManager.Instance!.HideAllUI();
         Assert.Equal(0f, UIManager.Instance.AllUI!.Alpha);
 
-        PlayerPrefs.SetInt(UIManager.PLAY_TRANSITION_PREF, 1);
+        PlayerPrefs.SetInt(SaveKeys.PLAY_TRANSITION_PREF, 1);
         _runtime.Scenes.LoadNow("Test");
         Advance(1f);
         Assert.Equal(0f, UIManager.Instance!.AllUI!.Alpha);

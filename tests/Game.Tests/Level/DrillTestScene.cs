@@ -20,7 +20,7 @@ internal sealed class DrillTestScene : IDisposable
         Runtime.MakeCurrent();
         GameLayers.Define();
         // Not a first launch: the controller waits in the menu instead of starting a game itself.
-        Runtime.Prefs.SetInt(GameManager.FIRST_PREF, 1);
+        Runtime.Prefs.SetInt(SaveKeys.FIRST_PREF, 1);
         Manager = new GameObject("Manager").AddComponent<GameManager>();
         Progress = new GameObject("Progress").AddComponent<Progress>();
         Progress.SetMaxCount(liveCubes);

@@ -25,7 +25,7 @@ public sealed class LevelCycleTests
         {
             if (cycle == Cycle.House) Preloader.HouseLevelConfig.IsEnabled = true;
             if (cycle == Cycle.StartingPosition) Preloader.StartingPositionConfig.IsEnabled = true;
-            PlayerPrefs.SetInt(GameManager.LEVEL_PREF, level);
+            PlayerPrefs.SetInt(SaveKeys.LEVEL_PREF, level);
         });
         var built = GamePlayScene.Last!;
         Assert.Equal(wall, built.Wall.Editor.CurrentLevel?.Name);

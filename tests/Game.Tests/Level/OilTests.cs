@@ -28,7 +28,7 @@ public sealed class OilTests
         {
             Runtime = new Runtime(new RuntimeOptions { Seed = 7, RethrowHookExceptions = true });
             Runtime.MakeCurrent();
-            PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
+            PlayerPrefs.SetInt(SaveKeys.FIRST_PREF, 1);
             before?.Invoke();
             var managerObject = new GameObject("Manager");
             Manager = managerObject.AddComponent<GameManager>();
@@ -61,7 +61,7 @@ public sealed class OilTests
     [InlineData(3, 75f)]
     public void A_refill_holds_sixty_plus_five_per_oil_level(int level, float content)
     {
-        using var scene = new OilScene(() => PlayerPrefs.SetInt(Oil.OIL_PREF, level));
+        using var scene = new OilScene(() => PlayerPrefs.SetInt(SaveKeys.OIL_PREF, level));
         Assert.Equal(content, scene.Oil.CurrentOilValue);
         Assert.Equal(content, scene.Oil.FullContent);
     }
@@ -208,7 +208,7 @@ public sealed class OilTests
         {
             new GameObject("Inventory").AddComponent<InventoryManager>();
             new GameObject("Shop").AddComponent<Shop>().oilCosts = new[] { 10, 20, 30, 40 };
-            PlayerPrefs.SetInt(InventoryManager.UNLOCKED_PREF + item.ID, 2);
+            PlayerPrefs.SetInt(SaveKeys.UNLOCKED_PREF + item.ID, 2);
         });
         scene.Oil.MaxOilUpgrade = item;
         scene.Oil.UpdateValues();
@@ -218,7 +218,7 @@ public sealed class OilTests
         Assert.Equal(90f, scene.Oil.MaxOil);
         Assert.True(scene.Gauge.Fill.FillAmount == 1f, "a full tank reads full, however large the shop's largest tank");
 
-        PlayerPrefs.SetInt(InventoryManager.UNLOCKED_PREF + item.ID, 3);
+        PlayerPrefs.SetInt(SaveKeys.UNLOCKED_PREF + item.ID, 3);
         scene.Oil.UpdateValues();
         Assert.Equal(90f, scene.Oil.MaxOil);
         scene.Runtime.AdvanceFrames(30, 1f / 60f);
@@ -286,7 +286,7 @@ public sealed class OilTests
         Assert.False(built.Base.ActiveSelf);
         Assert.True(built.Money.ActiveSelf);
         built.Claim.OnClick.Invoke();
-        Assert.Equal(20f, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f));
+        Assert.Equal(20f, PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f));
         Assert.False(built.Money.ActiveSelf);
 
         built.Money.SetActive(true);

@@ -83,7 +83,7 @@ public sealed class OutOfOilOfferTests : IDisposable
         ButtonNamed(hint, "Ok").OnClick.Invoke();
         _rt.Advance(3f, FRAME);
         Assert.Equal(GameManagerState.Menu, gm.State);
-        Assert.Equal(1, GameManagerRunStats.Of(_rt).GamesPlayed);
+        Assert.Equal(1, RunCounters.Of(_rt).GamesPlayed);
     }
 
     /// <summary>The offer's follow-up screens read top to bottom: the title, then what it says, then its button.</summary>

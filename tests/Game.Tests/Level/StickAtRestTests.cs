@@ -53,7 +53,7 @@ public sealed class StickAtRestTests
     [InlineData(8)]
     public void The_stick_rests_reeled_in_and_straight_and_pays_out_to_its_length(int lengthLevel)
     {
-        using var rt = RealScene.StartGamePlay(3, prepare: () => PlayerPrefs.SetInt(Upgrade.LONG_PREF, lengthLevel));
+        using var rt = RealScene.StartGamePlay(3, prepare: () => PlayerPrefs.SetInt(SaveKeys.LONG_PREF, lengthLevel));
         var built = GamePlayScene.Last!;
         var stick = built.Upgrade.CurrentStick!;
         var head = stick.GetComponentInChildren<Head>()!;

@@ -100,7 +100,7 @@ public class WallGenerationTests
         using var scene = new WallTestScene(presets);
         Preloader.MinecraftLevelConfig.IsEnabled = blockStyleFlag;
         scene.Editor._minecraftlevelPreset = WallTestScene.Preset("Blocks", (_, r) => r < 2);
-        PlayerPrefs.SetInt(GameManager.LEVEL_PREF, level);
+        PlayerPrefs.SetInt(SaveKeys.LEVEL_PREF, level);
         if (duel) new GameObject("Duel").AddComponent<DuelModeManager>();
         scene.Start();
 
@@ -129,7 +129,7 @@ public class WallGenerationTests
     {
         using var scene = new WallTestScene(WallTestScene.Preset("Regular", (_, _) => true));
         scene.Editor._DrawMyLevelPreset = WallTestScene.Preset("Painting", (_, _) => true);
-        PlayerPrefs.SetInt(GameManager.DRAWING_LEVEL_PREF, 1);
+        PlayerPrefs.SetInt(SaveKeys.DRAWING_LEVEL_PREF, 1);
         scene.Start();
 
         Assert.True(MapCreatorEditor.IsDrawing());

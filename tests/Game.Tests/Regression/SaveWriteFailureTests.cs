@@ -34,9 +34,9 @@ public sealed class SaveWriteFailureTests : IDisposable
                 Assert.Null(notice.Current);
 
                 store.RefuseWrites(true);
-                float before = store.GetFloat(GameProperties.MONEY_PREF);
-                for (int second = 0; second < 40 && store.GetFloat(GameProperties.MONEY_PREF) <= before; second++) runtime.Advance(1f, FRAME);
-                money = store.GetFloat(GameProperties.MONEY_PREF);
+                float before = store.GetFloat(SaveKeys.MONEY_PREF);
+                for (int second = 0; second < 40 && store.GetFloat(SaveKeys.MONEY_PREF) <= before; second++) runtime.Advance(1f, FRAME);
+                money = store.GetFloat(SaveKeys.MONEY_PREF);
                 Assert.True(money > before, "the bot sells cubes while the save refuses writes");
                 Assert.NotNull(notice.Current);
                 runtime.Advance(20f, FRAME);
@@ -45,7 +45,7 @@ public sealed class SaveWriteFailureTests : IDisposable
                 Assert.True(store.HasPendingWrites);
 
                 store.RefuseWrites(false);
-                money = store.GetFloat(GameProperties.MONEY_PREF);
+                money = store.GetFloat(SaveKeys.MONEY_PREF);
                 store.Flush();
                 Assert.False(store.HasPendingWrites);
                 Assert.Equal(1L, RunCounters.Of(runtime).Get("saveWriteRecoveries"));
@@ -53,6 +53,6 @@ public sealed class SaveWriteFailureTests : IDisposable
             }
         }
         using var reopened = SqlitePreferenceStore.Open(_dir);
-        Assert.True(reopened.GetFloat(GameProperties.MONEY_PREF) >= money);
+        Assert.True(reopened.GetFloat(SaveKeys.MONEY_PREF) >= money);
     }
 }

@@ -1,4 +1,5 @@
 using Borewall.Engine.Storage;
+using Borewall.Game.Boot;
 using Borewall.Game.Economy.Items;
 using Borewall.Game.Flow;
 using Borewall.Game.Tests.Flow;
@@ -78,7 +79,7 @@ public sealed class StoredNumberTests : IDisposable
     [Fact]
     public void A_won_level_at_the_top_of_the_count_stays_there()
     {
-        using var s = new GameManagerTestScene(beforeBuild: rt => rt.Prefs.SetInt(GameManager.LEVEL_PREF, int.MaxValue)).StartPlaying();
+        using var s = new GameManagerTestScene(beforeBuild: rt => rt.Prefs.SetInt(SaveKeys.LEVEL_PREF, int.MaxValue)).StartPlaying();
         s.BreakCubes(s.Progress.currentCount + 3);
         s.Manager.FinishLevel();
         Assert.Equal(int.MaxValue, GameManager.Currentlevel);

@@ -33,7 +33,7 @@ public sealed class AssembledSceneTests
     [Fact]
     public void After_the_first_level_the_menu_announces_the_duel_once()
     {
-        using var s = new GameManagerTestScene(beforeBuild: _ => PlayerPrefs.SetInt(GameManager.LEVEL_PREF, 1));
+        using var s = new GameManagerTestScene(beforeBuild: _ => PlayerPrefs.SetInt(SaveKeys.LEVEL_PREF, 1));
         s.Advance(1f);
         var announcement = s.Manager._duelModeUnlocked!;
         Assert.Equal("DuelUnlocked", announcement.Name);
@@ -52,7 +52,7 @@ public sealed class AssembledSceneTests
     public void Onboarding_counts_games_offers_the_length_level_free_and_shows_the_percentage_and_flag()
     {
         using var s = new GameManagerTestScene(beforeBuild: _ => Preloader.OnboardingConfig.IsEnabled = true).StartPlaying();
-        Assert.Equal(1, PlayerPrefs.GetInt(OnboardingManager.GAME_COUNT_PREF, 0));
+        Assert.Equal(1, PlayerPrefs.GetInt(SaveKeys.ONBOARDING_GAME_COUNT_PREF, 0));
         var flag = GameObject.Find("EndFlag")!;
         Assert.True(flag.ActiveSelf, "the finish flag stands on the wall with onboarding");
         float top = s.Map.Blocks.Max(b => b.Transform.Position.Y);
@@ -76,7 +76,7 @@ public sealed class AssembledSceneTests
     [Fact]
     public void Buying_a_permanent_upgrade_sparkles_over_its_part_until_the_next_game()
     {
-        using var s = new GameManagerTestScene(beforeBuild: _ => PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, 100_000f));
+        using var s = new GameManagerTestScene(beforeBuild: _ => PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, 100_000f));
         s.Advance(0.5f);
         var fx = Runtime.Current.FindAll<UpgradeFX>(includeInactive: true).First(f => f.upgradeItem?.ID == "MAXOIL");
         Assert.False(fx.FX!.ActiveSelf);

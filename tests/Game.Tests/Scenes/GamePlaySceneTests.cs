@@ -26,7 +26,7 @@ public sealed class GamePlaySceneTests : IDisposable
     {
         _rt = new Runtime(new RuntimeOptions { Seed = 5, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
         PhysicsWorld.Of(_rt).Multithreaded = false;
-        PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
+        PlayerPrefs.SetInt(SaveKeys.FIRST_PREF, 1);
         GameScenes.RegisterAll(_rt);
         _rt.Scenes.LoadNow(SceneNames.GamePlay);
         _rt.Advance(0.2f, FRAME);

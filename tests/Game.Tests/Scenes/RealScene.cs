@@ -22,7 +22,7 @@ internal static class RealScene
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = seed, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
         PhysicsWorld.Of(runtime).Multithreaded = false;
-        if (!firstLaunch) PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
+        if (!firstLaunch) PlayerPrefs.SetInt(SaveKeys.FIRST_PREF, 1);
         prepare?.Invoke();
         GameScenes.RegisterAll(runtime);
         runtime.Scenes.LoadNow(SceneNames.GamePlay);

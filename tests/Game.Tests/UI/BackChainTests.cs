@@ -41,7 +41,7 @@ public class BackChainTests
         {
             using var s = new ShellTestScene(beforeLoad: () =>
             {
-                if (open == "drawing") PlayerPrefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1);
+                if (open == "drawing") PlayerPrefs.SetInt(SaveKeys.c_HasDrawingTutorialBeenDisplayedKey, 1);
             });
             Open(s, open);
             var back = ShellTestScene.Find<BackKey>();

@@ -72,4 +72,21 @@ public class EndOfAttemptScreensTests
         s.Advance(1f);
         Assert.False(hint.Showing, "a player who has steered is not told again");
     }
+
+    [Fact]
+    public void With_tap_steering_the_hint_leaves_the_pointer_to_the_tap_guide_and_still_tells_the_keys()
+    {
+        using var s = new GameManagerTestScene(beforeBuild: _ => Borewall.Game.Boot.Preloader.TapControlConfig.IsEnabled = true);
+        var hint = s.Built.Canvas.GameObject.GetComponent<Borewall.Game.UI.Screens.SteeringHint>()!;
+        var input = Borewall.Engine.Input.InputService.Of(s.Runtime);
+        s.Manager.StartGame();
+        s.Advance(2f);
+        Assert.False(hint.Showing, "no \"drag to steer\" while tapping steers");
+
+        input.SimulateKeyDown(Borewall.Engine.Input.Key.LeftControl);
+        input.SimulateKeyUp(Borewall.Engine.Input.Key.LeftControl);
+        s.Advance(0.5f);
+        Assert.True(hint.Showing, "the keys are told once the keyboard is used");
+        Assert.Equal(Borewall.Game.UI.Screens.SteeringHint.KEYBOARD, hint.Title!.Value);
+    }
 }

@@ -22,9 +22,9 @@ internal static class EveryScene
         foreach (var (record, field) in FeatureFlagCases.OffByDefault()) FeatureFlagCases.SwitchOn(record, field);
         PhysicsWorld.Of(runtime).Multithreaded = false;
         runtime.MakeCurrent();
-        prefs.SetInt(GameManager.FIRST_PREF, 1);
-        prefs.SetInt(GameManager.LEVEL_PREF, 3);
-        prefs.SetInt(Borewall.Game.City.CityBuildingElementData.IS_UNLOCKED + "Cottage", 1);
+        prefs.SetInt(SaveKeys.FIRST_PREF, 1);
+        prefs.SetInt(SaveKeys.LEVEL_PREF, 3);
+        prefs.SetInt(SaveKeys.IS_UNLOCKED + "Cottage", 1);
         prepare?.Invoke();
         GameScenes.RegisterAll(runtime);
         return runtime;

@@ -32,7 +32,7 @@ public sealed class FocusNavigationTests : IDisposable
         _rt = new Runtime(new RuntimeOptions { Seed = 5, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
         Screen.UseWindow(width, height);
         PhysicsWorld.Of(_rt).Multithreaded = false;
-        PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
+        PlayerPrefs.SetInt(SaveKeys.FIRST_PREF, 1);
         prepare?.Invoke(_rt);
         GameScenes.RegisterAll(_rt);
         _rt.Scenes.LoadNow(SceneNames.GamePlay);
@@ -48,10 +48,25 @@ public sealed class FocusNavigationTests : IDisposable
         rt.Advance(0.1f, FRAME);
     }
 
-    /// <summary>The controls reached from the focused one by the four directions, each step taken through the action layer.</summary>
+    /// <summary>
+    /// The controls reached from the focused one by the four directions, each step taken through the
+    /// action layer; at each the button prompts are laid out and must lie wholly in the window.
+    /// </summary>
     private static HashSet<Selectable> Reach(Runtime rt)
     {
         var es = EventSystem.Of(rt);
+        var prompts = rt.Find<Borewall.Game.UI.FocusPrompts>()!;
+        var window = new Rect(0f, 0f, Screen.Width, Screen.Height);
+        void PromptsInside(Selectable at)
+        {
+            prompts.Refresh();
+            foreach (var badge in new[] { prompts.SubmitBadge!, prompts.BackBadge! }.Where(b => b.Shown))
+            {
+                var r = badge.Rect.GetWorldRect();
+                Assert.True(r.XMin >= window.XMin && r.YMin >= window.YMin && r.XMax <= window.XMax && r.YMax <= window.YMax,
+                    $"the prompt \"{badge.Label.Value}\" by {at.GameObject.Name} should lie in the {Screen.Width}x{Screen.Height} canvas, not at {r}");
+            }
+        }
         var start = es.Selected!;
         var seen = new HashSet<Selectable> { start };
         var todo = new Queue<Selectable>(seen);
@@ -62,7 +77,11 @@ public sealed class FocusNavigationTests : IDisposable
             {
                 es.SetSelected(from);
                 es.MoveFocus(dir);
-                if (es.Selected is { } to && seen.Add(to)) todo.Enqueue(to);
+                if (es.Selected is { } to && seen.Add(to))
+                {
+                    todo.Enqueue(to);
+                    PromptsInside(to);
+                }
             }
         }
         es.SetSelected(start);
@@ -74,7 +93,7 @@ public sealed class FocusNavigationTests : IDisposable
     [InlineData("menu", "Play")]
     [InlineData("shop", "Play")]
     [InlineData("out-of-oil", "Refill")]
-    [InlineData("settings", null)]
+    [InlineData("settings", "Back")]
     [InlineData("drawing", "Ready")]
     [InlineData("duel-lobby", null)]
     [InlineData("city", null)]
@@ -84,8 +103,8 @@ public sealed class FocusNavigationTests : IDisposable
         {
             var rt = Load(w, h, r =>
             {
-                if (screen == "shop") { r.Prefs.SetInt(GameManager.RETURN_PREF, 3); r.Prefs.SetFloat(GameProperties.MONEY_PREF, 5000f); }
-                if (screen == "drawing") r.Prefs.SetInt(DrawingTutorial.c_HasDrawingTutorialBeenDisplayedKey, 1);
+                if (screen == "shop") { r.Prefs.SetInt(SaveKeys.RETURN_PREF, 3); r.Prefs.SetFloat(SaveKeys.MONEY_PREF, 5000f); }
+                if (screen == "drawing") r.Prefs.SetInt(SaveKeys.c_HasDrawingTutorialBeenDisplayedKey, 1);
                 r.Prefs.SetInt("Duel_Unlock_Shown", 1);
             });
             switch (screen)

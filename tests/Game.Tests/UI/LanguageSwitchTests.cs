@@ -26,7 +26,7 @@ public sealed class LanguageSwitchTests
     public void No_text_is_left_in_the_old_language_after_a_switch(string from, string to)
     {
         var prefs = new MemoryPreferenceStore();
-        using var runtime = EveryScene.Start(prefs, () => prefs.SetString(Localization.LANGUAGE_PREF, from));
+        using var runtime = EveryScene.Start(prefs, () => prefs.SetString(SaveKeys.LANGUAGE_PREF, from));
         Assert.Equal(from, Localization.LanguageCode);
         var oldTexts = Patterns(from, to);
 
@@ -62,8 +62,8 @@ public sealed class LanguageSwitchTests
     {
         using var runtime = RealScene.StartGamePlay(3, prepare: () =>
         {
-            PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, 6100f);
-            PlayerPrefs.SetString(Localization.LANGUAGE_PREF, "EN");
+            PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, 6100f);
+            PlayerPrefs.SetString(SaveKeys.LANGUAGE_PREF, "EN");
         });
         var counter = Money.Instance!.text!;
         Assert.Equal("6.1k$", counter.Value);

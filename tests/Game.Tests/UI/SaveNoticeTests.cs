@@ -28,7 +28,7 @@ public sealed class SaveNoticeTests : IDisposable
         using var rt = new Runtime(new RuntimeOptions { Seed = 3, Prefs = prefs, RethrowHookExceptions = true });
         Screen.UseWindow(720, 1280);
         PhysicsWorld.Of(rt).Multithreaded = false;
-        prefs.SetInt(GameManager.FIRST_PREF, 1);
+        prefs.SetInt(SaveKeys.FIRST_PREF, 1);
         GameScenes.RegisterAll(rt);
         rt.Scenes.LoadNow(SceneNames.GamePlay);
         rt.Advance(1f, 0.02f);

@@ -27,8 +27,8 @@ public class ScreenLayoutTests
         {
             TextLayout.Measurer = new FixedWidthTextMeasurer();
             Preloader.ABTestConfig.RVStartBoost = true;
-            PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, 1_234_567f);
-            PlayerPrefs.SetInt(GameManager.LEVEL_PREF, 998);
+            PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, 1_234_567f);
+            PlayerPrefs.SetInt(SaveKeys.LEVEL_PREF, 998);
             // The duel announcement stands over whatever screen comes first; each screen is checked alone.
             PlayerPrefs.SetInt("Duel_Unlock_Shown", 1);
         });

@@ -20,7 +20,7 @@ internal sealed class ScreensTestScene : IDisposable
     {
         Prefs = new MemoryPreferenceStore();
         Runtime = new Runtime(new RuntimeOptions { Seed = 5, Prefs = Prefs, Headless = true, RethrowHookExceptions = true });
-        PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
+        PlayerPrefs.SetInt(SaveKeys.FIRST_PREF, 1);
         beforeBuild?.Invoke();
         Manager = new GameObject("Manager");
         Messages = Manager.AddComponent<MessageCenter>();

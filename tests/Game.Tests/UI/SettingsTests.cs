@@ -31,7 +31,7 @@ public sealed class SettingsTests
         var settings = ShellTestScene.Find<Settings>();
         Assert.True(SwitchShows(settings.soundSwicherButton), "sound starts on");
         settings.soundSwicherButton!.OnClick.Invoke();
-        Assert.Equal(0, PlayerPrefs.GetInt(GameProperties.SOUND_PREF, 1));
+        Assert.Equal(0, PlayerPrefs.GetInt(SaveKeys.SOUND_PREF, 1));
         Assert.False(SwitchShows(settings.soundSwicherButton));
         Assert.False(ShellTestScene.Find<GameplayAudio>().CanPlay, "gameplay sounds stop");
         Assert.False(ShellTestScene.Find<UIAudio>().canPlay, "interface sounds stop");
@@ -62,7 +62,7 @@ public sealed class SettingsTests
         input.SimulatePointerDown(at);
         input.SimulatePointerUp(at);
         s.Advance(0.1f);
-        Assert.Equal(40, PlayerPrefs.GetInt(GameProperties.SOUND_VOLUME_PREF, -1));
+        Assert.Equal(40, PlayerPrefs.GetInt(SaveKeys.SOUND_VOLUME_PREF, -1));
         Assert.Equal(0.4f, AudioListener.Volume, 3);
         Assert.Equal("40%", settings.volumeValue!.Value);
         Assert.True(GameProperties.IsSoundEnable(), "the switch stays as it was");
@@ -90,7 +90,7 @@ public sealed class SettingsTests
     public void The_stored_volume_is_read_within_zero_to_a_hundred(int? stored, int read)
     {
         var prefs = new MemoryPreferenceStore();
-        if (stored is { } v) prefs.SetInt(GameProperties.SOUND_VOLUME_PREF, v);
+        if (stored is { } v) prefs.SetInt(SaveKeys.SOUND_VOLUME_PREF, v);
         using var s = new ShellTestScene(prefs: prefs);
         Assert.Equal(read, GameProperties.SoundVolume());
         Assert.Equal(read / 100f, AudioListener.Volume, 3);
@@ -136,7 +136,7 @@ public sealed class SettingsTests
             ShellTestScene.Find<LanguageChooser>().Choose("DE");
             s.Advance(0.1f);
             Assert.Equal("SPIELEN", play.Value);
-            Assert.Equal("DE", prefs.GetString(Localization.LANGUAGE_PREF, ""));
+            Assert.Equal("DE", prefs.GetString(SaveKeys.LANGUAGE_PREF, ""));
         }
         using (var s = new ShellTestScene(new[] { ("LANG", "fr_FR.UTF-8") }, prefs: prefs))
         {

@@ -33,7 +33,7 @@ internal sealed class ShellTestScene : IDisposable
         LocalizationLanguageCode.Environment = name => variables.GetValueOrDefault(name);
         _onLog = (level, message) => Log.Add((level, message));
         Engine.Core.Log.Written += _onLog;
-        PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
+        PlayerPrefs.SetInt(SaveKeys.FIRST_PREF, 1);
         beforeLoad?.Invoke();
         GameScenes.RegisterAll(Runtime);
         Load();

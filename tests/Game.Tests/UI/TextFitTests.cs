@@ -24,8 +24,8 @@ public sealed class TextFitTests
         using var s = new ShellTestScene(beforeLoad: () =>
         {
             TextLayout.Measurer = new ShapedTextMeasurer();
-            Engine.Storage.PlayerPrefs.SetString(Localization.LANGUAGE_PREF, code);
-            Engine.Storage.PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, 123456f);
+            Engine.Storage.PlayerPrefs.SetString(SaveKeys.LANGUAGE_PREF, code);
+            Engine.Storage.PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, 123456f);
         });
         Assert.Equal(code, Localization.LanguageCode);
         ShellTestScene.Find<SettingsButton>().OnShowClick();
@@ -52,7 +52,7 @@ public sealed class TextFitTests
     [InlineData("ja")]
     public void Labels_fitted_before_the_fonts_arrive_are_fitted_again(string code)
     {
-        using var s = new ShellTestScene(beforeLoad: () => Engine.Storage.PlayerPrefs.SetString(Localization.LANGUAGE_PREF, code));
+        using var s = new ShellTestScene(beforeLoad: () => Engine.Storage.PlayerPrefs.SetString(SaveKeys.LANGUAGE_PREF, code));
         s.Advance(0.1f);
         TextLayout.Measurer = new ShapedTextMeasurer();
         s.Advance(0.1f);

@@ -41,6 +41,8 @@ public sealed partial class TranslationTableTests
         ["Duel_Rival"] = (new[] { "PT", "ES" }, "the same word"),
         ["Duel_Versus"] = (new[] { "ZH-CN", "FR", "DE", "ID", "IT", "JA", "KO", "PT", "RU", "ES", "TH", "ZH-TW" }, "\"VS\" is the sign every one of these uses for a match"),
         ["Prompt_Space"] = (new[] { "KO" }, "the key is labelled \"Space\" on Korean keyboards"),
+        ["Prompt_KeySubmit"] = (new[] { "HE", "AR", "ZH-CN", "DE", "ID", "JA", "KO", "PT", "RU", "TH", "ZH-TW" }, "the key is labelled \"Enter\" on these languages' keyboards"),
+        ["Prompt_KeyBack"] = (new[] { "HE", "AR", "ZH-CN", "DE", "ID", "IT", "JA", "KO", "PT", "RU", "ES", "TH", "ZH-TW" }, "the key is labelled \"Esc\" on these languages' keyboards"),
         ["City_BoostMinutes"] = (new[] { "FR", "DE", "IT", "PT", "ES" }, "\"MIN\" is the minutes' abbreviation in these languages"),
         ["Oil_Eco"] = (new[] { "IT", "PT", "ES" }, "the same word"),
     };

@@ -41,8 +41,8 @@ public sealed class WindowShapeTests : IDisposable
             case "transition": Preloader.Transition.IsEnabled = true; break;
         }
         PhysicsWorld.Of(_rt).Multithreaded = false;
-        PlayerPrefs.SetInt(GameManager.FIRST_PREF, 1);
-        PlayerPrefs.SetInt(GameManager.LEVEL_PREF, level);
+        PlayerPrefs.SetInt(SaveKeys.FIRST_PREF, 1);
+        PlayerPrefs.SetInt(SaveKeys.LEVEL_PREF, level);
         // The duel announcement is a pop-up over the first menu after level 1; these views are checked without it.
         PlayerPrefs.SetInt("Duel_Unlock_Shown", 1);
         GameScenes.RegisterAll(_rt);

@@ -12,9 +12,6 @@ namespace Borewall.Game.Economy.Items;
 /// </summary>
 public sealed class InventoryManager : Component, ISingleInstance
 {
-    public const string GEMS_PREF = "Gems";
-    public const string UNLOCKED_PREF = "Unlocked_";
-    public const string EQUIPPED_PREF = "Equiped_";
     /// <summary>What an absent "Equiped_" key reads as.</summary>
     public const string DEFAULT_EQUIPPED = "Default";
 
@@ -43,7 +40,7 @@ public sealed class InventoryManager : Component, ISingleInstance
     }
 
     /// <summary>Times the item was bought (the level of an upgrade); 0 when never.</summary>
-    public int GetInventoryCount(Item item) => PlayerPrefs.GetInt(UNLOCKED_PREF + item.ID, 0);
+    public int GetInventoryCount(Item item) => PlayerPrefs.GetInt(SaveKeys.Unlocked(item.ID), 0);
 
     /// <summary>Owned: unlocked by default or bought at least once.</summary>
     public bool IsUnlocked(Item item) => item.UnlockedByDefault || GetInventoryCount(item) > 0;
@@ -54,7 +51,7 @@ public sealed class InventoryManager : Component, ISingleInstance
     /// <summary>Raises the item's count by one and raises <see cref="OnItemPurchased"/>; touches no balance and tests no cap.</summary>
     public void UnlockItem(Item item)
     {
-        PlayerPrefs.SetInt(UNLOCKED_PREF + item.ID, PlayerPrefs.Saturated(GetInventoryCount(item), 1));
+        PlayerPrefs.SetInt(SaveKeys.Unlocked(item.ID), PlayerPrefs.Saturated(GetInventoryCount(item), 1));
         OnItemPurchased?.Invoke();
     }
 
@@ -64,7 +61,7 @@ public sealed class InventoryManager : Component, ISingleInstance
     /// <summary>Equips the item for its type and raises <see cref="OnSkinChanged"/>.</summary>
     public void SelectItem(Item item)
     {
-        PlayerPrefs.SetString(EQUIPPED_PREF + item.ItemType, item.ID);
+        PlayerPrefs.SetString(SaveKeys.Equipped(item.ItemType), item.ID);
         OnSkinChanged?.Invoke();
     }
 
@@ -75,7 +72,7 @@ public sealed class InventoryManager : Component, ISingleInstance
     /// </summary>
     public Item? CurrentlySelected(ItemType category)
     {
-        string id = PlayerPrefs.GetString(EQUIPPED_PREF + category, DEFAULT_EQUIPPED);
+        string id = PlayerPrefs.GetString(SaveKeys.Equipped(category), DEFAULT_EQUIPPED);
         foreach (var item in AllItems)
             if (item.ItemType == category && string.Equals(item.ID, id, StringComparison.Ordinal)) return item;
         var fallback = GetAllOfType(category)?.FirstOrDefault(i => i.UnlockedByDefault);
@@ -132,10 +129,10 @@ public sealed class InventoryManager : Component, ISingleInstance
     public Item? NextItemToUnlock(ItemType category) => Cheapest(AllItemsAvailableOfType(category));
 
     /// <summary>The money balance, "Money".</summary>
-    public float CurrentBalance() => PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
+    public float CurrentBalance() => PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f);
 
     /// <summary>The gem balance, "Gems".</summary>
-    public int CurrentGemsBalance() => PlayerPrefs.GetInt(GEMS_PREF, 0);
+    public int CurrentGemsBalance() => PlayerPrefs.GetInt(SaveKeys.GEMS_PREF, 0);
 
     /// <summary>Adds to "Money", flushes the store and refreshes the money counter.</summary>
     public void AddMoney(float amount) => SetMoney(CurrentBalance() + amount);
@@ -151,14 +148,14 @@ public sealed class InventoryManager : Component, ISingleInstance
 
     private static void SetMoney(float balance)
     {
-        PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, balance);
+        PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, balance);
         PlayerPrefs.Save();
         Money.Instance?.UpdateValue();
     }
 
     private static void SetGems(int balance)
     {
-        PlayerPrefs.SetInt(GEMS_PREF, balance);
+        PlayerPrefs.SetInt(SaveKeys.GEMS_PREF, balance);
         PlayerPrefs.Save();
         GemsCounter.Instance?.UpdateValue();
     }

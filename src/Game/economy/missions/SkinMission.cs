@@ -11,8 +11,6 @@ namespace Borewall.Game.Economy.Missions;
 /// </summary>
 public sealed class SkinMission
 {
-    public const string PROGRESS_SUFFIX = "_Progress";
-
     /// <summary>Prefix of the progress key.</summary>
     public string ID = "";
     public SkinMissionType MissionType;
@@ -41,7 +39,7 @@ public sealed class SkinMission
             if (_progressKey == null || !ReferenceEquals(_progressKeyId, ID))
             {
                 _progressKeyId = ID;
-                _progressKey = ID + PROGRESS_SUFFIX;
+                _progressKey = SaveKeys.MissionProgress(ID);
             }
             return _progressKey;
         }

@@ -16,8 +16,6 @@ namespace Borewall.Game.Economy.Missions;
 /// </summary>
 public sealed class SkinMissionController : SingletonMB<SkinMissionController>
 {
-    public const string UNLOCKED_ITEM_PREF = "Unlocked_Item";
-    public const string DATE_PREF = "Skin_Mission_Date";
     /// <summary>Seconds between two starts for the second to count as a new day.</summary>
     public const double DAY_GAP_SECONDS = 5.0;
 
@@ -39,8 +37,8 @@ public sealed class SkinMissionController : SingletonMB<SkinMissionController>
     /// <summary>ID of a skin a mission unlocked that was not announced yet; empty when none.</summary>
     public static string UnlockedItem
     {
-        get => PlayerPrefs.GetString(UNLOCKED_ITEM_PREF, "");
-        set => PlayerPrefs.SetString(UNLOCKED_ITEM_PREF, value ?? "");
+        get => PlayerPrefs.GetString(SaveKeys.UNLOCKED_ITEM_PREF, "");
+        set => PlayerPrefs.SetString(SaveKeys.UNLOCKED_ITEM_PREF, value ?? "");
     }
 
     protected override void Awake()
@@ -78,12 +76,12 @@ public sealed class SkinMissionController : SingletonMB<SkinMissionController>
     private void CountDay()
     {
         var now = Now();
-        string stored = PlayerPrefs.GetString(DATE_PREF, "");
+        string stored = PlayerPrefs.GetString(SaveKeys.SKIN_MISSION_DATE_PREF, "");
         if (long.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out long ticks)
             && ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks
             && (now - new DateTime(ticks, DateTimeKind.Utc)).TotalSeconds > DAY_GAP_SECONDS)
             ProgressMission(SkinMissionType.Days, 1);
-        PlayerPrefs.SetString(DATE_PREF, now.Ticks.ToString(CultureInfo.InvariantCulture));
+        PlayerPrefs.SetString(SaveKeys.SKIN_MISSION_DATE_PREF, now.Ticks.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>A game starts: a skin not announced by now stays unlocked silently.</summary>

@@ -27,7 +27,6 @@ namespace Borewall.Game.Economy.Sale;
 /// </summary>
 public sealed partial class Sell : Component
 {
-    public const string FIRST_TIME_RV_PREF = "Sell_First_Time_RV";
     /// <summary>Coins of each kind in a pool.</summary>
     public const int POOL_SIZE = 10;
     /// <summary>Seconds a coin stays in play before it returns to its pool.</summary>
@@ -99,8 +98,8 @@ public sealed partial class Sell : Component
     /// <summary>True while the free first rewarded boost is still available; set false once it is used.</summary>
     public static bool FirstTimeRVBoost
     {
-        get => PlayerPrefs.GetInt(FIRST_TIME_RV_PREF, 0) == 0;
-        set => PlayerPrefs.SetInt(FIRST_TIME_RV_PREF, value ? 0 : 1);
+        get => PlayerPrefs.GetInt(SaveKeys.SELL_FIRST_TIME_RV_PREF, 0) == 0;
+        set => PlayerPrefs.SetInt(SaveKeys.SELL_FIRST_TIME_RV_PREF, value ? 0 : 1);
     }
 
     protected override void Awake()
@@ -290,7 +289,7 @@ public sealed partial class Sell : Component
         }
         else
         {
-            PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f) + amount);
+            PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f) + amount);
         }
         SkinMissionController.Instance?.ProgressMission(SkinMissionType.Money, amount);
         deltaMoney += amount;
@@ -301,11 +300,11 @@ public sealed partial class Sell : Component
     {
         if (g == 0f || Preloader.CityBuilderConfig.IsEnabled)
         {
-            PlayerPrefs.AddInt(InventoryManager.GEMS_PREF, 1);
+            PlayerPrefs.AddInt(SaveKeys.GEMS_PREF, 1);
             GemsCounter.Instance?.UpdateValue();
         }
         if (g != 0f && TakeWhole(g) is var money and > 0)
-            PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f) + money);
+            PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f) + money);
     }
 
     /// <summary>The level's factor of the permanent coin-multiplier upgrade: 1 + 0.1 per level.</summary>

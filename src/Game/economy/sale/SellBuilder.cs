@@ -83,7 +83,7 @@ public static class SellBuilder
         sign.Transform.SetParent(root.Transform, false);
         sign.Transform.LocalPosition = new Vector3(DISPLAY_WIDTH / 2f + 1.1f, -1.35f, DISPLAY_Z);
         Part(sign.Transform, "Board", PrimitiveShape.Cube, Vector3.Zero, new Vector3(1.7f, 0.8f, 0.08f), MACHINE_YELLOW);
-        Text3D(sign.Transform, "Title", "SELL", new Vector3(0f, 0.15f, -0.06f), 0.3f, DARK_STEEL).GameObject.AddComponent(new SignTranslator { key = "Sell_Sign", MaxWidth = 1.4f });
+        TextMesh3D.Create(sign.Transform, "Title", "SELL", new Vector3(0f, 0.15f, -0.06f), 0.3f, DARK_STEEL).GameObject.AddComponent(new SignTranslator { key = "Sell_Sign", MaxWidth = 1.4f });
         var badge = new GameObject("MultiplierBadge");
         badge.Transform.SetParent(sign.Transform, false);
         badge.Transform.LocalPosition = new Vector3(0f, -0.2f, -0.07f);
@@ -91,12 +91,12 @@ public static class SellBuilder
         pulse.Transform.SetParent(badge.Transform, false);
         Part(pulse.Transform, "Disc", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.9f, 0.04f, 0.4f), BADGE_RED)
             .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        var badgeText = Text3D(pulse.Transform, "Text", "X1", new Vector3(0f, 0f, -0.03f), 0.26f, Color.White);
+        var badgeText = TextMesh3D.Create(pulse.Transform, "Text", "X1", new Vector3(0f, 0f, -0.03f), 0.26f, Color.White);
 
         var pickup = new GameObject("PickupBadge");
         pickup.Transform.SetParent(sign.Transform, false);
         pickup.Transform.LocalPosition = new Vector3(0f, 0.75f, -0.07f);
-        Text3D(pickup.Transform, "Text", "x1", new Vector3(0f, 0f, -0.03f), 0.3f, Color.White);
+        TextMesh3D.Create(pickup.Transform, "Text", "x1", new Vector3(0f, 0f, -0.03f), 0.3f, Color.White);
         Part(pickup.Transform, "Disc", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.7f, 0.04f, 0.45f), BADGE_GREEN)
             .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         pickup.SetActive(false);
@@ -206,7 +206,7 @@ public static class SellBuilder
         go.Transform.SetParent(parent, false);
         if (labelled)
         {
-            var label = Text3D(go.Transform, "Label", "", new Vector3(0f, 0f, -0.04f), radius * 1.3f, Color.White);
+            var label = TextMesh3D.Create(go.Transform, "Label", "", new Vector3(0f, 0f, -0.04f), radius * 1.3f, Color.White);
             label.GameObject.Layer = GameLayers.Coin;
         }
         var disc = Part(go.Transform, "Disc", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(radius * 2f, 0.04f, radius * 2f), color);
@@ -231,16 +231,4 @@ public static class SellBuilder
 
     private static GameObject Part(Transform parent, string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color) =>
         PrimitiveRenderer.Create(parent, name, shape, position, size, color);
-
-    private static TextMesh3D Text3D(Transform parent, string name, string value, Vector3 position, float size, Color color)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = position;
-        var text = go.AddComponent<TextMesh3D>();
-        text.Text = value;
-        text.Size = size;
-        text.Color = color;
-        return text;
-    }
 }

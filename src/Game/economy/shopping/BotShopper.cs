@@ -72,7 +72,7 @@ public sealed class BotShopper : IBotShopper
         var inventory = InventoryManager.Instance;
         // The item lists are on the shop canvas: nothing to press while it is hidden.
         if (inventory == null || ShopCanvas.Instance is not { IsShown: true }) return false;
-        float money = PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
+        float money = PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f);
         BuyButton? best = null;
         int bestPrice = int.MaxValue;
         foreach (var button in hands.Runtime.FindAll<BuyUpgradeButton>(includeInactive: true))

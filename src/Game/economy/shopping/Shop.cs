@@ -19,13 +19,6 @@ namespace Borewall.Game.Economy.Shopping;
 /// </summary>
 public sealed class Shop : SingletonMB<Shop>
 {
-    public const string LONG_PREF = "Long";
-    public const string OIL_PREF = "Oil";
-    public const string POWER_PREF = "Power";
-    public const string SIZE_PREF = "Size";
-    public const string SKIN_OIL_PREF = "ScinOil";
-    public const string SKIN_POWER_PREF = "ScinPower";
-    public const string SKIN_SIZE_PREF = "ScinSize";
     /// <summary>Scale of a button's holder while the button cannot be pressed.</summary>
     public const float DISABLED_SCALE = 0.9f;
 
@@ -37,10 +30,10 @@ public sealed class Shop : SingletonMB<Shop>
         // A wall after the tutorial pays about 1,300 to 3,000: enough for the first two or three
         // levels of each kind, so a few purchases per wall, while the later entries cost a whole
         // wall's earnings or more.
-        new(UpgradeType.Long, LONG_PREF, new[] { 100, 250, 450, 700, 1000, 1400, 1900, 2500 }),
-        new(UpgradeType.Oil, OIL_PREF, new[] { 80, 200, 380, 600, 900, 1300, 1800, 2400 }),
-        new(UpgradeType.Power, POWER_PREF, new[] { 100, 220, 400, 650, 950, 1350, 1850, 2500, 3300, 4300 }),
-        new(UpgradeType.Size, SIZE_PREF, new[] { 120, 280, 500, 780, 1100, 1500, 2000, 2600 }),
+        new(UpgradeType.Long, SaveKeys.LONG_PREF, new[] { 100, 250, 450, 700, 1000, 1400, 1900, 2500 }),
+        new(UpgradeType.Oil, SaveKeys.OIL_PREF, new[] { 80, 200, 380, 600, 900, 1300, 1800, 2400 }),
+        new(UpgradeType.Power, SaveKeys.POWER_PREF, new[] { 100, 220, 400, 650, 950, 1350, 1850, 2500, 3300, 4300 }),
+        new(UpgradeType.Size, SaveKeys.SIZE_PREF, new[] { 120, 280, 500, 780, 1100, 1500, 2000, 2600 }),
     };
 
     public ShopSlot Slot(UpgradeType type) => _slots[(int)type];
@@ -95,10 +88,10 @@ public sealed class Shop : SingletonMB<Shop>
     public int MaxOilLevel => (originalOilCosts ?? oilCosts).Length;
     public int MaxPowerLevel => powerCosts.Length;
     public int MaxSizeLevel => sizeCosts.Length;
-    public int CurrentLengthLevel => PlayerPrefs.GetInt(LONG_PREF, 0);
-    public int CurrentOilLevel => PlayerPrefs.GetInt(OIL_PREF, 0);
-    public int CurrentPowerLevel => PlayerPrefs.GetInt(POWER_PREF, 0);
-    public int CurrentSizeLevel => PlayerPrefs.GetInt(SIZE_PREF, 0);
+    public int CurrentLengthLevel => PlayerPrefs.GetInt(SaveKeys.LONG_PREF, 0);
+    public int CurrentOilLevel => PlayerPrefs.GetInt(SaveKeys.OIL_PREF, 0);
+    public int CurrentPowerLevel => PlayerPrefs.GetInt(SaveKeys.POWER_PREF, 0);
+    public int CurrentSizeLevel => PlayerPrefs.GetInt(SaveKeys.SIZE_PREF, 0);
 
     /// <summary>True when <paramref name="type"/> is offered free by the onboarding (as of the last <see cref="CheckButtons"/>).</summary>
     public bool IsFree(UpgradeType type) => Slot(type).Free;
@@ -151,9 +144,9 @@ public sealed class Shop : SingletonMB<Shop>
         var states = OnboardingStates();
         bool onboarding = Preloader.OnboardingConfig.IsEnabled;
 
-        ShowBonus(OilBonus, SKIN_OIL_PREF);
-        ShowBonus(PowerBonus, SKIN_POWER_PREF);
-        ShowBonus(SizeBonus, SKIN_SIZE_PREF);
+        ShowBonus(OilBonus, SaveKeys.SKIN_OIL_PREF);
+        ShowBonus(PowerBonus, SaveKeys.SKIN_POWER_PREF);
+        ShowBonus(SizeBonus, SaveKeys.SKIN_SIZE_PREF);
 
         if (onboarding)
         {
@@ -164,7 +157,7 @@ public sealed class Shop : SingletonMB<Shop>
         _moneyClass?.UpdateValue();
         ComputePrices(states);
 
-        float money = PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
+        float money = PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f);
 
         foreach (var slot in _slots) SetButton(slot, money);
 
@@ -282,10 +275,10 @@ public sealed class Shop : SingletonMB<Shop>
         if (price < 0) return;
         if (pay)
         {
-            float money = PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
+            float money = PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f);
             // The button is only pressable when affordable; a call from elsewhere gets the same rule.
             if (money < price) return;
-            PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, money - price);
+            PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, money - price);
         }
         if (pay && price == 0 && IsFree(type)) Scenes.RunCounters.Count("onboardingFreeLevels", type.ToString());
         PlayerPrefs.SetInt(key, level + 1);

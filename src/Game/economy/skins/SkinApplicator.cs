@@ -20,9 +20,6 @@ namespace Borewall.Game.Economy.Skins;
 /// </summary>
 public sealed class SkinApplicator : Component
 {
-    public const string SKIN_SIZE_PREF = "ScinSize";
-    public const string SKIN_OIL_PREF = "ScinOil";
-    public const string SKIN_POWER_PREF = "ScinPower";
     /// <summary>Local height the head drops from in <see cref="StartDropAnimation"/>.</summary>
     public const float DROP_HEIGHT = 30f;
     /// <summary>Brightness of every second stick segment, so the stick keeps its stripes.</summary>
@@ -114,9 +111,9 @@ public sealed class SkinApplicator : Component
 
         if (Preloader.ShopConfig.SkinWithUniqueIncrement)
         {
-            PlayerPrefs.SetInt(SKIN_SIZE_PREF, skin.SizePercent);
-            PlayerPrefs.SetInt(SKIN_OIL_PREF, skin.FuelPercent);
-            PlayerPrefs.SetInt(SKIN_POWER_PREF, skin.PowerPercent);
+            PlayerPrefs.SetInt(SaveKeys.SKIN_SIZE_PREF, skin.SizePercent);
+            PlayerPrefs.SetInt(SaveKeys.SKIN_OIL_PREF, skin.FuelPercent);
+            PlayerPrefs.SetInt(SaveKeys.SKIN_POWER_PREF, skin.PowerPercent);
         }
         Runtime.Find<Oil>()?.UpdateValues();
 
@@ -155,7 +152,7 @@ public sealed class SkinApplicator : Component
         // The new model spins at the head's current speed.
         HeadParent?.GetComponent<DrillHead>()?.UpdateRotationSpeed();
 
-        if (!IsOpponent && HeadParent != null && Preloader.Transition.IsEnabled && PlayerPrefs.GetInt(UIManager.PLAY_TRANSITION_PREF, 0) == 1)
+        if (!IsOpponent && HeadParent != null && Preloader.Transition.IsEnabled && PlayerPrefs.GetInt(SaveKeys.PLAY_TRANSITION_PREF, 0) == 1)
             HeadParent.SetActive(false);
     }
 
@@ -193,7 +190,7 @@ public sealed class SkinApplicator : Component
         head.Transform.LocalPosition = new Vector3(0f, DROP_HEIGHT, 0f);
         Invoke(() =>
         {
-            PlayerPrefs.SetInt(UIManager.PLAY_TRANSITION_PREF, 0);
+            PlayerPrefs.SetInt(SaveKeys.PLAY_TRANSITION_PREF, 0);
             if (head == null) return;
             head.Transform.DOLocalMove(Vector3.Zero, 2f).SetEase(Ease.InSine)
                 .OnComplete(() =>

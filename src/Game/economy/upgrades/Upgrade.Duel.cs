@@ -40,7 +40,7 @@ public sealed partial class Upgrade
     /// <summary>Scales the player's head for its duel size level (the stored "Size" outside a duel), then sets the power.</summary>
     public void UpdatePlayerSize(bool max)
     {
-        int level = IsDuelMode ? DuelPlayerLevels.Size : PlayerPrefs.GetInt(SIZE_PREF, 0);
+        int level = IsDuelMode ? DuelPlayerLevels.Size : PlayerPrefs.GetInt(SaveKeys.SIZE_PREF, 0);
         float x = max ? MAX_HEAD_SCALE : DuelHeadScale(level);
         if (_currentStick != null) PointAtHead(_currentStick);
         if (HeadOf(_currentStick) is { } head) head.Transform.LocalScale = new System.Numerics.Vector3(x, x, HEAD_DEPTH_SCALE);
@@ -112,7 +112,7 @@ public sealed partial class Upgrade
         ReleaseAllHeads();
     }
 
-    private int PlayerLengthLevel() => IsDuelMode ? DuelPlayerLevels.Length : PlayerPrefs.GetInt(LONG_PREF, 0);
+    private int PlayerLengthLevel() => IsDuelMode ? DuelPlayerLevels.Length : PlayerPrefs.GetInt(SaveKeys.LONG_PREF, 0);
 
     private static Template? At(Template[] templates, int level) => level >= 0 && level < templates.Length ? templates[level] : null;
 

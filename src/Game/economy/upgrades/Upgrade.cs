@@ -18,14 +18,6 @@ namespace Borewall.Game.Economy.Upgrades;
 /// </summary>
 public sealed partial class Upgrade : Component
 {
-    public const string LONG_PREF = "Long";
-    public const string OIL_PREF = "Oil";
-    public const string POWER_PREF = "Power";
-    public const string SIZE_PREF = "Size";
-    public const string SKIN_POWER_PREF = "ScinPower";
-    public const string SKIN_SIZE_PREF = "ScinSize";
-    public const string SKIN_OIL_PREF = "ScinOil";
-
     /// <summary>Stick index of the bonus machine.</summary>
     public const int BONUS_STICK_LEVEL = 4;
     /// <summary>Highest drill power.</summary>
@@ -76,7 +68,7 @@ public sealed partial class Upgrade : Component
     public (Vector3 Anchor, float Length) PlayerReach()
     {
         if (ReachOf(_currentStick) is { } built) return built;
-        return (_stickPosition, DrillRigBuilder.LengthForLevel(PlayerPrefs.GetInt(LONG_PREF, 0)));
+        return (_stickPosition, DrillRigBuilder.LengthForLevel(PlayerPrefs.GetInt(SaveKeys.LONG_PREF, 0)));
     }
 
     /// <summary>A built stick's machine end and the length of its chained segments; none for a stick without them.</summary>
@@ -196,7 +188,7 @@ public sealed partial class Upgrade : Component
         RemoveStick(ref _currentStick);
         if (DuelModeManager.Instance != null || BonusLevelManager.IsActive || !Preloader.RailDigging.IsEnabled)
         {
-            int level = IsBonusMachine ? BONUS_STICK_LEVEL : PlayerPrefs.GetInt(LONG_PREF, 0);
+            int level = IsBonusMachine ? BONUS_STICK_LEVEL : PlayerPrefs.GetInt(SaveKeys.LONG_PREF, 0);
             if (level >= 0 && level < _stickLevels.Length) _currentStick = PlaceStick(_stickLevels[level], _stickPosition, _stickRotation);
         }
         else if (_railsStick != null)
@@ -252,7 +244,7 @@ public sealed partial class Upgrade : Component
     {
         if (max || IsBonusMachine) return MAX_HEAD_SCALE;
         if (IsDuelMode) return DuelHeadScale(DuelPlayerLevels.Size);
-        return SizeScale(PlayerPrefs.GetInt(SIZE_PREF, 0), PlayerPrefs.GetInt(SKIN_SIZE_PREF, 0), Preloader.BetterUpgradeScaling.IsEnabled);
+        return SizeScale(PlayerPrefs.GetInt(SaveKeys.SIZE_PREF, 0), PlayerPrefs.GetInt(SaveKeys.SKIN_SIZE_PREF, 0), Preloader.BetterUpgradeScaling.IsEnabled);
     }
 
     /// <summary>Power and radius for a head in the current state.</summary>
@@ -271,8 +263,8 @@ public sealed partial class Upgrade : Component
         }
         else
         {
-            power = PowerFor(PlayerPrefs.GetInt(POWER_PREF, 0), PlayerPrefs.GetInt(SKIN_POWER_PREF, 0), Preloader.BetterUpgradeScaling.IsEnabled);
-            radius = RadiusFor(PlayerPrefs.GetInt(SIZE_PREF, 0));
+            power = PowerFor(PlayerPrefs.GetInt(SaveKeys.POWER_PREF, 0), PlayerPrefs.GetInt(SaveKeys.SKIN_POWER_PREF, 0), Preloader.BetterUpgradeScaling.IsEnabled);
+            radius = RadiusFor(PlayerPrefs.GetInt(SaveKeys.SIZE_PREF, 0));
         }
         if (IsDuelMode)
         {

@@ -10,15 +10,13 @@ using Borewall.Game.Scenes;
 namespace Borewall.Game.Extras.Bonus;
 
 /// <summary>
-/// Bonus levels: counts game starts (two for a start with at least a third of the tank) and,
-/// every <c>GamesBetweenBonusLevels</c>, offers a bonus level shortly after the start. Accepting
+/// Bonus levels: counts game starts (two for a start with at least a third of the tank; none on the
+/// bonus wall) and, every <c>GamesBetweenBonusLevels</c>, offers a bonus level shortly after the start. Accepting
 /// ends the game, and the wall that follows is the bonus wall, where every cube pays money. The
 /// bonus level is active from the acceptance until the next reset of a finished game.
 /// </summary>
 public sealed class BonusLevelManager : SingletonMB<BonusLevelManager>
 {
-    public const string GAME_COUNT_PREF = "bonus_level_game_count";
-    public const string NUMBER_ACTIVATED_PREF = "bonus_level_number_activated";
     /// <summary>Seconds after the game start before a due offer is shown.</summary>
     public const float OFFER_DELAY = 1f;
 
@@ -38,15 +36,15 @@ public sealed class BonusLevelManager : SingletonMB<BonusLevelManager>
     /// <summary>Games counted since the last offer (stored).</summary>
     public static int GamesSinceLastBonusLevel
     {
-        get => PlayerPrefs.GetInt(GAME_COUNT_PREF, 0);
-        private set => PlayerPrefs.SetInt(GAME_COUNT_PREF, value);
+        get => PlayerPrefs.GetInt(SaveKeys.BONUS_GAME_COUNT_PREF, 0);
+        private set => PlayerPrefs.SetInt(SaveKeys.BONUS_GAME_COUNT_PREF, value);
     }
 
     /// <summary>Bonus levels accepted so far (stored).</summary>
     public static int NumberBonusLevelActivated
     {
-        get => PlayerPrefs.GetInt(NUMBER_ACTIVATED_PREF, 0);
-        private set => PlayerPrefs.SetInt(NUMBER_ACTIVATED_PREF, value);
+        get => PlayerPrefs.GetInt(SaveKeys.BONUS_NUMBER_ACTIVATED_PREF, 0);
+        private set => PlayerPrefs.SetInt(SaveKeys.BONUS_NUMBER_ACTIVATED_PREF, value);
     }
 
     /// <summary>True from the acceptance until the game controller's next reset raises its return count. Setting it marks the current return (debug and tests).</summary>
@@ -78,8 +76,10 @@ public sealed class BonusLevelManager : SingletonMB<BonusLevelManager>
     /// <summary>Counts the game and makes an offer due when the count is reached (or forced).</summary>
     public void OnGameStarted()
     {
-        if (Runtime.Find<MapCreatorEditor>() is { IsBonusLevel: true }) RunCounters.Count("bonusLevelsPlayed");
-        if (IsBonusLevelActive)
+        bool onBonusWall = Runtime.Find<MapCreatorEditor>() is { IsBonusLevel: true };
+        if (onBonusWall) RunCounters.Count("bonusLevelsPlayed");
+        // The bonus wall itself is the bonus level being played: no offer of another from inside it.
+        if (IsBonusLevelActive || onBonusWall)
         {
             CanShowBonusLevelRV = false;
             return;

@@ -26,9 +26,9 @@ public sealed class BoostConditions : Component
     {
         var progress = _progress ??= Progress.Instance;
         int oil = (int)(_oil?.OilValue ?? 0f);
-        int money = (int)PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f);
-        return Choose(Scores(oil, money, PlayerPrefs.GetInt(Upgrade.POWER_PREF, 0), PlayerPrefs.GetInt(Upgrade.SIZE_PREF, 0),
-            PlayerPrefs.GetInt(Upgrade.LONG_PREF, 0), progress?.Pr() ?? 0));
+        int money = (int)PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f);
+        return Choose(Scores(oil, money, PlayerPrefs.GetInt(SaveKeys.POWER_PREF, 0), PlayerPrefs.GetInt(SaveKeys.SIZE_PREF, 0),
+            PlayerPrefs.GetInt(SaveKeys.LONG_PREF, 0), progress?.Pr() ?? 0));
     }
 
     /// <summary>The five slot scores for a state; <paramref name="progress"/> in percent.</summary>

@@ -40,7 +40,7 @@ public static class BoosterBuilder
         var conditions = spawnObject.AddComponent<BoostConditions>();
 
         var timerObject = new GameObject("PowerTimer");
-        var label = Text(timerObject.Transform, "Seconds", "", new Vector3(0f, 0.9f, -0.6f), 0.45f, Color.FromHex("FFE14D"));
+        var label = TextMesh3D.Create(timerObject.Transform, "Seconds", "", new Vector3(0f, 0.9f, -0.6f), 0.45f, Color.FromHex("FFE14D"));
         var timer = timerObject.AddComponent(new PowerTimer
         {
             _t = label,
@@ -102,7 +102,7 @@ public static class BoosterBuilder
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
         go.SetActive(false);
-        var label = Text(go.Transform, "Label", text, new Vector3(0f, 0.35f, -0.3f), 0.42f, color);
+        var label = TextMesh3D.Create(go.Transform, "Label", text, new Vector3(0f, 0.35f, -0.3f), 0.42f, color);
         var burst = Sparks(go.Transform, "Burst", color, true);
         burst.RatePerSecond = 30f;
         burst.SpreadAngle = 180f;
@@ -111,17 +111,6 @@ public static class BoosterBuilder
         return go;
     }
 
-    private static TextMesh3D Text(Transform parent, string name, string value, Vector3 position, float size, Color color)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = position;
-        var text = go.AddComponent<TextMesh3D>();
-        text.Text = value;
-        text.Size = size;
-        text.Color = color;
-        return text;
-    }
 
     internal static ParticleEmitter Sparks(Transform parent, string name, Color color, bool emitting)
     {

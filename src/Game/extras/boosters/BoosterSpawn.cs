@@ -4,6 +4,7 @@ using Borewall.Engine.Core;
 using Borewall.Engine.Physics;
 using Borewall.Engine.Storage;
 using Borewall.Engine.Timing;
+using Borewall.Game.Boot;
 using Borewall.Game.Economy;
 using Borewall.Game.Level;
 
@@ -60,7 +61,7 @@ public sealed class BoosterSpawn : Component
         _scan = StartCoroutine(SwichCollider());
     }
 
-    private static int LengthLevel => PlayerPrefs.GetInt(Upgrade.LONG_PREF, 0);
+    private static int LengthLevel => PlayerPrefs.GetInt(SaveKeys.LONG_PREF, 0);
 
     private IEnumerator SwichCollider()
     {

@@ -56,7 +56,7 @@ public sealed class Multyplyer : Component
         {
             int a = 10 * Rand.Int(10, 49);
             Amount = a;
-            PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f) + a);
+            PlayerPrefs.SetFloat(SaveKeys.MONEY_PREF, PlayerPrefs.GetFloat(SaveKeys.MONEY_PREF, 0f) + a);
             SetText(TextExtension.Plain(a, true));
         }
         else if (_isOil)

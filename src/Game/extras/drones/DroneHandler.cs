@@ -4,6 +4,7 @@ using Borewall.Engine.Physics;
 using Borewall.Engine.Storage;
 using Borewall.Engine.Timing;
 using Borewall.Engine.Tweening;
+using Borewall.Game.Boot;
 using Borewall.Game.Economy.Upgrades;
 using Borewall.Game.Level.Walls;
 using Borewall.Game.Scenes;
@@ -95,7 +96,7 @@ public sealed class DroneHandler : Component
         if (Head != null)
         {
             Head.Enabled = true;
-            Head.amount = 2 * PlayerPrefs.GetInt(Upgrade.POWER_PREF, 0);
+            Head.amount = 2 * PlayerPrefs.GetInt(SaveKeys.POWER_PREF, 0);
         }
         FindNewTarget();
         _initialTime = _drillTime;

@@ -38,8 +38,8 @@ public sealed class DroneHead : Component
     protected override void Start()
     {
         progress ??= Progress.Instance;
-        gameplayAudio ??= GameObject.Find("GameplaySounds")?.GetComponent<GameplayAudio>();
-        gameplayHaptic ??= GameObject.Find("Manager")?.GetComponent<GameplayHaptic>();
+        gameplayAudio ??= Runtime.Find<GameplayAudio>();
+        gameplayHaptic ??= Runtime.Find<GameplayHaptic>();
         _mapGenerator ??= Runtime.Find<MapCreatorEditor>();
     }
 
@@ -71,10 +71,7 @@ public sealed class DroneHead : Component
 
         Head.AddPhysics(other);
         if (BonusLevelManager.IsActive || _mapGenerator is { IsBonusLevel: true })
-        {
-            PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f) + 1f);
-            BonusFX.Instance?.Play(other.Transform.Position + new Vector3(0f, 0f, -0.5f));
-        }
+            BonusFX.PayCube(other.Transform.Position);
         counter.KillBlock();
         RunCounters.Count("cubesByDrone");
         gameplayAudio?.PlaySound(GameplaySoundType.DigSound);

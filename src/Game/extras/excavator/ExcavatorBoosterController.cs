@@ -21,7 +21,6 @@ namespace Borewall.Game.Extras.Excavator;
 /// </summary>
 public sealed class ExcavatorBoosterController : SingletonMB<ExcavatorBoosterController>
 {
-    public const string FIRST_USE_PREF = "First_Time_RV_Boost";
     /// <summary>Returns from a game after which the button may show (it shows above this).</summary>
     public const int MIN_RETURNS = 5;
     /// <summary>Lowest and highest cleared percentage at which the button shows.</summary>
@@ -49,8 +48,8 @@ public sealed class ExcavatorBoosterController : SingletonMB<ExcavatorBoosterCon
     /// <summary>The button has never been used ("First_Time_RV_Boost" is 0); setting it false stores 1.</summary>
     public static bool FirstUse
     {
-        get => PlayerPrefs.GetInt(FIRST_USE_PREF, 0) == 0;
-        set => PlayerPrefs.SetInt(FIRST_USE_PREF, value ? 0 : 1);
+        get => PlayerPrefs.GetInt(SaveKeys.RV_BOOST_FIRST_USE_PREF, 0) == 0;
+        set => PlayerPrefs.SetInt(SaveKeys.RV_BOOST_FIRST_USE_PREF, value ? 0 : 1);
     }
 
     /// <summary>The button may show in a game started with this many returns.</summary>

@@ -89,8 +89,8 @@ public sealed class Missile : Component
             freed++;
         }
         RunCounters.Count("cubesByMissiles", freed);
-        GameObject.Find("GameplaySounds")?.GetComponent<GameplayAudio>()?.PlaySound(ExplosionSound);
-        GameObject.Find("Manager")?.GetComponent<GameplayHaptic>()?.PlayHaptic(HapticType.Big);
+        Runtime.Find<GameplayAudio>()?.PlaySound(ExplosionSound);
+        Runtime.Find<GameplayHaptic>()?.PlayHaptic(HapticType.Big);
         Destroy(GameObject);
     }
 }

@@ -88,8 +88,8 @@ public sealed class MissileLauncher : Component
     /// <summary>Fires one missile from the launch point, along its right direction.</summary>
     public void LaunchMissile()
     {
-        GameObject.Find("Manager")?.GetComponent<GameplayHaptic>()?.PlayHaptic(HapticType.Small);
-        GameObject.Find("GameplaySounds")?.GetComponent<GameplayAudio>()?.PlaySound(LaunchSound);
+        Runtime.Find<GameplayHaptic>()?.PlayHaptic(HapticType.Small);
+        Runtime.Find<GameplayAudio>()?.PlaySound(LaunchSound);
         if (MissileTemplate == null || LaunchPoint == null) return;
         var missile = MissileTemplate.Instantiate();
         missile.Transform.Rotation = LaunchPoint.Rotation;

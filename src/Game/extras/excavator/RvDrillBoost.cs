@@ -23,7 +23,6 @@ namespace Borewall.Game.Extras.Excavator;
 /// </summary>
 public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>
 {
-    public const string USED_PREF = "BoostDrillUsed";
     /// <summary>Seconds the boost lasts.</summary>
     public const int BOOST_SECONDS = 30;
     /// <summary>Where the countdown sits in a game, and the offer in the menu, in a wide window: canvas pixels from the middle, y up (left of the play button, clear of the shop's tabs).</summary>
@@ -53,7 +52,7 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>
     private Routine? _countdown;
 
     /// <summary>The boost has been taken once ("BoostDrillUsed" is 1).</summary>
-    public static bool bonusUsed => PlayerPrefs.GetInt(USED_PREF, 0) == 1;
+    public static bool bonusUsed => PlayerPrefs.GetInt(SaveKeys.BOOST_DRILL_USED_PREF, 0) == 1;
 
     /// <summary>The menu offers the boost in this state of play: drill boosts on, enough returns, on odd counts (the mid-level booster takes the even ones), never in a duel.</summary>
     public static bool Offered(int returnCount) =>
@@ -107,7 +106,7 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>
     {
         bonusActive = true;
         _button?.SetActive(false);
-        PlayerPrefs.SetInt(USED_PREF, 1);
+        PlayerPrefs.SetInt(SaveKeys.BOOST_DRILL_USED_PREF, 1);
         Runtime.Find<Upgrade>()?.UpdateLong();
         RunCounters.Count("drillBoosts");
     }

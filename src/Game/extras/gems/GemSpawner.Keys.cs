@@ -16,7 +16,6 @@ namespace Borewall.Game.Extras.Gems;
 // across restarts in "Last_Key_Spawn".
 public sealed partial class GemSpawner
 {
-    public const string LAST_KEY_SPAWN_PREF = "Last_Key_Spawn";
     /// <summary>Shortest device time between two key placements.</summary>
     public static readonly TimeSpan KEY_SPACING = TimeSpan.FromMinutes(3);
     /// <summary>Cubes whose average position is the key's place.</summary>
@@ -38,7 +37,7 @@ public sealed partial class GemSpawner
     {
         get
         {
-            string stored = PlayerPrefs.GetString(LAST_KEY_SPAWN_PREF, "");
+            string stored = PlayerPrefs.GetString(SaveKeys.LAST_KEY_SPAWN_PREF, "");
             if (long.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out long binary))
             {
                 try { return DateTime.FromBinary(binary); }
@@ -48,7 +47,7 @@ public sealed partial class GemSpawner
             lastSpawnTime = now;
             return now;
         }
-        set => PlayerPrefs.SetString(LAST_KEY_SPAWN_PREF, value.ToBinary().ToString(CultureInfo.InvariantCulture));
+        set => PlayerPrefs.SetString(SaveKeys.LAST_KEY_SPAWN_PREF, value.ToBinary().ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>World units inside the stick's length the key's cubes stay, so the head reaches it without straining.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Timing;
 using Borewall.Engine.UI;
+using Borewall.Game.Boot;
 using Borewall.Game.Economy;
 using Borewall.Game.Extras;
 using Borewall.Game.Level;
@@ -163,7 +164,7 @@ public sealed class BotExtrasSkill : IBotSkill
         var head = Upgrade.HeadOf(stick);
         if (stick == null || head == null || stick.Transform.Children.Count == 0) return false;
         var machine = stick.Transform.Children[0].Position;
-        float reach = DrillRigBuilder.LengthForLevel(Borewall.Engine.Storage.PlayerPrefs.GetInt(Upgrade.LONG_PREF, 0)) - ReachMargin;
+        float reach = DrillRigBuilder.LengthForLevel(Borewall.Engine.Storage.PlayerPrefs.GetInt(SaveKeys.LONG_PREF, 0)) - ReachMargin;
 
         if (_chasing == null || _chasing.Got || !_chasing.GameObject.ActiveInHierarchy)
         {

@@ -38,6 +38,8 @@ public sealed partial class BotHands
     private Vector2 _stick;
     private bool _dragging;
     private Vector2 _dragFrom;
+    private Vector2 _dragAt;
+    private long _dragPressedFrame;
 
     public BotHands(Runtime runtime, BotInputDevice device)
     {
@@ -141,7 +143,7 @@ public sealed partial class BotHands
         }
     }
 
-    /// <summary>Goes back one step: Esc or gamepad B (the mouse has no back: false).</summary>
+    /// <summary>Goes back one step: Esc, gamepad B, or a click on the control that goes back (false when none is shown).</summary>
     public bool Back()
     {
         if (Frame <= _lastSentFrame) return false;
@@ -149,6 +151,11 @@ public sealed partial class BotHands
         {
             case BotInputDevice.Keyboard: Tap(Key.Escape); return true;
             case BotInputDevice.Gamepad: Tap(GamepadButton.East); return true;
+            case BotInputDevice.Mouse:
+                if (_runtime.Find<UI.BackKey>()?.WayBack() is not { } way || _target != null || !Events.IsOnTop(way)) return false;
+                Click(way);
+                RunCounters.Of(_runtime).Add("botInputPresses", PlaceOf(way));
+                return true;
             default: return false;
         }
     }
@@ -190,6 +197,9 @@ public sealed partial class BotHands
 
     private void SendClick(System.Numerics.Vector2 at)
     {
+        // A click lets go of the steering drag first; the next steer grabs the joystick again.
+        if (_dragging) Input.SimulatePointerUp(_dragAt);
+        _dragging = false;
         Input.SimulatePointerMove(at);
         Input.SimulatePointerDown(at);
         Input.SimulatePointerUp(at);
@@ -313,16 +323,26 @@ public sealed partial class BotHands
         }
         var stick = _runtime.Find<Joystick>();
         if (stick == null || stick.Transform is not RectTransform area) return;
+        if (_dragging && !stick.IsPressed && Frame > _dragPressedFrame + 1)
+        {
+            // The press landed on something over the joystick (an offer sliding past): let go and grab it again.
+            Input.SimulatePointerUp(_dragAt);
+            _dragging = false;
+            return;
+        }
         if (!_dragging)
         {
             var r = area.GetWorldRect();
             _dragFrom = new Vector2(r.Center.X, r.YMin + r.Height * 0.7f);
             Input.SimulatePointerMove(_dragFrom);
             Input.SimulatePointerDown(_dragFrom);
+            _dragAt = _dragFrom;
+            _dragPressedFrame = Frame;
             _dragging = true;
         }
         var unit = direction.LengthSquared() > 1f ? Vector2.Normalize(direction) : direction;
         // Canvas y grows downwards; steering y grows upwards.
-        Input.SimulatePointerMove(_dragFrom + new Vector2(unit.X, -unit.Y) * stick.Radius);
+        _dragAt = _dragFrom + new Vector2(unit.X, -unit.Y) * stick.Radius;
+        Input.SimulatePointerMove(_dragAt);
     }
 }

@@ -54,8 +54,8 @@ public abstract class DrillHead : Component
     protected override void Start()
     {
         progress = Progress.Instance;
-        gameplayAudio = GameObject.Find("GameplaySounds")?.GetComponent<GameplayAudio>();
-        gameplayHaptic = GameObject.Find("Manager")?.GetComponent<GameplayHaptic>();
+        gameplayAudio = Runtime.Find<GameplayAudio>();
+        gameplayHaptic = Runtime.Find<GameplayHaptic>();
         SetKinematic(true);
         Invoke(UpdateRotationSpeed, 0.1f);
     }
@@ -127,10 +127,7 @@ public abstract class DrillHead : Component
         Head.AddPhysics(cube);
 
         if (BonusLevelManager.IsActive || OnBonusWall)
-        {
-            PlayerPrefs.SetFloat(GameProperties.MONEY_PREF, PlayerPrefs.GetFloat(GameProperties.MONEY_PREF, 0f) + 1f);
-            BonusFX.Instance?.Play(cube.Transform.Position + new System.Numerics.Vector3(0f, 0f, -0.5f));
-        }
+            BonusFX.PayCube(cube.Transform.Position);
 
         if ((progress ?? Progress.Instance) is { } counter) CountBreak(counter);
 

@@ -23,8 +23,6 @@ namespace Borewall.Game.Level.Fuel;
 /// </summary>
 public sealed class Oil : Component
 {
-    public const string OIL_PREF = "Oil";
-    public const string SKIN_OIL_PREF = "ScinOil";
     /// <summary>Content of a tank at oil level 0.</summary>
     public const float BASE_OIL = 60f;
     /// <summary>Content added per oil level.</summary>
@@ -113,11 +111,11 @@ public sealed class Oil : Component
         // In a duel the sum below is itself taken as the level.
         _currentLevel = InDuel()
             ? 5 * upgrades + 5 * shopOilLevels + 60
-            : PlayerPrefs.GetInt(OIL_PREF, 0);
+            : PlayerPrefs.GetInt(SaveKeys.OIL_PREF, 0);
         CurrentOilLevel = _currentLevel;
         CurrentOilValue = FullContent;
         if (_bubbleBonusManager != null)
-            CurrentBonusOilValue = CurrentOilValue * (_bubbleBonusManager.fuelMultiplicator + PlayerPrefs.GetInt(SKIN_OIL_PREF, 0) / 100f);
+            CurrentBonusOilValue = CurrentOilValue * (_bubbleBonusManager.fuelMultiplicator + PlayerPrefs.GetInt(SaveKeys.SKIN_OIL_PREF, 0) / 100f);
         _bonusTop = _bubbleBonusManager != null ? CurrentBonusOilValue : -1f;
         MaxOil = CurrentOilValue;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Storage;
 using Borewall.Engine.Timing;
+using Borewall.Game.Boot;
 
 namespace Borewall.Game.Level.Rails;
 
@@ -51,7 +52,7 @@ public sealed class RailSizeHandler : Component
     /// <summary>Fits the rail to the stored length level.</summary>
     public void UpdateSize()
     {
-        int level = PlayerPrefs.GetInt("Long", 0);
+        int level = PlayerPrefs.GetInt(SaveKeys.LONG_PREF, 0);
         if (FX != null)
         {
             // Never on the first update after launch, only when the rail changed to a real length.

@@ -48,7 +48,7 @@ public sealed class TapControl : Component, MoveDirection
     {
         layerMask = Layers.GetMask("TapPlane");
         _guide?.SetActive(false);
-        if (Preloader.TapControlConfig.IsEnabled && PlayerPrefs.GetInt("First", 0) == 0 && _guide != null)
+        if (Preloader.TapControlConfig.IsEnabled && PlayerPrefs.GetInt(SaveKeys.FIRST_PREF, 0) == 0 && _guide != null)
         {
             _guide.SetActive(true);
             StartCoroutine(HideGuideWhenSteered());

@@ -124,7 +124,7 @@ public sealed class MapCreatorEditor : Component
         }
 
         bool duel = DuelModeManager.Instance != null;
-        _level = duel ? 0 : PlayerPrefs.GetInt(GameManager.LEVEL_PREF, 0);
+        _level = duel ? 0 : PlayerPrefs.GetInt(SaveKeys.LEVEL_PREF, 0);
 
         if (IsDrawing() && _DrawMyLevelPreset == null) _DrawMyLevelPreset = _drawnPresetSource?.Invoke();
         // An accepted bonus level is played on a painted wall's place too; the painting comes back after it.

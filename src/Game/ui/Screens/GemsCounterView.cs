@@ -19,16 +19,7 @@ public static class GemsCounterView
         float h = UiKitSizes.MONEY_HEIGHT * 0.85f;
         var root = UiKit.Create("Gems", parent);
         UiKit.Place(root, UiKit.TopRight, new Vector2(-UiKitSizes.MARGIN, UiKitSizes.TOP_BAR_Y + UiKitSizes.MONEY_HEIGHT + 12f), new Vector2(UiKitSizes.MONEY_WIDTH * 0.8f, h));
-        var pill = UiKit.Create("Pill", root.Transform);
-        var pillRt = UiKit.Stretch(pill);
-        pillRt.OffsetMin = new Vector2(h * 0.5f, h * 0.1f);
-        pillRt.OffsetMax = new Vector2(0f, -h * 0.1f);
-        var pillImage = pill.AddComponent<Image>();
-        pillImage.Color = UiKitPalette.Pill;
-        pillImage.CornerRadius = h * 0.4f;
-        pillImage.OutlineColor = Color.White.WithAlpha(0.85f);
-        pillImage.OutlineWidth = UiKitSizes.OUTLINE;
-        pillImage.RaycastTarget = false;
+        UiKit.CounterPill(root.Transform, h);
 
         // A gem: a square turned on its corner with a light facet.
         var gem = UiKit.Shape(root.Transform, "Gem", GEM, 8f, UiKit.Left, new Vector2(h * 0.15f, 0f), new Vector2(h * 0.7f, h * 0.7f));

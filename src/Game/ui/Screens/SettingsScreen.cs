@@ -48,6 +48,8 @@ public static class SettingsScreen
         var cheatControl = cheatGo.AddComponent<Button>();
         cheatControl.TargetGraphic = cheatHit;
         cheatControl.NormalColor = cheatControl.PressedColor = cheatControl.DisabledColor = Color.White;
+        // No control a player sees: the focus of keys and a pad passes it by (it took the first focus in portrait).
+        cheatControl.Focusable = false;
 
         var sound = SwitchRow(panel, "Sound", UiKit.Tr("Options_Sound", "SOUND"), 96f);
         var (volume, volumeValue) = VolumeRow(panel, 96f + ROW_HEIGHT + ROW_GAP);
@@ -102,8 +104,7 @@ public static class SettingsScreen
         var opener = gear.GameObject.AddComponent(new SettingsButton { SettingsScreen = screen });
         gear.Button!.OnClick.AddListener(opener.OnShowClick);
         back.Button!.OnClick.AddListener(opener.OnHideClick);
-        screen.AddComponent(new EscapeClosable { Order = 1, Close = opener.OnHideClick });
-        privacy.AddComponent(new EscapeClosable { Order = 2 });
+        screen.AddComponent(new EscapeClosable { Order = 1, Close = opener.OnHideClick, Way = back.Button });
         screen.SetActive(false);
         return new Parts(canvas, screen, settings, opener, gear, chooser, cheat, cheatControl, privacy, back, volume);
     }
@@ -208,6 +209,7 @@ public static class SettingsScreen
         var ok = UiKit.Button(panel, "Ok", UiKit.Tr("Generic_Ok", "OK"), UiKitButtonStyle.Primary, UiKit.Bottom, new Vector2(0f, -30f),
             new Vector2(UiKitSizes.BUTTON_WIDTH - 100f, UiKitSizes.BUTTON_HEIGHT - 8f));
         ok.Button!.OnClick.AddListener(() => root.SetActive(false));
+        root.AddComponent(new EscapeClosable { Order = 2, Way = ok.Button });
         root.SetActive(false);
         return root;
     }

@@ -35,7 +35,7 @@ public static class ShellScreen
             new Vector2(270f, UiKitSizes.BUTTON_HEIGHT - 8f), 38f);
         var no = UiKit.Button(quitBody, "KeepPlaying", UiKit.Tr("Quit_No", "KEEP PLAYING"), UiKitButtonStyle.Primary, UiKit.Bottom, new Vector2(146f, -40f),
             new Vector2(270f, UiKitSizes.BUTTON_HEIGHT - 8f), 38f);
-        var quit = root.AddComponent(new QuitPrompt { Panel = quitPanel });
+        var quit = root.AddComponent(new QuitPrompt { Panel = quitPanel, Stay = no.Button });
         menu.Quit = quit;
         yes.Button!.OnClick.AddListener(quit.Confirm);
         no.Button!.OnClick.AddListener(quit.Hide);
@@ -53,10 +53,12 @@ public static class ShellScreen
         var ok = UiKit.Button(body, "Ok", UiKit.Tr("Generic_Ok", "OK"), UiKitButtonStyle.Primary, UiKit.Bottom, new Vector2(0f, -36f),
             new Vector2(UiKitSizes.BUTTON_WIDTH - 100f, UiKitSizes.BUTTON_HEIGHT - 8f));
         ok.Button!.OnClick.AddListener(() => panel.SetActive(false));
-        panel.AddComponent(new EscapeClosable { Order = 10 });
+        panel.AddComponent(new EscapeClosable { Order = 10, Way = ok.Button });
 
         var back = root.AddComponent(new BackKey { Quit = quit, Pause = menu });
         OnScreenKeyboard.Build(root.Transform);
+        // Last, so the prompts draw over every panel of the shell.
+        FocusPrompts.Build(root.Transform, back);
         // Keys and a gamepad meet the quit prompt on its safe answer.
         no.Button!.FocusPriority = 1;
         var popup = root.AddComponent<NoInternetPopup>();
@@ -113,7 +115,7 @@ public static class ShellScreen
         quit.Button!.OnClick.AddListener(menu.AskToQuit);
         yes.Button!.OnClick.AddListener(menu.Leave);
         no.Button!.OnClick.AddListener(menu.KeepPlaying);
-        confirm.AddComponent(new EscapeClosable { Order = 20, Close = menu.KeepPlaying });
+        confirm.AddComponent(new EscapeClosable { Order = 20, Close = menu.KeepPlaying, Way = no.Button });
         confirm.SetActive(false);
         root.SetActive(false);
         return menu;

@@ -73,20 +73,11 @@ public static class ShopSkinsList
     /// <summary>One skin card: a pressable card carrying the <see cref="SkinBuyButton"/>.</summary>
     public static GameObject BuildCard(Transform parent)
     {
-        var card = UiKit.Create("SkinCard", parent);
-        UiKit.Place(card, UiKit.Left, Vector2.Zero, new Vector2(CARD_WIDTH, CARD_HEIGHT));
+        var button = UiKit.Card(parent, "SkinCard", new Vector2(CARD_WIDTH, CARD_HEIGHT), UiKitPalette.Grey);
+        var card = button.GameObject;
         var element = card.AddComponent<LayoutElement>();
         element.PreferredWidth = CARD_WIDTH;
         element.PreferredHeight = CARD_HEIGHT;
-        var face = card.AddComponent<Image>();
-        face.Color = UiKitPalette.PanelInset;
-        face.CornerRadius = UiKitSizes.CORNER;
-        face.OutlineColor = UiKitPalette.Grey;
-        face.OutlineWidth = UiKitSizes.OUTLINE;
-        card.Tag = Borewall.Game.Feedback.UIAudio.BUTTON_TAG;
-        var button = card.AddComponent<Button>();
-        button.TargetGraphic = face;
-        button.PressedScale = 0.96f;
 
         var iconBack = UiKit.Shape(card.Transform, "IconBack", Color.White, 38f, UiKit.Top, new Vector2(0f, 8f), new Vector2(76f, 76f));
         var iconGo = UiKit.Create("Icon", iconBack.Transform);

@@ -39,17 +39,8 @@ public static class ShopUpgradesList
     /// <summary>One upgrade card: a pressable card carrying the <see cref="BuyUpgradeButton"/>.</summary>
     public static GameObject BuildCard(Transform parent)
     {
-        var card = UiKit.Create("UpgradeCard", parent);
-        UiKit.Place(card, UiKit.Left, Vector2.Zero, new Vector2(CARD_WIDTH, CARD_HEIGHT));
-        var face = card.AddComponent<Image>();
-        face.Color = UiKitPalette.PanelInset;
-        face.CornerRadius = UiKitSizes.CORNER;
-        face.OutlineColor = UiKitPalette.BlueEdge;
-        face.OutlineWidth = UiKitSizes.OUTLINE;
-        card.Tag = Borewall.Game.Feedback.UIAudio.BUTTON_TAG;
-        var button = card.AddComponent<Button>();
-        button.TargetGraphic = face;
-        button.PressedScale = 0.96f;
+        var button = UiKit.Card(parent, "UpgradeCard", new Vector2(CARD_WIDTH, CARD_HEIGHT), UiKitPalette.BlueEdge);
+        var card = button.GameObject;
 
         var iconGo = UiKit.Create("Icon", card.Transform);
         UiKit.Place(iconGo, UiKit.Top, new Vector2(0f, 6f), new Vector2(64f, 64f));
