@@ -226,6 +226,20 @@ public sealed class KeyTests
         Assert.Equal(1, ChestRoomKeysManager.KeysCount);
     }
 
+    // On the third wall the way to the key takes the bot longer than its idle limit (4 s with no
+    // cube to aim at, after which it leaves the wall): steering for the key is not idling.
+    [Fact]
+    public void The_computer_player_does_not_leave_the_wall_as_idle_while_it_steers_for_a_key()
+    {
+        using var s = SceneAt(2, 0);
+        var bot = GameScenes.AttachBot(s.Runtime);
+        bot.BackToMenuChance = 0f;
+        s.Advance(0.1f);
+        Assert.NotNull(PlacedKey());
+        for (int i = 0; i < 100 && ChestRoomKeysManager.KeysCount == 0 && PlacedKey() != null; i++) s.Advance(0.1f);
+        Assert.Equal(1, ChestRoomKeysManager.KeysCount);
+    }
+
     [Fact]
     public void With_the_chest_room_off_no_key_is_placed()
     {

@@ -71,6 +71,10 @@ public sealed class BotChestSkill : IBotSkill
         manager != null && !bot.Skills.OfType<BotMenuTourSkill>().Any(t => t.Pending(bot))
         && KeyInReach(bot.Runtime, manager, DEFAULT_REACH_MARGIN) != null;
 
+    /// <summary>True while the chest skill steers <paramref name="bot"/> for a key in the stick's reach.</summary>
+    public static bool SteersForKey(BotPlayer bot, GameManager manager) =>
+        manager.IsPlaying && bot.Skills.OfType<BotChestSkill>().Any(s => KeyInReach(bot.Runtime, manager, s.ReachMargin) != null);
+
     private const float DEFAULT_REACH_MARGIN = 0.3f;
 
     private static (Vector2 Key, GameObject Head)? KeyInReach(Runtime runtime, GameManager manager, float margin)

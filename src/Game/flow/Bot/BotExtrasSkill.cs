@@ -66,7 +66,9 @@ public sealed class BotExtrasSkill : IBotSkill
             _idleSeconds = 0f;
             return false;
         }
-        _idleSeconds = bot.Target == null ? _idleSeconds + Time.deltaTime : 0f;
+        // Steering for a key is not idling (the bot has no cube target meanwhile).
+        bool working = bot.Target != null || BotChestSkill.SteersForKey(bot, manager);
+        _idleSeconds = working ? 0f : _idleSeconds + Time.deltaTime;
         if (_idleSeconds < IDLE_BACK_SECONDS) return false;
         _idleSeconds = 0f;
         if (!Press(manager.BackButton)) manager.BackToMenu();
