@@ -21,25 +21,9 @@ public class NameLookupTests
     [Fact]
     public void Game_code_finds_objects_by_name_only_where_a_given_name_requires_it()
     {
-        var root = RepositoryFiles.Path("");
-        var offenders = new List<string>();
-        var filesThatFind = new HashSet<string>();
-        foreach (var dir in new[] { "src/Game", "src/Borewall" })
-            foreach (var path in Directory.EnumerateFiles(Path.Combine(root, dir), "*.cs", SearchOption.AllDirectories))
-            {
-                var relative = Path.GetRelativePath(root, path).Replace('\\', '/');
-                if (relative.Contains("/obj/") || relative.Contains("/bin/")) continue;
-                var lines = File.ReadAllLines(path);
-                for (int i = 0; i < lines.Length; i++)
-                {
-                    if (!_byName.IsMatch(lines[i])) continue;
-                    filesThatFind.Add(relative);
-                    if (!_allowed.ContainsKey(relative)) offenders.Add($"{relative}:{i + 1}: {lines[i].Trim()}");
-                }
-            }
+        var (offenders, stale) = RepositoryFiles.Scan(new[] { "src/Game", "src/Borewall" }, _byName.IsMatch, _allowed);
         Assert.True(offenders.Count == 0,
             "find a peer by type (Runtime.Find<T>()) or take the handle its builder holds, not by object name: " + string.Join("; ", offenders));
-        var stale = _allowed.Keys.Where(k => !filesThatFind.Contains(k)).ToList();
         Assert.True(stale.Count == 0, "allowed to find objects by name but no longer does (remove the entry): " + string.Join(", ", stale));
     }
 }

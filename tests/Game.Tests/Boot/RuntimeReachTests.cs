@@ -41,26 +41,10 @@ public class RuntimeReachTests
     [Fact]
     public void Game_code_reaches_the_running_runtime_only_through_the_forwards()
     {
-        var root = RepositoryFiles.Path("");
-        var offenders = new List<string>();
-        var filesThatReach = new HashSet<string>();
-        foreach (var dir in new[] { "src/Game", "src/Borewall" })
-            foreach (var path in Directory.EnumerateFiles(Path.Combine(root, dir), "*.cs", SearchOption.AllDirectories))
-            {
-                var relative = Path.GetRelativePath(root, path).Replace('\\', '/');
-                if (relative.Contains("/obj/") || relative.Contains("/bin/")) continue;
-                var lines = File.ReadAllLines(path);
-                for (int i = 0; i < lines.Length; i++)
-                {
-                    if (!ReachesAround(lines[i])) continue;
-                    filesThatReach.Add(relative);
-                    if (!_allowed.ContainsKey(relative)) offenders.Add($"{relative}:{i + 1}: {lines[i].Trim()}");
-                }
-            }
+        var (offenders, stale) = RepositoryFiles.Scan(new[] { "src/Game", "src/Borewall" }, ReachesAround, _allowed);
         Assert.True(offenders.Count == 0,
             "reach the runtime through the component's own object (Runtime.Find<T>(), GameObject.Runtime) or a builder's runtime, "
             + "or declare a one-line static forward (X.Instance, X.Last): " + string.Join("; ", offenders));
-        var stale = _allowed.Keys.Where(k => !filesThatReach.Contains(k)).ToList();
         Assert.True(stale.Count == 0, "allowed to read the running runtime but no longer does (remove the entry): " + string.Join(", ", stale));
     }
 }

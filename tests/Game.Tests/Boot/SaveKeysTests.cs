@@ -68,20 +68,17 @@ public class SaveKeysTests
     [Fact]
     public void Every_read_and_write_of_the_store_names_its_key_from_SaveKeys()
     {
-        var root = RepositoryFiles.Path("");
         var offenders = new List<string>();
         var filesWithLiterals = new HashSet<string>();
-        foreach (var dir in new[] { "src/Game", "src/Borewall", "tools", "bench" })
-            foreach (var path in Directory.EnumerateFiles(Path.Combine(root, dir), "*.cs", SearchOption.AllDirectories))
+        foreach (var (relative, path) in RepositoryFiles.Sources("src/Game", "src/Borewall", "tools", "bench"))
+        {
+            if (relative.EndsWith("/SaveKeys.cs")) continue;
+            foreach (var key in LiteralKeys(File.ReadAllText(path)))
             {
-                var relative = Path.GetRelativePath(root, path).Replace('\\', '/');
-                if (relative.Contains("/obj/") || relative.Contains("/bin/") || relative.EndsWith("/SaveKeys.cs")) continue;
-                foreach (var key in LiteralKeys(File.ReadAllText(path)))
-                {
-                    filesWithLiterals.Add(relative);
-                    if (!_allowed.ContainsKey(relative)) offenders.Add($"{relative}: {key}");
-                }
+                filesWithLiterals.Add(relative);
+                if (!_allowed.ContainsKey(relative)) offenders.Add($"{relative}: {key}");
             }
+        }
         Assert.True(offenders.Count == 0, "name the store's key from SaveKeys (add it there, with its stored name, if it is new): " + string.Join("; ", offenders));
         var stale = _allowed.Keys.Where(k => !filesWithLiterals.Contains(k)).ToList();
         Assert.True(stale.Count == 0, "allowed a literal key but no longer has one (remove the entry): " + string.Join(", ", stale));

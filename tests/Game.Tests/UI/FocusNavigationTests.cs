@@ -93,7 +93,7 @@ public sealed class FocusNavigationTests : IDisposable
     [InlineData("menu", "Play")]
     [InlineData("shop", "Play")]
     [InlineData("out-of-oil", "Refill")]
-    [InlineData("settings", null)]
+    [InlineData("settings", "Back")]
     [InlineData("drawing", "Ready")]
     [InlineData("duel-lobby", null)]
     [InlineData("city", null)]

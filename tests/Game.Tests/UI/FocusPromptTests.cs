@@ -1,13 +1,11 @@
 using System.Numerics;
 using Borewall.Engine.Core;
 using Borewall.Engine.Input;
-using Borewall.Engine.Physics;
 using Borewall.Engine.Platform;
 using Borewall.Engine.Storage;
 using Borewall.Engine.UI;
 using Borewall.Game.Boot;
 using Borewall.Game.Flow;
-using Borewall.Game.Scenes;
 using Borewall.Game.UI;
 
 namespace Borewall.Game.Tests.UI;
@@ -19,25 +17,20 @@ namespace Borewall.Game.Tests.UI;
 /// </summary>
 public sealed class FocusPromptTests : IDisposable
 {
-    private const float FRAME = 0.02f;
-    private readonly Runtime _rt;
-
-    public FocusPromptTests()
+    private const float FRAME = ShellTestScene.FRAME;
+    private readonly ShellTestScene _scene = new(beforeLoad: () =>
     {
-        _rt = new Runtime(new RuntimeOptions { Seed = 5, Prefs = new MemoryPreferenceStore(), RethrowHookExceptions = true });
         Screen.UseWindow(1280, 800);
-        PhysicsWorld.Of(_rt).Multithreaded = false;
-        PlayerPrefs.SetInt(SaveKeys.FIRST_PREF, 1);
-        PlayerPrefs.SetInt("Duel_Unlock_Shown", 1);
-        GameScenes.RegisterAll(_rt);
-        _rt.Scenes.LoadNow(SceneNames.GamePlay);
-        _rt.Advance(1f, FRAME);
-    }
+        PlayerPrefs.SetInt(SaveKeys.DUEL_UNLOCK_SHOWN_PREF, 1);
+    });
+    private Runtime Rt => _scene.Runtime;
 
-    public void Dispose() => _rt.Dispose();
+    public FocusPromptTests() => Rt.Advance(1f, FRAME);
 
-    private InputService Input => InputService.Of(_rt);
-    private FocusPrompts Prompts => _rt.Find<FocusPrompts>()!;
+    public void Dispose() => _scene.Dispose();
+
+    private InputService Input => InputService.Of(Rt);
+    private FocusPrompts Prompts => Rt.Find<FocusPrompts>()!;
 
     private void Use(InputDevice device, bool back = false)
     {
@@ -51,7 +44,7 @@ public sealed class FocusPromptTests : IDisposable
                 break;
             default: Input.SimulatePointerMove(new Vector2(30f, 700f)); Input.SimulatePointerMove(new Vector2(40f, 710f)); break;
         }
-        _rt.Advance(0.5f, FRAME);
+        Rt.Advance(0.5f, FRAME);
     }
 
     private void Tap(Key key)
@@ -65,7 +58,7 @@ public sealed class FocusPromptTests : IDisposable
     [InlineData(InputDevice.Gamepad, "A", "B")]
     public void The_prompts_name_the_last_device_s_keys_and_go_with_the_mouse(InputDevice device, string submit, string back)
     {
-        var events = EventSystem.Of(_rt);
+        var events = EventSystem.Of(Rt);
         var manager = GameManager.Instance!;
 
         // The menu: PLAY has the focus and the prompt; back asks to quit, so it has no prompt.
@@ -79,9 +72,9 @@ public sealed class FocusPromptTests : IDisposable
 
         // An attempt paused: Resume has the focus, and back (Esc, B) goes on playing, so both prompts sit there.
         manager.StartGame();
-        _rt.Advance(0.5f, FRAME);
+        Rt.Advance(0.5f, FRAME);
         Use(device, back: true);
-        var pause = _rt.Find<PauseMenu>()!;
+        var pause = Rt.Find<PauseMenu>()!;
         Assert.True(pause.IsOpen);
         Assert.Same(pause.ResumeButton, events.Selected);
         Assert.Same(pause.ResumeButton, Prompts.BackTarget);
@@ -90,7 +83,7 @@ public sealed class FocusPromptTests : IDisposable
         // Asked whether to leave: back's prompt moves to "Keep playing", the safe answer.
         var leave = pause.LeaveButton!.GetComponent<Button>()!;
         leave.OnClick.Invoke();
-        _rt.Advance(0.5f, FRAME);
+        Rt.Advance(0.5f, FRAME);
         Assert.Equal("KeepPlaying", Prompts.BackTarget?.GameObject.Name);
         Assert.Equal(back, Prompts.BackText);
 
@@ -104,7 +97,7 @@ public sealed class FocusPromptTests : IDisposable
     {
         Use(InputDevice.Keyboard);
         Localization.SetLanguage(LocalizationLanguageCode.FR);
-        _rt.Advance(0.1f, FRAME);
+        Rt.Advance(0.1f, FRAME);
         Assert.Equal("Entrée", Prompts.SubmitText);
     }
 }

@@ -48,6 +48,8 @@ public static class SettingsScreen
         var cheatControl = cheatGo.AddComponent<Button>();
         cheatControl.TargetGraphic = cheatHit;
         cheatControl.NormalColor = cheatControl.PressedColor = cheatControl.DisabledColor = Color.White;
+        // No control a player sees: the focus of keys and a pad passes it by (it took the first focus in portrait).
+        cheatControl.Focusable = false;
 
         var sound = SwitchRow(panel, "Sound", UiKit.Tr("Options_Sound", "SOUND"), 96f);
         var (volume, volumeValue) = VolumeRow(panel, 96f + ROW_HEIGHT + ROW_GAP);

@@ -27,6 +27,11 @@ public sealed class SteeringHint : Component
     public const string KEYBOARD = "Steer the drill with the arrow keys or W\u00a0A\u00a0S\u00a0D";
     public const string GAMEPAD = "Tilt the left stick to steer the drill";
 
+    private const float PANEL_HEIGHT = 184f;
+    private const float TITLE_TOP = 20f;
+    private const float TITLE_WIDTH = 620f;
+    private const float TITLE_HEIGHT = 56f;
+
     public GameObject? Panel;
     public Text? Title;
     public Text? Detail;
@@ -85,18 +90,20 @@ public sealed class SteeringHint : Component
             InputDevice.Gamepad => () => UiKit.Tr("Prompt_SteerGamepad", GAMEPAD),
             _ => () => UiKit.Tr("Generic_SteerHint", TITLE),
         });
-        // The other ways are told only before the player has used any device.
-        Detail?.GameObject.SetActive(device == InputDevice.None);
+        // The other ways are told only before the player has used any device; without them the title has the whole panel.
+        bool detail = device == InputDevice.None;
+        Detail?.GameObject.SetActive(detail);
+        if (Title?.Transform.Parent is RectTransform box) UiKit.Place(box.GameObject, UiKit.Top, new Vector2(0f, TITLE_TOP), new Vector2(TITLE_WIDTH, detail ? TITLE_HEIGHT : PANEL_HEIGHT - 2f * TITLE_TOP));
     }
 
     /// <summary>Builds the hidden hint under <paramref name="parent"/> (the interface canvas) and its component on the canvas.</summary>
     public static SteeringHint Build(Transform parent)
     {
         // Low on the screen, below the machine, so it never hides the drill it explains.
-        var panel = UiKit.Shape(parent, "SteeringHint", UiKitPalette.Pill, 40f, UiKit.Bottom, new Vector2(0f, -120f), new Vector2(680f, 184f));
+        var panel = UiKit.Shape(parent, "SteeringHint", UiKitPalette.Pill, 40f, UiKit.Bottom, new Vector2(0f, -120f), new Vector2(680f, PANEL_HEIGHT));
         panel.RaycastTarget = false;
         var title = UiKit.Label(panel.Transform, "Title", UiKit.Tr("Generic_SteerHint", TITLE), UiKitSizes.BODY_FONT, UiKit.Top,
-            new Vector2(0f, 20f), new Vector2(620f, 56f));
+            new Vector2(0f, TITLE_TOP), new Vector2(TITLE_WIDTH, TITLE_HEIGHT));
         UiKit.FitWidth(title);
         var detail = UiKit.Label(panel.Transform, "Detail", UiKit.Tr("Generic_SteerHintKeys", DETAIL), UiKitSizes.SMALL_FONT * 0.8f, UiKit.Top,
             new Vector2(0f, 80f), new Vector2(620f, 84f), UiKitTextLook.Plain, UiKitPalette.TextLight);
