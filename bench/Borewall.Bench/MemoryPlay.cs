@@ -34,7 +34,8 @@ public static class MemoryPlay
         GameScenes.Boot(runtime);
         GameScenes.AttachBot(runtime);
 
-        var samples = new List<(double Seconds, long Peak, long Resident, long Managed)>();
+        var samples = new List<(double Seconds, long Peak, long Sampled, long Resident, long Managed)>();
+        long sampledPeak = 0;
         int frames = (int)(seconds / DrillSession.FRAME_SECONDS);
         int sampleEvery = (int)(EARLY_SECONDS / DrillSession.FRAME_SECONDS);
         int progressEvery = (int)(100 / DrillSession.FRAME_SECONDS);
@@ -42,17 +43,22 @@ public static class MemoryPlay
         for (int frame = 1; frame <= frames; frame++)
         {
             runtime.Frame(DrillSession.FRAME_SECONDS);
+            // The kernel's high-water mark can miss a peak that memory handed back later hid;
+            // the resident size read every 0.1 s keeps a peak of its own.
+            if (frame % 5 == 0) sampledPeak = Math.Max(sampledPeak, StatusKb("VmRSS"));
             if (frame % progressEvery == 0) Console.Error.WriteLine($"memory-play: {frame * DrillSession.FRAME_SECONDS:0} s simulated, peak resident {Mb(StatusKb("VmHWM"))}, {wall.Elapsed.TotalSeconds:0} s");
-            if (frame % sampleEvery == 0 || frame == frames) samples.Add((frame * (double)DrillSession.FRAME_SECONDS, StatusKb("VmHWM"), StatusKb("VmRSS"), GC.GetTotalMemory(false)));
+            if (frame % sampleEvery == 0 || frame == frames) samples.Add((frame * (double)DrillSession.FRAME_SECONDS, StatusKb("VmHWM"), sampledPeak, StatusKb("VmRSS"), GC.GetTotalMemory(false)));
         }
 
         var section = new Section("5b. Memory over a long game with every extra on");
         foreach (var s in samples)
-            section.Add($"after {F(s.Seconds, "0")} simulated s", $"peak resident {Mb(s.Peak)}, resident {Mb(s.Resident)}, managed {F(s.Managed / 1048576.0, "0.0")} MB");
+            section.Add($"after {F(s.Seconds, "0")} simulated s", $"peak resident {Mb(s.Peak)} (sampled every 0.1 s: {Mb(s.Sampled)}), resident {Mb(s.Resident)}, managed {F(s.Managed / 1048576.0, "0.0")} MB");
         var early = samples.First(s => s.Seconds >= EARLY_SECONDS - 1e-3);
         var last = samples[^1];
         double growth = (double)last.Peak / early.Peak - 1;
+        double sampledGrowth = (double)last.Sampled / Math.Max(1, early.Sampled) - 1;
         section.Add($"peak resident, {F(early.Seconds, "0")} → {F(last.Seconds, "0")} s", (growth >= 0 ? "+" : "") + F(growth * 100, "0.0") + " %", $"within +{F(TARGET_GROWTH * 100, "0")} %", growth <= TARGET_GROWTH);
+        section.Add($"peak of the sampled resident size, {F(early.Seconds, "0")} → {F(last.Seconds, "0")} s", (sampledGrowth >= 0 ? "+" : "") + F(sampledGrowth * 100, "0.0") + " %", $"within +{F(TARGET_GROWTH * 100, "0")} %", sampledGrowth <= TARGET_GROWTH);
         section.Add("levels won, scene loads", $"{runtime.Prefs.GetInt(SaveKeys.LEVEL_PREF, 0)} levels, {runtime.Scenes.LoadCount} loads");
         var (collections, total, longest) = runtime.Scenes.Collections;
         if (collections > 0)

@@ -201,11 +201,38 @@ public sealed partial class PhysicsWorld
                         cell._wallQueryStamp = stamp;
                         if (!LayersCollide(trigger, cell) || !Overlaps(in box, in cell._wallBox)) continue;
                         var cellShape = cell._shape!;
-                        if (NarrowPhase.Overlap(shape, cellShape, data.Orientation, identity, data.Position, origin))
+                        if (SphereBoxOverlap(shape, in data.Position, in data.Orientation, cellShape)
+                            ?? NarrowPhase.Overlap(shape, cellShape, data.Orientation, identity, data.Position, origin))
                             _seenPairs.Add(new TriggerPair(trigger, cell));
                     }
                 }
         }
+    }
+
+    /// <summary>Within this distance of touching (world units) a sphere and a box are left to Jitter2's own overlap test.</summary>
+    private const float SPHERE_BOX_BAND = 1e-3f;
+
+    /// <summary>
+    /// Whether a sphere trigger on a body at <paramref name="bodyPosition"/> overlaps a wall cell's
+    /// box (the wall body sits at the origin, unturned), settled by the exact distance where it is
+    /// clear; null near touching, or for other shapes, where Jitter2's test decides as it always
+    /// has. The drill's cutting sphere meets a score of cells a step: the exact test is a fraction
+    /// of the iterative one's cost and gives the same answer.
+    /// </summary>
+    private static bool? SphereBoxOverlap(ColliderShape trigger, in JVector bodyPosition, in JQuaternion bodyOrientation, ColliderShape cell)
+    {
+        if (trigger.OriginalShape is not SphereShape sphere || cell.OriginalShape is not BoxShape box) return null;
+        var centre = bodyPosition + JVector.Transform(trigger.Translation, bodyOrientation);
+        var local = JVector.TransposedTransform(centre - cell.Translation, cell.Transformation);
+        var half = box.Size * 0.5f;
+        float dx = MathF.Max(MathF.Abs(local.X) - half.X, 0f);
+        float dy = MathF.Max(MathF.Abs(local.Y) - half.Y, 0f);
+        float dz = MathF.Max(MathF.Abs(local.Z) - half.Z, 0f);
+        float distance = MathF.Sqrt(dx * dx + dy * dy + dz * dz);
+        float radius = sphere.Radius;
+        if (distance > radius + SPHERE_BOX_BAND) return false;
+        if (distance < radius - SPHERE_BOX_BAND) return true;
+        return null;
     }
 
     private static bool Overlaps(in JBoundingBox a, in JBoundingBox b) =>

@@ -44,7 +44,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new();
     private readonly GpuTextureCache _textures;
     private readonly List<Mesh> _evictMeshes = new();
-    private readonly LitShader _textured, _untextured;
+    private readonly LitShader _textured, _untextured, _instanced;
     private RlMaterial _material;
     private readonly Texture2D _white;
     private long _frame;
@@ -61,6 +61,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _textures = GpuTextureCache.Of(runtime);
         _textured = new LitShader(Shaders.LIT_FRAGMENT);
         _untextured = new LitShader(Shaders.UNTEXTURED_FRAGMENT);
+        _instanced = new LitShader(Shaders.UNTEXTURED_FRAGMENT, Shaders.INSTANCED_VERTEX);
         _material = Raylib.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _material.Shader = _textured.Shader;
@@ -72,10 +73,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         public readonly Shader Shader;
         public readonly int LightDirection, LightColor, Ambient, Emission, Lit;
 
-        public LitShader(string fragment)
+        public LitShader(string fragment, string? vertex = null)
         {
-            Shader = Raylib.LoadShaderFromMemory(Shaders.LIT_VERTEX, fragment);
+            vertex ??= Shaders.LIT_VERTEX;
+            Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
             if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile (GLSL 330 needed).");
+            // Instanced drawing hands each instance's model matrix to this attribute.
+            int instance = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            if (instance >= 0) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instance;
             LightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
             LightColor = Raylib.GetShaderLocation(Shader, "lightColor");
             Ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
@@ -122,12 +127,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             DrawMeshRenderers(registry, MeshPass.Opaque);
             DrawMeshRenderers(registry, MeshPass.Background);
             DrawMeshRenderers(registry, MeshPass.SeeThrough);
-            foreach (var p in registry.Primitives)
-            {
-                if (!p.Visible) continue;
-                var (mesh, scale) = p.Geometry();
-                DrawMesh(mesh, Matrix4x4.CreateScale(scale) * p.Transform.LocalToWorldMatrix, p.Color, p.Texture, p.Lit, p.Emission, PRIMITIVE_KINDS[(int)p.Shape]);
-            }
+            DrawPrimitives(registry);
             DrawImmediate(registry, camera);
             Raylib.EndMode3D();
             Rlgl.SetCullFace(CULL_GL_BACK);
@@ -137,6 +137,66 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     private enum MeshPass { Opaque, Background, SeeThrough }
+
+    /// <summary>What instances drawn in one call share.</summary>
+    private readonly record struct InstanceKey(Mesh Mesh, Color Color, bool Lit, Color Emission, bool Mirrored, PrimitiveShape Shape);
+
+    private readonly Dictionary<InstanceKey, List<Matrix4x4>> _instances = new();
+    private readonly List<InstanceKey> _instanceOrder = new();
+    private Matrix4x4[] _instanceBuffer = new Matrix4x4[64];
+
+    /// <summary>
+    /// Draws the primitives in order. Solid untextured ones that follow each other share a call per
+    /// mesh and look (coins, bolts, drone parts): they hide each other by depth alone, so their order
+    /// among themselves does not show; a see-through or textured one ends the run, keeping its
+    /// place in the order it blends in.
+    /// </summary>
+    private void DrawPrimitives(RenderRegistry registry)
+    {
+        foreach (var p in registry.Primitives)
+        {
+            if (!p.Visible) continue;
+            var (mesh, scale) = p.Geometry();
+            var world = Matrix4x4.CreateScale(scale) * p.Transform.LocalToWorldMatrix;
+            if (p.Texture != null || p.Color.ToColor32().A != 255)
+            {
+                FlushInstances();
+                DrawMesh(mesh, world, p.Color, p.Texture, p.Lit, p.Emission, PRIMITIVE_KINDS[(int)p.Shape]);
+                continue;
+            }
+            var key = new InstanceKey(mesh, p.Color, p.Lit, p.Emission, IsMirrored(world), p.Shape);
+            if (!_instances.TryGetValue(key, out var list)) _instances[key] = list = new List<Matrix4x4>();
+            if (list.Count == 0) _instanceOrder.Add(key);
+            list.Add(world);
+        }
+        FlushInstances();
+    }
+
+    private void FlushInstances()
+    {
+        foreach (var key in _instanceOrder)
+        {
+            var list = _instances[key];
+            string kind = PRIMITIVE_KINDS[(int)key.Shape];
+            if (list.Count == 1) DrawMesh(key.Mesh, list[0], key.Color, null, key.Lit, key.Emission, kind);
+            else DrawInstanced(key.Mesh, list, key.Color, key.Lit, key.Emission, key.Mirrored, kind);
+            list.Clear();
+        }
+        _instanceOrder.Clear();
+    }
+
+    private void DrawInstanced(Mesh mesh, List<Matrix4x4> worlds, Color color, bool lit, Color emission, bool mirrored, string kind)
+    {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (Ready(mesh, color, _white, _instanced, lit, emission) is not { } gpu) return;
+        if (_instanceBuffer.Length < worlds.Count) _instanceBuffer = new Matrix4x4[Math.Max(worlds.Count, 2 * _instanceBuffer.Length)];
+        // raylib reads each matrix in the transposed layout of System.Numerics.
+        for (int i = 0; i < worlds.Count; i++) _instanceBuffer[i] = Matrix4x4.Transpose(worlds[i]);
+        if (mirrored) Rlgl.SetCullFace(CULL_GL_BACK);
+        fixed (Matrix4x4* transforms = _instanceBuffer) Raylib.DrawMeshInstanced(gpu.Native, _material, transforms, worlds.Count);
+        if (mirrored) Rlgl.SetCullFace(CULL_GL_FRONT);
+        _stats.Add(kind, mesh.VertexCount * worlds.Count, gpu.Native.TriangleCount * worlds.Count, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    }
 
     private void DrawMeshRenderers(RenderRegistry registry, MeshPass pass)
     {
@@ -173,28 +233,37 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var ambient = new Vector3(lighting.Ambient.r, lighting.Ambient.g, lighting.Ambient.b);
         _textured.SetLighting(dir, light, ambient);
         _untextured.SetLighting(dir, light, ambient);
+        _instanced.SetLighting(dir, light, ambient);
     }
 
     private void DrawMesh(Mesh mesh, Matrix4x4 world, Color color, Texture? texture, bool lit, Color emission, string kind)
     {
-        int drawnTriangles = mesh.DrawnIndexCount / 3;
-        if (mesh.VertexCount == 0 || drawnTriangles == 0) return;
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var gpu = Prepare(mesh);
-        gpu.Native.TriangleCount = drawnTriangles;
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = color.ToRaylib();
-        map->Texture = texture != null ? Prepare(texture) : _white;
-        var shader = texture != null ? _textured : _untextured;
-        _material.Shader = shader.Shader;
-        shader.SetSurface(lit, emission);
+        if (mesh.VertexCount == 0 || mesh.DrawnIndexCount < 3) return;
+        var surface = texture != null ? Prepare(texture) : _white;
+        if (Ready(mesh, color, surface, texture != null ? _textured : _untextured, lit, emission) is not { } gpu) return;
         // A mirrored model matrix turns the winding round: cull the other side for this draw only.
         bool mirrored = IsMirrored(world);
         if (mirrored) Rlgl.SetCullFace(CULL_GL_BACK);
         // raylib reads the matrix in the transposed layout of System.Numerics.
         Raylib.DrawMesh(gpu.Native, _material, Matrix4x4.Transpose(world));
         if (mirrored) Rlgl.SetCullFace(CULL_GL_FRONT);
-        _stats.Add(kind, mesh.VertexCount, drawnTriangles, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        _stats.Add(kind, mesh.VertexCount, gpu.Native.TriangleCount, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    }
+
+    /// <summary>Brings the mesh's GPU copy up to date and sets the material for one draw; none when the mesh draws nothing.</summary>
+    private GpuMesh? Ready(Mesh mesh, Color color, Texture2D surface, LitShader shader, bool lit, Color emission)
+    {
+        int drawnTriangles = mesh.DrawnIndexCount / 3;
+        if (mesh.VertexCount == 0 || drawnTriangles == 0) return null;
+        var gpu = Prepare(mesh);
+        gpu.Native.TriangleCount = drawnTriangles;
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = color.ToRaylib();
+        map->Texture = surface;
+        _material.Shader = shader.Shader;
+        shader.SetSurface(lit, emission);
+        return gpu;
     }
 
     /// <summary>
@@ -310,5 +379,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // The default material's maps are raylib's; only the shader is ours.
         Raylib.UnloadShader(_textured.Shader);
         Raylib.UnloadShader(_untextured.Shader);
+        Raylib.UnloadShader(_instanced.Shader);
     }
 }

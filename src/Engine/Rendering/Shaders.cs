@@ -7,14 +7,25 @@ namespace Borewall.Engine.Rendering;
 /// </summary>
 internal static class Shaders
 {
-    public const string LIT_VERTEX = """
+    public static readonly string LIT_VERTEX = VERTEX
+        .Replace("MODEL_INPUT", "uniform mat4 matNormal;", StringComparison.Ordinal)
+        .Replace("NORMAL", "vec3(matNormal * vec4(vertexNormal, 0.0))", StringComparison.Ordinal)
+        .Replace("POSITION", "mvp * vec4(vertexPosition, 1.0)", StringComparison.Ordinal);
+
+    /// <summary>The vertex shader of instanced draws: each instance brings its model matrix, and its normals go through that matrix's inverse transpose.</summary>
+    public static readonly string INSTANCED_VERTEX = VERTEX
+        .Replace("MODEL_INPUT", "in mat4 instanceTransform;", StringComparison.Ordinal)
+        .Replace("NORMAL", "transpose(inverse(mat3(instanceTransform))) * vertexNormal", StringComparison.Ordinal)
+        .Replace("POSITION", "mvp * instanceTransform * vec4(vertexPosition, 1.0)", StringComparison.Ordinal);
+
+    private const string VERTEX = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        MODEL_INPUT
         uniform mat4 mvp;
-        uniform mat4 matNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
@@ -22,8 +33,8 @@ internal static class Shaders
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragNormal = NORMAL;
+            gl_Position = POSITION;
         }
         """;
 

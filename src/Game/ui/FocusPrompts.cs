@@ -65,7 +65,7 @@ public sealed class FocusPrompts : Component
         var device = InputActions.Of(GameObject.Runtime).LastDevice;
         bool pad = device == InputDevice.Gamepad;
         BackTarget = null;
-        if (!events.FocusVisible || device is not (InputDevice.Keyboard or InputDevice.Gamepad) || events.Selected is not { } focused)
+        if (!events.FocusVisible || device is not (InputDevice.Keyboard or InputDevice.Gamepad) || events.Selected is not { IsDestroyed: false } focused)
         {
             Hide(SubmitBadge);
             Hide(BackBadge);

@@ -137,4 +137,36 @@ public class WallCellTests
         Assert.True(falling.Position.Y is > 2.6f and < 2.8f, $"a box dropped onto the moved cell rests on it at y 2.7, not at {falling.Position.Y}");
         Assert.Equal(10, scene.World.WallCellCount);
     }
+
+    /// <summary>
+    /// Whether a sphere trigger held <paramref name="gap"/> off a cell's corner along the diagonal
+    /// (negative: sunk in) is reported as touching it. Off a corner the boxes around the two shapes
+    /// overlap, so the shapes' own test decides.
+    /// </summary>
+    private static bool Touches(bool wallCell, float gap)
+    {
+        using var scene = new PhysicsTestScene();
+        var cell = PhysicsTestScene.StaticBox("Cell", Vector3.Zero, new Vector3(0.9f));
+        cell.IsWallCell = wallCell;
+        var (body, log) = Slider();
+        body.Velocity = Vector3.Zero;
+        float along = (0.3f + gap) / MathF.Sqrt(2f);
+        body.Transform.Position = new Vector3(0.45f + along, 0.45f + along, 0f);
+        scene.Steps(3);
+        return log.Calls.Any(c => c.StartsWith("Enter:"));
+    }
+
+    [Theory]
+    [InlineData(-0.05f)]
+    [InlineData(-0.005f)]
+    [InlineData(-0.0005f)]
+    [InlineData(0.0005f)]
+    [InlineData(0.005f)]
+    [InlineData(0.05f)]
+    public void A_sphere_trigger_at_a_cells_corner_touches_it_exactly_as_it_touches_a_static_collider(float gap)
+    {
+        bool plain = Touches(wallCell: false, gap);
+        Assert.Equal(gap < 0f, plain);
+        Assert.Equal(plain, Touches(wallCell: true, gap));
+    }
 }
