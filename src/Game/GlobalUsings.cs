@@ -1,4 +1,4 @@
-// The level, economy and extras folders are namespaces by concern; every project that uses them sees them all.
+// The level, economy and extras folders are namespaces by concern; every project that uses them compiles this one file (linked from its project), so all see them all.
 global using Borewall.Game.Extras.Bonus;
 global using Borewall.Game.Extras.Boosters;
 global using Borewall.Game.Extras.Drones;

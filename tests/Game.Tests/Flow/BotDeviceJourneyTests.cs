@@ -1,6 +1,7 @@
 using Borewall.Engine.Core;
 using Borewall.Game.Flow.Bot;
 using Borewall.Game.Scenes;
+using Borewall.Game.Tests.Scheduling;
 
 namespace Borewall.Game.Tests.Flow;
 
@@ -9,6 +10,7 @@ namespace Borewall.Game.Tests.Flow;
 /// the window's events take into the input service): each journey's screens are reached and
 /// worked by that device. One run per device, shared by its rows.
 /// </summary>
+[RunsLong]
 public sealed class BotDeviceJourneyTests : IClassFixture<BotDeviceJourneyTests.Runs>
 {
     private const float FRAME = 0.02f;
@@ -42,16 +44,12 @@ public sealed class BotDeviceJourneyTests : IClassFixture<BotDeviceJourneyTests.
 
     public sealed class Runs
     {
-        private readonly Dictionary<BotInputDevice, RunCounters> _runs = new();
+        private readonly System.Collections.Concurrent.ConcurrentDictionary<BotInputDevice, RunCounters> _runs = new();
 
-        public RunCounters Of(BotInputDevice device)
-        {
-            lock (_runs)
-            {
-                if (!_runs.TryGetValue(device, out var counters)) _runs[device] = counters = Play(device);
-                return counters;
-            }
-        }
+        // Each device's run is a runtime of its own, so the devices' runs play side by side.
+        public Runs() => SideBySide.ForEach(Enum.GetValues<BotInputDevice>().Where(d => d != BotInputDevice.Direct), device => _runs[device] = Play(device));
+
+        public RunCounters Of(BotInputDevice device) => _runs[device];
 
         private static RunCounters Play(BotInputDevice device)
         {
