@@ -10,7 +10,8 @@ namespace Borewall.Game.Tests.Regression;
 /// save, the replay says so and at which frame it parted. Separate processes, as a player's
 /// recording is played by another process.
 /// </summary>
-[RunsLong]
+// Three program runs of five game minutes, one after another for the first: the suite's longest class.
+[RunsLong(Longest = true)]
 public sealed class ReplayTests : IDisposable
 {
     private static readonly string[] TIMING_FIELDS = { "wallSeconds", "frameMsMedian", "frameMsP95", "meanPhysicsStepMs", "simulatedPerWallSecond", "physicsMultithreaded", "physicsThreads", "physicsStepsMultithreaded" };

@@ -16,15 +16,17 @@ public sealed class LongRunsFirst : ITestCollectionOrderer
     public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections)
     {
         var all = testCollections.ToList();
-        return all.Where(RunsLong).Concat(all.Where(c => !RunsLong(c)));
+        // A stable sort: the longest first, then the other long ones, then the rest, each in their usual order.
+        return all.OrderBy(c => Mark(c) switch { { Longest: true } => 0, not null => 1, null => 2 });
     }
 
-    private static bool RunsLong(ITestCollection collection)
+    private static RunsLongAttribute? Mark(ITestCollection collection)
     {
         if (collection.CollectionDefinition is { } definition)
-            return definition.GetCustomAttributes(typeof(RunsLongAttribute)).Any();
-        if (!collection.DisplayName.StartsWith(CLASS_COLLECTION, StringComparison.Ordinal)) return false;
+            return definition.GetCustomAttributes(typeof(RunsLongAttribute))
+                .Select(a => new RunsLongAttribute { Longest = a.GetNamedArgument<bool>(nameof(RunsLongAttribute.Longest)) }).FirstOrDefault();
+        if (!collection.DisplayName.StartsWith(CLASS_COLLECTION, StringComparison.Ordinal)) return null;
         var type = typeof(LongRunsFirst).Assembly.GetType(collection.DisplayName[CLASS_COLLECTION.Length..]);
-        return type?.IsDefined(typeof(RunsLongAttribute), inherit: true) == true;
+        return type?.GetCustomAttributes(typeof(RunsLongAttribute), inherit: true).OfType<RunsLongAttribute>().FirstOrDefault();
     }
 }
