@@ -81,9 +81,9 @@ public static class SettingsScreen
         var back = UiKit.Button(panel, "Back", UiKit.Tr("Generic_Back", "BACK"), UiKitButtonStyle.Primary, UiKit.Bottom, new Vector2(0f, -28f),
             new Vector2(UiKitSizes.BUTTON_WIDTH - 60f, UiKitSizes.BUTTON_HEIGHT - 8f));
 
-        // The version, small in the corner beside the back button: for a report of a fault.
-        UiKit.Label(panel, "Version", "v" + Boot.GameVersion.Number, VERSION_FONT, UiKit.BottomRight, new Vector2(-30f, -30f),
-            new Vector2(130f, 40f), UiKitTextLook.Plain, UiKitPalette.TextDark, TextAnchor.MiddleRight);
+        // The version, small in the corner left of the back button (the button prompts take its right): for a report of a fault.
+        UiKit.Label(panel, "Version", "v" + Boot.GameVersion.Number, VERSION_FONT, UiKit.BottomLeft, new Vector2(30f, -30f),
+            new Vector2(130f, 40f), UiKitTextLook.Plain, UiKitPalette.TextDark, TextAnchor.MiddleLeft);
 
         var privacy = BuildPrivacy(screen.Transform);
         gdpr.OnClick.AddListener(() => privacy.SetActive(true));
