@@ -4,6 +4,7 @@ using Borewall.Engine.Input;
 using Borewall.Engine.Platform;
 using Borewall.Engine.Rendering;
 using Borewall.Engine.UI;
+using Borewall.Game.Scenes;
 using Rect = Borewall.Engine.UI.Rect;
 
 namespace Borewall.Game.UI;
@@ -55,6 +56,8 @@ public sealed class FocusPrompts : Component
     public Selectable? BackTarget { get; private set; }
 
     private readonly List<Rect> _taken = new();
+    /// <summary>The control the prompts were last shown for: the run's report counts each newly prompted control once.</summary>
+    private Selectable? _prompted;
 
     protected override void LateUpdate() => Refresh();
 
@@ -69,7 +72,13 @@ public sealed class FocusPrompts : Component
         {
             Hide(SubmitBadge);
             Hide(BackBadge);
+            _prompted = null;
             return;
+        }
+        if (focused != _prompted)
+        {
+            _prompted = focused;
+            RunCounters.Of(GameObject.Runtime).Add("focusPrompts", pad ? "Gamepad" : "Keyboard");
         }
         var way = Back?.WayBack();
         if (way != null && (way.IsDestroyed || !events.IsOnTop(way))) way = null;

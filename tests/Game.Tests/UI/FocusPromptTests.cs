@@ -6,6 +6,7 @@ using Borewall.Engine.Storage;
 using Borewall.Engine.UI;
 using Borewall.Game.Boot;
 using Borewall.Game.Flow;
+using Borewall.Game.Scenes;
 using Borewall.Game.UI;
 
 namespace Borewall.Game.Tests.UI;
@@ -69,6 +70,8 @@ public sealed class FocusPromptTests : IDisposable
         var play = ((RectTransform)events.Selected!.Transform).GetWorldRect();
         var badge = Prompts.SubmitBadge!.Rect.GetWorldRect();
         Assert.True(badge.XMin >= play.XMax && Math.Abs(badge.Center.Y - play.Center.Y) < 1f, $"the prompt sits beside PLAY's ring: {badge} by {play}");
+        // The run's report counts each control prompted, by device.
+        Assert.Equal(1, RunCounters.Of(Rt).Get("focusPrompts", device.ToString()));
 
         // An attempt paused: Resume has the focus, and back (Esc, B) goes on playing, so both prompts sit there.
         manager.StartGame();
