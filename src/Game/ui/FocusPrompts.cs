@@ -58,6 +58,9 @@ public sealed class FocusPrompts : Component
     private readonly List<Rect> _taken = new();
     /// <summary>The control the prompts were last shown for: the run's report counts each newly prompted control once.</summary>
     private Selectable? _prompted;
+    /// <summary>What the badges were last placed from: while all of it stays, the late frame leaves them as they are.</summary>
+    private (Selectable? Focused, Selectable? Way, bool Pad, string Language, int Width, int Height, Rect Ring, Rect WayRect) _placedFor;
+    private readonly List<Rect> _placedTaken = new();
 
     protected override void LateUpdate() => Refresh();
 
@@ -73,6 +76,7 @@ public sealed class FocusPrompts : Component
             Hide(SubmitBadge);
             Hide(BackBadge);
             _prompted = null;
+            _placedFor = default;
             return;
         }
         if (focused != _prompted)
@@ -85,12 +89,19 @@ public sealed class FocusPrompts : Component
         BackTarget = way;
 
         var ring = Grow(((RectTransform)focused.Transform).GetWorldRect(), RING_OUTSET);
-        var submit = Dress(SubmitBadge, pad ? SUBMIT_BUTTON_TEXT : KeyName(SUBMIT_KEY, SUBMIT_KEY_TEXT), pad, UiKitPalette.Green);
-        var back = way == null ? Vector2.Zero : Dress(BackBadge, pad ? BACK_BUTTON_TEXT : KeyName(BACK_KEY, BACK_KEY_TEXT), pad, UiKitPalette.Red);
-        if (way == null) Hide(BackBadge);
         _taken.Clear();
         foreach (var s in events.FocusableControls())
             if (s != focused && s != way) _taken.Add(((RectTransform)s.Transform).GetWorldRect());
+        var placedFor = (focused, way, pad, Localization.LanguageCode, Screen.Width, Screen.Height, ring,
+            way == null ? default : ((RectTransform)way.Transform).GetWorldRect());
+        if (placedFor == _placedFor && _placedTaken.SequenceEqual(_taken)) return;
+        _placedFor = placedFor;
+        _placedTaken.Clear();
+        _placedTaken.AddRange(_taken);
+
+        var submit = Dress(SubmitBadge, pad ? SUBMIT_BUTTON_TEXT : KeyName(SUBMIT_KEY, SUBMIT_KEY_TEXT), pad, UiKitPalette.Green);
+        var back = way == null ? Vector2.Zero : Dress(BackBadge, pad ? BACK_BUTTON_TEXT : KeyName(BACK_KEY, BACK_KEY_TEXT), pad, UiKitPalette.Red);
+        if (way == null) Hide(BackBadge);
 
         if (way == focused)
         {
